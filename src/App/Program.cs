@@ -1,0 +1,10 @@
+namespace App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine($"{Game.GameInfo.Title} ({Engine.EngineInfo.Name})");
+        return 0;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void EngineLoads() => Assert.Equal("Engine", EngineInfo.Name);
+}
