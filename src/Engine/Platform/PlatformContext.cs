@@ -1,0 +1,33 @@
+using Engine.Storage;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// What the local stand-ins share: the data folder, the main-thread post for answers, the device clock
+/// (local time), real-time delays and the log.
+/// </summary>
+public sealed class PlatformContext
+{
+    public PlatformContext(DataFolder data, Action<Action> post, Func<DateTime>? now = null,
+        Action<string>? info = null, Action<string>? warning = null)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        Post = post ?? throw new ArgumentNullException(nameof(post));
+        Now = now ?? (() => DateTime.Now);
+        Info = info ?? (_ => { });
+        Warning = warning ?? (_ => { });
+        Timers = new PlatformTimers(Post);
+    }
+
+    public DataFolder Data { get; }
+
+    /// <summary>Moves a callback onto the main thread (the frame's main-thread queue).</summary>
+    public Action<Action> Post { get; }
+
+    /// <summary>The device clock, local time.</summary>
+    public Func<DateTime> Now { get; }
+
+    public Action<string> Info { get; }
+    public Action<string> Warning { get; }
+    public PlatformTimers Timers { get; }
+}
