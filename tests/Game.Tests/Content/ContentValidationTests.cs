@@ -1,0 +1,59 @@
+using System.Text.Json.Nodes;
+using Game.Core;
+
+namespace Game.Tests.Content;
+
+public class ContentValidationTests
+{
+    [Fact]
+    public void TheBuiltInContentBreaksNoRule()
+    {
+        var content = GameContent.Load(ContentSource.Embedded);
+        var violations = ContentValidator.Validate(content, ContentSource.Embedded, RequiredCodes.Fixed);
+        Assert.True(violations.Count == 0, $"{violations.Count} content violations:\n" + string.Join("\n", violations));
+    }
+
+    [Fact]
+    public void ABrokenCopyReportsEveryViolationAtOnce()
+    {
+        var files = ContentSource.Embedded.Paths.ToDictionary(p => p, p => ContentSource.Embedded.ReadText(p)!);
+
+        var units = JsonNode.Parse(files[GameContent.UnitStatDataFile], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
+        units.Remove(units.First(u => (string?)u!["unitKind"] == "Bunker"));
+        files[GameContent.UnitStatDataFile] = units.ToJsonString();
+
+        var story = JsonNode.Parse(files["Waves/Story/00.json"], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        story["waves"]![0]!["InnerWaves"]![0]!["ZacAmount"]!.AsArray().Add(3);
+        story["waves"]![1]!["InnerWaves"]![0]!["Types"]![0] = "Gron";
+        files["Waves/Story/00.json"] = story.ToJsonString();
+
+        files[ContentValidator.KoreanTable] = string.Join("\n",
+            files[ContentValidator.KoreanTable].Split('\n').Where(l => !l.StartsWith("UN_Striker,", StringComparison.Ordinal)));
+
+        var source = ContentSource.FromTexts(files);
+        var violations = ContentValidator.Validate(GameContent.Load(source), source, RequiredCodes.Fixed);
+
+        Assert.Equal(
+        [
+            "no unit stat record for Bunker",
+            "story wave table 0 wave 0 inner wave 0: 1 Types but 2 ZacAmount",
+            "story wave table 0 wave 1 names Gron, which has no enemy record",
+            "code UN_Striker is in the English table but not the Korean one",
+            "Korean table lacks UN_Striker",
+        ], violations);
+    }
+
+    [Theory]
+    [InlineData("Key,English\n", 0)]
+    [InlineData("Key,English\nOk,OK\nOk,Fine\n", 1)]
+    [InlineData("Key,English\nNoText\n,skipped\nA,\"one, two\"\nB,say \"\"hi\"\"\n", 3)]
+    public void TheTextTableReaderFollowsTheGamesFormat(string csv, int codes)
+    {
+        var table = TextTable.Read(csv);
+        Assert.Equal(codes, table.Count);
+        if (table.TryGetValue("Ok", out var ok)) Assert.Equal("Fine", ok);
+        if (table.TryGetValue("NoText", out var none)) Assert.Equal("#", none);
+        if (table.TryGetValue("A", out var a)) Assert.Equal("one, two", a);
+        if (table.TryGetValue("B", out var b)) Assert.Equal("say \"\"hi", b);
+    }
+}
