@@ -44,16 +44,11 @@ public class ContentValidationTests
     }
 
     [Theory]
-    [InlineData("Key,English\n", 0)]
-    [InlineData("Key,English\nOk,OK\nOk,Fine\n", 1)]
-    [InlineData("Key,English\nNoText\n,skipped\nA,\"one, two\"\nB,say \"\"hi\"\"\n", 3)]
-    public void TheTextTableReaderFollowsTheGamesFormat(string csv, int codes)
+    [InlineData("Key,English\nOk,OK\nOk,Fine\n", "", "Ok")]
+    [InlineData("Key,English\nA,one, two\nB,\"one, two\"\nC,say \"\"hi\"\"\n", "A,one, two|C,say \"\"hi\"\"", "")]
+    public void TextTableFaultsTheReaderWouldHideAreFound(string csv, string malformed, string duplicates)
     {
-        var table = TextTable.Read(csv);
-        Assert.Equal(codes, table.Count);
-        if (table.TryGetValue("Ok", out var ok)) Assert.Equal("Fine", ok);
-        if (table.TryGetValue("NoText", out var none)) Assert.Equal("#", none);
-        if (table.TryGetValue("A", out var a)) Assert.Equal("one, two", a);
-        if (table.TryGetValue("B", out var b)) Assert.Equal("say \"\"hi", b);
+        Assert.Equal(malformed, string.Join("|", TextTable.Malformed(csv)));
+        Assert.Equal(duplicates, string.Join("|", TextTable.Duplicates(csv)));
     }
 }

@@ -280,6 +280,8 @@ public static class ContentValidator
         var ko = TextTable.Read(korean);
         foreach (var d in TextTable.Duplicates(english)) v.Add($"English table: code {d} on more than one line");
         foreach (var d in TextTable.Duplicates(korean)) v.Add($"Korean table: code {d} on more than one line");
+        foreach (var l in TextTable.Malformed(english)) v.Add($"English table: line does not read as one code and one text: {l}");
+        foreach (var l in TextTable.Malformed(korean)) v.Add($"Korean table: line does not read as one code and one text: {l}");
         foreach (var code in en.Keys.Except(ko.Keys)) v.Add($"code {code} is in the English table but not the Korean one");
         foreach (var code in ko.Keys.Except(en.Keys)) v.Add($"code {code} is in the Korean table but not the English one");
         foreach (var code in RequiredCodes(c, fixedCodes))

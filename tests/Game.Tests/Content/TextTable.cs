@@ -1,35 +1,26 @@
 using System.Text.RegularExpressions;
+using Game.Core;
 
 namespace Game.Tests.Content;
 
-/// <summary>Reads a text table the way the game does: header skipped, code in cell 0, text in cell 1 with outer quotes removed.</summary>
-public static partial class TextTable
+/// <summary>Reads the text tables with the game's own reader, and finds what that reader would silently hide.</summary>
+public static class TextTable
 {
-    [GeneratedRegex("\r\n|\n\r|\n|\r")]
-    private static partial Regex LineSplit();
+    static readonly Regex LineSplit = new(CSVReader.LINE_SPLIT_RE);
+    static readonly Regex CellSplit = new(CSVReader.SPLIT_RE);
 
-    [GeneratedRegex(",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))")]
-    private static partial Regex CellSplit();
+    public static Dictionary<string, string> Read(string content) => CSVReader.ReadLang(content).langDict;
 
-    public static Dictionary<string, string> Read(string content)
-    {
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        var lines = LineSplit().Split(content);
-        if (lines.Length <= 1) return table;
-        for (var i = 1; i < lines.Length; i++)
-        {
-            var cells = CellSplit().Split(lines[i]);
-            if (cells.Length == 1) cells = [cells[0], "#"];
-            if (cells[0].Length == 0) continue;
-            table[cells[0]] = cells[1].Trim('"');
-        }
-        return table;
-    }
-
-    /// <summary>Codes that occur on more than one line (the later line silently wins in the game).</summary>
+    /// <summary>Codes on more than one line (the later line wins in the game, so the earlier text is lost).</summary>
     public static List<string> Duplicates(string content) =>
-        LineSplit().Split(content).Skip(1)
-            .Select(l => CellSplit().Split(l)[0])
-            .Where(c => c.Length > 0)
-            .GroupBy(c => c, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Codes(content).GroupBy(c => c, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+
+    /// <summary>Lines whose text would not survive the reader: quotes left inside, or cells cut at a stray comma.</summary>
+    public static List<string> Malformed(string content) =>
+        LineSplit.Split(content).Skip(1).Where(l => l.Length > 0)
+            .Where(l => CellSplit.Split(l) is var cells && (cells.Length != 2 || cells[1].Trim('"').Contains('"')))
+            .ToList();
+
+    static IEnumerable<string> Codes(string content) =>
+        LineSplit.Split(content).Skip(1).Select(l => CellSplit.Split(l)[0]).Where(c => c.Length > 0);
 }
