@@ -496,6 +496,8 @@ void main() {
             float v = (src.Y + (y - dest.Y) / dest.Height * src.Height) / th;
             return (x, y, u, v);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(4);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -521,6 +523,8 @@ void main() {
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void DrawRaw(RawImage raw, Rectangle dest, Engine.Mathematics.Color color)

@@ -30,7 +30,7 @@ public static class TextPainter
             int i = 0;
             while (i < text.Length)
             {
-                if (text[i] == '\n') { Close(lines, size, lineSpacing); lines.Add(new Line()); i++; continue; }
+                if (text[i] == '\n') { Close(font, lines, size, lineSpacing); lines.Add(new Line()); i++; continue; }
                 // next word with its trailing spaces
                 int j = i;
                 while (j < text.Length && text[j] != '\n' && text[j] != ' ') j++;
@@ -40,7 +40,7 @@ public static class TextPainter
                 var line = lines[^1];
                 if (maxWidth > 0 && line.Width > 0 && line.Width + Measure(font, word.TrimEnd(' '), size) > maxWidth)
                 {
-                    Close(lines, size, lineSpacing);
+                    Close(font, lines, size, lineSpacing);
                     lines.Add(line = new Line());
                     word = word.TrimStart(' ');
                     w = Measure(font, word, size);
@@ -52,7 +52,7 @@ public static class TextPainter
                     {
                         string s = ch.ToString();
                         float cw = Measure(font, s, size);
-                        if (line.Width > 0 && line.Width + cw > maxWidth) { Close(lines, size, lineSpacing); lines.Add(line = new Line()); }
+                        if (line.Width > 0 && line.Width + cw > maxWidth) { Close(font, lines, size, lineSpacing); lines.Add(line = new Line()); }
                         Add(line, s, size, color, cw, lineSpacing);
                     }
                 }
@@ -60,8 +60,7 @@ public static class TextPainter
                 i = j;
             }
         }
-        var last = lines[^1];
-        if (last.Height == 0 && runs.Count > 0) last.Height = runs[^1].Size * lineSpacing;
+        if (runs.Count > 0) Close(font, lines, runs[^1].Size, lineSpacing);
         return lines;
     }
 
@@ -77,7 +76,7 @@ public static class TextPainter
         line.Height = MathF.Max(line.Height, size * lineSpacing);
     }
 
-    static void Close(List<Line> lines, float size, float lineSpacing)
+    static void Close(Font font, List<Line> lines, float size, float lineSpacing)
     {
         var l = lines[^1];
         if (l.Height == 0) l.Height = size * lineSpacing;
@@ -86,7 +85,12 @@ public static class TextPainter
         {
             var p = l.Pieces[^1];
             string t = p.Text.TrimEnd(' ');
-            if (t.Length != p.Text.Length) { l.Width -= p.Width; l.Pieces[^1] = p with { Text = t }; }
+            if (t.Length != p.Text.Length)
+            {
+                float w = Measure(font, t, p.Size);
+                l.Width += w - p.Width;
+                l.Pieces[^1] = p with { Text = t, Width = w };
+            }
         }
     }
 
