@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine($"{Game.GameInfo.Title} ({Engine.EngineInfo.Name})");
+        Console.WriteLine(Game.GameInfo.Title);
         return 0;
     }
 }

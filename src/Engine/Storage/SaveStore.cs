@@ -1,0 +1,60 @@
+using System.Text;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The player's save: typed values under string keys in one JSON file. Ints, floats, bools, strings and dates
+/// have their own calls; lists, enums (written by name), records (fields and properties) and maps go through
+/// <see cref="Get{T}"/> and <see cref="Set{T}"/>. A missing key gives the default and is not an error; a key
+/// holding another type gives the default and a warning.
+/// <para>
+/// Every set writes through to disk at once (see <see cref="KeyValueStore"/>): a player never loses a save to a
+/// crash after a set returned. Use <see cref="KeyValueStore.BeginBatch"/> around many sets to write once.
+/// </para>
+/// </summary>
+public sealed class SaveStore : KeyValueStore
+{
+    public const string DefaultFileName = "save.json";
+
+    public SaveStore(string filePath, Action<string>? warn = null) : base(filePath, warn) { }
+
+    public int GetInt(string key, int defaultValue = 0) => Read(key, defaultValue);
+    public void SetInt(string key, int value) => Write(key, value);
+
+    public float GetFloat(string key, float defaultValue = 0f) => Read(key, defaultValue);
+    public void SetFloat(string key, float value) => Write(key, value);
+
+    public bool GetBool(string key, bool defaultValue = false) => Read(key, defaultValue);
+    public void SetBool(string key, bool value) => Write(key, value);
+
+    public string GetString(string key, string defaultValue = "") => Read(key, defaultValue);
+    public void SetString(string key, string value) => Write(key, value ?? "");
+
+    /// <summary>Dates are kept as ISO 8601 text with their kind (UTC, local or unspecified).</summary>
+    public DateTime GetDate(string key, DateTime defaultValue) => Read(key, defaultValue);
+    public void SetDate(string key, DateTime value) => Write(key, value);
+
+    /// <summary>Any JSON-serialisable value; the result is a fresh copy each call.</summary>
+    public T Get<T>(string key, T defaultValue) => Read(key, defaultValue);
+    public void Set<T>(string key, T value) => Write(key, value);
+
+    /// <summary>The whole file as text, after writing anything pending.</summary>
+    public string ReadRaw() => Encoding.UTF8.GetString(RawBytes());
+
+    /// <summary>The whole file as bytes, after writing anything pending.</summary>
+    public byte[] ReadRawBytes() => RawBytes();
+
+    /// <summary>
+    /// Replaces the whole file and reloads every key from it. Content that is not a JSON object is refused
+    /// (false, warning) and the current save is left as it was; otherwise the current file is kept beside it
+    /// as "name.replaced-stamp".
+    /// </summary>
+    public bool ReplaceRaw(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        return ReplaceRawBytes(Encoding.UTF8.GetBytes(json));
+    }
+
+    /// <inheritdoc cref="ReplaceRaw(string)"/>
+    public bool ReplaceRaw(byte[] bytes) => ReplaceRawBytes(bytes);
+}
