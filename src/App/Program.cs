@@ -4,7 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine(Game.GameInfo.Title);
-        return 0;
+        if (args.Contains("--headless"))
+        {
+            Console.WriteLine(Game.GameInfo.Title);
+            return 0;
+        }
+        return WindowApp.RunDemo(args);
     }
 }

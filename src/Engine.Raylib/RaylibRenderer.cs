@@ -221,6 +221,14 @@ void main() {
         if (!full) RL.EndScissorMode();
     }
 
+    /// <summary>Starts a batch of vertices with a texture. The texture is set after the mode: Raylib resets it when the mode changes.</summary>
+    static void BeginBatch(int mode, uint texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
     static int Queue(Renderer r) => r.Materials.Count > 0 ? r.Materials[0].RenderQueue : 2000;
     static int Order(Renderer r) => r is SpriteRenderer s ? s.SortingOrder : 0;
 
@@ -300,8 +308,7 @@ void main() {
         }
         if (s.FlipX) (u0, u1) = (u1, u0);
         if (s.FlipY) (v0, v1) = (v1, v0);
-        Rlgl.SetTexture(texId);
-        Rlgl.Begin(7);
+        BeginBatch(7, texId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // both windings so the picture shows from either side
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(c0.X, c0.Y, c0.Z);
@@ -323,8 +330,7 @@ void main() {
         if (l.Loop && pts.Count > 2) pts.Add(pts[0]);
         if (pts.Count < 2) return;
         var tint = l.EffectiveColor;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(7);
+        BeginBatch(7, Rlgl.GetTextureIdDefault());
         for (int i = 0; i < pts.Count - 1; i++)
         {
             float t0 = (float)i / (pts.Count - 1), t1 = (float)(i + 1) / (pts.Count - 1);
@@ -356,8 +362,7 @@ void main() {
         var camT = Camera.main?.Transform;
         var right = camT?.Right ?? Vector3.right;
         var up = camT?.Up ?? Vector3.up;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(7);
+        BeginBatch(7, Rlgl.GetTextureIdDefault());
         foreach (var q in p.Particles)
         {
             float t = q.Lifetime > 0 ? q.Age / q.Lifetime : 1f;
@@ -498,8 +503,7 @@ void main() {
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(4);
+        BeginBatch(4, tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float cu = tex != null ? (src.X + src.Width / 2) / tw : 0, cv = tex != null ? (src.Y + src.Height / 2) / th : 0;
         for (int i = 0; i < steps; i++)
