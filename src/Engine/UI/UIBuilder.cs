@@ -53,7 +53,7 @@ public static class UIBuilder
     public static Button Button(string name, Transform parent, string label, Vector2 size, Color color, Vector2? anchoredPosition = null,
         float fontSize = 44f)
     {
-        var img = Image(name, parent, size, color, PlaceholderSprites.Panel(color), anchoredPosition);
+        var img = Image(name, parent, size, Color.white, PlaceholderSprites.Panel(color), anchoredPosition);
         var b = img.GameObject.AddComponent<Button>();
         var text = Text("Label", img.Transform, label, fontSize, size, PlaceholderSprites.LabelColorOn(color));
         text.RectTransform.Stretch();
