@@ -24,11 +24,12 @@ public static class LoadingSceneBuilder
 
         // texts first: the profile asks for the default player name while it wakes
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
+        // the profile reaches the tables and the collection while it wakes, so they come first
+        new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
+        new GameObject("DataManager").AddComponent<DataManager>();
         var profile = new GameObject("GameManager");
         profile.AddComponent<RewardData>();
         profile.AddComponent<GameManager>();
-        new GameObject("DataManager").AddComponent<DataManager>();
-        new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
         CreateSceneHandler();
 
         var canvas = UIBuilder.Canvas("LoadingCanvas");
