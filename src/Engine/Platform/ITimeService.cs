@@ -25,6 +25,9 @@ public sealed class LocalTimeService(Action<Action> post, Func<DateTime> deviceN
     private readonly Action<Action> _post = post ?? throw new ArgumentNullException(nameof(post));
     private readonly Func<DateTime> _now = deviceNow ?? throw new ArgumentNullException(nameof(deviceNow));
 
+    public LocalTimeService(Action<Action> post, IClock clock)
+        : this(post, clock is null ? throw new ArgumentNullException(nameof(clock)) : () => clock.Now) { }
+
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(5);
     public bool ForceFailure { get; set; }
     public int Requests { get; private set; }

@@ -14,9 +14,26 @@ public sealed class PlatformContext
         Data = data ?? throw new ArgumentNullException(nameof(data));
         Post = post ?? throw new ArgumentNullException(nameof(post));
         Now = now ?? (() => DateTime.Now);
-        Info = info ?? (_ => { });
-        Warning = warning ?? (_ => { });
+        Info = info ?? Log.Info;
+        Warning = warning ?? Log.Warning;
         Timers = new PlatformTimers(Post);
+    }
+
+    /// <summary>
+    /// A context on <paramref name="world"/>: answers go through its main-thread queue, dates come from its
+    /// clock, messages go to its log, and the timers tick with the real frame time in every frame.
+    /// </summary>
+    public static PlatformContext ForWorld(World world, DataFolder data)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var context = new PlatformContext(data, world.MainThread.Enqueue, () => world.Clock.Now, world.Log.Info, world.Log.Warning);
+        world.AddSystem(FramePhase.MainThreadQueue, new TimersSystem(context.Timers));
+        return context;
+    }
+
+    private sealed class TimersSystem(PlatformTimers timers) : IWorldSystem
+    {
+        public void Tick(World world) => timers.Tick(world.Time.UnscaledDeltaTime);
     }
 
     public DataFolder Data { get; }

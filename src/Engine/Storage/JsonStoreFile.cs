@@ -84,6 +84,7 @@ internal sealed class JsonStoreFile
             TryDelete(TempPath);
             _warn($"Removed an unfinished write of {Path.GetFileName(FilePath)}.");
         }
+        TryDelete(BackupPath + ".tmp");
 
         if (!File.Exists(FilePath)) { LoadState = StoreLoadState.NoFile; return; }
 

@@ -11,8 +11,8 @@ namespace Engine.Storage;
 /// the value it already holds writes nothing. Each write is atomic (temporary file, flush, rename) and keeps
 /// the previous file as "name.bak".
 /// </para>
-/// Problems (corrupt file moved aside, failed writes) never throw: they go to <see cref="Warning"/>, the
-/// warn callback given to the constructor, and <see cref="Warnings"/>.
+/// Problems (corrupt file moved aside, failed writes) never throw: they go to the engine log as warnings, to
+/// <see cref="Warning"/>, to the warn callback given to the constructor, and to <see cref="Warnings"/>.
 /// </summary>
 public abstract class KeyValueStore
 {
@@ -202,6 +202,7 @@ public abstract class KeyValueStore
             _warnings.Add(message);
             handler = Warning;
         }
+        Log.Warning(message);
         _warnCallback?.Invoke(message);
         handler?.Invoke(message);
     }

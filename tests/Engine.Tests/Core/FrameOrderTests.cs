@@ -30,7 +30,7 @@ public class FrameOrderTests
         s.OnLate = () => log.Add("late");
         world.Step(1f / 60f);
         s.After(0f, () => log.Add("delayed"));
-        Routines.Routines.Run(Loop(log));
+        world.Routines.Run(Loop(log));
         float v = 0f;
         Tween.To(() => v, x => { v = x; log.Add("tween"); }, 1f, 10f);
         MainThreadQueueProbe(world, log);

@@ -82,3 +82,29 @@ public class RewardedAdsTests
         Assert.NotNull(failure);
     }
 }
+
+public class RewardedAdsInWorldTests
+{
+    [Fact]
+    public void TheAdPlaysToTheEndWhileTheGameIsFrozen()
+    {
+        using var dir = new Engine.Tests.Storage.TempFolder();
+        var world = new World();
+        world.Time.TimeScale = 0f;
+        var ads = new LocalRewardedAds(PlatformContext.ForWorld(world, new Engine.Storage.DataFolder(dir.Path)));
+        IRewardedAd? ad = null;
+        ads.Load("unit", (a, _) => ad = a);
+        for (int i = 0; i < 40; i++) world.Step(1f / 60f);
+        Assert.NotNull(ad);
+
+        bool rewarded = false, closed = false;
+        ad!.Closed += () => closed = rewarded;
+        ad.Show(_ => rewarded = true);
+        for (int i = 0; i < 100; i++) world.Step(1f / 60f);
+        Assert.True(ads.Overlay.Visible);
+        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        Assert.False(ads.Overlay.Visible);
+        Assert.True(rewarded && closed);
+        Assert.Equal(0f, world.Time.TimeScale);
+    }
+}

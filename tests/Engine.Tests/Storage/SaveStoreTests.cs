@@ -241,12 +241,14 @@ public class SaveStoreTests : IDisposable
     {
         Open().SetInt("Gold", 5);
         File.WriteAllText(SavePath + ".tmp", tempContent);
+        File.WriteAllText(SavePath + ".bak.tmp", tempContent);
 
         var warnings = new List<string>();
         var store = Open(warnings);
         Assert.Equal(StoreLoadState.Loaded, store.LoadState);
         Assert.Equal(5, store.GetInt("Gold"));
         Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.False(File.Exists(SavePath + ".bak.tmp"));
         store.SetInt("Gem", 1);
         Assert.Equal((5, 1), (Open().GetInt("Gold"), Open().GetInt("Gem")));
     }

@@ -20,6 +20,7 @@ public class ContentValidationTests
 
         var units = JsonNode.Parse(files[GameContent.UnitStatDataFile], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
         units.Remove(units.First(u => (string?)u!["unitKind"] == "Bunker"));
+        units.First(u => (string?)u!["unitKind"] == "Starfaller")!["DetectingRange"] = 0;
         files[GameContent.UnitStatDataFile] = units.ToJsonString();
 
         var story = JsonNode.Parse(files["Waves/Story/00.json"], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
@@ -36,6 +37,7 @@ public class ContentValidationTests
         Assert.Equal(
         [
             "no unit stat record for Bunker",
+            "unit Starfaller is a detector but has DetectingRange 0",
             "story wave table 0 wave 0 inner wave 0: 1 Types but 2 ZacAmount",
             "story wave table 0 wave 1 names Gron, which has no enemy record",
             "code UN_Striker is in the English table but not the Korean one",

@@ -23,6 +23,18 @@ public static class ContentValidator
         UnitKindEnum.Warbrawler, UnitKindEnum.Healward, UnitKindEnum.Slayer,
     ];
 
+    /// <summary>Milestones whose text shows no value (every other milestone text shows its level-bonus value).</summary>
+    static readonly (UnitKindEnum Kind, int Level)[] ValuelessMilestones =
+    [
+        (UnitKindEnum.ElectricBarrier, 1), (UnitKindEnum.Warbrawler, 10), (UnitKindEnum.Healward, 10), (UnitKindEnum.Armageddon, 10),
+    ];
+
+    /// <summary>Kinds whose classes hand their <c>DetectingRange</c> to a detector.</summary>
+    static readonly UnitKindEnum[] Detectors = [UnitKindEnum.Synapse, UnitKindEnum.Starfaller, UnitKindEnum.AirParagon, UnitKindEnum.SkyDominator];
+
+    /// <summary>Start resources of story chapter index 0, which must pay for the two starter cards.</summary>
+    const int FirstChapterMineral = 250, FirstChapterGas = 50;
+
     /// <summary>Skill kinds that count ticks with TempValue1 and never end below 1.</summary>
     static readonly SkillCardStatData.SkillType[] TickingSkills =
     [
@@ -92,9 +104,21 @@ public static class ContentValidator
                 v.Add($"unit card {card.unitKind} has no level-1 ability but rarity {card.Rareness} (needs 0-1)");
             if (card.unitKind == UnitKindEnum.DropshipLasernite && card.Rareness < 2) v.Add("DropshipLasernite needs rarity 2-3");
             var stat = c.unitStatDatas.FirstOrDefault(u => u.unitKind == card.unitKind);
-            if (stat != null && (card.CardType == 1) != (stat.unitBioType == UnitBioType.Building))
+            if (stat == null) continue;
+            if ((card.CardType == 1) != (stat.unitBioType == UnitBioType.Building))
                 v.Add($"unit card {card.unitKind}: CardType {card.CardType} disagrees with bio type {stat.unitBioType}");
+            foreach (var (level, value) in new[] { (1, stat.LevelBonusValue1), (5, stat.LevelBonusValue5), (10, stat.LevelBonusValue10) })
+            {
+                var shown = (level != 1 || levelOne) && !ValuelessMilestones.Contains((card.unitKind, level));
+                if (shown && value == 0) v.Add($"unit {card.unitKind}: the level-{level} text would show a bonus of 0");
+            }
         }
+        foreach (var k in Detectors)
+            if (c.unitStatDatas.FirstOrDefault(u => u.unitKind == k) is { DetectingRange: <= 0 })
+                v.Add($"unit {k} is a detector but has DetectingRange 0");
+        var starters = cards.Where(x => x.unitKind is UnitKindEnum.Striker or UnitKindEnum.Inferno).ToList();
+        if (starters.Sum(x => x.Cost) > FirstChapterMineral || starters.Sum(x => x.GasCost) > FirstChapterGas)
+            v.Add($"the two starter cards cost more than the first chapter's {FirstChapterMineral} mineral and {FirstChapterGas} gas");
     }
 
     static void CheckSkills(GameContent c, List<string> v)
@@ -131,6 +155,12 @@ public static class ContentValidator
             if (stats.All(x => x.commanderKind != k)) v.Add($"no commander stat record for {k}");
         }
         if (cards.Any(x => x.commanderKind == CommanderStatData.CommanderKindEnum.None)) v.Add("a commander card of kind None");
+        foreach (var s in stats)
+        {
+            if (s.LevelBonusValue5 == 0) v.Add($"commander {s.commanderKind}: the level-5 text would show a bonus of 0");
+            if (s.LevelBonusValue10 == 0 && s.commanderKind != CommanderStatData.CommanderKindEnum.Kaiser)
+                v.Add($"commander {s.commanderKind}: the level-10 text would show a bonus of 0");
+        }
     }
 
     static void CheckEnemies(GameContent c, List<string> v)

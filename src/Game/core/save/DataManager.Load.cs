@@ -1,0 +1,245 @@
+using Game.Units;
+
+namespace Game.Core;
+
+public partial class DataManager
+{
+    public void LoadData()
+    {
+        if (!Store.GetBool(GameSave.TutorialEndKey, false))
+        {
+            // The old file was already removed by the start-up wipe, before any manager read it.
+            ResetCardUserData();
+            ResetSkillCardUserData();
+            ResetCommanderUserData();
+        }
+        LoadFromLocal();
+        CheckUserDatas();
+    }
+
+    /// <summary>
+    /// Reloads the collection from the store as it is now (after the file was replaced): starts from the
+    /// constructed defaults so nothing from before survives, then loads and completes it.
+    /// </summary>
+    public void ReloadCollection()
+    {
+        ResetToConstructed();
+        LoadFromLocal();
+        CheckUserDatas();
+    }
+
+    void ResetToConstructed()
+    {
+        cardUserDatas = new();
+        skillCardUserDatas = new();
+        commanderUserDatas = new();
+        foreach (var deck in AllDecks()) deck.Clear();
+        currentUnitDeckIdx = currentSkillDeckIdx = currentCommanderDeckIdx = 0;
+        EnemyCollections = new();
+        EnemyBuildingCollections = new();
+        NewEnemyCollection = new();
+        NewEnemyBuildingCollection = new();
+        chapterProcessData = conquerProcessData = conquerSubProcessData = 0;
+        ChallengeProcess = new();
+        RewardCardBox = 0;
+        ChallengeRewards = new();
+        LevelUpReward = new();
+        NormalUnitChestKey = UniqueUnitChestKey = NormalSkillChestKey = UniqueSkillChestKey = 0;
+        UnitCardGuaranteeCount = SkillCardGuaranteeCount = 0;
+        CommanderSlotAmount = 1;
+    }
+
+    IEnumerable<List<int>> AllDecks()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            yield return GetUnitDeckList(i);
+            yield return GetSkillDeckList(i);
+            yield return GetCommanderDeckList(i);
+        }
+    }
+
+    // ---------- starter data ----------
+
+    public void ResetCardUserData()
+    {
+        while (cardUserDatas.Count < cardStatDatas.Count) cardUserDatas.Add(new CardUserData(cardUserDatas.Count));
+        for (int i = 0; i < cardUserDatas.Count; i++)
+        {
+            cardUserDatas[i].CardIdx = i;
+            cardUserDatas[i].Level = 0;
+            cardUserDatas[i].Num = 0;
+        }
+        int striker = cardStatDatasEnumTable[UnitStatData.UnitKindEnum.Striker];
+        int inferno = cardStatDatasEnumTable[UnitStatData.UnitKindEnum.Inferno];
+        cardUserDatas[striker].Level = 1;
+        cardUserDatas[striker].Num = 1;
+        cardUserDatas[inferno].Level = 1;
+
+        SetDeck(UnitDeck1, MaxUnitDeck, striker, inferno);
+        for (int d = 1; d < 5; d++) SetDeck(GetUnitDeckList(d), MaxUnitDeck);
+        using (Store.BeginBatch())
+        {
+            SaveCardUserDatas();
+            for (int d = 0; d < 5; d++) SaveUnitDeck(d);
+        }
+    }
+
+    public void ResetSkillCardUserData()
+    {
+        while (skillCardUserDatas.Count < skillCardStatDatas.Count) skillCardUserDatas.Add(new SkillCardUserData(skillCardUserDatas.Count));
+        for (int i = 0; i < skillCardUserDatas.Count; i++)
+        {
+            skillCardUserDatas[i].CardIdx = i;
+            skillCardUserDatas[i].Level = 0;
+            skillCardUserDatas[i].Num = 0;
+        }
+        for (int d = 0; d < 5; d++) SetDeck(GetSkillDeckList(d), 3);
+        using (Store.BeginBatch())
+        {
+            SaveSkillCardUserDatas();
+            for (int d = 0; d < 5; d++) SaveSkillDeck(d);
+        }
+    }
+
+    public void ResetCommanderUserData()
+    {
+        while (commanderUserDatas.Count < commanderCardStatDatas.Count) commanderUserDatas.Add(new CommanderUserData(commanderUserDatas.Count));
+        for (int i = 0; i < commanderUserDatas.Count; i++)
+        {
+            commanderUserDatas[i].CardIdx = i;
+            commanderUserDatas[i].Level = 0;
+        }
+        var jet = CommanderStatData.CommanderKindEnum.Jet;
+        if (commanderCardStatDatasEnumTable.TryGetValue(jet, out int jetCard)) commanderUserDatas[jetCard].Level = 1;
+        // Decks hold card indices; the card and stat lists share one kind order.
+        SetDeck(CommanderDeck1, MaxCommanderDeck, commanderStatDatasEnumTable[jet]);
+        for (int d = 1; d < 5; d++) SetDeck(GetCommanderDeckList(d), MaxCommanderDeck);
+        using (Store.BeginBatch())
+        {
+            for (int d = 0; d < 5; d++) SaveCommanderDeck(d);
+            SaveCommanderCardUserDatas();
+        }
+    }
+
+    static void SetDeck(List<int> deck, int length, params int[] cards)
+    {
+        deck.Clear();
+        deck.AddRange(cards);
+        while (deck.Count < length) deck.Add(-1);
+    }
+
+    // ---------- loading ----------
+
+    /// <summary>Loads every collection key; a missing key keeps the value in memory, except the listed defaults.</summary>
+    public void LoadFromLocal()
+    {
+        var store = Store;
+        using var batch = store.BeginBatch();
+
+        cardUserDatas = LoadOrKeep(KeyCardUserDatas, cardUserDatas);
+        skillCardUserDatas = LoadOrKeep(KeySkillCardUserDatas, skillCardUserDatas);
+        commanderUserDatas = LoadOrKeep(KeyCommanderUserDatas, commanderUserDatas);
+
+        for (int d = 0; d < 5; d++)
+        {
+            var deck = GetUnitDeckList(d);
+            Replace(deck, LoadOrKeep("UnitDeck" + (d + 1), deck));
+            // An older save may hold a short unit deck; every screen expects all eight slots.
+            if (PadDeck(deck, MaxUnitDeck)) SaveUnitDeck(d);
+        }
+
+        for (int d = 0; d < 5; d++)
+        {
+            var deck = GetSkillDeckList(d);
+            Replace(deck, LoadOrKeep("SkillDeck" + (d + 1), deck));
+            if (PadDeck(deck, MaxSkillDeck)) SaveSkillDeck(d);
+        }
+
+        Replace(CommanderDeck1, LoadOrKeep("CommanderDeck1", CommanderDeck1));
+        if (CommanderDeck1.Count < MaxCommanderDeck)
+        {
+            if (CommanderDeck1.Count == 0)
+            {
+                // A save from before commander decks: the one chosen commander goes into every deck.
+                int old = store.GetInt(KeyOldCommanderIdx, -1);
+                store.DeleteKey(KeyOldCommanderIdx);
+                for (int d = 0; d < 5; d++) GetCommanderDeckList(d).Add(old);
+            }
+            PadDeck(CommanderDeck1, MaxCommanderDeck);
+            SaveCommanderDeck(0);
+        }
+        for (int d = 1; d < 5; d++)
+        {
+            var deck = GetCommanderDeckList(d);
+            Replace(deck, LoadOrKeep("CommanderDeck" + (d + 1), deck));
+            if (PadDeck(deck, MaxCommanderDeck)) SaveCommanderDeck(d);
+        }
+
+        EnemyCollections = LoadOrKeep(KeyEnemyCollections, EnemyCollections);
+        EnemyBuildingCollections = LoadOrKeep(KeyEnemyBuildingCollections, EnemyBuildingCollections);
+        currentUnitDeckIdx = store.GetInt(KeyCurrentUnitDeckIdx, 0);
+        currentSkillDeckIdx = store.GetInt(KeyCurrentSkillDeckIdx, 0);
+        currentCommanderDeckIdx = store.GetInt(KeyCurrentCommanderDeckIdx, 0);
+        chapterProcessData = store.GetInt(KeyChapterProcessData, 0);
+        conquerProcessData = store.GetInt(KeyConquerProcessData, 0);
+        conquerSubProcessData = store.GetInt(KeyConquerSubProcessData, 0);
+        RewardCardBox = store.GetInt(KeyRewardCardBox, 0);
+        ChallengeRewards = LoadOrKeep(KeyChallengeRewards, ChallengeRewards);
+        LevelUpReward = LoadOrKeep(KeyLevelUpReward, LevelUpReward);
+        NormalUnitChestKey = LoadOrKeep(KeyNormalUnitChestKey, NormalUnitChestKey);
+        UniqueUnitChestKey = LoadOrKeep(KeyUniqueUnitChestKey, UniqueUnitChestKey);
+        NormalSkillChestKey = LoadOrKeep(KeyNormalSkillChestKey, NormalSkillChestKey);
+        UniqueSkillChestKey = LoadOrKeep(KeyUniqueSkillChestKey, UniqueSkillChestKey);
+        ChallengeProcess = store.Get(KeyChallengeProcess, new List<int>());
+        UnitCardGuaranteeCount = store.GetInt(KeyUnitCardGuaranteeCount, 0);
+        SkillCardGuaranteeCount = store.GetInt(KeySkillCardGuaranteeCount, 0);
+        CommanderSlotAmount = store.GetInt(KeyCommanderSlotAmount, 1);
+
+        EnsureChallengeProcess();
+    }
+
+    /// <summary>Gives every cleared story chapter its challenge entry (an older save may lack them).</summary>
+    public void EnsureChallengeProcess()
+    {
+        if (ChallengeProcess.Count >= chapterProcessData) return;
+        while (ChallengeProcess.Count < chapterProcessData) ChallengeProcess.Add(0);
+        SaveChallengeProcess();
+    }
+
+    /// <summary>Adds records for cards defined since the save was made (not owned).</summary>
+    public void CheckUserDatas()
+    {
+        if (cardUserDatas.Count < cardStatDatas.Count)
+        {
+            while (cardUserDatas.Count < cardStatDatas.Count) cardUserDatas.Add(new CardUserData(cardUserDatas.Count));
+            SaveCardUserDatas();
+        }
+        if (skillCardUserDatas.Count < skillCardStatDatas.Count)
+        {
+            while (skillCardUserDatas.Count < skillCardStatDatas.Count) skillCardUserDatas.Add(new SkillCardUserData(skillCardUserDatas.Count));
+            SaveSkillCardUserDatas();
+        }
+        if (commanderUserDatas.Count < commanderCardStatDatas.Count)
+        {
+            while (commanderUserDatas.Count < commanderCardStatDatas.Count) commanderUserDatas.Add(new CommanderUserData(commanderUserDatas.Count));
+            SaveCommanderCardUserDatas();
+        }
+    }
+
+    static T LoadOrKeep<T>(string key, T current) => Store.HasKey(key) ? Store.Get(key, current) : current;
+
+    static void Replace(List<int> deck, List<int> loaded)
+    {
+        if (ReferenceEquals(deck, loaded)) return;
+        deck.Clear();
+        deck.AddRange(loaded);
+    }
+
+    static bool PadDeck(List<int> deck, int length)
+    {
+        if (deck.Count >= length) return false;
+        while (deck.Count < length) deck.Add(-1);
+        return true;
+    }
+}

@@ -1,0 +1,110 @@
+using Engine.Mathematics;
+using Engine.Pooling;
+
+namespace Engine.Tests.Pooling;
+
+public class Pooled : Script
+{
+    public int Awakes;
+    public int Enables;
+    public int Disables;
+    public float Alpha = 1f;
+
+    protected override void Awake() => Awakes++;
+    protected override void OnEnable() => Enables++;
+    protected override void OnDisable() => Disables++;
+}
+
+public class PoolTests
+{
+    private static readonly Prefab Effect = new("Prefab/Effect", go =>
+    {
+        go.AddComponent<Pooled>();
+        go.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        go.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+    });
+
+    [Fact]
+    public void ReuseReturnsTheSameInstanceKeepsFieldsAndRunsEnablePerSpawn()
+    {
+        var world = new World();
+        GameObject a = Pool.Spawn(Effect, new Vector3(1f, 0f, 0f), Quaternion.identity)!;
+        var p = a.GetComponent<Pooled>()!;
+        p.Alpha = 0.25f;
+        Pool.Despawn(a);
+        Assert.False(a.ActiveSelf);
+        GameObject b = Pool.Spawn(Effect, new Vector3(5f, 0f, 0f), Quaternion.Euler(0f, 90f, 0f))!;
+        Assert.Same(a, b);
+        Assert.Equal(0.25f, p.Alpha);
+        Assert.Equal(1, p.Awakes);
+        Assert.Equal(2, p.Enables);
+        Assert.Equal(1, p.Disables);
+        Assert.Equal(new Vector3(5f, 0f, 0f), b.Transform.Position);
+        GameObject c = Pool.Spawn(Effect, Vector3.zero, Quaternion.identity)!;
+        Assert.NotSame(b, c);
+    }
+
+    [Fact]
+    public void SpawnUnderAParentKeepsTheTemplatesLocalPlacement()
+    {
+        var world = new World();
+        var parent = new GameObject("Attacker");
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        GameObject fx = Pool.Spawn(Effect, parent.Transform)!;
+        Assert.Same(parent.Transform, fx.Transform.Parent);
+        Assert.Equal(new Vector3(10f, 2f, 0f), fx.Transform.Position);
+        fx.Transform.LocalPosition = Vector3.zero;
+        Pool.Despawn(fx);
+        GameObject again = Pool.Spawn(Effect, parent.Transform)!;
+        Assert.Same(fx, again);
+        Assert.Equal(new Vector3(0f, 2f, 0f), again.Transform.LocalPosition);
+        Assert.Equal(new Vector3(3f, 3f, 3f), again.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void DestroyedEntriesAreSkippedAndDoubleDespawnIsHarmless()
+    {
+        var world = new World();
+        var parent = new GameObject("Holder");
+        GameObject a = Pool.Spawn(Effect, parent.Transform)!;
+        Pool.Despawn(a);
+        Pool.Despawn(a);
+        Assert.Equal(1, world.Pool.FreeCount(Effect));
+        GameObject.Destroy(parent);
+        world.Step(1f / 60f);
+        GameObject b = Pool.Spawn(Effect, Vector3.zero, Quaternion.identity)!;
+        Assert.NotSame(a, b);
+        Assert.True(b.IsAlive());
+        Assert.Equal(1, b.GetComponent<Pooled>()!.Enables);
+    }
+
+    [Fact]
+    public void DespawningANonPooledObjectDestroysIt()
+    {
+        var world = new World();
+        var go = new GameObject("Loose");
+        Pool.Despawn(go);
+        Pool.Despawn(null);
+        world.Step(1f / 60f);
+        Assert.False(go.IsAlive());
+        Assert.Equal(1, world.Log.CountOf(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void PlainObjectTemplatesPoolToo()
+    {
+        var world = new World();
+        var template = new GameObject("Toast");
+        template.AddComponent<Pooled>();
+        template.SetActive(false);
+        GameObject a = Pool.Spawn(template, Vector3.zero, Quaternion.identity)!;
+        Assert.True(a.ActiveSelf);
+        Pool.Despawn(a);
+        Assert.Same(a, Pool.Spawn(template, Vector3.zero, Quaternion.identity));
+        Pool.Despawn(a, 0.5f);
+        for (int i = 0; i < 29; i++) world.Step(1f / 60f);
+        Assert.True(a.ActiveSelf);
+        world.Step(1f / 60f);
+        Assert.False(a.ActiveSelf);
+    }
+}

@@ -1,0 +1,101 @@
+using Engine;
+using Engine.Storage;
+using Game.Core;
+
+namespace Game.Tests.TestSupport;
+
+/// <summary>
+/// A fresh game for one test: a new world on a temporary data folder (or a given one, to restart on the same
+/// save), the game's static state reset, recording seams for the lobby, economy and platform.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    readonly bool _ownsFolder;
+    readonly GameContent _content;
+
+    public GameTestHost(string? dataFolder = null, GameContent? content = null, bool withLobby = true)
+    {
+        StaticState.ResetAll();
+        _ownsFolder = dataFolder == null;
+        DataFolderPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolderPath);
+        _content = content ?? GameContent.Embedded;
+
+        World = new World(1);
+        World.MakeCurrent();
+        World.DataFolder = DataFolderPath;
+        GameSave.Open(new DataFolder(DataFolderPath));
+        var c = _content;
+        CoreContent.Provider = () => c;
+
+        Lobby = new RecordingLobbyUi();
+        if (withLobby) CoreSeams.Lobby = Lobby;
+        CoreSeams.Economy = Economy;
+        CoreSeams.Platform = Platform;
+    }
+
+    public string DataFolderPath { get; }
+    public World World { get; }
+    public LogSink Log => World.Log;
+    public RecordingLobbyUi Lobby { get; }
+    public RecordingEconomy Economy { get; } = new();
+    public RecordingPlatform Platform { get; } = new();
+    public SaveStore Store => GameSave.Store;
+    public string SaveFilePath => Path.Combine(DataFolderPath, SaveStore.DefaultFileName);
+
+    /// <summary>
+    /// The loading scene's managers, each on its own object, the profile first unless told otherwise
+    /// (the profile then reaches the collection before the scene's own copy wakes, which removes itself).
+    /// </summary>
+    public void StartManagers(bool profileFirst = true)
+    {
+        new GameObject("GameVariables").AddComponent<GameVariables>();
+        if (profileFirst)
+        {
+            AddProfile();
+            new GameObject("DataManager").AddComponent<DataManager>();
+        }
+        else
+        {
+            new GameObject("DataManager").AddComponent<DataManager>();
+            AddProfile();
+        }
+        Step();
+    }
+
+    static void AddProfile()
+    {
+        var go = new GameObject("GameManager");
+        go.AddComponent<RewardData>();
+        go.AddComponent<GameManager>();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(1f / 60f);
+    }
+
+    /// <summary>Ends this game and starts a new one on the same data folder.</summary>
+    public GameTestHost Restart(GameContent? content = null)
+    {
+        StaticState.ResetAll();
+        return new GameTestHost(DataFolderPath, content ?? _content, CoreSeams.Lobby != null);
+    }
+
+    /// <summary>Writes a save file as an older build would have left it, before the game starts.</summary>
+    public void WriteSave(Action<SaveStore> write)
+    {
+        var store = new DataFolder(DataFolderPath).OpenSaveStore();
+        write(store);
+        store.Save();
+    }
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        if (_ownsFolder)
+        {
+            try { Directory.Delete(DataFolderPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
