@@ -64,15 +64,12 @@ public static class TransformTweens
         }
         points[shakes] = Vector3.zero;
         Quaternion start = Quaternion.identity;
-        float progress = 0f;
         Tweener tw = Tween.To(() => 0f, v =>
         {
-            progress = v;
-            float x = v * shakes;
+            float x = v * (shakes + 1);
             int i = Math.Clamp((int)MathF.Floor(x), 0, shakes);
             Vector3 a = i == 0 ? Vector3.zero : points[i - 1];
-            Vector3 b = points[Math.Min(i, shakes)];
-            Vector3 off = Vector3.LerpUnclamped(a, b, x - i);
+            Vector3 off = Vector3.LerpUnclamped(a, points[i], Math.Clamp(x - i, 0f, 1f));
             t.LocalRotation = start * Quaternion.Euler(off);
         }, 1f, duration).SetEase(Ease.Linear).SetTarget(t);
         tw.OnStart(() => start = t.LocalRotation);

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>Command-line options of the game.</summary>
+public sealed class AppOptions
+{
+    public const string Usage =
+        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko]";
+
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataFolder { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Language { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad argument returns null and sets the error text.</summary>
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f <= 0)
+                    {
+                        error = "--frames needs a positive number";
+                        return null;
+                    }
+                    o.Frames = f;
+                    break;
+                case "--screenshot":
+                    string? shot = Value();
+                    if (string.IsNullOrWhiteSpace(shot))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    o.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--data":
+                    string? dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data needs a folder";
+                        return null;
+                    }
+                    o.DataFolder = Path.GetFullPath(dir);
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+                    o.Seed = s;
+                    break;
+                case "--lang":
+                    string? lang = Value()?.ToLowerInvariant();
+                    if (lang is not ("en" or "ko"))
+                    {
+                        error = "--lang must be en or ko";
+                        return null;
+                    }
+                    o.Language = lang;
+                    break;
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+}
