@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko]";
+        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -15,6 +15,11 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public string? Language { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>Start scene asked for ("demo" shows the drawing check scene).</summary>
+    public string? Scene { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
+    public bool NoAudio { get; private set; }
 
     /// <summary>Parses the arguments; on a bad argument returns null and sets the error text.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -76,6 +81,31 @@ public sealed class AppOptions
                         return null;
                     }
                     o.Language = lang;
+                    break;
+                case "--scene":
+                    string? scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+                    o.Scene = scene;
+                    break;
+                case "--size":
+                    string[] wh = (Value() ?? "").Split('x', 'X');
+                    if (wh.Length != 2
+                        || !int.TryParse(wh[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(wh[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
+                        || w < 100 || h < 100 || w > 8192 || h > 8192)
+                    {
+                        error = "--size needs WIDTHxHEIGHT in pixels, for example 540x960";
+                        return null;
+                    }
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                case "--no-audio":
+                    o.NoAudio = true;
                     break;
                 case "--help":
                 case "-h":

@@ -7,12 +7,19 @@ public static class GameBootstrap
 {
     public const string StartScene = "LoadingScene";
 
+    public const string DemoScene = "Demo";
+
+    /// <summary>The registered scene name for a --scene argument ("demo" is the drawing check scene).</summary>
+    public static string SceneFor(string name) => string.Equals(name, "demo", StringComparison.OrdinalIgnoreCase) ? DemoScene : name;
+
     public static void Install(World world, AppOptions options)
     {
+        world.Scenes.Register(DemoScene, _ => App.DemoScene.Build());
         // The game registers its scene builders, templates and content providers here.
         if (!world.Scenes.IsRegistered(StartScene))
         {
-            world.Scenes.Register(StartScene, _ => new GameObject("Placeholder"));
+            // until the game has its scenes, the start shows the drawing check scene
+            world.Scenes.Register(StartScene, _ => App.DemoScene.Build());
         }
     }
 }

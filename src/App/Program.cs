@@ -26,7 +26,7 @@ public static class Program
         {
             DataFolder = options.DataFolder ?? HostSetup.DefaultDataFolder(AppName),
             Seed = options.Seed ?? Environment.TickCount,
-            StartScene = GameBootstrap.StartScene,
+            StartScene = options.Scene is null ? GameBootstrap.StartScene : GameBootstrap.SceneFor(options.Scene),
             Clock = SystemClock.Instance,
             ClockFollowsFrames = false,
             Frames = options.Frames,
@@ -44,7 +44,7 @@ public static class Program
         }
         else
         {
-            IHostBackend? window = WindowBackend.Create();
+            IHostBackend? window = WindowBackend.Create(options);
             if (window is null)
             {
                 Console.Error.WriteLine("No window backend in this build; running headless.");

@@ -1,9 +1,27 @@
 using Engine.Hosting;
+using Engine.RaylibBackend;
 
 namespace App;
 
-/// <summary>The window backend slot: returns the Raylib host once it exists, null until then.</summary>
+/// <summary>The window backend: the Raylib host with the game font from the game's content.</summary>
 public static class WindowBackend
 {
-    public static IHostBackend? Create() => null;
+    public static IHostBackend? Create(AppOptions? options = null) => new RaylibWindowBackend(new RaylibHostOptions
+    {
+        Width = options?.WindowWidth ?? 540,
+        Height = options?.WindowHeight ?? 960,
+        FontData = LoadFont(),
+        PreloadTexts = DemoScene.Texts,
+        Audio = options?.NoAudio != true,
+    });
+
+    /// <summary>The game font embedded in the game's content; null when missing (the host then warns and uses the built-in font).</summary>
+    public static byte[]? LoadFont()
+    {
+        using var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/NanumGothic.ttf");
+        if (s == null) return null;
+        using var ms = new MemoryStream();
+        s.CopyTo(ms);
+        return ms.ToArray();
+    }
 }

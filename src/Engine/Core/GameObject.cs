@@ -78,6 +78,7 @@ public sealed partial class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         if (typeof(T) == typeof(Transform)) return (T)(Component)transform;
+        if (destroyed) world.Log.Warning($"AddComponent<{typeof(T).Name}> on destroyed object '{name}'.");
         var c = new T();
         AttachComponent(c);
         return c;
@@ -173,6 +174,20 @@ public sealed partial class GameObject : EngineObject
 
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true) =>
         Instantiate(prefab, parent, position, rotation, active);
+
+    /// <summary>Copies the component's object and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component =>
+        CopyOf(original, Instantiate(original.gameObject, parent, null, null, true));
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
+        CopyOf(original, Instantiate(original.gameObject, parent, position, rotation, true));
+
+    private static T CopyOf<T>(T original, GameObject copy) where T : Component
+    {
+        int index = original.gameObject.components.IndexOf(original);
+        if (index >= 0 && index < copy.components.Count && copy.components[index] is T same) return same;
+        return copy.GetComponent<T>() ?? throw new InvalidOperationException($"Copy of '{original.Name}' has no {typeof(T).Name}.");
+    }
 
     internal static GameObject Instantiate(GameObject template, Transform? parent, Vector3? position, Quaternion? rotation, bool active)
     {

@@ -151,17 +151,17 @@ public sealed class SceneService
 
     private Scene Activate(string name, LoadSceneMode mode)
     {
+        var scene = new Scene(name, nextHandle++) { IsLoaded = true };
+        Scene? outer = building;
+        building = scene;
         if (mode == LoadSceneMode.Single)
         {
             foreach (Scene s in loaded.ToArray()) Unload(s);
         }
-        var scene = new Scene(name, nextHandle++) { IsLoaded = true };
         loaded.Add(scene);
         Scene old = active;
-        if (mode == LoadSceneMode.Single || old is null || !old.IsLoaded) active = scene;
+        if (mode == LoadSceneMode.Single || !old.IsLoaded) active = scene;
 
-        Scene? outer = building;
-        building = scene;
         world.BeginConstruction();
         try
         {
@@ -173,11 +173,11 @@ public sealed class SceneService
         }
         finally
         {
-            building = outer;
             world.EndConstruction();
+            building = outer;
         }
         Raise(() => SceneLoaded?.Invoke(scene, mode));
-        if (active != old) Raise(() => ActiveSceneChanged?.Invoke(old!, active));
+        if (active != old) Raise(() => ActiveSceneChanged?.Invoke(old, active));
         return scene;
     }
 

@@ -171,40 +171,42 @@ public abstract class Tween
 
     private static TweenRunner R => World.Current.Tweens;
 
+    private static object? Both(object? getter, object? setter) => getter is null ? null : setter;
+
     public static Tweener To(Func<float> getter, Action<float> setter, float end, float duration)
     {
         float from = 0f;
         float to = end;
         var t = new Tweener(duration, () => from = getter(), p => setter(from + (to - from) * p), rel => to = from + end);
-        return R.Add(t, getter, setter);
+        return R.Add(t, getter, Both(getter, setter));
     }
 
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
     {
         Vector2 from = default, to = end;
         var t = new Tweener(duration, () => from = getter(), p => setter(Vector2.LerpUnclamped(from, to, p)), rel => to = from + end);
-        return R.Add(t, getter, setter);
+        return R.Add(t, getter, Both(getter, setter));
     }
 
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
         Vector3 from = default, to = end;
         var t = new Tweener(duration, () => from = getter(), p => setter(Vector3.LerpUnclamped(from, to, p)), rel => to = from + end);
-        return R.Add(t, getter, setter);
+        return R.Add(t, getter, Both(getter, setter));
     }
 
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color end, float duration)
     {
         Color from = default, to = end;
         var t = new Tweener(duration, () => from = getter(), p => setter(Color.LerpUnclamped(from, to, p)), rel => to = from + end);
-        return R.Add(t, getter, setter);
+        return R.Add(t, getter, Both(getter, setter));
     }
 
     public static Tweener To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)
     {
         Quaternion from = default, to = end;
         var t = new Tweener(duration, () => from = getter(), p => setter(Quaternion.SlerpUnclamped(from, to, p)), rel => to = from * end);
-        return R.Add(t, getter, setter);
+        return R.Add(t, getter, Both(getter, setter));
     }
 
     /// <summary>Tweens only the alpha of a colour.</summary>
@@ -217,7 +219,7 @@ public abstract class Tween
             c.a = from + (endAlpha - from) * p;
             setter(c);
         }, null);
-        return R.Add(t, getter, setter);
+        return R.Add(t, getter, Both(getter, setter));
     }
 
     /// <summary>Counts a number from <paramref name="from"/> to <paramref name="to"/> into a text with an invariant format ("N0" ...).</summary>

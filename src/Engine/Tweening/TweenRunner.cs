@@ -14,9 +14,11 @@ public sealed class TweenRunner
     internal Tweener Add(Tweener t, object? getter, object? setter)
     {
         t.runner = this;
-        if (getter is null && setter is null)
+        if (setter is null)
         {
-            World.Log.Warning("Tween without a target property; it will do nothing.");
+            World.Log.Warning("Tween without a getter or setter ignored.");
+            t.IsActive = false;
+            return t;
         }
         if (!float.IsFinite(t.Duration) || t.Duration < 0f)
         {

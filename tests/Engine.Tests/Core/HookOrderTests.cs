@@ -261,6 +261,11 @@ public class HookOrderTests
         Assert.Equal([4], s.Numbers);
         Assert.Equal(1, cs.Awakes);
         Assert.Equal(0, s.Awakes);
+
+        LinkScript second = GameObject.Instantiate(cs);
+        Assert.NotSame(cs, second);
+        Assert.Same(second.GameObject.Transform.GetChild(0).GameObject, second.Other);
+        Assert.Equal([4, 5], second.Numbers);
     }
 }
 

@@ -225,6 +225,12 @@ public class TweenTests
         world.Step(Frame);
         Assert.True(neg.IsComplete);
         Assert.Equal(1f, v);
-        Assert.Equal(2, world.Log.CountOf(LogLevel.Warning));
+        Tweener none = Tween.To(null!, x => v = x, 5f, 1f);
+        Tweener none2 = Tween.To(() => v, null!, 5f, 1f);
+        world.Step(Frame);
+        Assert.False(none.IsActive || none2.IsActive);
+        Assert.Equal(1f, v);
+        Assert.Equal(4, world.Log.CountOf(LogLevel.Warning));
+        Assert.Equal(0, world.Log.CountOf(LogLevel.Error));
     }
 }

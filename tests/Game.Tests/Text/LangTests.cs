@@ -1,5 +1,4 @@
 using Game.Core;
-using Game.Units;
 using C = Game.Units.CommanderStatData.CommanderKindEnum;
 using K = Game.Units.UnitStatData.UnitKindEnum;
 
@@ -7,53 +6,48 @@ namespace Game.Tests.Text;
 
 public class LangTests
 {
-    sealed class Records : ILangRecords
+    /// <summary>A started game whose records carry the level bonuses the rows below show.</summary>
+    sealed class Fixture : IDisposable
     {
-        public readonly Dictionary<K, UnitStatData> Units = new();
-        public readonly Dictionary<C, CommanderStatData> Commanders = new();
-        public readonly Dictionary<C, int> CommanderLevels = new();
+        readonly TextHost _text = new();
 
-        public UnitStatData? GetUnitStatData(K kind) => Units.GetValueOrDefault(kind);
-        public CommanderStatData? GetCommanderStatData(C kind) => Commanders.GetValueOrDefault(kind);
-        public int GetCommanderLevel(C kind) => CommanderLevels.GetValueOrDefault(kind);
-        public float SKILLAGILITY_MANA_PERCENT => 30f;
-        public float SKILLAGILITY_COOLTIME_PERCENT => 25f;
-        public float[] COMMANDER_HEALTH_BONUS { get; } = { 0f, 100f, 150f, 200f, 250f, 300f, 350f, 400f, 450f, 500f, 550f };
-        public float[] COMMANDER_RECOVER_MANA_SPEED_PER_SECOND { get; } = { 0f, 0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.35f, 0.4f, 0.45f, 0.5f };
-        public float[] COMMANDER_BIO_BONUS_DAMAGE { get; } = { 0f, 10f, 12f, 14f, 16f, 18f, 20f, 22f, 24f, 26f, 28f };
-        public float[] COMMANDER_MECHANIC_BONUS_DAMAGE { get; } = { 0f, 10f, 12f, 14f, 16f, 18f, 20f, 22f, 24f, 26f, 28f };
-        public float[] COMMANDER_CRITICAL_BONUS { get; } = { 0f, 5f, 6f, 7f, 8f, 9f, 10f, 11f, 12f, 13f, 14f };
+        public Fixture()
+        {
+            _text.Host.StartManagers();
+            void U(K k, float v1, float v5, float v10, float temp)
+            {
+                var d = DataManager.Instance.GetUnitStatData(k);
+                (d.LevelBonusValue1, d.LevelBonusValue5, d.LevelBonusValue10, d.LevelBonusTempValue) = (v1, v5, v10, temp);
+            }
+            U(K.Striker, 0, 1.5f, 12.5f, 0);
+            U(K.Titan, 3, 0.75f, 4, 0);
+            U(K.SkyStriker, 15, 20, 2, 0);
+            U(K.SkyDominator, 5, 2, 30, 1.5f);
+            U(K.StarSoldier, 0, 10, 25, 2);
+            U(K.FirstDefender, 1234, 12.5f, 300, 0);
+            U(K.Warbrawler, 4, 20, 0, 0);
+            U(K.SCV, 9, 9, 9, 9);
+            U(K.ElectricBarrier, 0, 2, 40, 0);
+            U(K.RailLauncher, 20, 10, 5, 0);
+            U(K.Inferno, 0, 3, 2.5f, 0);
+            foreach (var c in Enum.GetValues<C>().Where(c => c != C.None))
+            {
+                var d = DataManager.Instance.GetCommanderStatData(c);
+                (d.LevelBonusValue5, d.LevelBonusValue10) = (2, 1.25f);
+                DataManager.Instance.GetCommanderUserData(c).Level = 0;
+            }
+            DataManager.Instance.GetCommanderUserData(C.Braker).Level = 4;
+            DataManager.Instance.GetCommanderUserData(C.Kaiser).Level = 15;
+            DataManager.Instance.GetCommanderUserData(C.Iris).Level = 10;
+        }
+
+        public void Dispose() => _text.Dispose();
     }
 
-    static Records Fixture()
+    static string With(string lang, Func<Lang, string> sentence)
     {
-        var r = new Records();
-        void U(K k, float v1, float v5, float v10, float temp) =>
-            r.Units[k] = new UnitStatData { unitKind = k, LevelBonusValue1 = v1, LevelBonusValue5 = v5, LevelBonusValue10 = v10, LevelBonusTempValue = temp };
-        U(K.Striker, 0, 1.5f, 12.5f, 0);
-        U(K.Titan, 3, 0.75f, 4, 0);
-        U(K.SkyStriker, 15, 20, 2, 0);
-        U(K.SkyDominator, 5, 2, 30, 1.5f);
-        U(K.StarSoldier, 0, 10, 25, 2);
-        U(K.FirstDefender, 1234, 12.5f, 300, 0);
-        U(K.Warbrawler, 4, 20, 0, 0);
-        U(K.SCV, 9, 9, 9, 9);
-        U(K.ElectricBarrier, 0, 2, 40, 0);
-        U(K.RailLauncher, 20, 10, 5, 0);
-        U(K.Inferno, 0, 3, 2.5f, 0);
-        foreach (var c in Enum.GetValues<C>())
-            r.Commanders[c] = new CommanderStatData { commanderKind = c, LevelBonusValue5 = 2, LevelBonusValue10 = 1.25f };
-        r.CommanderLevels[C.Braker] = 4;
-        r.CommanderLevels[C.Drifter] = 0;
-        r.CommanderLevels[C.Kaiser] = 15;
-        r.CommanderLevels[C.Iris] = 10;
-        return r;
-    }
-
-    static Lang Build(string lang)
-    {
-        Lang.Records = Fixture();
-        return lang == "KR" ? new LangKR() : new LangEN();
+        using var game = new Fixture();
+        return sentence(lang == "KR" ? new LangKR() : new LangEN());
     }
 
     // saved "Language" (null = absent), device, Korean builder?, saved afterwards (null = absent)
@@ -68,14 +62,15 @@ public class LangTests
     [InlineData(3, SystemLanguage.Korean, false, 3)]
     public void GetFollowsPreferenceThenDevice(int? saved, SystemLanguage device, bool korean, int? savedAfter)
     {
-        using var s = new TextTestState(device);
-        if (saved.HasValue) s.Prefs["Language"] = saved.Value;
+        using var s = new TextHost(device, saved);
 
         var lang = Lang.Get;
 
         Assert.IsType(korean ? typeof(LangKR) : typeof(LangEN), lang);
         Assert.Same(lang, Lang.Get);
-        Assert.Equal(savedAfter, s.Prefs.TryGetValue("Language", out var v) ? v : null);
+        Assert.Equal(savedAfter, s.SavedLanguage);
+        var onDisk = new Engine.Storage.DataFolder(s.Host.DataFolderPath).OpenPreferences();
+        Assert.Equal(savedAfter, onDisk.HasKey("Language") ? onDisk.GetInt("Language") : null);
     }
 
     [Theory]
@@ -85,10 +80,10 @@ public class LangTests
     [InlineData("JP", false, 0)]
     public void ChangeLangReplacesTheBuilderAndSaves(string code, bool korean, int saved)
     {
-        using var s = new TextTestState(SystemLanguage.Korean);
+        using var s = new TextHost(SystemLanguage.Korean);
         Lang.Get.changeLang(code);
         Assert.IsType(korean ? typeof(LangKR) : typeof(LangEN), Lang.Get);
-        Assert.Equal(saved, s.Prefs["Language"]);
+        Assert.Equal(saved, s.SavedLanguage);
     }
 
     // language, hours, minutes, days, text
@@ -99,7 +94,7 @@ public class LangTests
     [InlineData("EN", 0, 0, 0, "00h 00m")]
     [InlineData("KR", 3, 10, 7, "10시간 07분")]
     public void TimeFormatterShowsHoursAndMinutesOnly(string lang, int days, int hours, int minutes, string text) =>
-        Assert.Equal(text, Build(lang).TimeFormatter(new TimeSpan(days, hours, minutes, 30)));
+        Assert.Equal(text, With(lang, l => l.TimeFormatter(new TimeSpan(days, hours, minutes, 30))));
 
     [Theory]
     [InlineData("EN", 1, "Remain <color=green>1</color> chance.")]
@@ -110,7 +105,7 @@ public class LangTests
     [InlineData("KR", 5, "<color=green>5</color>번의 기회가 남았습니다.")]
     [InlineData("KR", 0, "모든 횟수를 사용하였습니다. 하루가 지나면 초기화 됩니다.")]
     [InlineData("KR", -3, "모든 횟수를 사용하였습니다. 하루가 지나면 초기화 됩니다.")]
-    public void RemainChance(string lang, int amount, string text) => Assert.Equal(text, Build(lang).RemainChance(amount));
+    public void RemainChance(string lang, int amount, string text) => Assert.Equal(text, With(lang, l => l.RemainChance(amount)));
 
     [Theory]
     [InlineData("EN", 1)]
@@ -118,14 +113,11 @@ public class LangTests
     [InlineData("EN", 7)] // kind None is checked before the level
     public void UnitKindNoneGivesEmptyText(string lang, int level)
     {
+        using var game = new Fixture();
         var errors = new List<string>();
         Lang.EditorErrorLog = errors.Add;
-        try
-        {
-            Assert.Equal("", Build(lang).UnitLevelSkillDesc(K.None, level));
-            Assert.Equal(new[] { "unitKindEnum 이 None입니다." }, errors);
-        }
-        finally { Lang.EditorErrorLog = null; }
+        Assert.Equal("", (lang == "KR" ? (Lang)new LangKR() : new LangEN()).UnitLevelSkillDesc(K.None, level));
+        Assert.Equal(new[] { "unitKindEnum 이 None입니다." }, errors);
     }
 
     // language, kind, level, text
@@ -160,7 +152,7 @@ public class LangTests
     [InlineData("EN", K.ElectricBarrier, 10, "Reflection damage <color=green>+40%</color>")]
     [InlineData("KR", K.ElectricBarrier, 10, "반사데미지 <color=green>+40%</color>")]
     public void UnitLevelSkillDescRows(string lang, K kind, int level, string text) =>
-        Assert.Equal(text, Build(lang).UnitLevelSkillDesc(kind, level));
+        Assert.Equal(text, With(lang, l => l.UnitLevelSkillDesc(kind, level)));
 
     [Theory]
     [InlineData(0)]
@@ -168,20 +160,19 @@ public class LangTests
     [InlineData(11)]
     public void UnitLevelOtherThanMilestonesIsEmptyWithEditorError(int level)
     {
+        using var game = new Fixture();
         var errors = new List<string>();
         Lang.EditorErrorLog = errors.Add;
-        try
-        {
-            Assert.Equal("", Build("EN").UnitLevelSkillDesc(K.Titan, level));
-            Assert.Equal(new[] { "Level파라미터가 잘못되었습니다. level: " + level }, errors);
-        }
-        finally { Lang.EditorErrorLog = null; }
+        Assert.Equal("", new LangEN().UnitLevelSkillDesc(K.Titan, level));
+        Assert.Equal("", new LangKR().CommanderLevelSkillDesc(C.Iris, level));
+        Assert.Equal(new[] { "Level파라미터가 잘못되었습니다. level: " + level, "Level파라미터가 잘못되었습니다. level: " + level }, errors);
     }
 
     [Fact]
     public void KindAboveTheKnownRangeIsEmptyAtFiveAndTen()
     {
-        var lang = Build("EN");
+        using var game = new Fixture();
+        var lang = new LangEN();
         Assert.Equal("", lang.UnitLevelSkillDesc((K)53, 5));
         Assert.Equal("", lang.UnitLevelSkillDesc((K)53, 10));
     }
@@ -209,7 +200,7 @@ public class LangTests
     [InlineData("KR", C.Kaiser, 10, "방어력을 무시하고 모든 방어타입에 데미지 <color=green>100%</color>")]
     [InlineData("KR", C.None, 10, "")]
     public void CommanderLevelSkillDescRows(string lang, C kind, int level, string text) =>
-        Assert.Equal(text, Build(lang).CommanderLevelSkillDesc(kind, level));
+        Assert.Equal(text, With(lang, l => l.CommanderLevelSkillDesc(kind, level)));
 
     // language, level, text
     [Theory]
@@ -217,13 +208,14 @@ public class LangTests
     [InlineData("KR", 10, "스킬 쿨다운 <color=green>-25%</color>")]
     [InlineData("EN", 7, "")]
     [InlineData("KR", 1, "")]
-    public void SkillAbilityDescRows(string lang, int level, string text) => Assert.Equal(text, Build(lang).SkillAbilityDesc(level));
+    public void SkillAbilityDescRows(string lang, int level, string text) => Assert.Equal(text, With(lang, l => l.SkillAbilityDesc(level)));
 
     [Fact]
     public void SimpleSentencesInBothLanguages()
     {
-        var en = Build("EN");
-        var kr = Build("KR");
+        using var game = new Fixture();
+        var en = new LangEN();
+        var kr = new LangKR();
         Assert.Equal("You got <color=#FFCF3D>1500</color> Golds.", en.GoldPurchasePopupInfo(1500));
         Assert.Equal("골드를 <color=#FFCF3D>1500</color>개 구매하였습니다.", kr.GoldPurchasePopupInfo(1500));
         Assert.Equal("보석을 <color=#FFCF3D>20</color>개 획득하였습니다.", kr.GetGemPopupInfo(20));

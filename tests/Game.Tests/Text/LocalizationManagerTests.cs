@@ -7,9 +7,9 @@ public class LocalizationManagerTests
     const string English = "Code,Text\nOk,OK\nSingle\nEmpty,\nBreak,Line one\\nLine two\nGrade_2,Epic\nconquerSubTitle_1_3,Outpost\nAttackType_Spell,Spell\n";
     const string Korean = "Code,Text\nOk,확인\nGrade_2,에픽\n";
 
-    static TextTestState Tables(SystemLanguage device = SystemLanguage.English)
+    static TextHost Tables(SystemLanguage device = SystemLanguage.English, int? saved = null)
     {
-        var s = new TextTestState(device);
+        var s = new TextHost(device, saved);
         s.SetTable(SystemLanguage.English, English);
         s.SetTable(SystemLanguage.Korean, Korean);
         return s;
@@ -28,14 +28,13 @@ public class LocalizationManagerTests
     [InlineData(-2, SystemLanguage.Korean, SystemLanguage.English)]
     public void StartLanguageFollowsPreferenceThenDevice(int? saved, SystemLanguage device, SystemLanguage expected)
     {
-        using var s = Tables(device);
-        if (saved.HasValue) s.Prefs["Language"] = saved.Value;
+        using var s = Tables(device, saved);
 
-        var m = LocalizationManager.Instance;
+        var m = s.StartManager();
 
         Assert.Equal(expected, m.currentLanguage);
-        Assert.Equal(new[] { LocalizationData.TablePath(expected) }, s.Loads);
-        Assert.Equal(saved.HasValue ? 1 : 0, s.Prefs.Count); // reading never saves
+        Assert.Equal(new[] { expected }, m.localizationDatas.Keys);
+        Assert.Equal(saved, s.SavedLanguage); // reading never saves
     }
 
     // code, text shown, warning logged (null = none)
@@ -48,7 +47,8 @@ public class LocalizationManagerTests
     public void LookupShowsTextOrHashCode(string code, string shown, string? warning)
     {
         using var s = Tables();
-        Assert.Equal(shown, LocalizationManager.Instance.GetStringFromCode(code, "unused default"));
+        var m = s.StartManager();
+        Assert.Equal(shown, m.GetStringFromCode(code, "unused default"));
         Assert.Equal(warning == null ? Array.Empty<string>() : new[] { warning }, s.Warnings);
     }
 
@@ -56,7 +56,7 @@ public class LocalizationManagerTests
     public void PrefixLookupsBuildTheirCodes()
     {
         using var s = Tables();
-        var m = LocalizationManager.Instance;
+        var m = s.StartManager();
         Assert.Equal("Epic", m.GetStringFromCodePrefix("Grade", 2));
         Assert.Equal("Outpost", m.GetStringFromCodePrefix("conquerSubTitle", 1, 3));
         Assert.Equal("Spell", m.GetStringFromCodePrefix("AttackType", "Spell"));
@@ -66,40 +66,48 @@ public class LocalizationManagerTests
     public void SwitchingLoadsATableOnceAndRaisesTheEventEachTime()
     {
         using var s = Tables();
-        var m = LocalizationManager.Instance;
+        var m = s.StartManager();
+        var english = m.GetCurrentLocalizationData();
         var raised = 0;
         m.AddFunctionToChangeEvent(() => raised++);
 
         m.SwitchCurrentLocalizationData(1);
+        var korean = m.GetCurrentLocalizationData();
         Assert.Equal("확인", m.GetStringFromCode("Ok"));
         m.SwitchCurrentLocalizationData(1);
+        Assert.Same(korean, m.GetCurrentLocalizationData());
         m.SwitchCurrentLocalizationData(0);
+        Assert.Same(english, m.GetCurrentLocalizationData());
         Assert.Equal("OK", m.GetStringFromCode("Ok"));
 
         Assert.Equal(3, raised);
-        Assert.Equal(1, s.Loads.Count(p => p == "Localization/Korean/translation"));
-        Assert.Equal(1, s.Loads.Count(p => p == "Localization/English/translation"));
-        Assert.Empty(s.Prefs); // switching saves nothing
+        Assert.Null(s.SavedLanguage); // switching saves nothing
     }
 
     [Fact]
-    public void SetUpDropsListenersOfAnEarlierManager()
+    public void ADuplicateManagerLeavesTheRunningOneAndItsListeners()
     {
         using var s = Tables();
+        var m = s.StartManager();
         var raised = 0;
-        LocalizationManager.Instance.AddFunctionToChangeEvent(() => raised++);
-        var fresh = new LocalizationManager();
-        fresh.SetUp();
-        fresh.SwitchCurrentLocalizationData(1);
-        Assert.Equal(0, raised);
-        Assert.Same(fresh, LocalizationManager.Instance);
+        m.AddFunctionToChangeEvent(() => raised++);
+        m.SwitchCurrentLocalizationData(1);
+
+        var duplicate = s.StartManager();
+        s.Host.Step();
+
+        Assert.False(Engine.ObjectExtensions.IsAlive(duplicate));
+        Assert.Same(m, LocalizationManager.Instance);
+        Assert.Equal(SystemLanguage.Korean, LocalizationManager.Instance.currentLanguage);
+        m.SwitchCurrentLocalizationData(0);
+        Assert.Equal(2, raised);
     }
 
     [Fact]
     public void LanguageIndexAndMembership()
     {
         using var s = Tables();
-        var m = LocalizationManager.Instance;
+        var m = s.StartManager();
         Assert.Equal(0, m.Indexof(SystemLanguage.English));
         Assert.Equal(1, m.Indexof(SystemLanguage.Korean));
         Assert.Equal(-1, m.Indexof(SystemLanguage.German));
@@ -109,8 +117,8 @@ public class LocalizationManagerTests
     [Fact]
     public void MissingTableGivesHashCodesAndAWarning()
     {
-        using var s = new TextTestState();
-        Assert.Equal("#Ok", LocalizationManager.Instance.GetStringFromCode("Ok"));
+        using var s = new TextHost();
+        Assert.Equal("#Ok", s.StartManager().GetStringFromCode("Ok"));
         Assert.Contains("Cannot find text table: Localization/English/translation", s.Warnings);
     }
 
@@ -127,7 +135,7 @@ public class LocalizationManagerTests
     public void RomanNumerals(int number, string roman)
     {
         using var s = Tables();
-        Assert.Equal(roman, LocalizationManager.Instance.ConvertToRoman(number));
+        Assert.Equal(roman, s.StartManager().ConvertToRoman(number));
     }
 
     // prompt key, text shown
@@ -138,6 +146,20 @@ public class LocalizationManagerTests
     public void RatePromptTextsComeFromTheTable(string key, string shown)
     {
         using var s = Tables();
+        s.StartManager();
         Assert.Equal(shown, new MyLocalisationServiceProvider().GetLocalisedString(key, "fallback"));
+    }
+
+    [Fact]
+    public void BuildTablesLoadThroughTheContentProvider()
+    {
+        using var s = new TextHost(SystemLanguage.Korean);
+        s.UseBuildTables();
+        var m = s.StartManager();
+        Assert.Equal(SystemLanguage.Korean, m.currentLanguage);
+        Assert.False(m.GetStringFromCode("Ok").StartsWith('#'));
+        m.SwitchCurrentLocalizationData(0);
+        Assert.False(m.GetStringFromCode("Ok").StartsWith('#'));
+        Assert.DoesNotContain(s.Warnings, w => w.StartsWith("Cannot find text table"));
     }
 }

@@ -8,8 +8,14 @@ public abstract class Lang
 {
     public static Lang? currentLang;
 
-    /// <summary>Where the builders read unit and commander records and balance values.</summary>
-    public static ILangRecords? Records;
+    static Lang()
+    {
+        StaticState.Register(() =>
+        {
+            currentLang = null;
+            EditorErrorLog = DefaultEditorErrorLog;
+        });
+    }
 
     /// <summary>The builder of the saved language; on first use an unset choice follows the device (saved only for English or Korean).</summary>
     public static Lang Get
@@ -17,14 +23,14 @@ public abstract class Lang
         get
         {
             if (currentLang != null) return currentLang;
-            var saved = TextServices.GetPreferenceInt(TextServices.LanguageKey, -1);
+            var saved = LanguagePreference.Read();
             bool korean;
             if (saved == -1)
             {
                 var system = DeviceLanguage.Current;
                 korean = system == SystemLanguage.Korean;
-                if (system == SystemLanguage.English) TextServices.SetPreferenceInt(TextServices.LanguageKey, 0);
-                else if (korean) TextServices.SetPreferenceInt(TextServices.LanguageKey, 1);
+                if (system == SystemLanguage.English) LanguagePreference.Write(0);
+                else if (korean) LanguagePreference.Write(1);
             }
             else
             {
@@ -40,7 +46,7 @@ public abstract class Lang
     {
         var korean = lang == "KR";
         currentLang = korean ? new LangKR() : new LangEN();
-        TextServices.SetPreferenceInt(TextServices.LanguageKey, korean ? 1 : 0);
+        LanguagePreference.Write(korean ? 1 : 0);
     }
 
     public abstract string GoldPurchasePopupInfo(int itemNum);
@@ -61,7 +67,7 @@ public abstract class Lang
 
     protected static string F(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
-    protected static ILangRecords Data => Records ?? throw new InvalidOperationException("Lang.Records is not set");
+    protected static GameVariables Data => GameVariables.Instance;
 
     /// <summary>Checks shared by the unit milestone texts; false when the sentence is empty.</summary>
     protected static bool CheckUnitArgs(UnitStatData.UnitKindEnum kind, int level)
@@ -79,14 +85,14 @@ public abstract class Lang
         return level == 1 || (int)kind <= 52;
     }
 
-    protected static UnitStatData UnitData(UnitStatData.UnitKindEnum kind) => Data.GetUnitStatData(kind) ?? new UnitStatData();
+    protected static UnitStatData UnitData(UnitStatData.UnitKindEnum kind) => DataManager.Instance.GetUnitStatData(kind);
 
-    protected static CommanderStatData CommanderData(CommanderStatData.CommanderKindEnum kind) => Data.GetCommanderStatData(kind) ?? new CommanderStatData();
+    protected static CommanderStatData CommanderData(CommanderStatData.CommanderKindEnum kind) => DataManager.Instance.GetCommanderStatData(kind);
 
     /// <summary>The passive bonus of a commander at its card's saved level (limited to 1..10); mana regen is per 10 s.</summary>
     protected static float CommanderPassiveValue(CommanderStatData.CommanderKindEnum kind)
     {
-        var lv = Math.Clamp(Data.GetCommanderLevel(kind), 1, 10);
+        var lv = Math.Clamp(DataManager.Instance.GetCommanderUserData(kind).Level, 1, 10);
         return kind switch
         {
             CommanderStatData.CommanderKindEnum.Drifter => Data.COMMANDER_HEALTH_BONUS[lv],
@@ -100,6 +106,8 @@ public abstract class Lang
 
     protected static void LogEditorError(string message) => EditorErrorLog?.Invoke(message);
 
+    static readonly Action<string> DefaultEditorErrorLog = message => NVDebug.LogError(message);
+
     /// <summary>Editor-only errors; nothing is written in a build.</summary>
-    public static Action<string>? EditorErrorLog;
+    public static Action<string>? EditorErrorLog = DefaultEditorErrorLog;
 }

@@ -10,9 +10,9 @@ public sealed class LocalizationData
     {
         this.language = language;
         var path = TablePath(language);
-        var text = TextServices.LoadText(path);
-        if (text == null) TextServices.Warning("Cannot find text table: " + path);
-        csv = CSVReader.ReadLang(text);
+        var asset = Engine.Resources.Resources.Load<Engine.Resources.TextAsset>(path);
+        if (asset == null) Engine.Log.Warning("Cannot find text table: " + path);
+        csv = CSVReader.ReadLang(asset?.Text);
     }
 
     public static string TablePath(SystemLanguage language) => "Localization/" + language + "/translation";

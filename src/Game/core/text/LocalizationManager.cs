@@ -1,25 +1,12 @@
+using System.Globalization;
 using System.Text;
+using Engine;
 
 namespace Game.Core;
 
 /// <summary>Text look-up by code in the current language, the language choice and the language-changed event.</summary>
-public sealed class LocalizationManager
+public sealed class LocalizationManager : NVSingleton<LocalizationManager>
 {
-    static LocalizationManager? _instance;
-
-    public static LocalizationManager Instance
-    {
-        get
-        {
-            if (_instance != null) return _instance;
-            var created = new LocalizationManager();
-            created.SetUp();
-            return created;
-        }
-    }
-
-    public static bool HasInstance => _instance != null;
-
     /// <summary>Offered languages, in the order the settings screens use.</summary>
     public List<SystemLanguage> languages = new() { SystemLanguage.English, SystemLanguage.Korean };
     public SystemLanguage currentLanguage = SystemLanguage.English;
@@ -33,14 +20,26 @@ public sealed class LocalizationManager
         { 90, "XC" }, { 100, "C" }, { 400, "CD" }, { 500, "D" }, { 900, "CM" }, { 1000, "M" },
     };
 
-    /// <summary>Registers this manager as the instance and picks the start-up language.</summary>
-    public void SetUp()
+    static LocalizationManager()
     {
-        _instance = this;
+        StaticState.Register(() => onLanguageChanged = null);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // a duplicate leaves the running manager and its listeners alone
+        if (_isDuplication) return;
+        SetUp();
+    }
+
+    /// <summary>Picks the start-up language and loads its table.</summary>
+    void SetUp()
+    {
         localizationDatas = new Dictionary<SystemLanguage, LocalizationData>();
         onLanguageChanged = null;
 
-        var saved = TextServices.GetPreferenceInt(TextServices.LanguageKey, -1);
+        var saved = LanguagePreference.Read();
         if (saved == -1)
         {
             var system = DeviceLanguage.Current;
@@ -58,23 +57,23 @@ public sealed class LocalizationManager
         var csv = GetCurrentLocalizationData().csv;
         if (!csv.langDict.TryGetValue(code, out var raw))
         {
-            TextServices.Warning("코드가 없습니다. Code: " + code);
+            Log.Warning("코드가 없습니다. Code: " + code);
             return "#" + code;
         }
         var text = CSVReader.ConvertNewLines(raw);
         if (string.IsNullOrEmpty(text))
         {
-            TextServices.Warning("There is localization error. CODE :" + code);
+            Log.Warning("There is localization error. CODE :" + code);
             return "#" + code;
         }
         return text;
     }
 
     public string GetStringFromCodePrefix(string prefix, int index) =>
-        GetStringFromCode(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", prefix, index));
+        GetStringFromCode(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", prefix, index));
 
     public string GetStringFromCodePrefix(string prefix, int index, int index2) =>
-        GetStringFromCode(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}_{2}", prefix, index, index2));
+        GetStringFromCode(string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", prefix, index, index2));
 
     public string GetStringFromCodePrefix(string prefix, string code) => GetStringFromCode(prefix + "_" + code);
 
@@ -119,11 +118,5 @@ public sealed class LocalizationManager
             }
         }
         return sb.ToString();
-    }
-
-    internal static void ResetStatic()
-    {
-        _instance = null;
-        onLanguageChanged = null;
     }
 }

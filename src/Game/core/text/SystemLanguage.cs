@@ -19,6 +19,11 @@ public static class DeviceLanguage
     /// <summary>When set, reported instead of the culture's language.</summary>
     public static SystemLanguage? Override;
 
+    static DeviceLanguage()
+    {
+        StaticState.Register(() => Override = null);
+    }
+
     public static SystemLanguage Current => Override ?? FromCulture(CultureInfo.CurrentUICulture);
 
     public static SystemLanguage FromCulture(CultureInfo culture)

@@ -1,0 +1,602 @@
+using System.Runtime.CompilerServices;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using N = System.Numerics;
+using Camera = Engine.Rendering.Camera;
+using Color = Raylib_cs.Color;
+using Image = Engine.UI.Image;
+using Material = Raylib_cs.Material;
+using Rectangle = Raylib_cs.Rectangle;
+using Texture = Engine.Rendering.Texture;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Draws a world: every enabled camera (texture targets first, then by depth) with its primitives, sprites, lines and
+/// particles, then the screen-space canvases by sort order. Everything it draws comes from the components' data.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    const string LitVs = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+uniform mat4 mvp;
+uniform mat4 matNormal;
+out vec3 fragNormal;
+void main() {
+    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    const string LitFs = @"#version 330
+in vec3 fragNormal;
+uniform vec4 colDiffuse;
+uniform vec3 lightDir;
+out vec4 finalColor;
+void main() {
+    float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
+    float sky = 0.5 + 0.5 * normalize(fragNormal).y;
+    finalColor = vec4(colDiffuse.rgb * (0.42 + 0.18 * sky + 0.5 * d), colDiffuse.a);
+}";
+
+    readonly RaylibFonts _fonts;
+    readonly RaylibTextures _textures;
+    readonly ConditionalWeakTable<Text, TextCache> _textCache = new();
+    readonly List<(Renderer R, float Dist)> _transparent = new();
+    Mesh _cube, _sphere, _cylinder, _plane, _quad;
+    Material _material;
+    Shader _shader;
+    bool _ready;
+    int _screenW, _screenH;
+    readonly Stack<Rectangle> _clips = new();
+
+    sealed class TextCache
+    {
+        public string Text = "";
+        public float PixelSize, Width;
+        public int FontVersion;
+        public Engine.Mathematics.Color Color;
+        public List<TextPainter.Line> Lines = new();
+    }
+
+    /// <summary>Direction the light shines along, in engine space.</summary>
+    public Vector3 LightDirection { get; set; } = new Vector3(-0.35f, -1f, 0.55f).normalized;
+    /// <summary>When set, the next frame is saved to this PNG before it is shown.</summary>
+    public string? PendingScreenshot { get; set; }
+    /// <summary>Distinct colours of the last saved screenshot.</summary>
+    public int LastScreenshotColors { get; private set; }
+    public int DrawnPrimitives { get; private set; }
+    public int DrawnTexts { get; private set; }
+    public RaylibFonts Fonts => _fonts;
+
+    public RaylibRenderer(RaylibFonts fonts)
+    {
+        _fonts = fonts;
+        _textures = new RaylibTextures(fonts);
+    }
+
+    void EnsureReady()
+    {
+        if (_ready) return;
+        _ready = true;
+        _cube = RL.GenMeshCube(1f, 1f, 1f);
+        _sphere = RL.GenMeshSphere(0.5f, 14, 18);
+        _cylinder = RL.GenMeshCylinder(0.5f, 1f, 20);
+        _plane = RL.GenMeshPlane(1f, 1f, 1, 1);
+        _quad = RL.GenMeshPlane(1f, 1f, 1, 1);
+        _material = RL.LoadMaterialDefault();
+        _shader = RL.LoadShaderFromMemory(LitVs, LitFs);
+        if (_shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault()) _material.Shader = _shader;
+        else Log.Warning("Lighting shader unavailable: primitives are drawn flat.");
+    }
+
+    public void Render(World world)
+    {
+        EnsureReady();
+        _screenW = RL.GetScreenWidth();
+        _screenH = RL.GetScreenHeight();
+        var screen = new Vector2(_screenW, _screenH);
+        Canvas.LayoutAll(screen);
+        var canvases = Canvas.RootsInDrawOrder();
+        Prepare(canvases);
+        var cameras = Camera.AllCameras();
+        DrawnPrimitives = 0;
+        DrawnTexts = 0;
+
+        // cameras that draw into textures first, outside the screen frame
+        foreach (var cam in cameras)
+            if (cam.TargetTexture != null) DrawCameraToTexture(cam);
+
+        RL.BeginDrawing();
+        try
+        {
+            RL.ClearBackground(new Color(24, 26, 32, 255));
+            foreach (var cam in cameras)
+                if (cam.TargetTexture == null) DrawCamera(cam, _screenW, _screenH);
+            foreach (var canvas in canvases) DrawCanvas(canvas);
+            if (PendingScreenshot != null)
+            {
+                SaveScreenshot(PendingScreenshot);
+                PendingScreenshot = null;
+            }
+        }
+        finally
+        {
+            RL.EndDrawing();
+        }
+    }
+
+    void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        LastScreenshotColors = RaylibScreenshot.CountColors(img);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        RL.ExportImage(img, path);
+        RL.UnloadImage(img);
+    }
+
+    /// <summary>Collects the characters and pictures this frame needs so fonts and textures are ready before drawing.</summary>
+    void Prepare(List<Canvas> canvases)
+    {
+        foreach (var t in GameObject.FindObjectsOfType<Text>())
+            if (t.Enabled) _fonts.Require(t.Value);
+        _fonts.Apply();
+        foreach (var img in GameObject.FindObjectsOfType<Image>())
+            if (img.Enabled && img.Sprite != null) _textures.Get(img.Sprite, img.Grayscale);
+        foreach (var sr in GameObject.FindObjectsOfType<SpriteRenderer>())
+            if (sr.Enabled && sr.Sprite != null) _textures.Get(sr.Sprite);
+    }
+
+    // ---------------- 3D ----------------
+
+    void DrawCameraToTexture(Camera cam)
+    {
+        var target = _textures.Target(cam.TargetTexture!);
+        RL.BeginTextureMode(target);
+        DrawCamera(cam, target.Texture.Width, target.Texture.Height, toTexture: true);
+        RL.EndTextureMode();
+    }
+
+    void DrawCamera(Camera cam, int targetW, int targetH, bool toTexture = false)
+    {
+        var view = cam.View;
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.x), y = (int)MathF.Round(px.y), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
+        if (w <= 0 || h <= 0) return;
+        bool full = x == 0 && y == 0 && w == targetW && h == targetH;
+        // scissor takes a top-left origin; the GL viewport a bottom-left one, like engine screen space
+        if (!full) RL.BeginScissorMode(x, targetH - y - h, w, h);
+        if (cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            RL.ClearBackground(RaylibColors.From(cam.BackgroundColor));
+        else if (cam.ClearFlags == CameraClearFlags.Depth)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearScreenBuffers(); // the scissor keeps it inside the viewport
+        }
+
+        var (viewM, projM) = RaylibSpace.Matrices(view);
+        RL.BeginMode3D(RaylibSpace.ToCamera3D(view));
+        Rlgl.SetMatrixProjection(projM);
+        Rlgl.Viewport(x, toTexture ? y : y, w, h);
+        var ld = RaylibSpace.Point(new N.Vector3(LightDirection.x, LightDirection.y, LightDirection.z));
+        int loc = RL.GetShaderLocation(_shader, "lightDir");
+        if (loc >= 0) RL.SetShaderValue(_shader, loc, &ld, ShaderUniformDataType.Vec3);
+
+        _transparent.Clear();
+        var camPos = cam.Transform.Position;
+        int mask = cam.CullingMask;
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!Visible(r, mask)) continue;
+            var c = r.EffectiveColor;
+            if (c.a < 0.999f) { _transparent.Add((r, (r.Transform.Position - camPos).sqrMagnitude)); continue; }
+            DrawPrimitive(r, c);
+        }
+        foreach (var s in GameObject.FindObjectsOfType<SpriteRenderer>())
+            if (Visible(s, mask)) _transparent.Add((s, (s.Transform.Position - camPos).sqrMagnitude));
+        foreach (var l in GameObject.FindObjectsOfType<LineRenderer>())
+            if (Visible(l, mask)) DrawLine(l, camPos);
+        // far to near, sprites of higher sorting order last among equals
+        _transparent.Sort((a, b) =>
+        {
+            int q = Queue(a.R).CompareTo(Queue(b.R));
+            if (q != 0) return q;
+            int d = b.Dist.CompareTo(a.Dist);
+            return d != 0 ? d : Order(a.R).CompareTo(Order(b.R));
+        });
+        foreach (var (r, _) in _transparent)
+        {
+            if (r is MeshRenderer m) DrawPrimitive(m, m.EffectiveColor);
+            else if (r is SpriteRenderer s) DrawSprite(s);
+        }
+        foreach (var p in GameObject.FindObjectsOfType<ParticleBurst>())
+            if (p.IsActiveAndEnabled && (mask & (1 << p.GameObject.Layer)) != 0) DrawParticles(p, camPos);
+        RL.EndMode3D();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+        if (!full) RL.EndScissorMode();
+    }
+
+    /// <summary>Starts a batch of vertices with a texture. The texture is set after the mode: Raylib resets it when the mode changes.</summary>
+    static void BeginBatch(int mode, uint texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
+    static int Queue(Renderer r) => r.Materials.Count > 0 ? r.Materials[0].RenderQueue : 2000;
+    static int Order(Renderer r) => r is SpriteRenderer s ? s.SortingOrder : 0;
+
+    static bool Visible(Renderer r, int mask) => r.IsActiveAndEnabled && (mask & (1 << r.GameObject.Layer)) != 0;
+
+    /// <summary>Model matrix in Raylib space (column-vector layout) for an engine transform and a local shape offset.</summary>
+    static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
+    {
+        var p = t.Position;
+        var q = t.Rotation;
+        var s = t.LossyScale;
+        var rot = RaylibSpace.Rotation(new N.Quaternion(q.x, q.y, q.z, q.w));
+        var m = N.Matrix4x4.CreateScale(localScale) * N.Matrix4x4.CreateTranslation(localOffset)
+              * N.Matrix4x4.CreateScale(new N.Vector3(s.x, s.y, s.z))
+              * N.Matrix4x4.CreateFromQuaternion(rot)
+              * N.Matrix4x4.CreateTranslation(RaylibSpace.Point(new N.Vector3(p.x, p.y, p.z)));
+        return N.Matrix4x4.Transpose(m);
+    }
+
+    void DrawMesh(Mesh mesh, N.Matrix4x4 model, Color color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        RL.DrawMesh(mesh, _material, model);
+        DrawnPrimitives++;
+    }
+
+    void DrawPrimitive(MeshRenderer r, Engine.Mathematics.Color c)
+    {
+        var color = RaylibColors.From(c);
+        var t = r.Transform;
+        switch (r.Primitive)
+        {
+            case PrimitiveKind.Box: DrawMesh(_cube, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
+            case PrimitiveKind.Sphere: DrawMesh(_sphere, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
+            case PrimitiveKind.Cylinder:
+                // the mesh stands on its base; the primitive is centred and 2 high
+                DrawMesh(_cylinder, ModelMatrix(t, new N.Vector3(1f, 2f, 1f), new N.Vector3(0, -1f, 0)), color);
+                break;
+            case PrimitiveKind.Capsule:
+                DrawMesh(_cylinder, ModelMatrix(t, new N.Vector3(1f, 1f, 1f), new N.Vector3(0, -0.5f, 0)), color);
+                DrawMesh(_sphere, ModelMatrix(t, N.Vector3.One, new N.Vector3(0, 0.5f, 0)), color);
+                DrawMesh(_sphere, ModelMatrix(t, N.Vector3.One, new N.Vector3(0, -0.5f, 0)), color);
+                break;
+            case PrimitiveKind.Plane: DrawMesh(_plane, ModelMatrix(t, new N.Vector3(10f, 1f, 10f), N.Vector3.Zero), color); break;
+            case PrimitiveKind.Quad:
+                {
+                    // the plane mesh faces +y; turn it to face -z in engine space (+z in Raylib's)
+                    var m = N.Matrix4x4.Transpose(N.Matrix4x4.CreateRotationX(MathF.PI / 2f)) ;
+                    DrawMesh(_quad, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero) * N.Matrix4x4.Identity * m, color);
+                    break;
+                }
+        }
+    }
+
+    static N.Vector3 Rl(Vector3 v) => new(v.x, v.y, -v.z);
+
+    void DrawSprite(SpriteRenderer s)
+    {
+        var sprite = s.Sprite;
+        var size = s.DrawSize;
+        var t = s.Transform;
+        float hw = size.x * 0.5f, hh = size.y * 0.5f;
+        var c0 = Rl(t.TransformPoint(new Vector3(-hw, -hh, 0)));
+        var c1 = Rl(t.TransformPoint(new Vector3(hw, -hh, 0)));
+        var c2 = Rl(t.TransformPoint(new Vector3(hw, hh, 0)));
+        var c3 = Rl(t.TransformPoint(new Vector3(-hw, hh, 0)));
+        var color = RaylibColors.From(s.EffectiveColor);
+        uint texId = Rlgl.GetTextureIdDefault();
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        if (sprite != null && _textures.Get(sprite) is { } tex)
+        {
+            texId = tex.Id;
+            float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+            u0 = sprite.Rect.x / tw; u1 = (sprite.Rect.x + sprite.Rect.width) / tw;
+            // texture rows run top-down, sprite rectangles bottom-up
+            v0 = 1f - (sprite.Rect.y + sprite.Rect.height) / th; v1 = 1f - sprite.Rect.y / th;
+        }
+        if (s.FlipX) (u0, u1) = (u1, u0);
+        if (s.FlipY) (v0, v1) = (v1, v0);
+        BeginBatch(7, texId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // both windings so the picture shows from either side
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(c0.X, c0.Y, c0.Z);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(c1.X, c1.Y, c1.Z);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(c2.X, c2.Y, c2.Z);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(c3.X, c3.Y, c3.Z);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(c3.X, c3.Y, c3.Z);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(c2.X, c2.Y, c2.Z);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(c1.X, c1.Y, c1.Z);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(c0.X, c0.Y, c0.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawnPrimitives++;
+    }
+
+    void DrawLine(LineRenderer l, Vector3 camPos)
+    {
+        var pts = l.WorldPositions().ToList();
+        if (l.Loop && pts.Count > 2) pts.Add(pts[0]);
+        if (pts.Count < 2) return;
+        var tint = l.EffectiveColor;
+        BeginBatch(7, Rlgl.GetTextureIdDefault());
+        for (int i = 0; i < pts.Count - 1; i++)
+        {
+            float t0 = (float)i / (pts.Count - 1), t1 = (float)(i + 1) / (pts.Count - 1);
+            var a = pts[i];
+            var b = pts[i + 1];
+            var dir = (b - a).normalized;
+            var side = Vector3.Cross(dir, (camPos - (a + b) * 0.5f).normalized).normalized;
+            float wa = Mathf.Lerp(l.StartWidth, l.EndWidth, t0) * 0.5f, wb = Mathf.Lerp(l.StartWidth, l.EndWidth, t1) * 0.5f;
+            var ca = RaylibColors.From(Engine.Mathematics.Color.Lerp(l.StartColor, l.EndColor, t0) * tint);
+            var cb = RaylibColors.From(Engine.Mathematics.Color.Lerp(l.StartColor, l.EndColor, t1) * tint);
+            var p0 = Rl(a - side * wa); var p1 = Rl(a + side * wa); var p2 = Rl(b + side * wb); var p3 = Rl(b - side * wb);
+            Quad2(p0, p1, p2, p3, ca, ca, cb, cb);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawnPrimitives++;
+    }
+
+    static void Quad2(N.Vector3 p0, N.Vector3 p1, N.Vector3 p2, N.Vector3 p3, Color c0, Color c1, Color c2, Color c3)
+    {
+        void V(N.Vector3 p, Color c) { Rlgl.Color4ub(c.R, c.G, c.B, c.A); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X, p.Y, p.Z); }
+        V(p0, c0); V(p1, c1); V(p2, c2); V(p3, c3);
+        V(p3, c3); V(p2, c2); V(p1, c1); V(p0, c0);
+    }
+
+    void DrawParticles(ParticleBurst p, Vector3 camPos)
+    {
+        if (p.ParticleCount == 0) return;
+        var camT = Camera.main?.Transform;
+        var right = camT?.Right ?? Vector3.right;
+        var up = camT?.Up ?? Vector3.up;
+        BeginBatch(7, Rlgl.GetTextureIdDefault());
+        foreach (var q in p.Particles)
+        {
+            float t = q.Lifetime > 0 ? q.Age / q.Lifetime : 1f;
+            var c = RaylibColors.From(Engine.Mathematics.Color.Lerp(p.StartColor, p.EndColor, t));
+            float h = p.StartSize * 0.5f;
+            var a = Rl(q.Position - right * h - up * h); var b = Rl(q.Position + right * h - up * h);
+            var cc = Rl(q.Position + right * h + up * h); var d = Rl(q.Position - right * h + up * h);
+            Quad2(a, b, cc, d, c, c, c, c);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawnPrimitives++;
+    }
+
+    // ---------------- UI ----------------
+
+    void DrawCanvas(Canvas canvas)
+    {
+        _clips.Clear();
+        DrawUITree(canvas.Transform, 1f);
+        if (_clips.Count > 0) { RL.EndScissorMode(); _clips.Clear(); }
+    }
+
+    Rectangle ToRl(Rect r) => new(r.x, _screenH - r.y - r.height, r.width, r.height);
+
+    void DrawUITree(Engine.Transform t, float alpha)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        var mask = go.GetComponent<RectMask>();
+        bool clipped = false;
+        if (mask != null && mask.Enabled)
+        {
+            var r = ToRl(mask.RectTransform.ScreenRect);
+            if (_clips.Count > 0) r = Intersect(r, _clips.Peek());
+            _clips.Push(r);
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            clipped = true;
+        }
+        foreach (var c in go.GetComponents<Component>())
+            if (c is Graphic g && g.Enabled && g.Draws) DrawGraphic(g);
+        for (int i = 0; i < t.ChildCount; i++) DrawUITree(t.GetChild(i), alpha);
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _clips.Pop();
+            if (_clips.Count > 0)
+            {
+                var r = _clips.Peek();
+                RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            }
+            else RL.EndScissorMode();
+        }
+    }
+
+    static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    void DrawGraphic(Graphic g)
+    {
+        var color = g.DrawColor;
+        if (color.a <= 0.001f) return;
+        var rect = ToRl(g.RectTransform.ScreenRect);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        switch (g)
+        {
+            case Image img: DrawImage(img, rect, color); break;
+            case RawImage raw: DrawRaw(raw, rect, color); break;
+            case Text text: DrawText(text, rect, color); break;
+        }
+    }
+
+    void DrawImage(Image img, Rectangle dest, Engine.Mathematics.Color color)
+    {
+        var tint = RaylibColors.From(color);
+        Texture2D? tex = img.Sprite != null ? _textures.Get(img.Sprite, img.Grayscale) : null;
+        Rectangle src = default;
+        if (tex is { } tx && img.Sprite != null)
+        {
+            var sr = img.Sprite.Rect;
+            src = new Rectangle(sr.x, img.Sprite.Texture.Height - sr.y - sr.height, sr.width, sr.height);
+            if (img.PreserveAspect && sr.height > 0 && dest.Height > 0)
+            {
+                float a = sr.width / sr.height, da = dest.Width / dest.Height;
+                if (da > a) { float w = dest.Height * a; dest = new Rectangle(dest.X + (dest.Width - w) / 2, dest.Y, w, dest.Height); }
+                else { float h = dest.Width / a; dest = new Rectangle(dest.X, dest.Y + (dest.Height - h) / 2, dest.Width, h); }
+            }
+        }
+        if (img.Type == ImageType.Filled && img.FillAmount < 1f)
+        {
+            float f = img.FillAmount;
+            if (f <= 0f) return;
+            if (img.FillMethod == FillMethod.Radial360) { DrawRadial(img, tex, src, dest, tint); return; }
+            bool horizontal = img.FillMethod == FillMethod.Horizontal;
+            bool fromEnd = img.FillOrigin == 1;
+            if (horizontal)
+            {
+                float w = dest.Width * f, sw = src.Width * f;
+                dest = fromEnd ? new Rectangle(dest.X + dest.Width - w, dest.Y, w, dest.Height) : dest with { Width = w };
+                src = fromEnd ? new Rectangle(src.X + src.Width - sw, src.Y, sw, src.Height) : src with { Width = sw };
+            }
+            else
+            {
+                // origin 0 fills from the bottom (Raylib's y grows downwards)
+                float h = dest.Height * f, sh = src.Height * f;
+                dest = fromEnd ? dest with { Height = h } : new Rectangle(dest.X, dest.Y + dest.Height - h, dest.Width, h);
+                src = fromEnd ? src with { Height = sh } : new Rectangle(src.X, src.Y + src.Height - sh, src.Width, sh);
+            }
+        }
+        if (tex is { } t2) RL.DrawTexturePro(t2, src, dest, N.Vector2.Zero, 0f, tint);
+        else RL.DrawRectangleRec(dest, tint);
+    }
+
+    void DrawRadial(Image img, Texture2D? tex, Rectangle src, Rectangle dest, Color tint)
+    {
+        // a fan from the centre, clockwise from the top, covering the fill fraction of the rectangle
+        const int steps = 48;
+        float cx = dest.X + dest.Width / 2, cy = dest.Y + dest.Height / 2;
+        float total = MathF.PI * 2f * img.FillAmount;
+        float start = -MathF.PI / 2f;
+        float sign = img.FillClockwise ? 1f : -1f;
+        float tw = tex?.Width ?? 1, th = tex?.Height ?? 1;
+        (float X, float Y, float U, float V) At(float ang)
+        {
+            float dx = MathF.Cos(ang), dy = MathF.Sin(ang);
+            float sx = MathF.Abs(dx) > 1e-6f ? (dest.Width / 2) / MathF.Abs(dx) : float.MaxValue;
+            float sy = MathF.Abs(dy) > 1e-6f ? (dest.Height / 2) / MathF.Abs(dy) : float.MaxValue;
+            float s = MathF.Min(sx, sy);
+            float x = cx + dx * s, y = cy + dy * s;
+            float u = (src.X + (x - dest.X) / dest.Width * src.Width) / tw;
+            float v = (src.Y + (y - dest.Y) / dest.Height * src.Height) / th;
+            return (x, y, u, v);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        BeginBatch(4, tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        float cu = tex != null ? (src.X + src.Width / 2) / tw : 0, cv = tex != null ? (src.Y + src.Height / 2) / th : 0;
+        for (int i = 0; i < steps; i++)
+        {
+            var a = At(start + sign * total * i / steps);
+            var b = At(start + sign * total * (i + 1) / steps);
+            if (tex == null) { a.U = a.V = b.U = b.V = 0; }
+            // counter-clockwise on screen for Raylib's 2D pass
+            if (sign > 0)
+            {
+                Rlgl.TexCoord2f(cu, cv); Rlgl.Vertex2f(cx, cy);
+                Rlgl.TexCoord2f(b.U, b.V); Rlgl.Vertex2f(b.X, b.Y);
+                Rlgl.TexCoord2f(a.U, a.V); Rlgl.Vertex2f(a.X, a.Y);
+            }
+            else
+            {
+                Rlgl.TexCoord2f(cu, cv); Rlgl.Vertex2f(cx, cy);
+                Rlgl.TexCoord2f(a.U, a.V); Rlgl.Vertex2f(a.X, a.Y);
+                Rlgl.TexCoord2f(b.U, b.V); Rlgl.Vertex2f(b.X, b.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawRaw(RawImage raw, Rectangle dest, Engine.Mathematics.Color color)
+    {
+        var tint = RaylibColors.From(color);
+        if (raw.Texture == null) { RL.DrawRectangleRec(dest, tint); return; }
+        var tex = _textures.Get(raw.Texture);
+        if (tex is not { } t) { RL.DrawRectangleRec(dest, tint); return; }
+        var uv = raw.UVRect;
+        float w = t.Width, h = t.Height;
+        Rectangle src = raw.Texture is RenderTexture
+            ? new Rectangle(uv.x * w, uv.y * h + uv.height * h, uv.width * w, -uv.height * h) // render targets are stored bottom-up
+            : new Rectangle(uv.x * w, (1f - uv.y - uv.height) * h, uv.width * w, uv.height * h);
+        if (raw.Texture is RenderTexture) src = new Rectangle(uv.x * w, (1f - uv.y - uv.height) * h, uv.width * w, -uv.height * h);
+        RL.DrawTexturePro(t, src, dest, N.Vector2.Zero, 0f, tint);
+    }
+
+    void DrawText(Text text, Rectangle rect, Engine.Mathematics.Color color)
+    {
+        if (text.Value.Length == 0) return;
+        var font = _fonts.Font;
+        float scale = MathF.Abs(text.Transform.LossyScale.y);
+        float pixelSize = text.FontSize * scale;
+        if (pixelSize < 1f) return;
+        if (!_textCache.TryGetValue(text, out var cache)) { cache = new TextCache(); _textCache.Add(text, cache); }
+        if (cache.Text != text.Value || cache.PixelSize != pixelSize || MathF.Abs(cache.Width - rect.Width) > 0.5f
+            || cache.FontVersion != _fonts.Rebuilds || cache.Color != color)
+        {
+            cache.Text = text.Value;
+            cache.PixelSize = pixelSize;
+            cache.Width = rect.Width;
+            cache.FontVersion = _fonts.Rebuilds;
+            cache.Color = color;
+            cache.Lines = LayoutText(font, text, scale, pixelSize, rect, color);
+        }
+        TextPainter.Draw(font, cache.Lines, rect, text.Alignment);
+        DrawnTexts++;
+    }
+
+    static List<TextPainter.Line> LayoutText(Font font, Text text, float scale, float pixelSize, Rectangle rect, Engine.Mathematics.Color color)
+    {
+        float alpha = text.Color.a > 0 ? color.a / text.Color.a : 1f;
+        float fit = 1f;
+        while (true)
+        {
+            var runs = text.Runs().Select(r =>
+            {
+                var c = text.Grayscale ? new Engine.Mathematics.Color(r.Color.grayscale, r.Color.grayscale, r.Color.grayscale, r.Color.a) : r.Color;
+                // runs keep their own colour; the graphic's alpha (canvas groups, tints) applies to all
+                c = r.Color == text.Color ? color : new Engine.Mathematics.Color(c.r, c.g, c.b, c.a * alpha);
+                return (r.Text, r.Size * scale * fit, RaylibColors.From(c));
+            }).ToList();
+            var lines = TextPainter.Layout(font, runs, text.Wrap ? rect.Width : 0f, text.LineSpacing);
+            if (!text.BestFit || pixelSize * fit <= text.MinFontSize * scale) return lines;
+            float h = lines.Sum(l => l.Height), w = lines.Max(l => l.Width);
+            if (h <= rect.Height + 0.5f && w <= rect.Width + 0.5f) return lines;
+            fit *= 0.92f;
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_ready)
+        {
+            RL.UnloadMesh(_cube); RL.UnloadMesh(_sphere); RL.UnloadMesh(_cylinder); RL.UnloadMesh(_plane); RL.UnloadMesh(_quad);
+            if (_shader.Id != 0) RL.UnloadShader(_shader);
+            _ready = false;
+        }
+    }
+}
