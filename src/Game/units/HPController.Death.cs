@@ -1,6 +1,10 @@
 using System.Collections;
 using Engine;
 using Engine.Mathematics;
+using Engine.Animation;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.Routines;
 
 namespace Game.Units;
@@ -10,17 +14,22 @@ public partial class HPController
     public const float DieDelay = 2f;
     public const float ForcedDestroyDelay = 0.5f;
 
-    /// <summary>The unit's animator, collider and navigation obstacle, switched at death.</summary>
-    public IUnitDeathParts? deathParts;
+    public static readonly int hashDie = Animator.StringToHash(DieTrigger);
+
+    public Animator? _animator;
+    public Collider? _collider;
+    public NavObstacle? _obstacle;
     /// <summary>The renderers that receive the frost and material looks.</summary>
-    public IMaterialHolder? skinnedMeshRenderer;
-    public List<IMaterialHolder> meshRenderers = new();
+    public Renderer? skinnedMeshRenderer;
+    public List<Renderer> meshRenderers = new();
     public int insertedFrostMatIndex;
     public List<int> insertedFrostMatIndexes = new();
 
     void LookUpParts()
     {
-        deathParts ??= UnitLooks.FindDeathParts(this);
+        _animator = GetComponentInChildren<Animator>(true);
+        _collider = GetComponent<Collider>();
+        _obstacle = GetComponentInChildren<NavObstacle>(true);
     }
 
     /// <summary>Ordinary death: effect, models hidden, "Die", collider and obstacle off, then the death routine.</summary>
@@ -30,9 +39,9 @@ public partial class HPController
         DeadEff?.SetActive(true);
         foreach (var model in Models)
             if (model.IsAlive()) model.SetActive(false);
-        deathParts?.SetDieTrigger();
-        deathParts?.DisableCollider();
-        deathParts?.DisableObstacle();
+        if (_animator.IsAlive()) _animator!.SetTrigger(hashDie);
+        if (_collider.IsAlive()) _collider!.Enabled = false;
+        if (_obstacle.IsAlive()) _obstacle!.Enabled = false;
         isDied = true;
         StartRoutine(DeathRoutine());
     }
@@ -40,7 +49,7 @@ public partial class HPController
     IEnumerator DeathRoutine()
     {
         OnDeadInstant?.Invoke();
-        deathAudio?.Invoke();
+        deathAudio?.PlayRandomClipSafe();
         ReturnHealthBar();
         if (CommandCenter) UnitServices.Battle?.GameOver();
 
@@ -69,7 +78,7 @@ public partial class HPController
     public void ForceSetDeadAndDestroy()
     {
         if (isDied) return;
-        deathParts?.DisableObstacle();
+        if (_obstacle.IsAlive()) _obstacle!.Enabled = false;
         isDied = true;
         OnDeadInstant?.Invoke();
         OnDead?.Invoke();
@@ -80,15 +89,15 @@ public partial class HPController
     }
 
     /// <summary>Lays the frost material over the unit's meshes, remembering where it went.</summary>
-    public void FrostEffect(object material)
+    public void FrostEffect(Material material)
     {
         isFrost = true;
-        if (skinnedMeshRenderer == null && meshRenderers.Count == 0) return;
-        if (skinnedMeshRenderer != null)
-            insertedFrostMatIndex = MaterialSlots.Append(skinnedMeshRenderer.Materials, material);
+        if (!skinnedMeshRenderer.IsAlive() && meshRenderers.Count == 0) return;
+        if (skinnedMeshRenderer.IsAlive())
+            insertedFrostMatIndex = MaterialSlots.Append(skinnedMeshRenderer!.Materials, material);
         insertedFrostMatIndexes = new List<int>(meshRenderers.Count);
         foreach (var renderer in meshRenderers)
-            insertedFrostMatIndexes.Add(MaterialSlots.Append(renderer.Materials, material));
+            insertedFrostMatIndexes.Add(renderer.IsAlive() ? MaterialSlots.Append(renderer.Materials, material) : 0);
     }
 
     /// <summary>Takes the frost material out again.</summary>
@@ -96,35 +105,27 @@ public partial class HPController
     {
         if (!isFrost) return;
         isFrost = false;
-        if (skinnedMeshRenderer != null)
+        if (skinnedMeshRenderer.IsAlive())
         {
-            MaterialSlots.RemoveAt(skinnedMeshRenderer.Materials, insertedFrostMatIndex);
+            MaterialSlots.RemoveAt(skinnedMeshRenderer!.Materials, insertedFrostMatIndex);
             insertedFrostMatIndex = 0;
         }
         for (int i = 0; i < meshRenderers.Count && i < insertedFrostMatIndexes.Count; i++)
         {
-            MaterialSlots.RemoveAt(meshRenderers[i].Materials, insertedFrostMatIndexes[i]);
+            if (meshRenderers[i].IsAlive()) MaterialSlots.RemoveAt(meshRenderers[i].Materials, insertedFrostMatIndexes[i]);
             insertedFrostMatIndexes[i] = 0;
         }
     }
 
     /// <summary>Adds a material to the skinned mesh for the rest of the unit's life.</summary>
-    public void MaterialEffect(object material)
+    public void MaterialEffect(Material material)
     {
-        if (skinnedMeshRenderer != null) skinnedMeshRenderer.Materials.Add(material);
+        if (skinnedMeshRenderer.IsAlive()) skinnedMeshRenderer!.Materials.Add(material);
     }
 }
 
-/// <summary>The parts of a unit that its death switches: animator trigger, collider, navigation obstacle.</summary>
-public interface IUnitDeathParts
+/// <summary>A sound player that picks a random clip of its bank (one clip name at most once per slow tick).</summary>
+public interface IRandomSoundPlayer
 {
-    void SetDieTrigger();
-    void DisableCollider();
-    void DisableObstacle();
-}
-
-/// <summary>A renderer's material list, as the frost and material looks see it.</summary>
-public interface IMaterialHolder
-{
-    List<object> Materials { get; }
+    void PlayRandomClipSafe();
 }

@@ -81,8 +81,8 @@ public partial class HPController : Script
     public int Armor => _armor;
     public int MaxShield => _maxShield;
 
-    /// <summary>Plays the death sound (the unit's random sound player); none by default.</summary>
-    public Action? deathAudio;
+    /// <summary>The unit's random sound player for its death; none by default.</summary>
+    public IRandomSoundPlayer? deathAudio;
 
     protected override void Awake()
     {

@@ -1,13 +1,14 @@
 using Engine;
+using Engine.Rendering;
 
 namespace Game.Units;
 
-/// <summary>Bridges from the unit model to the engine's animator, physics, navigation and particle parts.</summary>
+/// <summary>Small helpers for the effect objects of a unit.</summary>
 public static class UnitLooks
 {
-    /// <summary>The animator, collider and obstacle of a unit, looked up on its object and children.</summary>
-    public static IUnitDeathParts? FindDeathParts(HPController hp) => null;
-
-    /// <summary>Plays the particles of an effect object that was just shown.</summary>
-    public static void Play(GameObject effect) { }
+    /// <summary>Plays the particle bursts of an effect object that was just shown.</summary>
+    public static void Play(GameObject effect)
+    {
+        foreach (var burst in effect.GetComponentsInChildren<ParticleBurst>(true)) burst.Play();
+    }
 }

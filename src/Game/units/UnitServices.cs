@@ -68,6 +68,8 @@ public static class UnitServices
     }
 
     static readonly IUnitBattleBonuses none = new NoBonuses();
+
+    static UnitServices() => Game.Core.StaticState.Register(Reset);
     static IUnitBattleBonuses? bonuses;
 
     public static IUnitBattleHost? Battle { get; set; }

@@ -1,4 +1,8 @@
 using Engine;
+using Engine.Navigation;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -6,6 +10,15 @@ namespace Game.Tests.Units;
 
 public class DeathTests
 {
+    static void WithBody(HPController hp)
+    {
+        hp.GameObject.AddComponent<SphereCollider>();
+        var model = new GameObject("Model");
+        model.Transform.SetParent(hp.Transform, false);
+        model.AddComponent<NavObstacle>();
+        hp.Models.Add(model);
+    }
+
     static List<string> Watch(HPController hp)
     {
         var log = new List<string>();
@@ -18,15 +31,16 @@ public class DeathTests
     public void OrdinaryDeathNotifiesAtOnceAndRemovesTwoSecondsLater()
     {
         using var scene = new UnitTestScene();
-        var parts = new FakeDeathParts();
-        var hp = scene.Enemy(10, setup: h => h.deathParts = parts);
+        var hp = scene.Enemy(10, setup: WithBody);
         var log = Watch(hp);
         int frame = Time.frameCount;
         float start = Time.time;
 
         hp.ApplyDamage(null, AttackType.Spell, 10, false, false);
         Assert.Equal(new[] { $"instant@{frame}" }, log);
-        Assert.Equal(new[] { "Die", "collider", "obstacle" }, parts.Calls);
+        Assert.False(hp.GetComponent<SphereCollider>()!.Enabled);
+        Assert.False(hp.GetComponentInChildren<NavObstacle>(true)!.Enabled);
+        Assert.False(hp.Models[0].ActiveSelf);
 
         Assert.True(scene.RunUntil(() => log.Count == 2, 600));
         Assert.InRange(Time.time - start, 2f - 0.02f, 2f + 0.02f);
@@ -52,13 +66,14 @@ public class DeathTests
     public void ForcedRemovalRaisesBothInOneFrameAndDestroysHalfASecondLater()
     {
         using var scene = new UnitTestScene();
-        var parts = new FakeDeathParts();
-        var hp = scene.Enemy(10, setup: h => h.deathParts = parts);
+        var hp = scene.Enemy(10, setup: WithBody);
         var log = Watch(hp);
         int frame = Time.frameCount;
         hp.ForceSetDeadAndDestroy();
         Assert.Equal(new[] { $"instant@{frame}", $"dead@{frame}" }, log);
-        Assert.Equal(new[] { "obstacle" }, parts.Calls);
+        Assert.True(hp.GetComponent<SphereCollider>()!.Enabled);
+        Assert.False(hp.GetComponentInChildren<NavObstacle>(true)!.Enabled);
+        Assert.False(hp.Models[0].ActiveSelf);
         scene.StepSeconds(0.4f);
         Assert.True(hp.GameObject.IsAlive());
         scene.StepSeconds(0.2f);
@@ -115,6 +130,21 @@ public class DeathTests
         }
     }
 
+    [Theory]
+    [InlineData("damage", 1)]
+    [InlineData("instant", 1)]
+    [InlineData("forced", 0)]
+    public void TheDeathSoundPlaysOnceForAnOrdinaryDeathOnly(string how, int plays)
+    {
+        using var scene = new UnitTestScene();
+        var sound = new FakeSound();
+        var hp = scene.Enemy(10, setup: h => h.deathAudio = sound);
+        Kill(hp, how);
+        Kill(hp, how);
+        scene.StepSeconds(3f);
+        Assert.Equal(plays, sound.Plays);
+    }
+
     [Fact]
     public void InstantKillIgnoresGodModeAndShowsItsText()
     {
@@ -141,30 +171,39 @@ public class DeathTests
         Assert.Empty(scene.Stats.Credits);
     }
 
+    static Material Mat(string name) => new(name, Color.white);
+
+    static MeshRenderer Renderer(params string[] materials)
+    {
+        var r = new GameObject("Mesh").AddComponent<MeshRenderer>();
+        foreach (var m in materials) r.Materials.Add(Mat(m));
+        return r;
+    }
+
+    static string[] Names(Renderer r) => r.Materials.Select(m => m.Name).ToArray();
+
     [Fact]
     public void FrostIsAppendedAndTakenOutAgain()
     {
         using var scene = new UnitTestScene();
-        var skinned = new FakeMaterials();
-        skinned.Materials.AddRange(new object[] { "body", "eyes" });
-        var mesh = new FakeMaterials();
-        mesh.Materials.Add("gun");
+        var skinned = Renderer("body", "eyes");
+        var mesh = Renderer("gun");
         var hp = scene.Enemy(10, setup: h =>
         {
             h.skinnedMeshRenderer = skinned;
             h.meshRenderers.Add(mesh);
         });
 
-        hp.FrostEffect("frost");
+        hp.FrostEffect(Mat("frost"));
         Assert.True(hp.isFrost);
         Assert.Equal(2, hp.insertedFrostMatIndex);
-        Assert.Equal(new object[] { "body", "eyes", "frost" }, skinned.Materials);
-        Assert.Equal(new object[] { "gun", "frost" }, mesh.Materials);
+        Assert.Equal(new[] { "body", "eyes", "frost" }, Names(skinned));
+        Assert.Equal(new[] { "gun", "frost" }, Names(mesh));
 
         hp.EndFrostEffect();
         Assert.False(hp.isFrost);
-        Assert.Equal(new object[] { "body", "eyes" }, skinned.Materials);
-        Assert.Equal(new object[] { "gun" }, mesh.Materials);
+        Assert.Equal(new[] { "body", "eyes" }, Names(skinned));
+        Assert.Equal(new[] { "gun" }, Names(mesh));
         hp.EndFrostEffect();
         Assert.Equal(2, skinned.Materials.Count);
     }
@@ -173,12 +212,12 @@ public class DeathTests
     public void MaterialAtPositionZeroIsNeverRemoved()
     {
         using var scene = new UnitTestScene();
-        var skinned = new FakeMaterials();
+        var skinned = Renderer();
         var hp = scene.Enemy(10, setup: h => h.skinnedMeshRenderer = skinned);
-        hp.FrostEffect("frost");
+        hp.FrostEffect(Mat("frost"));
         hp.EndFrostEffect();
-        Assert.Equal(new object[] { "frost" }, skinned.Materials);
-        hp.MaterialEffect("broken");
-        Assert.Equal(new object[] { "frost", "broken" }, skinned.Materials);
+        Assert.Equal(new[] { "frost" }, Names(skinned));
+        hp.MaterialEffect(Mat("broken"));
+        Assert.Equal(new[] { "frost", "broken" }, Names(skinned));
     }
 }

@@ -290,3 +290,100 @@ public class HPControllerTests
         Assert.Same(copyUnit.unitInfo, copy.GetComponent<HPController>()!.unitInfo);
     }
 }
+
+public class HPControllerStatTests
+{
+    static HPController Ally(UnitTestScene scene, UnitBioType bio, int hp, float armor, Action<HPController>? setup = null)
+    {
+        var go = new GameObject("Ally") { Layer = 9 };
+        var unit = go.AddComponent<DamageableUnitBase>();
+        unit.unitInfo.Level = 3;
+        unit.unitInfo.HP = hp;
+        unit.unitInfo.HPTerm = 10f;
+        unit.unitInfo.Armor = armor;
+        unit.unitInfo.ArmorTerm = 0.5f;
+        unit.unitInfo.unitBioType = bio;
+        var controller = go.AddComponent<HPController>();
+        setup?.Invoke(controller);
+        scene.Step(1);
+        return controller;
+    }
+
+    [Theory]
+    // bio, commander health level, random hp level (of that bio type) -> max
+    [InlineData(UnitBioType.Humanoid, 0, 0, 120)]
+    [InlineData(UnitBioType.Humanoid, 2, 0, 270)]     // + 150
+    [InlineData(UnitBioType.Humanoid, 2, 1, 297)]     // R(1.10 x 270)
+    [InlineData(UnitBioType.Mechanic, 0, 3, 163)]     // R(1.36 x 120) = R(163.2)
+    [InlineData(UnitBioType.Building, 1, 2, 268)]     // R(1.22 x 220) = R(268.4)
+    public void AllyMaximumHitPointsWithBattleBonuses(UnitBioType bio, int commanderLevel, int randomLevel, int expected)
+    {
+        using var scene = new UnitTestScene();
+        scene.Bonuses.Cs_HealthLevel = commanderLevel;
+        scene.Bonuses.HumanHpLevel = bio == UnitBioType.Humanoid ? randomLevel : 0;
+        scene.Bonuses.MechanicHpLevel = bio == UnitBioType.Mechanic ? randomLevel : 0;
+        scene.Bonuses.BuildingHpLevel = bio == UnitBioType.Building ? randomLevel : 0;
+        var hp = Ally(scene, bio, 100, 0f);
+        Assert.Equal((expected, expected), (hp.MaxHp, hp.CurrentHp));
+    }
+
+    [Fact]
+    public void LevelBonusHitPointsComeLast()
+    {
+        using var scene = new UnitTestScene();
+        var hp = Ally(scene, UnitBioType.Humanoid, 100, 0f, h => { h.LevelBonusHp = 30; h.LevelBonusHpPercent = 50f; });
+        Assert.Equal(30 + 180, hp.MaxHp);
+    }
+
+    [Theory]
+    [InlineData(UnitBioType.Humanoid, 1, 2 + 20)]
+    [InlineData(UnitBioType.Mechanic, 2, 2 + 50)]
+    [InlineData(UnitBioType.Building, 0, 2)]
+    public void AllyArmourAddsTheRandomArmourUpgrade(UnitBioType bio, int level, int expected)
+    {
+        using var scene = new UnitTestScene();
+        scene.Bonuses.HumanArmorLevel = level;
+        scene.Bonuses.MechanicArmorLevel = level;
+        scene.Bonuses.BuildingArmorLevel = level;
+        var hp = Ally(scene, bio, 100, 1f);   // R(1 + 0.5 x 2) = 2
+        Assert.Equal(expected, hp.Armor);
+    }
+
+    [Fact]
+    public void RaiseAfterARandomUpgradeKeepsTheLostHitPoints()
+    {
+        using var scene = new UnitTestScene();
+        var hp = Ally(scene, UnitBioType.Humanoid, 100, 0f);
+        hp.ApplyDamage(null, AttackType.Spell, 20, false, false);
+        scene.Bonuses.HumanHpLevel = 1;
+        hp.ApplyHealOverMax();
+        Assert.Equal((132, 112), (hp.MaxHp, hp.CurrentHp));   // 120 -> 132, 100 + 12
+        var bar = hp.hpBarGroupController!.HpBar!;
+        Assert.Equal((132, 112), (bar.m_MaxPoint, bar.m_CurrentPoint));
+    }
+
+    [Fact]
+    public void ShieldOverTheMaximumGrowsTheShieldBar()
+    {
+        using var scene = new UnitTestScene();
+        var hp = Ally(scene, UnitBioType.Mechanic, 100, 0f);
+        hp.ChargeShield(20);
+        hp.ApplyDamage(null, AttackType.Spell, 5, false, false);
+        hp.ApplyChargeShieldOverMax(30);
+        Assert.Equal((45, 45), (hp.MaxShield, hp.CurrentShield));
+        var bar = hp.hpBarGroupController!.ShieldBar!;
+        Assert.Equal((45, 45), (bar.m_MaxPoint, bar.m_CurrentPoint));
+        hp.ChargeShield(-10);
+        Assert.Equal(45, hp.CurrentShield);
+    }
+
+    [Fact]
+    public void AHealOnAnAllyShowsAGreenNumber()
+    {
+        using var scene = new UnitTestScene();
+        var hp = Ally(scene, UnitBioType.Humanoid, 100, 0f);
+        hp.ApplyDamage(null, AttackType.Spell, 50, false, false);
+        hp.ApplyHeal(null, 15, UnitKindEnum.None, SkillType.None, ZacKindEnum.None, CommanderKindEnum.None);
+        Assert.Equal(new[] { ("green", "15") }, scene.Battle.Texts);
+    }
+}

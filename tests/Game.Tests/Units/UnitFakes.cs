@@ -48,15 +48,8 @@ sealed class FakeBonuses : IUnitBattleBonuses
     public int Cs_CriticalBonusLevel { get; set; }
 }
 
-sealed class FakeMaterials : IMaterialHolder
+sealed class FakeSound : IRandomSoundPlayer
 {
-    public List<object> Materials { get; } = new();
-}
-
-sealed class FakeDeathParts : IUnitDeathParts
-{
-    public readonly List<string> Calls = new();
-    public void SetDieTrigger() => Calls.Add("Die");
-    public void DisableCollider() => Calls.Add("collider");
-    public void DisableObstacle() => Calls.Add("obstacle");
+    public int Plays;
+    public void PlayRandomClipSafe() => Plays++;
 }

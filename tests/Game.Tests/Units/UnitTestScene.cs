@@ -15,6 +15,7 @@ sealed class UnitTestScene : IDisposable
 
     public UnitTestScene()
     {
+        Game.Core.StaticState.ResetAll();
         World = new World(1);
         World.MakeCurrent();
         UnitServices.Reset();
