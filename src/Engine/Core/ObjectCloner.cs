@@ -59,7 +59,11 @@ internal static class ObjectCloner
                         if (copy.GetValue(i) is EngineObject e && map.TryGetValue(e, out EngineObject? me)) copy.SetValue(me, i);
                     f.SetValue(c, copy);
                     break;
-                case IList list when IsGenericList(v.GetType()):
+                case IDictionary when IsGeneric(v.GetType(), typeof(Dictionary<,>)):
+                case IEnumerable when IsGeneric(v.GetType(), typeof(HashSet<>)):
+                    f.SetValue(c, Activator.CreateInstance(v.GetType(), v));
+                    break;
+                case IList list when IsGeneric(v.GetType(), typeof(List<>)):
                     var newList = (IList)Activator.CreateInstance(v.GetType())!;
                     foreach (object? item in list)
                         newList.Add(item is EngineObject ie && map.TryGetValue(ie, out EngineObject? mi) ? mi : item);
@@ -69,7 +73,7 @@ internal static class ObjectCloner
         }
     }
 
-    private static bool IsGenericList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+    private static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
 
     private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, t =>
     {

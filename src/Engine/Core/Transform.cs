@@ -30,6 +30,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public int ChildCount => children.Count;
 
+    /// <summary>Direct children in sibling order.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
     public Transform GetChild(int index) => children[index];
 
     public IEnumerator<Transform> GetEnumerator() => children.ToList().GetEnumerator();

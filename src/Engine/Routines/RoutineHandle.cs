@@ -5,12 +5,13 @@ namespace Engine.Routines;
 /// <summary>A running routine: query, kill (runs its finally blocks), pause and resume.</summary>
 public sealed class RoutineHandle
 {
-    internal enum WaitKind { Frame, Seconds, Until, For }
+    internal enum WaitKind { Frame, Frames, Seconds, Until, For }
 
     internal readonly List<IEnumerator> stack = new(2);
     internal readonly Scheduler? scheduler;
     internal WaitKind kind;
     internal double target;
+    internal int framesLeft;
     internal Func<bool>? until;
     internal RoutineHandle? waitFor;
     internal GameObject? bound;

@@ -157,6 +157,8 @@ public sealed class Scheduler
                 }
             case RoutineHandle.WaitKind.For:
                 return h.waitFor is null || !h.waitFor.IsRunning;
+            case RoutineHandle.WaitKind.Frames:
+                return --h.framesLeft <= 0;
             default:
                 return true;
         }
@@ -230,6 +232,11 @@ public sealed class Scheduler
                 }
                 h.kind = RoutineHandle.WaitKind.Seconds;
                 h.target = Clock(h.Segment) + d;
+                break;
+            case WaitFrames fr:
+                if (fr.Count < 0) world.Log.Warning($"Routine wait of {fr.Count} frames is not valid; waiting one frame.");
+                h.kind = RoutineHandle.WaitKind.Frames;
+                h.framesLeft = Math.Max(1, fr.Count);
                 break;
             case WaitUntil u:
                 if (u.Predicate is null)

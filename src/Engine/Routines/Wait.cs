@@ -6,6 +6,9 @@ public static class Wait
     /// <summary>Next frame of the segment (same as yielding null).</summary>
     public static object? NextFrame => null;
 
+    /// <summary>A number of the segment's frames (ticks for the slow segment).</summary>
+    public static WaitFrames Frames(int frames) => new(frames);
+
     /// <summary>Seconds on the segment's clock (game time for PerFrame, real time otherwise).</summary>
     public static WaitSeconds Seconds(float seconds) => new(seconds);
 
@@ -20,6 +23,12 @@ public sealed class WaitSeconds
 {
     public WaitSeconds(float seconds) => Duration = seconds;
     public float Duration { get; }
+}
+
+public sealed class WaitFrames
+{
+    public WaitFrames(int frames) => Count = frames;
+    public int Count { get; }
 }
 
 public sealed class WaitUntil

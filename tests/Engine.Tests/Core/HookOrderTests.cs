@@ -250,6 +250,7 @@ public class HookOrderTests
         var s = template.AddComponent<LinkScript>();
         s.Other = child;
         s.Numbers.Add(4);
+        s.Names["a"] = 1;
         GameObject copy = GameObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.identity);
         Assert.False(copy.ActiveSelf);
         copy.SetActive(true);
@@ -258,7 +259,9 @@ public class HookOrderTests
         Assert.Same(copy.Transform.GetChild(0).GameObject, cs.Other);
         Assert.Equal(new Vector3(6, 2, 3), cs.Other!.Transform.Position);
         cs.Numbers.Add(5);
+        cs.Names["b"] = 2;
         Assert.Equal([4], s.Numbers);
+        Assert.Single(s.Names);
         Assert.Equal(1, cs.Awakes);
         Assert.Equal(0, s.Awakes);
 
@@ -284,6 +287,7 @@ public class LinkScript : Script
 {
     public GameObject? Other;
     public List<int> Numbers = new();
+    public readonly Dictionary<string, int> Names = new();
     public int Awakes;
 
     protected override void Awake() => Awakes++;

@@ -26,11 +26,13 @@ public class SchedulerTests
         "until" => Wait.Until(() => world.Time.FrameCount >= 5),
         "for" => Wait.For(other),
         "nested" => CountFrames(3),
+        "frames" => Wait.Frames(3),
         _ => throw new ArgumentException(kind),
     };
 
     // Frames run at 1/60 s. Slow ticks fall on frames 9, 18, 26, 35, 43, 52, 60 ... (every 1/7 s of real time).
-    // "for" waits on a per-frame routine that ends at frame 10; "nested" runs a routine yielding 3 frames inline.
+    // "for" waits on a per-frame routine that ends at frame 10; "nested" runs a routine yielding 3 frames inline;
+    // "frames" waits 3 frames of the segment.
     [Theory]
     [InlineData(Segment.PerFrame, "frame", 1f, 1)]
     [InlineData(Segment.PerFrame, "frame", 1.5f, 1)]
@@ -60,6 +62,9 @@ public class SchedulerTests
     [InlineData(Segment.Slow, "until", 0f, 9)]
     [InlineData(Segment.Slow, "for", 1f, 18)]
     [InlineData(Segment.Slow, "nested", 0f, 26)]
+    [InlineData(Segment.PerFrame, "frames", 0f, 3)]
+    [InlineData(Segment.RealTime, "frames", 1.5f, 3)]
+    [InlineData(Segment.Slow, "frames", 1f, 26)]
     public void ResumeFrameBySegmentWaitAndTimeScale(Segment segment, string kind, float scale, int expectedFrame)
     {
         var world = new World();

@@ -1,42 +1,48 @@
 using Engine;
+using Engine.Hosting;
 using Engine.Storage;
 using Game.Core;
 
 namespace Game.Tests.TestSupport;
 
 /// <summary>
-/// A fresh game for one test: a new world on a temporary data folder (or a given one, to restart on the same
-/// save), the game's static state reset, recording seams for the lobby, economy and platform.
+/// A fresh game for one test (the build's content unless given other): the engine's headless host on a
+/// temporary data folder (or a given one, to restart on the same save), the game's static state reset,
+/// recording seams for the lobby, economy and platform.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
     readonly bool _ownsFolder;
     readonly GameContent _content;
+    readonly Action<HostOptions>? _configure;
 
-    public GameTestHost(string? dataFolder = null, GameContent? content = null, bool withLobby = true)
+    public GameTestHost(string? dataFolder = null, GameContent? content = null, bool withLobby = true, Action<HostOptions>? configure = null)
     {
         StaticState.ResetAll();
         _ownsFolder = dataFolder == null;
+        _configure = configure;
         DataFolderPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolderPath);
         _content = content ?? GameContent.Embedded;
 
-        World = new World(1);
-        World.MakeCurrent();
-        World.DataFolder = DataFolderPath;
+        // Everything the game reads at start-up is in place before the host builds its world.
         GameSave.Open(new DataFolder(DataFolderPath));
         var c = _content;
         CoreContent.Provider = () => c;
-
         Lobby = new RecordingLobbyUi();
         if (withLobby) CoreSeams.Lobby = Lobby;
         CoreSeams.Economy = Economy;
         CoreSeams.Platform = Platform;
+
+        var options = new HostOptions { DataFolder = DataFolderPath, Seed = 1 };
+        configure?.Invoke(options);
+        Host = new HeadlessHost(options);
     }
 
+    public HeadlessHost Host { get; }
     public string DataFolderPath { get; }
-    public World World { get; }
-    public LogSink Log => World.Log;
+    public World World => Host.World;
+    public LogSink Log => Host.Log;
     public RecordingLobbyUi Lobby { get; }
     public RecordingEconomy Economy { get; } = new();
     public RecordingPlatform Platform { get; } = new();
@@ -70,16 +76,15 @@ public sealed class GameTestHost : IDisposable
         go.AddComponent<GameManager>();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(1f / 60f);
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Ends this game and starts a new one on the same data folder.</summary>
     public GameTestHost Restart(GameContent? content = null)
     {
         StaticState.ResetAll();
-        return new GameTestHost(DataFolderPath, content ?? _content, CoreSeams.Lobby != null);
+        bool withLobby = CoreSeams.Lobby != null;
+        Host.Dispose();
+        return new GameTestHost(DataFolderPath, content ?? _content, withLobby, _configure);
     }
 
     /// <summary>Writes a save file as an older build would have left it, before the game starts.</summary>
@@ -92,6 +97,7 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         StaticState.ResetAll();
         if (_ownsFolder)
         {

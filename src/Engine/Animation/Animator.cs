@@ -1,0 +1,522 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Text;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Plays a controller's state machine once per frame in the Animation phase, on game time × <see cref="Speed"/>.
+/// Order within one pass, layer by layer:
+/// 1. a pending <see cref="Play(string, int, float)"/>: exit for the playing states, enter for the new one;
+/// 2. clips of the playing states advance (outgoing one first) and fire the events they pass;
+/// 3. a blend that has run its duration ends: exit for the outgoing state;
+/// 4. transitions are evaluated (any-state first, then the current state's, in the order added; not during a blend,
+///    nor in a pass that entered the state); the first that holds is taken and consumes its triggers; enter for the new state;
+/// 5. update for every playing state not entered in this pass (the outgoing one first during a blend).
+/// A state entered in a pass starts advancing in the next pass.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
+
+    private RuntimeAnimatorController? controller;
+    private AnimatorController? source;
+    private LayerRun[] layers = Array.Empty<LayerRun>();
+    private AnimatorControllerParameter[] parameters = Array.Empty<AnimatorControllerParameter>();
+    private float[] floats = Array.Empty<float>();
+    private int[] ints = Array.Empty<int>();
+    private bool[] bools = Array.Empty<bool>();
+    private readonly Dictionary<string, int> paramByName = new();
+    private readonly Dictionary<int, int> paramByHash = new();
+    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
+    private readonly List<StateMachineBehaviour> behaviourList = new();
+    private HashSet<string>? warned;
+    private int version;
+    private bool registered;
+    private bool everEnabled;
+
+    private sealed class Slot
+    {
+        public AnimatorState State = null!;
+        public AnimationClip? Clip;
+        public float Time;
+        public bool Fresh = true;
+    }
+
+    private sealed class LayerRun
+    {
+        public AnimatorControllerLayer Layer = null!;
+        public Slot? Current;
+        public Slot? Next;
+        public float BlendElapsed;
+        public float BlendDuration;
+        public AnimatorState? Pending;
+        public float PendingTime;
+    }
+
+    /// <summary>The controller played; setting it restarts the animator in the default states.</summary>
+    public RuntimeAnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            Build();
+        }
+    }
+
+    /// <summary>Multiplies the frame time; 0 freezes clips, events and blends (behaviours still update).</summary>
+    public float Speed { get; set; } = 1f;
+    public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
+    /// <summary>When false (default), disabling the animator resets its states and parameters.</summary>
+    public bool KeepStateOnDisable { get; set; }
+
+    public int LayerCount => layers.Length;
+    public string GetLayerName(int layer) => layers[layer].Layer.Name;
+    public int GetLayerIndex(string name)
+    {
+        for (int i = 0; i < layers.Length; i++) if (layers[i].Layer.Name == name) return i;
+        return -1;
+    }
+
+    public IReadOnlyList<AnimatorControllerParameter> Parameters => parameters;
+
+    // ---- hashing ----
+
+    /// <summary>CRC-32 of the UTF-8 name: the id used for states and parameters.</summary>
+    public static int StringToHash(string name)
+    {
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in Encoding.UTF8.GetBytes(name))
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+        }
+        return unchecked((int)~crc);
+    }
+
+    // ---- lifecycle ----
+
+    protected override void OnEnable()
+    {
+        if (everEnabled && !KeepStateOnDisable) Rebind();
+        everEnabled = true;
+        AnimatorSystem.Of(World).Add(this);
+        registered = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (registered) AnimatorSystem.Of(World).Remove(this);
+        registered = false;
+    }
+
+    /// <summary>Back to the default states with default parameter values. Behaviour instances are kept.</summary>
+    public void Rebind()
+    {
+        version++;
+        ResetParameters();
+        foreach (LayerRun l in layers)
+        {
+            l.Current = null;
+            l.Next = null;
+            l.Pending = l.Layer.DefaultState;
+            l.PendingTime = 0f;
+        }
+    }
+
+    private void Build()
+    {
+        version++;
+        source = controller?.Controller;
+        behaviours.Clear();
+        behaviourList.Clear();
+        paramByName.Clear();
+        paramByHash.Clear();
+        if (source is null)
+        {
+            layers = Array.Empty<LayerRun>();
+            parameters = Array.Empty<AnimatorControllerParameter>();
+            return;
+        }
+        parameters = source.Parameters.ToArray();
+        floats = new float[parameters.Length];
+        ints = new int[parameters.Length];
+        bools = new bool[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            paramByName[parameters[i].Name] = i;
+            paramByHash[parameters[i].NameHash] = i;
+        }
+        ResetParameters();
+        layers = new LayerRun[source.Layers.Count];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            AnimatorControllerLayer layer = source.Layers[i];
+            layers[i] = new LayerRun { Layer = layer, Pending = layer.DefaultState };
+            foreach (AnimatorState s in layer.States)
+            {
+                var list = new StateMachineBehaviour[s.behaviourFactories.Count];
+                for (int k = 0; k < list.Length; k++)
+                {
+                    list[k] = s.behaviourFactories[k]();
+                    behaviourList.Add(list[k]);
+                }
+                behaviours[s] = list;
+            }
+        }
+    }
+
+    private void ResetParameters()
+    {
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            floats[i] = parameters[i].DefaultFloat;
+            ints[i] = parameters[i].DefaultInt;
+            bools[i] = parameters[i].Type != AnimatorControllerParameterType.Trigger && parameters[i].DefaultBool;
+        }
+    }
+
+    /// <summary>The behaviour instances of type T, layer by layer, state by state, in the order added.</summary>
+    public List<T> GetBehaviours<T>() where T : StateMachineBehaviour
+    {
+        var result = new List<T>();
+        foreach (StateMachineBehaviour b in behaviourList) if (b is T t) result.Add(t);
+        return result;
+    }
+
+    // ---- parameters ----
+
+    public bool HasParameter(string name) => paramByName.ContainsKey(name);
+
+    private int Param(string name, AnimatorControllerParameterType want)
+    {
+        if (paramByName.TryGetValue(name, out int i) && Compatible(parameters[i].Type, want)) return i;
+        Warn($"Animator on '{GameObject?.Name}': parameter '{name}' ({want}) does not exist.");
+        return -1;
+    }
+
+    private int Param(int hash, AnimatorControllerParameterType want)
+    {
+        if (paramByHash.TryGetValue(hash, out int i) && Compatible(parameters[i].Type, want)) return i;
+        Warn($"Animator on '{GameObject?.Name}': parameter hash {hash} ({want}) does not exist.");
+        return -1;
+    }
+
+    private static bool Compatible(AnimatorControllerParameterType have, AnimatorControllerParameterType want) =>
+        have == want || (want == AnimatorControllerParameterType.Bool && have == AnimatorControllerParameterType.Trigger);
+
+    private void Warn(string message)
+    {
+        warned ??= new HashSet<string>();
+        if (warned.Add(message)) Log.Warning(message);
+    }
+
+    public void SetBool(string name, bool value) { int i = Param(name, AnimatorControllerParameterType.Bool); if (i >= 0) bools[i] = value; }
+    public void SetBool(int id, bool value) { int i = Param(id, AnimatorControllerParameterType.Bool); if (i >= 0) bools[i] = value; }
+    public bool GetBool(string name) { int i = Param(name, AnimatorControllerParameterType.Bool); return i >= 0 && bools[i]; }
+    public bool GetBool(int id) { int i = Param(id, AnimatorControllerParameterType.Bool); return i >= 0 && bools[i]; }
+    public void SetFloat(string name, float value) { int i = Param(name, AnimatorControllerParameterType.Float); if (i >= 0) floats[i] = value; }
+    public void SetFloat(int id, float value) { int i = Param(id, AnimatorControllerParameterType.Float); if (i >= 0) floats[i] = value; }
+    public float GetFloat(string name) { int i = Param(name, AnimatorControllerParameterType.Float); return i >= 0 ? floats[i] : 0f; }
+    public float GetFloat(int id) { int i = Param(id, AnimatorControllerParameterType.Float); return i >= 0 ? floats[i] : 0f; }
+    public void SetInteger(string name, int value) { int i = Param(name, AnimatorControllerParameterType.Int); if (i >= 0) ints[i] = value; }
+    public void SetInteger(int id, int value) { int i = Param(id, AnimatorControllerParameterType.Int); if (i >= 0) ints[i] = value; }
+    public int GetInteger(string name) { int i = Param(name, AnimatorControllerParameterType.Int); return i >= 0 ? ints[i] : 0; }
+    public int GetInteger(int id) { int i = Param(id, AnimatorControllerParameterType.Int); return i >= 0 ? ints[i] : 0; }
+    /// <summary>Latches the trigger until a transition consumes it (setting it again meanwhile changes nothing).</summary>
+    public void SetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = true; }
+    public void SetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = true; }
+    public void ResetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = false; }
+    public void ResetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = false; }
+
+    // ---- states ----
+
+    public bool HasState(int layer, int stateHash) =>
+        layer >= 0 && layer < layers.Length && layers[layer].Layer.FindState(stateHash) is not null;
+
+    public bool HasState(int layer, string stateName) =>
+        layer >= 0 && layer < layers.Length && layers[layer].Layer.FindState(stateName) is not null;
+
+    /// <summary>Jumps to the state, without a transition, at the next animator pass.
+    /// Layer -1 means the first layer that has the state.</summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    {
+        for (int i = 0; i < layers.Length; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            AnimatorState? s = layers[i].Layer.FindState(stateName);
+            if (s is null) continue;
+            layers[i].Pending = s;
+            layers[i].PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+            return;
+        }
+        Warn($"Animator on '{GameObject?.Name}': state '{stateName}' could not be found.");
+    }
+
+    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
+    {
+        for (int i = 0; i < layers.Length; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            AnimatorState? s = layers[i].Layer.FindState(stateHash);
+            if (s is null) continue;
+            layers[i].Pending = s;
+            layers[i].PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+            return;
+        }
+        Warn($"Animator on '{GameObject?.Name}': state hash {stateHash} could not be found.");
+    }
+
+    /// <summary>True while the layer blends from one state to another.</summary>
+    public bool IsInTransition(int layer) => layer >= 0 && layer < layers.Length && layers[layer].Next is not null;
+
+    /// <summary>The playing state (the outgoing one during a blend).</summary>
+    public AnimatorStateInfo GetCurrentStateInfo(int layer) =>
+        layer >= 0 && layer < layers.Length && layers[layer].Current is { } s ? Info(s) : default;
+
+    /// <summary>The state being blended to, or an empty info.</summary>
+    public AnimatorStateInfo GetNextStateInfo(int layer) =>
+        layer >= 0 && layer < layers.Length && layers[layer].Next is { } s ? Info(s) : default;
+
+    private static float LengthOf(Slot s) => s.Clip is { Length: > 0f } c ? c.Length : 1f;
+
+    private float Multiplier(AnimatorState s)
+    {
+        if (s.SpeedParameter is null) return 1f;
+        return paramByName.TryGetValue(s.SpeedParameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Float ? floats[i] : 1f;
+    }
+
+    private AnimatorStateInfo Info(Slot s)
+    {
+        float len = LengthOf(s);
+        return new AnimatorStateInfo(s.State, s.Time / len, len, s.State.Speed, Multiplier(s.State), s.Clip?.Loop ?? false);
+    }
+
+    // ---- the pass ----
+
+    internal void Pass(float dt)
+    {
+        int v = version;
+        for (int li = 0; li < layers.Length; li++)
+            if (!StepLayer(li, dt, v)) return;
+    }
+
+    private bool Live(int v) => version == v && this.IsAlive() && IsActiveAndEnabled;
+
+    private bool StepLayer(int li, float dt, int v)
+    {
+        LayerRun l = layers[li];
+        bool currentEntered = false, nextEntered = false;
+
+        if (l.Pending is { } target)
+        {
+            l.Pending = null;
+            Slot? old = l.Current, oldNext = l.Next;
+            l.Current = null;
+            l.Next = null;
+            if (old is not null && !Callback(old, li, 2, v)) return false;
+            if (oldNext is not null && !Callback(oldNext, li, 2, v)) return false;
+            l.Current = NewSlot(target, l.PendingTime);
+            currentEntered = true;
+            if (!Callback(l.Current, li, 0, v)) return false;
+        }
+        if (l.Current is null) return true;
+
+        float n0 = 0f, n1 = 0f;
+        if (!currentEntered)
+        {
+            Slot cur = l.Current;
+            float len = LengthOf(cur);
+            n0 = cur.Time / len;
+            if (!Advance(cur, dt, v)) return false;
+            n1 = cur.Time / len;
+            if (l.Next is { } nx && !Advance(nx, dt, v)) return false;
+        }
+
+        bool blendEnded = false;
+        if (l.Next is not null && !currentEntered)
+        {
+            l.BlendElapsed += dt;
+            if (l.BlendElapsed >= l.BlendDuration - 1e-5f)
+            {
+                Slot outgoing = l.Current!;
+                l.Current = l.Next;
+                l.Next = null;
+                blendEnded = true;
+                if (!Callback(outgoing, li, 2, v)) return false;
+            }
+        }
+
+        if (!currentEntered && !blendEnded && l.Next is null && l.Current is { } from)
+        {
+            AnimatorStateTransition? taken = null;
+            foreach (AnimatorStateTransition t in l.Layer.AnyStateTransitions)
+            {
+                if (t.DestinationState == from.State && !t.CanTransitionToSelf) continue;
+                if (Holds(t, from, n0, n1)) { taken = t; break; }
+            }
+            if (taken is null)
+                foreach (AnimatorStateTransition t in from.State.Transitions)
+                    if (Holds(t, from, n0, n1)) { taken = t; break; }
+            if (taken is not null)
+            {
+                Consume(taken);
+                Slot dest = NewSlot(taken.DestinationState, taken.Offset);
+                if (taken.Duration <= 0f)
+                {
+                    l.Current = dest;
+                    currentEntered = true;
+                    if (!Callback(from, li, 2, v)) return false;
+                    if (!Callback(dest, li, 0, v)) return false;
+                }
+                else
+                {
+                    l.Next = dest;
+                    l.BlendElapsed = 0f;
+                    l.BlendDuration = taken.Duration;
+                    nextEntered = true;
+                    if (!Callback(dest, li, 0, v)) return false;
+                }
+            }
+        }
+
+        if (!currentEntered && l.Current is { } c && !Callback(c, li, 1, v)) return false;
+        if (!nextEntered && l.Next is { } n && !Callback(n, li, 1, v)) return false;
+        return true;
+    }
+
+    private Slot NewSlot(AnimatorState s, float normalizedTime)
+    {
+        var slot = new Slot { State = s, Clip = controller?.ClipOf(s) };
+        slot.Time = MathF.Max(0f, normalizedTime) * LengthOf(slot);
+        return slot;
+    }
+
+    private bool Holds(AnimatorStateTransition t, Slot from, float n0, float n1)
+    {
+        if (t.HasExitTime)
+        {
+            float e = t.ExitTime;
+            bool loop = from.Clip?.Loop ?? false;
+            bool reached = loop && e < 1f
+                ? MathF.Floor(n1 - e + 1e-5f) > MathF.Floor(n0 - e + 1e-5f)
+                : n1 >= e - 1e-5f;
+            if (!reached) return false;
+        }
+        else if (t.Conditions.Count == 0) return false;
+        foreach (AnimatorCondition c in t.Conditions)
+        {
+            if (!paramByName.TryGetValue(c.Parameter, out int i)) return false;
+            AnimatorControllerParameterType type = parameters[i].Type;
+            bool ok = c.Mode switch
+            {
+                AnimatorConditionMode.If => bools[i],
+                AnimatorConditionMode.IfNot => !bools[i],
+                AnimatorConditionMode.Greater => type == AnimatorControllerParameterType.Int ? ints[i] > c.Threshold : floats[i] > c.Threshold,
+                AnimatorConditionMode.Less => type == AnimatorControllerParameterType.Int ? ints[i] < c.Threshold : floats[i] < c.Threshold,
+                AnimatorConditionMode.Equals => type == AnimatorControllerParameterType.Int ? ints[i] == (int)c.Threshold : floats[i] == c.Threshold,
+                AnimatorConditionMode.NotEqual => type == AnimatorControllerParameterType.Int ? ints[i] != (int)c.Threshold : floats[i] != c.Threshold,
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private void Consume(AnimatorStateTransition t)
+    {
+        foreach (AnimatorCondition c in t.Conditions)
+            if (paramByName.TryGetValue(c.Parameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Trigger)
+                bools[i] = false;
+    }
+
+    private bool Advance(Slot s, float dt, int v)
+    {
+        float step = dt * s.State.Speed * Multiplier(s.State);
+        bool fresh = s.Fresh;
+        s.Fresh = false;
+        if (!(step > 0f)) return true;
+        float prev = s.Time, now = prev + step;
+        s.Time = now;
+        AnimationClip? clip = s.Clip;
+        if (clip is null || clip.Events.Count == 0) return true;
+        const float eps = 1e-5f;
+        float lo = fresh ? prev - 2f * eps : prev;
+        if (!clip.Loop || clip.Length <= 0f)
+        {
+            foreach (AnimationEvent e in clip.Events)
+                if (e.Time > lo + eps && e.Time <= now + eps && !Fire(e, v)) return false;
+            return true;
+        }
+        float len = clip.Length;
+        int first = (int)MathF.Floor((lo + eps) / len), last = (int)MathF.Floor((now + eps) / len);
+        if (last - first > 16) first = last - 16;
+        for (int k = first; k <= last; k++)
+            foreach (AnimationEvent e in clip.Events)
+            {
+                float at = k * len + e.Time;
+                if (at > lo + eps && at <= now + eps && !Fire(e, v)) return false;
+            }
+        return true;
+    }
+
+    private bool Fire(AnimationEvent e, int v)
+    {
+        bool received = false;
+        foreach (Component c in GameObject.GetComponents<Component>())
+        {
+            if (!c.IsAlive()) continue;
+            MethodInfo? m = EventMethods.GetOrAdd((c.GetType(), e.FunctionName), static k => Resolve(k.Item1, k.Item2));
+            if (m is null) continue;
+            received = true;
+            try
+            {
+                m.Invoke(c, null);
+            }
+            catch (TargetInvocationException ex)
+            {
+                Log.Exception(ex.InnerException ?? ex);
+            }
+            if (!Live(v)) return false;
+        }
+        if (!received) Warn($"Animation event '{e.FunctionName}' on '{GameObject.Name}' has no receiver.");
+        return true;
+    }
+
+    private static MethodInfo? Resolve(Type type, string name)
+    {
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                null, Type.EmptyTypes, null);
+            if (m is not null) return m;
+        }
+        return null;
+    }
+
+    // kind: 0 enter, 1 update, 2 exit
+    private bool Callback(Slot s, int layer, int kind, int v)
+    {
+        if (!behaviours.TryGetValue(s.State, out StateMachineBehaviour[]? list) || list.Length == 0) return true;
+        foreach (StateMachineBehaviour b in list)
+        {
+            AnimatorStateInfo info = Info(s);
+            try
+            {
+                switch (kind)
+                {
+                    case 0: b.OnStateEnter(this, info, layer); break;
+                    case 1: b.OnStateUpdate(this, info, layer); break;
+                    default: b.OnStateExit(this, info, layer); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+            if (!Live(v)) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Engine.Navigation;
+
+public enum NavObstacleShape { Box, Capsule }

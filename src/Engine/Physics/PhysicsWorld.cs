@@ -1,0 +1,349 @@
+using Engine.Mathematics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The world's colliders and bodies. Queries return colliders in registration order: the order in which they
+/// were last enabled on an active object (a collider switched off and on again moves to the end).
+/// The step (only when the scaled frame time is above 0) integrates bodies, then recomputes which colliders are
+/// inside each trigger volume and sends exits, then enters, to the volume's enabled scripts.
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    private readonly List<Collider?> slots = new();
+    private readonly Stack<int> freeSlots = new();
+    private readonly List<Collider> triggers = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly SpatialGrid grid = new(4f);
+    private readonly List<int> candidates = new();
+    private readonly List<Collider> found = new();
+    private readonly List<Collider> stepOccupants = new();
+    private readonly List<(Collider Volume, Collider Other)> exits = new();
+    private readonly List<(Collider Volume, Collider Other)> enters = new();
+    private readonly int[] layerMasks = new int[32];
+    private long nextOrder;
+    private bool triggerOrderDirty;
+
+    public PhysicsWorld()
+    {
+        for (int i = 0; i < 32; i++) layerMasks[i] = ~0;
+    }
+
+    public static PhysicsWorld Of(World world) => world.GetOrAddSystem(FramePhase.Physics, () => new PhysicsWorld());
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public bool QueriesHitTriggers { get; set; } = true;
+    public int ColliderCount => slots.Count - freeSlots.Count;
+
+    // ---- layers ----
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        if (ignore)
+        {
+            layerMasks[layer1] &= ~(1 << layer2);
+            layerMasks[layer2] &= ~(1 << layer1);
+        }
+        else
+        {
+            layerMasks[layer1] |= 1 << layer2;
+            layerMasks[layer2] |= 1 << layer1;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        return (layerMasks[layer1] & (1 << layer2)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer < 0 || layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
+    }
+
+    // ---- registration ----
+
+    internal void Register(Collider c)
+    {
+        if (c.slot >= 0) return;
+        int slot;
+        if (freeSlots.Count > 0) { slot = freeSlots.Pop(); slots[slot] = c; }
+        else { slot = slots.Count; slots.Add(c); }
+        c.slot = slot;
+        c.order = nextOrder++;
+        c.physics = this;
+        Place(c);
+        if (c.IsTrigger) triggers.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.slot < 0) return;
+        grid.Remove(c.slot);
+        slots[c.slot] = null;
+        freeSlots.Push(c.slot);
+        c.slot = -1;
+        if (c.IsTrigger) triggers.Remove(c);
+        // Pairs are forgotten quietly: no exit for a collider switched off, deactivated or destroyed inside.
+        foreach (Collider v in c.insideOf) v.occupants.Remove(c);
+        c.insideOf.Clear();
+        foreach (Collider o in c.occupants) o.insideOf.Remove(c);
+        c.occupants.Clear();
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        if (c.slot < 0) return;
+        if (c.IsTrigger)
+        {
+            triggers.Add(c);
+            triggerOrderDirty = true;
+        }
+        else
+        {
+            triggers.Remove(c);
+            foreach (Collider o in c.occupants) o.insideOf.Remove(c);
+            c.occupants.Clear();
+        }
+    }
+
+    internal void AddBody(Rigidbody b)
+    {
+        if (b.registered) return;
+        b.registered = true;
+        bodies.Add(b);
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        if (!b.registered) return;
+        b.registered = false;
+        bodies.Remove(b);
+    }
+
+    private void Place(Collider c)
+    {
+        c.shape = c.ComputeShape();
+        c.shape.GetBounds(out Vector3 min, out Vector3 max);
+        grid.Set(c.slot, min.x, min.z, max.x, max.z);
+    }
+
+    /// <summary>Brings every collider's world shape up to date with its transform.</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            Collider? c = slots[i];
+            if (c is not null) Place(c);
+        }
+    }
+
+    // ---- queries ----
+
+    private bool HitsTriggers(QueryTriggerInteraction q) =>
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    /// <summary>Colliders meeting the shape, on layers in the mask, in registration order, into <paramref name="results"/> (cleared first).</summary>
+    public int Overlap(in ColliderShape query, List<Collider> results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        results.Clear();
+        SyncTransforms();
+        bool hitTriggers = HitsTriggers(triggers);
+        query.GetBounds(out Vector3 min, out Vector3 max);
+        candidates.Clear();
+        grid.Query(min.x, min.z, max.x, max.z, candidates);
+        foreach (int id in candidates)
+        {
+            Collider c = slots[id]!;
+            if (!hitTriggers && c.IsTrigger) continue;
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            c.shape.GetBounds(out Vector3 cmin, out Vector3 cmax);
+            if (cmin.y > max.y + 1e-4f || cmax.y < min.y - 1e-4f) continue;
+            if (!ShapeMath.Overlaps(query, c.shape)) continue;
+            results.Add(c);
+        }
+        SortByOrder(results);
+        return results.Count;
+    }
+
+    public Collider[] Overlap(in ColliderShape query, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        Overlap(query, found, layerMask, triggers);
+        Collider[] r = found.ToArray();
+        found.Clear();
+        return r;
+    }
+
+    /// <summary>Fills up to results.Length colliders (the first ones in registration order); returns how many.</summary>
+    public int OverlapNonAlloc(in ColliderShape query, Collider[] results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        Overlap(query, found, layerMask, triggers);
+        int n = Math.Min(found.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = found[i];
+        found.Clear();
+        return n;
+    }
+
+    /// <summary>Nearest hit along the ray; a ray does not hit a collider it starts inside.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        bool any = false;
+        float best = float.PositiveInfinity;
+        long bestOrder = long.MaxValue;
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+        {
+            if (!ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n)) continue;
+            if (t < best || (t == best && c.order < bestOrder))
+            {
+                best = t;
+                bestOrder = c.order;
+                hit = new RaycastHit { Collider = c, Distance = t, Normal = n, Point = ray.GetPoint(t) };
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    /// <summary>Every hit along the ray, in registration order, into <paramref name="results"/> (cleared first).</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        results.Clear();
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+            if (ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n))
+                results.Add(new RaycastHit { Collider = c, Distance = t, Normal = n, Point = ray.GetPoint(t) });
+        return results.Count;
+    }
+
+    private List<Collider> RayCandidates(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        SyncTransforms();
+        bool hitTriggers = HitsTriggers(triggers);
+        found.Clear();
+        if (float.IsFinite(maxDistance) && maxDistance < 1000f)
+        {
+            Vector3 end = ray.GetPoint(maxDistance);
+            candidates.Clear();
+            grid.Query(MathF.Min(ray.Origin.x, end.x), MathF.Min(ray.Origin.z, end.z),
+                MathF.Max(ray.Origin.x, end.x), MathF.Max(ray.Origin.z, end.z), candidates);
+            foreach (int id in candidates) Consider(slots[id]!);
+        }
+        else
+        {
+            foreach (Collider? c in slots) if (c is not null) Consider(c);
+        }
+        SortByOrder(found);
+        return found;
+
+        void Consider(Collider c)
+        {
+            if (!hitTriggers && c.IsTrigger) return;
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0) return;
+            found.Add(c);
+        }
+    }
+
+    private static void SortByOrder(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            Collider x = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].order > x.order) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
+        }
+    }
+
+    // ---- the step ----
+
+    public void Tick(World world)
+    {
+        float dt = world.Time.DeltaTime;
+        if (!(dt > 0f)) return;
+        foreach (Rigidbody b in bodies.ToArray())
+        {
+            if (!b.IsAlive() || !b.registered) continue;
+            try { b.Integrate(dt, Gravity); }
+            catch (Exception e) { world.Log.Exception(e); }
+        }
+        SyncTransforms();
+        ComputeTriggerPairs();
+        foreach ((Collider volume, Collider other) in exits) Dispatch(world, volume, other, enter: false);
+        foreach ((Collider volume, Collider other) in enters) Dispatch(world, volume, other, enter: true);
+        exits.Clear();
+        enters.Clear();
+    }
+
+    private void ComputeTriggerPairs()
+    {
+        exits.Clear();
+        enters.Clear();
+        if (triggerOrderDirty)
+        {
+            triggers.Sort((a, b) => a.order.CompareTo(b.order));
+            triggerOrderDirty = false;
+        }
+        foreach (Collider v in triggers)
+        {
+            v.shape.GetBounds(out Vector3 min, out Vector3 max);
+            candidates.Clear();
+            grid.Query(min.x, min.z, max.x, max.z, candidates);
+            stepOccupants.Clear();
+            int volumeLayer = v.GameObject.Layer;
+            foreach (int id in candidates)
+            {
+                Collider c = slots[id]!;
+                if (c == v || c.GameObject == v.GameObject) continue;
+                bool known = v.occupants.Contains(c);
+                // Layers only decide new pairs: a layer change inside a volume sends nothing.
+                if (!known && (layerMasks[volumeLayer] & (1 << c.GameObject.Layer)) == 0) continue;
+                if (!ShapeMath.Overlaps(v.shape, c.shape)) continue;
+                stepOccupants.Add(c);
+            }
+            SortByOrder(stepOccupants);
+            for (int i = v.occupants.Count - 1; i >= 0; i--)
+            {
+                Collider o = v.occupants[i];
+                if (stepOccupants.Contains(o)) continue;
+                v.occupants.RemoveAt(i);
+                o.insideOf.Remove(v);
+                exits.Add((v, o));
+            }
+            foreach (Collider c in stepOccupants)
+            {
+                if (v.occupants.Contains(c)) continue;
+                v.occupants.Add(c);
+                c.insideOf.Add(v);
+                enters.Add((v, c));
+            }
+        }
+        exits.Sort((a, b) => a.Volume.order != b.Volume.order ? a.Volume.order.CompareTo(b.Volume.order) : a.Other.order.CompareTo(b.Other.order));
+    }
+
+    private static void Dispatch(World world, Collider volume, Collider other, bool enter)
+    {
+        if (!volume.IsRegistered || (enter && !other.IsRegistered)) return;
+        foreach (Script s in volume.GameObject.GetComponents<Script>())
+        {
+            if (!s.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) s.CallOnTriggerEnter(other);
+                else s.CallOnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                world.Log.Exception(e);
+            }
+        }
+    }
+}
