@@ -57,6 +57,9 @@ public sealed class UnitInfo
     public int Exp;
     public ZacKindEnum zacKindEnum;
 
+    /// <summary>The unit this block belongs to, so a copied unit can tell its template's block from its own.</summary>
+    [NonSerialized] internal object? Owner;
+
     /// <summary>A separate copy, as a unit gets from its template.</summary>
     public UnitInfo Clone() => (UnitInfo)MemberwiseClone();
 }

@@ -15,6 +15,31 @@ public class Pooled : Script
     protected override void OnDisable() => Disables++;
 }
 
+/// <summary>Despawns itself a while after every enable, like an effect that returns to the pool.</summary>
+public class SelfDespawner : Script
+{
+    public int Runs;
+    public int Finals;
+
+    protected override void OnEnable() => StartRoutine(Life());
+
+    private System.Collections.IEnumerator Life()
+    {
+        Runs++;
+        try
+        {
+            yield return Engine.Routines.Wait.Seconds(0.5f);
+            Pool.Despawn(GameObject);
+            yield return null;
+            Runs += 100;
+        }
+        finally
+        {
+            Finals++;
+        }
+    }
+}
+
 public class PoolTests
 {
     private static readonly Prefab Effect = new("Prefab/Effect", go =>
@@ -106,5 +131,23 @@ public class PoolTests
         Assert.True(a.ActiveSelf);
         world.Step(1f / 60f);
         Assert.False(a.ActiveSelf);
+    }
+
+    [Fact]
+    public void RoutineStartedOnEnableRestartsOnEverySpawnAndEndsOnDespawn()
+    {
+        var world = new World();
+        var prefab = new Prefab("Prefab/Fx", go => go.AddComponent<SelfDespawner>());
+        GameObject fx = Pool.Spawn(prefab, Vector3.zero, Quaternion.identity)!;
+        var d = fx.GetComponent<SelfDespawner>()!;
+        for (int i = 0; i < 30; i++) world.Step(1f / 60f);
+        Assert.False(fx.ActiveSelf);
+        Assert.Equal(1, d.Finals);
+        Assert.Same(fx, Pool.Spawn(prefab, Vector3.zero, Quaternion.identity));
+        for (int i = 0; i < 40; i++) world.Step(1f / 60f);
+        Assert.Equal(2, d.Runs);
+        Assert.Equal(2, d.Finals);
+        Assert.False(fx.ActiveSelf);
+        Assert.Equal(0, world.Log.CountOf(LogLevel.Error));
     }
 }

@@ -39,6 +39,47 @@ public sealed class NVUtilsTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelBarWidgetsShowTheState()
+    {
+        var go = new Engine.GameObject("bar");
+        var slider = go.AddComponent<Engine.UI.Slider>();
+        var fill = new Engine.GameObject("fill").AddComponent<Engine.UI.Image>();
+        var num = new Engine.GameObject("num").AddComponent<Engine.UI.Text>();
+        var level = new Engine.GameObject("level").AddComponent<Engine.UI.Text>();
+        var arrow = new Engine.GameObject("arrow");
+        var frame = new Engine.GameObject("frame");
+        var green = new Engine.Rendering.Sprite("green", new Engine.Rendering.Texture("green", 4, 4));
+        NVUtils.LevelSliderFillSprite = f => f == LevelSliderFill.Green ? green : null;
+
+        NVUtils.SetLevelSlider(slider, fill, num, level, 3, 4, arrow, frame);
+        Assert.Equal(("3", "4 / 4", 1f, true, false), (level.Value, num.Value, slider.Value, arrow.ActiveSelf, frame.ActiveSelf));
+        Assert.Same(green, fill.Sprite);
+
+        NVUtils.SetLevelSlider(slider, fill, num, level, 3, 3, arrow, frame);
+        Assert.Equal(("3 / 4", 0.75f, false), (num.Value, slider.Value, arrow.ActiveSelf));
+        Assert.Same(green, fill.Sprite);
+
+        NVUtils.SetLevelSlider(slider, fill, num, level, 10, 7, arrow, frame);
+        Assert.Equal(("10", "MaxLevel", 1f, false, true), (level.Value, num.Value, slider.Value, arrow.ActiveSelf, frame.ActiveSelf));
+        NVUtils.SetLevelSlider(slider, fill, num, level, 10, 7);
+    }
+
+    [Fact]
+    public void TheClosestWalkablePointHasNoDistanceLimit()
+    {
+        var far = new Engine.Mathematics.Vector3(500f, 0f, 3f);
+        Assert.Equal(far, NVUtils.GetClosestNavPosition(far));
+        var ground = new Engine.GameObject("ground");
+        ground.AddComponent<Engine.Navigation.NavSurface>().Size = new Engine.Mathematics.Vector2(10f, 10f);
+        var p = NVUtils.GetClosestNavPosition(far);
+        Assert.InRange(p.x, 4.9f, 5f);
+        Assert.InRange(p.z, 2.9f, 3.1f);
+        var inside = new Engine.Mathematics.Vector3(1.2f, 0f, -2.3f);
+        var q = NVUtils.GetClosestNavPosition(inside);
+        Assert.Equal((1.2f, -2.3f), (q.x, q.z));
+    }
+
+    [Fact]
     public void EverySpiralPointIsDifferent()
     {
         var points = Enumerable.Range(0, 400).Select(i => NVUtils.GetSpiralOffsetPosition(i, 1)).Select(p => (p.x, p.z)).ToList();

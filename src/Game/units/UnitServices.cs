@@ -1,0 +1,99 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using static Game.Skills.SkillCardStatData;
+using static Game.Units.CommanderStatData;
+using static Game.Units.UnitStatData;
+
+namespace Game.Units;
+
+/// <summary>Where a scene keeps the health-bar templates (by <see cref="HPController.HealthBarType"/>), their canvas and camera.</summary>
+public interface IHealthBarHost
+{
+    IReadOnlyList<Prefab?> HealthBarPrefabs { get; }
+    Transform? HPBarCanvas { get; }
+    Camera? MainCamera { get; }
+}
+
+/// <summary>What hit-point components ask of the battle scene's controller.</summary>
+public interface IUnitBattleHost : IHealthBarHost
+{
+    void CreateRedText(Vector3 position, string text);
+    void CreateYellowText(Vector3 position, string text);
+    void CreateCriticalText(Vector3 position, string text);
+    void CreateGreenText(Vector3 position, string text);
+    void CreateDarkGreenText(Vector3 position, string text);
+    void CreateInstantKillText(Vector3 position, string text);
+    /// <summary>The player's command centre fell.</summary>
+    void GameOver();
+}
+
+/// <summary>The battle tallies that damage and heals are credited to.</summary>
+public interface IDamageStatistics
+{
+    void ReportDamage(UnitKindEnum unitKind, int damage);
+    void ReportDamage(SkillType skillType, int damage);
+    void ReportDamageCommander(CommanderKindEnum commanderKind, int damage);
+}
+
+/// <summary>Levels of the current battle's random upgrades and commander passives that the hit-point formulas read.</summary>
+public interface IUnitBattleBonuses
+{
+    int HumanHpLevel { get; }
+    int MechanicHpLevel { get; }
+    int BuildingHpLevel { get; }
+    int HumanArmorLevel { get; }
+    int MechanicArmorLevel { get; }
+    int BuildingArmorLevel { get; }
+    int Cs_HealthLevel { get; }
+    int Cs_CriticalBonusLevel { get; }
+}
+
+/// <summary>
+/// The battle-side services the unit model talks to. The battle scene, the preview scene and the skills set them;
+/// while one is missing the unit model simply skips that part (no texts, no credit, no bonuses).
+/// </summary>
+public static class UnitServices
+{
+    sealed class NoBonuses : IUnitBattleBonuses
+    {
+        public int HumanHpLevel => 0;
+        public int MechanicHpLevel => 0;
+        public int BuildingHpLevel => 0;
+        public int HumanArmorLevel => 0;
+        public int MechanicArmorLevel => 0;
+        public int BuildingArmorLevel => 0;
+        public int Cs_HealthLevel => 0;
+        public int Cs_CriticalBonusLevel => 0;
+    }
+
+    static readonly IUnitBattleBonuses none = new NoBonuses();
+
+    static UnitServices() => Game.Core.StaticState.Register(Reset);
+    static IUnitBattleBonuses? bonuses;
+
+    public static IUnitBattleHost? Battle { get; set; }
+    public static IHealthBarHost? Preview { get; set; }
+    public static IDamageStatistics? Statistics { get; set; }
+
+    public static IUnitBattleBonuses Bonuses
+    {
+        get => bonuses ?? none;
+        set => bonuses = value;
+    }
+
+    /// <summary>Raised when the player switches floating damage numbers on or off in battle.</summary>
+    public static event Action? OnDamageTextOnChange;
+
+    public static void RaiseDamageTextOnChange() => OnDamageTextOnChange?.Invoke();
+
+    /// <summary>Forgets every service (between tests and battles).</summary>
+    public static void Reset()
+    {
+        Battle = null;
+        Preview = null;
+        Statistics = null;
+        bonuses = null;
+        OnDamageTextOnChange = null;
+    }
+}
