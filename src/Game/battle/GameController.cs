@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Resources;
 using Game.Core;
 using Game.Units;
 
@@ -114,6 +115,8 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
 
     public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
     public bool BlockLevelUp => _blockLevelUp;
+    public int CurrentExp => _currentExp;
+    public int CurrentLevel => _currentLevel;
     public bool BattleEnded => _battleEnded;
     public GameMode Mode => GameManager.Instance.Mode;
 
