@@ -36,12 +36,18 @@ public sealed class Canvas : Behaviour
         Transform.Position = new Vector3(screen.x * 0.5f, screen.y * 0.5f, p.z);
         Transform.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
         Transform.LocalRotation = Quaternion.identity;
+        var rootGroup = GameObject.GetComponent<LayoutGroup>();
+        if (rootGroup != null && rootGroup.Enabled) rootGroup.Apply();
         for (int i = 0; i < Transform.ChildCount; i++) RefreshTree(Transform.GetChild(i));
     }
 
     static void RefreshTree(Transform t)
     {
-        t.GameObject.GetComponent<RectTransform>()?.Refresh();
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        go.GetComponent<RectTransform>()?.Refresh();
+        var group = go.GetComponent<LayoutGroup>();
+        if (group != null && group.Enabled) group.Apply();
         for (int i = 0; i < t.ChildCount; i++) RefreshTree(t.GetChild(i));
     }
 
