@@ -9,6 +9,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit, from the canvas scaler (1 without one).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    // a world with UI needs the event system to turn pointers into clicks
+    protected override void Awake() => EventSystem.For(world);
+
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>A canvas nested in another canvas draws as part of it.</summary>
