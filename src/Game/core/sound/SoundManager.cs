@@ -25,12 +25,16 @@ public sealed class SoundManager : NVSingleton<SoundManager>
     /// <summary>The next effect channel.</summary>
     public int EffectChannelIndex => _asIndex;
 
+    /// <summary>App-wide: the channels and the clip cache live for the whole run.</summary>
+    public SoundManager()
+    {
+        Persistent = true;
+    }
+
     protected override void Awake()
     {
         base.Awake();
         if (_isDuplication) return;
-        // app-wide: the channels and the clip cache live for the whole run
-        GameObject.DontDestroyOnLoad(GameObject);
         GeneratedSoundProvider.EnsureRegistered(World.Current);
 
         bgMusicSound1 = GameObject.AddComponent<AudioSource>();
