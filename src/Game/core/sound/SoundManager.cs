@@ -29,6 +29,8 @@ public sealed class SoundManager : NVSingleton<SoundManager>
     {
         base.Awake();
         if (_isDuplication) return;
+        // app-wide: the channels and the clip cache live for the whole run
+        GameObject.DontDestroyOnLoad(GameObject);
         GeneratedSoundProvider.EnsureRegistered(World.Current);
 
         bgMusicSound1 = GameObject.AddComponent<AudioSource>();
