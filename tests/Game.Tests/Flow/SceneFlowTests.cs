@@ -195,4 +195,36 @@ public class SceneFlowTests
         h.Find<BattleShell>()!.BackButton!.OnClick.Invoke();
         h.RunUntilActive(SceneNames.Lobby, 200);
     }
+
+    [Fact]
+    public void A_second_hand_over_request_while_one_is_held_enters_the_battle_once()
+    {
+        using var h = InLobby();
+        var handler = SceneHandler.Instance;
+        int entered = 0, handOvers = 0;
+        handler.onMoveToGameScene += () => entered++;
+        h.World.Scenes.SceneLoaded += (s, _) => { if (s.Name == SceneNames.Retry) handOvers++; };
+
+        handler.LoadRetryScene();
+        h.Step(10);
+        handler.LoadRetryScene();
+        h.RunUntilActive(SceneNames.Game, 200);
+        h.Step(60);
+        Assert.Equal(1, handOvers);
+        Assert.Equal(1, entered);
+        Assert.Equal(SceneNames.Game, h.ActiveScene);
+        Assert.False(handler.IsFadeShown);
+    }
+
+    [Fact]
+    public void The_loading_screen_runs_even_when_it_is_entered_from_a_frozen_battle()
+    {
+        using var h = InLobby();
+        h.Find<LobbyShell>()!.StartGame();
+        h.RunUntilActive(SceneNames.Game, 200);
+        Time.timeScale = 0f; // a paused battle, as when a cloud restore is accepted from its settings
+        SceneHandler.Instance.LoadLoadingScene();
+        h.RunUntilActive(SceneNames.Lobby, 600);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

@@ -175,3 +175,24 @@ public class SoundManagerTests
         Assert.False(f.Backend.Played.Single().Loop);
     }
 }
+
+public class SoundManagerLifetimeTests
+{
+    [Fact]
+    public void InterfaceSoundsOfTheDefaultHooksPlayGeneratedClipsAndSurviveSceneLoads()
+    {
+        using var host = new GameTestHost();
+        var backend = new NullAudioBackend();
+        AudioSystem.For(host.World).Backend = backend;
+
+        new DefaultPlatformHooks().PlayUiSound(1);
+        var manager = SoundManager.Instance;
+        Engine.Scenes.SceneRegistry.Register("EmptyScene", _ => { });
+        Engine.Scenes.SceneManager.LoadScene("EmptyScene");
+        host.Step(2);
+
+        Assert.True(Engine.ObjectExtensions.IsAlive(manager));
+        Assert.Same(manager, SoundManager.Instance);
+        Assert.Equal(new[] { "Sound/UI/Fail" }, backend.Played.Select(p => p.Clip));
+    }
+}

@@ -25,6 +25,12 @@ public sealed class SoundManager : NVSingleton<SoundManager>
     /// <summary>The next effect channel.</summary>
     public int EffectChannelIndex => _asIndex;
 
+    /// <summary>App-wide: the channels and the clip cache live for the whole run.</summary>
+    public SoundManager()
+    {
+        Persistent = true;
+    }
+
     protected override void Awake()
     {
         base.Awake();
