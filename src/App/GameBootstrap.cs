@@ -16,6 +16,13 @@ public static class GameBootstrap
     {
         world.Scenes.Register(DemoScene, _ => App.DemoScene.Build());
         // The game registers its scene builders, templates and content providers here.
+        Game.Core.GameBootstrap.Install(world, new Game.Core.GameOptions
+        {
+            DataFolder = world.DataFolder,
+            Language = options.Language,
+            // the host loads the start scene itself
+            StartLoadingScene = false,
+        });
         if (!world.Scenes.IsRegistered(StartScene))
         {
             // until the game has its scenes, the start shows the drawing check scene

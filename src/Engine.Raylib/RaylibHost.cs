@@ -22,6 +22,8 @@ public sealed class RaylibHostOptions
     /// <summary>Save the last frame to this PNG (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; set; }
     public bool Audio { get; set; } = true;
+    /// <summary>Multisampled edges: smooth on a graphics card, but they double the frame time of a software renderer.</summary>
+    public bool Antialias { get; set; }
     /// <summary>Fixed delta per frame instead of the measured one (repeatable screenshots).</summary>
     public float? FixedDelta { get; set; }
 }
@@ -49,8 +51,9 @@ public sealed class RaylibHost : IDisposable
     {
         _world = world;
         _options = options;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
+        // the engine log reports what matters (no audio device, no font) once, in its own words
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = options.Antialias ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);

@@ -46,7 +46,7 @@ void main() {
     readonly RaylibTextures _textures;
     readonly ConditionalWeakTable<Text, TextCache> _textCache = new();
     readonly List<(Renderer R, float Dist)> _transparent = new();
-    Mesh _cube, _sphere, _cylinder, _plane, _quad;
+    Mesh _cube, _sphere, _cylinder, _capsule, _plane, _quad;
     Material _material;
     Shader _shader;
     bool _ready;
@@ -71,6 +71,9 @@ void main() {
     public int DrawnPrimitives { get; private set; }
     public int DrawnTexts { get; private set; }
     public RaylibFonts Fonts => _fonts;
+    /// <summary>Milliseconds of the last frame spent preparing, in the 3D pass, in the UI pass and presenting.</summary>
+    public (double Prepare, double Scene, double UI, double Present) LastTimings { get; private set; }
+    readonly System.Diagnostics.Stopwatch _watch = new();
 
     public RaylibRenderer(RaylibFonts fonts)
     {
@@ -83,8 +86,9 @@ void main() {
         if (_ready) return;
         _ready = true;
         _cube = RL.GenMeshCube(1f, 1f, 1f);
-        _sphere = RL.GenMeshSphere(0.5f, 14, 18);
-        _cylinder = RL.GenMeshCylinder(0.5f, 1f, 20);
+        _sphere = PrimitiveMeshes.Sphere();
+        _cylinder = PrimitiveMeshes.Cylinder();
+        _capsule = PrimitiveMeshes.Capsule();
         _plane = RL.GenMeshPlane(1f, 1f, 1, 1);
         _quad = RL.GenMeshPlane(1f, 1f, 1, 1);
         _material = RL.LoadMaterialDefault();
@@ -95,6 +99,7 @@ void main() {
 
     public void Render(World world)
     {
+        _watch.Restart();
         EnsureReady();
         _screenW = RL.GetScreenWidth();
         _screenH = RL.GetScreenHeight();
@@ -110,13 +115,18 @@ void main() {
         foreach (var cam in cameras)
             if (cam.TargetTexture != null) DrawCameraToTexture(cam);
 
+        double tPrepare = _watch.Elapsed.TotalMilliseconds, tScene = 0, tUI = 0;
         RL.BeginDrawing();
         try
         {
             RL.ClearBackground(new Color(24, 26, 32, 255));
             foreach (var cam in cameras)
                 if (cam.TargetTexture == null) DrawCamera(cam, _screenW, _screenH);
+            Rlgl.DrawRenderBatchActive();
+            tScene = _watch.Elapsed.TotalMilliseconds;
             foreach (var canvas in canvases) DrawCanvas(canvas);
+            Rlgl.DrawRenderBatchActive();
+            tUI = _watch.Elapsed.TotalMilliseconds;
             if (PendingScreenshot != null)
             {
                 SaveScreenshot(PendingScreenshot);
@@ -127,6 +137,8 @@ void main() {
         {
             RL.EndDrawing();
         }
+        double end = _watch.Elapsed.TotalMilliseconds;
+        LastTimings = (tPrepare, tScene - tPrepare, tUI - tScene, end - tUI);
     }
 
     void SaveScreenshot(string path)
@@ -263,15 +275,8 @@ void main() {
         {
             case PrimitiveKind.Box: DrawMesh(_cube, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
             case PrimitiveKind.Sphere: DrawMesh(_sphere, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
-            case PrimitiveKind.Cylinder:
-                // the mesh stands on its base; the primitive is centred and 2 high
-                DrawMesh(_cylinder, ModelMatrix(t, new N.Vector3(1f, 2f, 1f), new N.Vector3(0, -1f, 0)), color);
-                break;
-            case PrimitiveKind.Capsule:
-                DrawMesh(_cylinder, ModelMatrix(t, new N.Vector3(1f, 1f, 1f), new N.Vector3(0, -0.5f, 0)), color);
-                DrawMesh(_sphere, ModelMatrix(t, N.Vector3.One, new N.Vector3(0, 0.5f, 0)), color);
-                DrawMesh(_sphere, ModelMatrix(t, N.Vector3.One, new N.Vector3(0, -0.5f, 0)), color);
-                break;
+            case PrimitiveKind.Cylinder: DrawMesh(_cylinder, ModelMatrix(t, new N.Vector3(1f, 2f, 1f), N.Vector3.Zero), color); break;
+            case PrimitiveKind.Capsule: DrawMesh(_capsule, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
             case PrimitiveKind.Plane: DrawMesh(_plane, ModelMatrix(t, new N.Vector3(10f, 1f, 10f), N.Vector3.Zero), color); break;
             case PrimitiveKind.Quad:
                 {
@@ -477,8 +482,32 @@ void main() {
                 src = fromEnd ? src with { Height = sh } : new Rectangle(src.X, src.Y + src.Height - sh, src.Width, sh);
             }
         }
+        float angle = UIAngle(img.Transform);
+        if (angle != 0f && img.Type == ImageType.Simple && !img.PreserveAspect)
+        {
+            // turned about its pivot: Raylib turns clockwise on screen, the engine counter-clockwise
+            var rt = img.RectTransform;
+            var scale = img.Transform.LossyScale;
+            float w = rt.Size.x * MathF.Abs(scale.x), h = rt.Size.y * MathF.Abs(scale.y);
+            var pos = img.Transform.Position;
+            var rdest = new Rectangle(pos.x, _screenH - pos.y, w, h);
+            var origin = new N.Vector2(rt.Pivot.x * w, (1f - rt.Pivot.y) * h);
+            if (tex is { } tr) RL.DrawTexturePro(tr, src, rdest, origin, -angle, tint);
+            else RL.DrawRectanglePro(rdest, origin, -angle, tint);
+            return;
+        }
         if (tex is { } t2) RL.DrawTexturePro(t2, src, dest, N.Vector2.Zero, 0f, tint);
         else RL.DrawRectangleRec(dest, tint);
+    }
+
+    /// <summary>The on-screen turn of a UI element in degrees (counter-clockwise), 0 when it is not turned.</summary>
+    static float UIAngle(Engine.Transform t)
+    {
+        var q = t.Rotation;
+        if (MathF.Abs(q.x) + MathF.Abs(q.y) + MathF.Abs(q.z) < 1e-5f) return 0f;
+        float a = q.eulerAngles.z;
+        if (a > 180f) a -= 360f;
+        return MathF.Abs(a) < 0.01f ? 0f : a;
     }
 
     void DrawRadial(Image img, Texture2D? tex, Rectangle src, Rectangle dest, Color tint)
@@ -594,7 +623,7 @@ void main() {
         _textures.Dispose();
         if (_ready)
         {
-            RL.UnloadMesh(_cube); RL.UnloadMesh(_sphere); RL.UnloadMesh(_cylinder); RL.UnloadMesh(_plane); RL.UnloadMesh(_quad);
+            RL.UnloadMesh(_cube); RL.UnloadMesh(_sphere); RL.UnloadMesh(_cylinder); RL.UnloadMesh(_capsule); RL.UnloadMesh(_plane); RL.UnloadMesh(_quad);
             if (_shader.Id != 0) RL.UnloadShader(_shader);
             _ready = false;
         }

@@ -67,8 +67,10 @@ public sealed class CollectionTests : IDisposable
 
     static int GameObjectCount<T>() where T : Engine.Component => Engine.GameObject.FindObjectsOfType<T>().Count;
 
-    [Fact]
-    public void AnUnfinishedTutorialSaveIsWipedBeforeAnyManagerReadsItAndKeptAside()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnUnfinishedTutorialSaveIsWipedBeforeAnyManagerReadsItAndKeptAside(bool profileFirst)
     {
         _host.WriteSave(s =>
         {
@@ -77,9 +79,10 @@ public sealed class CollectionTests : IDisposable
             s.SetBool("isLowFps", true);
             s.Set("UnitDeck1", new List<int> { 5, 4, 3, 2, 1, 0, -1, -1 });
         });
-        _host.StartManagers(profileFirst: true);
+        _host.StartManagers(profileFirst);
         var gm = GameManager.Instance;
         Assert.Equal((0, 300, false), (gm.Gem, gm.Gold, gm.isLowFps));
+        Assert.False(_host.Store.HasKey("Gold"));
         Assert.Equal(0, DataManager.Instance.UnitDeck1[0]);
         Assert.True(GameSave.WipedAtStartup);
         var kept = Directory.GetFiles(_host.DataFolderPath, "save.json.deleted-*");

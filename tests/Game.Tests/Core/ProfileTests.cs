@@ -191,6 +191,14 @@ public sealed class ProfileTests : IDisposable
         gm.SaveSettingValue();
         _host.Store.SetBool(GameSave.TutorialEndKey, true);
         var before = (gm.Gem, gm.Gold, gm.Energy, gm.UserLevel, gm.UserExp, gm.TotalMaxEnergy, gm.Lv_ManaAmount, gm.isLowFps);
+        var dm = DataManager.Instance;
+        dm.EarnUnitCard(5, 3, true);
+        string Collection(DataManager d) => string.Join(";",
+            string.Join(",", d.CardUserDatas.Select(c => $"{c.CardIdx}/{c.Level}/{c.Num}/{c.TotalNum}")),
+            string.Join(",", Enumerable.Range(0, 5).Select(i => string.Join(" ", d.GetUnitDeckList(i)) + "|" + string.Join(" ", d.GetSkillDeckList(i)) + "|" + string.Join(" ", d.GetCommanderDeckList(i)))),
+            string.Join(",", d.CommanderUserDatas.Select(c => c.Level)), d.CommanderSlotAmount, d.UnitDeckLength, d.SkillDeckLength,
+            string.Join(",", d.LevelUpReward.Select(p => $"{p.Key}={p.Value}")));
+        var collection = Collection(dm);
         var raw = File.ReadAllText(_host.SaveFilePath);
 
         using var again = _host.Restart();
@@ -198,6 +206,7 @@ public sealed class ProfileTests : IDisposable
         var gm2 = GameManager.Instance;
         Assert.NotSame(gm, gm2);
         Assert.Equal(before, (gm2.Gem, gm2.Gold, gm2.Energy, gm2.UserLevel, gm2.UserExp, gm2.TotalMaxEnergy, gm2.Lv_ManaAmount, gm2.isLowFps));
+        Assert.Equal(collection, Collection(DataManager.Instance));
         Assert.Equal(raw, File.ReadAllText(again.SaveFilePath));
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -134,5 +135,41 @@ public class HealthBarTests
         Assert.True(shieldBar.GameObject.ActiveSelf);
         Assert.Equal((40, 30), (shieldBar.m_MaxPoint, shieldBar.m_CurrentPoint));
         Assert.Equal(1f, shielded.hpBarGroupController.HpBar!.FrontValue);
+    }
+
+    [Fact]
+    public void SpawnedBarIsNotPooledShowsItsNumberAndRespectsHiding()
+    {
+        using var scene = new UnitTestScene();
+        var hp = scene.Enemy(80);
+        var text = new GameObject("Number").AddComponent<Engine.UI.Text>();
+        hp.SpawnHPBar(false);
+        var group = hp.hpBarGroupController!;
+        group.HpBar!.CurrentValueText = text;
+        group.HpBar.UseTextValue();
+        hp.ApplyDamage(null, AttackType.Spell, 30, false, false);
+        Assert.Equal("50", text.Value);
+        scene.StepSeconds(6f);   // a group made outside the pool times out too
+        Assert.Null(hp.hpBarGroupController);
+
+        var hidden = scene.Enemy(80);
+        hidden.HideHealthBar();
+        hidden.SpawnHPBar(true);
+        Assert.Null(hidden.hpBarGroupController);
+    }
+
+    [Fact]
+    public void SlidersFollowTheBar()
+    {
+        using var scene = new UnitTestScene();
+        var bar = new GameObject("Bar").AddComponent<HealthBarLerp>();
+        bar.FrontSlider = new GameObject("Front").AddComponent<Slider>();
+        bar.BackSlider = new GameObject("Back").AddComponent<Slider>();
+        scene.Step(1);
+        bar.Initialize(200, 200);
+        bar.TakeDamage(50);
+        Assert.Equal((0.75f, 1f), (bar.FrontSlider.Value, bar.BackSlider.Value));
+        scene.StepSeconds(3f);
+        Assert.Equal(0.75f, bar.BackSlider.Value);
     }
 }

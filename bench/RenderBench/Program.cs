@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Mathematics;
+using Engine.RaylibBackend;
+using Engine.Rendering;
+using Engine.UI;
+
+// Draws 500 primitives and 200 text labels in a real window and reports the frame time against the 60 fps budget.
+// Run under a virtual display: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/RenderBench -c Release
+
+int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) ? f : 300;
+const float Budget = 1000f / 60f;
+
+byte[]? font;
+using (var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/NanumGothic.ttf"))
+{
+    using var ms = new MemoryStream();
+    s?.CopyTo(ms);
+    font = s == null ? null : ms.ToArray();
+}
+
+var world = new World(1);
+using var host = new RaylibHost(world, new RaylibHostOptions { Width = 540, Height = 960, FontData = font, Audio = false, Title = "RenderBench", Antialias = args.Contains("--msaa") });
+Raylib_cs.Raylib.SetTargetFPS(0); // measure, do not pace
+
+var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+cam.Transform.Position = new Vector3(0, 22, -26);
+cam.Transform.Rotation = Quaternion.Euler(40, 0, 0);
+cam.AddComponent<Camera>().FieldOfView = 50;
+var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+ground.Primitive = PrimitiveKind.Plane;
+ground.Transform.LocalScale = new Vector3(4, 1, 4);
+ground.Color = new Color(0.35f, 0.6f, 0.35f);
+
+var kinds = args.Contains("--boxes") ? new[] { PrimitiveKind.Box } : new[] { PrimitiveKind.Box, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Capsule };
+var movers = new List<Transform>();
+int prims = args.Contains("--no-prims") ? 0 : 500, texts = args.Contains("--no-texts") ? 0 : 200;
+for (int i = 0; i < prims; i++)
+{
+    var go = new GameObject("P" + i);
+    go.Transform.Position = new Vector3((i % 25) * 1.6f - 19f, 0.6f, (i / 25) * 1.6f - 12f);
+    go.Transform.LocalScale = Vector3.one * 0.8f;
+    var r = go.AddComponent<MeshRenderer>();
+    r.Primitive = kinds[i % kinds.Length];
+    r.Color = PlaceholderSprites.ColorFor("unit" + i);
+    movers.Add(go.Transform);
+}
+
+var canvas = UIBuilder.Canvas("Labels");
+var labels = new List<Text>();
+string[] words = { "Marine", "마린", "Tank", "탱크", "Wave 12", "체력 1200", "Gold +500", "골드" };
+for (int i = 0; i < texts; i++)
+{
+    var t = UIBuilder.Text("L" + i, canvas.Transform, words[i % words.Length], 30f, new Vector2(200, 40), Color.white);
+    t.RectTransform.SetAnchors(Vector2.zero, Vector2.zero);
+    t.RectTransform.AnchoredPosition = new Vector2(60 + (i % 10) * 106, 120 + (i / 10) * 88);
+    labels.Add(t);
+}
+
+// warm up: font atlas, meshes, shader
+for (int i = 0; i < 20; i++) host.Frame(1f / 60f);
+
+var times = new List<double>(frames);
+double sp = 0, ss = 0, su = 0, spr = 0;
+var sw = new Stopwatch();
+for (int i = 0; i < frames; i++)
+{
+    // keep the scene changing: units bob, labels count
+    for (int m = 0; m < movers.Count; m++)
+    {
+        var p = movers[m].Position;
+        movers[m].Position = new Vector3(p.x, 0.6f + 0.3f * MathF.Sin((i + m) * 0.1f), p.z);
+    }
+    if (i % 10 == 0) foreach (var (t, k) in labels.Select((t, k) => (t, k))) if (k % 8 == 4) t.Value = "Wave " + (i / 10).ToString(CultureInfo.InvariantCulture);
+    sw.Restart();
+    host.Frame(1f / 60f);
+    times.Add(sw.Elapsed.TotalMilliseconds);
+    var lt = host.Renderer.LastTimings;
+    sp += lt.Prepare; ss += lt.Scene; su += lt.UI; spr += lt.Present;
+}
+
+times.Sort();
+double mean = times.Average(), p50 = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)], max = times[^1];
+var r2 = host.Renderer;
+Console.WriteLine($"RenderBench: {frames} frames, {r2.DrawnPrimitives} draw calls for primitives, {r2.DrawnTexts} text labels, window 540x960{(args.Contains("--msaa") ? ", 4x MSAA" : "")}");
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"frame time: mean {mean:F2} ms, median {p50:F2} ms, 95th {p95:F2} ms, max {max:F2} ms; budget {Budget:F1} ms at 60 fps"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"mean uses {mean / Budget * 100:F0}% of the budget ({(mean <= Budget ? "within" : "OVER")}); 95th percentile {p95 / Budget * 100:F0}%"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"renderer per frame: prepare {sp / frames:F2} ms, 3D pass {ss / frames:F2} ms, UI pass {su / frames:F2} ms, present {spr / frames:F2} ms"));
+return 0;

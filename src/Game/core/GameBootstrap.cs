@@ -1,0 +1,41 @@
+using Engine;
+using Engine.Platform;
+using Engine.Resources;
+using Engine.Storage;
+
+namespace Game.Core;
+
+/// <summary>Installs the game into a fresh world: content, texts, save folder, platform services and scenes.</summary>
+public static class GameBootstrap
+{
+    public const string StartScene = SceneNames.Loading;
+    public const string CloudStoreFolderName = "CloudStore";
+
+    public static void Install(World world, GameOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        options ??= new GameOptions();
+        world.MakeCurrent();
+        world.SetService(options);
+
+        var folderPath = options.DataFolder ?? world.DataFolder;
+        var folder = DataFolder.Resolve(folderPath).Ensure();
+        world.DataFolder ??= folder.Path;
+        GameSave.Open(folder);
+
+        world.Resources.AddProvider(new EmbeddedContentProvider());
+        if (options.Language != null) DeviceLanguage.Override = DeviceLanguage.FromCode(options.Language);
+
+        var services = options.Services;
+        if (services == null)
+        {
+            var cloud = options.CloudStoreFolder ?? Path.Combine(folder.Path, CloudStoreFolderName);
+            Directory.CreateDirectory(cloud);
+            services = PlatformServices.CreateLocal(PlatformContext.ForWorld(world, folder), cloud);
+        }
+        world.SetService(services);
+
+        GameScenes.RegisterAll(world);
+        if (options.StartLoadingScene) world.Scenes.LoadSceneImmediate(StartScene);
+    }
+}
