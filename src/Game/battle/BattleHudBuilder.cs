@@ -41,7 +41,7 @@ public static class BattleHudBuilder
         BuildPopups(ui, gc, canvasO6.Transform);
 
         var shell = hudGo.AddComponent<BattleShell>();
-        _ = shell;
+        shell.BackButton = ui.LobbyButton;
         hudGo.SetActive(true);
         BattleSeams.FloatingTexts ??= FloatingTextLayer.Create(canvasO3.Transform);
         return ui;
@@ -294,12 +294,10 @@ public static class BattleHudBuilder
         ui.OptionCloseBtn = close;
         var quit = UIBuilder.Button("LobbyBtn", option.transform, "Lobby", new Vector2(360f, 90f), new Color(0.45f, 0.45f, 0.5f), null, 40f);
         At(quit, 0.5f, 0f, 0f, 40f);
-        quit.OnClick.AddListener(() =>
-        {
-            ui.CloseOptionPanel();
-            BattleSeams.Scenes.LoadLobbyScene();
-        });
+        // the battle shell leads back to the lobby from here
+        quit.OnClick.AddListener(ui.CloseOptionPanel);
         ui.OptionPopup = option.go;
+        ui.LobbyButton = quit;
 
         ui.GameOverPopup = EndPopup(canvas, "GameOverPopup", "Defeat", new Color(0.55f, 0.12f, 0.12f), ui, true);
         ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", "Battle over", new Color(0.55f, 0.12f, 0.12f), ui, false);

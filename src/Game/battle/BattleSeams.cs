@@ -98,7 +98,7 @@ public interface IFloatingTexts
 
 /// <summary>
 /// Where the battle meets neighbours that are built elsewhere. Each owner replaces its seam when it starts; the
-/// defaults do nothing (the sound and scene defaults only log).
+/// defaults do nothing (scene moves go through the scene handler).
 /// </summary>
 public static class BattleSeams
 {
@@ -106,7 +106,7 @@ public static class BattleSeams
     public static ICardHand? Cards;
     public static IRandomSkills? RandomSkills;
     public static IBattleSound Sound = new SilentBattleSound();
-    public static IBattleSceneMoves Scenes = new LoggedSceneMoves();
+    public static IBattleSceneMoves Scenes = new SceneHandlerMoves();
     public static IEndPopups? EndPopups;
     public static IFloatingTexts? FloatingTexts;
     /// <summary>The tutorial's one-time move lesson; it removes itself from the placement notification.</summary>
@@ -123,7 +123,7 @@ public static class BattleSeams
         Cards = null;
         RandomSkills = null;
         Sound = new SilentBattleSound();
-        Scenes = new LoggedSceneMoves();
+        Scenes = new SceneHandlerMoves();
         EndPopups = null;
         FloatingTexts = null;
         CanMovePositionTuto = null;
@@ -146,8 +146,9 @@ public sealed class SilentBattleSound : IBattleSound
     public void PlayUINum(int index) { }
 }
 
-public sealed class LoggedSceneMoves : IBattleSceneMoves
+/// <summary>Scene moves through the game's scene handler.</summary>
+public sealed class SceneHandlerMoves : IBattleSceneMoves
 {
-    public void LoadRetryScene() => Log.Info("Scene move: retry");
-    public void LoadLobbyScene() => Log.Info("Scene move: lobby");
+    public void LoadRetryScene() => SceneHandler.Instance.LoadRetryScene();
+    public void LoadLobbyScene() => SceneHandler.Instance.LoadLobbyScene();
 }
