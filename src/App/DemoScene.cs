@@ -110,6 +110,9 @@ public static class DemoScene
         var fill = UIBuilder.Image("Cooldown", p, new Vector2(110, 110), new Color(1f, 0.75f, 0.2f), PlaceholderSprites.Icon("Q", new Color(1f, 0.75f, 0.2f)));
         fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Radial360; fill.FillAmount = 0.7f;
         Place(fill.RectTransform, 200, -50);
+        var spinner = UIBuilder.Image("Spinner", p, new Vector2(70, 70), Color.white, PlaceholderSprites.Icon("↑", new Color(0.9f, 0.9f, 1f), 96));
+        Place(spinner.RectTransform, 60, -50);
+        spinner.Transform.LocalRotation = Quaternion.Euler(0, 0, 30);
         var bar = UIBuilder.Image("HP", p, new Vector2(220, 36), new Color(0.9f, 0.25f, 0.25f));
         bar.Type = ImageType.Filled; bar.FillAmount = 0.6f;
         Place(bar.RectTransform, 380, -50);

@@ -482,8 +482,32 @@ void main() {
                 src = fromEnd ? src with { Height = sh } : new Rectangle(src.X, src.Y + src.Height - sh, src.Width, sh);
             }
         }
+        float angle = UIAngle(img.Transform);
+        if (angle != 0f && img.Type == ImageType.Simple && !img.PreserveAspect)
+        {
+            // turned about its pivot: Raylib turns clockwise on screen, the engine counter-clockwise
+            var rt = img.RectTransform;
+            var scale = img.Transform.LossyScale;
+            float w = rt.Size.x * MathF.Abs(scale.x), h = rt.Size.y * MathF.Abs(scale.y);
+            var pos = img.Transform.Position;
+            var rdest = new Rectangle(pos.x, _screenH - pos.y, w, h);
+            var origin = new N.Vector2(rt.Pivot.x * w, (1f - rt.Pivot.y) * h);
+            if (tex is { } tr) RL.DrawTexturePro(tr, src, rdest, origin, -angle, tint);
+            else RL.DrawRectanglePro(rdest, origin, -angle, tint);
+            return;
+        }
         if (tex is { } t2) RL.DrawTexturePro(t2, src, dest, N.Vector2.Zero, 0f, tint);
         else RL.DrawRectangleRec(dest, tint);
+    }
+
+    /// <summary>The on-screen turn of a UI element in degrees (counter-clockwise), 0 when it is not turned.</summary>
+    static float UIAngle(Engine.Transform t)
+    {
+        var q = t.Rotation;
+        if (MathF.Abs(q.x) + MathF.Abs(q.y) + MathF.Abs(q.z) < 1e-5f) return 0f;
+        float a = q.eulerAngles.z;
+        if (a > 180f) a -= 360f;
+        return MathF.Abs(a) < 0.01f ? 0f : a;
     }
 
     void DrawRadial(Image img, Texture2D? tex, Rectangle src, Rectangle dest, Color tint)

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Core;
@@ -15,8 +14,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = UIBuilder.Canvas("BattleCanvas");
-        var bg = UIBuilder.Image("Background", canvas.Transform, Vector2.zero, new Color(0.16f, 0.2f, 0.13f, 1f),
-            PlaceholderSprites.Tile(new Color(0.16f, 0.2f, 0.13f, 1f)));
+        var bg = UIBuilder.Image("Background", canvas.Transform, Vector2.zero, new Color(0.16f, 0.2f, 0.13f, 1f));
         bg.RectTransform.Stretch();
         bg.RaycastTarget = false;
         var title = UIBuilder.Text("Title", canvas.Transform, "", 80f, new Vector2(960f, 160f), Color.white, TextAnchor.MiddleCenter,

@@ -33,6 +33,22 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void ACanvasBringsTheEventSystemWithIt()
+    {
+        var world = new World();
+        var input = (ScriptedInputSource)world.Input;
+        Assert.Null(world.GetSystem<EventSystem>());
+        var canvas = UIBuilder.Canvas("UI");
+        Assert.NotNull(world.GetSystem<EventSystem>());
+        var b = UIFixture.ButtonAt(canvas, "A", 540, 960, 300, 200);
+        int clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        input.Down(0, 540, 960); world.Step(1f / 60f);
+        input.Up(0); world.Step(1f / 60f);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void ANonInteractableOrHiddenButtonDoesNotClick()
     {
         var f = new UIFixture();
