@@ -351,14 +351,16 @@ public sealed class Animator : Behaviour
         if (!currentEntered && !blendEnded && l.Next is null && l.Current is { } from)
         {
             AnimatorStateTransition? taken = null;
-            foreach (AnimatorStateTransition t in l.Layer.AnyStateTransitions)
+            IReadOnlyList<AnimatorStateTransition> any = l.Layer.AnyStateTransitions;
+            for (int i = 0; i < any.Count; i++)
             {
+                AnimatorStateTransition t = any[i];
                 if (t.DestinationState == from.State && !t.CanTransitionToSelf) continue;
                 if (Holds(t, from, n0, n1)) { taken = t; break; }
             }
-            if (taken is null)
-                foreach (AnimatorStateTransition t in from.State.Transitions)
-                    if (Holds(t, from, n0, n1)) { taken = t; break; }
+            IReadOnlyList<AnimatorStateTransition> own = from.State.Transitions;
+            for (int i = 0; taken is null && i < own.Count; i++)
+                if (Holds(own[i], from, n0, n1)) taken = own[i];
             if (taken is not null)
             {
                 Consume(taken);
@@ -405,8 +407,10 @@ public sealed class Animator : Behaviour
             if (!reached) return false;
         }
         else if (t.Conditions.Count == 0) return false;
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            AnimatorCondition c = conditions[k];
             if (!paramByName.TryGetValue(c.Parameter, out int i)) return false;
             AnimatorControllerParameterType type = parameters[i].Type;
             bool ok = c.Mode switch
@@ -426,8 +430,9 @@ public sealed class Animator : Behaviour
 
     private void Consume(AnimatorStateTransition t)
     {
-        foreach (AnimatorCondition c in t.Conditions)
-            if (paramByName.TryGetValue(c.Parameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Trigger)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
+            if (paramByName.TryGetValue(conditions[k].Parameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Trigger)
                 bools[i] = false;
     }
 
@@ -443,20 +448,21 @@ public sealed class Animator : Behaviour
         if (clip is null || clip.Events.Count == 0) return true;
         const float eps = 1e-5f;
         float lo = fresh ? prev - 2f * eps : prev;
+        IReadOnlyList<AnimationEvent> events = clip.Events;
         if (!clip.Loop || clip.Length <= 0f)
         {
-            foreach (AnimationEvent e in clip.Events)
-                if (e.Time > lo + eps && e.Time <= now + eps && !Fire(e, v)) return false;
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].Time > lo + eps && events[i].Time <= now + eps && !Fire(events[i], v)) return false;
             return true;
         }
         float len = clip.Length;
         int first = (int)MathF.Floor((lo + eps) / len), last = (int)MathF.Floor((now + eps) / len);
         if (last - first > 16) first = last - 16;
         for (int k = first; k <= last; k++)
-            foreach (AnimationEvent e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
-                float at = k * len + e.Time;
-                if (at > lo + eps && at <= now + eps && !Fire(e, v)) return false;
+                float at = k * len + events[i].Time;
+                if (at > lo + eps && at <= now + eps && !Fire(events[i], v)) return false;
             }
         return true;
     }
@@ -464,8 +470,10 @@ public sealed class Animator : Behaviour
     private bool Fire(AnimationEvent e, int v)
     {
         bool received = false;
-        foreach (Component c in GameObject.GetComponents<Component>())
+        List<Component> components = GameObject.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (!c.IsAlive()) continue;
             MethodInfo? m = EventMethods.GetOrAdd((c.GetType(), e.FunctionName), static k => Resolve(k.Item1, k.Item2));
             if (m is null) continue;

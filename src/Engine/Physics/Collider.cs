@@ -15,11 +15,26 @@ public abstract class Collider : Behaviour
     // Trigger bookkeeping: the colliders inside this volume, and the volumes this collider is inside.
     internal readonly List<Collider> occupants = new();
     internal readonly List<Collider> insideOf = new();
+    // Transform stamp the cached shape was computed at (-1: stale); marks used by the trigger pass.
+    internal long syncedAt = -1;
+    internal int markOld, markNew;
 
     private bool isTrigger;
 
+    private Vector3 center;
+
     /// <summary>Local offset of the shape's centre.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => center; set { center = value; Invalidate(); } }
+
+    internal void Invalidate() => syncedAt = -1;
+
+    internal bool Stale()
+    {
+        if (syncedAt < 0) return true;
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+            if (t.version > syncedAt) return true;
+        return false;
+    }
 
     public bool IsTrigger
     {
