@@ -188,7 +188,7 @@ void main() {
         else if (cam.ClearFlags == CameraClearFlags.Depth)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.ClearScreenBuffers(); // the scissor keeps it inside the viewport
+            GlDepthClear.Clear(); // the scissor keeps it inside the viewport
         }
 
         var (viewM, projM) = RaylibSpace.Matrices(view);

@@ -231,6 +231,36 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AgentMadeBeforeItsSurfaceIsPlacedOnceTheSurfaceExists()
+    {
+        var world = new World();
+        var go = new GameObject("early");
+        go.Transform.Position = new Vector3(1f, 0f, 1f);
+        NavAgent agent = go.AddComponent<NavAgent>();
+        Assert.False(agent.IsOnNavMesh);
+        new GameObject("ground").AddComponent<NavSurface>().Size = new Vector2(10f, 10f);
+        world.Step(Dt);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.True(agent.SetDestination(new Vector3(3f, 0f, 3f)));
+        Assert.Equal(1, world.Log.Entries.Count(e => e.Message.Contains("not close enough")));
+    }
+
+    [Fact]
+    public void AnObstacleCarvedUnderAnAgentPushesItToTheNearestWalkablePoint()
+    {
+        (World world, NavAgent agent) = OpenField();
+        agent.Warp(new Vector3(0f, 0f, 10f));
+        var barrier = new GameObject("barrier");
+        barrier.Transform.Position = new Vector3(0.5f, 0f, 10f);
+        barrier.AddComponent<NavObstacle>().Size = new Vector3(2f, 1f, 2f);
+        world.Step(Dt);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(-0.5f, agent.Transform.Position.x, 1);
+        Assert.True(agent.SetDestination(new Vector3(0.5f, 0f, 20f)));
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+    }
+
+    [Fact]
     public void LowerPriorityAgentGivesWay()
     {
         (World world, NavAgent mover) = OpenField();
