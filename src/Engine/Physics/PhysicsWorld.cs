@@ -17,6 +17,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly SpatialGrid grid = new(4f);
     private readonly List<int> candidates = new();
     private readonly List<Collider> found = new();
+    private readonly List<RaycastHit> rayHits = new();
+    private readonly Collider[] one = new Collider[1];
     private readonly List<Collider> stepOccupants = new();
     private readonly List<(Collider Volume, Collider Other)> exits = new();
     private readonly List<(Collider Volume, Collider Other)> enters = new();
@@ -191,6 +193,25 @@ public sealed class PhysicsWorld : IWorldSystem
         int n = Math.Min(found.Count, results.Length);
         for (int i = 0; i < n; i++) results[i] = found[i];
         found.Clear();
+        return n;
+    }
+
+    /// <summary>True when any collider meets the shape.</summary>
+    public bool Check(in ColliderShape query, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        bool any = OverlapNonAlloc(query, one, layerMask, triggers) > 0;
+        one[0] = null!;
+        return any;
+    }
+
+    /// <summary>Up to results.Length hits in registration order; returns how many.</summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        RaycastAll(ray, rayHits, maxDistance, layerMask, triggers);
+        int n = Math.Min(rayHits.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = rayHits[i];
+        rayHits.Clear();
         return n;
     }
 
