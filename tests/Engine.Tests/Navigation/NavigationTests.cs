@@ -263,6 +263,24 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AgentsOnTheSameSpotOfEqualPriorityPartAndAMoreImportantOneStays()
+    {
+        (World world, NavAgent a) = OpenField();
+        NavAgent b = new GameObject("b").AddComponent<NavAgent>();
+        var c = new GameObject("c");
+        c.Transform.Position = new Vector3(5f, 0f, 5f);
+        NavAgent important = c.AddComponent<NavAgent>();
+        important.AvoidancePriority = 10;
+        var d = new GameObject("d");
+        d.Transform.Position = new Vector3(5.2f, 0f, 5f);
+        d.AddComponent<NavAgent>();
+        for (int i = 0; i < 60; i++) world.Step(Dt);
+        Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) >= 0.99f);
+        Assert.Equal(new Vector3(5f, 0f, 5f), important.Transform.Position);
+        Assert.True(Vector3.Distance(d.Transform.Position, c.Transform.Position) >= 0.99f);
+    }
+
+    [Fact]
     public void LowerPriorityAgentGivesWay()
     {
         (World world, NavAgent mover) = OpenField();
