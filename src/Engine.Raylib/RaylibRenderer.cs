@@ -247,7 +247,7 @@ void main() {
     static bool Visible(Renderer r, int mask) => r.IsActiveAndEnabled && (mask & (1 << r.GameObject.Layer)) != 0;
 
     /// <summary>Model matrix in Raylib space (column-vector layout) for an engine transform and a local shape offset.</summary>
-    static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
+    internal static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
     {
         var p = t.Position;
         var q = t.Rotation;

@@ -14,6 +14,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly Stack<int> freeSlots = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
+    private Rigidbody[] bodySnapshot = Array.Empty<Rigidbody>();
     private readonly SpatialGrid grid = new(4f);
     private readonly List<int> candidates = new();
     private readonly List<Collider> found = new();
@@ -300,8 +301,13 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         float dt = world.Time.DeltaTime;
         if (!(dt > 0f)) return;
-        foreach (Rigidbody b in bodies.ToArray())
+        int nb = bodies.Count;
+        if (bodySnapshot.Length < nb) bodySnapshot = new Rigidbody[Math.Max(nb, bodySnapshot.Length * 2)];
+        bodies.CopyTo(bodySnapshot);
+        for (int i = 0; i < nb; i++)
         {
+            Rigidbody b = bodySnapshot[i];
+            bodySnapshot[i] = null!;
             if (!b.IsAlive() || !b.registered) continue;
             try { b.Integrate(dt, Gravity); }
             catch (Exception e) { world.Log.Exception(e); }
