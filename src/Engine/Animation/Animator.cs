@@ -26,10 +26,10 @@ public sealed class Animator : Behaviour
     private float[] floats = Array.Empty<float>();
     private int[] ints = Array.Empty<int>();
     private bool[] bools = Array.Empty<bool>();
-    private readonly Dictionary<string, int> paramByName = new();
-    private readonly Dictionary<int, int> paramByHash = new();
-    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
-    private readonly List<StateMachineBehaviour> behaviourList = new();
+    private Dictionary<string, int> paramByName = new();
+    private Dictionary<int, int> paramByHash = new();
+    private Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
+    private List<StateMachineBehaviour> behaviourList = new();
     private HashSet<string>? warned;
     private int version;
     private bool registered;
@@ -97,6 +97,15 @@ public sealed class Animator : Behaviour
 
     // ---- lifecycle ----
 
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        registered = false;
+        everEnabled = false;
+        warned = null;
+        Build();
+    }
+
     protected override void OnEnable()
     {
         if (everEnabled && !KeepStateOnDisable) Rebind();
@@ -129,10 +138,10 @@ public sealed class Animator : Behaviour
     {
         version++;
         source = controller?.Controller;
-        behaviours.Clear();
-        behaviourList.Clear();
-        paramByName.Clear();
-        paramByHash.Clear();
+        behaviours = new Dictionary<AnimatorState, StateMachineBehaviour[]>();
+        behaviourList = new List<StateMachineBehaviour>();
+        paramByName = new Dictionary<string, int>();
+        paramByHash = new Dictionary<int, int>();
         if (source is null)
         {
             layers = Array.Empty<LayerRun>();
