@@ -23,6 +23,8 @@ public class CardDragHelper : DragTranslate
 
     public bool IsSelected => isSelected;
 
+    bool _offsetFixed;
+
     /// <summary>Local height above the slot at which the card turns into its squad, by the number of grid columns.</summary>
     public static float ThresholdFor(int mapGridAmount) => mapGridAmount switch
     {
@@ -60,7 +62,9 @@ public class CardDragHelper : DragTranslate
         }
         var finger = fingers[0];
         var screen = new Vector2(Transform.Position.x, Transform.Position.y);
-        if (touchOffset.sqrMagnitude < 1e-10f) touchOffset = screen - finger.ScreenPosition;
+        // fixed once per touch, even when the finger is exactly on the card's centre
+        if (!_offsetFixed) touchOffset = screen - finger.ScreenPosition;
+        _offsetFixed = true;
         var target = finger.ScreenPosition + touchOffset;
         Transform.Position = new Vector3(target.x, target.y, 0f);
         float y = Transform.LocalPosition.y;
@@ -137,6 +141,7 @@ public class CardDragHelper : DragTranslate
         unitPrefab = null;
         Rest(Vector3.zero);
         touchOffset = Vector2.zero;
+        _offsetFixed = false;
         Game.Core.NVDebug.Log("Deselect");
     }
 
@@ -149,6 +154,7 @@ public class CardDragHelper : DragTranslate
         isSelected = false;
         cardIdx = 0;
         touchOffset = Vector2.zero;
+        _offsetFixed = false;
         Rest(Vector3.zero);
     }
 }

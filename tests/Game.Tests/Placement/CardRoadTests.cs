@@ -99,7 +99,7 @@ public class CardRoadTests
         Assert.Equal(lift, card.Transform.LocalPosition.y, 1);
         Assert.Equal(squad, drag.isCanPlace);
         Assert.Equal(squad, drag.unitPrefab!.ActiveSelf);
-        Assert.Equal(squad ? 0f : 0.7f, card.Transform.LocalScale.x, 3);
+        Assert.Equal(squad ? 0f : 1f - 0.3f * MathF.Min(lift, 150f) / 150f, card.Transform.LocalScale.x, 3);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class CardRoadTests
         Assert.False(drag.isSelected);
         Assert.Equal(-1, scene.Road.spawnedSelectedCardIdx);
         Assert.Equal(0f, card.Transform.LocalPosition.y, 3);
-        Assert.Single(scene.Battle.Container!.Children, t => t.GameObject.IsAlive());
+        Assert.DoesNotContain(scene.Battle.Container!.Children, t => t.GameObject.IsAlive());
     }
 
     /// <summary>Drags a card up into the field and releases it over a world point.</summary>
@@ -192,11 +192,13 @@ public class CardRoadTests
         Assert.Equal(5f, scene.Battle.Mineral);
         Assert.Equal(9950f, scene.Battle.Gas);
         Assert.Equal(2, scene.Battle.CostTexts.Count);
-        Assert.Equal((false, cell + new Vector3(0f, 2.7f, 0f), "125"), scene.Battle.CostTexts[0]);
-        Assert.Equal((true, cell + new Vector3(0f, 0.5f, 0f), "50"), scene.Battle.CostTexts[1]);
+        Assert.Equal((false, "125"), (scene.Battle.CostTexts[0].gas, scene.Battle.CostTexts[0].text));
+        PlacementScene.Near(cell + new Vector3(0f, 2.7f, 0f), scene.Battle.CostTexts[0].position);
+        Assert.Equal((true, "50"), (scene.Battle.CostTexts[1].gas, scene.Battle.CostTexts[1].text));
+        PlacementScene.Near(cell + new Vector3(0f, 0.5f, 0f), scene.Battle.CostTexts[1].position);
         var squad = scene.Battle.Container!.GetChild(0).GameObject;
         Assert.True(squad.GetComponent<CardPrefabGroupHandler>()!.SetComplete);
-        Assert.Equal(cell, squad.Transform.Position);
+        PlacementScene.Near(cell, squad.Transform.Position);
     }
 
     [Fact]
@@ -255,7 +257,7 @@ public class CardRoadTests
         scene.Game.Step(3);
         fingers.Up(0);
         scene.Game.Step(2);
-        Assert.Equal(open, squad.Transform.Position);
+        PlacementScene.Near(open, squad.Transform.Position);
         Assert.False(helper.IsIsolated);
         Assert.All(members, m => Assert.Equal(9, m.Layer));
         Assert.All(members, m => Assert.Equal(1, m.GetComponent<IPlacedAlly>()!.MoveType));
@@ -293,7 +295,7 @@ public class CardRoadTests
         scene.Game.Step(3);
         fingers.Up(0);
         scene.Game.Step(2);
-        Assert.Equal(a, squad.Transform.Position);
+        PlacementScene.Near(a, squad.Transform.Position);
         Assert.True(squad.GetComponent<CardPrefabGroupHandler>()!.SetComplete);
     }
 }

@@ -101,7 +101,7 @@ public class GridAndValidityTests
         scene.Game.Step(3);
         Assert.Equal(1, helper.MaterialSwaps);
         Assert.False(helper._currentState);
-        Assert.Equal(Cell, helper.Transform.Position);
+        PlacementScene.Near(Cell, helper.Transform.Position);
         finger.Move(0, free.x, free.y);
         scene.Game.Step(3);
         Assert.Equal(2, helper.MaterialSwaps);

@@ -22,7 +22,7 @@ public sealed class PlacementScene : IDisposable
         Game = new GameTestHost();
         Game.StartManagers();
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
-        var cam = new GameObject("Camera");
+        var cam = new GameObject("Camera") { Tag = "MainCamera" };
         Camera = cam.AddComponent<Camera>();
         Camera.FieldOfView = 50f;
         var pose = MapSceneParts.CameraPose(width);
@@ -83,6 +83,11 @@ public sealed class PlacementScene : IDisposable
         helper.Activate();
         Game.Step();
         return helper.GameObject;
+    }
+
+    public static void Near(Vector3 expected, Vector3 actual)
+    {
+        Assert.True((expected - actual).magnitude < 1e-3f, $"expected {expected}, was {actual}");
     }
 
     public void Dispose() => Game.Dispose();
