@@ -172,7 +172,14 @@ public sealed class NavWorld : IWorldSystem
                         float ox = a.nextPosition.x - b.nextPosition.x, oz = a.nextPosition.z - b.nextPosition.z;
                         float reach = a.Radius + b.Radius;
                         float d2 = ox * ox + oz * oz;
-                        if (d2 >= reach * reach || d2 < 1e-8f) continue;
+                        if (d2 >= reach * reach) continue;
+                        if (d2 < 1e-8f)
+                        {
+                            // Exactly on top of each other: part along a direction fixed by the agent's slot.
+                            ox = MathF.Cos(i * 2.39996f) * 1e-3f;
+                            oz = MathF.Sin(i * 2.39996f) * 1e-3f;
+                            d2 = ox * ox + oz * oz;
+                        }
                         float d = MathF.Sqrt(d2);
                         float share = b.AvoidancePriority == a.AvoidancePriority ? 0.5f : 1f;
                         push += new Vector3(ox / d, 0f, oz / d) * ((reach - d) * share);

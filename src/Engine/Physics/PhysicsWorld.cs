@@ -14,9 +14,12 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly Stack<int> freeSlots = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
+    private Rigidbody[] bodySnapshot = Array.Empty<Rigidbody>();
     private readonly SpatialGrid grid = new(4f);
     private readonly List<int> candidates = new();
     private readonly List<Collider> found = new();
+    private readonly List<RaycastHit> rayHits = new();
+    private readonly Collider[] one = new Collider[1];
     private readonly List<Collider> stepOccupants = new();
     private readonly List<(Collider Volume, Collider Other)> exits = new();
     private readonly List<(Collider Volume, Collider Other)> enters = new();
@@ -194,6 +197,25 @@ public sealed class PhysicsWorld : IWorldSystem
         return n;
     }
 
+    /// <summary>True when any collider meets the shape.</summary>
+    public bool Check(in ColliderShape query, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        bool any = OverlapNonAlloc(query, one, layerMask, triggers) > 0;
+        one[0] = null!;
+        return any;
+    }
+
+    /// <summary>Up to results.Length hits in registration order; returns how many.</summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        RaycastAll(ray, rayHits, maxDistance, layerMask, triggers);
+        int n = Math.Min(rayHits.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = rayHits[i];
+        rayHits.Clear();
+        return n;
+    }
+
     /// <summary>Nearest hit along the ray; a ray does not hit a collider it starts inside.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -279,8 +301,13 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         float dt = world.Time.DeltaTime;
         if (!(dt > 0f)) return;
-        foreach (Rigidbody b in bodies.ToArray())
+        int nb = bodies.Count;
+        if (bodySnapshot.Length < nb) bodySnapshot = new Rigidbody[Math.Max(nb, bodySnapshot.Length * 2)];
+        bodies.CopyTo(bodySnapshot);
+        for (int i = 0; i < nb; i++)
         {
+            Rigidbody b = bodySnapshot[i];
+            bodySnapshot[i] = null!;
             if (!b.IsAlive() || !b.registered) continue;
             try { b.Integrate(dt, Gravity); }
             catch (Exception e) { world.Log.Exception(e); }
