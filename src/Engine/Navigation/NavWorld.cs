@@ -17,6 +17,8 @@ public sealed class NavWorld : IWorldSystem
     private readonly List<NavFootprint> footprints = new();
     private readonly Dictionary<long, List<NavAgent>> agentCells = new();
     private NavAgent[] snapshot = Array.Empty<NavAgent>();
+    private readonly List<NavFootprint> ignoredScratch = new();
+    private bool[] walkScratch = Array.Empty<bool>();
     private bool dirty = true;
 
     public NavWorld(float cellSize = NavGrid.DefaultCellSize) => Grid = new NavGrid(cellSize);
@@ -103,11 +105,11 @@ public sealed class NavWorld : IWorldSystem
     public bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path, IReadOnlyList<NavObstacle> ignoring)
     {
         Refresh();
-        var ignored = new List<NavFootprint>();
-        foreach (NavObstacle o in ignoring) if (obstacles.Contains(o)) ignored.Add(o.lastFootprint);
-        var walk = new bool[Grid.CellCount];
-        Grid.WalkableIgnoring(ignored, walk);
-        path.Status = Grid.FindPath(source, target, walk, path.corners);
+        ignoredScratch.Clear();
+        foreach (NavObstacle o in ignoring) if (obstacles.Contains(o)) ignoredScratch.Add(o.lastFootprint);
+        if (walkScratch.Length < Grid.CellCount) walkScratch = new bool[Grid.CellCount];
+        Grid.WalkableIgnoring(ignoredScratch, walkScratch);
+        path.Status = Grid.FindPath(source, target, walkScratch, path.corners);
         return path.Status != NavPathStatus.Invalid;
     }
 

@@ -224,7 +224,7 @@ public sealed class PhysicsWorld : IWorldSystem
         bool any = false;
         float best = float.PositiveInfinity;
         long bestOrder = long.MaxValue;
-        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers, sort: false))
         {
             if (!ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n)) continue;
             if (t < best || (t == best && c.order < bestOrder))
@@ -243,13 +243,13 @@ public sealed class PhysicsWorld : IWorldSystem
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         results.Clear();
-        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers, sort: true))
             if (ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n))
                 results.Add(new RaycastHit { Collider = c, Distance = t, Normal = n, Point = ray.GetPoint(t) });
         return results.Count;
     }
 
-    private List<Collider> RayCandidates(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    private List<Collider> RayCandidates(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers, bool sort)
     {
         SyncTransforms();
         bool hitTriggers = HitsTriggers(triggers);
@@ -266,7 +266,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             foreach (Collider? c in slots) if (c is not null) Consider(c);
         }
-        SortByOrder(found);
+        if (sort) SortByOrder(found);
         return found;
 
         void Consider(Collider c)

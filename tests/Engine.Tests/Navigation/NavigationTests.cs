@@ -68,6 +68,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void APathCanLeaveTheCallersOwnObstaclesOut()
+    {
+        var f = new Field();
+        f.Plug.Enabled = true;
+        var path = new NavMeshPath();
+        Vector3 from = new(5f, 0f, -5f), to = new(-5f, 0f, 5f);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Assert.True(NavMesh.CalculatePath(from, to, path, [f.Plug]));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavPathStatus.Partial, path.Status); // the grid itself is unchanged
+    }
+
+    [Fact]
     public void AnObstacleSwitchedOnMakesAnAgentRepath()
     {
         var f = new Field();
