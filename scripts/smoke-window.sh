@@ -21,19 +21,12 @@ fi
 
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-shot="$out/smoke.png"
-log="$out/run.log"
-timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$app" --frames 8 --screenshot "$shot" >"$log" 2>&1
-rc=$?
-grep -v '^ALSA' "$log" | tail -n 5
-if [ $rc -ne 0 ]; then echo "smoke-window: the app exited with $rc"; exit 1; fi
-if [ ! -s "$shot" ]; then echo "smoke-window: no screenshot written"; exit 1; fi
 
-# the app reports how many distinct colours the picture has; check the PNG itself as well
-colours=$(grep -oE '[0-9]+ colours' "$log" | awk '{print $1}' | tail -n 1)
-python3 - "$shot" "${colours:-0}" <<'PY'
+# check_png FILE MIN_COLOURS: a PNG of a real picture with at least that many colours (sampled)
+check_png() {
+python3 - "$1" "$2" <<'PY'
 import struct, sys, zlib
-path, reported = sys.argv[1], int(sys.argv[2])
+path, wanted = sys.argv[1], int(sys.argv[2])
 data = open(path, 'rb').read()
 if data[:8] != b'\x89PNG\r\n\x1a\n':
     sys.exit('smoke-window: not a PNG')
@@ -70,7 +63,25 @@ for y in range(h):
         for x in range(0, stride, bpp * 2):
             colours.add(bytes(line[x:x + 3]))
     prev = line
-print(f'smoke-window: {w}x{h} picture, {len(colours)} colours sampled, {reported} reported by the app')
-if w < 100 or h < 100 or len(colours) < 50:
+print(f'smoke-window: {path.split("/")[-1]}: {w}x{h} picture, {len(colours)} colours sampled')
+if w < 100 or h < 100 or len(colours) < wanted:
     sys.exit('smoke-window: the picture looks blank')
 PY
+}
+
+# run NAME MIN_COLOURS ARGS...: draws frames in a window and checks the screenshot
+run() {
+  local name=$1 min=$2; shift 2
+  local shot="$out/$name.png" log="$out/$name.log"
+  timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$app" "$@" --screenshot "$shot" --data "$out/data-$name" >"$log" 2>&1
+  local rc=$?
+  grep -v '^ALSA' "$log" | tail -n 3
+  if [ $rc -ne 0 ]; then echo "smoke-window: $name: the app exited with $rc"; return 1; fi
+  if [ ! -s "$shot" ]; then echo "smoke-window: $name: no screenshot written"; return 1; fi
+  check_png "$shot" "$min"
+}
+
+# the drawing check scene: ground, primitives, sprite, line, burst, panel with controls and Korean text
+run demo 50 --scene demo --frames 8 || exit 1
+# the game's own start
+run start 20 --frames 90 || exit 1

@@ -50,8 +50,25 @@ public static class DemoScene
         burst.StartColor = new Color(1f, 0.7f, 0.2f); burst.EndColor = new Color(1f, 0.2f, 0.1f, 0f);
         burst.Seed(7);
 
+        // a model view: a second camera draws one object on its own layer into a texture shown in the UI
+        var model = Primitive("Model", PrimitiveKind.Capsule, new Vector3(100f, 1f, 0f), new Vector3(1f, 1f, 1f), new Color(0.95f, 0.45f, 0.2f));
+        model.Layer = ModelLayer;
+        var hat = Primitive("Model Hat", PrimitiveKind.Box, new Vector3(100f, 2.1f, 0f), new Vector3(0.8f, 0.3f, 0.8f), new Color(0.2f, 0.3f, 0.8f));
+        hat.Layer = ModelLayer;
+        cam.CullingMask &= ~(1 << ModelLayer);
+        var modelCamGo = new GameObject("Model Camera");
+        modelCamGo.Transform.Position = new Vector3(100f, 1.5f, -5f);
+        var modelCam = modelCamGo.AddComponent<Camera>();
+        modelCam.FieldOfView = 40f;
+        modelCam.CullingMask = 1 << ModelLayer;
+        modelCam.BackgroundColor = new Color(0.2f, 0.22f, 0.3f);
+        modelCam.TargetTexture = ModelTexture = new RenderTexture(256, 256, "Model View");
+
         BuildUI();
     }
+
+    const int ModelLayer = 5;
+    static RenderTexture? ModelTexture;
 
     static GameObject Primitive(string name, PrimitiveKind kind, Vector3 pos, Vector3 scale, Color color)
     {
@@ -73,6 +90,12 @@ public static class DemoScene
         title.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         title.RectTransform.Pivot = new Vector2(0.5f, 1f);
         title.RectTransform.AnchoredPosition = new Vector2(0, -40);
+        var view = UIBuilder.Node("Model View", root, new Vector2(260, 260));
+        view.SetAnchors(Vector2.one, Vector2.one);
+        view.Pivot = Vector2.one;
+        view.AnchoredPosition = new Vector2(-30, -210);
+        view.GameObject.AddComponent<RawImage>().Texture = ModelTexture;
+
         var titleBack = UIBuilder.Image("Title Back", root, new Vector2(1080, 180), new Color(0f, 0f, 0f, 0.45f));
         titleBack.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         titleBack.RectTransform.Pivot = new Vector2(0.5f, 1f);
@@ -110,6 +133,9 @@ public static class DemoScene
         var fill = UIBuilder.Image("Cooldown", p, new Vector2(110, 110), new Color(1f, 0.75f, 0.2f), PlaceholderSprites.Icon("Q", new Color(1f, 0.75f, 0.2f)));
         fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Radial360; fill.FillAmount = 0.7f;
         Place(fill.RectTransform, 200, -50);
+        var spinner = UIBuilder.Image("Spinner", p, new Vector2(70, 70), Color.white, PlaceholderSprites.Icon("↑", new Color(0.9f, 0.9f, 1f), 96));
+        Place(spinner.RectTransform, 60, -50);
+        spinner.Transform.LocalRotation = Quaternion.Euler(0, 0, 30);
         var bar = UIBuilder.Image("HP", p, new Vector2(220, 36), new Color(0.9f, 0.25f, 0.25f));
         bar.Type = ImageType.Filled; bar.FillAmount = 0.6f;
         Place(bar.RectTransform, 380, -50);

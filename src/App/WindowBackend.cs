@@ -11,9 +11,23 @@ public static class WindowBackend
         Width = options?.WindowWidth ?? 540,
         Height = options?.WindowHeight ?? 960,
         FontData = LoadFont(),
-        PreloadTexts = DemoScene.Texts,
+        PreloadTexts = DemoScene.Texts.Concat(EmbeddedTexts()),
         Audio = options?.NoAudio != true,
     });
+
+    /// <summary>Every text table in the game's content, so the font has their characters from the first frame.</summary>
+    static IEnumerable<string> EmbeddedTexts()
+    {
+        var asm = typeof(Game.GameInfo).Assembly;
+        foreach (var name in asm.GetManifestResourceNames())
+        {
+            if (!name.StartsWith("content/Localization/", StringComparison.Ordinal)) continue;
+            using var s = asm.GetManifestResourceStream(name);
+            if (s == null) continue;
+            using var reader = new StreamReader(s);
+            yield return reader.ReadToEnd();
+        }
+    }
 
     /// <summary>The game font embedded in the game's content; null when missing (the host then warns and uses the built-in font).</summary>
     public static byte[]? LoadFont()

@@ -1,10 +1,17 @@
+using Engine.Platform;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.RaylibBackend;
 
 /// <summary>The system clipboard through the window.</summary>
-public static class RaylibClipboard
+public sealed class RaylibClipboard : IClipboard
 {
-    public static void SetText(string text) => RL.SetClipboardText(text ?? "");
-    public static string GetText() => RL.GetClipboardText_() ?? "";
+    public string GetText() => RL.IsWindowReady() ? RL.GetClipboardText_() ?? "" : "";
+
+    public bool SetText(string text)
+    {
+        if (!RL.IsWindowReady()) return false;
+        RL.SetClipboardText(text ?? "");
+        return true;
+    }
 }

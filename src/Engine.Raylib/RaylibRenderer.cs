@@ -188,7 +188,7 @@ void main() {
         else if (cam.ClearFlags == CameraClearFlags.Depth)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.ClearScreenBuffers(); // the scissor keeps it inside the viewport
+            GlDepthClear.Clear(); // the scissor keeps it inside the viewport
         }
 
         var (viewM, projM) = RaylibSpace.Matrices(view);
@@ -247,7 +247,7 @@ void main() {
     static bool Visible(Renderer r, int mask) => r.IsActiveAndEnabled && (mask & (1 << r.GameObject.Layer)) != 0;
 
     /// <summary>Model matrix in Raylib space (column-vector layout) for an engine transform and a local shape offset.</summary>
-    static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
+    internal static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
     {
         var p = t.Position;
         var q = t.Rotation;
@@ -482,8 +482,32 @@ void main() {
                 src = fromEnd ? src with { Height = sh } : new Rectangle(src.X, src.Y + src.Height - sh, src.Width, sh);
             }
         }
+        float angle = UIAngle(img.Transform);
+        if (angle != 0f && img.Type == ImageType.Simple && !img.PreserveAspect)
+        {
+            // turned about its pivot: Raylib turns clockwise on screen, the engine counter-clockwise
+            var rt = img.RectTransform;
+            var scale = img.Transform.LossyScale;
+            float w = rt.Size.x * MathF.Abs(scale.x), h = rt.Size.y * MathF.Abs(scale.y);
+            var pos = img.Transform.Position;
+            var rdest = new Rectangle(pos.x, _screenH - pos.y, w, h);
+            var origin = new N.Vector2(rt.Pivot.x * w, (1f - rt.Pivot.y) * h);
+            if (tex is { } tr) RL.DrawTexturePro(tr, src, rdest, origin, -angle, tint);
+            else RL.DrawRectanglePro(rdest, origin, -angle, tint);
+            return;
+        }
         if (tex is { } t2) RL.DrawTexturePro(t2, src, dest, N.Vector2.Zero, 0f, tint);
         else RL.DrawRectangleRec(dest, tint);
+    }
+
+    /// <summary>The on-screen turn of a UI element in degrees (counter-clockwise), 0 when it is not turned.</summary>
+    static float UIAngle(Engine.Transform t)
+    {
+        var q = t.Rotation;
+        if (MathF.Abs(q.x) + MathF.Abs(q.y) + MathF.Abs(q.z) < 1e-5f) return 0f;
+        float a = q.eulerAngles.z;
+        if (a > 180f) a -= 360f;
+        return MathF.Abs(a) < 0.01f ? 0f : a;
     }
 
     void DrawRadial(Image img, Texture2D? tex, Rectangle src, Rectangle dest, Color tint)
@@ -511,10 +535,17 @@ void main() {
         BeginBatch(4, tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float cu = tex != null ? (src.X + src.Width / 2) / tw : 0, cv = tex != null ? (src.Y + src.Height / 2) / th : 0;
-        for (int i = 0; i < steps; i++)
+        // even steps plus the rectangle's corners, so the edge runs straight along the sides
+        var angles = new List<float>(steps + 6);
+        for (int i = 0; i <= steps; i++) angles.Add(total * i / steps);
+        float cornerA = MathF.Atan2(dest.Height / 2, dest.Width / 2);
+        foreach (float c in new[] { MathF.PI / 2 - cornerA, MathF.PI / 2 + cornerA, 1.5f * MathF.PI - cornerA, 1.5f * MathF.PI + cornerA })
+            if (c < total) angles.Add(c);
+        angles.Sort();
+        for (int i = 0; i < angles.Count - 1; i++)
         {
-            var a = At(start + sign * total * i / steps);
-            var b = At(start + sign * total * (i + 1) / steps);
+            var a = At(start + sign * angles[i]);
+            var b = At(start + sign * angles[i + 1]);
             if (tex == null) { a.U = a.V = b.U = b.V = 0; }
             // counter-clockwise on screen for Raylib's 2D pass
             if (sign > 0)

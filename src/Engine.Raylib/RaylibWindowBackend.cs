@@ -20,6 +20,9 @@ public sealed class RaylibWindowBackend : IHostBackend
         if (options.Frames > 0) _window.FixedDelta ??= options.FixedStep;
         options.ScreenWidth = _window.Width;
         options.ScreenHeight = _window.Height;
+        // the game's platform services take the window's clipboard
+        var setup = options.Setup;
+        options.Setup = w => { w.SetService<Engine.Platform.IClipboard>(new RaylibClipboard()); setup?.Invoke(w); };
         var world = HostSetup.CreateWorld(options, new RaylibInputSource());
         using var host = new RaylibHost(world, _window);
         int code = host.Run();

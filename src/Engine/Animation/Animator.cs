@@ -26,10 +26,10 @@ public sealed class Animator : Behaviour
     private float[] floats = Array.Empty<float>();
     private int[] ints = Array.Empty<int>();
     private bool[] bools = Array.Empty<bool>();
-    private readonly Dictionary<string, int> paramByName = new();
-    private readonly Dictionary<int, int> paramByHash = new();
-    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
-    private readonly List<StateMachineBehaviour> behaviourList = new();
+    private Dictionary<string, int> paramByName = new();
+    private Dictionary<int, int> paramByHash = new();
+    private Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
+    private List<StateMachineBehaviour> behaviourList = new();
     private HashSet<string>? warned;
     private int version;
     private bool registered;
@@ -97,6 +97,15 @@ public sealed class Animator : Behaviour
 
     // ---- lifecycle ----
 
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        registered = false;
+        everEnabled = false;
+        warned = null;
+        Build();
+    }
+
     protected override void OnEnable()
     {
         if (everEnabled && !KeepStateOnDisable) Rebind();
@@ -129,10 +138,10 @@ public sealed class Animator : Behaviour
     {
         version++;
         source = controller?.Controller;
-        behaviours.Clear();
-        behaviourList.Clear();
-        paramByName.Clear();
-        paramByHash.Clear();
+        behaviours = new Dictionary<AnimatorState, StateMachineBehaviour[]>();
+        behaviourList = new List<StateMachineBehaviour>();
+        paramByName = new Dictionary<string, int>();
+        paramByHash = new Dictionary<int, int>();
         if (source is null)
         {
             layers = Array.Empty<LayerRun>();
@@ -238,34 +247,47 @@ public sealed class Animator : Behaviour
     public bool HasState(int layer, string stateName) =>
         layer >= 0 && layer < layers.Length && layers[layer].Layer.FindState(stateName) is not null;
 
-    /// <summary>Jumps to the state, without a transition, at the next animator pass.
-    /// Layer -1 means the first layer that has the state.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    /// <summary>
+    /// Jumps to the state, without a transition, at the next animator pass (exit for the playing states, enter for
+    /// the new one). Layer -1 means the first layer that has the state. Without a time, a state that is already
+    /// playing (and not blending) is left as it is, and another state starts at 0.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         for (int i = 0; i < layers.Length; i++)
         {
             if (layer >= 0 && i != layer) continue;
             AnimatorState? s = layers[i].Layer.FindState(stateName);
             if (s is null) continue;
-            layers[i].Pending = s;
-            layers[i].PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+            Request(layers[i], s, normalizedTime);
             return;
         }
         Warn($"Animator on '{GameObject?.Name}': state '{stateName}' could not be found.");
     }
 
-    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
+    public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         for (int i = 0; i < layers.Length; i++)
         {
             if (layer >= 0 && i != layer) continue;
             AnimatorState? s = layers[i].Layer.FindState(stateHash);
             if (s is null) continue;
-            layers[i].Pending = s;
-            layers[i].PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+            Request(layers[i], s, normalizedTime);
             return;
         }
         Warn($"Animator on '{GameObject?.Name}': state hash {stateHash} could not be found.");
+    }
+
+    private static void Request(LayerRun l, AnimatorState s, float normalizedTime)
+    {
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            bool playing = l.Pending is null && l.Next is null && l.Current?.State == s;
+            if (playing || l.Pending == s) return;
+            normalizedTime = 0f;
+        }
+        l.Pending = s;
+        l.PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
     }
 
     /// <summary>True while the layer blends from one state to another.</summary>
@@ -351,14 +373,16 @@ public sealed class Animator : Behaviour
         if (!currentEntered && !blendEnded && l.Next is null && l.Current is { } from)
         {
             AnimatorStateTransition? taken = null;
-            foreach (AnimatorStateTransition t in l.Layer.AnyStateTransitions)
+            IReadOnlyList<AnimatorStateTransition> any = l.Layer.AnyStateTransitions;
+            for (int i = 0; i < any.Count; i++)
             {
+                AnimatorStateTransition t = any[i];
                 if (t.DestinationState == from.State && !t.CanTransitionToSelf) continue;
                 if (Holds(t, from, n0, n1)) { taken = t; break; }
             }
-            if (taken is null)
-                foreach (AnimatorStateTransition t in from.State.Transitions)
-                    if (Holds(t, from, n0, n1)) { taken = t; break; }
+            IReadOnlyList<AnimatorStateTransition> own = from.State.Transitions;
+            for (int i = 0; taken is null && i < own.Count; i++)
+                if (Holds(own[i], from, n0, n1)) taken = own[i];
             if (taken is not null)
             {
                 Consume(taken);
@@ -405,8 +429,10 @@ public sealed class Animator : Behaviour
             if (!reached) return false;
         }
         else if (t.Conditions.Count == 0) return false;
-        foreach (AnimatorCondition c in t.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            AnimatorCondition c = conditions[k];
             if (!paramByName.TryGetValue(c.Parameter, out int i)) return false;
             AnimatorControllerParameterType type = parameters[i].Type;
             bool ok = c.Mode switch
@@ -426,8 +452,9 @@ public sealed class Animator : Behaviour
 
     private void Consume(AnimatorStateTransition t)
     {
-        foreach (AnimatorCondition c in t.Conditions)
-            if (paramByName.TryGetValue(c.Parameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Trigger)
+        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
+            if (paramByName.TryGetValue(conditions[k].Parameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Trigger)
                 bools[i] = false;
     }
 
@@ -443,20 +470,21 @@ public sealed class Animator : Behaviour
         if (clip is null || clip.Events.Count == 0) return true;
         const float eps = 1e-5f;
         float lo = fresh ? prev - 2f * eps : prev;
+        IReadOnlyList<AnimationEvent> events = clip.Events;
         if (!clip.Loop || clip.Length <= 0f)
         {
-            foreach (AnimationEvent e in clip.Events)
-                if (e.Time > lo + eps && e.Time <= now + eps && !Fire(e, v)) return false;
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].Time > lo + eps && events[i].Time <= now + eps && !Fire(events[i], v)) return false;
             return true;
         }
         float len = clip.Length;
         int first = (int)MathF.Floor((lo + eps) / len), last = (int)MathF.Floor((now + eps) / len);
         if (last - first > 16) first = last - 16;
         for (int k = first; k <= last; k++)
-            foreach (AnimationEvent e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
-                float at = k * len + e.Time;
-                if (at > lo + eps && at <= now + eps && !Fire(e, v)) return false;
+                float at = k * len + events[i].Time;
+                if (at > lo + eps && at <= now + eps && !Fire(events[i], v)) return false;
             }
         return true;
     }
@@ -464,8 +492,10 @@ public sealed class Animator : Behaviour
     private bool Fire(AnimationEvent e, int v)
     {
         bool received = false;
-        foreach (Component c in GameObject.GetComponents<Component>())
+        List<Component> components = GameObject.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (!c.IsAlive()) continue;
             MethodInfo? m = EventMethods.GetOrAdd((c.GetType(), e.FunctionName), static k => Resolve(k.Item1, k.Item2));
             if (m is null) continue;

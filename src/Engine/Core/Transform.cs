@@ -11,6 +11,10 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Vector3 localPosition = Vector3.zero;
     private Quaternion localRotation = Quaternion.identity;
     private Vector3 localScale = Vector3.one;
+    /// <summary>World change stamp of the last change of the local pose or the parent (physics skips unmoved colliders).</summary>
+    internal long version;
+
+    private void Changed() => version = ++world.transformStamp;
 
     public Transform? Parent
     {
@@ -96,6 +100,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         else parent.children.Remove(this);
 
         parent = newParent;
+        Changed();
         if (parent is null) world.Scenes.AddRoot(gameObject, gameObject.scene ?? world.Scenes.SceneForNewObjects);
         else parent.children.Add(this);
 
@@ -105,6 +110,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
             Rotation = rot;
             Vector3 ps = parent?.LossyScale ?? Vector3.one;
             localScale = new Vector3(Div(scale.x, ps.x), Div(scale.y, ps.y), Div(scale.z, ps.z));
+            Changed();
         }
         world.RefreshActive(gameObject);
     }
@@ -139,14 +145,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     // ---- local space ----
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = Check(value, localPosition); }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = Check(value, localScale); }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = Check(value, localPosition); Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = Check(value, localScale); Changed(); } }
 
     public Vector3 LocalEulerAngles
     {
         get => localRotation.eulerAngles;
-        set => localRotation = Quaternion.Euler(value);
+        set { localRotation = Quaternion.Euler(value); Changed(); }
     }
 
     private Vector3 Check(Vector3 v, Vector3 old)
@@ -284,5 +290,6 @@ public sealed class Transform : Component, IEnumerable<Transform>
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        Changed();
     }
 }

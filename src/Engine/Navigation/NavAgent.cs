@@ -12,8 +12,10 @@ public sealed class NavAgent : Behaviour
 {
     public const float PlacementTolerance = 1f;
     private const float OnMeshTolerance = 0.3f;
+    /// <summary>How far an agent is moved out of cells carved from under it.</summary>
+    public const float CarvedOutReach = 2f;
 
-    private readonly NavMeshPath path = new();
+    private NavMeshPath path = new();
     private int corner;
     private bool hasDestination;
     private Vector3 destination;
@@ -23,6 +25,8 @@ public sealed class NavAgent : Behaviour
     private bool stopped;
     internal bool placed;
     internal Vector3 nextPosition;
+    private int placeTriedAt = int.MinValue;
+    private bool warnedOff;
 
     public float Speed { get; set; } = 3.5f;
     public float Acceleration { get; set; } = 8f;
@@ -75,6 +79,20 @@ public sealed class NavAgent : Behaviour
     private bool isActiveAndEnabledAndPlacedOnGrid() =>
         IsActiveAndEnabled && NavWorld.Of(World).NearWalkable(nextPosition, OnMeshTolerance, out _);
 
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        path = new NavMeshPath();
+        corner = 0;
+        hasDestination = false;
+        pathVersion = -1;
+        velocity = Vector3.zero;
+        stopped = false;
+        placed = false;
+        placeTriedAt = int.MinValue;
+        warnedOff = false;
+    }
+
     protected override void OnEnable()
     {
         NavWorld nav = NavWorld.Of(World);
@@ -93,10 +111,12 @@ public sealed class NavAgent : Behaviour
     private bool Place(NavWorld nav, Vector3 p)
     {
         nav.Refresh();
+        placeTriedAt = nav.Version;
         if (!nav.Grid.SampleNearest(p, PlacementTolerance, nav.Grid.WalkableCells, out Vector3 q, out _, ignoreHeight: true))
         {
             placed = false;
-            Log.Warning($"Agent '{GameObject.Name}' is not close enough to the walkable area at {p}.");
+            if (!warnedOff) Log.Warning($"Agent '{GameObject.Name}' is not close enough to the walkable area at {p}.");
+            warnedOff = true;
             return false;
         }
         if (nav.Grid.TryCell(p.x, p.z, out int c) && nav.Grid.WalkableCells[c]) q = new Vector3(p.x, q.y, p.z);
@@ -172,8 +192,20 @@ public sealed class NavAgent : Behaviour
 
     internal void Step(NavWorld nav, float dt)
     {
-        if (!placed) return;
+        if (!placed)
+        {
+            // The walkable area changed (a surface built after the agent, switched on...): try again.
+            if (nav.Version != placeTriedAt) Place(nav, Transform.Position);
+            if (!placed) return;
+        }
         SyncFromTransform();
+        if (!nav.Grid.IsWalkable(nextPosition.x, nextPosition.z) &&
+            nav.Grid.SampleNearest(nextPosition, CarvedOutReach, nav.Grid.WalkableCells, out Vector3 outside, out _, ignoreHeight: true))
+        {
+            // Carved out from under the agent: step to the nearest walkable point, as a mesh-bound agent would.
+            nextPosition = outside;
+            if (hasDestination) pathVersion = -1;
+        }
         if (hasDestination && pathVersion != nav.Version) Repath(nav);
 
         if (stopped || !HasPath)

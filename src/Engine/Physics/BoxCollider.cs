@@ -5,7 +5,9 @@ namespace Engine.Physics;
 /// <summary>A box oriented by the transform.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.one;
+    private Vector3 size = Vector3.one;
+
+    public Vector3 Size { get => size; set { size = value; Invalidate(); } }
 
     internal override ColliderShape ComputeShape()
     {

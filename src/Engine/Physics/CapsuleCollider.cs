@@ -5,9 +5,12 @@ namespace Engine.Physics;
 /// <summary>A capsule along a local axis (0 x, 1 y, 2 z); <see cref="Height"/> includes the end caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    private float radius = 0.5f, height = 2f;
+    private int direction = 1;
+
+    public float Radius { get => radius; set { radius = value; Invalidate(); } }
+    public float Height { get => height; set { height = value; Invalidate(); } }
+    public int Direction { get => direction; set { direction = value; Invalidate(); } }
 
     internal override ColliderShape ComputeShape()
     {

@@ -39,10 +39,7 @@ public static class Physics
 
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
-    {
-        var one = new Collider[1];
-        return W.OverlapNonAlloc(ColliderShape.Sphere(position, radius), one, layerMask, triggers) > 0;
-    }
+        => W.Check(ColliderShape.Sphere(position, radius), layerMask, triggers);
 
     // ---- box ----
 
@@ -107,12 +104,6 @@ public static class Physics
         W.RaycastAll(ray, results, maxDistance, layerMask, triggers);
 
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
-    {
-        var list = new List<RaycastHit>();
-        W.RaycastAll(ray, list, maxDistance, layerMask, triggers);
-        int n = Math.Min(list.Count, results.Length);
-        for (int i = 0; i < n; i++) results[i] = list[i];
-        return n;
-    }
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        W.RaycastNonAlloc(ray, results, maxDistance, layerMask, triggers);
 }

@@ -14,14 +14,18 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly Stack<int> freeSlots = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
+    private Rigidbody[] bodySnapshot = Array.Empty<Rigidbody>();
     private readonly SpatialGrid grid = new(4f);
     private readonly List<int> candidates = new();
     private readonly List<Collider> found = new();
+    private readonly List<RaycastHit> rayHits = new();
+    private readonly Collider[] one = new Collider[1];
     private readonly List<Collider> stepOccupants = new();
     private readonly List<(Collider Volume, Collider Other)> exits = new();
     private readonly List<(Collider Volume, Collider Other)> enters = new();
     private readonly int[] layerMasks = new int[32];
     private long nextOrder;
+    private int markStamp;
     private bool triggerOrderDirty;
 
     public PhysicsWorld()
@@ -127,18 +131,20 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private void Place(Collider c)
     {
+        c.syncedAt = c.World.transformStamp;
         c.shape = c.ComputeShape();
         c.shape.GetBounds(out Vector3 min, out Vector3 max);
         grid.Set(c.slot, min.x, min.z, max.x, max.z);
     }
 
-    /// <summary>Brings every collider's world shape up to date with its transform.</summary>
+    /// <summary>Brings the world shapes of colliders whose transforms (or their parents) changed up to date.
+    /// Every query and step does this first, so queries always see the current transforms.</summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < slots.Count; i++)
         {
             Collider? c = slots[i];
-            if (c is not null) Place(c);
+            if (c is not null && c.Stale()) Place(c);
         }
     }
 
@@ -191,6 +197,25 @@ public sealed class PhysicsWorld : IWorldSystem
         return n;
     }
 
+    /// <summary>True when any collider meets the shape.</summary>
+    public bool Check(in ColliderShape query, int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        bool any = OverlapNonAlloc(query, one, layerMask, triggers) > 0;
+        one[0] = null!;
+        return any;
+    }
+
+    /// <summary>Up to results.Length hits in registration order; returns how many.</summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        RaycastAll(ray, rayHits, maxDistance, layerMask, triggers);
+        int n = Math.Min(rayHits.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = rayHits[i];
+        rayHits.Clear();
+        return n;
+    }
+
     /// <summary>Nearest hit along the ray; a ray does not hit a collider it starts inside.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -199,7 +224,7 @@ public sealed class PhysicsWorld : IWorldSystem
         bool any = false;
         float best = float.PositiveInfinity;
         long bestOrder = long.MaxValue;
-        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers, sort: false))
         {
             if (!ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n)) continue;
             if (t < best || (t == best && c.order < bestOrder))
@@ -218,13 +243,13 @@ public sealed class PhysicsWorld : IWorldSystem
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         results.Clear();
-        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers, sort: true))
             if (ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n))
                 results.Add(new RaycastHit { Collider = c, Distance = t, Normal = n, Point = ray.GetPoint(t) });
         return results.Count;
     }
 
-    private List<Collider> RayCandidates(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    private List<Collider> RayCandidates(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers, bool sort)
     {
         SyncTransforms();
         bool hitTriggers = HitsTriggers(triggers);
@@ -241,7 +266,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             foreach (Collider? c in slots) if (c is not null) Consider(c);
         }
-        SortByOrder(found);
+        if (sort) SortByOrder(found);
         return found;
 
         void Consider(Collider c)
@@ -252,8 +277,15 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
+    private static readonly Comparison<Collider> ByOrder = (a, b) => a.order.CompareTo(b.order);
+
     private static void SortByOrder(List<Collider> list)
     {
+        if (list.Count > 24)
+        {
+            list.Sort(ByOrder);
+            return;
+        }
         for (int i = 1; i < list.Count; i++)
         {
             Collider x = list[i];
@@ -269,8 +301,13 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         float dt = world.Time.DeltaTime;
         if (!(dt > 0f)) return;
-        foreach (Rigidbody b in bodies.ToArray())
+        int nb = bodies.Count;
+        if (bodySnapshot.Length < nb) bodySnapshot = new Rigidbody[Math.Max(nb, bodySnapshot.Length * 2)];
+        bodies.CopyTo(bodySnapshot);
+        for (int i = 0; i < nb; i++)
         {
+            Rigidbody b = bodySnapshot[i];
+            bodySnapshot[i] = null!;
             if (!b.IsAlive() || !b.registered) continue;
             try { b.Integrate(dt, Gravity); }
             catch (Exception e) { world.Log.Exception(e); }
@@ -294,47 +331,69 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         foreach (Collider v in triggers)
         {
+            int stamp = ++markStamp;
+            foreach (Collider o in v.occupants) o.markOld = stamp;
             v.shape.GetBounds(out Vector3 min, out Vector3 max);
             candidates.Clear();
             grid.Query(min.x, min.z, max.x, max.z, candidates);
             stepOccupants.Clear();
-            int volumeLayer = v.GameObject.Layer;
+            int volumeMask = layerMasks[v.GameObject.Layer];
             foreach (int id in candidates)
             {
                 Collider c = slots[id]!;
                 if (c == v || c.GameObject == v.GameObject) continue;
-                bool known = v.occupants.Contains(c);
                 // Layers only decide new pairs: a layer change inside a volume sends nothing.
-                if (!known && (layerMasks[volumeLayer] & (1 << c.GameObject.Layer)) == 0) continue;
+                if (c.markOld != stamp && (volumeMask & (1 << c.GameObject.Layer)) == 0) continue;
                 if (!ShapeMath.Overlaps(v.shape, c.shape)) continue;
+                c.markNew = stamp;
                 stepOccupants.Add(c);
             }
-            SortByOrder(stepOccupants);
-            for (int i = v.occupants.Count - 1; i >= 0; i--)
+            // Occupant lists stay unordered; only the events of this volume are put in registration order.
+            bool changed = stepOccupants.Count != v.occupants.Count;
+            int firstExit = exits.Count;
+            foreach (Collider o in v.occupants)
             {
-                Collider o = v.occupants[i];
-                if (stepOccupants.Contains(o)) continue;
-                v.occupants.RemoveAt(i);
+                if (o.markNew == stamp) continue;
+                changed = true;
                 o.insideOf.Remove(v);
                 exits.Add((v, o));
             }
+            int firstEnter = enters.Count;
             foreach (Collider c in stepOccupants)
             {
-                if (v.occupants.Contains(c)) continue;
-                v.occupants.Add(c);
+                if (c.markOld == stamp) continue;
+                changed = true;
                 c.insideOf.Add(v);
                 enters.Add((v, c));
             }
+            SortPairs(exits, firstExit);
+            SortPairs(enters, firstEnter);
+            if (changed)
+            {
+                v.occupants.Clear();
+                v.occupants.AddRange(stepOccupants);
+            }
         }
-        exits.Sort((a, b) => a.Volume.order != b.Volume.order ? a.Volume.order.CompareTo(b.Volume.order) : a.Other.order.CompareTo(b.Other.order));
+    }
+
+    private static void SortPairs(List<(Collider Volume, Collider Other)> list, int from)
+    {
+        for (int i = from + 1; i < list.Count; i++)
+        {
+            (Collider Volume, Collider Other) x = list[i];
+            int j = i - 1;
+            while (j >= from && list[j].Other.order > x.Other.order) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
+        }
     }
 
     private static void Dispatch(World world, Collider volume, Collider other, bool enter)
     {
         if (!volume.IsRegistered || (enter && !other.IsRegistered)) return;
-        foreach (Script s in volume.GameObject.GetComponents<Script>())
+        List<Component> components = volume.GameObject.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!s.IsActiveAndEnabled) continue;
+            if (components[i] is not Script s || !s.IsActiveAndEnabled) continue;
             try
             {
                 if (enter) s.CallOnTriggerEnter(other);

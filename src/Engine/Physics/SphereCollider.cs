@@ -4,7 +4,9 @@ namespace Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius { get => radius; set { radius = value; Invalidate(); } }
 
     internal override ColliderShape ComputeShape()
     {

@@ -5,10 +5,12 @@ namespace Engine.Rendering;
 /// <summary>A ribbon through a list of points, facing the camera.</summary>
 public sealed class LineRenderer : Renderer
 {
-    readonly List<Vector3> _positions = new();
+    List<Vector3> _positions = new();
 
     /// <summary>Points are in world space, else in the object's local space.</summary>
     public bool UseWorldSpace { get; set; } = true;
+
+    internal override void OnCloned() { base.OnCloned(); _positions = new List<Vector3>(_positions); }
     public bool Loop { get; set; }
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; } = 0.1f;

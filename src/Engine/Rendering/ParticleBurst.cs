@@ -13,7 +13,7 @@ public sealed class ParticleBurst : Script
         public float Lifetime;
     }
 
-    readonly List<Particle> _particles = new();
+    List<Particle> _particles = new();
     Random _random = new(1);
     float _time;
     bool _emitting;
@@ -38,6 +38,16 @@ public sealed class ParticleBurst : Script
     public bool IsEmitting => _emitting;
 
     public void Seed(int seed) => _random = new Random(seed);
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        _particles = new List<Particle>();
+        _random = new Random(_random.Next());
+        IsPlaying = false;
+        _emitting = false;
+        _burstPending = false;
+    }
 
     protected override void OnEnable()
     {

@@ -6,7 +6,10 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     /// <summary>The materials in order; the first gives the colour, later ones tint it (by their alpha).</summary>
-    public List<Material> Materials { get; } = new();
+    public List<Material> Materials { get; private set; } = new();
+
+    // each copy gets its own materials, so tinting one unit leaves the others alone
+    internal override void OnCloned() { base.OnCloned(); Materials = Materials.Select(m => new Material(m)).ToList(); }
 
     /// <summary>The first material, created on demand.</summary>
     public Material Material

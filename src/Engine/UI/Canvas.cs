@@ -9,6 +9,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit, from the canvas scaler (1 without one).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    // a world with UI needs the event system to turn pointers into clicks
+    protected override void Awake() => EventSystem.For(world);
+
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>A canvas nested in another canvas draws as part of it.</summary>
@@ -33,12 +36,18 @@ public sealed class Canvas : Behaviour
         Transform.Position = new Vector3(screen.x * 0.5f, screen.y * 0.5f, p.z);
         Transform.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
         Transform.LocalRotation = Quaternion.identity;
+        var rootGroup = GameObject.GetComponent<LayoutGroup>();
+        if (rootGroup != null && rootGroup.Enabled) rootGroup.Apply();
         for (int i = 0; i < Transform.ChildCount; i++) RefreshTree(Transform.GetChild(i));
     }
 
     static void RefreshTree(Transform t)
     {
-        t.GameObject.GetComponent<RectTransform>()?.Refresh();
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        go.GetComponent<RectTransform>()?.Refresh();
+        var group = go.GetComponent<LayoutGroup>();
+        if (group != null && group.Enabled) group.Apply();
         for (int i = 0; i < t.ChildCount; i++) RefreshTree(t.GetChild(i));
     }
 

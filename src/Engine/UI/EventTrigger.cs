@@ -12,7 +12,10 @@ public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHan
         public UIEvent<PointerEventData> Callback { get; } = new();
     }
 
-    public List<Entry> Triggers { get; } = new();
+    public List<Entry> Triggers { get; private set; } = new();
+
+    // a copy starts without the listeners added in code to the original
+    internal override void OnCloned() { base.OnCloned(); Triggers = new List<Entry>(); }
 
     /// <summary>Adds an entry for the event type and returns it.</summary>
     public Entry Add(EventTriggerType type, Action<PointerEventData> listener)

@@ -15,7 +15,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public bool Vertical { get; set; } = true;
     /// <summary>Canvas units moved per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
-    public UIEvent<Vector2> OnValueChanged { get; } = new();
+    public UIEvent<Vector2> OnValueChanged { get; private set; } = new();
+
+    internal override void OnCloned() { base.OnCloned(); OnValueChanged = new UIEvent<Vector2>(); IsDragging = false; }
     public bool IsDragging { get; private set; }
 
     RectTransform View => Viewport ?? GameObject.GetComponent<RectTransform>()!;

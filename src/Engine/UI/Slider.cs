@@ -12,7 +12,9 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>Moved to the value's fraction of its parent.</summary>
     public RectTransform? HandleRect { get; set; }
     public bool WholeNumbers { get; set; }
-    public UIEvent<float> OnValueChanged { get; } = new();
+    public UIEvent<float> OnValueChanged { get; private set; } = new();
+
+    internal override void OnCloned() { base.OnCloned(); OnValueChanged = new UIEvent<float>(); }
 
     public float MinValue { get => _min; set { _min = value; Set(_value, false); } }
     public float MaxValue { get => _max; set { _max = value; Set(_value, false); } }

@@ -6,7 +6,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     bool _isOn;
 
     public Graphic? Graphic { get; set; }
-    public UIEvent<bool> OnValueChanged { get; } = new();
+    public UIEvent<bool> OnValueChanged { get; private set; } = new();
+
+    internal override void OnCloned() { base.OnCloned(); OnValueChanged = new UIEvent<bool>(); }
 
     public bool IsOn
     {

@@ -31,7 +31,8 @@ public static class GameBootstrap
         {
             var cloud = options.CloudStoreFolder ?? Path.Combine(folder.Path, CloudStoreFolderName);
             Directory.CreateDirectory(cloud);
-            services = PlatformServices.CreateLocal(PlatformContext.ForWorld(world, folder), cloud);
+            // a window host offers the system clipboard as a world service
+            services = PlatformServices.CreateLocal(PlatformContext.ForWorld(world, folder), cloud, world.GetService<IClipboard>());
         }
         world.SetService(services);
 

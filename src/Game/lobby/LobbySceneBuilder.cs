@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Core;
@@ -16,8 +15,7 @@ public static class LobbySceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = UIBuilder.Canvas("MainCanvas");
-        var bg = UIBuilder.Image("Background", canvas.Transform, Vector2.zero, new Color(0.09f, 0.12f, 0.16f, 1f),
-            PlaceholderSprites.Tile(new Color(0.09f, 0.12f, 0.16f, 1f)));
+        var bg = UIBuilder.Image("Background", canvas.Transform, Vector2.zero, new Color(0.09f, 0.12f, 0.16f, 1f));
         bg.RectTransform.Stretch();
         bg.RaycastTarget = false;
         UIBuilder.Text("Title", canvas.Transform, "Lobby", 90f, new Vector2(900f, 140f), Color.white, TextAnchor.MiddleCenter,

@@ -158,6 +158,29 @@ public class OverlapQueryTests
     }
 
     [Fact]
+    public void QueriesSeeParentMovesReparentingAndShapeChanges()
+    {
+        _ = new World();
+        var squad = new GameObject("squad");
+        var member = new GameObject("member");
+        member.Transform.SetParent(squad.Transform);
+        member.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        SphereCollider c = member.AddComponent<SphereCollider>();
+        Assert.Single(Engine.Physics.Physics.OverlapSphere(new Vector3(1f, 0f, 0f), 0.1f));
+        squad.Transform.Position = new Vector3(20f, 0f, 0f);
+        Assert.Empty(Engine.Physics.Physics.OverlapSphere(new Vector3(1f, 0f, 0f), 0.1f));
+        Assert.Single(Engine.Physics.Physics.OverlapSphere(new Vector3(21f, 0f, 0f), 0.1f));
+        squad.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
+        Assert.Single(Engine.Physics.Physics.OverlapSphere(new Vector3(20f, 0f, -1f), 0.1f));
+        member.Transform.SetParent(null, worldPositionStays: false);
+        Assert.Single(Engine.Physics.Physics.OverlapSphere(new Vector3(1f, 0f, 0f), 0.1f));
+        c.Radius = 3f;
+        Assert.Single(Engine.Physics.Physics.OverlapSphere(new Vector3(3.5f, 0f, 0f), 0.1f));
+        c.Center = new Vector3(0f, 0f, 10f);
+        Assert.Single(Engine.Physics.Physics.OverlapSphere(new Vector3(1f, 0f, 12.5f), 0.1f));
+    }
+
+    [Fact]
     public void ManyCollidersOverAWideFieldAreAllFoundByAWideQuery()
     {
         _ = new World();

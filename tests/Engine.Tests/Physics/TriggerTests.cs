@@ -128,6 +128,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void EventsComeExitsFirstThenEntersInRegistrationOrder()
+    {
+        var f = new Fixture();
+        f.Step();
+        var second = new GameObject("U") { Layer = 23 };
+        second.AddComponent<SphereCollider>().Radius = 0.5f;
+        second.Transform.Position = new Vector3(10f, 0f, 0f);
+        var third = new GameObject("V") { Layer = 23 };
+        third.AddComponent<SphereCollider>().Radius = 0.5f;
+        third.Transform.Position = new Vector3(10f, 0f, 0f);
+        f.Step();
+        third.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+        second.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+        f.Move(4f);
+        Assert.Equal(["A-T", "A+U", "A+V"], f.Step());
+    }
+
+    [Fact]
     public void TriggerVolumesMeetTriggerColliders()
     {
         var f = new Fixture();

@@ -33,6 +33,22 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void ACanvasBringsTheEventSystemWithIt()
+    {
+        var world = new World();
+        var input = (ScriptedInputSource)world.Input;
+        Assert.Null(world.GetSystem<EventSystem>());
+        var canvas = UIBuilder.Canvas("UI");
+        Assert.NotNull(world.GetSystem<EventSystem>());
+        var b = UIFixture.ButtonAt(canvas, "A", 540, 960, 300, 200);
+        int clicks = 0;
+        b.OnClick.AddListener(() => clicks++);
+        input.Down(0, 540, 960); world.Step(1f / 60f);
+        input.Up(0); world.Step(1f / 60f);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void ANonInteractableOrHiddenButtonDoesNotClick()
     {
         var f = new UIFixture();
@@ -127,6 +143,23 @@ public class EventSystemTests
         f.Step();
         f.Input.Down(0, 20, 20); f.Step();
         Assert.Equal(new[] { "finger down, over UI: False" }, log);
+    }
+
+    [Fact]
+    public void WithTheRealTouchServiceTheTriggerComesFirstAndTheFingerStartedOverTheUI()
+    {
+        var f = new UIFixture();
+        var log = new List<string>();
+        var touch = TouchService.Of(f.World);
+        touch.FingerDown += finger => log.Add($"finger down, started over UI: {finger.StartedOverGui}");
+        var canvas = UIBuilder.Canvas("UI");
+        var card = UIBuilder.Image("Card", canvas.Transform, new Vector2(200, 300), Color.white);
+        card.GameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerDown, _ => log.Add("trigger down"));
+
+        f.Input.Down(0, 540, 960); f.Step();
+        f.Input.Up(0); f.Step(2);
+        f.Input.Down(0, 100, 100); f.Step();
+        Assert.Equal(new[] { "trigger down", "finger down, started over UI: True", "finger down, started over UI: False" }, log);
     }
 
     [Fact]

@@ -80,3 +80,53 @@ public class RectTransformTests
 
     static Rect Round(Rect r) => Rect.MinMaxRect(MathF.Round(r.xMin), MathF.Round(r.yMin), MathF.Round(r.xMax), MathF.Round(r.yMax));
 }
+
+public class LayoutGroupTests
+{
+    [Fact]
+    public void AVerticalGroupStacksChildrenByTheirMinimumHeights()
+    {
+        var f = new UIFixture(1080, 1920);
+        var canvas = UIBuilder.Canvas("UI");
+        var page = UIBuilder.Node("Page", canvas.Transform, new Vector2(1000, 0));
+        page.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        page.Pivot = new Vector2(0.5f, 1f);
+        page.AnchoredPosition = Vector2.zero;
+        var group = page.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 20; group.PaddingTop = 10; group.FitToChildren = true;
+        var header = UIBuilder.Node("Header", page.Transform, new Vector2(100, 120));
+        var grid = UIBuilder.Node("Grid", page.Transform, new Vector2(100, 50));
+        var layout = grid.GameObject.AddComponent<LayoutElement>();
+        layout.MinHeight = 440 * 3; // three rows of four cells
+        var footer = UIBuilder.Node("Footer", page.Transform, new Vector2(100, 80));
+        var hidden = UIBuilder.Node("Hidden", page.Transform, new Vector2(100, 500));
+        hidden.GameObject.SetActive(false);
+        f.Step();
+        Assert.Equal(10 + 120 + 20 + 1320 + 20 + 80, page.Size.y, 2);
+        Assert.Equal(1920 - 10, header.ScreenRect.yMax, 2);
+        Assert.Equal(1920 - 150, grid.ScreenRect.yMax, 2);
+        Assert.Equal(1320, grid.ScreenRect.height, 2);
+        Assert.Equal(1920 - 1490, footer.ScreenRect.yMax, 2);
+        Assert.Equal(1000, footer.ScreenRect.width, 2);
+
+        layout.MinHeight = 440;
+        f.Step();
+        Assert.Equal(1920 - 610, footer.ScreenRect.yMax, 2);
+    }
+
+    [Fact]
+    public void AGridGroupFillsRowsLeftToRight()
+    {
+        var f = new UIFixture(1080, 1920);
+        var canvas = UIBuilder.Canvas("UI");
+        var box = UIBuilder.Node("Box", canvas.Transform, new Vector2(1000, 1000));
+        var grid = box.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(230, 300); grid.CellSpacing = new Vector2(20, 30); grid.ColumnCount = 4;
+        var cells = Enumerable.Range(0, 6).Select(i => UIBuilder.Node("C" + i, box.Transform, Vector2.zero)).ToList();
+        f.Step();
+        // the box spans 40..1040 x 460..1460
+        Assert.Equal(new Vector2(40, 1460), new Vector2(cells[0].ScreenRect.xMin, cells[0].ScreenRect.yMax));
+        Assert.Equal(new Vector2(790, 1460), new Vector2(cells[3].ScreenRect.xMin, cells[3].ScreenRect.yMax));
+        Assert.Equal(new Vector2(290, 1130), new Vector2(cells[5].ScreenRect.xMin, cells[5].ScreenRect.yMax));
+    }
+}

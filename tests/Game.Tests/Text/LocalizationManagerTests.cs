@@ -104,6 +104,22 @@ public class LocalizationManagerTests
     }
 
     [Fact]
+    public void ManagerAndItsListenersSurviveSceneLoads()
+    {
+        using var s = Tables();
+        var m = s.StartManager();
+        var raised = 0;
+        m.AddFunctionToChangeEvent(() => raised++);
+        Engine.Scenes.SceneRegistry.Register("EmptyScene", _ => { });
+        Engine.Scenes.SceneManager.LoadScene("EmptyScene");
+        s.Host.Step(2);
+
+        Assert.Same(m, LocalizationManager.Instance);
+        LocalizationManager.Instance.SwitchCurrentLocalizationData(1);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
     public void LanguageIndexAndMembership()
     {
         using var s = Tables();

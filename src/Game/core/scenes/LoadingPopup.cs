@@ -58,10 +58,13 @@ public class LoadingPopup : Script
             TextAnchor.MiddleCenter, new Vector2(0f, 270f));
         popup.MessageText = UIBuilder.Text("Message", panel.Transform, "", 36f, new Vector2(800f, 380f), Color.white,
             TextAnchor.MiddleCenter, new Vector2(0f, 30f));
-        popup.OkButton = UIBuilder.Button("Ok", panel.Transform, "OK", new Vector2(320f, 110f), new Color(0.25f, 0.6f, 0.3f, 1f),
+        popup.OkButton = UIBuilder.Button("Ok", panel.Transform, Label("Ok", "OK"), new Vector2(320f, 110f), new Color(0.25f, 0.6f, 0.3f, 1f),
             new Vector2(180f, -260f));
-        popup.CancelButton = UIBuilder.Button("Cancel", panel.Transform, "Cancel", new Vector2(320f, 110f), new Color(0.45f, 0.45f, 0.5f, 1f),
+        popup.CancelButton = UIBuilder.Button("Cancel", panel.Transform, Label("Cancel", "Cancel"), new Vector2(320f, 110f), new Color(0.45f, 0.45f, 0.5f, 1f),
             new Vector2(-180f, -260f));
         return popup;
     }
+
+    static string Label(string code, string fallback) =>
+        LocalizationManager.HasInstance ? LocalizationManager.Instance.GetStringFromCode(code) : fallback;
 }

@@ -16,7 +16,7 @@ public static class LoadingSceneBuilder
 
     public static readonly Color Background = new(0.05f, 0.07f, 0.11f, 1f);
     public static readonly Color BarFill = new(0.3f, 0.75f, 0.95f, 1f);
-    static readonly Color TitleColor = new(0.16f, 0.3f, 0.46f, 1f);
+    static readonly Color TitleColor = new(0.22f, 0.45f, 0.85f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -40,6 +40,7 @@ public static class LoadingSceneBuilder
         var title = UIBuilder.Image("TitleImage", canvas.Transform, new Vector2(900f, 320f), TitleColor,
             TitleSprite(GameInfo.Title), new Vector2(0f, 380f));
         title.RaycastTarget = false;
+        title.Color = Color.white; // the picture carries its own colours
 
         var bar = UIBuilder.Slider("ProgressBar", canvas.Transform, new Vector2(820f, 44f), BarFill, new Vector2(0f, -560f));
         bar.Interactable = false;

@@ -21,7 +21,7 @@ public sealed class DefaultPlatformHooks : IPlatformHooks
     public bool SaveToCloudSafe() => false;
     public void PrefetchChapterMaps(int chapter) { }
     public void RequestRateApp() { }
-    public void PlayUiSound(int index) { }
+    public void PlayUiSound(int index) => SoundManager.Instance.PlayUINum(index);
     public string GetText(string code) => LocalizationManager.Instance.GetStringFromCode(code);
     public string DefaultUserName() => Lang.Get.DefaultName();
 }

@@ -25,6 +25,12 @@ public sealed class LocalizationManager : NVSingleton<LocalizationManager>
         StaticState.Register(() => onLanguageChanged = null);
     }
 
+    /// <summary>Set up once in the loading scene and kept for the whole run.</summary>
+    public LocalizationManager()
+    {
+        Persistent = true;
+    }
+
     protected override void Awake()
     {
         base.Awake();

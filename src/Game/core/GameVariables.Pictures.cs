@@ -1,0 +1,207 @@
+using System.Globalization;
+using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Battle;
+using Game.Cards;
+using Game.Skills;
+using Game.Units;
+
+namespace Game.Core;
+
+/// <summary>Pictures, display models and colours by kind, rarity, item and stat.</summary>
+public partial class GameVariables
+{
+    // Pictures set up with the singleton (generated: the build ships no picture files).
+    public Sprite? GoldIconSprite = ItemPicture("G", 0xF2C230);
+    public Sprite? GemIconSprite = ItemPicture("Gem", 0x3FD0E8);
+    public Sprite? ClearRewardBoxSprite = ItemPicture("Box", 0xB07A3A);
+    public Sprite? GoldMediumSprite = ItemPicture("G2", 0xF2C230);
+    public Sprite? GoldLargeSprite = ItemPicture("G3", 0xF2C230);
+    public Sprite? GemMediumSprite = ItemPicture("Gem2", 0x3FD0E8);
+    public Sprite? GemLargeSprite = ItemPicture("Gem3", 0x3FD0E8);
+    public Sprite? UnitBoxNormalSprite = ItemPicture("U", 0x4A8FE0);
+    public Sprite? UnitBoxRareSprite = ItemPicture("U+", 0xCE760B);
+    public Sprite? SkillBoxNormalSprite = ItemPicture("S", 0x8A5AE0);
+    public Sprite? SkillBoxRareSprite = ItemPicture("S+", 0xCE760B);
+    public Sprite? ChallengeRewardBoxSprite = ItemPicture("Goal", 0xE04848);
+
+    public List<Sprite> RarenessCardFrames = Frames("Frame", 256, 340);
+    public List<Sprite> RarenessSmallCardFrames = Frames("Small", 160, 212);
+    public List<Sprite> RarenessSmallSkillCardFrames = Frames("Skill", 160, 160);
+    public List<Sprite> CommanderRarenessCardFrames = Frames("Commander", 256, 340);
+    public List<Sprite> CommanderSolidLine = Frames("", 256, 16);
+    public List<Sprite> CommanderSubLine = Frames("", 256, 8);
+
+    public Sprite? SliderFillGreen = PlaceholderSprites.Panel(new Color(0.3f, 0.8f, 0.35f, 1f), "", 128, 32);
+    public Sprite? SliderFillYellow = PlaceholderSprites.Panel(new Color(0.95f, 0.8f, 0.2f, 1f), "", 128, 32);
+    public Sprite? SliderFillBlue = PlaceholderSprites.Panel(new Color(0.25f, 0.55f, 0.95f, 1f), "", 128, 32);
+
+    public Material GrayscaleMat = Material.GrayscaleUI;
+
+    // Picture and model caches; a failed load is kept as null so it is not tried again.
+    public readonly Dictionary<string, Sprite?> unitCardSpriteCache = new();
+    public readonly Dictionary<string, Sprite?> commanderCardSpriteCache = new();
+    public readonly Dictionary<string, Sprite?> spriteCache2 = new();
+    public readonly Dictionary<string, Sprite?> spriteCache3 = new();
+    public readonly Dictionary<string, Sprite?> iconCache = new();
+    public readonly Dictionary<string, Prefab?> unitModelCache = new();
+    readonly Dictionary<string, Sprite?> chapterSpriteCache = new();
+
+    static Sprite ItemPicture(string glyph, uint rgb) => PlaceholderSprites.Icon(glyph, PictureTables.Hex(rgb));
+
+    static List<Sprite> Frames(string label, int width, int height) =>
+        Enumerable.Range(0, 4).Select(r => PlaceholderSprites.Panel(PictureTables.RarenessColor(r), label, width, height)).ToList();
+
+    protected override void Start()
+    {
+        if (_isDuplication) return;
+        NVUtils.LevelSliderFillSprite = fill => fill switch
+        {
+            LevelSliderFill.Green => SliderFillGreen,
+            LevelSliderFill.Yellow => SliderFillYellow,
+            _ => SliderFillBlue,
+        };
+        // display models are dropped each time a battle is entered
+        if (SceneHandler.HasInstance) SceneHandler.Instance.onMoveToGameScene += RemoveCache;
+    }
+
+    static T? Cached<T>(Dictionary<string, T?> cache, string key, Func<string, T?> load) where T : class
+    {
+        if (cache.TryGetValue(key, out var hit)) return hit;
+        var loaded = load(key);
+        cache[key] = loaded;
+        return loaded;
+    }
+
+    public Sprite? GetUnitThumbnail(string imagePath) => Cached(unitCardSpriteCache, imagePath, NVUtils.LoadSprite);
+    public Sprite? GetCommanderThumbnail(string imagePath) => Cached(commanderCardSpriteCache, imagePath, NVUtils.LoadSprite);
+    public Sprite? GetIcon(string imagePath) => Cached(iconCache, imagePath, NVUtils.LoadSprite);
+    public Sprite? GetRandomCardThumbnail(string imagePath) => Cached(spriteCache2, imagePath, p => NVUtils.LoadSprite(p, "RandomSkillCard"));
+    public Sprite? GetSkillCardThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "SkillCard"));
+    public Sprite? GetEnemyThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "EnemyThumbnail"));
+
+    public Prefab? GetUnitModel(UnitStatData.UnitKindEnum unitKind) => Cached(unitModelCache, unitKind.ToString(), NVUtils.LoadUnitModel);
+    public Prefab? GetZacModel(EnemyStatData.ZacKindEnum zacKind) => Cached(unitModelCache, zacKind.ToString(), NVUtils.LoadZacModel);
+    public Prefab? GetZacBuildingModel(EnemyBuildingStatData.ZacBuildingKindEnum zacKind) =>
+        Cached(unitModelCache, zacKind.ToString(), NVUtils.LoadZacBuildingModel);
+    public Prefab? GetCommanderModel(CommanderStatData.CommanderKindEnum commanderKind) =>
+        Cached(unitModelCache, commanderKind.ToString(), NVUtils.LoadCommanderModel);
+    public Prefab? GetSkillModel(SkillCardStatData.SkillType skillKind) => Cached(unitModelCache, skillKind.ToString(), NVUtils.LoadSkillModel);
+
+    /// <summary>Empties the display-model cache only; pictures stay cached.</summary>
+    public void RemoveCache() => unitModelCache.Clear();
+
+    public Sprite? GetStatIcon(StatType statType) => GetIcon(PictureTables.StatIconPath(statType));
+
+    public Sprite? GetSkillStatIcon(SkillStatType skillStatType) =>
+        PictureTables.SkillStatIconPath(skillStatType) is { } path ? GetIcon(path) : null;
+
+    static string Text(string code) => LocalizationManager.Instance.GetStringFromCode(code);
+
+    static string Format(string pattern, params object[] args) => string.Format(CultureInfo.InvariantCulture, pattern, args);
+
+    public string GetStatName(StatType statType)
+    {
+        switch (statType)
+        {
+            case StatType.GroundAttackNone: return Format("{0}", Text("CantGAttack"));
+            case StatType.AirAttackNone: return Format("{0}", Text("CantAAttack"));
+            case StatType.GroundAttackNormal: return Format("{0}({1})", Text("GroundAttack"), AttackTypeText(UnitStatData.AttackType.Normal));
+            case StatType.GroundAttackExplosive: return Format("{0}({1})", Text("GroundAttack"), AttackTypeText(UnitStatData.AttackType.Explosive));
+            case StatType.GroundAttackConcussive: return Format("{0}({1})", Text("GroundAttack"), AttackTypeText(UnitStatData.AttackType.Concussive));
+            case StatType.GroundAttackSpell: return Format("{0}({1})", Text("GroundAttack"), AttackTypeText(UnitStatData.AttackType.Spell));
+            case StatType.AirAttackNormal: return Format("{0}({1})", Text("AirAttack"), AttackTypeText(UnitStatData.AttackType.Normal));
+            case StatType.AirAttackExplosive: return Format("{0}({1})", Text("AirAttack"), AttackTypeText(UnitStatData.AttackType.Explosive));
+            case StatType.AirAttackConcussive: return Format("{0}({1})", Text("AirAttack"), AttackTypeText(UnitStatData.AttackType.Concussive));
+            case StatType.AirAttackSpell: return Format("{0}({1})", Text("AirAttack"), AttackTypeText(UnitStatData.AttackType.Spell));
+            case StatType.GroundAttackSpeed:
+            case StatType.GroundAttackRange:
+            case StatType.AirAttackSpeed:
+            case StatType.AirAttackRange:
+                return Text(statType.ToString());
+            case StatType.LightArmor: return Text("ArmorType_" + UnitStatData.ArmorType.LightArmor);
+            case StatType.Armor: return Text("ArmorType_" + UnitStatData.ArmorType.Armor);
+            case StatType.HeavyArmor: return Text("ArmorType_" + UnitStatData.ArmorType.HeavyArmor);
+            case StatType.Hp: return Text("Health");
+            case StatType.Critical: return Text("CriticalProbability");
+            case StatType.UnitAmount: return Text("Unit");
+            case StatType.Detecting: return Text("Detecting");
+            case StatType.BioHeal: return Text("AttackType_BioHeal");
+            case StatType.MechanicHeal: return Text("AttackType_MechanicHeal");
+            default: return "";
+        }
+    }
+
+    static string AttackTypeText(UnitStatData.AttackType type) => Text("AttackType_" + type);
+
+    public string GetSkillStatName(SkillStatType skillStatType) =>
+        PictureTables.SkillStatNameCode(skillStatType) is { } code ? Format("{0}", Text(code)) : "";
+
+    public Sprite? GetItemIcon(ItemType itemType) => itemType switch
+    {
+        ItemType.Gold => GoldIconSprite,
+        ItemType.Gem => GemIconSprite,
+        ItemType.CardBox => ClearRewardBoxSprite,
+        ItemType.GoldMedium => GoldMediumSprite,
+        ItemType.GoldLarge => GoldLargeSprite,
+        ItemType.GemMedium => GemMediumSprite,
+        ItemType.GemLarge => GemLargeSprite,
+        ItemType.UnitBoxNormal => UnitBoxNormalSprite,
+        ItemType.UnitBoxRare => UnitBoxRareSprite,
+        ItemType.SkillBoxNormal => SkillBoxNormalSprite,
+        ItemType.SkillBoxRare => SkillBoxRareSprite,
+        ItemType.ChallengeRewardBox => ChallengeRewardBoxSprite,
+        _ => null,
+    };
+
+    public string GetItemName(ItemType itemType) => PictureTables.ItemNameCode(itemType) is { } code ? Text(code) : "";
+
+    public Color GetRarenessColor(int rareness) => PictureTables.RarenessColor(rareness);
+    public Color GetRarenessBottomGlowColor(int rareness) => PictureTables.RarenessBottomGlowColor(rareness);
+    public Color GetRarenessBackGlowColor(int rareness) => PictureTables.RarenessBackGlowColor(rareness);
+    public Color GetRarenessFontColor(int rareness) => PictureTables.RarenessFontColor(rareness);
+    public Color GetBioTypeColor(UnitStatData.UnitBioType bioType) => PictureTables.BioTypeColor(bioType);
+
+    public Sprite GetRarenessCardFrame(int rareness) => RarenessCardFrames[rareness];
+    public Sprite GetRarenessSmallUnitCardFrame(int rareness) => RarenessSmallCardFrames[rareness];
+    public Sprite GetRarenessSmallSkillCardFrame(int rareness) => RarenessSmallSkillCardFrames[rareness];
+    public Sprite GetCommanderRarenessCardFrame(int rareness) => CommanderRarenessCardFrames[rareness];
+    public Sprite GetCommanderSolidLine(int rareness) => CommanderSolidLine[rareness];
+    public Sprite GetCommanderSubLine(int rareness) => CommanderSubLine[rareness];
+
+    public Sprite? GetChapterThumbnail(int chapterIndex) =>
+        Cached(chapterSpriteCache, CoreContent.Current.ChapterThumbnails[chapterIndex], NVUtils.LoadSprite);
+
+    public Sprite? GetInfinityThumbnail(int chapterIndex) =>
+        Cached(chapterSpriteCache, CoreContent.Current.InfinityThumbnails[chapterIndex], NVUtils.LoadSprite);
+
+    public MapData GetChapterMapData(GameMode mode, int chapter)
+    {
+        var content = CoreContent.Current;
+        return mode switch
+        {
+            GameMode.Infinity => content.infinityMapDatas[chapter],
+            GameMode.OneKind => content.oneKindMapDatas[chapter],
+            _ => content.mapDatas[chapter],
+        };
+    }
+
+    public MapData GetConquerMapData(int chapter, int subChapter) => CoreContent.Current.conquerMapDatas[chapter].MapDatas[subChapter];
+
+    public string GetChapterBackgroundMapName(GameMode mode, int chapter) => ChapterMap(mode, chapter)?.backImageName ?? "";
+
+    public string GetChapterMainMapName(GameMode mode, int chapter) => ChapterMap(mode, chapter)?.mapImageName ?? "";
+
+    static MapData? ChapterMap(GameMode mode, int chapter)
+    {
+        var content = CoreContent.Current;
+        var list = mode switch
+        {
+            GameMode.Default or GameMode.Challenge => content.mapDatas,
+            GameMode.OneKind => content.oneKindMapDatas,
+            _ => null,
+        };
+        return list != null && chapter >= 0 && chapter < list.Count ? list[chapter] : null;
+    }
+}
