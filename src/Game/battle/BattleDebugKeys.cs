@@ -8,11 +8,11 @@ namespace Game.Battle;
 
 /// <summary>
 /// Developer keys, only for the debug player name: K destroys the command centre, C clears the battle,
-/// M adds 10000 mineral and gas, U opens the upgrade choice.
+/// M adds 10000 mineral and gas, N spends 30 mana, U opens the upgrade choice.
 /// </summary>
 public class BattleDebugKeys : Script
 {
-    public const int KeyK = 75, KeyC = 67, KeyM = 77, KeyU = 85;
+    public const int KeyK = 75, KeyC = 67, KeyM = 77, KeyN = 78, KeyU = 85;
 
     bool _enabled;
 
@@ -36,6 +36,7 @@ public class BattleDebugKeys : Script
             gc.GetMineral(10000, true);
             gc.GetGas(10000, true);
         }
+        if (input.IsKeyPressed(KeyN)) gc.UseMana(Math.Min(30, gc.CurrentMana));
         if (input.IsKeyPressed(KeyU)) gc.StartRandomSkillSelect();
     }
 

@@ -315,9 +315,9 @@ public static class BattleHudBuilder
         var cancel = UIBuilder.Button("CancelButton", common.transform, "Cancel", new Vector2(340f, 100f), new Color(0.45f, 0.45f, 0.5f), null, 30f);
         At(cancel, 0.5f, 0f, -190f, 40f);
         popup.OkButton = ok;
-        popup.OkLabel = ok.GameObject.GetComponentInChildren<Text>();
+        popup.OkLabel = ok.GameObject.GetComponentInChildren<Text>(true);
         popup.CancelButton = cancel;
-        popup.CancelLabel = cancel.GameObject.GetComponentInChildren<Text>();
+        popup.CancelLabel = cancel.GameObject.GetComponentInChildren<Text>(true);
         common.go.SetActive(false);
         ui.CommonPopup = popup;
 

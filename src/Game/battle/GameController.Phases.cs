@@ -38,7 +38,11 @@ public partial class GameController
         After(2f, WaveStandBy);
     }
 
-    public void WaveStandBy() => StandByEvent?.Invoke();
+    public void WaveStandBy()
+    {
+        NVDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "StandBy at {0:0.00} s of game time", Time.time), false);
+        StandByEvent?.Invoke();
+    }
 
     public void OnStandBy() { }
 

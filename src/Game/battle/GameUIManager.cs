@@ -426,6 +426,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
 
     static void OpenEndPopup(GameObject? popup, EndPopupKind kind)
     {
+        Log.Info("End popup: " + kind);
         popup?.SetActive(true);
         BattleSeams.EndPopups?.Show(kind);
     }

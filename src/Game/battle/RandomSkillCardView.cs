@@ -26,7 +26,7 @@ public class RandomSkillCardView : Script, IRandomSkillCard
         var button = UIBuilder.Button("RandomSkillCard" + index, parent, "", new Vector2(280f, 400f), new Color(0.3f, 0.4f, 0.7f), null, 40f);
         var view = button.GameObject.AddComponent<RandomSkillCardView>();
         view.PickButton = button;
-        view.Label = button.GameObject.GetComponentInChildren<Text>();
+        view.Label = button.GameObject.GetComponentInChildren<Text>(true);
         button.OnClick.AddListener(() =>
         {
             if (BattleSeams.RandomSkills is IRandomSkillPicker picker) picker.SelectRandomSkill(view.Card);

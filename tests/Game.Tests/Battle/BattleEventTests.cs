@@ -111,6 +111,9 @@ public class BattleEventTests
         Assert.Equal(asks, b.Controller.gameState == GameController.GameState.StandBy);
         if (!asks) return;
         Assert.Equal("Notice", b.Hud.CommonPopup.Title!.Value);
+        Assert.Equal("RemainResourceNoti", b.Hud.CommonPopup.Content!.Value);
+        Assert.Equal("Start", b.Hud.CommonPopup.OkLabel!.Value);
+        Assert.Equal("DeployMore", b.Hud.CommonPopup.CancelLabel!.Value);
         b.Hud.CommonPopup.CancelButton!.OnClick.Invoke();
         Assert.Equal(GameController.GameState.StandBy, b.Controller.gameState);
         Assert.True(b.Hud.WaveStartBtn.Interactable);
@@ -141,7 +144,10 @@ public class BattleEventTests
         Assert.Equal(1f, b.Hud.randomSkillCardSetters[0].Transform.LocalScale.x, 3);
         Assert.Equal(0f, Time.timeScale);
 
-        b.Controller.EndRandomSkillSelect();
+        var card = (RandomSkillCardView)b.Hud.randomSkillCardSetters[1];
+        card.SetCard(7);
+        Assert.Contains("#7", card.Label!.Value);
+        card.PickButton!.OnClick.Invoke();   // no upgrade system yet: picking closes the choice
         Assert.Equal(resumed, Time.timeScale);
         Assert.Equal(b.Sound.SfxVolume, b.Sound.ListenerVolume);
         Assert.False(b.Hud.RandomSkillPopup.ActiveSelf);
