@@ -169,7 +169,7 @@ public class MapHandler : NVSingleton<MapHandler>
 
     // ---- pictures ----
 
-    void SetPictures(MapData data)
+    public void SetPictures(MapData data)
     {
         var cache = PictureCache;
         if (mapBackgroundImage != null)
