@@ -14,5 +14,6 @@ public static class GameScenes
         scenes.Register(SceneNames.Game, Game.Battle.GameSceneBuilder.Build);
         scenes.Register(SceneNames.GameUI, GameUISceneBuilder.Build);
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
+        scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
     }
 }
