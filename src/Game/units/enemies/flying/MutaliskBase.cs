@@ -78,14 +78,15 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
         BattleEvents.RetryEvent -= OnRetry;
     }
 
-    protected override void Start()
+    protected override void Start() => FindWeapons();
+
+    void FindWeapons()
     {
+        if (groundAttackBase != null && airAttackBase != null) return;
         var weapons = GetComponentsInChildren<MutaliskAttack>();
-        if (weapons.Count > 0)
-        {
-            groundAttackBase ??= weapons[0];
-            airAttackBase ??= weapons[^1];
-        }
+        if (weapons.Count == 0) return;
+        groundAttackBase ??= weapons[0];
+        airAttackBase ??= weapons[^1];
     }
 
     void OnDead()
@@ -133,6 +134,7 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
 
     bool TakeTarget(Transform found)
     {
+        FindWeapons();
         var hp = found.GetComponent<HPController>();
         _targetTransform = found;
         targetHpController = hp;
