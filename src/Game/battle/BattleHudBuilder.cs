@@ -43,7 +43,16 @@ public static class BattleHudBuilder
         var shell = hudGo.AddComponent<BattleShell>();
         shell.BackButton = ui.LobbyButton;
         hudGo.SetActive(true);
-        BattleSeams.FloatingTexts ??= FloatingTextLayer.Create(canvasO3.Transform);
+        var texts = UIBuilder.Canvas("DamageTextCanvas", 11);
+        gc.DamageTextCanvas = texts.Transform;
+        gc.YellowDamageTextPrefab = WidgetTemplates.YellowDamageText;
+        gc.RedDamageTextPrefab = WidgetTemplates.RedDamageText;
+        gc.GreenDamageTextPrefab = WidgetTemplates.GreenDamageText;
+        gc.DarkGreenDamageTextPrefab = WidgetTemplates.DarkGreenDamageText;
+        gc.CriticalDamageTextPrefab = WidgetTemplates.CriticalDamageText;
+        gc.InstantKillTextPrefab = WidgetTemplates.InstantKillText;
+        gc.MineralTextPrefab = WidgetTemplates.MineralText;
+        gc.GasTextPrefab = WidgetTemplates.GasText;
         return ui;
     }
 
@@ -306,27 +315,10 @@ public static class BattleHudBuilder
         ui.GameClearPopup = EndPopup(canvas, "GameClearPopup", "Victory", new Color(0.15f, 0.45f, 0.2f), ui, false);
         ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", "Victory", new Color(0.15f, 0.45f, 0.2f), ui, false);
 
-        var common = Modal("CommonPopup", canvas, "", new Vector2(860f, 560f));
-        var popup = common.go.AddComponent<BattlePopup>();
-        popup.Title = common.title;
-        popup.Content = At(Label("Content", common.transform, "", 40f, new Vector2(760f, 220f), Color.white), 0.5f, 0.5f, 0f, 20f);
-        var ok = UIBuilder.Button("OkButton", common.transform, "OK", new Vector2(340f, 100f), new Color(0.25f, 0.65f, 0.35f), null, 36f);
-        At(ok, 0.5f, 0f, 190f, 40f);
-        var cancel = UIBuilder.Button("CancelButton", common.transform, "Cancel", new Vector2(340f, 100f), new Color(0.45f, 0.45f, 0.5f), null, 30f);
-        At(cancel, 0.5f, 0f, -190f, 40f);
-        popup.OkButton = ok;
-        popup.OkLabel = ok.GameObject.GetComponentInChildren<Text>(true);
-        popup.CancelButton = cancel;
-        popup.CancelLabel = cancel.GameObject.GetComponentInChildren<Text>(true);
-        common.go.SetActive(false);
-        ui.CommonPopup = popup;
-
-        var toastBox = UIBuilder.Image("ToastPopup", canvas, new Vector2(900f, 100f), new Color(0f, 0f, 0f, 0.75f));
-        At(toastBox, 0.5f, 0.5f, 0f, -100f);
-        var toast = toastBox.GameObject.AddComponent<BattleToast>();
-        toast.Message = Label("Text", toastBox.Transform, "", 40f, new Vector2(880f, 100f), Color.white);
-        toastBox.GameObject.SetActive(false);
-        ui.ToastPopup = toast;
+        var common = GameObject.Instantiate(WidgetTemplates.CommonPopup, canvas);
+        common.SetActive(false);
+        ui.CommonPopup = common.GetComponent<CommonPopupBase>();
+        ui.ToastPopup = WidgetTemplates.ToastPopup;
     }
 
     static (GameObject go, Transform transform, Text title) Modal(string name, Transform canvas, string title, Vector2 size)

@@ -71,6 +71,9 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     public GameObject? CommandCenter;
     public GameObject? EnemyCommandCenter;
     public GameObject? stunEffect, healEffect, repairEffect;
+    public Transform? DamageTextCanvas;
+    public Prefab? YellowDamageTextPrefab, RedDamageTextPrefab, GreenDamageTextPrefab, DarkGreenDamageTextPrefab, CriticalDamageTextPrefab;
+    public Prefab? MineralTextPrefab, GasTextPrefab, InstantKillTextPrefab;
     /// <summary>The hidden developer actions: clear at once, add resources, open the upgrade choice.</summary>
     public GameObject? GameClearButton, MoneyButton, DebugRandomSkillButton;
 

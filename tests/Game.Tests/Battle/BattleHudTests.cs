@@ -121,3 +121,34 @@ public class BattleHudTests
         Assert.Equal(1800f, GameSave.Store.GetFloat(GameUIManager.AccRemainTimeKey, 0f));
     }
 }
+
+public class BattleFloatingTextTests
+{
+    [Fact]
+    public void Floating_texts_come_from_the_pool_at_the_screen_point_of_the_world_position()
+    {
+        using var b = new BattleTestHost();
+        var gc = b.Controller;
+        var at = new Engine.Mathematics.Vector3(0f, 2.7f, 1.5f);
+        gc.CreateMineralCostText(at, "120");
+        gc.CreateGasEarnText(at, "5");
+        gc.CreateCriticalText(at, "1,250");
+        var canvas = gc.DamageTextCanvas!;
+        Assert.Equal(3, canvas.ChildCount);
+        var cost = canvas.GetChild(0).GameObject.GetComponent<Game.Core.CostTextController>()!;
+        Assert.Equal("- 120", cost.DamageText!.Value);
+        Assert.Equal("+ 5", canvas.GetChild(1).GameObject.GetComponent<Game.Core.CostTextController>()!.DamageText!.Value);
+        var screen = gc.Camera!.WorldToScreenPoint(at);
+        Assert.Equal(screen.x, canvas.GetChild(2).Position.x, 1);
+    }
+
+    [Fact]
+    public void A_toast_shows_the_message_in_the_middle()
+    {
+        using var b = new BattleTestHost();
+        b.Hud.ShowToastPopup("DropshipWarning");
+        var toast = b.Hud.CanvasO6!.GameObject.GetComponentInChildren<Game.Core.ToastPopupBase>();
+        Assert.NotNull(toast);
+        Assert.Equal("DropshipWarning", toast!.MessageText!.Value);
+    }
+}
