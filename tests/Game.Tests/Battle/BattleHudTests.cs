@@ -152,3 +152,28 @@ public class BattleFloatingTextTests
         Assert.Equal("DropshipWarning", toast!.MessageText!.Value);
     }
 }
+
+public class BattleCardBarTests
+{
+    [Theory]
+    // unit deck slots, skill deck slots -> expanded
+    [InlineData(4, 2, false)]
+    [InlineData(5, 2, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(8, 4, true)]
+    public void The_card_bar_folds_to_four_and_two_slots_unless_more_are_open(int units, int skills, bool expanded)
+    {
+        using var b = new BattleTestHost(_ =>
+        {
+            DataManager.Instance.UnitDeckLength = units;
+            DataManager.Instance.SkillDeckLength = skills;
+        });
+        var gc = b.Controller;
+        var size = expanded ? gc.SlotPanelExpandSize : gc.SlotPanelFoldSize;
+        Assert.Equal(size, gc.SlotPanel!.SizeDelta);
+        Assert.Equal(size.y, gc.UnitSlotPanel!.SizeDelta.y);
+        Assert.Equal(size.y, gc.SkillSlotPanelContainer!.SizeDelta.y);
+        Assert.Equal(expanded ? 8 : 4, gc.UnitCardSlots.Count(s => s.GameObject.ActiveSelf));
+        Assert.Equal(expanded ? 4 : 2, gc.SkillCardSlots.Count(s => s.GameObject.ActiveSelf));
+    }
+}
