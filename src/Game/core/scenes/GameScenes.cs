@@ -13,5 +13,6 @@ public static class GameScenes
         scenes.Register(SceneNames.Retry, RetrySceneBuilder.Build);
         scenes.Register(SceneNames.Game, Game.Battle.GameSceneBuilder.Build);
         scenes.Register(SceneNames.GameUI, GameUISceneBuilder.Build);
+        Game.Modes.ResultDevScenes.Register(world);
     }
 }
