@@ -90,4 +90,40 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"mean uses {mean / Budget * 100:F0}% of the budget ({(mean <= Budget ? "within" : "OVER")}); 95th percentile {p95 / Budget * 100:F0}%"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"renderer per frame: prepare {sp / frames:F2} ms, 3D pass {ss / frames:F2} ms, UI pass {su / frames:F2} ms, present {spr / frames:F2} ms"));
+
+// the same picture drawn by a bare Raylib loop (immediate-mode shapes, no engine), for the ratio
+var rl3 = RaylibSpace.ToCamera3D(cam.GetComponent<Camera>()!.View);
+var font2 = host.Fonts.Font;
+var bare = new List<double>(frames);
+var colors = movers.Select(m => m.GameObject.GetComponent<MeshRenderer>()!).Select(r =>
+    new Raylib_cs.Color((byte)(r.Color.r * 255), (byte)(r.Color.g * 255), (byte)(r.Color.b * 255), (byte)255)).ToArray();
+var rkinds = movers.Select(m => m.GameObject.GetComponent<MeshRenderer>()!.Primitive).ToArray();
+for (int i = 0; i < frames; i++)
+{
+    sw.Restart();
+    Raylib_cs.Raylib.BeginDrawing();
+    Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
+    Raylib_cs.Raylib.BeginMode3D(rl3);
+    Raylib_cs.Raylib.DrawPlane(System.Numerics.Vector3.Zero, new System.Numerics.Vector2(40, 40), new Raylib_cs.Color(90, 150, 90, 255));
+    for (int m = 0; m < movers.Count; m++)
+    {
+        var p = movers[m].Position;
+        var v = new System.Numerics.Vector3(p.x, 0.6f + 0.3f * MathF.Sin((i + m) * 0.1f), -p.z);
+        switch (rkinds[m])
+        {
+            case PrimitiveKind.Box: Raylib_cs.Raylib.DrawCube(v, 0.8f, 0.8f, 0.8f, colors[m]); break;
+            case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, 0.4f, 10, 14, colors[m]); break;
+            case PrimitiveKind.Cylinder: Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, 0.8f, 0), 0.4f, 0.4f, 1.6f, 16, colors[m]); break;
+            default: Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, 0.4f, 0), v + new System.Numerics.Vector3(0, 0.4f, 0), 0.4f, 14, 5, colors[m]); break;
+        }
+    }
+    Raylib_cs.Raylib.EndMode3D();
+    for (int k = 0; k < labels.Count; k++)
+        Raylib_cs.Raylib.DrawTextEx(font2, labels[k].Value, new System.Numerics.Vector2(30 + (k % 10) * 53, 900 - (k / 10) * 44), 15f, 0f, Raylib_cs.Color.White);
+    Raylib_cs.Raylib.EndDrawing();
+    bare.Add(sw.Elapsed.TotalMilliseconds);
+}
+double bareMean = bare.Average();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"bare Raylib loop drawing the same: mean {bareMean:F2} ms; engine renderer / bare loop = {mean / bareMean:F2}"));
 return 0;

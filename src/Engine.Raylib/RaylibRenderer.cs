@@ -247,7 +247,7 @@ void main() {
     static bool Visible(Renderer r, int mask) => r.IsActiveAndEnabled && (mask & (1 << r.GameObject.Layer)) != 0;
 
     /// <summary>Model matrix in Raylib space (column-vector layout) for an engine transform and a local shape offset.</summary>
-    static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
+    internal static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
     {
         var p = t.Position;
         var q = t.Rotation;
@@ -535,10 +535,17 @@ void main() {
         BeginBatch(4, tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float cu = tex != null ? (src.X + src.Width / 2) / tw : 0, cv = tex != null ? (src.Y + src.Height / 2) / th : 0;
-        for (int i = 0; i < steps; i++)
+        // even steps plus the rectangle's corners, so the edge runs straight along the sides
+        var angles = new List<float>(steps + 6);
+        for (int i = 0; i <= steps; i++) angles.Add(total * i / steps);
+        float cornerA = MathF.Atan2(dest.Height / 2, dest.Width / 2);
+        foreach (float c in new[] { MathF.PI / 2 - cornerA, MathF.PI / 2 + cornerA, 1.5f * MathF.PI - cornerA, 1.5f * MathF.PI + cornerA })
+            if (c < total) angles.Add(c);
+        angles.Sort();
+        for (int i = 0; i < angles.Count - 1; i++)
         {
-            var a = At(start + sign * total * i / steps);
-            var b = At(start + sign * total * (i + 1) / steps);
+            var a = At(start + sign * angles[i]);
+            var b = At(start + sign * angles[i + 1]);
             if (tex == null) { a.U = a.V = b.U = b.V = 0; }
             // counter-clockwise on screen for Raylib's 2D pass
             if (sign > 0)

@@ -118,12 +118,14 @@ public static class TextPainter
     public static void DrawFitted(Font font, string label, Rectangle rect, Color color)
     {
         float size = MathF.Min(rect.Height, rect.Width * 0.5f);
+        // a word is split across lines only when nothing else fits
+        int words = Math.Max(1, label.Split(new[] { ' ', '\n' }, StringSplitOptions.RemoveEmptyEntries).Length);
         List<Line> lines;
         while (true)
         {
             lines = Layout(font, new[] { (label, size, color) }, rect.Width);
             float h = lines.Sum(l => l.Height), w = lines.Max(l => l.Width);
-            if ((h <= rect.Height && w <= rect.Width && lines.Count <= 3) || size <= 8f) break;
+            if ((h <= rect.Height && w <= rect.Width && lines.Count <= Math.Min(3, words)) || size <= 8f) break;
             size *= 0.9f;
         }
         Draw(font, lines, rect, TextAnchor.MiddleCenter);

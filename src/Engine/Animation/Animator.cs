@@ -26,10 +26,10 @@ public sealed class Animator : Behaviour
     private float[] floats = Array.Empty<float>();
     private int[] ints = Array.Empty<int>();
     private bool[] bools = Array.Empty<bool>();
-    private readonly Dictionary<string, int> paramByName = new();
-    private readonly Dictionary<int, int> paramByHash = new();
-    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
-    private readonly List<StateMachineBehaviour> behaviourList = new();
+    private Dictionary<string, int> paramByName = new();
+    private Dictionary<int, int> paramByHash = new();
+    private Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = new();
+    private List<StateMachineBehaviour> behaviourList = new();
     private HashSet<string>? warned;
     private int version;
     private bool registered;
@@ -97,6 +97,15 @@ public sealed class Animator : Behaviour
 
     // ---- lifecycle ----
 
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        registered = false;
+        everEnabled = false;
+        warned = null;
+        Build();
+    }
+
     protected override void OnEnable()
     {
         if (everEnabled && !KeepStateOnDisable) Rebind();
@@ -129,10 +138,10 @@ public sealed class Animator : Behaviour
     {
         version++;
         source = controller?.Controller;
-        behaviours.Clear();
-        behaviourList.Clear();
-        paramByName.Clear();
-        paramByHash.Clear();
+        behaviours = new Dictionary<AnimatorState, StateMachineBehaviour[]>();
+        behaviourList = new List<StateMachineBehaviour>();
+        paramByName = new Dictionary<string, int>();
+        paramByHash = new Dictionary<int, int>();
         if (source is null)
         {
             layers = Array.Empty<LayerRun>();
@@ -238,34 +247,47 @@ public sealed class Animator : Behaviour
     public bool HasState(int layer, string stateName) =>
         layer >= 0 && layer < layers.Length && layers[layer].Layer.FindState(stateName) is not null;
 
-    /// <summary>Jumps to the state, without a transition, at the next animator pass.
-    /// Layer -1 means the first layer that has the state.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    /// <summary>
+    /// Jumps to the state, without a transition, at the next animator pass (exit for the playing states, enter for
+    /// the new one). Layer -1 means the first layer that has the state. Without a time, a state that is already
+    /// playing (and not blending) is left as it is, and another state starts at 0.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         for (int i = 0; i < layers.Length; i++)
         {
             if (layer >= 0 && i != layer) continue;
             AnimatorState? s = layers[i].Layer.FindState(stateName);
             if (s is null) continue;
-            layers[i].Pending = s;
-            layers[i].PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+            Request(layers[i], s, normalizedTime);
             return;
         }
         Warn($"Animator on '{GameObject?.Name}': state '{stateName}' could not be found.");
     }
 
-    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
+    public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
         for (int i = 0; i < layers.Length; i++)
         {
             if (layer >= 0 && i != layer) continue;
             AnimatorState? s = layers[i].Layer.FindState(stateHash);
             if (s is null) continue;
-            layers[i].Pending = s;
-            layers[i].PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+            Request(layers[i], s, normalizedTime);
             return;
         }
         Warn($"Animator on '{GameObject?.Name}': state hash {stateHash} could not be found.");
+    }
+
+    private static void Request(LayerRun l, AnimatorState s, float normalizedTime)
+    {
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            bool playing = l.Pending is null && l.Next is null && l.Current?.State == s;
+            if (playing || l.Pending == s) return;
+            normalizedTime = 0f;
+        }
+        l.Pending = s;
+        l.PendingTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
     }
 
     /// <summary>True while the layer blends from one state to another.</summary>

@@ -17,6 +17,13 @@ public class DragTranslate : Script
 
     protected override void Awake() => TouchService.Of(World);
 
+    // A copy gets its own filter: game code flips the switch per object.
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        Use = new FingerFilter(Use.IgnoreStartedOverGui) { RequiredFingerCount = Use.RequiredFingerCount };
+    }
+
     protected override void Update()
     {
         IReadOnlyList<Finger> fingers = Use.GetFingers();

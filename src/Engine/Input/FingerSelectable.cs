@@ -29,4 +29,12 @@ public class FingerSelectable : Script
     protected virtual void Selected(Finger finger) { }
 
     protected override void Awake() => TouchService.Of(World);
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        OnSelected = null;
+        IsSelected = false;
+        SelectingFinger = null;
+    }
 }

@@ -15,7 +15,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>How far an agent is moved out of cells carved from under it.</summary>
     public const float CarvedOutReach = 2f;
 
-    private readonly NavMeshPath path = new();
+    private NavMeshPath path = new();
     private int corner;
     private bool hasDestination;
     private Vector3 destination;
@@ -78,6 +78,20 @@ public sealed class NavAgent : Behaviour
 
     private bool isActiveAndEnabledAndPlacedOnGrid() =>
         IsActiveAndEnabled && NavWorld.Of(World).NearWalkable(nextPosition, OnMeshTolerance, out _);
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        path = new NavMeshPath();
+        corner = 0;
+        hasDestination = false;
+        pathVersion = -1;
+        velocity = Vector3.zero;
+        stopped = false;
+        placed = false;
+        placeTriedAt = int.MinValue;
+        warnedOff = false;
+    }
 
     protected override void OnEnable()
     {

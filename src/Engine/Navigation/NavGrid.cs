@@ -32,6 +32,7 @@ public sealed class NavGrid
     private readonly List<int> heap = new();
     private float[] heapKey = Array.Empty<float>();
     private readonly List<int> cellPath = new();
+    private int[] countScratch = Array.Empty<int>();
     private readonly List<Vector3> rawPoints = new();
 
     public NavGrid(float cellSize = DefaultCellSize) => CellSize = cellSize;
@@ -93,7 +94,8 @@ public sealed class NavGrid
     public void WalkableIgnoring(IReadOnlyList<NavFootprint> ignored, bool[] result)
     {
         int n = CellCount;
-        int[] counts = new int[n];
+        if (countScratch.Length < n) countScratch = new int[n];
+        int[] counts = countScratch;
         Array.Copy(blockCount, counts, n);
         foreach (NavFootprint f in ignored) Carve(f, counts, -1);
         for (int c = 0; c < n; c++) result[c] = area[c] && counts[c] <= 0;

@@ -17,6 +17,8 @@ public sealed class NavWorld : IWorldSystem
     private readonly List<NavFootprint> footprints = new();
     private readonly Dictionary<long, List<NavAgent>> agentCells = new();
     private NavAgent[] snapshot = Array.Empty<NavAgent>();
+    private readonly List<NavFootprint> ignoredScratch = new();
+    private bool[] walkScratch = Array.Empty<bool>();
     private bool dirty = true;
 
     public NavWorld(float cellSize = NavGrid.DefaultCellSize) => Grid = new NavGrid(cellSize);
@@ -103,11 +105,11 @@ public sealed class NavWorld : IWorldSystem
     public bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path, IReadOnlyList<NavObstacle> ignoring)
     {
         Refresh();
-        var ignored = new List<NavFootprint>();
-        foreach (NavObstacle o in ignoring) if (obstacles.Contains(o)) ignored.Add(o.lastFootprint);
-        var walk = new bool[Grid.CellCount];
-        Grid.WalkableIgnoring(ignored, walk);
-        path.Status = Grid.FindPath(source, target, walk, path.corners);
+        ignoredScratch.Clear();
+        foreach (NavObstacle o in ignoring) if (obstacles.Contains(o)) ignoredScratch.Add(o.lastFootprint);
+        if (walkScratch.Length < Grid.CellCount) walkScratch = new bool[Grid.CellCount];
+        Grid.WalkableIgnoring(ignoredScratch, walkScratch);
+        path.Status = Grid.FindPath(source, target, walkScratch, path.corners);
         return path.Status != NavPathStatus.Invalid;
     }
 
@@ -172,7 +174,14 @@ public sealed class NavWorld : IWorldSystem
                         float ox = a.nextPosition.x - b.nextPosition.x, oz = a.nextPosition.z - b.nextPosition.z;
                         float reach = a.Radius + b.Radius;
                         float d2 = ox * ox + oz * oz;
-                        if (d2 >= reach * reach || d2 < 1e-8f) continue;
+                        if (d2 >= reach * reach) continue;
+                        if (d2 < 1e-8f)
+                        {
+                            // Exactly on top of each other: part along a direction fixed by the agent's slot.
+                            ox = MathF.Cos(i * 2.39996f) * 1e-3f;
+                            oz = MathF.Sin(i * 2.39996f) * 1e-3f;
+                            d2 = ox * ox + oz * oz;
+                        }
                         float d = MathF.Sqrt(d2);
                         float share = b.AvoidancePriority == a.AvoidancePriority ? 0.5f : 1f;
                         push += new Vector3(ox / d, 0f, oz / d) * ((reach - d) * share);

@@ -13,8 +13,8 @@ public abstract class Collider : Behaviour
     internal ColliderShape shape;
     internal PhysicsWorld? physics;
     // Trigger bookkeeping: the colliders inside this volume, and the volumes this collider is inside.
-    internal readonly List<Collider> occupants = new();
-    internal readonly List<Collider> insideOf = new();
+    internal List<Collider> occupants = new();
+    internal List<Collider> insideOf = new();
     // Transform stamp the cached shape was computed at (-1: stale); marks used by the trigger pass.
     internal long syncedAt = -1;
     internal int markOld, markNew;
@@ -93,6 +93,18 @@ public abstract class Collider : Behaviour
     internal abstract ColliderShape ComputeShape();
 
     protected override void OnEnable() => PhysicsWorld.Of(World).Register(this);
+
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        slot = -1;
+        order = 0;
+        physics = null;
+        occupants = new List<Collider>();
+        insideOf = new List<Collider>();
+        syncedAt = -1;
+        markOld = markNew = 0;
+    }
 
     protected override void OnDisable() => physics?.Unregister(this);
 }

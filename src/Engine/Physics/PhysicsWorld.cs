@@ -14,6 +14,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly Stack<int> freeSlots = new();
     private readonly List<Collider> triggers = new();
     private readonly List<Rigidbody> bodies = new();
+    private Rigidbody[] bodySnapshot = Array.Empty<Rigidbody>();
     private readonly SpatialGrid grid = new(4f);
     private readonly List<int> candidates = new();
     private readonly List<Collider> found = new();
@@ -223,7 +224,7 @@ public sealed class PhysicsWorld : IWorldSystem
         bool any = false;
         float best = float.PositiveInfinity;
         long bestOrder = long.MaxValue;
-        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers, sort: false))
         {
             if (!ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n)) continue;
             if (t < best || (t == best && c.order < bestOrder))
@@ -242,13 +243,13 @@ public sealed class PhysicsWorld : IWorldSystem
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         results.Clear();
-        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers))
+        foreach (Collider c in RayCandidates(ray, maxDistance, layerMask, triggers, sort: true))
             if (ShapeMath.Raycast(c.shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n))
                 results.Add(new RaycastHit { Collider = c, Distance = t, Normal = n, Point = ray.GetPoint(t) });
         return results.Count;
     }
 
-    private List<Collider> RayCandidates(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    private List<Collider> RayCandidates(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction triggers, bool sort)
     {
         SyncTransforms();
         bool hitTriggers = HitsTriggers(triggers);
@@ -265,7 +266,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             foreach (Collider? c in slots) if (c is not null) Consider(c);
         }
-        SortByOrder(found);
+        if (sort) SortByOrder(found);
         return found;
 
         void Consider(Collider c)
@@ -300,8 +301,13 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         float dt = world.Time.DeltaTime;
         if (!(dt > 0f)) return;
-        foreach (Rigidbody b in bodies.ToArray())
+        int nb = bodies.Count;
+        if (bodySnapshot.Length < nb) bodySnapshot = new Rigidbody[Math.Max(nb, bodySnapshot.Length * 2)];
+        bodies.CopyTo(bodySnapshot);
+        for (int i = 0; i < nb; i++)
         {
+            Rigidbody b = bodySnapshot[i];
+            bodySnapshot[i] = null!;
             if (!b.IsAlive() || !b.registered) continue;
             try { b.Integrate(dt, Gravity); }
             catch (Exception e) { world.Log.Exception(e); }

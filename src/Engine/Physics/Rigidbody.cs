@@ -67,5 +67,11 @@ public sealed class Rigidbody : Component
 
     protected override void OnEnable() => PhysicsWorld.Of(World).AddBody(this);
 
+    internal override void OnCloned()
+    {
+        base.OnCloned();
+        registered = false;
+    }
+
     protected override void OnDisable() => PhysicsWorld.Of(World).RemoveBody(this);
 }

@@ -27,23 +27,32 @@ public sealed class Camera : Behaviour
     /// <summary>Layers drawn (bit per layer).</summary>
     public int CullingMask { get; set; } = -1;
 
-    /// <summary>The first enabled camera tagged "MainCamera" (lowest depth), else null.</summary>
+    /// <summary>Enabled cameras of a world in the order they were enabled (kept up to date by the cameras).</summary>
+    sealed class Registry { public readonly List<Camera> Enabled = new(); }
+
+    static Registry RegistryOf(World w) => w.GetOrAddService(() => new Registry());
+
+    protected override void OnEnable() => RegistryOf(world).Enabled.Add(this);
+    protected override void OnDisable() => RegistryOf(world).Enabled.Remove(this);
+
+    /// <summary>The enabled camera tagged "MainCamera" with the lowest depth, else null.</summary>
     public static Camera? main
     {
         get
         {
             Camera? best = null;
-            foreach (var c in GameObject.FindObjectsOfType<Camera>())
-                if (c.IsActiveAndEnabled && c.GameObject.Tag == "MainCamera" && (best == null || c.Depth < best.Depth)) best = c;
+            foreach (var c in RegistryOf(World.Current).Enabled)
+                if (c.IsAlive() && c.GameObject.Tag == "MainCamera" && (best == null || c.Depth < best.Depth)) best = c;
             return best;
         }
     }
 
-    /// <summary>The enabled cameras in drawing order: texture targets first, then by depth.</summary>
+    public static Camera? Main => main;
+
+    /// <summary>The enabled cameras in drawing order: texture targets first, then by depth, then in the order enabled.</summary>
     public static List<Camera> AllCameras()
     {
-        var list = GameObject.FindObjectsOfType<Camera>().Where(c => c.IsActiveAndEnabled).ToList();
-        // stable sort keeps creation order among equal depths
+        var list = RegistryOf(World.Current).Enabled.Where(c => c.IsAlive() && c.IsActiveAndEnabled).ToList();
         return list.Select((c, i) => (c, i)).OrderBy(t => t.c.TargetTexture == null ? 1 : 0).ThenBy(t => t.c.Depth).ThenBy(t => t.i)
             .Select(t => t.c).ToList();
     }

@@ -16,14 +16,14 @@ public partial class GameVariables
     public Sprite? GoldIconSprite = ItemPicture("G", 0xF2C230);
     public Sprite? GemIconSprite = ItemPicture("Gem", 0x3FD0E8);
     public Sprite? ClearRewardBoxSprite = ItemPicture("Box", 0xB07A3A);
-    public Sprite? GoldMediumSprite = ItemPicture("GG", 0xF2C230);
-    public Sprite? GoldLargeSprite = ItemPicture("GGG", 0xF2C230);
-    public Sprite? GemMediumSprite = ItemPicture("Gem+", 0x3FD0E8);
-    public Sprite? GemLargeSprite = ItemPicture("Gem++", 0x3FD0E8);
-    public Sprite? UnitBoxNormalSprite = ItemPicture("Unit", 0x4A8FE0);
-    public Sprite? UnitBoxRareSprite = ItemPicture("Unit+", 0xCE760B);
-    public Sprite? SkillBoxNormalSprite = ItemPicture("Skill", 0x8A5AE0);
-    public Sprite? SkillBoxRareSprite = ItemPicture("Skill+", 0xCE760B);
+    public Sprite? GoldMediumSprite = ItemPicture("G2", 0xF2C230);
+    public Sprite? GoldLargeSprite = ItemPicture("G3", 0xF2C230);
+    public Sprite? GemMediumSprite = ItemPicture("Gem2", 0x3FD0E8);
+    public Sprite? GemLargeSprite = ItemPicture("Gem3", 0x3FD0E8);
+    public Sprite? UnitBoxNormalSprite = ItemPicture("U", 0x4A8FE0);
+    public Sprite? UnitBoxRareSprite = ItemPicture("U+", 0xCE760B);
+    public Sprite? SkillBoxNormalSprite = ItemPicture("S", 0x8A5AE0);
+    public Sprite? SkillBoxRareSprite = ItemPicture("S+", 0xCE760B);
     public Sprite? ChallengeRewardBoxSprite = ItemPicture("Goal", 0xE04848);
 
     public List<Sprite> RarenessCardFrames = Frames("Frame", 256, 340);
@@ -38,6 +38,14 @@ public partial class GameVariables
     public Sprite? SliderFillBlue = PlaceholderSprites.Panel(new Color(0.25f, 0.55f, 0.95f, 1f), "", 128, 32);
 
     public Material GrayscaleMat = Material.GrayscaleUI;
+
+    // Chapter pictures and map records come with the content of the build.
+    public List<Sprite?> ChapterThumbnails => Enumerable.Range(0, CoreContent.Current.ChapterThumbnails.Count).Select(GetChapterThumbnail).ToList();
+    public List<Sprite?> InfinityThumbnails => Enumerable.Range(0, CoreContent.Current.InfinityThumbnails.Count).Select(GetInfinityThumbnail).ToList();
+    public List<MapData> mapDatas => CoreContent.Current.mapDatas;
+    public List<MapData> infinityMapDatas => CoreContent.Current.infinityMapDatas;
+    public List<MapData> oneKindMapDatas => CoreContent.Current.oneKindMapDatas;
+    public List<MapDataContainer> conquerMapDatas => CoreContent.Current.conquerMapDatas;
 
     // Picture and model caches; a failed load is kept as null so it is not tried again.
     public readonly Dictionary<string, Sprite?> unitCardSpriteCache = new();

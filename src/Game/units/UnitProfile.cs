@@ -20,6 +20,16 @@ public static class UnitProfile
         public int Mechanic_Defense => gm?.Lv_Mechanic_Defense ?? 0;
         public int Building_Defense => gm?.Lv_Building_Defense ?? 0;
         public int Commander_Defense => gm?.Lv_Commander_Defense ?? 0;
+        public int Humanoid_Attack => gm?.Lv_Humanoid_Attack ?? 0;
+        public int Mechanic_Attack => gm?.Lv_Mechanic_Attack ?? 0;
+        public int Building_Attack => gm?.Lv_Building_Attack ?? 0;
+        public int Humanoid_AttackSpeed => gm?.Lv_Humanoid_AttackSpeed ?? 0;
+        public int Mechanic_AttackSpeed => gm?.Lv_Mechanic_AttackSpeed ?? 0;
+        public int Building_AttackSpeed => gm?.Lv_Building_AttackSpeed ?? 0;
+        public int Commander_AttackSpeed => gm?.Lv_Commander_AttackSpeed ?? 0;
+        public int Humanoid_AttackRange => gm?.Lv_Humanoid_AttackRange ?? 0;
+        public int Mechanic_AttackRange => gm?.Lv_Mechanic_AttackRange ?? 0;
+        public int Building_AttackRange => gm?.Lv_Building_AttackRange ?? 0;
     }
 
     static GameManager? Profile => GameManager.HasInstance ? GameManager.Instance : null;
@@ -28,6 +38,13 @@ public static class UnitProfile
 
     /// <summary>The player's floating-number setting; numbers show while no profile exists.</summary>
     public static bool DamageTextOn => Profile?.DamageTextOn ?? true;
+
+    /// <summary>The graphics settings; both on while no profile exists.</summary>
+    public static bool GfxQualityOn => Profile?.GfxQualityOn ?? true;
+    public static bool GraphicEffectOn => Profile?.GraphicEffectOn ?? true;
+
+    /// <summary>The battle's mode as the profile chose it; the story while no profile exists.</summary>
+    public static GameMode Mode => Profile?.Mode ?? GameMode.Default;
 
     public static string Text(string code) => LocalizationManager.Instance.GetStringFromCode(code);
 }

@@ -47,6 +47,12 @@ public interface IUnitBattleBonuses
     int BuildingArmorLevel { get; }
     int Cs_HealthLevel { get; }
     int Cs_CriticalBonusLevel { get; }
+    // Damage levels read by the ally stat pass; 0 unless the battle's skills provide them.
+    int HumanDamageLevel => 0;
+    int MechanicDamageLevel => 0;
+    int BuildingDamageLevel => 0;
+    int Cs_BioDamageLevel => 0;
+    int Cs_MechanicDamageLevel => 0;
 }
 
 /// <summary>

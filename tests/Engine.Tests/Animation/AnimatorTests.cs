@@ -166,11 +166,15 @@ public class AnimatorTests
         Assert.False(f.Animator.IsInTransition(0));
         Assert.True(f.Animator.GetCurrentStateInfo(0).IsName("Base Layer.Attack"));
         Assert.Equal(0.5f, f.Animator.GetCurrentStateInfo(0).NormalizedTime, 4);
+        f.Animator.Speed = 0f;
         Assert.True(f.Animator.HasState(0, "Attack"));
+        f.Animator.Play("Attack"); // already playing: left as it is
+        Assert.Equal(["update Attack"], f.Step());
         Assert.True(f.Animator.HasState(0, Animator.StringToHash("Idle")));
         Assert.False(f.Animator.HasState(0, "Walk"));
         f.Animator.Play("Walk");
         Assert.True(f.World.Log.Contains("'Walk' could not be found"));
+        f.Animator.Speed = 1f;
         // Events before the start point do not fire; the end one does.
         f.StepUntil(() => f.Receiver.Events.Count == 1);
         Assert.Equal("AttackEnd", f.Receiver.Events[0].Name);

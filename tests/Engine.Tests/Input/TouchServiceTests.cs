@@ -49,6 +49,25 @@ public class TouchServiceTests
     }
 
     [Fact]
+    public void TheHeadlessHostsScriptedFingersFeedTheService()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var ups = new List<string>();
+        TouchService.OnFingerUp += f => ups.Add($"{f.Index}@{f.ScreenPosition.x}");
+        host.Fingers.Down(0, 10f, 20f);
+        host.Fingers.Down(1, 30f, 40f);
+        host.Step();
+        Assert.Equal(2, TouchService.CurrentFingers.Count);
+        host.Fingers.Move(1, 35f, 40f);
+        host.Fingers.Up(1);
+        host.Step();
+        Assert.Equal(["1@35"], ups);
+        Assert.Equal(2, TouchService.CurrentFingers.Count);
+        host.Step();
+        Assert.Single(TouchService.CurrentFingers);
+    }
+
+    [Fact]
     public void FingerUpHandlersRunInSubscriptionOrder()
     {
         var ui = new UIFixture();

@@ -68,6 +68,21 @@ public class NavigationTests
     }
 
     [Fact]
+    public void APathCanLeaveTheCallersOwnObstaclesOut()
+    {
+        var f = new Field();
+        f.Plug.Enabled = true;
+        var path = new NavMeshPath();
+        Vector3 from = new(5f, 0f, -5f), to = new(-5f, 0f, 5f);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+        Assert.True(NavMesh.CalculatePath(from, to, path, [f.Plug]));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavPathStatus.Partial, path.Status); // the grid itself is unchanged
+    }
+
+    [Fact]
     public void AnObstacleSwitchedOnMakesAnAgentRepath()
     {
         var f = new Field();
@@ -139,7 +154,7 @@ public class NavigationTests
         }
     }
 
-    private static (World, NavAgent) OpenField()
+    private static (World, NavAgent) OpenField(float acceleration = 40f)
     {
         var world = new World();
         var ground = new GameObject("ground");
@@ -148,32 +163,34 @@ public class NavigationTests
         var go = new GameObject("agent");
         NavAgent agent = go.AddComponent<NavAgent>();
         agent.Speed = 4f;
-        agent.Acceleration = 40f;
+        agent.Acceleration = acceleration;
         agent.AngularSpeed = 360f;
         return (world, agent);
     }
 
-    [Fact]
-    public void AgentAtSpeedFourReachesAPointTwentyUnitsAwayInAboutFiveSeconds()
+    [Theory]
+    [InlineData(40f, 5.0f, 5.4f)]
+    [InlineData(4f, 5.8f, 6.3f)] // acceleration = speed: a second to speed up, a second braking over the last 2 units
+    public void AgentAtSpeedFourReachesAPointTwentyUnitsAwayInAboutFiveSeconds(float acceleration, float minSeconds, float maxSeconds)
     {
-        (World world, NavAgent agent) = OpenField();
+        (World world, NavAgent agent) = OpenField(acceleration);
         Assert.True(agent.IsOnNavMesh);
         Assert.True(agent.SetDestination(new Vector3(0f, 0f, 20f)));
         Assert.Equal(20f, agent.RemainingDistance, 3);
         float last = agent.RemainingDistance;
         int frames = 0;
         bool shrinking = true;
-        while (agent.RemainingDistance > 0.01f && frames < 600)
+        while (agent.RemainingDistance > 1e-4f && frames < 600)
         {
             world.Step(Dt);
             frames++;
             shrinking &= agent.RemainingDistance < last;
             last = agent.RemainingDistance;
-            if (frames == 60) Assert.Equal(4f, agent.Velocity.magnitude, 1);
+            if (frames == 90) Assert.Equal(4f, agent.Velocity.magnitude, 1);
         }
         Assert.True(shrinking, "remaining distance shrinks every frame");
         float seconds = frames * Dt;
-        Assert.InRange(seconds, 5f, 5.4f);
+        Assert.InRange(seconds, minSeconds, maxSeconds);
         Assert.Equal(new Vector3(0f, 0f, 20f), agent.Transform.Position);
         Assert.Equal(Vector3.zero, agent.Velocity);
         Assert.Equal(0f, agent.Transform.EulerAngles.y, 1);
@@ -258,6 +275,24 @@ public class NavigationTests
         Assert.Equal(-0.5f, agent.Transform.Position.x, 1);
         Assert.True(agent.SetDestination(new Vector3(0.5f, 0f, 20f)));
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+    }
+
+    [Fact]
+    public void AgentsOnTheSameSpotOfEqualPriorityPartAndAMoreImportantOneStays()
+    {
+        (World world, NavAgent a) = OpenField();
+        NavAgent b = new GameObject("b").AddComponent<NavAgent>();
+        var c = new GameObject("c");
+        c.Transform.Position = new Vector3(5f, 0f, 5f);
+        NavAgent important = c.AddComponent<NavAgent>();
+        important.AvoidancePriority = 10;
+        var d = new GameObject("d");
+        d.Transform.Position = new Vector3(5.2f, 0f, 5f);
+        d.AddComponent<NavAgent>();
+        for (int i = 0; i < 60; i++) world.Step(Dt);
+        Assert.True(Vector3.Distance(a.Transform.Position, b.Transform.Position) >= 0.99f);
+        Assert.Equal(new Vector3(5f, 0f, 5f), important.Transform.Position);
+        Assert.True(Vector3.Distance(d.Transform.Position, c.Transform.Position) >= 0.99f);
     }
 
     [Fact]

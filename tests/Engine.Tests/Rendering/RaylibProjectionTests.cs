@@ -116,3 +116,34 @@ public class RaylibProjectionTests
         Assert.True(RaylibSpace.ProjectToPixels(v, new N.Vector3(1, 0, 5)).X > 270f);
     }
 }
+
+public class RaylibModelMatrixTests
+{
+    [Theory]
+    [InlineData(0f, 30f, 0f, 1f, 1f, 1f)]
+    [InlineData(20f, -75f, 10f, 2f, 0.5f, 1f)]
+    [InlineData(90f, 0f, 0f, 1f, 3f, 0.25f)]
+    [InlineData(-35f, 160f, -60f, 0.5f, 0.5f, 2f)]
+    public void ModelMatricesPutShapeCornersWhereTheTransformDoes(float ex, float ey, float ez, float sx, float sy, float sz)
+    {
+        var w = new World();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Engine.Mathematics.Vector3(1, 2, 3);
+        parent.Transform.Rotation = Engine.Mathematics.Quaternion.Euler(0, 45, 0);
+        var go = new GameObject("shape");
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Engine.Mathematics.Vector3(-2, 0.5f, 4);
+        go.Transform.LocalRotation = Engine.Mathematics.Quaternion.Euler(ex, ey, ez);
+        go.Transform.LocalScale = new Engine.Mathematics.Vector3(sx, sy, sz);
+        var m = RaylibRenderer.ModelMatrix(go.Transform, N.Vector3.One, N.Vector3.Zero);
+        foreach (var corner in new[] { new N.Vector3(0.5f, 0.5f, 0.5f), new N.Vector3(-0.5f, 0.5f, -0.5f), new N.Vector3(0.5f, -0.5f, -0.5f), new N.Vector3(0, 0, 0.5f) })
+        {
+            // the mesh is in Raylib space: its local corner (x, y, z) is the engine's (x, y, -z)
+            var drawn = RaylibSpace.Mul(m, new N.Vector4(corner, 1f));
+            var e = go.Transform.TransformPoint(new Engine.Mathematics.Vector3(corner.X, corner.Y, -corner.Z));
+            var expected = RaylibSpace.Point(new N.Vector3(e.x, e.y, e.z));
+            Assert.True(N.Vector3.Distance(new N.Vector3(drawn.X, drawn.Y, drawn.Z), expected) < 1e-4f, $"{corner}: {drawn} vs {expected}");
+        }
+        GC.KeepAlive(w);
+    }
+}

@@ -146,6 +146,23 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void WithTheRealTouchServiceTheTriggerComesFirstAndTheFingerStartedOverTheUI()
+    {
+        var f = new UIFixture();
+        var log = new List<string>();
+        var touch = TouchService.Of(f.World);
+        touch.FingerDown += finger => log.Add($"finger down, started over UI: {finger.StartedOverGui}");
+        var canvas = UIBuilder.Canvas("UI");
+        var card = UIBuilder.Image("Card", canvas.Transform, new Vector2(200, 300), Color.white);
+        card.GameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerDown, _ => log.Add("trigger down"));
+
+        f.Input.Down(0, 540, 960); f.Step();
+        f.Input.Up(0); f.Step(2);
+        f.Input.Down(0, 100, 100); f.Step();
+        Assert.Equal(new[] { "trigger down", "finger down, started over UI: True", "finger down, started over UI: False" }, log);
+    }
+
+    [Fact]
     public void PointersOverUIAreRecordedPerFrame()
     {
         var f = new UIFixture();

@@ -31,6 +31,7 @@ public static class LoadingSceneBuilder
         profile.AddComponent<RewardData>();
         profile.AddComponent<GameManager>();
         CreateSceneHandler();
+        ServiceManagers.Create();
 
         var canvas = UIBuilder.Canvas("LoadingCanvas");
         var bg = UIBuilder.Image("Background", canvas.Transform, Vector2.zero, Background);

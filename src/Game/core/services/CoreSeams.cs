@@ -7,6 +7,8 @@ namespace Game.Core;
 public static class CoreSeams
 {
     public static ILobbyUi? Lobby;
+    /// <summary>The battle interface's popup; empty while no battle interface runs.</summary>
+    public static IBattlePopupUi? BattlePopup;
     public static IEconomyHooks Economy = new NullEconomyHooks();
     public static ITutorialHooks Tutorial = new NullTutorialHooks();
     public static IPlatformHooks Platform = new DefaultPlatformHooks();
@@ -16,6 +18,7 @@ public static class CoreSeams
         StaticState.Register(() =>
         {
             Lobby = null;
+            BattlePopup = null;
             Economy = new NullEconomyHooks();
             Tutorial = new NullTutorialHooks();
             Platform = new DefaultPlatformHooks();

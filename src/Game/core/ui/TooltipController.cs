@@ -72,11 +72,22 @@ public class TooltipController : Script, IPointerDownHandler, IPointerUpHandler
         return new Vector2(dx, dy);
     }
 
+    float CanvasScale()
+    {
+        Canvas? root = null;
+        for (var t = Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root != null && root.ScaleFactor > 0f ? root.ScaleFactor : 1f;
+    }
+
     /// <summary>Opens the bubble for a press at a screen point.</summary>
     public void OpenTooltip(Vector2 press)
     {
         if (offTooltip || TooltipPrefab == null) return;
-        var offset = ChooseOffset(ShortForm, customOffsetPosition, press, Transform.Position.x, new Vector2(Screen.width, Screen.height));
+        // measured in units of the canvas (screen pixels of the reference layout), as the offset is applied in them
+        float scale = CanvasScale();
+        var offset = ChooseOffset(ShortForm, customOffsetPosition, press / scale, Transform.Position.x / scale,
+            new Vector2(Screen.width, Screen.height) / scale);
 
         GameObject bubble;
         if (PresetContainer.IsAlive())

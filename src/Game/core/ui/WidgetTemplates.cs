@@ -43,8 +43,14 @@ public static class WidgetTemplates
     public static readonly Prefab MineralText = CostText("Mineral", MineralColor, "M");
     public static readonly Prefab GasText = CostText("Gas", GasColor, "G");
 
-    static string Code(string code, string fallback) =>
-        LocalizationManager.HasInstance ? LocalizationManager.Instance.GetStringFromCode(code) : fallback;
+    /// <summary>A button whose label shows the text of a code in the current language.</summary>
+    static Button CodeButton(string name, Transform parent, string code, Vector2 size, Color color, Vector2 at)
+    {
+        var b = UIBuilder.Button(name, parent, "", size, color, at);
+        var label = b.GameObject.GetComponentInChildren<Text>(true)!;
+        label.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = code;
+        return b;
+    }
 
     static void BuildCommonPopup(GameObject go)
     {
@@ -57,9 +63,9 @@ public static class WidgetTemplates
         popup.TitleText = UIBuilder.Text("TitleText", panel.Transform, "", 60f, new Vector2(820f, 100f), TitleColor, TextAnchor.MiddleCenter, new Vector2(0f, 235f));
         popup.ContentText = UIBuilder.Text("ContentText", panel.Transform, "", 40f, new Vector2(800f, 300f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 35f));
         var size = new Vector2(340f, 110f);
-        popup.OkBtn = UIBuilder.Button("OkBtn", panel.Transform, Code("Ok", "OK"), size, OkColor, new Vector2(190f, -220f));
-        popup.CancelBtn = UIBuilder.Button("CancelBtn", panel.Transform, Code("Cancel", "Cancel"), size, CancelColor, new Vector2(-190f, -220f));
-        popup.ConfirmBtn = UIBuilder.Button("ConfirmBtn", panel.Transform, Code("Ok", "OK"), size, OkColor, new Vector2(0f, -220f));
+        popup.OkBtn = CodeButton("OkBtn", panel.Transform, "Ok", size, OkColor, new Vector2(190f, -220f));
+        popup.CancelBtn = CodeButton("CancelBtn", panel.Transform, "Cancel", size, CancelColor, new Vector2(-190f, -220f));
+        popup.ConfirmBtn = CodeButton("ConfirmBtn", panel.Transform, "Ok", size, OkColor, new Vector2(0f, -220f));
         popup.OkCustomBtn = UIBuilder.Button("OkCustomBtn", panel.Transform, "", size, OkColor, new Vector2(190f, -220f));
         popup.CancelCustomBtn = UIBuilder.Button("CancelCustomBtn", panel.Transform, "", size, CancelColor, new Vector2(-190f, -220f));
         popup.OkCustomBtn.GameObject.SetActive(false);
@@ -88,12 +94,12 @@ public static class WidgetTemplates
     static void BuildTooltip(GameObject go)
     {
         var rt = go.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(560f, 170f);
+        rt.SizeDelta = new Vector2(560f, 120f);
         var bg = go.AddComponent<Image>();
-        bg.Sprite = PlaceholderSprites.Panel(new Color(0.96f, 0.93f, 0.82f, 1f), "", 280, 85);
+        bg.Sprite = PlaceholderSprites.Panel(new Color(0.96f, 0.93f, 0.82f, 1f), "", 280, 60);
         bg.RaycastTarget = false;
         var tip = go.AddComponent<TooltipBase>();
-        tip.ContentText = UIBuilder.Text("ContentText", go.Transform, "", 34f, new Vector2(520f, 150f), new Color(0.12f, 0.12f, 0.15f, 1f));
+        tip.ContentText = UIBuilder.Text("ContentText", go.Transform, "", 34f, new Vector2(520f, 110f), new Color(0.12f, 0.12f, 0.15f, 1f));
     }
 
     static Prefab DamageText(string name, Color color, float fontSize) => new("Prefab/UI/DamageText/" + name, go =>

@@ -1,0 +1,330 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.Mathematics;
+using Engine.Resources;
+using Engine.Routines;
+using Engine.UI;
+using Game.Core;
+using Game.Skills;
+using static Game.Units.UnitStatData;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The battle's side of the card road: the hand and skill bar deal, the touch on a unit card with its hidden squad
+/// copy, the payment once the squad is placed, and the cancel.
+/// </summary>
+public class CardRoad : Script
+{
+    static CardRoad? _current;
+    static CardRoad() => StaticState.Register(() => _current = null);
+
+    /// <summary>The road of the running battle.</summary>
+    public static CardRoad? Current
+    {
+        get => _current.IsAlive() ? _current : null;
+        set => _current = value;
+    }
+
+    public const string CardUnitPathFormat = "Prefab/CardUnit/{0}";
+
+    public List<int> selectedUnitCardIdxs = new();
+    public List<int> selectedSkillCardIdxs = new();
+    public Dictionary<int, GameObject> cardObjects = new();
+    public Dictionary<int, GameObject> skillCardObjects = new();
+    public Dictionary<int, Prefab> CardUnitPrefabs = new();
+    public bool isCardInitComplete;
+    public bool isOnExtremeOpening, isOnTurboAccelerator, isOnBoostingJuice;
+    public Func<Transform, GameObject> CardPrefab = BattleCardTemplate.BuildUnitCard;
+    public Func<Transform, GameObject> SkillCardPrefab = BattleCardTemplate.BuildSkillCard;
+    public List<Transform> UnitCardSlots = new();
+    public List<Transform> SkillCardSlots = new();
+
+    public bool isSpawning;
+    int _lastSpawnedCardIdx;
+    public int _lastSpawnedSlotIdx;
+    public int _lastUseMineral, _lastUseGas;
+    public bool isSpawningUnitBunkerAvailable, isSpawningUnitBunker, isSpawningUnitAir;
+    public int spawnedSelectedCardIdx = -1, spawnedSelectedSkillCardIdx = -1;
+
+    /// <summary>Area skills: whether a skill card aims, and the start of its aiming (the skills plug in here).</summary>
+    public Func<SkillCardStatData, bool>? IsAimedSkill;
+    public Func<SkillCardStatData, bool>? IsSkillReady;
+    public Action<SkillCardStatData, GameObject>? StartAiming;
+
+    public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
+    public RoutineHandle? DealRoutine { get; private set; }
+
+    static IPlacementHost? Host => PlacementHost.Current;
+
+    protected override void Awake()
+    {
+        Current = this;
+        EventSystem.For(World);
+        SquadTemplates.RegisterMissing(World);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+
+    /// <summary>The template path of a card's squad, below "Prefab/CardUnit/".</summary>
+    public static string SquadPath(CardStatData card) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/CardPrefab_{1}", card.CardType != 0 ? "Building" : "Unit", card.unitKind);
+
+    // ---- deal ----
+
+    public void InitCards()
+    {
+        selectedUnitCardIdxs.Clear();
+        var data = DataManager.Instance;
+        if (data.currentUnitDeckIdx is >= 0 and <= 4)
+            foreach (int idx in data.GetUnitDeckList(data.currentUnitDeckIdx))
+            {
+                if (idx == -1) continue;
+                selectedUnitCardIdxs.Add(idx);
+                NVDebug.Log("카드 삽입: " + idx);
+            }
+        DealRoutine = StartRoutine(Deal());
+    }
+
+    IEnumerator Deal()
+    {
+        isCardInitComplete = false;
+        yield return Wait.Seconds(1f);
+        var data = DataManager.Instance;
+        int s = 0;
+        foreach (int idx in selectedUnitCardIdxs)
+        {
+            var record = data.GetCardStatData(idx);
+            if (s < UnitCardSlots.Count)
+            {
+                var card = CardPrefab(UnitCardSlots[s]);
+                card.GetComponent<CardSetter>()?.SetCard(record);
+                int slot = s;
+                var trigger = card.GetComponent<EventTrigger>() ?? card.AddComponent<EventTrigger>();
+                trigger.Add(EventTriggerType.PointerDown, e =>
+                {
+                    EventSystem.Current.SelectedObject = card;
+                    OnCardFingerDown(e, record, slot);
+                });
+                cardObjects[record.CardIdx] = card;
+            }
+            GetAndAddCardUnitPrefab(record.CardIdx, SquadPath(record));
+            s++;
+            Host?.PlayGameUINum(1);
+            yield return Wait.Seconds(0.2f);
+        }
+        isCardInitComplete = true;
+    }
+
+    public void GetAndAddCardUnitPrefab(int cardIdx, string path)
+    {
+        if (CardUnitPrefabs.ContainsKey(cardIdx)) return;
+        var prefab = Resources.Load<Prefab>(string.Format(CultureInfo.InvariantCulture, CardUnitPathFormat, path));
+        if (prefab != null) CardUnitPrefabs[cardIdx] = prefab;
+        else NVDebug.LogWarning("No squad template: " + path);
+    }
+
+    public void InitSkillCards()
+    {
+        selectedSkillCardIdxs.Clear();
+        var data = DataManager.Instance;
+        if (data.currentSkillDeckIdx is >= 0 and <= 4)
+            foreach (int idx in data.GetSkillDeckList(data.currentSkillDeckIdx))
+                if (idx != -1) selectedSkillCardIdxs.Add(idx);
+        foreach (int idx in selectedSkillCardIdxs)
+        {
+            var type = data.GetSkillCardStatData(idx).skillType;
+            if (type == SkillCardStatData.SkillType.ExtremeOpening) isOnExtremeOpening = true;
+            if (type == SkillCardStatData.SkillType.TurboAccelerator) isOnTurboAccelerator = true;
+            if (type == SkillCardStatData.SkillType.BoostingJuice) isOnBoostingJuice = true;
+        }
+        int i = 0;
+        foreach (int idx in selectedSkillCardIdxs)
+        {
+            var record = data.GetSkillCardStatData(idx);
+            if (i >= SkillCardSlots.Count) break;
+            var card = SkillCardPrefab(SkillCardSlots[i]);
+            BattleCardTemplate.SetSkillCard(card, record);
+            skillCardObjects[idx] = card;
+            var trigger = card.GetComponent<EventTrigger>() ?? card.AddComponent<EventTrigger>();
+            if (IsAimedSkill?.Invoke(record) ?? false)
+                trigger.Add(EventTriggerType.PointerDown, e =>
+                {
+                    EventSystem.Current.SelectedObject = card;
+                    OnSkillCardFingerDown(e, record);
+                });
+            else
+                trigger.Add(EventTriggerType.PointerDown, _ =>
+                {
+                    spawnedSelectedCardIdx = -1;
+                    spawnedSelectedSkillCardIdx = -1;
+                    Host?.DeselectOtherSkillCard();
+                    DeselectOtherCard();
+                });
+            i++;
+        }
+    }
+
+    public void OnSkillCardFingerDown(PointerEventData? eventData, SkillCardStatData record)
+    {
+        var host = Host;
+        if (host == null || host.IsStandBy) return;
+        if (!(IsSkillReady?.Invoke(record) ?? true)) return;
+        NotifySpawnCanceled();
+        if (skillCardObjects.TryGetValue(record.SkillCardIdx, out var card)) StartAiming?.Invoke(record, card);
+    }
+
+    // ---- the touch on a unit card ----
+
+    public void OnCardFingerDown(PointerEventData? eventData, CardStatData cardStatData, int slotIdx)
+    {
+        var host = Host;
+        if (host == null) return;
+        if (host.CurrentMineral < cardStatData.Cost || host.CurrentGas < cardStatData.GasCost) return;
+        bool dropship = IsDropship(cardStatData.unitKind);
+        if (dropship && host.IsStandBy)
+        {
+            host.ShowToastPopup(CoreSeams.Platform.GetText("DropshipWarning"));
+            return;
+        }
+        DeselectOtherCard();
+        host.DeselectOtherSkillCard();
+        isSpawning = true;
+        _lastSpawnedCardIdx = cardStatData.CardIdx;
+        _lastSpawnedSlotIdx = slotIdx;
+        _lastUseMineral = cardStatData.Cost;
+        _lastUseGas = cardStatData.GasCost;
+
+        if (!CardUnitPrefabs.TryGetValue(cardStatData.CardIdx, out var template))
+        {
+            GetAndAddCardUnitPrefab(cardStatData.CardIdx, SquadPath(cardStatData));
+            if (!CardUnitPrefabs.TryGetValue(cardStatData.CardIdx, out template)) return;
+        }
+        var copy = GameObject.Instantiate(template, host.UnitPrefabContainer);
+        if (copy.Transform.ChildCount > 0)
+        {
+            var units = copy.Transform.GetChild(0);
+            for (int i = 0; i < units.ChildCount; i++)
+                units.GetChild(i).GameObject.GetComponent<Game.Units.DamageableUnitBase>()?.InitUnitStat(cardStatData);
+        }
+        if (cardObjects.TryGetValue(cardStatData.CardIdx, out var cardObject) && cardObject.GetComponent<CardDragHelper>() is { } drag)
+        {
+            drag.SetUnitPrefab(copy, _lastSpawnedCardIdx);
+            drag.isSelected = true;
+            drag.Use.IgnoreStartedOverGui = false;
+        }
+        var helper = copy.GetComponent<DragAndSpawnHelper>();
+        if (helper != null) helper.canPlaceAll = false;
+
+        var stat = DataManager.Instance.GetUnitStatData(cardStatData.unitKind);
+        if (stat.unitType == UnitType.Air)
+        {
+            isSpawningUnitAir = true;
+            isSpawningUnitBunkerAvailable = false;
+            isSpawningUnitBunker = false;
+        }
+        else
+        {
+            isSpawningUnitAir = false;
+            isSpawningUnitBunkerAvailable = helper?.BunkerAvailable ?? false;
+            isSpawningUnitBunker = !isSpawningUnitBunkerAvailable && (helper?.isBunker ?? false);
+        }
+        host.RaiseSpawningStarted();
+
+        if (dropship)
+        {
+            host.SpawnAreaAll?.SetActive(true);
+            host.SpawnArea?.SetActive(false);
+            if (helper != null) helper.canPlaceAll = true;
+            var level = DataManager.Instance.GetCardUserData(cardStatData.CardIdx).Level;
+            copy.GetComponentInChildren<IDropshipSquad>(true)?.InitDropship(cardStatData, level);
+        }
+        else
+        {
+            host.SpawnArea?.SetActive(true);
+            host.SpawnAreaAll?.SetActive(false);
+        }
+        copy.SetActive(false);
+    }
+
+    public static bool IsDropship(UnitKindEnum kind) =>
+        kind is UnitKindEnum.DropshipTornado or UnitKindEnum.DropshipInferno or UnitKindEnum.DropshipLasernite;
+
+    /// <summary>The squad is placed: the end notification first, then the costs stored at the touch.</summary>
+    public void NotifySpawnComplete(Vector3 costTextPos)
+    {
+        var host = Host;
+        isSpawning = false;
+        host?.SpawnArea?.SetActive(false);
+        host?.SpawnAreaAll?.SetActive(false);
+        host?.RaiseSpawningEnded();
+        NVDebug.Log("NotifySpawnComplete");
+        spawnedSelectedCardIdx = -1;
+        if (host == null) return;
+        host.UseMineral(_lastUseMineral, true);
+        if (_lastUseMineral > 0)
+            host.CreateMineralCostText(costTextPos + Vector3.up * 2.7f, _lastUseMineral.ToString(CultureInfo.InvariantCulture));
+        host.UseGas(_lastUseGas, true);
+        if (_lastUseGas > 0)
+            host.CreateGasCostText(costTextPos + Vector3.up * 0.5f, _lastUseGas.ToString(CultureInfo.InvariantCulture));
+        ResetUnitCard();
+    }
+
+    public void NotifySpawnCanceled()
+    {
+        var host = Host;
+        spawnedSelectedCardIdx = -1;
+        DeselectOtherCard();
+        host?.DeselectOtherSkillCard();
+        isSpawning = false;
+        host?.SpawnArea?.SetActive(false);
+        host?.SpawnAreaAll?.SetActive(false);
+        host?.RaiseSpawningCanceled();
+        NVDebug.Log("NotifySpawnCanceled");
+    }
+
+    /// <summary>Restarts the animation of the card just played.</summary>
+    public void ResetUnitCard()
+    {
+        if (!cardObjects.TryGetValue(_lastSpawnedCardIdx, out var card) || !card.IsAlive()) return;
+        var animator = card.GetComponent<Engine.Animation.Animator>();
+        if (animator == null) return;
+        animator.Enabled = true;
+        animator.Rebind();
+    }
+
+    // ---- selection ----
+
+    public void NotifySelectCard(int cardIdx, bool shouldToggleCard)
+    {
+        if (shouldToggleCard && cardIdx == spawnedSelectedCardIdx)
+        {
+            NotifySpawnCanceled();
+            cardIdx = -1;
+        }
+        spawnedSelectedCardIdx = cardIdx;
+        spawnedSelectedSkillCardIdx = -1;
+    }
+
+    public void DeselectOtherCard()
+    {
+        foreach (var card in cardObjects.Values)
+        {
+            var drag = card.IsAlive() ? card.GetComponent<CardDragHelper>() : null;
+            if (drag == null || !drag.isSelected) continue;
+            drag.Deselect();
+            return;
+        }
+    }
+
+    public bool IsCardSelected()
+    {
+        foreach (var card in cardObjects.Values)
+            if (card.IsAlive() && card.GetComponent<CardDragHelper>() is { isSelected: true }) return true;
+        return false;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Battle;
+
+/// <summary>The face of a hand card: rarity colours, level, thumbnail and costs, greyed while it cannot be paid.</summary>
+public class CardSetter : Script
+{
+    public Image? BackGround, Frame, BackGlow, BottomGlow;
+    public Color[] BackGroundColors = PlacementLooks.BackGroundColors;
+    public Color[] FrameColors = PlacementLooks.FrameColors;
+    public Color[] BackGlowColors = PlacementLooks.BackGlowColors;
+    public Color[] BottomGlowColors = PlacementLooks.BottomGlowColors;
+    public Text? LevelText;
+    public Text? CostText, GasCostText;
+    public GameObject? GasCostIcon;
+    public Image? Thumbnail;
+    public GameObject[] DeactiveFilters = Array.Empty<GameObject>();
+    public GameObject? FullFrame;
+    public int _cost, _gasCost;
+    public bool isActivated;
+    public bool isInitialized;
+
+    protected override void OnEnable()
+    {
+        var host = PlacementHost.Current;
+        if (host != null) host.MineralChanged += UpdateCardState;
+    }
+
+    protected override void OnDisable()
+    {
+        var host = PlacementHost.Current;
+        if (host != null) host.MineralChanged -= UpdateCardState;
+    }
+
+    public void SetCard(CardStatData cardData)
+    {
+        int rare = cardData.Rareness;
+        if (BackGround != null) BackGround.Color = PlacementLooks.Pick(BackGroundColors, rare);
+        if (Frame != null) Frame.Color = PlacementLooks.Pick(FrameColors, rare);
+        if (BackGlow != null) BackGlow.Color = PlacementLooks.Pick(BackGlowColors, rare);
+        if (BottomGlow != null) BottomGlow.Color = PlacementLooks.Pick(BottomGlowColors, rare);
+        int level = DataManager.Instance.GetCardUserData(cardData.CardIdx).Level;
+        if (LevelText != null) LevelText.Value = level.ToString(CultureInfo.InvariantCulture);
+        if (Thumbnail != null) Thumbnail.Sprite = UnitThumbnail(cardData);
+        FullFrame?.SetActive(level == GameVariables.Instance.MAX_CARD_LEVEL);
+        _cost = cardData.Cost;
+        _gasCost = cardData.GasCost;
+        if (_gasCost == 0)
+        {
+            GasCostIcon?.SetActive(false);
+            GasCostText?.GameObject.SetActive(false);
+        }
+        UpdateCardState();
+        isInitialized = true;
+    }
+
+    /// <summary>The card's picture; a generated one until the thumbnails exist.</summary>
+    static Sprite UnitThumbnail(CardStatData card)
+    {
+        string name = card.unitKind.ToString();
+        return PlaceholderSprites.Icon(name.Length > 3 ? name[..3] : name, PlaceholderSprites.ColorFor(name));
+    }
+
+    public void UpdateCardState()
+    {
+        var host = PlacementHost.Current;
+        float mineral = host?.CurrentMineral ?? 0f, gas = host?.CurrentGas ?? 0f;
+        if (mineral >= _cost && gas >= _gasCost) ActiveCard();
+        else DeactiveCard();
+    }
+
+    public void ActiveCard()
+    {
+        if (isActivated && isInitialized) return;
+        foreach (var f in DeactiveFilters) f.SetActive(false);
+        if (CostText != null) CostText.Value = N0(_cost);
+        if (GasCostText != null) GasCostText.Value = N0(_gasCost);
+        isActivated = true;
+    }
+
+    public void DeactiveCard()
+    {
+        var host = PlacementHost.Current;
+        float mineral = host?.CurrentMineral ?? 0f, gas = host?.CurrentGas ?? 0f;
+        foreach (var f in DeactiveFilters) f.SetActive(true);
+        if (CostText != null) CostText.Value = mineral < _cost ? Red(_cost) : N0(_cost);
+        if (_gasCost > 0 && GasCostText != null) GasCostText.Value = gas < _gasCost ? Red(_gasCost) : N0(_gasCost);
+        isActivated = false;
+    }
+
+    public static string N0(int value) => string.Format(CultureInfo.InvariantCulture, "{0:N0}", value);
+
+    public static string Red(int value) => string.Format(CultureInfo.InvariantCulture, "<color=red>{0:N0}</color>", value);
+}

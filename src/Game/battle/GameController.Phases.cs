@@ -1,0 +1,218 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.Platform;
+using Engine.Pooling;
+using Engine.Tweening;
+using Game.Core;
+using Game.Units;
+
+namespace Game.Battle;
+
+public partial class GameController
+{
+    public delegate void GameOverEventHandler();
+    public delegate void StandByEventHandler();
+    public delegate void WaveStartEventHandler();
+    public delegate void RetryEventHandler();
+
+    public static event StandByEventHandler? StandByEvent;
+    public static event WaveStartEventHandler? WaveStartEvent;
+    public static event GameOverEventHandler? GameOverEvent;
+    /// <summary>Never raised: a retry reloads the battle scene.</summary>
+    public static event RetryEventHandler? RetryEvent;
+
+    public static Action? OnSpawningAction;
+    public static Action? OnSpawningEndAction;
+    public static Action? OnSpawningCancelAction;
+    public static Action? OnRandomSkillSelect;
+    public static Action? OnMineralChange;
+
+    public static bool HasRetrySubscribers => RetryEvent != null;
+
+    static string WaveText(int wave) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", CoreSeams.Platform.GetText("Wave"), wave + 1);
+
+    public void StartGame()
+    {
+        NVDebug.Log("StartGame");
+        BattleSeams.Sound.SetGameBGM();
+        After(2f, WaveStandBy);
+    }
+
+    public void WaveStandBy()
+    {
+        NVDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "StandBy at {0:0.00} s of game time", Time.time), false);
+        StandByEvent?.Invoke();
+    }
+
+    public void OnStandBy() { }
+
+    public void WaveStart()
+    {
+        var sound = BattleSeams.Sound;
+        sound.StopBGM();
+        sound.PlayGameUINum(2);
+        sound.PlayGameBGMnum(1);
+        SetWaveCounter();
+        BattleSeams.Waves?.StartWaveSpawning(1f);
+        WaveStartEvent?.Invoke();
+    }
+
+    public void OnWaveStart()
+    {
+        gameState = GameState.WaveStart;
+        PressToSelect?.SetActive(false);
+    }
+
+    public void StartNextWave()
+    {
+        NVDebug.Log("다음 웨이브 시작");
+        SetWaveCounter();
+        BattleSeams.Waves?.StartWaveSpawning(0.5f);
+        WaveStartEvent?.Invoke();
+    }
+
+    static void SetWaveCounter()
+    {
+        var text = GameUIManager.InstanceOrNull?.CurrentWaveText;
+        if (text != null) text.Value = WaveText(BattleSeams.Waves?.CurrentWave ?? 0);
+    }
+
+    public void NotifyLastWave() => isLastWaveEnd = true;
+
+    public void NotifyWaveEnd() => NVDebug.Log("웨이브 스폰 완료");
+
+    public void WaveClear()
+    {
+        if (isLastWaveEnd) GameClear();
+        else StartNextWave();
+    }
+
+    // ---- ends of a battle: the first outcome wins ----
+
+    bool TryEndBattle()
+    {
+        if (_battleEnded) return false;
+        _battleEnded = true;
+        return true;
+    }
+
+    public void GameClear()
+    {
+        if (!TryEndBattle()) return;
+        GameUIManager.InstanceOrNull?.GameClear();
+        if (!IsTutorialChapter) GameManager.Instance.CheckChapterProcessAndSave();
+        MakeCommandCenterInvulnerable();
+        ReportKills();
+    }
+
+    public void ConquerClear()
+    {
+        if (!TryEndBattle()) return;
+        GameUIManager.InstanceOrNull?.ConquerClear();
+        GameManager.Instance.CheckChapterProcessAndSave();
+        ReportKills();
+        MakeCommandCenterInvulnerable();
+    }
+
+    public void GameOver()
+    {
+        if (!TryEndBattle()) return;
+        GameOverEvent?.Invoke();
+        GameUIManager.InstanceOrNull?.GameOver();
+        ReportKills();
+        if (GameManager.Instance.VibrationOn) BattleSeams.Haptics?.Play(HapticPreset.HeavyImpact);
+    }
+
+    void MakeCommandCenterInvulnerable()
+    {
+        var hp = CommandCenter.IsAlive() ? CommandCenter!.GetComponent<HPController>() : null;
+        if (hp != null) hp.GodMode = true;
+    }
+
+    static void ReportKills()
+    {
+        var waves = BattleSeams.Waves;
+        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementZacKill, waves?.KilledZacAmount ?? 0, false, false);
+        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementKingZacKill, waves?.KilledZacKingAmount ?? 0, false, false);
+    }
+
+    public void Retry() => BattleSeams.Scenes.LoadRetryScene();
+
+    // ---- random passive upgrade choice ----
+
+    public void StartRandomSkillSelect()
+    {
+        NVDebug.Log("레벨업! 랜덤 카드 선택 시작");
+        Time.timeScale = 0f;
+        BattleSeams.Sound.ListenerVolume = 0f;
+        BattleSeams.Sound.PlayGameSubBGMnum(0);
+        var ui = GameUIManager.InstanceOrNull;
+        ui?.RandomSkillPopup?.SetActive(true);
+        GC.Collect();
+        var cards = BattleSeams.RandomSkills?.GetRandomSkills() ?? Array.Empty<int>();
+        ui?.RefreshButton?.GameObject.SetActive(true);
+        ui?.InitRandomCard(cards);
+    }
+
+    public void EndRandomSkillSelect()
+    {
+        NVDebug.Log("레벨업! 랜덤 카드 선택 완료");
+        Time.timeScale = GameUIManager.ResumeScale();
+        BattleSeams.Sound.ListenerVolume = BattleSeams.Sound.SfxVolume;
+        BattleSeams.RandomSkills?.ClearCurrentRandomSkills();
+        var ui = GameUIManager.InstanceOrNull;
+        ui?.RandomSkillPopup?.SetActive(false);
+        var waves = BattleSeams.Waves;
+        if (waves != null && waves.isEnemyLevelUp)
+        {
+            waves.isEnemyLevelUp = false;
+            ui?.PopWarningEnemyLeveleffect(3f);
+        }
+    }
+
+    public void ChangeSkillCard()
+    {
+        Time.timeScale = 0f;
+        var ui = GameUIManager.InstanceOrNull;
+        if (ui == null) return;
+        for (int i = 0; i < ui.randomSkillCardSetters.Count; i++)
+        {
+            var card = ui.randomSkillCardSetters[i].Transform;
+            bool first = i == 0;
+            card.TweenScale(Vector3.zero, 0.5f).SetUpdate(true).SetTarget(card).OnComplete(() =>
+            {
+                card.TweenScale(Vector3.one, 0.5f).SetUpdate(true).SetTarget(card);
+                if (!first) return;
+                NVDebug.Log("카드 리셋 시작");
+                var cards = BattleSeams.RandomSkills?.GetRandomSkills() ?? Array.Empty<int>();
+                ui.InitRandomCard(cards);
+            });
+        }
+    }
+
+    // ---- floating texts ----
+
+    public void CreateMineralCostText(Vector3 position, string text) => CostText(MineralTextPrefab, position)?.UseCostText(text);
+    public void CreateGasCostText(Vector3 position, string text) => CostText(GasTextPrefab, position)?.UseCostText(text);
+    public void CreateMineralEarnText(Vector3 position, string text) => CostText(MineralTextPrefab, position)?.UseEarnText(text);
+    public void CreateGasEarnText(Vector3 position, string text) => CostText(GasTextPrefab, position)?.UseEarnText(text);
+    public void CreateYellowText(Vector3 position, string text) => DamageText(YellowDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateRedText(Vector3 position, string text) => DamageText(RedDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateGreenText(Vector3 position, string text) => DamageText(GreenDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateDarkGreenText(Vector3 position, string text) => DamageText(DarkGreenDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateCriticalText(Vector3 position, string text) => DamageText(CriticalDamageTextPrefab, position)?.InitCriticalDamage(text);
+    public void CreateInstantKillText(Vector3 position, string text) => DamageText(InstantKillTextPrefab, position)?.InitCriticalDamage(text);
+
+    CostTextController? CostText(Prefab? template, Vector3 position) => FloatText(template, position)?.GetComponent<CostTextController>();
+
+    DamageTextController? DamageText(Prefab? template, Vector3 position) => FloatText(template, position)?.GetComponent<DamageTextController>();
+
+    /// <summary>A floating text from the pool on the text canvas, at the battle camera's screen point of the position.</summary>
+    GameObject? FloatText(Prefab? template, Vector3 position)
+    {
+        if (template == null || !DamageTextCanvas.IsAlive() || Camera == null) return null;
+        var screen = Camera.WorldToScreenPoint(position);
+        return Pool.Spawn(template, new Vector3(screen.x, screen.y, 0f), Quaternion.identity, DamageTextCanvas);
+    }
+}

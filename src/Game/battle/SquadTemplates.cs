@@ -1,0 +1,208 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Core;
+using Game.Units;
+using static Game.Units.UnitStatData;
+
+namespace Game.Battle;
+
+/// <summary>
+/// Generic squad templates under "Prefab/CardUnit/{Unit|Building}/CardPrefab_{kind}", one per card kind that has
+/// none yet: the card's members as primitives sized and coloured by kind, their placeholders, the placement collider,
+/// the mask and the components of the card road.
+/// </summary>
+public static class SquadTemplates
+{
+    public const int PlaceholderLayer = 10;
+    public const int BunkerLayer = 11;
+    public const int PlayerGroundLayer = 9;
+    public const int PlayerAirLayer = 8;
+
+    /// <summary>Registers a template for every card kind that has none.</summary>
+    public static void RegisterMissing(World world)
+    {
+        var cards = new List<CardStatData>(CoreContent.Current.cardStatDatas) { CoreContent.Current.ScvCardStatData };
+        foreach (var card in cards)
+        {
+            if (card.unitKind == UnitKindEnum.None) continue;
+            string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, CardRoad.CardUnitPathFormat, CardRoad.SquadPath(card));
+            if (world.Resources.Contains(path)) continue;
+            var kind = card.unitKind;
+            int members = Math.Max(card.MemberAmount, 1);
+            bool building = card.CardType != 0;
+            world.Resources.RegisterPrefab(path, go => Build(go, kind, members, building));
+        }
+    }
+
+    public static int GridTypeOf(UnitKindEnum kind) => kind switch
+    {
+        UnitKindEnum.IronBarrierA or UnitKindEnum.IronBarrierB or UnitKindEnum.TitaniumBarrierA
+            or UnitKindEnum.TitaniumBarrierB or UnitKindEnum.ElectricBarrier => 1,
+        _ => 0,
+    };
+
+    public static void Build(GameObject root, UnitKindEnum kind, int memberCount, bool building)
+    {
+        root.Name = "CardPrefab_" + kind;
+        var stat = DataManager.HasInstance ? DataManager.Instance.GetUnitStatData(kind) : null;
+        bool air = stat?.unitType == UnitType.Air;
+        int gridType = GridTypeOf(kind);
+        var foot = PlacementGrid.MaskSize(gridType);
+        var color = PlaceholderSprites.ColorFor(kind.ToString());
+        bool bunker = kind is UnitKindEnum.Bunker or UnitKindEnum.TitaniumBunker;
+
+        var units = new GameObject("Units");
+        units.Transform.SetParent(root.Transform, false);
+        var holders = new GameObject("PlaceHolders");
+        holders.Transform.SetParent(root.Transform, false);
+
+        for (int i = 0; i < memberCount; i++)
+        {
+            var offset = MemberOffset(i, memberCount, foot);
+            if (air) offset.y = 3f;
+            var m = new GameObject(kind + "_" + i) { Layer = air ? PlayerAirLayer : PlayerGroundLayer };
+            m.Transform.SetParent(units.Transform, false);
+            m.Transform.LocalPosition = offset;
+            m.AddComponent<DamageableUnitBase>();
+            m.AddComponent<HPController>();
+            var member = m.AddComponent<SquadMember>();
+            member.IsBuildingMember = building;
+            member.IsAirMember = air;
+            member.Origin = offset;
+            var look = Look(m.Transform, building, memberCount, foot, color);
+            look.Name = "Model";
+            var holder = Look(holders.Transform, building, memberCount, foot, PlacementLooks.PlaceValidMat.Color);
+            holder.Transform.LocalPosition = offset + holder.Transform.LocalPosition;
+            holder.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
+            if (i == 0 && bunker)
+            {
+                m.AddComponent<BunkerSeat>();
+                var seatCollider = new GameObject("BunkerCollider") { Layer = BunkerLayer };
+                seatCollider.Transform.SetParent(m.Transform, false);
+                seatCollider.AddComponent<BoxCollider>().Size = new Vector3(foot.x - 0.4f, 2f, foot.y - 0.4f);
+            }
+        }
+
+        var place = new GameObject("PlaceCollider") { Layer = PlaceholderLayer };
+        place.Transform.SetParent(root.Transform, false);
+        var box = place.AddComponent<BoxCollider>();
+        box.Size = new Vector3(foot.x - 0.2f, 2f, foot.y - 0.2f);
+        box.Center = new Vector3(0f, 1f, 0f);
+        place.SetActive(false);
+
+        var group = root.AddComponent<CardPrefabGroupHandler>();
+        group.unitKindEnum = kind;
+        group.PlaceCollider = place;
+        var helper = kind == UnitKindEnum.SCV ? root.AddComponent<DragAndSpawnHelperSCV>() : root.AddComponent<DragAndSpawnHelper>();
+        helper.GridType = gridType;
+        helper.isBunker = bunker;
+        helper.BunkerAvailable = stat?.unitBioType == UnitBioType.Humanoid;
+        helper.Use.IgnoreStartedOverGui = false;
+    }
+
+    static Vector3 MemberOffset(int i, int n, Vector2 foot)
+    {
+        if (n <= 1) return Vector3.zero;
+        int cols = n <= 2 ? 2 : n <= 4 ? 2 : 3;
+        int rows = (n + cols - 1) / cols;
+        int c = i % cols, r = i / cols;
+        float sx = (foot.x - 1.2f) / Math.Max(cols - 1, 1), sz = (foot.y - 1.2f) / Math.Max(rows - 1, 1);
+        float x = (c - (cols - 1) * 0.5f) * Math.Min(sx, 1.2f);
+        float z = rows > 1 ? (r - (rows - 1) * 0.5f) * Math.Min(sz, 1.2f) : 0f;
+        return new Vector3(x, 0f, z);
+    }
+
+    static GameObject Look(Transform parent, bool building, int n, Vector2 foot, Color color)
+    {
+        var go = new GameObject("Look");
+        go.Transform.SetParent(parent, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Material = new Material("Squad", color);
+        if (building)
+        {
+            r.Primitive = PrimitiveKind.Box;
+            go.Transform.LocalScale = new Vector3(foot.x - 0.8f, 1.6f, foot.y - 0.8f);
+            go.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        }
+        else
+        {
+            r.Primitive = PrimitiveKind.Capsule;
+            float w = n <= 1 ? 1.3f : n <= 4 ? 0.8f : 0.6f;
+            go.Transform.LocalScale = new Vector3(w, w * 0.7f, w);
+            go.Transform.LocalPosition = new Vector3(0f, w * 0.7f, 0f);
+        }
+        return go;
+    }
+
+    /// <summary>The can't-place mask: a flat red cell over the squad.</summary>
+    public static GameObject BuildMask(Transform parent)
+    {
+        var mask = new GameObject("CantPlaceMask");
+        mask.Transform.SetParent(parent, false);
+        var quad = new GameObject("Quad");
+        quad.Transform.SetParent(mask.Transform, false);
+        quad.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        quad.Transform.LocalScale = new Vector3(3f, 0.02f, 3f);
+        var r = quad.AddComponent<MeshRenderer>();
+        r.Material = new Material("CantPlaceMask", PlacementLooks.CantPlaceMaskColor) { RenderQueue = 3002 };
+        return mask;
+    }
+
+    /// <summary>The range discs: ground range, minimum range, air range, (unused), detection range.</summary>
+    public static GameObject BuildRangeDiscs(Transform parent)
+    {
+        var root = new GameObject("AttackRadius");
+        root.Transform.SetParent(parent, false);
+        Color[] colors =
+        {
+            new(1f, 0.85f, 0.3f, 0.22f), new(1f, 0.3f, 0.3f, 0.25f), new(0.4f, 0.8f, 1f, 0.22f),
+            new(1f, 1f, 1f, 0.1f), new(0.7f, 0.4f, 1f, 0.2f),
+        };
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var disc = new GameObject("Disc" + i);
+            disc.Transform.SetParent(root.Transform, false);
+            var mesh = new GameObject("Mesh");
+            mesh.Transform.SetParent(disc.Transform, false);
+            mesh.Transform.LocalScale = new Vector3(2f, 0.01f, 2f);
+            mesh.Transform.LocalPosition = new Vector3(0f, 0.03f + 0.005f * i, 0f);
+            var r = mesh.AddComponent<MeshRenderer>();
+            r.Primitive = PrimitiveKind.Cylinder;
+            r.Material = new Material("Range", colors[i]) { RenderQueue = 3000 };
+        }
+        return root;
+    }
+}
+
+/// <summary>A member of a generic squad until the ally behaviours exist: its move type and its place in the squad.</summary>
+public class SquadMember : Script, IPlacedAlly
+{
+    public int moveType = 1;
+    public bool IsBuildingMember, IsAirMember;
+    public Vector3 Origin;
+
+    public int MoveType { get => moveType; set => moveType = value; }
+    public bool IsBuilding => IsBuildingMember;
+    public bool IsAir => IsAirMember;
+    public Vector3 originLocalPosition => Origin;
+    public void ResetTarget() { }
+    public void ResetPath() { }
+}
+
+/// <summary>The seat of a generic bunker: it takes one humanoid squad in.</summary>
+public class BunkerSeat : Script, IBunkerSeat
+{
+    public GameObject? Occupant;
+    public GameObject? BunkerPlaceEffect => null;
+
+    public void InitBunker(GameObject squad)
+    {
+        Occupant = squad;
+        var seat = Transform.Find("BunkerCollider");
+        seat?.GameObject.SetActive(false);
+    }
+
+    public void OnBunkerMoved() { }
+}

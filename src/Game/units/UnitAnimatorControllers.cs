@@ -1,0 +1,214 @@
+using Engine.Animation;
+
+namespace Game.Units;
+
+/// <summary>
+/// The animator controllers of our unit archetypes, built in code. Every clip is a timeline record: the attack clip is
+/// the wind-up of one shot, so its <c>AttackBegin</c> and <c>AttackEnd</c> events both sit at its end and the next
+/// shot can start the weapon's cooldown after it; the ally death clip calls <c>OnDead</c>. Blends of
+/// <see cref="BlendSeconds"/> between the idle, walking and pursuit states exercise the "not in transition" guards.
+/// </summary>
+public static class UnitAnimatorControllers
+{
+    public const string Idle = "Idle";
+    public const string StandByIdle = "StandByIdle";
+    public const string Move = "Move";
+    public const string InPursuit = "InPursuit";
+    public const string InPursuitIdle = "InPursuitIdle";
+    public const string Attack = "Attack";
+    public const string Die = "Die";
+    public const string GameOver = "GameOver";
+    public const string Stun = "Stun";
+    public const string Knockback = "Knockback";
+    public const string Burrow = "Burrow";
+
+    public const float BlendSeconds = 0.1f;
+    public const float DeathClipSeconds = 1f;
+
+    static AnimationClip Loop(string name) => new(name, 1f, loop: true);
+
+    static AnimationClip AttackClip(float length) =>
+        new AnimationClip(Attack, length).AddEvent(length, "AttackBegin").AddEvent(length, "AttackEnd");
+
+    static void AddAllyParameters(AnimatorController c)
+    {
+        c.AddFloat("Speed");
+        c.AddFloat("MoveSpeedMultiplier", 1f);
+        c.AddFloat("AttackSpeedMultiplier", 1f);
+        c.AddBool("Move");
+        c.AddBool("InPursuit");
+        c.AddBool("TargetAir");
+        c.AddBool("TargetInRange");
+        c.AddBool("GameOver");
+        c.AddTrigger("Attack");
+        c.AddTrigger("Die");
+    }
+
+    static AnimatorStateTransition To(AnimatorState from, AnimatorState to, float blend = BlendSeconds)
+        => from.AddTransition(to).WithDuration(blend);
+
+    /// <summary>An ally infantry unit: idle, walking home, chasing, holding, attack, death and game-over pose.</summary>
+    public static AnimatorController AllyInfantry(float attackClipLength) => Ally("AllyInfantry", attackClipLength, vehicle: false);
+
+    /// <summary>An ally vehicle: as infantry, and its walking state heads for the conquer goal on entry.</summary>
+    public static AnimatorController AllyVehicle(float attackClipLength) => Ally("AllyVehicle", attackClipLength, vehicle: true);
+
+    static AnimatorController Ally(string name, float attackClipLength, bool vehicle)
+    {
+        var c = new AnimatorController(name);
+        AddAllyParameters(c);
+        var layer = c.AddLayer("Base Layer");
+        var idle = layer.AddState(Idle, Loop(Idle)).AddStateMachineBehaviour<AllyIdleSMBBase>();
+        var standBy = layer.AddState(StandByIdle, Loop(StandByIdle));
+        var move = layer.AddState(Move, Loop(Move));
+        move.SpeedParameter = "MoveSpeedMultiplier";
+        if (vehicle) move.AddStateMachineBehaviour<AllyInMoveTankSMBBase>();
+        move.AddStateMachineBehaviour<AllyInMoveSMBBase>();
+        var chase = layer.AddState(InPursuit, Loop(InPursuit)).AddStateMachineBehaviour<AllyInPursuitSMBBase>();
+        chase.SpeedParameter = "MoveSpeedMultiplier";
+        var hold = layer.AddState(InPursuitIdle, Loop(InPursuitIdle)).AddStateMachineBehaviour<AllyInPursuitIdleSMBBase>();
+        var attack = layer.AddState(Attack, AttackClip(attackClipLength)).AddStateMachineBehaviour<AllyAttackSMBBase>();
+        attack.SpeedParameter = "AttackSpeedMultiplier";
+        var die = layer.AddState(Die, new AnimationClip(Die, DeathClipSeconds).AddEvent(DeathClipSeconds, "OnDead"))
+            .AddStateMachineBehaviour<AllyDeadSMBBase>();
+        var gameOver = layer.AddState(GameOver, Loop(GameOver));
+        layer.DefaultState = idle;
+
+        layer.AddAnyStateTransition(die).When("Die");
+        foreach (var s in new[] { idle, standBy, move, chase, hold, attack })
+            To(s, gameOver, 0f).When("GameOver");
+
+        To(idle, hold).When("InPursuit").When("TargetInRange");
+        To(idle, chase).When("InPursuit").When("TargetInRange", false);
+        To(idle, move).When("Move").When("InPursuit", false);
+
+        To(move, hold).When("InPursuit").When("TargetInRange");
+        To(move, chase).When("InPursuit").When("TargetInRange", false);
+        To(move, idle).When("Move", false);
+
+        To(chase, idle).When("InPursuit", false);
+        To(chase, hold).When("TargetInRange");
+
+        To(hold, attack, 0f).When("Attack");
+        To(hold, idle).When("InPursuit", false);
+        To(hold, chase).When("TargetInRange", false);
+
+        attack.AddTransition(hold).WithExitTime(1f);
+        return c;
+    }
+
+    /// <summary>A commander hero: idle scans and holding run every frame.</summary>
+    public static AnimatorController Commander(float attackClipLength)
+    {
+        var c = new AnimatorController("Commander");
+        c.AddBool("InPursuit");
+        c.AddTrigger("Attack");
+        c.AddFloat("AttackSpeedMultiplier", 1f);
+        c.AddTrigger("Die");
+        c.AddInt("AttackInt");
+        c.AddBool("GameOver");
+        var layer = c.AddLayer("Base Layer");
+        var idle = layer.AddState(Idle, Loop(Idle)).AddStateMachineBehaviour<CommanderIdleSMBBase>();
+        layer.AddState(StandByIdle, Loop(StandByIdle));
+        var hold = layer.AddState(InPursuitIdle, Loop(InPursuitIdle)).AddStateMachineBehaviour<CommanderInPursuitIdleSMBBase>();
+        var attack = layer.AddState(Attack, AttackClip(attackClipLength));
+        attack.SpeedParameter = "AttackSpeedMultiplier";
+        var die = layer.AddState(Die, new AnimationClip(Die, DeathClipSeconds));
+        layer.DefaultState = idle;
+        layer.AddAnyStateTransition(die).When("Die");
+        To(idle, hold).When("InPursuit");
+        To(hold, idle).When("InPursuit", false);
+        To(hold, attack, 0f).When("Attack");
+        attack.AddTransition(hold).WithExitTime(1f);
+        return c;
+    }
+
+    static void AddEnemyParameters(AnimatorController c)
+    {
+        c.AddBool("Move");
+        c.AddBool("InPursuit");
+        c.AddBool("GameOver");
+        c.AddBool("Stun");
+        c.AddBool("IsStun");
+        c.AddBool("Burrow");
+        c.AddTrigger("Attack");
+        c.AddTrigger("StartKnockback");
+        c.AddTrigger("EndKnockback");
+        c.AddTrigger("Die");
+        c.AddFloat("MsMultiplier", 1f);
+        c.AddFloat("AsMultiplier", 1f);
+    }
+
+    /// <summary>
+    /// An enemy creature: idle starts the march, walking and pursuit poll the scan and the chase, attack, stun,
+    /// knockback, death, game-over pose; with <paramref name="burrower"/> a burrowed state on "Burrow".
+    /// </summary>
+    public static AnimatorController EnemyWalker(float attackClipLength, bool burrower = false)
+    {
+        var c = new AnimatorController(burrower ? "EnemyBurrower" : "EnemyWalker");
+        AddEnemyParameters(c);
+        var layer = c.AddLayer("Base Layer");
+        var idle = layer.AddState(Idle, Loop(Idle)).AddStateMachineBehaviour<EnemyIdleSMBBase>();
+        var move = layer.AddState(Move, Loop(Move)).AddStateMachineBehaviour<EnemyInPursuitSMBBase>();
+        move.SpeedParameter = "MsMultiplier";
+        var chase = layer.AddState(InPursuit, Loop(InPursuit)).AddStateMachineBehaviour<EnemyInPursuitSMBBase>();
+        chase.SpeedParameter = "MsMultiplier";
+        var attack = layer.AddState(Attack, AttackClip(attackClipLength)).AddStateMachineBehaviour<EnemyAttackSMBBase>();
+        attack.SpeedParameter = "AsMultiplier";
+        var stun = layer.AddState(Stun, Loop(Stun)).AddStateMachineBehaviour<EnemyStunSMBBase>();
+        var knock = layer.AddState(Knockback, Loop(Knockback)).AddStateMachineBehaviour<EnemyKnockbackSMBBase>();
+        var die = layer.AddState(Die, new AnimationClip(Die, DeathClipSeconds)).AddStateMachineBehaviour<EnemyDeathSMBBase>();
+        var gameOver = layer.AddState(GameOver, Loop(GameOver));
+        layer.DefaultState = idle;
+
+        layer.AddAnyStateTransition(die).When("Die");
+        layer.AddAnyStateTransition(knock).When("StartKnockback");
+        layer.AddAnyStateTransition(stun).When("Stun");
+        foreach (var s in new[] { idle, move, chase, attack })
+            To(s, gameOver, 0f).When("GameOver");
+
+        To(idle, chase).When("InPursuit");
+        To(idle, move).When("Move").When("InPursuit", false);
+        To(move, chase).When("InPursuit");
+        To(move, idle).When("Move", false);
+        To(chase, attack, 0f).When("Attack");
+        To(chase, idle).When("InPursuit", false);
+        attack.AddTransition(chase).WithExitTime(1f);
+        To(stun, idle).When("Stun", false);
+        To(knock, idle, 0f).When("EndKnockback");
+
+        if (burrower)
+        {
+            var burrow = layer.AddState(Burrow, Loop(Burrow)).AddStateMachineBehaviour<LurkerBurrowSMBBase>();
+            To(idle, burrow).When("Burrow");
+            To(move, burrow).When("Burrow");
+            To(chase, burrow).When("Burrow");
+            To(burrow, attack, 0f).When("Attack");
+            To(burrow, idle).When("Burrow", false);
+            attack.AddTransition(burrow).WithExitTime(1f).When("Burrow");
+        }
+        return c;
+    }
+
+    /// <summary>An enemy tower: idle (with a stand-by pose) polls the scan and the aim; attack; death.</summary>
+    public static AnimatorController EnemyTower(float attackClipLength)
+    {
+        var c = new AnimatorController("EnemyTower");
+        c.AddBool("InPursuit");
+        c.AddTrigger("Attack");
+        c.AddFloat("AsMultiplier", 1f);
+        c.AddTrigger("Die");
+        c.AddBool("GameOver");
+        var layer = c.AddLayer("Base Layer");
+        var idle = layer.AddState(Idle, Loop(Idle)).AddStateMachineBehaviour<EnemyBuildingIdleSMBBase>();
+        layer.AddState(StandByIdle, Loop(StandByIdle));
+        var attack = layer.AddState(Attack, AttackClip(attackClipLength)).AddStateMachineBehaviour<EnemyAttackSMBBase>();
+        attack.SpeedParameter = "AsMultiplier";
+        var die = layer.AddState(Die, new AnimationClip(Die, DeathClipSeconds)).AddStateMachineBehaviour<EnemyDeathSMBBase>();
+        layer.DefaultState = idle;
+        layer.AddAnyStateTransition(die).When("Die");
+        To(idle, attack, 0f).When("Attack");
+        attack.AddTransition(idle).WithExitTime(1f);
+        return c;
+    }
+}
