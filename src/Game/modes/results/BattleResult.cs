@@ -29,6 +29,9 @@ public sealed class BattleResult
     /// <summary>Where the show's particles fly; the popup's own canvas when none (they must be drawn above the popup).</summary>
     public Transform? TopCanvas;
 
+    /// <summary>Reads the battle's counters into this result when the popup fills itself.</summary>
+    public Action<BattleResult>? ReadBattle;
+
     /// <summary>Slides in the battle's damage statistics.</summary>
     public Action? ShowStatistics;
 }

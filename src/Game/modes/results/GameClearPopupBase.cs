@@ -114,11 +114,11 @@ public class GameClearPopupBase : ResultPopupBase
     /// <summary>The leftover resources as gold, in single precision and rounded half to even.</summary>
     public static int ExchangedGold(float mineral, float gas) => Mathf.RoundToInt(gas * GasToGold + mineral * MineralToGold);
 
-    protected override void OnRowMade(RewardItemBase row)
+    protected override void OnRowMade(RewardRow row)
     {
         if (row.ItemType is not (ItemType.Gold or ItemType.GoldMedium or ItemType.GoldLarge)) return;
-        goldRewardTransform = row;
-        goldRewardAmount = row.AmountText;
+        goldRewardTransform = row.Item;
+        goldRewardAmount = row.Item.AmountText;
         previousGoldAmount = row.Amount;
     }
 

@@ -96,9 +96,9 @@ public class GameOverPopupBase : ResultPopupBase
         return Math.Clamp(Mathf.RoundToInt(0.5f * firstClearGold), MinBonus, MaxBonus);
     }
 
-    protected override void OnRowMade(RewardItemBase row)
+    protected override void OnRowMade(RewardRow row)
     {
-        if (row.ItemType == ItemType.Gold) goldRewardItem = row;
+        if (row.ItemType == ItemType.Gold) goldRewardItem = row.Item;
     }
 
     void SetEnergyDisplay()
@@ -134,7 +134,7 @@ public class GameOverPopupBase : ResultPopupBase
             Tween.To(() => shown, v =>
                 {
                     shown = v;
-                    amountText.Value = RewardItemBase.FormatAmount(Mathf.RoundToInt(v));
+                    amountText.Value = FormatAmount(Mathf.RoundToInt(v));
                 }, to, BonusCountDuration)
                 .SetEase(Ease.OutQuad).SetTarget(this);
         }
@@ -212,7 +212,7 @@ public class ClaimBonusButton : Script
     public void Init(int amount, Action onClaim)
     {
         Amount = amount;
-        if (AmountText != null) AmountText.Value = "+" + RewardItemBase.FormatAmount(amount);
+        if (AmountText != null) AmountText.Value = "+" + ResultPopupBase.FormatAmount(amount);
         Button?.OnClick.AddListener(() =>
         {
             if (!GameObject.ActiveSelf) return;

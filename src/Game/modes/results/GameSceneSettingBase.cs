@@ -46,6 +46,8 @@ public class GameSceneSettingBase : Script
     public Button? LanguagePopupCloseBtn;
 
     public Button? QuitBtn;
+    /// <summary>The close button (the battle display binds it to its closing of the option popup).</summary>
+    public Button? CloseBtn;
 
     /// <summary>The battle display's common popup: title, content and an OK callback (none: a single confirm).</summary>
     public Action<string, string, Action?>? ShowPopup;

@@ -1,11 +1,8 @@
-using System.Globalization;
-using Engine;
-using Engine.Platform;
 using Game.Core;
 
 namespace Game.Modes;
 
-/// <summary>End-of-battle events, sent to the analytics service of the running world.</summary>
+/// <summary>End-of-battle events, sent through the analytics manager.</summary>
 public static class ResultAnalytics
 {
     /// <summary>Every event name sent, as it is sent.</summary>
@@ -16,14 +13,11 @@ public static class ResultAnalytics
         StaticState.Register(() => EventSent = null);
     }
 
-    public static string LevelEndName(GameMode mode, int chapter) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}_End", mode, chapter);
-
-    public static void LogEventLevelEnd(GameMode mode, int chapter) => LogEventCustom(LevelEndName(mode, chapter));
+    public static void LogEventLevelEnd(GameMode mode, int chapter) => LogEventCustom(AnalyticsManager.LevelEndName(mode, chapter));
 
     public static void LogEventCustom(string name)
     {
         EventSent?.Invoke(name);
-        var analytics = World.CurrentOrNull?.GetService<PlatformServices>()?.Analytics;
-        analytics?.LogEvent(name);
+        AnalyticsManager.Instance.LogEventCustom(name);
     }
 }

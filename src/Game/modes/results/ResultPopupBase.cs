@@ -48,7 +48,7 @@ public abstract class ResultPopupBase : Script
     /// <summary>The battle this popup reports; set before the popup is activated.</summary>
     public BattleResult Result = new();
 
-    readonly List<RewardItemBase> _rows = new();
+    readonly List<RewardRow> _rows = new();
     ExpBarRun? _run;
     int _earnedExp;
     bool _expStarted;
@@ -58,7 +58,7 @@ public abstract class ResultPopupBase : Script
     /// <summary>The clear popups show the level-up panel in colour, the defeat popups plainly.</summary>
     protected abstract bool ColouredLevelUp { get; }
 
-    public IReadOnlyList<RewardItemBase> RewardRows => _rows;
+    public IReadOnlyList<RewardRow> RewardRows => _rows;
     public ExpBarRun? CurrentRun => _run;
     public int EarnedExp => _earnedExp;
     public bool ExpCredited => _expCredited;
@@ -77,6 +77,7 @@ public abstract class ResultPopupBase : Script
     {
         if (_filled) return;
         _filled = true;
+        Result.ReadBattle?.Invoke(Result);
         Fill();
     }
 
@@ -224,16 +225,17 @@ public abstract class ResultPopupBase : Script
     {
         foreach (var (type, amount) in rewards)
         {
-            var row = CreateRow();
-            if (row == null) continue;
-            row.InitRewardItem(type, amount);
+            var item = CreateRow();
+            if (item == null) continue;
+            item.InitRewardItem(type, amount);
+            var row = new RewardRow(item, type, amount);
             _rows.Add(row);
             OnRowMade(row);
         }
         LayoutRewardRows();
     }
 
-    protected virtual void OnRowMade(RewardItemBase row) { }
+    protected virtual void OnRowMade(RewardRow row) { }
 
     RewardItemBase? CreateRow()
     {
@@ -275,6 +277,9 @@ public abstract class ResultPopupBase : Script
         });
     }
 
+    /// <summary>An amount with thousands separators.</summary>
+    public static string FormatAmount(int amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
+
     /// <summary>Counts a text from one number to another over a duration (the rounded linear blend each frame).</summary>
     protected static IEnumerator CountText(Text? text, float from, float to, float duration, string format = "N0")
     {
@@ -289,6 +294,9 @@ public abstract class ResultPopupBase : Script
         if (text != null) text.Value = Mathf.RoundToInt(to).ToString(format, CultureInfo.InvariantCulture);
     }
 }
+
+/// <summary>A reward row made by a result popup, with the kind and the amount it was made with.</summary>
+public sealed record RewardRow(RewardItemBase Item, ItemType ItemType, int Amount);
 
 /// <summary>Scene moves of the result popups (tests replace them).</summary>
 public static class ResultScenes

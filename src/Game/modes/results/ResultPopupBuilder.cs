@@ -174,29 +174,31 @@ public static class ResultPopupBuilder
     {
         var rt = go.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(ResultPopupBase.RowWidth, 260f);
+        // the whole cell takes the press for the tooltip
+        var hit = go.AddComponent<RaycastArea>();
+        hit.RaycastTarget = true;
         var item = go.AddComponent<RewardItemBase>();
-        var frame = UIBuilder.Image("Frame", go.Transform, new Vector2(200f, 200f), Color.white,
-            PlaceholderSprites.Panel(new Color(0.2f, 0.23f, 0.3f, 1f), "", 100, 100), new Vector2(0f, 30f));
-        var special = UIBuilder.Image("SpecialFrame", frame.Transform, new Vector2(212f, 212f), Color.white,
-            PlaceholderSprites.Panel(new Color(0.75f, 0.2f, 0.22f, 1f), "", 106, 106));
-        special.RaycastTarget = false;
-        special.Transform.SetAsFirstSibling();
-        var label = UIBuilder.Text("GoalLabel", special.Transform, "", 26f, new Vector2(200f, 40f), Color.white,
-            TextAnchor.MiddleCenter, new Vector2(0f, 80f));
-        label.Bold = true;
-        special.GameObject.SetActive(false);
-        item.SpecialFrame = special.GameObject;
-        item.SpecialLabel = label;
+        item.NormalFrame = PlaceholderSprites.Panel(new Color(0.2f, 0.23f, 0.3f, 1f), "", 100, 100);
+        item.SpecialFrame = PlaceholderSprites.Panel(new Color(0.62f, 0.2f, 0.24f, 1f), "", 100, 100);
+        var frame = UIBuilder.Image("Frame", go.Transform, new Vector2(200f, 200f), Color.white, item.NormalFrame, new Vector2(0f, 30f));
+        frame.RaycastTarget = false;
+        item.FrameImage = frame;
         var icon = UIBuilder.Image("Icon", frame.Transform, new Vector2(140f, 140f), Color.white);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        item.Icon = icon;
+        item.IconImage = icon;
+        var label = UIBuilder.Image("Label", frame.Transform, new Vector2(200f, 44f), Color.white,
+            PlaceholderSprites.Panel(new Color(0.85f, 0.3f, 0.3f, 1f), "", 100, 22), new Vector2(0f, 88f));
+        label.RaycastTarget = false;
+        item.LabelText = UIBuilder.Text("LabelText", label.Transform, "", 26f, new Vector2(200f, 44f), Color.white);
+        item.LabelText.Bold = true;
+        label.GameObject.SetActive(false);
+        item.Label = label.GameObject;
         item.AmountText = UIBuilder.Text("Amount", go.Transform, "0", 48f, new Vector2(ResultPopupBase.RowWidth, 60f), Color.white,
             TextAnchor.MiddleCenter, new Vector2(0f, -105f));
         item.AmountText.Bold = true;
-        var tip = frame.GameObject.AddComponent<TooltipController>();
+        var tip = go.AddComponent<TooltipController>();
         tip.TooltipPrefab = WidgetTemplates.Tooltip;
-        item.Tooltip = tip;
     }
 
     static void BuildBonusButton(GameObject go)

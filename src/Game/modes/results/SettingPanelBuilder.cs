@@ -16,10 +16,10 @@ public static class SettingPanelBuilder
     static string T(string code) => LocalizationManager.Instance.GetStringFromCode(code);
 
     /// <summary>
-    /// The panel with a dark backdrop, inactive, under <paramref name="parent"/>; <paramref name="close"/> is the close
-    /// button's action (hiding the panel when none is given).
+    /// The panel with a dark backdrop, inactive, under <paramref name="parent"/>. Its close button hides it unless
+    /// <paramref name="bindClose"/> is off (the battle display binds the button itself).
     /// </summary>
-    public static GameSceneSettingBase Build(Transform parent, Action<string, string, Action?>? showPopup, Action? close = null)
+    public static GameSceneSettingBase Build(Transform parent, Action<string, string, Action?>? showPopup, bool bindClose = true)
     {
         var root = new GameObject("OptionPopup");
         root.SetActive(false);
@@ -73,11 +73,15 @@ public static class SettingPanelBuilder
             new Vector2(0f, -440f), 46f);
         var closeBtn = UIBuilder.Button("CloseBtn", panel, T("SettingResume"), new Vector2(520f, 130f), ResultPopupBuilder.ClaimColor,
             new Vector2(0f, -590f), 52f);
-        closeBtn.OnClick.AddListener(close ?? (() =>
+        s.CloseBtn = closeBtn;
+        if (bindClose)
         {
-            CoreSeams.Platform.PlayUiSound(0);
-            root.SetActive(false);
-        }));
+            closeBtn.OnClick.AddListener(() =>
+            {
+                CoreSeams.Platform.PlayUiSound(0);
+                root.SetActive(false);
+            });
+        }
 
         BuildLanguagePopup(root.Transform, s);
         return s;
