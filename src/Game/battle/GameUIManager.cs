@@ -438,6 +438,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
     {
         BattleSeams.Sound.PlayGameUINum(4);
         WaveClearPopup?.SetActive(true);
+        BattleSeams.SkillButtons?.ResetAllCooldowns();
     }
 
     // ---- banners ----
