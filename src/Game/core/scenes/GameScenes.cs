@@ -15,5 +15,6 @@ public static class GameScenes
         scenes.Register(SceneNames.GameUI, GameUISceneBuilder.Build);
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
+        Game.Modes.ResultDevScenes.Register(world);
     }
 }
