@@ -110,6 +110,17 @@ public class BattleHudTests
         Assert.Equal(xs, placed);
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(0f)]
+    public void A_new_battle_starts_at_normal_speed_with_the_speed_up_off(float leftOver)
+    {
+        using var b = new BattleTestHost(_ => Time.timeScale = leftOver);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(b.Hud.isAcc);
+        Assert.True(b.Hud.AccBtnOff!.ActiveSelf);
+    }
+
     [Fact]
     public void The_speed_up_allowance_is_kept_in_the_save_when_the_hud_goes()
     {
@@ -150,5 +161,30 @@ public class BattleFloatingTextTests
         var toast = b.Hud.CanvasO6!.GameObject.GetComponentInChildren<Game.Core.ToastPopupBase>();
         Assert.NotNull(toast);
         Assert.Equal("DropshipWarning", toast!.MessageText!.Value);
+    }
+}
+
+public class BattleCardBarTests
+{
+    [Theory]
+    // unit deck slots, skill deck slots -> expanded
+    [InlineData(4, 2, false)]
+    [InlineData(5, 2, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(8, 4, true)]
+    public void The_card_bar_folds_to_four_and_two_slots_unless_more_are_open(int units, int skills, bool expanded)
+    {
+        using var b = new BattleTestHost(_ =>
+        {
+            DataManager.Instance.UnitDeckLength = units;
+            DataManager.Instance.SkillDeckLength = skills;
+        });
+        var gc = b.Controller;
+        var size = expanded ? gc.SlotPanelExpandSize : gc.SlotPanelFoldSize;
+        Assert.Equal(size, gc.SlotPanel!.SizeDelta);
+        Assert.Equal(size.y, gc.UnitSlotPanel!.SizeDelta.y);
+        Assert.Equal(size.y, gc.SkillSlotPanelContainer!.SizeDelta.y);
+        Assert.Equal(expanded ? 8 : 4, gc.UnitCardSlots.Count(s => s.GameObject.ActiveSelf));
+        Assert.Equal(expanded ? 4 : 2, gc.SkillCardSlots.Count(s => s.GameObject.ActiveSelf));
     }
 }

@@ -16,5 +16,6 @@ public static class GameScenes
         scenes.Register(Game.Battle.PlacementDevScene.Name, Game.Battle.PlacementDevScene.Build);
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
+        Game.Modes.ResultDevScenes.Register(world);
     }
 }
