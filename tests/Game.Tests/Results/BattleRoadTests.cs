@@ -66,4 +66,27 @@ public sealed class BattleRoadTests
         h.RunUntilActive(SceneNames.Game, 300);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void ClosingTheOptionPopupOverTheUpgradeChoiceKeepsTheBattlePaused()
+    {
+        using var h = InBattle();
+        var gc = h.Find<GameController>()!;
+        var ui = h.Find<GameUIManager>()!;
+        gc.StartRandomSkillSelect();
+        Assert.Equal(0f, Time.timeScale);
+        ui.OpenOptionPanel();
+        h.Step();
+        ui.OptionCloseBtn!.OnClick.Invoke();
+        Assert.False(ui.OptionPopup!.ActiveSelf);
+        Assert.Equal(0f, Time.timeScale);
+        gc.EndRandomSkillSelect();
+        Assert.Equal(1f, Time.timeScale);
+
+        ui.OpenOptionPanel();
+        Assert.Equal(0f, Time.timeScale);
+        h.Step();
+        ui.OptionCloseBtn.OnClick.Invoke();
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
