@@ -317,24 +317,15 @@ public static class BattleHudBuilder
         refresh.GameObject.SetActive(false);
         ui.RandomSkillPopup = choice.go;
 
-        var option = Modal("OptionPopup", canvas, "Paused", new Vector2(800f, 520f));
-        option.go.SetActive(false);
-        option.go.AddComponent<BattleSettingsPanel>();
-        var close = UIBuilder.Button("OptionCloseBtn", option.transform, "Resume", new Vector2(360f, 110f), new Color(0.25f, 0.65f, 0.35f), null, 46f);
-        At(close, 0.5f, 0f, 0f, 150f);
-        ui.OptionCloseBtn = close;
-        var quit = UIBuilder.Button("LobbyBtn", option.transform, "Lobby", new Vector2(360f, 90f), new Color(0.45f, 0.45f, 0.5f), null, 40f);
-        At(quit, 0.5f, 0f, 0f, 40f);
-        // the battle shell leads back to the lobby from here
-        quit.OnClick.AddListener(ui.CloseOptionPanel);
-        ui.OptionPopup = option.go;
-        ui.LobbyButton = quit;
+        var option = Game.Modes.BattleResultPopups.BuildSettings(canvas, ui);
+        ui.OptionCloseBtn = option.CloseBtn;
+        ui.OptionPopup = option.GameObject;
 
-        ui.GameOverPopup = EndPopup(canvas, "GameOverPopup", "Defeat", new Color(0.55f, 0.12f, 0.12f), ui, true);
+        ui.GameOverPopup = Game.Modes.BattleResultPopups.BuildDefeat(canvas, gc, ui);
         ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", "Battle over", new Color(0.55f, 0.12f, 0.12f), ui, false);
         ui.OneKindOverPopup = EndPopup(canvas, "OneKindOverPopup", "Battle over", new Color(0.55f, 0.12f, 0.12f), ui, false);
         ui.ConquerOverPopup = EndPopup(canvas, "ConquerOverPopup", "Defeat", new Color(0.55f, 0.12f, 0.12f), ui, true);
-        ui.GameClearPopup = EndPopup(canvas, "GameClearPopup", "Victory", new Color(0.15f, 0.45f, 0.2f), ui, false);
+        ui.GameClearPopup = Game.Modes.BattleResultPopups.BuildClear(canvas, gc, ui);
         ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", "Victory", new Color(0.15f, 0.45f, 0.2f), ui, false);
 
         var common = GameObject.Instantiate(WidgetTemplates.CommonPopup, canvas);

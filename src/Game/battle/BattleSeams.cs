@@ -27,6 +27,12 @@ public interface ICardHand
     void NotifySpawnCanceled();
 }
 
+/// <summary>The active skill buttons of the skill bar (built with the skills).</summary>
+public interface ISkillButtons
+{
+    void ResetAllCooldowns();
+}
+
 /// <summary>The random passive upgrades (built with the skills).</summary>
 public interface IRandomSkills
 {
@@ -93,6 +99,7 @@ public static class BattleSeams
     public static IWaveDriver? Waves;
     public static ICardHand? Cards;
     public static IRandomSkills? RandomSkills;
+    public static ISkillButtons? SkillButtons;
     public static IBattleSound Sound = new SoundManagerBattleSound();
     public static IBattleSceneMoves Scenes = new SceneHandlerMoves();
     public static IEndPopups? EndPopups;
@@ -109,6 +116,7 @@ public static class BattleSeams
         Waves = null;
         Cards = null;
         RandomSkills = null;
+        SkillButtons = null;
         Sound = new SoundManagerBattleSound();
         Scenes = new SceneHandlerMoves();
         EndPopups = null;

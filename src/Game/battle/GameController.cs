@@ -121,6 +121,13 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
         set { }
     }
 
+    // the names the skills and the game modes read
+    public float currentMineral => _currentMineral;
+    public float currentGas => _currentGas;
+    public int currentMana => _currentMana;
+    public int maxMana => _maxMana;
+    public Transform? UnitTemplateContainer => UnitPrefabContainer;
+
     public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
     public bool BlockLevelUp => _blockLevelUp;
     public int CurrentExp => _currentExp;

@@ -106,6 +106,8 @@ public class GameUIManager : NVSingleton<GameUIManager>
         accRemainTime = GameSave.Store.GetFloat(AccRemainTimeKey, 0f);
         AccBtn?.OnClick.AddListener(ToggleAcc);
         AccBtnOff?.SetActive(true);
+        // a battle entered from a sped-up or frozen one starts at normal speed, as its button shows
+        Time.timeScale = 1f;
         WaveStartBtn?.OnClick.AddListener(OnWaveStartButton);
         RefreshButton?.OnClick.AddListener(OnRefreshButton);
         if (RefreshButton != null && RefreshButton.Transform.ChildCount > 2) RefreshButton.Transform.GetChild(2).GameObject.SetActive(false);
@@ -436,6 +438,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
     {
         BattleSeams.Sound.PlayGameUINum(4);
         WaveClearPopup?.SetActive(true);
+        BattleSeams.SkillButtons?.ResetAllCooldowns();
     }
 
     // ---- banners ----

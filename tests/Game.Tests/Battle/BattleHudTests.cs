@@ -110,6 +110,17 @@ public class BattleHudTests
         Assert.Equal(xs, placed);
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(0f)]
+    public void A_new_battle_starts_at_normal_speed_with_the_speed_up_off(float leftOver)
+    {
+        using var b = new BattleTestHost(_ => Time.timeScale = leftOver);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(b.Hud.isAcc);
+        Assert.True(b.Hud.AccBtnOff!.ActiveSelf);
+    }
+
     [Fact]
     public void The_speed_up_allowance_is_kept_in_the_save_when_the_hud_goes()
     {

@@ -191,4 +191,25 @@ public sealed class SmallComponentTests : IDisposable
         Assert.False(hidden.ActiveSelf);
         Assert.Equal(new Vector2(10, 20), rt.AnchoredPosition);
     }
+
+    [Fact]
+    public void ASwitchShowsTheLookOfItsStateFromTheStartAndFollowsEveryChange()
+    {
+        var on = PlaceholderSprites.Panel(Color.green);
+        var off = PlaceholderSprites.Panel(Color.gray);
+        var toggle = UIBuilder.Toggle("Sound", _w.Canvas.Transform, "Sound", new Vector2(300, 80), isOn: true);
+        var look = toggle.GameObject.AddComponent<ToggleBase>();
+        look.OnFrame = on;
+        look.OffFrame = off;
+        look.Frame = UIBuilder.Image("Frame", toggle.Transform, new Vector2(80, 80), Color.white);
+        look.HandleOn = new GameObject("HandleOn");
+        look.HandleOff = new GameObject("HandleOff");
+        _w.Step();
+        Assert.Equal((on, true, false), (look.Frame.Sprite, look.HandleOn.ActiveSelf, look.HandleOff.ActiveSelf));
+
+        toggle.IsOn = false;
+        Assert.Equal((off, false, true), (look.Frame.Sprite, look.HandleOn.ActiveSelf, look.HandleOff.ActiveSelf));
+        toggle.IsOn = true;
+        Assert.Equal((on, true, false), (look.Frame.Sprite, look.HandleOn.ActiveSelf, look.HandleOff.ActiveSelf));
+    }
 }

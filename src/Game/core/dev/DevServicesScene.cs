@@ -34,12 +34,15 @@ public static class DevServicesScene
             new Color(0.25f, 0.5f, 0.85f, 1f), new Vector2(0f, -80f), 50f);
         var freeze = UIBuilder.Button("FreezeButton", canvas.Transform, "Freeze / unfreeze time", new Vector2(700f, 150f),
             new Color(0.4f, 0.42f, 0.5f, 1f), new Vector2(0f, -280f), 50f);
+        var seed = UIBuilder.Button("SeedCloudButton", canvas.Transform, "Seed a level-5 cloud copy", new Vector2(700f, 150f),
+            new Color(0.3f, 0.6f, 0.45f, 1f), new Vector2(0f, -480f), 50f);
 
         var driver = canvas.GameObject.AddComponent<DevServicesDriver>();
         driver.Status = status;
         ad.OnClick.AddListener(driver.ShowAd);
         banner.OnClick.AddListener(driver.SendBanner);
         freeze.OnClick.AddListener(() => Time.timeScale = Time.timeScale == 0f ? 1f : 0f);
+        seed.OnClick.AddListener(() => DevServicesDriver.SeedCloudCopy(5));
     }
 }
 
@@ -77,6 +80,44 @@ public class DevServicesDriver : Script
     }
 
     public void ShowAd() => AdManager.Instance.ShowRewardedAd(_ => _rewards++);
+
+    /// <summary>
+    /// Puts a finished-tutorial save of <paramref name="level"/> into the cloud save, so a new install on this
+    /// machine is offered the restore. The local save is not touched.
+    /// </summary>
+    public static void SeedCloudCopy(int level)
+    {
+        var cloud = FlowContext.Services?.GameServices;
+        if (cloud == null) return;
+        cloud.SetCloudBytes(DataManager.CLOUD_FILE_NAME, SeedSave(level));
+        cloud.SetCloudString(DataManager.CloudTimestampKey, World.Current.Clock.Now.ToString(DataManager.CloudTimestampFormat, CultureInfo.InvariantCulture));
+        cloud.SetCloudInt(DataManager.CloudUserLevelKey, level);
+        Log.Info("Cloud copy of level " + level.ToString(CultureInfo.InvariantCulture) + " seeded");
+    }
+
+    /// <summary>A small finished-tutorial save: the two starter cards in the first deck, some gold and gems.</summary>
+    static byte[] SeedSave(int level)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "seed-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var store = new Engine.Storage.SaveStore(path);
+            using (store.BeginBatch())
+            {
+                store.SetBool(GameSave.TutorialEndKey, true);
+                store.SetInt("UserLevel", level);
+                store.SetInt("Gold", 300 + level * 200);
+                store.SetInt("Gem", level * 10);
+                store.Set(DataManager.KeyCardUserDatas, new List<CardUserData> { new(0) { Level = 2, TotalNum = 2 }, new(1) { Level = 1, TotalNum = 1 } });
+                store.Set("UnitDeck1", new List<int> { 0, 1, -1, -1, -1, -1, -1, -1 });
+            }
+            return store.ReadRawBytes();
+        }
+        finally
+        {
+            foreach (var f in Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(path) + "*")) File.Delete(f);
+        }
+    }
 
     public void SendBanner()
     {
