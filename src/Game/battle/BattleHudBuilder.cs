@@ -43,7 +43,16 @@ public static class BattleHudBuilder
         var shell = hudGo.AddComponent<BattleShell>();
         shell.BackButton = ui.LobbyButton;
         hudGo.SetActive(true);
-        BattleSeams.FloatingTexts ??= FloatingTextLayer.Create(canvasO3.Transform);
+        var texts = UIBuilder.Canvas("DamageTextCanvas", 11);
+        gc.DamageTextCanvas = texts.Transform;
+        gc.YellowDamageTextPrefab = WidgetTemplates.YellowDamageText;
+        gc.RedDamageTextPrefab = WidgetTemplates.RedDamageText;
+        gc.GreenDamageTextPrefab = WidgetTemplates.GreenDamageText;
+        gc.DarkGreenDamageTextPrefab = WidgetTemplates.DarkGreenDamageText;
+        gc.CriticalDamageTextPrefab = WidgetTemplates.CriticalDamageText;
+        gc.InstantKillTextPrefab = WidgetTemplates.InstantKillText;
+        gc.MineralTextPrefab = WidgetTemplates.MineralText;
+        gc.GasTextPrefab = WidgetTemplates.GasText;
         return ui;
     }
 
@@ -139,26 +148,51 @@ public static class BattleHudBuilder
 
     static void BuildBottom(GameUIManager ui, GameController gc, Transform canvas, bool tutorial)
     {
-        var panel = UIBuilder.Image("SlotPanel", canvas, new Vector2(1080f, 330f), Panel);
+        const float fold = 290f, expand = 540f;
+        var panel = UIBuilder.Image("SlotPanel", canvas, new Vector2(1080f, fold), Panel);
         At(panel, 0.5f, 0f, 0f, 0f);
         panel.RaycastTarget = false;
         var p = panel.Transform;
-        for (int i = 0; i < 4; i++)
-        {
-            var slot = Box("UnitSlot" + i, p, new Vector2(168f, 226f), new Color(0.16f, 0.22f, 0.32f));
-            At(slot, 0f, 0f, 24f + i * 184f, 30f);
-            slot.RaycastTarget = false;
-        }
-        for (int i = 0; i < 2; i++)
-        {
-            var slot = Box("SkillSlot" + i, p, new Vector2(150f, 226f), new Color(0.24f, 0.18f, 0.36f));
-            At(slot, 1f, 0f, -24f - i * 166f, 30f);
-            slot.RaycastTarget = false;
-        }
+        gc.SlotPanel = panel.RectTransform;
+        gc.SlotPanelFoldSize = new Vector2(1080f, fold);
+        gc.SlotPanelExpandSize = new Vector2(1080f, expand);
 
-        // mana bar above the card bar
-        var back = UIBuilder.Slider("ManaBarBack", canvas, new Vector2(760f, 40f), new Color(0.85f, 0.85f, 1f, 0.5f));
-        At(back, 0f, 0f, 24f, 346f);
+        gc.UnitSlotPanelContainer = At(UIBuilder.Node("UnitSlotPanelContainer", p, new Vector2(736f, fold)), 0f, 0f, 0f, 0f);
+        var unitPanel = UIBuilder.Node("UnitSlotPanel", gc.UnitSlotPanelContainer.Transform, new Vector2(736f, fold));
+        At(unitPanel, 0f, 0f, 0f, 0f);
+        gc.UnitSlotPanel = unitPanel;
+        var glow = UIBuilder.Image("ResourceEnoughEffect", unitPanel.Transform, Vector2.zero, new Color(1f, 0.85f, 0.3f, 0.16f));
+        glow.RectTransform.Stretch(12f, 8f, 4f, 8f);
+        glow.RaycastTarget = false;
+        glow.GameObject.SetActive(!tutorial);
+        ui.ResourceEnoughEffect = glow.GameObject;
+        var unitSlots = new Transform[8];
+        for (int i = 0; i < unitSlots.Length; i++)
+        {
+            var slot = Box("UnitSlot" + i, unitPanel.Transform, new Vector2(160f, 226f), new Color(0.16f, 0.22f, 0.32f));
+            At(slot, 0f, 1f, 24f + (i % 4) * 176f, -24f - (i / 4) * 250f);
+            slot.RaycastTarget = false;
+            unitSlots[i] = slot.Transform;
+        }
+        gc.UnitCardSlots = unitSlots;
+
+        gc.SkillSlotPanelContainer = At(UIBuilder.Node("SkillSlotPanelContainer", p, new Vector2(340f, fold)), 1f, 0f, 0f, 0f);
+        var skillPanel = UIBuilder.Node("SkillSlotPanel", gc.SkillSlotPanelContainer.Transform, new Vector2(340f, fold));
+        At(skillPanel, 1f, 0f, 0f, 0f);
+        gc.SkillSlotPanel = skillPanel;
+        var skillSlots = new Transform[4];
+        for (int i = 0; i < skillSlots.Length; i++)
+        {
+            var slot = Box("SkillSlot" + i, skillPanel.Transform, new Vector2(150f, 226f), new Color(0.24f, 0.18f, 0.36f));
+            At(slot, 1f, 1f, -24f - (i % 2) * 162f, -24f - (i / 2) * 250f);
+            slot.RaycastTarget = false;
+            skillSlots[i] = slot.Transform;
+        }
+        gc.SkillCardSlots = skillSlots;
+
+        // mana bar and wave start ride on top of the card bar
+        var back = UIBuilder.Slider("ManaBarBack", p, new Vector2(760f, 40f), new Color(0.85f, 0.85f, 1f, 0.5f));
+        At(back, 0f, 1f, 24f, 58f);
         PlainBar(back);
         var front = UIBuilder.Slider("ManaBarFront", back.Transform, new Vector2(760f, 40f), ManaColour);
         front.GameObject.GetComponent<RectTransform>()!.Stretch();
@@ -177,20 +211,17 @@ public static class BattleHudBuilder
         mana.CurrentValueText = manaText;
         gc.ManaBarInstance = mana;
 
-        var start = UIBuilder.Button("WaveStartBtn", canvas, CoreSeams.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
-        At(start, 1f, 0f, -24f, 346f);
+        var start = UIBuilder.Button("WaveStartBtn", p, CoreSeams.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
+        At(start, 1f, 1f, -24f, 138f);
         ui.WaveStartBtn = start;
-        var desc = At(Label("WaveStartDesc", canvas, "Place squads, then start the wave", 30f, new Vector2(520f, 50f), new Color(1f, 0.85f, 0.6f),
-            TextAnchor.MiddleRight), 1f, 0f, -24f, 476f);
+        var desc = At(Label("WaveStartDesc", p, "Place squads, then start the wave", 30f, new Vector2(520f, 50f), new Color(1f, 0.85f, 0.6f),
+            TextAnchor.MiddleRight), 1f, 1f, -24f, 190f);
         ui.WaveStartDesc = desc.GameObject;
 
         var press = At(Label("PressToSelect", canvas, "Drag a card onto the blue grid", 40f, new Vector2(900f, 60f), new Color(0.75f, 0.88f, 1f)),
             0.5f, 0.5f, 0f, -60f);
         gc.PressToSelect = press.GameObject;
 
-        var effect = At(Label("ResourceEnoughEffect", canvas, "▲", 40f, new Vector2(60f, 60f), Gold), 0f, 0f, 24f, 260f);
-        effect.GameObject.SetActive(!tutorial);
-        ui.ResourceEnoughEffect = effect.GameObject;
 
         ui.ExpSlider = null;
         ui.CurrentLevel = null;
@@ -286,47 +317,21 @@ public static class BattleHudBuilder
         refresh.GameObject.SetActive(false);
         ui.RandomSkillPopup = choice.go;
 
-        var option = Modal("OptionPopup", canvas, "Paused", new Vector2(800f, 520f));
-        option.go.SetActive(false);
-        option.go.AddComponent<BattleSettingsPanel>();
-        var close = UIBuilder.Button("OptionCloseBtn", option.transform, "Resume", new Vector2(360f, 110f), new Color(0.25f, 0.65f, 0.35f), null, 46f);
-        At(close, 0.5f, 0f, 0f, 150f);
-        ui.OptionCloseBtn = close;
-        var quit = UIBuilder.Button("LobbyBtn", option.transform, "Lobby", new Vector2(360f, 90f), new Color(0.45f, 0.45f, 0.5f), null, 40f);
-        At(quit, 0.5f, 0f, 0f, 40f);
-        // the battle shell leads back to the lobby from here
-        quit.OnClick.AddListener(ui.CloseOptionPanel);
-        ui.OptionPopup = option.go;
-        ui.LobbyButton = quit;
+        var option = Game.Modes.BattleResultPopups.BuildSettings(canvas, ui);
+        ui.OptionCloseBtn = option.CloseBtn;
+        ui.OptionPopup = option.GameObject;
 
-        ui.GameOverPopup = EndPopup(canvas, "GameOverPopup", "Defeat", new Color(0.55f, 0.12f, 0.12f), ui, true);
+        ui.GameOverPopup = Game.Modes.BattleResultPopups.BuildDefeat(canvas, gc, ui);
         ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", "Battle over", new Color(0.55f, 0.12f, 0.12f), ui, false);
         ui.OneKindOverPopup = EndPopup(canvas, "OneKindOverPopup", "Battle over", new Color(0.55f, 0.12f, 0.12f), ui, false);
         ui.ConquerOverPopup = EndPopup(canvas, "ConquerOverPopup", "Defeat", new Color(0.55f, 0.12f, 0.12f), ui, true);
-        ui.GameClearPopup = EndPopup(canvas, "GameClearPopup", "Victory", new Color(0.15f, 0.45f, 0.2f), ui, false);
+        ui.GameClearPopup = Game.Modes.BattleResultPopups.BuildClear(canvas, gc, ui);
         ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", "Victory", new Color(0.15f, 0.45f, 0.2f), ui, false);
 
-        var common = Modal("CommonPopup", canvas, "", new Vector2(860f, 560f));
-        var popup = common.go.AddComponent<BattlePopup>();
-        popup.Title = common.title;
-        popup.Content = At(Label("Content", common.transform, "", 40f, new Vector2(760f, 220f), Color.white), 0.5f, 0.5f, 0f, 20f);
-        var ok = UIBuilder.Button("OkButton", common.transform, "OK", new Vector2(340f, 100f), new Color(0.25f, 0.65f, 0.35f), null, 36f);
-        At(ok, 0.5f, 0f, 190f, 40f);
-        var cancel = UIBuilder.Button("CancelButton", common.transform, "Cancel", new Vector2(340f, 100f), new Color(0.45f, 0.45f, 0.5f), null, 30f);
-        At(cancel, 0.5f, 0f, -190f, 40f);
-        popup.OkButton = ok;
-        popup.OkLabel = ok.GameObject.GetComponentInChildren<Text>(true);
-        popup.CancelButton = cancel;
-        popup.CancelLabel = cancel.GameObject.GetComponentInChildren<Text>(true);
-        common.go.SetActive(false);
-        ui.CommonPopup = popup;
-
-        var toastBox = UIBuilder.Image("ToastPopup", canvas, new Vector2(900f, 100f), new Color(0f, 0f, 0f, 0.75f));
-        At(toastBox, 0.5f, 0.5f, 0f, -100f);
-        var toast = toastBox.GameObject.AddComponent<BattleToast>();
-        toast.Message = Label("Text", toastBox.Transform, "", 40f, new Vector2(880f, 100f), Color.white);
-        toastBox.GameObject.SetActive(false);
-        ui.ToastPopup = toast;
+        var common = GameObject.Instantiate(WidgetTemplates.CommonPopup, canvas);
+        common.SetActive(false);
+        ui.CommonPopup = common.GetComponent<CommonPopupBase>();
+        ui.ToastPopup = WidgetTemplates.ToastPopup;
     }
 
     static (GameObject go, Transform transform, Text title) Modal(string name, Transform canvas, string title, Vector2 size)

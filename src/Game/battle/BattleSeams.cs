@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Mathematics;
+using Engine.Audio;
 using Engine.Platform;
 using Game.Core;
 
@@ -25,6 +25,12 @@ public interface ICardHand
     void InitCards();
     void InitSkillCards();
     void NotifySpawnCanceled();
+}
+
+/// <summary>The active skill buttons of the skill bar (built with the skills).</summary>
+public interface ISkillButtons
+{
+    void ResetAllCooldowns();
 }
 
 /// <summary>The random passive upgrades (built with the skills).</summary>
@@ -84,18 +90,6 @@ public interface IEndPopups
     void Show(EndPopupKind kind);
 }
 
-/// <summary>Kinds of the ten floating texts.</summary>
-public enum FloatingTextKind
-{
-    MineralCost, GasCost, MineralEarn, GasEarn, Yellow, Red, Green, DarkGreen, Critical, InstantKill,
-}
-
-/// <summary>Draws a floating text at a screen point (the floating text classes plug in here).</summary>
-public interface IFloatingTexts
-{
-    void Show(FloatingTextKind kind, Vector2 screenPoint, string text);
-}
-
 /// <summary>
 /// Where the battle meets neighbours that are built elsewhere. Each owner replaces its seam when it starts; the
 /// defaults do nothing (scene moves go through the scene handler).
@@ -105,10 +99,10 @@ public static class BattleSeams
     public static IWaveDriver? Waves;
     public static ICardHand? Cards;
     public static IRandomSkills? RandomSkills;
-    public static IBattleSound Sound = new SilentBattleSound();
+    public static ISkillButtons? SkillButtons;
+    public static IBattleSound Sound = new SoundManagerBattleSound();
     public static IBattleSceneMoves Scenes = new SceneHandlerMoves();
     public static IEndPopups? EndPopups;
-    public static IFloatingTexts? FloatingTexts;
     /// <summary>The tutorial's one-time move lesson; it removes itself from the placement notification.</summary>
     public static Action? CanMovePositionTuto;
 
@@ -122,10 +116,10 @@ public static class BattleSeams
         Waves = null;
         Cards = null;
         RandomSkills = null;
-        Sound = new SilentBattleSound();
+        SkillButtons = null;
+        Sound = new SoundManagerBattleSound();
         Scenes = new SceneHandlerMoves();
         EndPopups = null;
-        FloatingTexts = null;
         CanMovePositionTuto = null;
     }
 
@@ -133,17 +127,18 @@ public static class BattleSeams
     public static IHaptics? Haptics => World.CurrentOrNull?.GetService<PlatformServices>()?.Haptics;
 }
 
-/// <summary>No audio; keeps the listener volume so callers can read back what they set.</summary>
-public sealed class SilentBattleSound : IBattleSound
+/// <summary>The game's sound manager; the listener volume is the effects' master volume.</summary>
+public sealed class SoundManagerBattleSound : IBattleSound
 {
-    public float SfxVolume { get; set; } = 1f;
-    public float ListenerVolume { get; set; } = 1f;
-    public void SetGameBGM() { }
-    public void StopBGM() { }
-    public void PlayGameBGMnum(int index) { }
-    public void PlayGameSubBGMnum(int index) { }
-    public void PlayGameUINum(int index) { }
-    public void PlayUINum(int index) { }
+    static SoundManager S => SoundManager.Instance;
+    public float SfxVolume => S.SfxVolume;
+    public float ListenerVolume { get => AudioListener.Volume; set => AudioListener.Volume = value; }
+    public void SetGameBGM() => S.SetGameBGM();
+    public void StopBGM() => S.StopBGM();
+    public void PlayGameBGMnum(int index) => S.PlayGameBGMnum(index);
+    public void PlayGameSubBGMnum(int index) => S.PlayGameSubBGMnum(index);
+    public void PlayGameUINum(int index) => S.PlayGameUINum(index);
+    public void PlayUINum(int index) => S.PlayUINum(index);
 }
 
 /// <summary>Scene moves through the game's scene handler.</summary>

@@ -53,8 +53,8 @@ public sealed class BattlefieldLayout
     /// <summary>Camera position and the point it looks at, per width, framing the field in a portrait screen.</summary>
     public (Vector3 position, Vector3 target, float fov) CameraPose() => Width switch
     {
-        4 => (new Vector3(0f, 50f, -36f), new Vector3(0f, 0f, 5f), 50f),
-        8 => (new Vector3(0f, 72f, -50f), new Vector3(0f, 0f, 9f), 52f),
-        _ => (new Vector3(0f, 62f, -44f), new Vector3(0f, 0f, 7f), 50f),
+        4 => (new Vector3(0f, 50f, -41f), new Vector3(0f, 0f, 3f), 50f),
+        8 => (new Vector3(0f, 62f, -49f), new Vector3(0f, 0f, 6f), 50f),
+        _ => (new Vector3(0f, 64f, -50f), new Vector3(0f, 0f, 7f), 50f),
     };
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Engine.Platform;
+using Engine.Pooling;
 using Engine.Tweening;
 using Game.Core;
 using Game.Units;
@@ -192,22 +193,26 @@ public partial class GameController
 
     // ---- floating texts ----
 
-    public void CreateMineralCostText(Vector3 position, string text) => FloatText(FloatingTextKind.MineralCost, position, text);
-    public void CreateGasCostText(Vector3 position, string text) => FloatText(FloatingTextKind.GasCost, position, text);
-    public void CreateMineralEarnText(Vector3 position, string text) => FloatText(FloatingTextKind.MineralEarn, position, text);
-    public void CreateGasEarnText(Vector3 position, string text) => FloatText(FloatingTextKind.GasEarn, position, text);
-    public void CreateYellowText(Vector3 position, string text) => FloatText(FloatingTextKind.Yellow, position, text);
-    public void CreateRedText(Vector3 position, string text) => FloatText(FloatingTextKind.Red, position, text);
-    public void CreateGreenText(Vector3 position, string text) => FloatText(FloatingTextKind.Green, position, text);
-    public void CreateDarkGreenText(Vector3 position, string text) => FloatText(FloatingTextKind.DarkGreen, position, text);
-    public void CreateCriticalText(Vector3 position, string text) => FloatText(FloatingTextKind.Critical, position, text);
-    public void CreateInstantKillText(Vector3 position, string text) => FloatText(FloatingTextKind.InstantKill, position, text);
+    public void CreateMineralCostText(Vector3 position, string text) => CostText(MineralTextPrefab, position)?.UseCostText(text);
+    public void CreateGasCostText(Vector3 position, string text) => CostText(GasTextPrefab, position)?.UseCostText(text);
+    public void CreateMineralEarnText(Vector3 position, string text) => CostText(MineralTextPrefab, position)?.UseEarnText(text);
+    public void CreateGasEarnText(Vector3 position, string text) => CostText(GasTextPrefab, position)?.UseEarnText(text);
+    public void CreateYellowText(Vector3 position, string text) => DamageText(YellowDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateRedText(Vector3 position, string text) => DamageText(RedDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateGreenText(Vector3 position, string text) => DamageText(GreenDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateDarkGreenText(Vector3 position, string text) => DamageText(DarkGreenDamageTextPrefab, position)?.InitDamage(text);
+    public void CreateCriticalText(Vector3 position, string text) => DamageText(CriticalDamageTextPrefab, position)?.InitCriticalDamage(text);
+    public void CreateInstantKillText(Vector3 position, string text) => DamageText(InstantKillTextPrefab, position)?.InitCriticalDamage(text);
 
-    void FloatText(FloatingTextKind kind, Vector3 position, string text)
+    CostTextController? CostText(Prefab? template, Vector3 position) => FloatText(template, position)?.GetComponent<CostTextController>();
+
+    DamageTextController? DamageText(Prefab? template, Vector3 position) => FloatText(template, position)?.GetComponent<DamageTextController>();
+
+    /// <summary>A floating text from the pool on the text canvas, at the battle camera's screen point of the position.</summary>
+    GameObject? FloatText(Prefab? template, Vector3 position)
     {
-        var texts = BattleSeams.FloatingTexts;
-        if (texts == null) return;
-        var screen = Camera != null ? Camera.WorldToScreenPoint(position) : position;
-        texts.Show(kind, new Vector2(screen.x, screen.y), text);
+        if (template == null || !DamageTextCanvas.IsAlive() || Camera == null) return null;
+        var screen = Camera.WorldToScreenPoint(position);
+        return Pool.Spawn(template, new Vector3(screen.x, screen.y, 0f), Quaternion.identity, DamageTextCanvas);
     }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Resources;
+using Engine.UI;
 using Game.Core;
 using Game.Units;
 
@@ -61,6 +62,10 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     public GameObject? FadeOut;
     public Prefab? ChallengeManagerPrefab, InfinityManagerPrefab, OneKindManagerPrefab, ConquerManagerPrefab;
     public Transform? UnitPrefabContainer;
+    public Transform[] UnitCardSlots = Array.Empty<Transform>();
+    public Transform[] SkillCardSlots = Array.Empty<Transform>();
+    public RectTransform? SlotPanel, UnitSlotPanel, SkillSlotPanel, UnitSlotPanelContainer, SkillSlotPanelContainer;
+    public Vector2 SlotPanelFoldSize, SlotPanelExpandSize;
     public Transform[] CommanderContainers = Array.Empty<Transform>();
     public GameObject? PressToSelect;
     public HealthBarLerp? ManaBarInstance;
@@ -71,6 +76,9 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     public GameObject? CommandCenter;
     public GameObject? EnemyCommandCenter;
     public GameObject? stunEffect, healEffect, repairEffect;
+    public Transform? DamageTextCanvas;
+    public Prefab? YellowDamageTextPrefab, RedDamageTextPrefab, GreenDamageTextPrefab, DarkGreenDamageTextPrefab, CriticalDamageTextPrefab;
+    public Prefab? MineralTextPrefab, GasTextPrefab, InstantKillTextPrefab;
     /// <summary>The hidden developer actions: clear at once, add resources, open the upgrade choice.</summary>
     public GameObject? GameClearButton, MoneyButton, DebugRandomSkillButton;
 
@@ -112,6 +120,13 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
         get => _maxMana;
         set { }
     }
+
+    // the names the skills and the game modes read
+    public float currentMineral => _currentMineral;
+    public float currentGas => _currentGas;
+    public int currentMana => _currentMana;
+    public int maxMana => _maxMana;
+    public Transform? UnitTemplateContainer => UnitPrefabContainer;
 
     public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
     public bool BlockLevelUp => _blockLevelUp;
@@ -187,6 +202,7 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
         }
         BattleSeams.Cards?.InitCards();
         BattleSeams.Cards?.InitSkillCards();
+        LayoutCardBar(DataManager.Instance.UnitDeckLength, DataManager.Instance.SkillDeckLength);
         StartGame();
         if (Chapter == 0 && GameSave.Store.GetBool("TutorialEnd", false) && !GameSave.Store.GetBool("CanMovePositionTutorialEnd", false))
             if (BattleSeams.CanMovePositionTuto != null) OnSpawningEndAction += BattleSeams.CanMovePositionTuto;
@@ -194,6 +210,19 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
         MoneyButton?.SetActive(false);
         DebugRandomSkillButton?.SetActive(false);
         if (mode == GameMode.Default && gm.CurrentChapter == 0) OnMineralChange += ResourceHelper;
+    }
+
+    /// <summary>The card bar folds to one row of 4 unit and 2 skill slots unless more deck slots are open.</summary>
+    public void LayoutCardBar(int unitDeckLength, int skillDeckLength)
+    {
+        bool expand = unitDeckLength > 4 || skillDeckLength > 2;
+        var size = expand ? SlotPanelExpandSize : SlotPanelFoldSize;
+        if (SlotPanel != null) SlotPanel.SizeDelta = size;
+        foreach (var panel in new[] { SkillSlotPanel, UnitSlotPanel, SkillSlotPanelContainer, UnitSlotPanelContainer })
+            if (panel != null) panel.SizeDelta = new Vector2(panel.SizeDelta.x, size.y);
+        if (expand) return;
+        for (int i = 0; i < SkillCardSlots.Length; i++) SkillCardSlots[i].GameObject.SetActive(i < 2);
+        for (int i = 0; i < UnitCardSlots.Length; i++) UnitCardSlots[i].GameObject.SetActive(i < 4);
     }
 
     /// <summary>The chapter index of the current mode, clamped to the story chapters except in conquer.</summary>

@@ -49,6 +49,7 @@ public static class GameSceneBuilder
         controllerGo.AddComponent<BattleDebugKeys>();
 
         BattleHudBuilder.Build(gc, tutorial);
+        PlacementSceneHook.Install(gc);
     }
 
     /// <summary>The field's size for the current battle: the tutorial's 4 by 5, else the mode's map record.</summary>
@@ -96,6 +97,8 @@ public static class GameSceneBuilder
     static (GameObject spawnArea, GameObject spawnAreaAll) BuildField(BattlefieldLayout layout)
     {
         var root = new GameObject("Field");
+        var markers = root.AddComponent<BattleField>();
+        markers.Layout = layout;
         float w = layout.GroundHalfWidth * 2f;
         // the near ground (ours) and the far ground where the enemy comes from, a little redder
         float nearLen = layout.MaxZ + 1.5f - layout.GroundMinZ;
@@ -116,6 +119,7 @@ public static class GameSceneBuilder
 
         var grid = new GameObject("Grid");
         grid.Transform.SetParent(root.Transform, false);
+        markers.Grid = grid;
         for (int r = 0; r < layout.Depth; r++)
         {
             for (int c = 0; c < layout.Width; c++)
@@ -146,13 +150,16 @@ public static class GameSceneBuilder
         {
             var gate = BattlePlaceholders.Primitive("Spawn", spawns.Transform, PrimitiveKind.Cylinder,
                 new Vector3(x, 0.05f, layout.SpawnZ), new Vector3(3.2f, 0.1f, 3.2f), BattlePlaceholders.EnemyRed);
+            markers.SpawnPositions.Add(gate.Transform);
             BattlePlaceholders.Primitive("Mark", gate.Transform, PrimitiveKind.Sphere, new Vector3(0f, 8f, 0f), new Vector3(0.3f, 6f, 0.3f),
                 new Color(1f, 0.45f, 0.35f));
         }
         var king = BattlePlaceholders.Primitive("KingSpawnPosition", root.Transform, PrimitiveKind.Cylinder,
             layout.KingSpawnPosition + new Vector3(0f, 0.05f, 0f), new Vector3(5f, 0.1f, 5f), new Color(0.6f, 0.12f, 0.15f));
-        _ = king;
-        Marker("GoalPosition", BattlefieldLayout.GoalPosition).Transform.SetParent(root.Transform, true);
+        markers.KingSpawnPosition = king.Transform;
+        var goal = Marker("GoalPosition", BattlefieldLayout.GoalPosition);
+        goal.Transform.SetParent(root.Transform, true);
+        markers.GoalPosition = goal.Transform;
         return (spawnArea, spawnAreaAll);
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.Animation;
 using Engine.Mathematics;
+using Engine.Pooling;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
@@ -60,8 +61,8 @@ public class GameUIManager : NVSingleton<GameUIManager>
     public float accRemainTime;
     public float accTotalTime = 1800f;
     public Text? EarnedGoldAmount;
-    public BattlePopup? CommonPopup;
-    public BattleToast? ToastPopup;
+    public CommonPopupBase? CommonPopup;
+    public Prefab? ToastPopup;
     public GameObject? WarningPopUp, WarningEnemyLvPopUp;
     public Text? WarningText, WarningEnemyLvText;
     public List<GameObject> ChallengeIcons = new();
@@ -105,6 +106,8 @@ public class GameUIManager : NVSingleton<GameUIManager>
         accRemainTime = GameSave.Store.GetFloat(AccRemainTimeKey, 0f);
         AccBtn?.OnClick.AddListener(ToggleAcc);
         AccBtnOff?.SetActive(true);
+        // a battle entered from a sped-up or frozen one starts at normal speed, as its button shows
+        Time.timeScale = 1f;
         WaveStartBtn?.OnClick.AddListener(OnWaveStartButton);
         RefreshButton?.OnClick.AddListener(OnRefreshButton);
         if (RefreshButton != null && RefreshButton.Transform.ChildCount > 2) RefreshButton.Transform.GetChild(2).GameObject.SetActive(false);
@@ -435,6 +438,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
     {
         BattleSeams.Sound.PlayGameUINum(4);
         WaveClearPopup?.SetActive(true);
+        BattleSeams.SkillButtons?.ResetAllCooldowns();
     }
 
     // ---- banners ----
@@ -485,17 +489,22 @@ public class GameUIManager : NVSingleton<GameUIManager>
     {
         if (CommonPopup == null) return;
         CommonPopup.GameObject.SetActive(true);
-        CommonPopup.Init(title, content, okText, cancelText, okCallback);
+        CommonPopup.InitPopup(title, content, okText, cancelText, okCallback);
     }
 
     public void ShowPopup(string title, string content, Action? okCallback)
     {
         if (CommonPopup == null) return;
         CommonPopup.GameObject.SetActive(true);
-        CommonPopup.Init(title, content, okCallback);
+        CommonPopup.InitPopup(title, content, okCallback);
     }
 
-    public void ShowToastPopup(string message) => ToastPopup?.Show(message);
+    public void ShowToastPopup(string message)
+    {
+        if (ToastPopup == null) return;
+        var go = Pool.Spawn(ToastPopup, CanvasO6 != null ? CanvasO6.Transform : null);
+        go?.GetComponentInChildren<ToastPopupBase>()?.Init(message, ToastPopupBase.MoveType.Center);
+    }
 
     public void TurnOnOffAllCavas(bool value)
     {

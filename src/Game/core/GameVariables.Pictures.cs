@@ -39,6 +39,14 @@ public partial class GameVariables
 
     public Material GrayscaleMat = Material.GrayscaleUI;
 
+    // Chapter pictures and map records come with the content of the build.
+    public List<Sprite?> ChapterThumbnails => Enumerable.Range(0, CoreContent.Current.ChapterThumbnails.Count).Select(GetChapterThumbnail).ToList();
+    public List<Sprite?> InfinityThumbnails => Enumerable.Range(0, CoreContent.Current.InfinityThumbnails.Count).Select(GetInfinityThumbnail).ToList();
+    public List<MapData> mapDatas => CoreContent.Current.mapDatas;
+    public List<MapData> infinityMapDatas => CoreContent.Current.infinityMapDatas;
+    public List<MapData> oneKindMapDatas => CoreContent.Current.oneKindMapDatas;
+    public List<MapDataContainer> conquerMapDatas => CoreContent.Current.conquerMapDatas;
+
     // Picture and model caches; a failed load is kept as null so it is not tried again.
     public readonly Dictionary<string, Sprite?> unitCardSpriteCache = new();
     public readonly Dictionary<string, Sprite?> commanderCardSpriteCache = new();

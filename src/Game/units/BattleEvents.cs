@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle;
 
 namespace Game.Units;
 
@@ -10,15 +11,27 @@ public enum BattlePhase
 }
 
 /// <summary>
-/// The battle controller's side that units listen to: the phase, the four phase events, the placed allies, the boost
-/// flags of the skill deck, the enemy command centre and the in-battle settings notifications. The battle scene sets
-/// and raises them; a handler added while an event is being raised is first called at the next raise.
+/// The battle side that units listen to: the phase, the four phase events, the boost flags of the skill deck, the
+/// enemy command centre, the boost effect templates and the in-battle settings notifications. While a battle
+/// controller exists its phase, flags and command centre are read from it (its own events reach the units as well);
+/// without one (tests, preview) the values set here count and the Raise calls drive the units.
+/// A handler added while an event is being raised is first called at the next raise.
 /// </summary>
 public static class BattleEvents
 {
     static BattleEvents() => Game.Core.StaticState.Register(Reset);
 
-    public static BattlePhase Phase { get; set; } = BattlePhase.StandBy;
+    static BattlePhase _phase = BattlePhase.StandBy;
+    static bool _boostingJuice, _turboAccelerator, _extremeOpening;
+    static Transform? _enemyCommandCenter;
+
+    static GameController? Controller => GameController.InstanceOrNull;
+
+    public static BattlePhase Phase
+    {
+        get => Controller is { } gc ? (BattlePhase)(int)gc.gameState : _phase;
+        set => _phase = value;
+    }
 
     public static event Action? GameOverEvent;
     public static event Action? RetryEvent;
@@ -29,16 +42,58 @@ public static class BattleEvents
     public static event Action? OnGfxQualityChange;
     public static event Action? OnGraphicEffectOnChange;
 
-    /// <summary>Every placed ally unit; the boost skills walk a copy of it.</summary>
-    public static readonly List<AllyBase> SpawnedAllyBases = new();
+    public static bool isOnBoostingJuice
+    {
+        get => Controller is { } gc ? gc.isOnBoostingJuice : _boostingJuice;
+        set => _boostingJuice = value;
+    }
 
-    public static bool isOnBoostingJuice, isOnTurboAccelerator, isOnExtremeOpening;
+    public static bool isOnTurboAccelerator
+    {
+        get => Controller is { } gc ? gc.isOnTurboAccelerator : _turboAccelerator;
+        set => _turboAccelerator = value;
+    }
+
+    public static bool isOnExtremeOpening
+    {
+        get => Controller is { } gc ? gc.isOnExtremeOpening : _extremeOpening;
+        set => _extremeOpening = value;
+    }
 
     /// <summary>The three boost effect templates: stimpack, turbo accelerator, extreme opening.</summary>
     public static readonly List<Prefab?> BoostEffectTemplates = new();
 
     /// <summary>The enemy command centre of the conquer mode.</summary>
-    public static Transform? EnemyCommandCenter { get; set; }
+    public static Transform? EnemyCommandCenter
+    {
+        get => Controller is { EnemyCommandCenter: { } ecc } && ecc.IsAlive() ? ecc.Transform : _enemyCommandCenter;
+        set => _enemyCommandCenter = value;
+    }
+
+    /// <summary>Adds the four phase handlers to these events and to the battle controller's.</summary>
+    public static void Subscribe(Action onGameOver, Action onRetry, Action onStandBy, Action onWaveStart)
+    {
+        GameOverEvent += onGameOver;
+        RetryEvent += onRetry;
+        StandByEvent += onStandBy;
+        WaveStartEvent += onWaveStart;
+        GameController.GameOverEvent += onGameOver.Invoke;
+        GameController.RetryEvent += onRetry.Invoke;
+        GameController.StandByEvent += onStandBy.Invoke;
+        GameController.WaveStartEvent += onWaveStart.Invoke;
+    }
+
+    public static void Unsubscribe(Action onGameOver, Action onRetry, Action onStandBy, Action onWaveStart)
+    {
+        GameOverEvent -= onGameOver;
+        RetryEvent -= onRetry;
+        StandByEvent -= onStandBy;
+        WaveStartEvent -= onWaveStart;
+        GameController.GameOverEvent -= onGameOver.Invoke;
+        GameController.RetryEvent -= onRetry.Invoke;
+        GameController.StandByEvent -= onStandBy.Invoke;
+        GameController.WaveStartEvent -= onWaveStart.Invoke;
+    }
 
     public static void RaiseGameOver() => GameOverEvent?.Invoke();
     public static void RaiseRetry() => RetryEvent?.Invoke();
@@ -60,16 +115,15 @@ public static class BattleEvents
 
     public static void Reset()
     {
-        Phase = BattlePhase.StandBy;
         GameOverEvent = null;
         RetryEvent = null;
         StandByEvent = null;
         WaveStartEvent = null;
         OnGfxQualityChange = null;
         OnGraphicEffectOnChange = null;
-        SpawnedAllyBases.Clear();
-        isOnBoostingJuice = isOnTurboAccelerator = isOnExtremeOpening = false;
+        _phase = BattlePhase.StandBy;
+        _boostingJuice = _turboAccelerator = _extremeOpening = false;
         BoostEffectTemplates.Clear();
-        EnemyCommandCenter = null;
+        _enemyCommandCenter = null;
     }
 }

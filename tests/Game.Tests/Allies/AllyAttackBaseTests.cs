@@ -172,4 +172,34 @@ public class AllyAttackBaseTests
         world.StepSeconds(0.55f);
         Assert.True(weapon.CanAttack);
     }
+
+    [Theory]
+    [InlineData(true, true, "High")]
+    [InlineData(false, true, "Low")]
+    [InlineData(false, false, "High")]   // no low-quality holder: the normal one
+    public void MuzzleFlashFollowsTheGraphicsQuality(bool quality, bool lowHolder, string used)
+    {
+        using var host = new GameTestHost();
+        host.StartManagers();
+        GameManager.Instance.GfxQualityOn = quality;
+        var ally = Unit(UnitBioType.Humanoid, 0.5f);
+        var weapon = ally.groundAttackBase!;
+        Transform Holder(string name, Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(weapon.Transform, false);
+            go.Transform.LocalPosition = at;
+            go.AddComponent<Engine.Rendering.ParticleBurst>();
+            return go.Transform;
+        }
+        weapon.GunshotEffectTransform = Holder("High", new Vector3(0f, 0f, 1f));
+        if (lowHolder) weapon.LowQualityGunshotEffectTransform = Holder("Low", new Vector3(0f, 0f, 2f));
+        host.Step(2);
+        Assert.Equal(used, weapon._gunshotEffect!.GameObject.Name);
+
+        var start = weapon.GunshotEffectTransform.Position;
+        weapon.GunshotEffectTransform.Position = start + Vector3.right * 3f;   // moved to a bunker's firing point
+        weapon.ExitBunker();
+        if (used == "High") Assert.Equal(start, weapon.GunshotEffectTransform.Position);
+    }
 }

@@ -110,15 +110,18 @@ public class BattleEventTests
         Assert.Equal(asks, b.Hud.CommonPopup!.GameObject.ActiveSelf);
         Assert.Equal(asks, b.Controller.gameState == GameController.GameState.StandBy);
         if (!asks) return;
-        Assert.Equal("Notice", b.Hud.CommonPopup.Title!.Value);
-        Assert.Equal("RemainResourceNoti", b.Hud.CommonPopup.Content!.Value);
-        Assert.Equal("Start", b.Hud.CommonPopup.OkLabel!.Value);
-        Assert.Equal("DeployMore", b.Hud.CommonPopup.CancelLabel!.Value);
-        b.Hud.CommonPopup.CancelButton!.OnClick.Invoke();
+        var popup = b.Hud.CommonPopup;
+        Assert.Equal("Notice", popup.TitleText!.Value);
+        Assert.Equal("RemainResourceNoti", popup.ContentText!.Value);
+        Assert.Equal("Start", popup.OkCustomBtn!.GameObject.GetComponentInChildren<Engine.UI.Text>(true)!.Value);
+        Assert.Equal("DeployMore", popup.CancelCustomBtn!.GameObject.GetComponentInChildren<Engine.UI.Text>(true)!.Value);
+        popup.CancelCustomBtn.OnClick.Invoke();
+        Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(GameController.GameState.StandBy, b.Controller.gameState);
         Assert.True(b.Hud.WaveStartBtn.Interactable);
         b.Hud.WaveStartBtn.OnClick.Invoke();
-        b.Hud.CommonPopup.OkButton!.OnClick.Invoke();
+        popup.OkCustomBtn.OnClick.Invoke();
+        Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(GameController.GameState.WaveStart, b.Controller.gameState);
     }
 

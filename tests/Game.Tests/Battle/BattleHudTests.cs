@@ -110,6 +110,17 @@ public class BattleHudTests
         Assert.Equal(xs, placed);
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(0f)]
+    public void A_new_battle_starts_at_normal_speed_with_the_speed_up_off(float leftOver)
+    {
+        using var b = new BattleTestHost(_ => Time.timeScale = leftOver);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(b.Hud.isAcc);
+        Assert.True(b.Hud.AccBtnOff!.ActiveSelf);
+    }
+
     [Fact]
     public void The_speed_up_allowance_is_kept_in_the_save_when_the_hud_goes()
     {
@@ -119,5 +130,61 @@ public class BattleHudTests
         Assert.True(b.Hud.isAcc);
         b.Hud.GameObject.SetActive(false);
         Assert.Equal(1800f, GameSave.Store.GetFloat(GameUIManager.AccRemainTimeKey, 0f));
+    }
+}
+
+public class BattleFloatingTextTests
+{
+    [Fact]
+    public void Floating_texts_come_from_the_pool_at_the_screen_point_of_the_world_position()
+    {
+        using var b = new BattleTestHost();
+        var gc = b.Controller;
+        var at = new Engine.Mathematics.Vector3(0f, 2.7f, 1.5f);
+        gc.CreateMineralCostText(at, "120");
+        gc.CreateGasEarnText(at, "5");
+        gc.CreateCriticalText(at, "1,250");
+        var canvas = gc.DamageTextCanvas!;
+        Assert.Equal(3, canvas.ChildCount);
+        var cost = canvas.GetChild(0).GameObject.GetComponent<Game.Core.CostTextController>()!;
+        Assert.Equal("- 120", cost.DamageText!.Value);
+        Assert.Equal("+ 5", canvas.GetChild(1).GameObject.GetComponent<Game.Core.CostTextController>()!.DamageText!.Value);
+        var screen = gc.Camera!.WorldToScreenPoint(at);
+        Assert.Equal(screen.x, canvas.GetChild(2).Position.x, 1);
+    }
+
+    [Fact]
+    public void A_toast_shows_the_message_in_the_middle()
+    {
+        using var b = new BattleTestHost();
+        b.Hud.ShowToastPopup("DropshipWarning");
+        var toast = b.Hud.CanvasO6!.GameObject.GetComponentInChildren<Game.Core.ToastPopupBase>();
+        Assert.NotNull(toast);
+        Assert.Equal("DropshipWarning", toast!.MessageText!.Value);
+    }
+}
+
+public class BattleCardBarTests
+{
+    [Theory]
+    // unit deck slots, skill deck slots -> expanded
+    [InlineData(4, 2, false)]
+    [InlineData(5, 2, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(8, 4, true)]
+    public void The_card_bar_folds_to_four_and_two_slots_unless_more_are_open(int units, int skills, bool expanded)
+    {
+        using var b = new BattleTestHost(_ =>
+        {
+            DataManager.Instance.UnitDeckLength = units;
+            DataManager.Instance.SkillDeckLength = skills;
+        });
+        var gc = b.Controller;
+        var size = expanded ? gc.SlotPanelExpandSize : gc.SlotPanelFoldSize;
+        Assert.Equal(size, gc.SlotPanel!.SizeDelta);
+        Assert.Equal(size.y, gc.UnitSlotPanel!.SizeDelta.y);
+        Assert.Equal(size.y, gc.SkillSlotPanelContainer!.SizeDelta.y);
+        Assert.Equal(expanded ? 8 : 4, gc.UnitCardSlots.Count(s => s.GameObject.ActiveSelf));
+        Assert.Equal(expanded ? 4 : 2, gc.SkillCardSlots.Count(s => s.GameObject.ActiveSelf));
     }
 }

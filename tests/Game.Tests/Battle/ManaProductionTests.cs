@@ -130,3 +130,24 @@ public class ManaProductionTests
         Assert.True(b.CommandCenter.IsManaRegenRunning);
     }
 }
+
+public class CommandCenterRepairTests
+{
+    [Theory]
+    // laboratory repair level, waves running, seconds -> hit points restored
+    [InlineData(1, true, 7.5f, 48)]     // at about 1, 4 and 7 s
+    [InlineData(2, true, 3.5f, 32)]
+    [InlineData(1, false, 7.5f, 0)]     // stand-by: no repair
+    [InlineData(0, true, 7.5f, 0)]      // no laboratory level: the routine never starts
+    public void The_command_centre_repairs_every_three_real_seconds_during_waves(int level, bool waves, float seconds, int restored)
+    {
+        using var b = new BattleTestHost(gm => gm.Lv_HPRegen = level);
+        var hp = b.CommandCenter.GetComponent<Game.Units.HPController>()!;
+        Assert.Equal(level > 0, b.CommandCenter.IsHpRegenRunning);
+        hp.ApplyDamage(null, Game.Units.UnitStatData.AttackType.Spell, 200, false, false, Game.Skills.SkillCardStatData.SkillType.None);
+        int damaged = hp.CurrentHp;
+        if (waves) b.Controller.OnWaveStart();
+        b.Seconds(seconds);
+        Assert.Equal(damaged + restored, hp.CurrentHp);
+    }
+}

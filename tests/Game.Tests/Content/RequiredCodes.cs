@@ -11,7 +11,7 @@ public static class RequiredCodes
         "NormalSkillCardBox", "UniqueSkillCardBox", "ChallengeRewardBox", "GoalReward", "PurchaseSuccess", "NoMoreCard",
         "NoMoreCardDesc", "FreeAt",
         "CloudDataTitle", "AskLoadCloud", "CloudDateTime", "CloudLoadComplete", "CloudLoadFail", "CloudLoadTitle",
-        "CloudLoadDesc", "CloudSaveSuccess",
+        "CloudLoadDesc", "CloudSaveSuccess", "CloudSaveFail", "CantShowAd",
         "LangChange", "ChangeEn", "ChangeKr", "LangChangeCompletion", "ChangeLangAndSetup", "Korean", "QuitGame",
         "QuitGameDesc", "QuitAppDesc", "AskNameChange", "ErrLongName", "ErrSameName",
         "EnergyFullTitle", "EnergyFullDesc",

@@ -192,7 +192,12 @@ public class SceneFlowTests
         h.Find<LobbyUIManager>()!.Btn_GameStart!.OnClick.Invoke();
         h.RunUntilActive(SceneNames.Game, 200);
         h.Step();
-        h.Find<BattleShell>()!.BackButton!.OnClick.Invoke();
+        // the way back is the settings panel's quit, after its confirmation
+        var ui = h.Find<GameUIManager>()!;
+        ui.OpenOptionPanel();
+        h.Step();
+        ui.OptionPopup!.GetComponent<Game.Modes.GameSceneSettingBase>()!.QuitBtn!.OnClick.Invoke();
+        ui.CommonPopup!.OkBtn!.OnClick.Invoke();
         h.RunUntilActive(SceneNames.Lobby, 200);
     }
 

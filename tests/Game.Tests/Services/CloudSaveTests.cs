@@ -120,4 +120,21 @@ public class CloudSaveTests
             Assert.Equal("AskLoadCloud\nCloudDateTime: 2026-12-01 09:30:00", popup.Shown[0].Content);
         }
     }
+
+    [Fact]
+    public void A_seeded_developer_copy_is_offered_and_restores_cleanly()
+    {
+        using var h = new ServicesTestHost();
+        var popup = new RecordingBattlePopup();
+        CoreSeams.BattlePopup = popup;
+
+        DevServicesDriver.SeedCloudCopy(5);
+        DataManager.Instance.CheckThereIsCloudData();
+        h.Step(2);
+
+        Assert.Single(popup.Shown);
+        Assert.True(DataManager.Instance.ReplaceWithCloudCopy(h.Cloud.GetCloudBytes(DataManager.CLOUD_FILE_NAME)));
+        Assert.Equal(2, DataManager.Instance.GetCardUserData(0).Level);
+        Assert.True(h.Store.GetBool(GameSave.TutorialEndKey));
+    }
 }

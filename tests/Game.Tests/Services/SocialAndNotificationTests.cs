@@ -84,4 +84,38 @@ public class SocialAndNotificationTests
         Assert.Equal(0, notes.SendNotification("t", "b", DateTime.Now));
         Assert.Empty(h.Notifications.Pending);
     }
+
+    [Fact]
+    public void A_reminder_scheduled_in_an_earlier_run_is_replaced_not_doubled()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "reminders-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            int Run(out IReadOnlyList<ScheduledNotification> pending)
+            {
+                using var h = new Game.Tests.TestSupport.GameTestHost(folder);
+                h.World.MakeCurrent();
+                var ctx = PlatformContext.ForWorld(h.World, new Engine.Storage.DataFolder(folder));
+                var services = PlatformServices.CreateLocal(ctx, Path.Combine(folder, "CloudStore"));
+                h.World.SetService(services);
+                h.StartManagers();
+                var notes = new GameObject("Notes").AddComponent<NotificationManager>();
+                h.Step();
+                int id = notes.ScheduleEnergyFullReminder(4, 480f);
+                pending = services.Notifications.Pending;
+                return id;
+            }
+
+            int first = Run(out _);
+            int second = Run(out var pending);
+
+            Assert.NotEqual(first, second);
+            Assert.Equal(second, Assert.Single(pending).Id);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
 }

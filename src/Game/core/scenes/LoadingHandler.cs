@@ -110,28 +110,13 @@ public class LoadingHandler : Script
 
     IEnumerator CheckUpdateRoutine(IAppUpdate update)
     {
-        yield return Wait.Seconds(0.5f);
-        AppUpdateInfo? answer = null;
-        update.GetUpdateInfo(info => answer = info);
-        while (answer == null) yield return null;
-
-        var info = answer.Value;
-        if (!info.Succeeded)
+        yield return AppUpdateCheck.Run(update, (outcome, error) =>
         {
-            Log.Warning("App update check failed: " + info.ErrorCode);
-            isCheckComplete = true;
-            yield break;
-        }
-        if (info.Availability == UpdateAvailability.UpdateAvailable)
-        {
-            bool returned = false;
-            update.StartImmediateUpdate(() => returned = true);
-            while (!returned) yield return null;
+            if (outcome == AppUpdateOutcome.QueryFailed) Log.Warning("App update check failed: " + error);
             // an installed update restarts the app, so coming back here means it did not happen
-            ShowUpdateFailure();
-            yield break;
-        }
-        isCheckComplete = true;
+            if (outcome == AppUpdateOutcome.UpdateFlowReturned) ShowUpdateFailure();
+            else isCheckComplete = true;
+        });
     }
 
     void ShowUpdateFailure()

@@ -24,8 +24,8 @@ public class FileCacheManager : NVSingleton<FileCacheManager>
 
     public static string UriFileScheme = Uri.UriSchemeFile + Uri.SchemeDelimiter;
 
-    /// <summary>Turns image file bytes into a texture; null keeps a generated picture of the image's size.</summary>
-    public static Func<byte[], string, Texture?>? ImageDecoder;
+    /// <summary>Turns image file bytes into a texture; a null result keeps a generated picture of the image's size.</summary>
+    public static Func<byte[], string, Texture?>? ImageDecoder = PngDecoder.Decode;
 
     public string MyStorageBucket = DefaultBucket;
     public string storageLocation = "";

@@ -32,28 +32,23 @@ public class InAppUpdateTester : Script
 
     IEnumerator CheckRoutine(IAppUpdate update)
     {
-        yield return Wait.Seconds(0.5f);
-        AppUpdateInfo? answer = null;
-        update.GetUpdateInfo(info => answer = info);
-        while (answer == null) yield return null;
-        var info = answer.Value;
-        if (!info.Succeeded)
+        yield return AppUpdateCheck.Run(update, (outcome, error) =>
         {
-            Log.Error(info.ErrorCode ?? "unknown");
-            SetLog("error: " + info.ErrorCode);
-        }
-        else if (info.Availability == UpdateAvailability.UpdateAvailable)
-        {
-            bool returned = false;
-            update.StartImmediateUpdate(() => returned = true);
-            while (!returned) yield return null;
-            Log.Error(LoadingHandler.UpdateFailedMessage + "\n" + LoadingHandler.SupportLine + FlowContext.Options.SupportEmail);
-        }
-        else
-        {
-            SetLog(NoUpdateText);
-        }
-        IsDone = true;
+            switch (outcome)
+            {
+                case AppUpdateOutcome.QueryFailed:
+                    Log.Error(error ?? "unknown");
+                    SetLog("error: " + error);
+                    break;
+                case AppUpdateOutcome.UpdateFlowReturned:
+                    Log.Error(LoadingHandler.UpdateFailedMessage + "\n" + LoadingHandler.SupportLine + FlowContext.Options.SupportEmail);
+                    break;
+                default:
+                    SetLog(NoUpdateText);
+                    break;
+            }
+            IsDone = true;
+        });
     }
 
     void SetLog(string text)

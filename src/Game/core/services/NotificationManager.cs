@@ -10,6 +10,8 @@ namespace Game.Core;
 public class NotificationManager : NVSingleton<NotificationManager>
 {
     public const string ChannelId = "game_channel0";
+    public const string EnergyNotiIdKey = "EnergyNotiId";
+    public const string DailyNotiIdKey = "DailyNotiId";
     public static readonly NotificationChannel Channel = new(ChannelId, "Default Game Channel", "Generic notifications");
 
     /// <summary>The notification service; found when the manager first runs.</summary>
@@ -40,6 +42,10 @@ public class NotificationManager : NVSingleton<NotificationManager>
         manager = FlowContext.Services?.Notifications;
         if (manager == null) return;
         manager.Initialize(new[] { Channel });
+        // the reminders stay scheduled across runs, so their ids do too: a new run can still cancel them
+        var prefs = GameSave.Prefs;
+        EnergyNotiId = prefs.GetInt(EnergyNotiIdKey, 0);
+        DailyNotiId = prefs.GetInt(DailyNotiIdKey, 0);
         Subscribe(true);
     }
 
@@ -116,9 +122,14 @@ public class NotificationManager : NVSingleton<NotificationManager>
     {
         if (EnergyNotiId != 0) CancelNotification(EnergyNotiId);
         EnergyNotiId = 0;
-        if (!PushOn || missingEnergy <= 0) return 0;
+        if (!PushOn || missingEnergy <= 0)
+        {
+            SaveIds();
+            return 0;
+        }
         var at = Now.AddSeconds(secondsPerEnergy * missingEnergy + 60f);
         EnergyNotiId = SendNotification(Text("EnergyFullTitle"), Text("EnergyFullDesc"), at);
+        SaveIds();
         return EnergyNotiId;
     }
 
@@ -130,7 +141,15 @@ public class NotificationManager : NVSingleton<NotificationManager>
         double untilTomorrow = (now.Date.AddDays(1) - now).TotalSeconds;
         if (DailyNotiId != 0) CancelNotification(DailyNotiId);
         DailyNotiId = SendNotification(Text("EnergyFullTitle"), Text("EnergyFullDesc"), Now.AddSeconds(untilTomorrow + 60));
+        SaveIds();
         return DailyNotiId;
+    }
+
+    void SaveIds()
+    {
+        var prefs = GameSave.Prefs;
+        prefs.SetInt(EnergyNotiIdKey, EnergyNotiId);
+        prefs.SetInt(DailyNotiIdKey, DailyNotiId);
     }
 
     static string Text(string code) => CoreSeams.Platform.GetText(code);

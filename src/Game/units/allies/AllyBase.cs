@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Routines;
+using Game.Battle;
 using Game.Core;
 using static Game.Units.UnitStatData;
 
@@ -14,7 +15,7 @@ namespace Game.Units;
 /// (0 stays, 1 returns to its post, 2 guards its post, 3 marches on the enemy base), fires through its weapons and
 /// follows the battle phases.
 /// </summary>
-public partial class AllyBase : DamageableUnitBase, IOverAnimClip
+public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
 {
     public static readonly int hashSpeed = Animator.StringToHash("Speed");
     public static readonly int hashMoveSpeedMultiplier = Animator.StringToHash("MoveSpeedMultiplier");
@@ -79,6 +80,11 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip
 
     public bool IsPreviewUnit => HpController is { IsPreviewUnit: true };
 
+    public bool IsBuilding => unitInfo.unitBioType == UnitBioType.Building;
+    public bool IsAir => unitInfo.unitType == UnitType.Air;
+    int IPlacedAlly.MoveType { get => MoveType; set => MoveType = value; }
+    Vector3 IPlacedAlly.originLocalPosition => originLocalPosition;
+
     /// <summary>A target is held and its object still exists.</summary>
     public bool HasTarget => targetTransform.IsAlive();
 
@@ -117,24 +123,24 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip
 
     protected override void OnDisable() => Unsubscribe();
 
+    Action? _gameOver, _retry, _standBy, _waveStart;
+
     void Subscribe()
     {
         if (_subscribed) return;
         _subscribed = true;
-        BattleEvents.GameOverEvent += OnGameOver;
-        BattleEvents.RetryEvent += OnRetry;
-        BattleEvents.StandByEvent += OnStandBy;
-        BattleEvents.WaveStartEvent += OnWaveStart;
+        _gameOver ??= OnGameOver;
+        _retry ??= OnRetry;
+        _standBy ??= OnStandBy;
+        _waveStart ??= OnWaveStart;
+        BattleEvents.Subscribe(_gameOver, _retry, _standBy, _waveStart);
     }
 
     void Unsubscribe()
     {
         if (!_subscribed) return;
         _subscribed = false;
-        BattleEvents.GameOverEvent -= OnGameOver;
-        BattleEvents.RetryEvent -= OnRetry;
-        BattleEvents.StandByEvent -= OnStandBy;
-        BattleEvents.WaveStartEvent -= OnWaveStart;
+        BattleEvents.Unsubscribe(_gameOver!, _retry!, _standBy!, _waveStart!);
     }
 
     protected override void Start()

@@ -1,0 +1,230 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Modes;
+
+/// <summary>
+/// Builds the result popups and their templates in code: a canvas above the battle display, a dark backdrop,
+/// the panel with its title, the level bar, the level-up panel, the reward rows and the buttons.
+/// </summary>
+public static class ResultPopupBuilder
+{
+    public const int CanvasSortOrder = 60;
+    public static readonly Vector2 PanelSize = new(960f, 1340f);
+
+    public static readonly Color PanelColor = new(0.12f, 0.14f, 0.19f, 1f);
+    public static readonly Color InsetColor = new(0.08f, 0.09f, 0.13f, 1f);
+    public static readonly Color VictoryColor = new(1f, 0.82f, 0.3f, 1f);
+    public static readonly Color DefeatColor = new(0.95f, 0.35f, 0.32f, 1f);
+    public static readonly Color ExpFill = new(0.35f, 0.8f, 1f, 1f);
+    public static readonly Color ClaimColor = new(0.22f, 0.62f, 0.3f, 1f);
+    public static readonly Color RetryColor = new(0.9f, 0.52f, 0.16f, 1f);
+    public static readonly Color LobbyColor = new(0.28f, 0.44f, 0.78f, 1f);
+    public static readonly Color StatsColor = new(0.36f, 0.38f, 0.46f, 1f);
+    public static readonly Color LevelUpColor = new(0.2f, 0.17f, 0.08f, 1f);
+    public static readonly Color EnergyColor = new(0.55f, 0.95f, 0.35f, 1f);
+
+    public static readonly Prefab RewardItemTemplate = new("Prefab/UI/Result/RewardItem", BuildRewardItem);
+    public static readonly Prefab ClaimBonusAdBtn = new("Prefab/UI/Result/ClaimBonusBtn", BuildBonusButton);
+    public static readonly Prefab MineralUIParticle = new("Prefab/UI/Result/MineralParticle", go => BuildParticle(go, WidgetTemplates.MineralColor, "M"));
+    public static readonly Prefab GasUIParticle = new("Prefab/UI/Result/GasParticle", go => BuildParticle(go, WidgetTemplates.GasColor, "G"));
+
+    static string T(string code) => LocalizationManager.Instance.GetStringFromCode(code);
+
+    /// <summary>The canvas the result popups live on, above the battle display.</summary>
+    public static Canvas CreateCanvas(string name = "ResultCanvas") => UIBuilder.Canvas(name, CanvasSortOrder);
+
+    /// <summary>A clear popup, inactive, under <paramref name="parent"/>; activating it reads the chapter and the progress.</summary>
+    public static GameClearPopupBase BuildClearPopup(Transform parent, BattleResult result)
+    {
+        var (root, panel) = Shell(parent, "GameClearPopup", T("ResultVictory"), VictoryColor);
+        var popup = root.AddComponent<GameClearPopupBase>();
+        popup.Result = result;
+        Common(popup, panel);
+
+        var warning = UIBuilder.Text("ChallengeRewardAdWarning", panel, T("ResultChallengeNotice"), 34f, new Vector2(860f, 80f),
+            new Color(1f, 0.8f, 0.45f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -400f));
+        warning.GameObject.SetActive(false);
+        popup.ChallengeRewardAdWarning = warning.GameObject;
+
+        popup.ClaimNoAdsBtn = UIBuilder.Button("ClaimNoAdsBtn", panel, T("ResultClaimDouble"), new Vector2(560f, 150f), ClaimColor,
+            new Vector2(0f, -545f), 60f);
+        popup.ClaimNoAdsBtn.GameObject.SetActive(false);
+        popup.MineralUIParticleTemplate = MineralUIParticle;
+        popup.GasUIParticleTemplate = GasUIParticle;
+        return popup;
+    }
+
+    /// <summary>A defeat popup, inactive, under <paramref name="parent"/>.</summary>
+    public static GameOverPopupBase BuildDefeatPopup(Transform parent, BattleResult result)
+    {
+        var (root, panel) = Shell(parent, "GameOverPopup", T("ResultDefeat"), DefeatColor);
+        var popup = root.AddComponent<GameOverPopupBase>();
+        popup.Result = result;
+        Common(popup, panel);
+
+        var noReward = UIBuilder.Text("NoReward", panel, T("ResultNoReward"), 38f, new Vector2(800f, 200f),
+            new Color(0.75f, 0.77f, 0.82f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -250f));
+        noReward.GameObject.SetActive(false);
+        popup.NoReward = noReward.GameObject;
+
+        popup.GoLobbyButton = UIBuilder.Button("GoLobbyButton", panel, T("ResultLobby"), new Vector2(400f, 150f), LobbyColor,
+            new Vector2(-215f, -545f), 56f);
+        var retry = UIBuilder.Button("RetryButton", panel, "", new Vector2(400f, 150f), RetryColor, new Vector2(215f, -545f), 56f);
+        var retryLabel = retry.GameObject.GetComponentInChildren<Text>(true)!;
+        retryLabel.Value = T("ResultRetry");
+        retryLabel.RectTransform.Stretch(0f, 40f, 0f, 0f);
+        var cost = UIBuilder.Node("EnergyCost", retry.Transform, new Vector2(200f, 56f), new Vector2(0f, -40f));
+        var bolt = UIBuilder.Image("EnergyIcon", cost.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon("E", EnergyColor, 64),
+            new Vector2(-40f, 0f));
+        bolt.RaycastTarget = false;
+        popup.EnergyText = UIBuilder.Text("EnergyText", cost.Transform, "", 42f, new Vector2(60f, 56f), Color.white, TextAnchor.MiddleLeft,
+            new Vector2(30f, 0f));
+        popup.EnergyText.Bold = true;
+        popup.RetryButton = retry;
+        popup.ClaimBonusAdBtn = ClaimBonusAdBtn;
+        return popup;
+    }
+
+    static (GameObject root, Transform panel) Shell(Transform parent, string name, string title, Color titleColor)
+    {
+        var root = new GameObject(name);
+        root.SetActive(false);
+        root.Transform.SetParent(parent, false);
+        var rt = root.AddComponent<RectTransform>();
+        rt.Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.72f);
+
+        var panel = UIBuilder.Image("Panel", root.Transform, PanelSize, Color.white,
+            PlaceholderSprites.Panel(PanelColor, "", 480, 670));
+        var band = UIBuilder.Image("TitleBand", panel.Transform, new Vector2(PanelSize.x, 190f), Color.white,
+            PlaceholderSprites.Panel(Color.Lerp(PanelColor, titleColor, 0.28f), "", 480, 95), new Vector2(0f, PanelSize.y / 2f - 95f));
+        band.RaycastTarget = false;
+        var t = UIBuilder.Text("Title", band.Transform, title, 104f, new Vector2(880f, 170f), titleColor);
+        t.Bold = true;
+        return (root, panel.Transform);
+    }
+
+    static void Common(ResultPopupBase popup, Transform panel)
+    {
+        // level and bar
+        var levelRow = UIBuilder.Node("LevelRow", panel, new Vector2(880f, 130f), new Vector2(0f, 400f));
+        var badge = UIBuilder.Image("LevelBadge", levelRow.Transform, new Vector2(130f, 130f), Color.white,
+            PlaceholderSprites.Icon("", new Color(0.95f, 0.75f, 0.25f, 1f), 128), new Vector2(-370f, 0f));
+        badge.RaycastTarget = false;
+        popup.LevelText = UIBuilder.Text("LevelText", badge.Transform, "1", 60f, new Vector2(130f, 130f), new Color(0.2f, 0.13f, 0.02f, 1f));
+        popup.LevelText.Bold = true;
+        var lvCaption = UIBuilder.Text("LevelCaption", levelRow.Transform, T("Level"), 34f, new Vector2(600f, 50f),
+            new Color(0.75f, 0.8f, 0.9f, 1f), TextAnchor.MiddleLeft, new Vector2(40f, 40f));
+        lvCaption.RaycastTarget = false;
+        var slider = UIBuilder.Slider("ExpSlider", levelRow.Transform, new Vector2(640f, 52f), ExpFill, new Vector2(70f, -20f));
+        slider.Interactable = false;
+        if (slider.HandleRect != null) slider.HandleRect.GameObject.SetActive(false);
+        slider.MinValue = 0f;
+        popup.ExpSlider = slider;
+        popup.ExpSliderValueText = UIBuilder.Text("ExpSliderValueText", slider.Transform, "", 34f, new Vector2(640f, 52f), Color.white);
+        popup.ExpSliderValueText.Bold = true;
+
+        // level-up panel
+        var container = UIBuilder.Image("LevelUpContainer", panel, new Vector2(880f, 330f), Color.white,
+            PlaceholderSprites.Panel(LevelUpColor, "", 440, 165), new Vector2(0f, 150f));
+        container.RaycastTarget = false;
+        popup.LevelUpContainer = container.GameObject;
+        popup.LevelUpText = UIBuilder.Text("LevelUpText", container.Transform, T("ResultLevelUp"), 66f, new Vector2(820f, 86f),
+            VictoryColor, TextAnchor.MiddleCenter, new Vector2(0f, 110f));
+        popup.LevelUpText.Bold = true;
+        popup.LevelUpDescText = UIBuilder.Text("LevelUpDescText", container.Transform, T("ResultLevelUpDesc"), 34f, new Vector2(820f, 50f),
+            new Color(0.9f, 0.88f, 0.8f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, 50f));
+        var content = UIBuilder.Node("LevelUpContent", container.Transform, new Vector2(820f, 170f), new Vector2(0f, -70f));
+        popup.LevelUpContent = content.GameObject;
+        popup.LevelUp_Mana = Line(content.Transform, "LevelUp_Mana", new Vector2(-205f, 40f));
+        popup.LevelUp_MaxEnergy = Line(content.Transform, "LevelUp_MaxEnergy", new Vector2(205f, 40f));
+        popup.LevelUp_UnitSlot = Line(content.Transform, "LevelUp_UnitSlot", new Vector2(-205f, -40f));
+        popup.LevelUp_SkillSlot = Line(content.Transform, "LevelUp_SkillSlot", new Vector2(205f, -40f));
+        container.GameObject.SetActive(false);
+
+        // rewards
+        var header = UIBuilder.Text("RewardsHeader", panel, T("ResultRewards"), 46f, new Vector2(860f, 70f),
+            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -60f));
+        header.Bold = true;
+        var inset = UIBuilder.Image("RewardInset", panel, new Vector2(900f, 300f), Color.white,
+            PlaceholderSprites.Panel(InsetColor, "", 450, 150), new Vector2(0f, -250f));
+        inset.RaycastTarget = false;
+        var rows = UIBuilder.Node("RewardItemContainer", inset.Transform, new Vector2(880f, 280f));
+        popup.RewardItemContainer = rows.Transform;
+        popup.RewardItemTemplate = RewardItemTemplate;
+
+        popup.StatisticsButton = UIBuilder.Button("StatisticsButton", panel, T("ResultStatistics"), new Vector2(210f, 72f), StatsColor,
+            new Vector2(PanelSize.x / 2f - 135f, PanelSize.y / 2f - 95f), 30f);
+    }
+
+    static GameObject Line(Transform parent, string name, Vector2 position)
+    {
+        var line = UIBuilder.Node(name, parent, new Vector2(400f, 70f), position);
+        var text = UIBuilder.Text("Text", line.Transform, "", 32f, new Vector2(400f, 70f), Color.white);
+        text.RectTransform.Stretch();
+        return line.GameObject;
+    }
+
+    static void BuildRewardItem(GameObject go)
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(ResultPopupBase.RowWidth, 260f);
+        // the whole cell takes the press for the tooltip
+        var hit = go.AddComponent<RaycastArea>();
+        hit.RaycastTarget = true;
+        var item = go.AddComponent<RewardItemBase>();
+        item.NormalFrame = PlaceholderSprites.Panel(new Color(0.2f, 0.23f, 0.3f, 1f), "", 100, 100);
+        item.SpecialFrame = PlaceholderSprites.Panel(new Color(0.62f, 0.2f, 0.24f, 1f), "", 100, 100);
+        var frame = UIBuilder.Image("Frame", go.Transform, new Vector2(200f, 200f), Color.white, item.NormalFrame, new Vector2(0f, 30f));
+        frame.RaycastTarget = false;
+        item.FrameImage = frame;
+        var icon = UIBuilder.Image("Icon", frame.Transform, new Vector2(140f, 140f), Color.white);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        item.IconImage = icon;
+        var label = UIBuilder.Image("Label", frame.Transform, new Vector2(200f, 44f), Color.white,
+            PlaceholderSprites.Panel(new Color(0.85f, 0.3f, 0.3f, 1f), "", 100, 22), new Vector2(0f, 88f));
+        label.RaycastTarget = false;
+        item.LabelText = UIBuilder.Text("LabelText", label.Transform, "", 26f, new Vector2(200f, 44f), Color.white);
+        item.LabelText.Bold = true;
+        label.GameObject.SetActive(false);
+        item.Label = label.GameObject;
+        item.AmountText = UIBuilder.Text("Amount", go.Transform, "0", 48f, new Vector2(ResultPopupBase.RowWidth, 60f), Color.white,
+            TextAnchor.MiddleCenter, new Vector2(0f, -105f));
+        item.AmountText.Bold = true;
+        var tip = go.AddComponent<TooltipController>();
+        tip.TooltipPrefab = WidgetTemplates.Tooltip;
+    }
+
+    static void BuildBonusButton(GameObject go)
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(ResultPopupBase.RowWidth, 260f);
+        var button = UIBuilder.Button("Button", go.Transform, "", new Vector2(200f, 200f), RetryColor, new Vector2(0f, 30f), 36f);
+        var label = button.GameObject.GetComponentInChildren<Text>(true)!;
+        label.Value = T("ResultBonus");
+        label.RectTransform.Stretch(0f, 110f, 0f, 0f);
+        var coin = UIBuilder.Image("GoldIcon", button.Transform, new Vector2(80f, 80f), Color.white,
+            GameVariables.Instance.GetItemIcon(ItemType.Gold), new Vector2(0f, 0f));
+        coin.RaycastTarget = false;
+        var bonus = go.AddComponent<ClaimBonusButton>();
+        bonus.Button = button;
+        bonus.AmountText = UIBuilder.Text("Amount", button.Transform, "", 40f, new Vector2(200f, 56f), Color.white,
+            TextAnchor.MiddleCenter, new Vector2(0f, -66f));
+        bonus.AmountText.Bold = true;
+    }
+
+    static void BuildParticle(GameObject go, Color colour, string glyph)
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(64f, 64f);
+        var img = go.AddComponent<Image>();
+        img.Sprite = PlaceholderSprites.Icon(glyph, colour, 64);
+        img.RaycastTarget = false;
+    }
+}
