@@ -12,7 +12,7 @@ namespace Game.Lobby;
 /// The lobby's spine: the five bottom tabs and their pages, the counters, level and name, the alert markers,
 /// time away, the lobby-start actions, the back key and the road from the start button to the battle.
 /// </summary>
-public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi
+public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Game.Modes.IResultLobbyActions
 {
     public const string QuitAtKey = "QuitAt";
     public const string ConquerLobbyOldCheckKey = "conquerLobbyOldCheck";
@@ -662,6 +662,9 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi
                 break;
         }
     }
+
+    /// <summary>Opens the events tab for the challenge panel (queued by a challenge clear).</summary>
+    public void ShowChallengePanel() => BottomBtnFunc(TabEvents);
 
     public void RefreshDeckPanels() { }
 
