@@ -97,6 +97,9 @@ void main() {
         else Log.Warning("Lighting shader unavailable: primitives are drawn flat.");
     }
 
+    readonly List<Canvas> _canvases = new();
+    readonly List<Camera> _cameras = new();
+
     public void Render(World world)
     {
         _watch.Restart();
@@ -105,9 +108,11 @@ void main() {
         _screenH = RL.GetScreenHeight();
         var screen = new Vector2(_screenW, _screenH);
         Canvas.LayoutAll(screen);
-        var canvases = Canvas.RootsInDrawOrder();
+        var canvases = _canvases;
+        Canvas.RootsInDrawOrder(canvases);
         Prepare(canvases);
-        var cameras = Camera.AllCameras();
+        var cameras = _cameras;
+        Camera.AllCameras(cameras);
         DrawnPrimitives = 0;
         DrawnTexts = 0;
 

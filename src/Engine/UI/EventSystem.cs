@@ -29,6 +29,8 @@ public sealed class EventSystem : IWorldSystem
 
     EventSystem(World world) { _world = world; }
 
+    readonly List<Canvas> _raycastRoots = new();
+
     /// <summary>The event system of a world, registered in the UI input phase on first use.</summary>
     public static EventSystem For(World world)
     {
@@ -173,7 +175,8 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>The topmost UI raycast target at a screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
-        var canvases = Canvas.RootsInDrawOrder();
+        var canvases = _raycastRoots;
+        Canvas.RootsInDrawOrder(canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             GameObject? top = null;
