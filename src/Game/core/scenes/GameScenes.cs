@@ -17,5 +17,6 @@ public static class GameScenes
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
+        Game.Lobby.DevDecksScene.Register(scenes);
     }
 }
