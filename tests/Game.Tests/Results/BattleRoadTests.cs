@@ -15,7 +15,7 @@ public sealed class BattleRoadTests
         var h = new FlowTestHost(skipTutorial: true);
         h.RunUntilActive(SceneNames.Lobby, 600);
         h.Step();
-        h.Find<LobbyShell>()!.StartGame();
+        h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 300);
         h.Step(5);
         return h;
