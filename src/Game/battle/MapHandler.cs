@@ -52,6 +52,7 @@ public class MapHandler : NVSingleton<MapHandler>
         base.Awake();
         if (_isDuplication) return;
         if (mapNavMeshes[1] == null) MapSceneParts.Build(this);
+        else if (BuildingContainer == null) BuildingContainer = Transform;
         PictureCache ??= CloudMapPictureCache.ForWorld(World);
         var gm = GameManager.Instance;
         if (gm.Mode != GameMode.Default || GameSave.Store.GetBool(GameSave.TutorialEndKey, false)) InitMap();

@@ -153,7 +153,7 @@ public static class SquadTemplates
         mask.Transform.SetParent(parent, false);
         var quad = new GameObject("Quad");
         quad.Transform.SetParent(mask.Transform, false);
-        quad.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        quad.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         quad.Transform.LocalScale = new Vector3(3f, 0.02f, 3f);
         var r = quad.AddComponent<MeshRenderer>();
         r.Material = new Material("CantPlaceMask", PlacementLooks.CantPlaceMaskColor) { RenderQueue = 3002 };
