@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Input;
 using Engine.Mathematics;
+using Engine.UI;
 
 namespace Game.Battle;
 
@@ -8,7 +9,7 @@ namespace Game.Battle;
 /// A hand card following the finger: near the hand it shrinks a little; lifted past a threshold that depends on the
 /// width of the map it vanishes and its squad copy takes over under the finger.
 /// </summary>
-public class CardDragHelper : DragTranslate
+public class CardDragHelper : DragTranslate, ICardSelection
 {
     public static readonly Vector3 RaisedPosition = new(0f, 60f, 0f);
 
@@ -67,7 +68,7 @@ public class CardDragHelper : DragTranslate
         _offsetFixed = true;
         var target = finger.ScreenPosition + touchOffset;
         Transform.Position = new Vector3(target.x, target.y, 0f);
-        float y = Transform.LocalPosition.y;
+        float y = LocalY;
         if (y > CardToUnitThreshold)
         {
             if (unitPrefab.IsAlive())
@@ -94,9 +95,13 @@ public class CardDragHelper : DragTranslate
         }
     }
 
+    /// <summary>Height above the slot's centre, in the slot's units.</summary>
+    public float LocalY => GetComponent<RectTransform>() is { } rt ? rt.AnchoredPosition.y : Transform.LocalPosition.y;
+
     void Rest(Vector3 localPosition)
     {
-        Transform.LocalPosition = localPosition;
+        if (GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(localPosition.x, localPosition.y);
+        else Transform.LocalPosition = localPosition;
         Transform.LocalScale = Vector3.one;
     }
 

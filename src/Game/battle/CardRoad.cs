@@ -15,7 +15,7 @@ namespace Game.Battle;
 /// The battle's side of the card road: the hand and skill bar deal, the touch on a unit card with its hidden squad
 /// copy, the payment once the squad is placed, and the cancel.
 /// </summary>
-public class CardRoad : Script
+public class CardRoad : Script, ICardHand
 {
     static CardRoad? _current;
     static CardRoad() => StaticState.Register(() => _current = null);
@@ -46,7 +46,6 @@ public class CardRoad : Script
     public int _lastSpawnedSlotIdx;
     public int _lastUseMineral, _lastUseGas;
     public bool isSpawningUnitBunkerAvailable, isSpawningUnitBunker, isSpawningUnitAir;
-    public int spawnedSelectedCardIdx = -1, spawnedSelectedSkillCardIdx = -1;
 
     /// <summary>Area skills: whether a skill card aims, and the start of its aiming (the skills plug in here).</summary>
     public Func<SkillCardStatData, bool>? IsAimedSkill;
@@ -63,11 +62,50 @@ public class CardRoad : Script
         Current = this;
         EventSystem.For(World);
         SquadTemplates.RegisterMissing(World);
+        BattleSeams.Cards = this;
+        if (GameController.InstanceOrNull is { } gc)
+        {
+            // one set of hand state, shared with the controller
+            _controller = gc;
+            selectedUnitCardIdxs = gc.selectedUnitCardIdxs;
+            selectedSkillCardIdxs = gc.selectedSkillCardIdxs;
+            cardObjects = gc.cardObjects;
+            skillCardObjects = gc.skillCardObjects;
+            CardUnitPrefabs = gc.CardUnitPrefabs;
+        }
+    }
+
+    GameController? _controller;
+    int _spawnedSelectedCardIdx = -1, _spawnedSelectedSkillCardIdx = -1;
+
+    public int spawnedSelectedCardIdx
+    {
+        get => _controller.IsAlive() ? _controller!.spawnedSelectedCardIdx : _spawnedSelectedCardIdx;
+        set { if (_controller.IsAlive()) _controller!.spawnedSelectedCardIdx = value; else _spawnedSelectedCardIdx = value; }
+    }
+
+    public int spawnedSelectedSkillCardIdx
+    {
+        get => _controller.IsAlive() ? _controller!.spawnedSelectedSkillCardIdx : _spawnedSelectedSkillCardIdx;
+        set { if (_controller.IsAlive()) _controller!.spawnedSelectedSkillCardIdx = value; else _spawnedSelectedSkillCardIdx = value; }
+    }
+
+    /// <summary>Keeps the controller's copy of the placement state in step.</summary>
+    void Mirror()
+    {
+        if (!_controller.IsAlive()) return;
+        var gc = _controller!;
+        gc.isSpawning = isSpawning;
+        gc.isSpawningUnitAir = isSpawningUnitAir;
+        gc.isSpawningUnitBunker = isSpawningUnitBunker;
+        gc.isSpawningUnitBunkerAvailable = isSpawningUnitBunkerAvailable;
+        gc.SetLastSpawnedCard(_lastSpawnedCardIdx, _lastSpawnedSlotIdx, _lastUseMineral, _lastUseGas);
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_current, this)) _current = null;
+        if (ReferenceEquals(BattleSeams.Cards, this)) BattleSeams.Cards = null;
     }
 
     /// <summary>The template path of a card's squad, below "Prefab/CardUnit/".</summary>
@@ -78,6 +116,7 @@ public class CardRoad : Script
 
     public void InitCards()
     {
+        if (UnitCardSlots.Count == 0 && _controller.IsAlive()) PlacementSceneHook.FindOrBuildSlots(this);
         selectedUnitCardIdxs.Clear();
         var data = DataManager.Instance;
         if (data.currentUnitDeckIdx is >= 0 and <= 4)
@@ -233,6 +272,7 @@ public class CardRoad : Script
             isSpawningUnitBunkerAvailable = helper?.BunkerAvailable ?? false;
             isSpawningUnitBunker = !isSpawningUnitBunkerAvailable && (helper?.isBunker ?? false);
         }
+        Mirror();
         host.RaiseSpawningStarted();
 
         if (dropship)
@@ -259,6 +299,7 @@ public class CardRoad : Script
     {
         var host = Host;
         isSpawning = false;
+        Mirror();
         host?.SpawnArea?.SetActive(false);
         host?.SpawnAreaAll?.SetActive(false);
         host?.RaiseSpawningEnded();
@@ -281,6 +322,7 @@ public class CardRoad : Script
         DeselectOtherCard();
         host?.DeselectOtherSkillCard();
         isSpawning = false;
+        Mirror();
         host?.SpawnArea?.SetActive(false);
         host?.SpawnAreaAll?.SetActive(false);
         host?.RaiseSpawningCanceled();

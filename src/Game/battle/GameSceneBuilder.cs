@@ -49,6 +49,7 @@ public static class GameSceneBuilder
         controllerGo.AddComponent<BattleDebugKeys>();
 
         BattleHudBuilder.Build(gc, tutorial);
+        PlacementSceneHook.Install(gc);
     }
 
     /// <summary>The field's size for the current battle: the tutorial's 4 by 5, else the mode's map record.</summary>

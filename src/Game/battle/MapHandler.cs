@@ -52,7 +52,8 @@ public class MapHandler : NVSingleton<MapHandler>
         base.Awake();
         if (_isDuplication) return;
         if (mapNavMeshes[1] == null) MapSceneParts.Build(this);
-        PictureCache ??= CloudMapPictureCache.ForWorld(World);
+        else if (BuildingContainer == null) BuildingContainer = Transform;
+        PictureCache ??= FileCacheManager.HasInstance ? new FileCacheMapPictures(FileCacheManager.Instance) : CloudMapPictureCache.ForWorld(World);
         var gm = GameManager.Instance;
         if (gm.Mode != GameMode.Default || GameSave.Store.GetBool(GameSave.TutorialEndKey, false)) InitMap();
         else InitTutorialMap();

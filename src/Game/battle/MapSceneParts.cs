@@ -16,7 +16,7 @@ public static class MapSceneParts
 
     static readonly Color GroundColor = new(0.28f, 0.33f, 0.22f, 1f);
 
-    public static void Build(MapHandler map)
+    public static void Build(MapHandler map, bool withCameraMarkers = true, bool withGroundLook = true)
     {
         var root = new GameObject("MapParts");
         var host = PlacementHost.Current;
@@ -28,6 +28,7 @@ public static class MapSceneParts
 
         var back = new GameObject("MapBackground");
         back.Transform.SetParent(root.Transform, false);
+        back.SetActive(withGroundLook);
         back.Transform.Position = new Vector3(0f, 0f, 18f);
         back.Transform.LocalScale = new Vector3(1f, 0.01f, 1f);
         var plane = back.AddComponent<MeshRenderer>();
@@ -71,6 +72,7 @@ public static class MapSceneParts
             all.SetActive(false);
             map.SpawnAreaAlls[i] = all;
 
+            if (!withCameraMarkers) continue;
             var cam = new GameObject("CameraPosition" + w).Transform;
             cam.SetParent(root.Transform, false);
             var pose = CameraPose(w);
@@ -164,7 +166,7 @@ public static class MapSceneParts
                 {
                     var cell = new GameObject("Cell" + c);
                     cell.Transform.SetParent(row.Transform, false);
-                    cell.Transform.LocalPosition = new Vector3(-1.5f * (width - 1) + 3f * c, 0f, 0f);
+                    cell.Transform.LocalPosition = new Vector3(-1.5f * (width - 1) + 3f * c, 0f, 1.5f);
                     cell.Transform.LocalScale = new Vector3(2.8f, 0.01f, 2.8f);
                     var r = cell.AddComponent<MeshRenderer>();
                     r.Material = new Material("Tile", color) { RenderQueue = 3000 };

@@ -58,7 +58,11 @@ public static class PlacementHost
 
     public static IPlacementHost? Current
     {
-        get => _current is EngineObject o && !o.IsAlive() ? null : _current;
+        get
+        {
+            if (_current is EngineObject o && !o.IsAlive()) _current = null;
+            return _current ?? GameController.InstanceOrNull;
+        }
         set => _current = value;
     }
 }

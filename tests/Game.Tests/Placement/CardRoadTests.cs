@@ -26,8 +26,8 @@ public class CardRoadTests
 
     static Vector2 ScreenOf(GameObject card)
     {
-        var p = card.Transform.Parent!.Position;
-        return new Vector2(p.x, p.y);
+        var r = card.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(r.center.x, r.center.y);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class CardRoadTests
         fingers.Move(0, at.x, at.y + lift);
         scene.Game.Step(2);
         Assert.True(drag.isSelected, "selected");
-        Assert.Equal(lift, card.Transform.LocalPosition.y, 1);
+        Assert.Equal(lift, card.GetComponent<CardDragHelper>()!.LocalY, 1);
         Assert.Equal(squad, drag.isCanPlace);
         Assert.Equal(squad, drag.unitPrefab!.ActiveSelf);
         Assert.Equal(squad ? 0f : 1f - 0.3f * MathF.Min(lift, 150f) / 150f, card.Transform.LocalScale.x, 3);
@@ -141,7 +141,7 @@ public class CardRoadTests
         scene.Game.Step(2);
         Assert.Equal(selected, drag.isSelected);
         Assert.Equal(selected ? 0 : -1, selected ? scene.Road.spawnedSelectedCardIdx : scene.Road.spawnedSelectedCardIdx);
-        Assert.Equal(restY, card.Transform.LocalPosition.y, 3);
+        Assert.Equal(restY, card.GetComponent<CardDragHelper>()!.LocalY, 3);
         Assert.Equal(selected, copy.IsAlive());
         Assert.Equal(10000f, scene.Battle.Mineral);
 
@@ -153,7 +153,7 @@ public class CardRoadTests
         scene.Game.Step(2);
         Assert.False(drag.isSelected);
         Assert.Equal(-1, scene.Road.spawnedSelectedCardIdx);
-        Assert.Equal(0f, card.Transform.LocalPosition.y, 3);
+        Assert.Equal(0f, card.GetComponent<CardDragHelper>()!.LocalY, 3);
         Assert.DoesNotContain(scene.Battle.Container!.Children, t => t.GameObject.IsAlive());
     }
 

@@ -13,6 +13,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Retry, RetrySceneBuilder.Build);
         scenes.Register(SceneNames.Game, Game.Battle.GameSceneBuilder.Build);
         scenes.Register(SceneNames.GameUI, GameUISceneBuilder.Build);
+        scenes.Register(Game.Battle.PlacementDevScene.Name, Game.Battle.PlacementDevScene.Build);
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
         Game.Modes.ResultDevScenes.Register(world);

@@ -1,0 +1,68 @@
+using Engine;
+using Engine.Mathematics;
+using Game.Battle;
+using Game.Core;
+using Game.Tests.Battle;
+
+namespace Game.Tests.Placement;
+
+/// <summary>The card road inside the battle scene, with the battle controller as its host.</summary>
+public class BattleSceneCardRoadTests
+{
+    [Fact]
+    public void TheBattleDealsTheDeckAndASquadPlacedFromItIsPaidFromTheControllersMineral()
+    {
+        using var battle = new BattleTestHost(profile: _ =>
+        {
+            var data = DataManager.Instance;
+            data.currentUnitDeckIdx = 0;
+            data.UnitDeck1.Clear();
+            data.UnitDeck1.AddRange(new[] { 0, 2, -1 });
+        });
+        var gc = battle.Controller;
+        Assert.Same(gc, PlacementHost.Current);
+        battle.Seconds(1.6f);
+        Assert.Equal(new[] { 0, 2 }, gc.cardObjects.Keys.OrderBy(k => k));
+        Assert.True(CardRoad.Current!.isCardInitComplete);
+        Assert.Equal(6, gc.MapGridAmount);
+
+        var card = gc.cardObjects[0];
+        var slot = card.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        var camera = gc.Camera!;
+        var cell = new Vector3(1.5f, 0f, 7.5f);
+        var target = camera.WorldToScreenPoint(cell);
+        float before = gc.Mineral;
+        int spawnEnds = 0;
+        GameController.OnSpawningEndAction += () => spawnEnds++;
+        var fingers = battle.Game.Host.Fingers;
+        fingers.Down(0, slot.x + 3f, slot.y + 3f);
+        battle.Step(2);
+        Assert.True(gc.isSpawning);
+        fingers.Move(0, target.x, target.y);
+        battle.Step(3);
+        fingers.Up(0);
+        battle.Step(2);
+        Assert.Equal(1, spawnEnds);
+        Assert.Equal(before - DataManager.Instance.GetCardStatData(0).Cost, gc.Mineral);
+        Assert.False(gc.isSpawning);
+        var squad = gc.UnitPrefabContainer!.GetChild(0);
+        PlacementScene.Near(cell, squad.Position);
+        Assert.Equal(squad.GetChild(0).ChildCount, GameController.SpawnedHpControllers.Count);
+        Assert.False(squad.GameObject.GetComponent<DragAndSpawnHelper>()!.IsIsolated, "the back of the field is reachable");
+
+        // the next card dragged over it: the placed squad shows its mask and blocks
+        var second = gc.cardObjects[2].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        fingers.Down(0, second.x + 3f, second.y + 3f);
+        battle.Step(2);
+        fingers.Move(0, target.x, target.y);
+        battle.Step(3);
+        var group = squad.GameObject.GetComponent<CardPrefabGroupHandler>()!;
+        Assert.True(group.CantPlaceMask!.ActiveInHierarchy);
+        var dragged = gc.UnitPrefabContainer!.GetChild(1).GameObject.GetComponent<DragAndSpawnHelper>()!;
+        Assert.False(dragged._currentState);
+        fingers.Up(0);
+        battle.Step(2);
+        Assert.False(group.CantPlaceMask.ActiveInHierarchy);
+        Assert.Equal(before - DataManager.Instance.GetCardStatData(0).Cost, gc.Mineral);
+    }
+}
