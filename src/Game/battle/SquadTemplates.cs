@@ -65,6 +65,14 @@ public static class SquadTemplates
             var m = new GameObject(kind + "_" + i) { Layer = air ? PlayerAirLayer : PlayerGroundLayer };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;
+            if (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind))
+            {
+                // the roster's member: its own look and components; only the placeholder is generic
+                var realHolder = Look(holders.Transform, building, memberCount, foot, PlacementLooks.PlaceValidMat.Color);
+                realHolder.Transform.LocalPosition = offset + realHolder.Transform.LocalPosition;
+                realHolder.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
+                continue;
+            }
             m.AddComponent<DamageableUnitBase>();
             m.AddComponent<HPController>();
             var member = m.AddComponent<SquadMember>();
@@ -84,6 +92,8 @@ public static class SquadTemplates
                 seatCollider.AddComponent<BoxCollider>().Size = new Vector3(foot.x - 0.4f, 2f, foot.y - 0.4f);
             }
         }
+
+        Game.Allies.RosterTemplates.FinishSquad(units.Transform);
 
         var place = new GameObject("PlaceCollider") { Layer = PlaceholderLayer };
         place.Transform.SetParent(root.Transform, false);
