@@ -26,12 +26,18 @@ public static class PlacementSceneHook
     /// <summary>The head-up display's card bar holds the slots; a bar of our own when there is none.</summary>
     public static void FindOrBuildSlots(CardRoad road)
     {
+        if (GameController.InstanceOrNull is { } gc && gc.UnitCardSlots.Length > 0)
+        {
+            road.UnitCardSlots.AddRange(gc.UnitCardSlots.Where(t => t != null));
+            road.SkillCardSlots.AddRange(gc.SkillCardSlots.Where(t => t != null));
+            return;
+        }
         var panel = GameUIManager.InstanceOrNull?.CanvasO0?.Transform.Find("SlotPanel")?.GameObject ?? GameObject.Find("SlotPanel");
         if (panel != null)
             foreach (var child in panel.Transform.Children)
             {
-                if (child.Name.StartsWith("UnitSlot", StringComparison.Ordinal)) road.UnitCardSlots.Add(child);
-                else if (child.Name.StartsWith("SkillSlot", StringComparison.Ordinal)) road.SkillCardSlots.Add(child);
+                if (child.Name.StartsWith("UnitSlot", StringComparison.Ordinal) && child.ChildCount == 0) road.UnitCardSlots.Add(child);
+                else if (child.Name.StartsWith("SkillSlot", StringComparison.Ordinal) && child.ChildCount == 0) road.SkillCardSlots.Add(child);
             }
         if (road.UnitCardSlots.Count > 0) return;
         var canvas = UIBuilder.Canvas("CardHandCanvas", 5);

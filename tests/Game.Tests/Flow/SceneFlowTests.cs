@@ -26,7 +26,7 @@ public class SceneFlowTests
         GameManager.Instance.IsLobby = true;
         handler.isLoadPreviewCalled = handler.isPreviewSceneLoaded = true;
 
-        h.Find<LobbyShell>()!.StartGame();
+        h.Find<LobbyUIManager>()!.StartGame();
         Assert.True(handler.IsFadeShown);
         Assert.True(handler.FadeIn!.ActiveSelf);
 
@@ -54,7 +54,7 @@ public class SceneFlowTests
     public void The_battle_returns_to_the_lobby_behind_the_progress_popup_and_announces_it_before_the_lobby_is_active()
     {
         using var h = InLobby();
-        h.Find<LobbyShell>()!.StartGame();
+        h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 200);
         h.Step();
         var handler = SceneHandler.Instance;
@@ -85,7 +85,7 @@ public class SceneFlowTests
     public void Asking_for_the_lobby_twice_shows_one_popup_and_activates_it_once()
     {
         using var h = InLobby();
-        h.Find<LobbyShell>()!.StartGame();
+        h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 200);
         var handler = SceneHandler.Instance;
         int announced = 0, loaded = 0;
@@ -175,7 +175,7 @@ public class SceneFlowTests
         Assert.NotNull(SceneManager.GetSceneByName(SceneNames.Preview));
 
         // a battle clears the flags, so the next lobby visit loads it again
-        h.Find<LobbyShell>()!.StartGame();
+        h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 200);
         SceneHandler.Instance.LoadLobbyScene();
         h.RunUntilActive(SceneNames.Lobby, 200);
@@ -189,7 +189,7 @@ public class SceneFlowTests
     public void The_lobby_start_button_is_wired_to_the_hand_over()
     {
         using var h = InLobby();
-        h.Find<LobbyShell>()!.StartButton!.OnClick.Invoke();
+        h.Find<LobbyUIManager>()!.Btn_GameStart!.OnClick.Invoke();
         h.RunUntilActive(SceneNames.Game, 200);
         h.Step();
         // the way back is the settings panel's quit, after its confirmation
@@ -225,7 +225,7 @@ public class SceneFlowTests
     public void The_loading_screen_runs_even_when_it_is_entered_from_a_frozen_battle()
     {
         using var h = InLobby();
-        h.Find<LobbyShell>()!.StartGame();
+        h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 200);
         Time.timeScale = 0f; // a paused battle, as when a cloud restore is accepted from its settings
         SceneHandler.Instance.LoadLoadingScene();

@@ -180,6 +180,6 @@ public class StartUpTests
         Assert.Empty(h.Errors);
         // every manager the lobby reads came from the loading scene, none was made on demand
         Assert.DoesNotContain(h.Log.Entries, e => e.Message == "Singleton instance has been created");
-        Assert.NotNull(h.Find<LobbyShell>());
+        Assert.NotNull(h.Find<LobbyUIManager>());
     }
 }

@@ -15,7 +15,7 @@ public sealed class BattleRoadTests
         var h = new FlowTestHost(skipTutorial: true);
         h.RunUntilActive(SceneNames.Lobby, 600);
         h.Step();
-        h.Find<LobbyShell>()!.StartGame();
+        h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 300);
         h.Step(5);
         return h;
@@ -65,5 +65,28 @@ public sealed class BattleRoadTests
         Assert.True(h.RunUntil(() => entered == 1, 300));
         h.RunUntilActive(SceneNames.Game, 300);
         Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void ClosingTheOptionPopupOverTheUpgradeChoiceKeepsTheBattlePaused()
+    {
+        using var h = InBattle();
+        var gc = h.Find<GameController>()!;
+        var ui = h.Find<GameUIManager>()!;
+        gc.StartRandomSkillSelect();
+        Assert.Equal(0f, Time.timeScale);
+        ui.OpenOptionPanel();
+        h.Step();
+        ui.OptionCloseBtn!.OnClick.Invoke();
+        Assert.False(ui.OptionPopup!.ActiveSelf);
+        Assert.Equal(0f, Time.timeScale);
+        gc.EndRandomSkillSelect();
+        Assert.Equal(1f, Time.timeScale);
+
+        ui.OpenOptionPanel();
+        Assert.Equal(0f, Time.timeScale);
+        h.Step();
+        ui.OptionCloseBtn.OnClick.Invoke();
+        Assert.Equal(1f, Time.timeScale);
     }
 }

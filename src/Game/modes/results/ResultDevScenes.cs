@@ -11,19 +11,32 @@ namespace Game.Modes;
 /// <summary>
 /// Developer scenes that open the result popups and the settings panel over a stand-in battle display:
 /// "DevResults" (a first clear of chapter 3), "DevResultsDefeat" and "DevResultsSettings".
-/// Keys in the scene: C clear, D defeat, S settings.
+/// Keys in the scene: C clear, D defeat, S settings. "DevResultsBattleWin" and "DevResultsBattleLose" enter the
+/// real battle, end it after 1.5 s and take the popup's way out (claim, retry) 3.5 s later.
 /// </summary>
 public static class ResultDevScenes
 {
     public const string Clear = "DevResults";
     public const string Defeat = "DevResultsDefeat";
     public const string Settings = "DevResultsSettings";
+    public const string BattleWin = "DevResultsBattleWin";
+    public const string BattleLose = "DevResultsBattleLose";
 
     public static void Register(World world)
     {
         world.Scenes.Register(Clear, _ => Build(DevPopup.Clear));
         world.Scenes.Register(Defeat, _ => Build(DevPopup.Defeat));
         world.Scenes.Register(Settings, _ => Build(DevPopup.Settings));
+        world.Scenes.Register(BattleWin, _ => BuildBattle(win: true));
+        world.Scenes.Register(BattleLose, _ => BuildBattle(win: false));
+    }
+
+    static void BuildBattle(bool win)
+    {
+        EnsureManagers();
+        var go = new GameObject("DevResultsBattle");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<DevBattleEnder>().Win = win;
     }
 
     enum DevPopup { Clear, Defeat, Settings }
@@ -150,5 +163,41 @@ public class DevResultsDriver : Script
                 break;
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Dev results: opened {0}", which));
+    }
+}
+
+/// <summary>Enters the battle, ends it after a while and takes the result popup's way out, logging each step.</summary>
+public class DevBattleEnder : Script
+{
+    public const float EndAfter = 1.5f;
+    public const float LeaveAfter = 3.5f;
+
+    public bool Win = true;
+
+    protected override void Start()
+    {
+        GameManager.Instance.Mode = GameMode.Default;
+        SceneHandler.Instance.LoadGameScene();
+        StartRoutine(Road(), Engine.Routines.Segment.RealTime);
+    }
+
+    System.Collections.IEnumerator Road()
+    {
+        while (!Game.Battle.GameController.HasInstance) yield return null;
+        yield return Engine.Routines.Wait.Seconds(EndAfter);
+        var gm = GameManager.Instance;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Dev road: level {0}, EXP {1}, gold {2}, energy {3}", gm.UserLevel, gm.UserExp, gm.Gold, gm.Energy));
+        var gc = Game.Battle.GameController.Instance;
+        var ui = Game.Battle.GameUIManager.Instance;
+        if (Win) gc.GameClear();
+        else gc.GameOver();
+        yield return Engine.Routines.Wait.Seconds(LeaveAfter);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Dev road: level {0}, EXP {1}, gold {2}, energy {3}", gm.UserLevel, gm.UserExp, gm.Gold, gm.Energy));
+        if (Win) ui.GameClearPopup?.GetComponent<GameClearPopupBase>()?.RequestClaimRewardNoAds();
+        else ui.GameOverPopup?.GetComponent<GameOverPopupBase>()?.Retry();
+        yield return Engine.Routines.Wait.Seconds(1.5f);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Dev road: scene {0}, gold {1}, energy {2}",
+            Engine.Scenes.SceneManager.GetActiveScene().Name, gm.Gold, gm.Energy));
+        GameObject.Destroy(GameObject);
     }
 }

@@ -1,0 +1,219 @@
+using Engine;
+using Engine.Platform;
+using Game.Core;
+using Game.Lobby;
+using static Game.Tests.Lobby.LobbyShellTests;
+
+namespace Game.Tests.Lobby;
+
+public class ProfileAndSettingsTests
+{
+    static UserInfoPopupBase OpenProfile(Flow.FlowTestHost h)
+    {
+        var lobby = LobbyOf(h);
+        lobby.Btn_UserInfo!.OnClick.Invoke();
+        h.Step(2);
+        var popup = lobby.Panel_UserInfo!.GetComponent<UserInfoPopupBase>()!;
+        popup.EditUserNameBtn!.OnClick.Invoke();
+        return popup;
+    }
+
+    static void TypeAndConfirm(UserInfoPopupBase popup, string name)
+    {
+        popup.UserNameInputField!.Value = name;
+        popup.EditUserNameConfirmBtn!.OnClick.Invoke();
+    }
+
+    [Theory]
+    [InlineData("", "ErrLongName")]
+    [InlineData("   ", "ErrLongName")]
+    [InlineData("abcdefghijklmnopq", "ErrLongName")]
+    [InlineData("가나다라마바사아자", "ErrLongName")]
+    [InlineData("<color=red>Boss</color>", "ErrLongName")]
+    [InlineData("<b>X</b>", "ErrLongName")]
+    [InlineData("Rook", "ErrSameName")]
+    public void A_refused_rename_shows_why_and_saves_nothing(string typed, string reason)
+    {
+        using var h = InLobby(s => s.SetString("UserName", "Rook"));
+        var popup = OpenProfile(h);
+        var before = System.IO.File.ReadAllText(System.IO.Path.Combine(h.DataFolderPath, Engine.Storage.SaveStore.DefaultFileName));
+        TypeAndConfirm(popup, typed);
+        var lobby = LobbyOf(h);
+        Assert.True(lobby.IsPopupShown);
+        Assert.Equal(Code("Fail"), lobby.PopupTitle!.Value);
+        Assert.Equal(Code(reason), lobby.PopupContent!.Value);
+        Assert.False(lobby.PopupConfirmBtn!.GameObject.ActiveSelf); // no callback: a single Ok
+        lobby.PopupOkBtn!.OnClick.Invoke();
+        h.Step(5);
+        Assert.Equal("Rook", GameManager.Instance.UserName);
+        Assert.Equal("Rook", GameSave.Store.GetString("UserName", ""));
+        Assert.Equal(before, System.IO.File.ReadAllText(System.IO.Path.Combine(h.DataFolderPath, Engine.Storage.SaveStore.DefaultFileName)));
+        Assert.True(popup.EditUserNamePopup!.ActiveSelf); // the rename box stays open
+    }
+
+    [Fact]
+    public void A_rename_asks_first_then_saves_and_redraws_the_name_and_another_case_is_a_change()
+    {
+        using var h = InLobby(s => s.SetString("UserName", "Rook"));
+        var popup = OpenProfile(h);
+        TypeAndConfirm(popup, "ROOK");
+        var lobby = LobbyOf(h);
+        Assert.Equal(Code("Available"), lobby.PopupTitle!.Value);
+        Assert.Equal(Code("AskNameChange") + "\nROOK", lobby.PopupContent!.Value);
+        lobby.PopupConfirmBtn!.OnClick.Invoke();
+        Assert.Equal("ROOK", GameManager.Instance.UserName);
+        Assert.Equal("ROOK", GameSave.Store.GetString("UserName", ""));
+        Assert.Equal("ROOK", lobby.Text_UserName!.Value);
+        Assert.Equal("ROOK", popup.Text_UserName!.Value);
+        Assert.False(popup.EditUserNamePopup!.ActiveSelf);
+        Assert.False(lobby.DebugContainer!.ActiveSelf);
+
+        // Cancel in the confirmation keeps the old name and the box open
+        popup.EditUserNameBtn!.OnClick.Invoke();
+        TypeAndConfirm(popup, "지휘관");
+        lobby.PopupCancelBtn!.OnClick.Invoke();
+        Assert.Equal("ROOK", GameManager.Instance.UserName);
+        Assert.True(popup.EditUserNamePopup.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_debug_name_grants_saturating_currency_and_shows_the_developer_panel()
+    {
+        using var h = InLobby(s => s.SetInt("Gold", int.MaxValue - 100));
+        var popup = OpenProfile(h);
+        int gems = GameManager.Instance.Gem;
+        popup.ChangeUserName("QV7MRT3D"); // the debug test ignores case
+        Assert.True(LobbyOf(h).DebugContainer!.ActiveSelf);
+        Assert.Equal(int.MaxValue, GameManager.Instance.Gold); // saturates, never wraps to 0
+        Assert.Equal(int.MaxValue, GameSave.Store.GetInt("Gold", 0));
+        Assert.Equal(gems + UserInfoPopupBase.DebugCurrencyGrant, GameManager.Instance.Gem);
+        Assert.True(GameSave.Store.GetBool(GameSave.TutorialEndKey, false));
+        Assert.True(popup.AuthButton!.GameObject.ActiveSelf);
+        for (int i = 0; i < 300; i++) popup.ChangeUserName("qv7mrt3d");
+        Assert.Equal(int.MaxValue, GameManager.Instance.Gold);
+        Assert.Equal(int.MaxValue, GameManager.Instance.Gem);
+    }
+
+    [Fact]
+    public void With_the_debug_setting_off_the_debug_name_is_only_a_name()
+    {
+        using var h = InLobby();
+        CoreSettings.DebugUserName = "";
+        var popup = OpenProfile(h);
+        int gold = GameManager.Instance.Gold, gems = GameManager.Instance.Gem;
+        TypeAndConfirm(popup, "qv7mrt3d");
+        LobbyOf(h).PopupConfirmBtn!.OnClick.Invoke();
+        Assert.Equal("qv7mrt3d", GameManager.Instance.UserName);
+        Assert.Equal(gold, GameManager.Instance.Gold);
+        Assert.Equal(gems, GameManager.Instance.Gem);
+        Assert.False(LobbyOf(h).DebugContainer!.ActiveSelf);
+        Assert.False(popup.AuthButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_profile_listens_to_the_sign_in_state_once_and_stops_when_the_lobby_goes()
+    {
+        using var h = InLobby();
+        var popup = OpenProfile(h);
+        Assert.True(popup.IsSubscribedToSignIn);
+        popup.AuthButton!.GameObject.SetActive(true);
+        for (int i = 0; i < 3; i++) popup.AuthButton.OnClick.Invoke();
+        var auth = SocialManager.Instance.auth!;
+        ReloadLobby(h);
+        h.Step(2);
+        Assert.False(popup.IsAlive());
+        Assert.False(popup.IsSubscribedToSignIn);
+        var fresh = OpenProfile(h);
+        // a state change now reaches only the live popup
+        auth.SignOut();
+        auth.SignIn(SignInKind.Anonymous, _ => { });
+        h.Step(5);
+        Assert.Empty(h.Errors);
+        Assert.True(fresh.IsSubscribedToSignIn);
+    }
+
+    [Fact]
+    public void The_profile_shows_level_experience_and_the_tag_which_copies()
+    {
+        using var h = InLobby(s =>
+        {
+            s.SetInt("UserLevel", 3);
+            s.SetInt("UserExp", 25);
+        });
+        var popup = OpenProfile(h);
+        Assert.Equal("3", popup.Text_UserLevel!.Value);
+        Assert.Equal($"25/{GameManager.GetNeedExp(3)}", popup.Text_UserExp!.Value);
+        Assert.Equal(h.Services.GameServices.PlayerId, popup.UserTag!.Value);
+        popup.CopyTagBtn!.OnClick.Invoke();
+        Assert.Equal(popup.UserTag.Value, h.Services.Clipboard.GetText());
+    }
+
+    static LobbySceneSettingBase OpenSettings(Flow.FlowTestHost h)
+    {
+        var lobby = LobbyOf(h);
+        lobby.Btn_Option!.OnClick.Invoke();
+        h.Step(2);
+        return lobby.Panel_Option!.GetComponent<LobbySceneSettingBase>()!;
+    }
+
+    [Fact]
+    public void Settings_save_their_five_keys_on_closing_only_after_a_change()
+    {
+        using var h = InLobby(s => s.SetFloat(SoundManager.SfxVolumeKey, 0.5f));
+        var settings = OpenSettings(h);
+        Assert.Equal(0.5f, SoundManager.Instance.SfxVolume);
+        Assert.Equal(5f, settings.SoundFxSlider!.MaxValue);
+        Assert.Equal(2f, settings.SoundFxSlider!.Value); // 2.5 rounds to even
+        Assert.Equal(0.5f, SoundManager.Instance.SfxVolume);
+        LobbyOf(h).Btn_CloseOption!.OnClick.Invoke();
+        Assert.False(GameSave.Store.HasKey("PushOn"));
+        Assert.False(GameSave.Store.HasKey("isLowFps"));
+
+        LobbyOf(h).Btn_Option!.OnClick.Invoke();
+        settings.MusicSlider!.Value = 0f;
+        Assert.Equal(0f, SoundManager.Instance.BgmVolume);
+        Assert.Same(settings.MusicOffSprite, settings.MusicIcon!.Sprite);
+        settings.FpsToggle30!.IsOn = true;
+        Assert.Equal(30, Engine.Time.targetFrameRate);
+        Assert.False(settings.FpsToggle60!.IsOn);
+        settings.VibrationToggle!.IsOn = false;
+        LobbyOf(h).Btn_CloseOption!.OnClick.Invoke();
+        var store = GameSave.Store;
+        Assert.Equal(0f, store.GetFloat(SoundManager.BgmVolumeKey, -1f));
+        Assert.Equal(0.5f, store.GetFloat(SoundManager.SfxVolumeKey, -1f));
+        Assert.True(store.GetBool("isLowFps", false));
+        Assert.False(store.GetBool("VibrationOn", true));
+        Assert.True(store.HasKey("PushOn"));
+    }
+
+    [Fact]
+    public void A_refused_cloud_save_is_not_shown_as_a_success()
+    {
+        using var h = InLobby(); // level 1: the upload is refused
+        var settings = OpenSettings(h);
+        settings.CloudSaveBtn!.OnClick.Invoke();
+        var lobby = LobbyOf(h);
+        Assert.True(lobby.IsPopupShown);
+        Assert.NotEqual(Code("CloudSaveSuccess"), lobby.PopupContent!.Value);
+        Assert.Equal(Code("CloudSaveFail"), lobby.PopupContent.Value);
+    }
+
+    [Fact]
+    public void Choosing_Korean_switches_the_texts_and_saves_the_choice_at_once()
+    {
+        using var h = InLobby();
+        var settings = OpenSettings(h);
+        settings.LanguageBtn!.OnClick.Invoke();
+        Assert.True(settings.LanguagePopup!.ActiveSelf);
+        settings.LangKrBtn!.OnClick.Invoke();
+        var lobby = LobbyOf(h);
+        Assert.Equal(Code("ChangeKr"), lobby.PopupContent!.Value);
+        lobby.PopupConfirmBtn!.OnClick.Invoke();
+        Assert.Equal(SystemLanguage.Korean, LocalizationManager.Instance.currentLanguage);
+        Assert.Equal(1, GameSave.Prefs.GetInt("Language", -1));
+        Assert.Equal("한국어", settings.CurrentLangText!.Value);
+        Assert.False(settings.LanguagePopup.ActiveSelf);
+        h.Step(2);
+        Assert.Equal("전투", lobby.Text_BottomBtnTitle[LobbyUIManager.TabBattle].GetComponent<Engine.UI.Text>()!.Value);
+    }
+}
