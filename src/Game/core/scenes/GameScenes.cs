@@ -19,5 +19,6 @@ public static class GameScenes
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
         Game.Lobby.DevDecksScene.Register(scenes);
+        Game.Battle.WaveDevScene.Register(world);
     }
 }
