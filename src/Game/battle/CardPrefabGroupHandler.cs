@@ -89,7 +89,8 @@ public class CardPrefabGroupHandler : Script
         if (child >= discs.ChildCount) return;
         var disc = discs.GetChild(child);
         disc.GameObject.SetActive(true);
-        disc.LocalScale = new Vector3(radius, radius, radius);
+        // flat discs: the radius spreads them on the ground, their height stays
+        disc.LocalScale = new Vector3(radius, 1f, radius);
     }
 
     static float LabRangeTerm(UnitBioType bio)

@@ -45,8 +45,9 @@ public static class GameSceneBuilder
         gc.MinZ = Marker("MinZ", new Vector3(0f, 0f, layout.MinZ));
         gc.MaxZ = Marker("MaxZ", new Vector3(0f, 0f, layout.MaxZ));
         gc.MaxZAll = Marker("MaxZAll", new Vector3(0f, 0f, layout.MaxZAll));
-        controllerGo.AddComponent<StatisticsManager>();
+        var statistics = controllerGo.AddComponent<StatisticsManager>();
         controllerGo.AddComponent<BattleDebugKeys>();
+        WaveSceneParts.Build(statistics);
 
         BattleHudBuilder.Build(gc, tutorial);
         PlacementSceneHook.Install(gc);

@@ -53,7 +53,7 @@ public class MapHandler : NVSingleton<MapHandler>
         if (_isDuplication) return;
         if (mapNavMeshes[1] == null) MapSceneParts.Build(this);
         else if (BuildingContainer == null) BuildingContainer = Transform;
-        PictureCache ??= CloudMapPictureCache.ForWorld(World);
+        PictureCache ??= FileCacheManager.HasInstance ? new FileCacheMapPictures(FileCacheManager.Instance) : CloudMapPictureCache.ForWorld(World);
         var gm = GameManager.Instance;
         if (gm.Mode != GameMode.Default || GameSave.Store.GetBool(GameSave.TutorialEndKey, false)) InitMap();
         else InitTutorialMap();

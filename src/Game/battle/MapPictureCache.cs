@@ -39,11 +39,16 @@ public sealed class CloudMapPictureCache : IMapPictureCache
 
     public string GetCachedFilePath(string name) => Path.Combine(_folder, Path.GetFileName(name));
 
-    /// <summary>A picture for a cached file; generated from its name until pictures are decoded.</summary>
+    /// <summary>A picture for a cached file: the decoded image, or one generated from its name.</summary>
     public Sprite? CreateSprite(string path)
     {
         if (!File.Exists(path)) return null;
         string name = Path.GetFileNameWithoutExtension(path);
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        var texture = Game.Core.PngDecoder.Decode(bytes, name);
+        if (texture != null) return Sprite.Create(texture, new Engine.Mathematics.Rect(0, 0, texture.Width, texture.Height), name);
         return PlaceholderSprites.Tile(PlaceholderSprites.ColorFor(name), name);
     }
 
@@ -51,5 +56,25 @@ public sealed class CloudMapPictureCache : IMapPictureCache
     {
         Directory.CreateDirectory(_folder);
         _store.Download(root, name, _folder).Completed += _ => callback();
+    }
+}
+
+/// <summary>Map pictures through the game's file cache.</summary>
+public sealed class FileCacheMapPictures : IMapPictureCache
+{
+    readonly Game.Core.FileCacheManager _cache;
+
+    public FileCacheMapPictures(Game.Core.FileCacheManager cache) => _cache = cache;
+
+    public bool IsFileCached(string name) => _cache.IsFileCached(name);
+    public string GetCachedFilePath(string name) => _cache.GetCachedFilePath(name);
+    public Sprite? CreateSprite(string path) => _cache.CreateSprite(path);
+
+    public void DownloadAndCache(string root, string name, Action callback)
+    {
+        var download = _cache.DownloadAndCache(root, name);
+        // the map tests the cache itself, so it hears of failures too
+        if (download == null) callback();
+        else download.Completed += _ => callback();
     }
 }

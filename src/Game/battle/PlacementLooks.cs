@@ -8,7 +8,7 @@ public static class PlacementLooks
 {
     public static readonly Material PlaceValidMat = new("PlaceValid", new Color(0.3f, 0.95f, 0.4f, 0.55f)) { RenderQueue = 3000 };
     public static readonly Material PlaceInvalidMat = new("PlaceInvalid", new Color(1f, 0.2f, 0.2f, 0.6f)) { RenderQueue = 3000 };
-    public static readonly Color CantPlaceMaskColor = new(0.9f, 0.15f, 0.15f, 0.45f);
+    public static readonly Color CantPlaceMaskColor = new(0.95f, 0.1f, 0.1f, 0.7f);
 
     /// <summary>Card part colours by rarity 0..3: back, frame, back glow, bottom glow.</summary>
     public static readonly Color[] BackGroundColors =

@@ -65,6 +65,14 @@ public static class SquadTemplates
             var m = new GameObject(kind + "_" + i) { Layer = air ? PlayerAirLayer : PlayerGroundLayer };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;
+            if (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind))
+            {
+                // the roster's member: its own look and components; only the placeholder is generic
+                var realHolder = Look(holders.Transform, building, memberCount, foot, PlacementLooks.PlaceValidMat.Color);
+                realHolder.Transform.LocalPosition = offset + realHolder.Transform.LocalPosition;
+                realHolder.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
+                continue;
+            }
             m.AddComponent<DamageableUnitBase>();
             m.AddComponent<HPController>();
             var member = m.AddComponent<SquadMember>();
@@ -84,6 +92,8 @@ public static class SquadTemplates
                 seatCollider.AddComponent<BoxCollider>().Size = new Vector3(foot.x - 0.4f, 2f, foot.y - 0.4f);
             }
         }
+
+        Game.Allies.RosterTemplates.FinishSquad(units.Transform);
 
         var place = new GameObject("PlaceCollider") { Layer = PlaceholderLayer };
         place.Transform.SetParent(root.Transform, false);
@@ -143,7 +153,7 @@ public static class SquadTemplates
         mask.Transform.SetParent(parent, false);
         var quad = new GameObject("Quad");
         quad.Transform.SetParent(mask.Transform, false);
-        quad.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        quad.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         quad.Transform.LocalScale = new Vector3(3f, 0.02f, 3f);
         var r = quad.AddComponent<MeshRenderer>();
         r.Material = new Material("CantPlaceMask", PlacementLooks.CantPlaceMaskColor) { RenderQueue = 3002 };

@@ -37,6 +37,7 @@ public static class GameBootstrap
         world.SetService(services);
 
         GameScenes.RegisterAll(world);
+        Game.Units.ProjectileTemplates.Register(world);
         if (options.StartLoadingScene) world.Scenes.LoadSceneImmediate(StartScene);
     }
 }

@@ -189,19 +189,20 @@ public partial class GameVariables : NVSingleton<GameVariables>
         {
             case GameMode.Default:
             case GameMode.Challenge:
-                return WAVE_ZAC_LEVEL[chapter];
+                return WaveZacLevel(chapter);
             case GameMode.Infinity:
                 return chapter switch { 0 => 1, 1 => 6, 2 => 8, _ => 1 };
             case GameMode.OneKind:
                 return chapter == 1 ? 12 : 10;
             case GameMode.Conquer:
-                int i = 7 * chapter + conquerSubChapter + 5;
-                if (i >= WAVE_ZAC_LEVEL.Length) i = WAVE_ZAC_LEVEL.Length - 1;
-                return WAVE_ZAC_LEVEL[i];
+                return WaveZacLevel(7 * chapter + conquerSubChapter + 5);
             default:
                 return 1;
         }
     }
+
+    /// <summary>The enemy level table at an index clamped into the table (chapters past its end take its last entry).</summary>
+    public int WaveZacLevel(int index) => WAVE_ZAC_LEVEL[Math.Clamp(index, 0, WAVE_ZAC_LEVEL.Length - 1)];
 
     public int GetConquerTime(int chapter) => 300;
 

@@ -81,12 +81,12 @@ public static class LobbySceneBuilder
 
         var overlay = UIBuilder.Node("Overlay", root, Vector2.zero);
         overlay.Stretch();
+        BuildDebugPanel(lobby, overlay.Transform);
         BuildSidePanels(lobby, overlay.Transform);
         lobby.Panel_UserInfo = ProfilePanel.Build(overlay.Transform);
         lobby.Btn_CloseUserInfo = lobby.Panel_UserInfo.Transform.Find("Window/CloseButton")?.GameObject.GetComponent<Button>();
         lobby.Panel_Option = SettingsPanel.Build(overlay.Transform);
         lobby.Btn_CloseOption = lobby.Panel_Option.Transform.Find("Window/CloseButton")?.GameObject.GetComponent<Button>();
-        BuildDebugPanel(lobby, overlay.Transform);
         BuildPopup(lobby, overlay.Transform);
 
         var toasts = UIBuilder.Node("ToastLayer", root, Vector2.zero);
@@ -97,6 +97,7 @@ public static class LobbySceneBuilder
         lobby.GemUIParticleTemplate = GemParticle;
         lobby.EnergyUIParticleTemplate = EnergyParticle;
         lobby.BoxUIParticleTemplate = BoxParticle;
+        DeckPageBuilder.Attach(lobby);
 
         managerGo.SetActive(true);
     }
@@ -359,7 +360,7 @@ public static class LobbySceneBuilder
         Anchor(toDefault.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 655f));
         var toConquer = CodeButton("ToggleToConquerBtn", t, "Conquer", new Vector2(420f, 90f), new Color(0.75f, 0.28f, 0.22f, 1f), null, 40f);
         Anchor(toConquer.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 555f));
-        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, "LOCK", new Vector2(420f, 90f), new Color(0.3f, 0.3f, 0.34f, 0.95f),
+        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, "LOCK", new Vector2(420f, 90f), new Color(0.3f, 0.3f, 0.34f, 1f),
             Vector2.zero, 40f);
         lobby.ConquerAlert = Dot("ConquerAlert", toConquer.Transform, new Vector2(190f, 40f));
 
@@ -414,16 +415,16 @@ public static class LobbySceneBuilder
 
     static void BuildDebugPanel(LobbyUIManager lobby, Transform parent)
     {
-        var panel = UIBuilder.Image("DebugContainer", parent, new Vector2(300f, 860f), new Color(0f, 0f, 0f, 0.55f));
-        Anchor(panel.RectTransform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 80f));
-        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 12f;
-        column.PaddingTop = column.PaddingLeft = column.PaddingRight = 12f;
-        Button Debug(string name, string label)
-        {
-            var b = UIBuilder.Button(name, panel.Transform, label, new Vector2(276f, 100f), new Color(0.3f, 0.32f, 0.4f, 1f), null, 30f);
-            return b;
-        }
+        // a compact strip between the start button and the tabs
+        var panel = UIBuilder.Image("DebugContainer", parent, new Vector2(1060f, 190f), new Color(0f, 0f, 0f, 0.55f));
+        Anchor(panel.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BottomBarHeight + 4f));
+        var grid = panel.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(252f, 82f);
+        grid.CellSpacing = new Vector2(8f, 8f);
+        grid.ColumnCount = 4;
+        grid.PaddingTop = grid.PaddingLeft = 8f;
+        Button Debug(string name, string label) =>
+            UIBuilder.Button(name, panel.Transform, label, new Vector2(252f, 82f), new Color(0.3f, 0.32f, 0.4f, 1f), null, 28f);
         lobby.ChapterClearDebug = Debug("ChapterClearDebug", "Clear chapter");
         lobby.ShowAllLbDebug = Debug("ShowAllLbDebug", "Leaderboards");
         lobby.LoginDebug = Debug("LoginDebug", "Sign in");

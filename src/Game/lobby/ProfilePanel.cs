@@ -33,7 +33,10 @@ public static class ProfilePanel
         var tagBox = UIBuilder.Image("TagBox", w, new Vector2(600f, 90f), white, PlaceholderSprites.Panel(new Color(0.06f, 0.07f, 0.11f, 1f), "", 200, 30),
             new Vector2(-80f, -40f));
         tagBox.RaycastTarget = false;
-        popup.UserTag = UIBuilder.Text("UserTag", tagBox.Transform, "", 38f, new Vector2(560f, 80f), white, TextAnchor.MiddleLeft);
+        popup.UserTag = UIBuilder.Text("UserTag", tagBox.Transform, "", 30f, new Vector2(560f, 80f), white, TextAnchor.MiddleLeft);
+        popup.UserTag.Wrap = false;
+        popup.UserTag.BestFit = true;
+        popup.UserTag.RichText = false;
         popup.CopyTagBtn = LobbySceneBuilder.CodeButton("CopyTagBtn", w, "Copy", new Vector2(200f, 90f), new Color(0.35f, 0.5f, 0.8f, 1f),
             new Vector2(330f, -40f), 36f);
         popup.EditUserNameBtn = LobbySceneBuilder.CodeButton("EditUserNameBtn", w, "Rename", new Vector2(420f, 120f), new Color(0.3f, 0.62f, 0.35f, 1f),

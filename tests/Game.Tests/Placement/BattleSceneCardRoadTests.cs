@@ -49,5 +49,20 @@ public class BattleSceneCardRoadTests
         PlacementScene.Near(cell, squad.Position);
         Assert.Equal(squad.GetChild(0).ChildCount, GameController.SpawnedHpControllers.Count);
         Assert.False(squad.GameObject.GetComponent<DragAndSpawnHelper>()!.IsIsolated, "the back of the field is reachable");
+
+        // the next card dragged over it: the placed squad shows its mask and blocks
+        var second = gc.cardObjects[2].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        fingers.Down(0, second.x + 3f, second.y + 3f);
+        battle.Step(2);
+        fingers.Move(0, target.x, target.y);
+        battle.Step(3);
+        var group = squad.GameObject.GetComponent<CardPrefabGroupHandler>()!;
+        Assert.True(group.CantPlaceMask!.ActiveInHierarchy);
+        var dragged = gc.UnitPrefabContainer!.GetChild(1).GameObject.GetComponent<DragAndSpawnHelper>()!;
+        Assert.False(dragged._currentState);
+        fingers.Up(0);
+        battle.Step(2);
+        Assert.False(group.CantPlaceMask.ActiveInHierarchy);
+        Assert.Equal(before - DataManager.Instance.GetCardStatData(0).Cost, gc.Mineral);
     }
 }

@@ -157,6 +157,45 @@ public class CardRoadTests
         Assert.DoesNotContain(scene.Battle.Container!.Children, t => t.GameObject.IsAlive());
     }
 
+    [Fact]
+    public void ASecondFingerParksTheCardAndTheUpgradeChoiceCancelsTheDrag()
+    {
+        using var scene = new PlacementScene();
+        var card = Deal(scene, 0)[0];
+        var drag = card.GetComponent<CardDragHelper>()!;
+        var at = ScreenOf(card);
+        var fingers = scene.Game.Host.Fingers;
+        fingers.Down(0, at.x, at.y);
+        scene.Game.Step(2);
+        fingers.Move(0, at.x, at.y + 300f);
+        scene.Game.Step(2);
+        Assert.True(drag.unitPrefab!.ActiveSelf);
+        fingers.Down(1, 500f, 1200f);
+        scene.Game.Step(2);
+        Assert.Equal(60f, drag.LocalY, 3);
+        Assert.Equal(1f, card.Transform.LocalScale.x, 3);
+        // any lifted finger is a release: with two down there is no valid spot, so nothing is placed
+        var first = drag.unitPrefab;
+        fingers.Up(1);
+        scene.Game.Step(2);
+        Assert.False(first.IsAlive());
+        fingers.Up(0);
+        scene.Game.Step(2);
+
+        fingers.Down(0, at.x, at.y);
+        scene.Game.Step(2);
+        fingers.Move(0, at.x, at.y + 300f);
+        scene.Game.Step(2);
+        var copy = drag.unitPrefab;
+        Assert.True(copy!.ActiveSelf);
+        scene.Battle.RaiseRandomSkillSelect();
+        scene.Game.Step(2);
+        Assert.False(drag.isSelected);
+        Assert.Equal(0f, drag.LocalY, 3);
+        Assert.False(copy.IsAlive());
+        Assert.Equal(10000f, scene.Battle.Mineral);
+    }
+
     /// <summary>Drags a card up into the field and releases it over a world point.</summary>
     static void DragOnto(PlacementScene scene, GameObject card, Vector3 world)
     {

@@ -108,3 +108,40 @@ public class GridAndValidityTests
         Assert.True(helper._currentState);
     }
 }
+
+public class MoveFlagTests
+{
+    static readonly Vector3 A = new(1.5f, 0f, 4.5f), B = new(4.5f, 0f, 4.5f);
+
+    [Fact]
+    public void PickingUpAHumanoidSquadTakesItsBunkerFlagsNotTheLastCardTouched()
+    {
+        using var scene = new PlacementScene();
+        var humans = scene.Place(UnitKindEnum.Striker, A);
+        var bunker = scene.Place(UnitKindEnum.Bunker, B);
+        scene.Drag(UnitKindEnum.Warmecha).CancelSpawn();
+        scene.Game.Step();
+        humans.GetComponent<CardPrefabGroupHandler>()!.ReactivateDragHelper(null!);
+        var bunkerGroup = bunker.GetComponent<CardPrefabGroupHandler>()!;
+        Assert.True(scene.Road.isSpawningUnitBunkerAvailable);
+        Assert.True(bunkerGroup.PlaceCollider!.ActiveSelf);
+        Assert.False(bunkerGroup.CantPlaceMask!.ActiveSelf, "the empty bunker takes this squad");
+        Assert.True(humans.GetComponent<DragAndSpawnHelper>()!.CheckPlaceValid(B));
+    }
+
+    [Fact]
+    public void PickingUpAnEmptyBunkerTakesItsOwnFlags()
+    {
+        using var scene = new PlacementScene();
+        var humans = scene.Place(UnitKindEnum.Striker, A);
+        var bunker = scene.Place(UnitKindEnum.Bunker, B);
+        scene.Drag(UnitKindEnum.Striker).CancelSpawn();
+        scene.Game.Step();
+        bunker.GetComponent<CardPrefabGroupHandler>()!.ReactivateDragHelper(null!);
+        Assert.True(scene.Road.isSpawningUnitBunker);
+        Assert.False(scene.Road.isSpawningUnitBunkerAvailable);
+        var humanGroup = humans.GetComponent<CardPrefabGroupHandler>()!;
+        Assert.False(humanGroup.CantPlaceMask!.ActiveSelf, "the humanoid squad can be taken in");
+        Assert.True(bunker.GetComponent<DragAndSpawnHelper>()!.CheckPlaceValid(A));
+    }
+}

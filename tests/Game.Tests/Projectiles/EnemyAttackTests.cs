@@ -12,7 +12,7 @@ namespace Game.Tests.Projectiles;
 
 public class EnemyAttackTests
 {
-    static T Weapon<T>(ProjectileFixture f, Vector3 at) where T : EnemyShotAttackBase, new()
+    static T Weapon<T>(ProjectileFixture f, Vector3 at) where T : EnemyAttackBase, new()
     {
         var unit = new GameObject("Shooter") { Layer = 23 };
         unit.Transform.Position = at;

@@ -8,10 +8,16 @@ namespace Game.Tests.Projectiles;
 
 public class FlyerTests
 {
-    static MutaliskBase Flyer(ProjectileFixture f, Vector3 at, float speed)
+    static MutaliskBase Flyer(ProjectileFixture f, Vector3 at, float speed, bool armed = false)
     {
         var go = new GameObject("Flyer") { Layer = 24 };
         go.Transform.Position = at;
+        if (armed)
+        {
+            var weaponObject = new GameObject("Weapon");
+            weaponObject.Transform.SetParent(go.Transform, false);
+            weaponObject.AddComponent<MutaliskAttack>().MissilePrefab = ProjectileFixture.Template<MutaliskMissile>();
+        }
         go.AddComponent<Rigidbody>().UseGravity = false;
         go.AddComponent<BoxCollider>().Size = Vector3.one;
         var flyer = go.AddComponent<MutaliskBase>();
@@ -19,6 +25,12 @@ public class FlyerTests
         flyer.unitInfo.Level = 1;
         flyer.unitInfo.HP = 100;
         flyer.unitInfo.MoveSpeed = speed;
+        flyer.unitInfo.DetectionRange = 8f;
+        flyer.unitInfo.GroundAttackRange = 5f;
+        flyer.unitInfo.AirAttackRange = 5f;
+        flyer.unitInfo.GroundDamage = 12;
+        flyer.unitInfo.AirDamage = 12;
+        flyer.unitInfo.unitType = UnitStatData.UnitType.Air;
         go.AddComponent<HPController>();
         f.Step();
         return flyer;
@@ -66,14 +78,9 @@ public class FlyerTests
     {
         using var f = new ProjectileFixture();
         var ally = f.Player(new Vector3(0f, 0f, 4f));
-        var flyer = Flyer(f, Vector3.zero, 4f);
-        var weaponObject = new GameObject("Weapon");
-        weaponObject.Transform.SetParent(flyer.Transform, false);
-        var weapon = weaponObject.AddComponent<MutaliskAttack>();
-        weapon.m_Damage = 12;
-        weapon.m_AttackRange = 5f;
-        weapon.MissilePrefab = ProjectileFixture.Template<MutaliskMissile>();
-        f.Step();
+        var flyer = Flyer(f, Vector3.zero, 4f, armed: true);
+        var weapon = (MutaliskAttack)flyer.groundAttackBase!;
+        Assert.True(weapon.m_Damage > 0);
 
         flyer.MoveAndFindTarget();
         Assert.Same(ally.Transform, flyer.targetTransform);

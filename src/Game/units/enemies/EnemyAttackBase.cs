@@ -156,6 +156,32 @@ public class EnemyAttackBase : Script
     protected void Hit(HPController victim, int damage)
         => victim.ApplyDamage(_parentTransform, m_AttackType, damage, false, true, m_ZacKindEnum);
 
+    /// <summary>Hits every found collider that carries a hit-point component (once per collider).</summary>
+    protected void HitAll(List<Engine.Physics.Collider> found, int damage)
+    {
+        for (int i = 0; i < found.Count; i++)
+        {
+            var hp = found[i].GameObject.GetComponent<HPController>();
+            if (hp != null) Hit(hp, damage);
+        }
+    }
+
+    /// <summary>A one-off effect at a point, removed after a while.</summary>
+    protected static void SpawnParticle(Prefab? template, Vector3 position, float lifetime = 2f)
+    {
+        if (template == null) return;
+        var effect = GameObject.Instantiate(template, position, Quaternion.identity);
+        GameObject.Destroy(effect, lifetime);
+    }
+
+    /// <summary>Removes the owning creature at once: no death state, no bounty.</summary>
+    protected void RemoveOwner()
+    {
+        var hp = _parentTransform.IsAlive() ? _parentTransform!.GameObject.GetComponent<HPController>() : null;
+        if (hp != null) hp.ForceSetDeadAndDestroy();
+        else if (_parentTransform.IsAlive()) GameObject.Destroy(_parentTransform!.GameObject);
+    }
+
     /// <summary>Forgets a target component that died from the hit.</summary>
     protected void ClearIfDied()
     {

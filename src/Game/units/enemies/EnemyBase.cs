@@ -425,4 +425,24 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     public virtual void OnWaveStart() { }
 
     public virtual void InBurrow() { }
+
+    /// <summary>The burrowed scan: takes a target without recording its priority.</summary>
+    protected bool FindBurrowTarget()
+    {
+        var found = scanner.Detect(Transform, false);
+        if (found == null) return false;
+        targetTransform = found;
+        targetHpController = found.GameObject.GetComponent<HPController>();
+        if (targetHpController != null) targetRadius = targetHpController.unitInfo.Radius;
+        m_Animator?.SetBool(hashInPursuit, true);
+        tempAttackBase = ChooseWeapon(targetHpController);
+        tempAttackBase?.SetTarget(found, targetHpController);
+        return true;
+    }
+
+    protected void DropBurrowTarget()
+    {
+        targetTransform = null;
+        targetHpController = null;
+    }
 }

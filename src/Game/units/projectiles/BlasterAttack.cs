@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Units;
 
 /// <summary>The Blaster enemy's attack: launches the turning rocket at an ally unit, or at its last seen point.</summary>
-public class BlasterAttack : EnemyShotAttackBase
+public class BlasterAttack : EnemyAttackBase
 {
     public Prefab? MissilePrefab;
     public Transform? InitTransform;
@@ -12,7 +12,7 @@ public class BlasterAttack : EnemyShotAttackBase
     public override void BeginAttack()
     {
         base.BeginAttack();
-        var rocket = SpawnShot<RocketLauncherMissile>(MissilePrefab, InitTransform);
+        var rocket = ProjectileShots.Spawn<RocketLauncherMissile>(MissilePrefab, InitTransform ?? Transform);
         if (rocket == null) return;
         tempHeight = targetHpController != null ? targetHitPointHeight : 1f;
         rocket.SetAttackType(m_AttackType);

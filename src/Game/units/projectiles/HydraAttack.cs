@@ -6,7 +6,7 @@ using Game.Core;
 namespace Game.Units;
 
 /// <summary>The Hydra's spit: an impact effect on the target's surface facing the Hydra, and the hit.</summary>
-public class HydraAttack : EnemyShotAttackBase
+public class HydraAttack : EnemyAttackBase
 {
     public Prefab? HitEffect;
     public Prefab? LowQualityHitEffect;
@@ -43,7 +43,7 @@ public class HydraAttack : EnemyShotAttackBase
     protected virtual void OnPlaced(bool hasTarget)
     {
         if (!hasTarget) return;
-        targetHpController!.ApplyDamage(_parentTransform, m_AttackType, m_Damage, false, true, m_ZacKindEnum);
+        Hit(targetHpController!, m_Damage);
         ClearIfDied();
     }
 }

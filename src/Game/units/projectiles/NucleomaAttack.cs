@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Units;
 
 /// <summary>The Nucleoma's attack: a homing shot, every (<see cref="AttackNum"/> + 1)-th one critical.</summary>
-public class NucleomaAttack : EnemyShotAttackBase
+public class NucleomaAttack : EnemyAttackBase
 {
     public Prefab? MissilePrefab;
     public Transform? FirePosition;
@@ -17,7 +17,7 @@ public class NucleomaAttack : EnemyShotAttackBase
         base.BeginAttack();
         isCritical = countAttack >= AttackNum;
         countAttack = countAttack < AttackNum ? countAttack + 1 : 0;
-        var missile = SpawnShot<NucleomaMissile>(MissilePrefab, FirePosition);
+        var missile = ProjectileShots.Spawn<NucleomaMissile>(MissilePrefab, FirePosition ?? Transform);
         if (targetHpController == null)
         {
             countAttack = 0;

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Units;
 
 /// <summary>The Spark's attack: launches its turning missile at the target, or at the last seen point.</summary>
-public class SparkAttack : EnemyShotAttackBase
+public class SparkAttack : EnemyAttackBase
 {
     public Prefab? MissilePrefab;
     public Transform? InitTransform;
@@ -12,7 +12,7 @@ public class SparkAttack : EnemyShotAttackBase
     public override void BeginAttack()
     {
         base.BeginAttack();
-        var missile = SpawnShot<SparkMissile>(MissilePrefab, InitTransform);
+        var missile = ProjectileShots.Spawn<SparkMissile>(MissilePrefab, InitTransform ?? Transform);
         if (missile == null) return;
         tempHeight = targetHpController != null ? targetHitPointHeight : 1f;
         // stamped before the fire call: its first step may already strike

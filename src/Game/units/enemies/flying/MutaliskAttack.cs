@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Units;
 
 /// <summary>The flyer's weapon: launches its homing spit at the target, or at the last seen point.</summary>
-public class MutaliskAttack : EnemyShotAttackBase
+public class MutaliskAttack : EnemyAttackBase
 {
     public Prefab? MissilePrefab;
     public Transform? FirePosition;
@@ -12,7 +12,7 @@ public class MutaliskAttack : EnemyShotAttackBase
     public override void BeginAttack()
     {
         base.BeginAttack();
-        var missile = SpawnShot<MutaliskMissile>(MissilePrefab, FirePosition);
+        var missile = ProjectileShots.Spawn<MutaliskMissile>(MissilePrefab, FirePosition ?? Transform);
         if (missile != null)
         {
             if (targetHpController == null) missile.Fire(lastTargetPosition, _parentTransform, m_Damage, 1f, false);

@@ -1,29 +1,17 @@
 using Engine;
-using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Physics;
 using Game.Core;
-using static Game.Units.UnitStatData;
 
 namespace Game.Units;
 
 /// <summary>
 /// The flying enemy: ignores the navigation grid and moves its body by velocity, easing up to full speed over
-/// <see cref="accelerationTime"/> on a goal flight, chasing at full speed, stopping solid to fire.
-/// Driven by the enemy state behaviours like every enemy.
+/// <see cref="accelerationTime"/> on a goal flight, chasing at full speed, stopping solid to fire. Scanning, targets
+/// and attack gating are the enemy framework's.
 /// </summary>
-public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
+public class MutaliskBase : EnemyBase
 {
-    public static readonly int hashMove = Animator.StringToHash("Move");
-    public static readonly int hashInPursuit = Animator.StringToHash("InPursuit");
-    public static readonly int hashAttack = Animator.StringToHash("Attack");
-    public static readonly int hashGameOver = Animator.StringToHash("GameOver");
-    public const float HelpRadius = 3f;
-    public const int EnemyLayers = (1 << 23) | (1 << 24);
-
-    /// <summary>Where a flyer without a goal object flies to.</summary>
-    public static Vector3 DefaultGoalPosition = new(0f, 0f, -20f);
-
     public bool isMoving;
     public BoxCollider? mutalCollider;
     public Vector3 currentGoalPosition;
@@ -33,60 +21,40 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
     public Vector3 lookDirection;
     public bool DebugLogging;
 
-    public EnemyBase.Performance performanceLevel = EnemyBase.Performance.Medium;
-    public TargetScanner scanner = new() { detectionRadius = 8f, targetLayerMask = (1 << 9) | (1 << 8) };
-    public Transform? goalTransform;
-    public Vector3 originGoalPosition;
-    public Transform? _targetTransform;
-    public HPController? targetHpController;
-    public float targetRadius;
-    public int targetPriority;
-    public MutaliskAttack? groundAttackBase, airAttackBase, tempAttackBase;
     public Rigidbody? body;
-    public Animator? animator;
-    public HPController? hpController;
-    public bool isStun;
+    HPController? _hp;
+    Action? _onDead;
+    readonly List<Collider> _neighbours = new();
 
-    static readonly List<Collider> s_help = new();
-
-    public EnemyBase.Performance performance => performanceLevel;
-    public Transform? targetTransform => _targetTransform;
     float MoveSpeed => unitInfo.MoveSpeed;
 
     protected override void Awake()
     {
+        base.Awake();
         body = GetComponent<Rigidbody>();
-        animator = GetComponent<Animator>();
-        hpController = GetComponent<HPController>();
         mutalCollider ??= GetComponent<BoxCollider>();
+        var weapons = GetComponentsInChildren<MutaliskAttack>();
+        if (weapons.Count > 0)
+        {
+            groundAttackBase ??= weapons[0];
+            airAttackBase ??= weapons[^1];
+        }
     }
 
     protected override void OnEnable()
     {
+        base.OnEnable();
+        DisableNavAgent();
         if (body != null) body.IsKinematic = false;
-        if (hpController != null) hpController.OnDeadInstant += OnDead;
-        BattleEvents.GameOverEvent += OnGameOver;
-        BattleEvents.RetryEvent += OnRetry;
-        if (animator != null)
-            foreach (var b in animator.GetBehaviours<EnemySMBBase>()) b.Initialise(this);
+        _hp = HpController;
+        _onDead ??= OnDead;
+        if (_hp != null) _hp.OnDeadInstant += _onDead;
     }
 
     protected override void OnDisable()
     {
-        if (hpController != null) hpController.OnDeadInstant -= OnDead;
-        BattleEvents.GameOverEvent -= OnGameOver;
-        BattleEvents.RetryEvent -= OnRetry;
-    }
-
-    protected override void Start() => FindWeapons();
-
-    void FindWeapons()
-    {
-        if (groundAttackBase != null && airAttackBase != null) return;
-        var weapons = GetComponentsInChildren<MutaliskAttack>();
-        if (weapons.Count == 0) return;
-        groundAttackBase ??= weapons[0];
-        airAttackBase ??= weapons[^1];
+        base.OnDisable();
+        if (_hp != null && _onDead != null) _hp.OnDeadInstant -= _onDead;
     }
 
     void OnDead()
@@ -124,39 +92,17 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
         currentSpeed = 0f;
         timeElapsed = 0f;
         if (facing.sqrMagnitude > 1e-8f) Transform.Rotation = Quaternion.LookRotation(facing, Vector3.up);
-        animator?.SetBool(hashMove, true);
+        m_Animator?.SetBool(hashMove, true);
         isMoving = true;
         if (mutalCollider != null) mutalCollider.IsTrigger = true;
         if (body != null) body.UseGravity = false;
     }
 
-    // ---- targets ----
+    // ---- movement ----
 
-    bool TakeTarget(Transform found)
+    public override void MoveToFinalGoal()
     {
-        FindWeapons();
-        var hp = found.GetComponent<HPController>();
-        _targetTransform = found;
-        targetHpController = hp;
-        targetRadius = hp != null ? hp.unitInfo.Radius : 0f;
-        targetPriority = scanner._targetPriority;
-        tempAttackBase = hp != null && hp.unitInfo.unitType == UnitType.Air ? airAttackBase : groundAttackBase;
-        tempAttackBase?.SetTarget(found, hp);
-        animator?.SetBool(hashInPursuit, true);
-        return true;
-    }
-
-    public void ResetTarget()
-    {
-        _targetTransform = null;
-        targetHpController = null;
-        groundAttackBase?.EndAttack();
-        airAttackBase?.EndAttack();
-    }
-
-    public void MoveToFinalGoal()
-    {
-        if (_targetTransform.IsAlive()) return;
+        if (targetTransform != null) return;
         var found = scanner.Detect(Transform, false);
         if (found != null)
         {
@@ -165,13 +111,16 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
             return;
         }
         if (originGoalPosition == Vector3.zero)
-            originGoalPosition = goalTransform.IsAlive() ? goalTransform!.Position : DefaultGoalPosition;
+        {
+            var goal = goalTransform.IsAlive() ? goalTransform : EnemyServices.Goal;
+            originGoalPosition = goal != null ? goal.Position : Vector3.zero;
+        }
         else if (Vector3.Distance(Transform.Position, originGoalPosition) < 1f) return;
         LaunchFlight(originGoalPosition, originGoalPosition - Transform.Position);
         scanner.IgnoreZeroPriority = false;
     }
 
-    public void MoveToPosition(Vector3 goal)
+    public override void MoveToPosition(Vector3 goal)
     {
         scanner.IgnoreZeroPriority = true;
         var found = scanner.Detect(Transform, false);
@@ -180,45 +129,35 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
             TakeTarget(found);
             return;
         }
-        var flat = new Vector3(goal.x - Transform.Position.x, 0f, goal.z - Transform.Position.z);
-        LaunchFlight(goal, flat);
+        LaunchFlight(goal, new Vector3(goal.x - Transform.Position.x, 0f, goal.z - Transform.Position.z));
         if (body != null)
             body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
     }
 
-    public void NeedHelp(Transform from)
-    {
-        if (isStun || (_targetTransform.IsAlive() && targetPriority != 0) || scanner.IgnoreZeroPriority) return;
-        ResetTarget();
-        MoveToPosition(from.Position);
-    }
-
-    public void MoveAndFindTarget()
+    public override void MoveAndFindTarget()
     {
         var found = scanner.Detect(Transform, false);
         if (found == null)
         {
             ResetTarget();
-            animator?.SetBool(hashInPursuit, false);
+            m_Animator?.SetBool(hashInPursuit, false);
             return;
         }
         TakeTarget(found);
     }
 
-    public void InPursuit()
+    public override void InPursuit()
     {
-        var target = _targetTransform;
-        if (!target.IsAlive() || targetHpController == null || targetHpController.isDied || !target!.GameObject.ActiveInHierarchy)
+        if (TargetGone || !targetTransform.IsAlive() || !targetTransform!.GameObject.ActiveInHierarchy)
         {
             ResetTarget();
-            animator?.SetBool(hashInPursuit, false);
+            m_Animator?.SetBool(hashInPursuit, false);
             return;
         }
         if (tempAttackBase == null || !tempAttackBase.CanAttack) return;
-        tempAttackBase = targetHpController.unitInfo.unitType == UnitType.Air ? airAttackBase : groundAttackBase;
+        tempAttackBase = ChooseWeapon(targetHpController);
         if (tempAttackBase == null) return;
-        float reach = tempAttackBase.m_AttackRange + targetRadius;
-        if ((target.Position - Transform.Position).sqrMagnitude < reach * reach)
+        if (InReach(tempAttackBase))
         {
             StopMove();
             TriggerAttack();
@@ -227,24 +166,10 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
         else MoveToTarget();
     }
 
-    void TriggerAttack()
+    public override void MoveToTarget()
     {
-        if (tempAttackBase != null) tempAttackBase.endAttacked = false;
-        animator?.SetTrigger(hashAttack);
-    }
-
-    void LookTargetDirect()
-    {
-        if (!_targetTransform.IsAlive()) return;
-        var d = _targetTransform!.Position - Transform.Position;
-        d.y = 0f;
-        if (d.sqrMagnitude > 1e-8f) Transform.Rotation = Quaternion.LookRotation(d, Vector3.up);
-    }
-
-    public void MoveToTarget()
-    {
-        if (!_targetTransform.IsAlive()) return;
-        var p = _targetTransform!.Position;
+        if (!targetTransform.IsAlive()) return;
+        var p = targetTransform!.Position;
         lookDirection = new Vector3(p.x - Transform.Position.x, 0f, p.z - Transform.Position.z);
         if (body != null)
         {
@@ -253,10 +178,10 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
         }
         if (lookDirection.sqrMagnitude > 1e-8f) Transform.Rotation = Quaternion.LookRotation(lookDirection, Vector3.up);
         if (mutalCollider != null) mutalCollider.IsTrigger = true;
-        animator?.SetBool(hashMove, true);
+        m_Animator?.SetBool(hashMove, true);
     }
 
-    public void StopMove()
+    public override void StopMove()
     {
         if (body != null)
         {
@@ -264,45 +189,40 @@ public class MutaliskBase : DamageableUnitBase, IEnemyStateUnit
             body.Constraints |= RigidbodyConstraints.FreezeRotation;
         }
         if (mutalCollider != null) mutalCollider.IsTrigger = false;
-        animator?.SetBool(hashMove, false);
+        m_Animator?.SetBool(hashMove, false);
         isMoving = false;
     }
 
-    public void RotateToTarget() { }
+    /// <summary>The flyer does not turn between polls; it faces the target only when it fires or chases.</summary>
+    public override void RotateToTarget() { }
+
+    // ---- help calls: no path and no unit-type test for a flyer ----
 
     public override void OnDamage(Transform from, int damage)
     {
-        if (isStun || !_targetTransform.IsAlive() || targetPriority != 0) return;
-        s_help.Clear();
-        Physics.OverlapSphere(Transform.Position, HelpRadius, s_help, EnemyLayers);
-        foreach (var c in s_help)
+        if (isStunned || targetTransform == null || targetPriority != 0 || !from.IsAlive()) return;
+        _neighbours.Clear();
+        Physics.OverlapSphere(Transform.Position, HelpRadius, _neighbours, zacLayerMask | airZacLayerMask);
+        for (int i = 0; i < _neighbours.Count; i++)
         {
-            var other = c.GetComponent<MutaliskBase>();
-            if (other != null && other != this) other.NeedHelp(from);
+            var c = _neighbours[i];
+            if (c.GameObject == GameObject) continue;
+            c.GameObject.GetComponent<EnemyBase>()?.NeedHelp(from);
         }
         NeedHelp(from);
     }
 
-    void OnGameOver()
+    public override void NeedHelp(Transform from)
     {
-        animator?.SetBool(hashGameOver, true);
-        StopMove();
+        if (isStunned || (targetTransform != null && targetPriority != 0) || scanner.IgnoreZeroPriority) return;
+        if (!from.IsAlive()) return;
+        ResetTarget();
+        MoveToPosition(from.Position);
     }
 
-    void OnRetry() => GameObject.Destroy(GameObject);
-
-    // ---- animation events ----
-
-    public void AttackBegin() => tempAttackBase?.BeginAttack();
-
-    public void AttackEnd() => tempAttackBase?.EndAttack();
-
-    // ---- the rest of the enemy state contract; the flyer has no stun, knockback or burrow of its own ----
-
-    public void SetDead() { }
-    public void SetStunState() { }
-    public void StartKnockback() { }
-    public void OnKnockback() { }
-    public void InBurrow() { }
-    public void DisableNavAgent() { }
+    public override void OnGameOver()
+    {
+        m_Animator?.SetBool(hashGameOver, true);
+        StopMove();
+    }
 }

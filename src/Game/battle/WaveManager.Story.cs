@@ -1,0 +1,238 @@
+using System.Collections;
+using Engine;
+using Engine.Platform;
+using Engine.Routines;
+using Game.Core;
+using Game.Units;
+using static Game.Units.EnemyStatData;
+
+namespace Game.Battle;
+
+/// <summary>The story, challenge and tutorial waves: one run per wave, then the clear check.</summary>
+public partial class WaveManager
+{
+    public const float BossCountdown = 5f;
+    public const float ClearEffectTime = 1.5f;
+
+    IEnumerator waveHandler(float delay) => StoryWave(delay, tutorial: false);
+
+    IEnumerator tutoWaveHandler(float delay) => StoryWave(delay, tutorial: true);
+
+    IEnumerator StoryWave(float delay, bool tutorial)
+    {
+        var gm = GameManager.Instance;
+        var data = waveData;
+        if (data == null || data.waves.Length == 0) yield break;
+        if (!tutorial && WaveSchedules.PickBefore(CurrentWave, RandomSkillInterval))
+        {
+            Hud?.ActivateLineAnimator(CurrentWave / 2);
+            Controller?.StartRandomSkillSelect();
+            GameController.OnRandomSkillSelect?.Invoke();
+        }
+        yield return Wait.Seconds(delay);
+
+        bool challenge = gm.Mode == GameMode.Challenge;
+        int step = gm.CurrentChallengeStep;
+        int waveMineral = WaveSchedules.ChallengeBounty(data.MineralPerWave, challenge, step);
+        int waveGas = WaveSchedules.ChallengeBounty(data.GasPerWave, challenge, step);
+        if (!tutorial && currentLevel < nextLevel) Hud?.PopWarningEnemyLeveleffect(3f);
+        currentLevel = CurrentWave / divisor;
+        int level = currentLevel + StartLevel();
+        ShowLevel(level);
+
+        var wave = data.waves[Math.Clamp(CurrentWave, 0, data.waves.Length - 1)];
+        int innerCount = wave.InnerWaves.Length;
+        for (int w = 0; w < innerCount; w++)
+        {
+            yield return null;
+            yield return null;
+            ResetSpirals();
+            var kinds = new List<ZacKindEnum>();
+            ShowLevel(level);
+            var inner = wave.InnerWaves[w];
+            int entries = Math.Min(inner.Types.Length, inner.ZacAmount.Length);
+            for (int i = 0; i < entries; i++)
+            {
+                var kind = inner.Types[i];
+                int amount = inner.ZacAmount[i];
+                if (!kinds.Contains(kind)) kinds.Add(kind);
+                float mineral = WaveSchedules.KillShare(waveMineral, innerCount, amount, entries);
+                float gas = WaveSchedules.KillShare(waveGas, innerCount, amount, entries);
+                var record = Record(kind);
+                ReportSpawned(kind, amount);
+                for (int n = 0; n < amount; n++)
+                {
+                    if (record != null)
+                    {
+                        bool tutoStat = tutorial && kind is ZacKindEnum.Wagmon or ZacKindEnum.Valkis;
+                        var go = PlaceWaveEnemy(kind, record, u =>
+                        {
+                            if (tutoStat) u.InitTutoEnemyStat(kind, challenge, step, level);
+                            else u.InitEnemyStat(record, challenge, step, level);
+                        }, mineral, gas);
+                        WatchCloaker(go, kind);
+                    }
+                    yield return null;
+                }
+                yield return null;
+            }
+            foreach (var k in kinds) Sound.PlaySpawnZergNum(k);
+            Hud?.UpdateWaveUI();
+            if (w + 1 < innerCount) yield return Wait.Seconds(InnerWaveInterval);
+        }
+
+        if (CurrentWave + 1 >= data.waves.Length)
+        {
+            Controller?.NotifyLastWave();
+            isLastWave = true;
+            if (data.WaveKing != ZacKindEnum.None) SpawnBoss(data.WaveKing, challenge, step, level, tutorial);
+        }
+        else
+        {
+            CurrentWave++;
+            nextLevel = CurrentWave / divisor;
+        }
+        Controller?.NotifyWaveEnd();
+        StartCheckWaveClear();
+    }
+
+    int StartLevel()
+    {
+        var table = GameVariables.Instance.WAVE_ZAC_LEVEL;
+        return table[Math.Clamp(currentChapter, 0, table.Length - 1)];
+    }
+
+    void ShowLevel(int level)
+    {
+        var text = Hud?.ZacLevelText;
+        if (text == null) return;
+        text.Value = LevelText(level);
+        text.GameObject.SetActive(true);
+    }
+
+    void WatchCloaker(GameObject? go, ZacKindEnum kind)
+    {
+        if (go == null || !lukerTutoActivate || kind != ZacKindEnum.Camelon) return;
+        var unit = go.GetComponent<DamageableUnitBase>();
+        if (unit != null) WatchedCloakers.Add(unit);
+    }
+
+    void SpawnBoss(ZacKindEnum king, bool challenge, int step, int level, bool tutorial)
+    {
+        Hud?.PopWarningeffect(3f);
+        Sound.PlayGameUINum(6);
+        if (!tutorial) Sound.PlayMusic(BossAudioClip);
+        var record = Record(king);
+        var prefab = GetPrefab(king);
+        if (record == null || prefab == null) return;
+        var at = KingSpawnPosition;
+        var go = at != null
+            ? GameObject.Instantiate(prefab, at.Position, at.Rotation, EnemyContainer)
+            : GameObject.Instantiate(prefab, EnemyContainer);
+        go.GetComponent<DamageableUnitBase>()?.InitEnemyStat(record, challenge, step, level);
+        ReportSpawned(king, 1);
+        Track(go, _ =>
+        {
+            KilledZacAmount++;
+            KilledZacKingAmount++;
+            if (GameManager.Instance.VibrationOn) BattleSeams.Haptics?.Play(HapticPreset.HeavyImpact);
+            if (tutorial) isBossKilled = true;
+            else CallClearEffect();
+        });
+    }
+
+    // ---- clear check and boss clear effect ----
+
+    public void StartCheckWaveClear()
+    {
+        if (checkClearRoutine is { IsRunning: true })
+        {
+            NVDebug.Log("이미 동작중인 코루틴이 있습니다.");
+            checkClearRoutine.Kill();
+        }
+        if (_gameOver) return;
+        checkClearRoutine = StartRoutine(checkClearHandler());
+    }
+
+    IEnumerator checkClearHandler()
+    {
+        float remaining = MaximumWaveInterval;
+        bool noLimit = MaximumWaveInterval == 0f;
+        while (true)
+        {
+            if (spawnedUnits.Count == 0)
+            {
+                Clear();
+                yield break;
+            }
+            if (isLastWave)
+            {
+                if (isBossKilled)
+                {
+                    float countdown = BossCountdown;
+                    while (true)
+                    {
+                        if (countdown <= 0f)
+                        {
+                            KillAllRemaining();
+                            Clear();
+                            yield break;
+                        }
+                        if (spawnedUnits.Count == 0)
+                        {
+                            Clear();
+                            yield break;
+                        }
+                        yield return null;
+                        countdown -= Time.deltaTime;
+                    }
+                }
+            }
+            else if (!noLimit)
+            {
+                if (remaining <= 0f)
+                {
+                    NVDebug.Log("MaximumWaveInterval 다 지나서 다음 웨이브 시작");
+                    Controller?.WaveClear();
+                    yield break;
+                }
+                if (Time.timeScale > 0f) remaining -= Time.deltaTime;
+            }
+            yield return null;
+        }
+    }
+
+    void Clear()
+    {
+        Controller?.WaveClear();
+        spawnedUnits.Clear();
+    }
+
+    void KillAllRemaining()
+    {
+        if (EnemyContainer == null) return;
+        var hps = new List<HPController>();
+        for (int i = 0; i < EnemyContainer.ChildCount; i++)
+        {
+            var hp = EnemyContainer.GetChild(i).GetComponent<HPController>();
+            if (hp != null && !hp.isDied) hps.Add(hp);
+        }
+        foreach (var hp in hps) hp.SetDead();
+    }
+
+    public void CallClearEffect()
+    {
+        if (callClearRoutine is { IsRunning: true }) return;
+        callClearRoutine = StartRoutine(_callClearEffect());
+    }
+
+    IEnumerator _callClearEffect()
+    {
+        ParticleCamera?.SetActive(true);
+        ClearEffect?.SetActive(true);
+        Sound.PlayEffectNum(10);
+        yield return Wait.Seconds(ClearEffectTime);
+        Sound.PlayEffectNum(11);
+        isBossKilled = true;
+    }
+}

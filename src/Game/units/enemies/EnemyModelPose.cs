@@ -1,0 +1,68 @@
+using Engine;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Game.Units;
+
+/// <summary>
+/// Poses an enemy's primitive model by its animator state: a bob while walking, a lunge and a flash on attack, a
+/// wobble while stunned, sunk into the ground while burrowed, tipped over on death.
+/// </summary>
+public class EnemyModelPose : Script
+{
+    public Transform? Model;
+    public MeshRenderer? Body;
+    public Animator? Animator;
+    public Color BaseColour = Color.white;
+
+    Vector3 _basePosition, _baseScale;
+    float _phase;
+
+    protected override void Start()
+    {
+        if (Model == null) return;
+        _basePosition = Model.LocalPosition;
+        _baseScale = Model.LocalScale;
+        _phase = GameRandom.Range(0f, 6.28f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Model == null || Animator == null) return;
+        string state = Animator.GetCurrentStateInfo(0).Name;
+        float t = Time.time * 10f + _phase;
+        Vector3 position = _basePosition;
+        Vector3 scale = _baseScale;
+        Quaternion rotation = Quaternion.identity;
+        Color colour = BaseColour;
+        switch (state)
+        {
+            case UnitAnimatorControllers.Move:
+            case UnitAnimatorControllers.InPursuit:
+                position.y += MathF.Abs(MathF.Sin(t)) * 0.15f * _baseScale.y;
+                break;
+            case UnitAnimatorControllers.Attack:
+                position.z += 0.3f * _baseScale.z;
+                colour = Color.Lerp(BaseColour, Color.white, 0.5f);
+                break;
+            case UnitAnimatorControllers.Stun:
+                rotation = Quaternion.Euler(0f, 0f, MathF.Sin(t * 1.5f) * 15f);
+                colour = Color.Lerp(BaseColour, new Color(1f, 1f, 0.4f, 1f), 0.4f);
+                break;
+            case UnitAnimatorControllers.Burrow:
+                scale.y *= 0.25f;
+                position.y = _basePosition.y * 0.25f;
+                colour = Color.Lerp(BaseColour, new Color(0.35f, 0.25f, 0.15f, 1f), 0.5f);
+                break;
+            case UnitAnimatorControllers.Die:
+                rotation = Quaternion.Euler(80f, 0f, 0f);
+                colour = Color.Lerp(BaseColour, Color.black, 0.5f);
+                break;
+        }
+        Model.LocalPosition = position;
+        Model.LocalScale = scale;
+        Model.LocalRotation = rotation;
+        if (Body?.Material != null) Body.Material.Color = colour;
+    }
+}
