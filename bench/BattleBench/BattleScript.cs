@@ -45,16 +45,22 @@ public sealed class BattleScript
     readonly GameController _gc;
     readonly HPController?[] _enemies = new HPController?[EnemyCap];
     readonly List<Prefab> _enemyTemplates = new();
+    readonly List<(ZacKindEnum kind, EnemyStatData record)> _waveKinds = new();
+    WaveManager? _waves;
+    public int EnemyLevel = 8;
     readonly List<Transform> _allyMembers = new();
+    readonly List<Transform> _shooters = new();
     readonly Prefab? _shot;
     Prefab? _standIn;
     int _nextSpawn;
+    int _placed;
     int _shotTurn;
     float _shotBudget;
 
     public int Respawns { get; private set; }
     public int ScriptedShots { get; private set; }
-    public bool AlliesFight { get; private set; }
+    public int FightingAllies { get; private set; }
+    public int ScriptedShooters => _shooters.Count;
     public string EnemySource { get; private set; } = "";
     public int AllyUnits => _allyMembers.Count;
     public int Squads { get; private set; }
@@ -107,22 +113,46 @@ public sealed class BattleScript
             foreach (var hp in copy.GetComponentsInChildren<HPController>())
             {
                 _allyMembers.Add(hp.Transform);
-                if (hp.GetComponent<AllyBase>() != null) AlliesFight = true;
+                if (hp.GetComponent<AllyBase>() != null) FightingAllies++;
+                else _shooters.Add(hp.Transform);
             }
         }
         AllyKinds = string.Join(",", kinds);
     }
 
-    /// <summary>Finds the enemy templates: the registered ones under the enemy folder, else a stand-in.</summary>
+    /// <summary>
+    /// Finds the enemies: the wave manager's templates placed through its own placement when it is in the scene,
+    /// else the registered templates under the enemy folder, else a stand-in.
+    /// </summary>
     public void FindEnemyTemplates()
     {
+        _waves = WaveManager.InstanceOrNull;
         foreach (ZacKindEnum kind in Enum.GetValues<ZacKindEnum>())
         {
-            if (kind == ZacKindEnum.None) continue;
+            if (kind == ZacKindEnum.None || kind.ToString().StartsWith("King", StringComparison.Ordinal)) continue;
+            if (_waves != null)
+            {
+                EnemyStatData? record = null;
+                try { record = DataManager.Instance.GetEnemyStatData(kind); }
+                catch (KeyNotFoundException) { }
+                if (record == null || record.isZallon || _waves.GetPrefab(kind) == null) continue;
+                _waveKinds.Add((kind, record));
+                if (_waveKinds.Count == 10) break;
+                continue;
+            }
             var prefab = Resources.Load<Prefab>(EnemyFolder + kind);
-            if (prefab != null && !kind.ToString().StartsWith("King", StringComparison.Ordinal)) _enemyTemplates.Add(prefab);
+            if (prefab != null) _enemyTemplates.Add(prefab);
             if (_enemyTemplates.Count == 8) break;
         }
+        if (_waveKinds.Count > 0)
+        {
+            var names = new List<string>();
+            foreach (var (kind, _) in _waveKinds) names.Add(kind.ToString());
+            EnemySource = "the wave manager's placement, level " + EnemyLevel + " (" + string.Join(",", names) + ")";
+            _waves = WaveManager.Instance;
+            return;
+        }
+        _waves = null;
         if (_enemyTemplates.Count > 0)
         {
             EnemySource = _enemyTemplates.Count + " enemy templates (" + EnemyFolder + "{kind})";
@@ -163,6 +193,20 @@ public sealed class BattleScript
     /// <summary>Replaces dead enemies (or fills empty places) so the cap stays full.</summary>
     public void KeepEnemiesFull()
     {
+        if (_waves != null)
+        {
+            // the wave manager's own cap: tracked enemies, a dead one leaves the list when it is removed
+            while (_waves.spawnedUnits.Count < EnemyCap)
+            {
+                var (kind, record) = _waveKinds[_nextSpawn++ % _waveKinds.Count];
+                int level = EnemyLevel;
+                var go = _waves.PlaceWaveEnemy(kind, record, u => u.InitEnemyStat(record, level), 0f, 0f);
+                if (go == null) break;
+                if (_placed++ >= EnemyCap) Respawns++;
+                Track(go.GetComponent<HPController>());
+            }
+            return;
+        }
         for (int i = 0; i < EnemyCap; i++)
         {
             var e = _enemies[i];
@@ -179,16 +223,26 @@ public sealed class BattleScript
         }
     }
 
-    /// <summary>When the allies are placeholders, a few of them fire a bullet at an enemy each frame.</summary>
+    // the scripted shots' targets: the slot of a dead enemy takes the next one placed
+    void Track(HPController? hp)
+    {
+        if (hp == null) return;
+        for (int i = 0; i < EnemyCap; i++)
+        {
+            var e = _enemies[i];
+            if (e == null || !e.IsAlive() || e.isDied) { _enemies[i] = hp; return; }
+        }
+    }
+
+    /// <summary>Placeholder allies (kinds with no unit template yet) fire a bullet a second each at an enemy.</summary>
     public void ScriptedFire()
     {
-        if (AlliesFight || _shot == null || _allyMembers.Count == 0) return;
-        // about one shot per ally per second
-        _shotBudget += _allyMembers.Count / 60f;
+        if (_shot == null || _shooters.Count == 0) return;
+        _shotBudget += _shooters.Count / 60f;
         while (_shotBudget >= 1f)
         {
             _shotBudget -= 1f;
-            var from = _allyMembers[_shotTurn % _allyMembers.Count];
+            var from = _shooters[_shotTurn % _shooters.Count];
             var target = _enemies[(_shotTurn * 13) % EnemyCap];
             _shotTurn++;
             if (!from.IsAlive() || target == null || !target.IsAlive() || target.isDied) continue;

@@ -56,6 +56,8 @@ if (Engine.Resources.Resources.Load<Prefab>(ProjectileTemplates.PathOf(nameof(No
 var script = new BattleScript(layout, gc);
 script.PlaceAllies(() => host.Step(), 40);
 foreach (var hp in GameController.SpawnedHpControllers) hp.GodMode = true; // the crowd stays at 40
+gc.WaveStart(); // the start button: allies leave stand-by (the quiet driver spawns nothing)
+host.Step();
 script.FindEnemyTemplates();
 script.KeepEnemiesFull();
 
@@ -74,6 +76,15 @@ for (int i = 0; i < warmup; i++)
 PhaseProbe[]? probes = profileRun ? PhaseProbe.Install(host.World) : null;
 using var sampler = profileRun ? new AllocationSampler() : null;
 if (sampler != null) sampler.On = true;
+if (args.Contains("--debug"))
+{
+    var es = GameObject.FindObjectsOfType<EnemyBase>();
+    Console.WriteLine($"after warm-up: timeScale {Time.timeScale}, ended {gc.BattleEnded}, enemies {es.Count}, z range {es.Min(e => e.Transform.Position.z):F1}..{es.Max(e => e.Transform.Position.z):F1}, allies {GameObject.FindObjectsOfType<AllyBase>().Count}");
+    foreach (var a in GameObject.FindObjectsOfType<AllyBase>().Take(5))
+        Console.WriteLine($"  ally {a.GameObject.Name} at {a.Transform.Position} state {a.Animator?.GetCurrentStateInfo(0).Name}");
+    foreach (var e in es.Take(5))
+        Console.WriteLine($"  enemy {e.GameObject.Name} at {e.Transform.Position} hp {e.GetComponent<HPController>()?.CurrentHp} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
+}
 var sim = new double[frames];
 var alloc = new long[frames];
 var scriptAlloc = 0L;
@@ -111,7 +122,7 @@ double allocMean = alloc.Average();
 long allocMedian = allocSorted[frames / 2], allocP99 = allocSorted[Math.Min(frames - 1, (int)(frames * 0.99))];
 
 Console.WriteLine($"BattleBench: seed {seed}, {frames} frames after {warmup} warm-up frames, {Environment.ProcessorCount} cores, .NET {Environment.Version}");
-Console.WriteLine($"field width {layout.Width} x {layout.Depth} rows; {script.AllyUnits} ally units in {script.Squads} squads ({script.AllyKinds}); allies fire {(script.AlliesFight ? "their own weapons" : "scripted bullets")}");
+Console.WriteLine($"field width {layout.Width} x {layout.Depth} rows; {script.AllyUnits} ally units in {script.Squads} squads ({script.AllyKinds}); {script.FightingAllies} fight with their own weapons, {script.ScriptedShooters} placeholders fire scripted bullets");
 Console.WriteLine($"enemies: cap {BattleScript.EnemyCap} kept full (fewest alive at a sample: {enemiesMin}), {script.Respawns - respawnsBefore} replaced in the run; {script.EnemySource}");
 Console.WriteLine(string.Create(inv, $"projectiles in flight: mean {(double)flyingSum / ((frames + 59) / 60):F1}, max {flyingMax}; scripted shots {script.ScriptedShots}"));
 Console.WriteLine(string.Create(inv,
@@ -163,16 +174,29 @@ void DrawnRun()
     var render = new double[frames];
     var rsw = new Stopwatch();
     int prims = 0, texts = 0;
+    long drawnAlloc = 0;
+    using var drawSampler = profileRun ? new AllocationSampler() : null;
+    if (drawSampler != null) drawSampler.On = true;
     for (int i = 0; i < frames; i++)
     {
         ScriptFrame();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         rsw.Restart();
         rl.Frame(1f / 60f);
         drawn[i] = rsw.Elapsed.TotalMilliseconds;
+        drawnAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
         var t = rl.Renderer.LastTimings;
         render[i] = t.Prepare + t.Scene + t.UI + t.Present;
         prims += rl.Renderer.DrawnPrimitives;
         texts += rl.Renderer.DrawnTexts;
+    }
+
+    if (drawSampler != null)
+    {
+        drawSampler.On = false;
+        Console.WriteLine("drawn frames, allocation ticks by type (sampled, bytes over the run):");
+        foreach (var kv in drawSampler.ByType.OrderByDescending(kv => kv.Value).Take(20))
+            Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
     }
 
     // the same picture through a bare Raylib loop: the frame's primitives, panels and labels, immediate mode
@@ -198,7 +222,7 @@ void DrawnRun()
     Console.WriteLine(string.Create(inv,
         $"drawn (540x960 window): {prims / frames} primitives and {texts / frames} labels per frame; bare loop draws {snap.Primitives} primitives, {snap.Panels} panels, {snap.Labels} labels"));
     Console.WriteLine(string.Create(inv,
-        $"  whole drawn frame (simulation + render): median {dMed:F2} ms, mean {dMean:F2} ms ({dMean / Budget * 100:F0}% of the budget)"));
+        $"  whole drawn frame (simulation + render): median {dMed:F2} ms, mean {dMean:F2} ms ({dMean / Budget * 100:F0}% of the budget), {drawnAlloc / (double)frames:F0} B allocated per frame"));
     Console.WriteLine(string.Create(inv,
         $"  render part: median {rMed:F2} ms, mean {rMean:F2} ms; bare Raylib loop: median {bMed:F2} ms, mean {bMean:F2} ms"));
     Console.WriteLine(string.Create(inv,

@@ -227,17 +227,30 @@ public sealed partial class World
         if (listsDirty) Compact();
     }
 
+    private readonly List<EngineObject> destroyBatch = new();
+
     internal void ProcessDestroyQueue()
     {
         int guard = 0;
         while (destroyQueue.Count > 0 && guard++ < 1000)
         {
-            EngineObject[] batch = destroyQueue.ToArray();
+            // a nested call (from a destroy hook) works above this batch and pops its own part
+            int start = destroyBatch.Count;
+            destroyBatch.AddRange(destroyQueue);
+            int end = destroyBatch.Count;
             destroyQueue.Clear();
-            foreach (EngineObject obj in batch)
+            try
             {
-                if (obj is GameObject go) DestroyNow(go);
-                else if (obj is Component c) DestroyNow(c);
+                for (int i = start; i < end; i++)
+                {
+                    EngineObject obj = destroyBatch[i];
+                    if (obj is GameObject go) DestroyNow(go);
+                    else if (obj is Component c) DestroyNow(c);
+                }
+            }
+            finally
+            {
+                destroyBatch.RemoveRange(start, destroyBatch.Count - start);
             }
         }
     }
@@ -246,18 +259,41 @@ public sealed partial class World
     internal void DestroyNow(GameObject go)
     {
         if (go.destroyed) return;
-        foreach (Transform child in go.transform.children.ToArray()) DestroyNow(child.gameObject);
-        Routines.KillBound(go);
-        Component[] comps = go.components.ToArray();
-        foreach (Component c in comps) DeactivateComponent(c);
-        foreach (Component c in comps)
+        if (go.transform.children.Count > 0)
         {
-            if (c is Script s && s.hasRoutines) Routines.KillOwnedBy(s);
-            if (c.awoken && !c.destroyed)
+            int first = activeWalkChildren.Count;
+            activeWalkChildren.AddRange(go.transform.children);
+            int last = activeWalkChildren.Count;
+            try
             {
-                try { c.CallOnDestroy(); }
-                catch (Exception e) { Log.Exception(e); }
+                for (int i = first; i < last; i++) DestroyNow(activeWalkChildren[i].gameObject);
             }
+            finally
+            {
+                activeWalkChildren.RemoveRange(first, activeWalkChildren.Count - first);
+            }
+        }
+        Routines.KillBound(go);
+        int start = activeWalkComponents.Count;
+        activeWalkComponents.AddRange(go.components);
+        int end = activeWalkComponents.Count;
+        try
+        {
+            for (int i = start; i < end; i++) DeactivateComponent(activeWalkComponents[i]);
+            for (int i = start; i < end; i++)
+            {
+                Component c = activeWalkComponents[i];
+                if (c is Script s && s.hasRoutines) Routines.KillOwnedBy(s);
+                if (c.awoken && !c.destroyed)
+                {
+                    try { c.CallOnDestroy(); }
+                    catch (Exception e) { Log.Exception(e); }
+                }
+            }
+        }
+        finally
+        {
+            activeWalkComponents.RemoveRange(start, activeWalkComponents.Count - start);
         }
         go.destroyed = true;
         go.activeInHierarchy = false;

@@ -28,6 +28,36 @@ sealed class CountingSystem : IWorldSystem
     }
 }
 
+/// <summary>Two routines whose finally blocks are recorded; the first one's finally stops the second.</summary>
+public class TwoRoutines : Script
+{
+    public readonly List<string> Log = new();
+    public Engine.Routines.RoutineHandle? Second;
+    public GameObject? DestroyOnDestroy;
+
+    protected override void Start()
+    {
+        StartRoutine(Run("first", stopSecond: true));
+        Second = StartRoutine(Run("second", stopSecond: false));
+    }
+
+    System.Collections.IEnumerator Run(string name, bool stopSecond)
+    {
+        try { while (true) yield return null; }
+        finally
+        {
+            Log.Add(name);
+            if (stopSecond) StopRoutine(Second);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Log.Add("OnDestroy");
+        if (DestroyOnDestroy != null) GameObject.Destroy(DestroyOnDestroy);
+    }
+}
+
 public class SteadyFrameTests
 {
     static List<string> Names(List<Canvas> canvases) => canvases.Select(c => c.GameObject.Name).ToList();
@@ -130,6 +160,57 @@ public class SteadyFrameTests
     }
 
     [Fact]
+    public void DestroyingStopsEveryRoutineOnceAndADestroyFromAHookIsDoneInTheSameFrame()
+    {
+        var world = new World();
+        var root = new GameObject("Root");
+        var parent = root.AddComponent<TwoRoutines>();
+        var child = new GameObject("Child");
+        child.Transform.SetParent(root.Transform, false);
+        var inner = child.AddComponent<TwoRoutines>();
+        var other = new GameObject("Other");
+        var third = other.AddComponent<TwoRoutines>();
+        inner.DestroyOnDestroy = other;
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+
+        GameObject.Destroy(root);
+        world.Step(1f / 60f);
+
+        Assert.Equal(new[] { "first", "second", "OnDestroy" }, inner.Log);
+        Assert.Equal(new[] { "first", "second", "OnDestroy" }, parent.Log);
+        Assert.Equal(new[] { "first", "second", "OnDestroy" }, third.Log);
+        Assert.False(root.IsAlive() || child.IsAlive() || other.IsAlive());
+        Assert.Equal(0, world.Routines.RunningCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(30f, 1f)]
+    [InlineData(90f, 2f)]
+    [InlineData(200f, 0.5f)]
+    public void AScreenRectIsTheBoxAroundTheTurnedAndScaledCorners(float angle, float scale)
+    {
+        var world = new World();
+        world.Screen.Width = 1080;
+        world.Screen.Height = 1920;
+        var canvas = UIBuilder.Canvas("UI");
+        var img = UIBuilder.Image("Img", canvas.Transform, new Vector2(200, 100), Color.white);
+        img.RectTransform.AnchoredPosition = new Vector2(50, -30);
+        img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, angle);
+        img.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        world.Step(1f / 60f);
+
+        var corners = new Vector3[4];
+        img.RectTransform.GetWorldCorners(corners);
+        var r = img.RectTransform.ScreenRect;
+        Assert.Equal(corners.Min(c => c.x), r.xMin, 3);
+        Assert.Equal(corners.Max(c => c.x), r.xMax, 3);
+        Assert.Equal(corners.Min(c => c.y), r.yMin, 3);
+        Assert.Equal(corners.Max(c => c.y), r.yMax, 3);
+    }
+
+    [Fact]
     public void SystemsAddedOrRemovedWhileTickingChangeTheNextFrame()
     {
         var world = new World();
@@ -172,6 +253,8 @@ public class SteadyFrameTests
             world.Step(1f / 60f);
         }
 
+        // a finger held on the screen: the pointer is hit-tested against the UI every frame
+        ((Engine.Input.ScriptedInputSource)world.Input).Down(0, 540, 960);
         for (int i = 0; i < 120; i++) Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 240; i++) Frame();
