@@ -93,6 +93,8 @@ public class BunkerBase : DamageableUnitBase, IBunkerSeat
                     agent.Velocity = Engine.Mathematics.Vector3.zero;
                     agent.ResetPath();
                 }
+                // seated members share one point: keep the crowd separation from pushing them out of the bunker
+                if (agent != null) agent.UpdatePosition = false;
                 if (hp != null) hp.Enabled = false;
                 member.GetComponentInChildren<AllyAttackBase>(true)?.SetBunker(Transform, BunkerGunshotEffectPositionN,
                     BunkerGunshotEffectPositionS, BunkerGunshotEffectPositionW, BunkerGunshotEffectPositionE, unitInfo.GroundAttackRange, 0f);
@@ -140,6 +142,8 @@ public class BunkerBase : DamageableUnitBase, IBunkerSeat
                     ally.MoveType = moveType;
                 }
                 ShowMember(member, true);
+                var agent = member.GetComponent<NavAgent>();
+                if (agent != null) agent.UpdatePosition = true;
                 if (hp != null) hp.Enabled = true;
                 member.GetComponentInChildren<AllyAttackBase>(true)?.ExitBunker();
             }

@@ -18,5 +18,6 @@ public static class GameScenes
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
+        Game.Battle.WaveDevScene.Register(world);
     }
 }
