@@ -227,7 +227,7 @@ public class LobbyShellTests
     {
         using var h = InLobby(s => s.SetInt("Energy", 5));
         DeckWithACard();
-        LobbyOf(h).Btn_GameStart!.OnClick.Invoke();
+        StartThroughDeckCheck(LobbyOf(h));
         Assert.Equal(3, GameManager.Instance.Energy);
         h.RunUntilActive(SceneNames.Game, 300);
         h.Step(5);
