@@ -97,6 +97,7 @@ public static class LobbySceneBuilder
         lobby.GemUIParticleTemplate = GemParticle;
         lobby.EnergyUIParticleTemplate = EnergyParticle;
         lobby.BoxUIParticleTemplate = BoxParticle;
+        DeckPageBuilder.Attach(lobby);
 
         managerGo.SetActive(true);
     }

@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
+        Game.Lobby.DevDecksScene.Register(scenes);
         Game.Battle.WaveDevScene.Register(world);
     }
 }
