@@ -172,8 +172,12 @@ public class CardRoad : Script, ICardHand
         selectedSkillCardIdxs.Clear();
         var data = DataManager.Instance;
         if (data.currentSkillDeckIdx is >= 0 and <= 4)
-            foreach (int idx in data.GetSkillDeckList(data.currentSkillDeckIdx))
-                if (idx != -1) selectedSkillCardIdxs.Add(idx);
+        {
+            // a card kept in a slot above the player's level is not dealt
+            var deck = data.GetSkillDeckList(data.currentSkillDeckIdx);
+            for (int s = 0; s < deck.Count && s < data.SkillDeckLength; s++)
+                if (deck[s] != -1) selectedSkillCardIdxs.Add(deck[s]);
+        }
         foreach (int idx in selectedSkillCardIdxs)
         {
             var type = data.GetSkillCardStatData(idx).skillType;

@@ -57,10 +57,10 @@ public class WaveStandInEnemy : EnemyBase
         var model = new GameObject("Model");
         model.Transform.SetParent(go.Transform, false);
         var colour = PlaceholderSprites.ColorFor(kind.ToString());
-        float size = radius * 2f * (king ? 1.6f : 1f);
+        float size = Math.Max(radius * 2f, 1.1f) * (king ? 1.8f : 1f);
         float lift = air ? 3f : size / 2f;
         BattlePlaceholders.Primitive("Body", model.Transform, air ? PrimitiveKind.Sphere : PrimitiveKind.Box,
-            new Vector3(0f, lift, 0f), new Vector3(size, size, size), Color.Lerp(BattlePlaceholders.EnemyRed, colour, 0.45f));
+            new Vector3(0f, lift, 0f), new Vector3(size, size, size), Color.Lerp(BattlePlaceholders.EnemyRed, colour, 0.25f));
         BattlePlaceholders.Primitive("Eye", model.Transform, PrimitiveKind.Sphere, new Vector3(0f, lift + size * 0.2f, -size * 0.45f),
             new Vector3(size * 0.35f, size * 0.35f, size * 0.35f), new Color(1f, 0.9f, 0.3f));
         var hp = go.AddComponent<HPController>();

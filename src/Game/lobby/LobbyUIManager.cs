@@ -666,7 +666,10 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     /// <summary>Opens the events tab for the challenge panel (queued by a challenge clear).</summary>
     public void ShowChallengePanel() => BottomBtnFunc(TabEvents);
 
-    public void RefreshDeckPanels() { }
+    public void RefreshDeckPanels()
+    {
+        if (EquipmentManager.HasInstance) EquipmentManager.Instance.RefreshDeckPanels();
+    }
 
     public void UpdateLevelText() => InitUserLevel();
 }

@@ -189,7 +189,7 @@ public class SceneFlowTests
     public void The_lobby_start_button_is_wired_to_the_hand_over()
     {
         using var h = InLobby();
-        h.Find<LobbyUIManager>()!.Btn_GameStart!.OnClick.Invoke();
+        Game.Tests.Lobby.LobbyShellTests.StartThroughDeckCheck(h.Find<LobbyUIManager>()!);
         h.RunUntilActive(SceneNames.Game, 200);
         h.Step();
         // the way back is the settings panel's quit, after its confirmation

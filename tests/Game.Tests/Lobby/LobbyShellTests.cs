@@ -32,6 +32,14 @@ public class LobbyShellTests
 
     internal static LobbyUIManager LobbyOf(FlowTestHost h) => h.Find<LobbyUIManager>()!;
 
+    /// <summary>The battle tab's start opens the deck check; its start button goes on.</summary>
+    internal static void StartThroughDeckCheck(LobbyUIManager lobby)
+    {
+        lobby.Btn_GameStart!.OnClick.Invoke();
+        Assert.True(lobby.Panel_CheckDeck!.ActiveSelf, "the deck check did not open");
+        lobby.Btn_CheckDeckStartGame!.OnClick.Invoke();
+    }
+
     internal static string Code(string code) => LocalizationManager.Instance.GetStringFromCode(code);
 
     internal static List<string> ShownToasts(FlowTestHost h) =>
@@ -206,7 +214,7 @@ public class LobbyShellTests
         var lobby = LobbyOf(h);
         var scenes = new List<string>();
         h.World.Scenes.SceneLoaded += (s, _) => scenes.Add(s.Name);
-        lobby.Btn_GameStart!.OnClick.Invoke();
+        StartThroughDeckCheck(lobby);
         Assert.Equal(0, GameManager.Instance.Energy); // exactly the cost: starts and leaves 0
         Assert.Equal(0, GameSave.Store.GetInt("Energy", -1));
         h.RunUntilActive(SceneNames.Game, 300);
@@ -215,12 +223,37 @@ public class LobbyShellTests
     }
 
     [Fact]
+    public void A_won_battle_claimed_returns_to_a_lobby_with_the_new_totals_and_the_clear_effect()
+    {
+        using var h = InLobby(s => s.SetInt("Energy", 5));
+        DeckWithACard();
+        StartThroughDeckCheck(LobbyOf(h));
+        Assert.Equal(3, GameManager.Instance.Energy);
+        h.RunUntilActive(SceneNames.Game, 300);
+        h.Step(5);
+        h.Find<Game.Battle.GameController>()!.GameClear();
+        var popup = h.Find<Game.Battle.GameUIManager>()!.GameClearPopup!.GetComponent<Game.Modes.GameClearPopupBase>()!;
+        h.Step(120);
+        popup.ClaimNoAdsBtn!.OnClick.Invoke();
+        Assert.True(h.RunUntil(() => h.Find<LobbyUIManager>()?.IsStarted == true, 300));
+        var lobby = LobbyOf(h);
+        var profile = GameManager.Instance;
+        Assert.Equal(LobbyUIManager.DisplayFormat(profile.Gold), lobby.Text_NumGold!.Value);
+        Assert.Equal(LobbyUIManager.DisplayFormat(profile.Gem), lobby.Text_NumGem!.Value);
+        Assert.True(profile.Gold > 300);
+        Assert.True(lobby.ChapterClearParticle!.ActiveSelf); // the queued clear effect ran at the lobby's start
+        Assert.Equal(LobbyUIManager.ChapterTitle(1), lobby.Text_ChapterTitle!.Value); // the next chapter is up
+        Assert.Null(profile.OnLobbyStart);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
     public void Short_energy_toasts_and_stays_in_the_lobby()
     {
         using var h = InLobby(s => s.SetInt("Energy", 1));
         DeckWithACard();
         var lobby = LobbyOf(h);
-        lobby.Btn_GameStart!.OnClick.Invoke();
+        StartThroughDeckCheck(lobby);
         Assert.Equal(1, GameManager.Instance.Energy);
         Assert.Contains(Code("LackEnergy"), ShownToasts(h));
         h.Step(90);
@@ -237,7 +270,7 @@ public class LobbyShellTests
         var deck = dm.GetUnitDeckList(dm.currentUnitDeckIdx);
         for (int i = 0; i < deck.Count; i++) deck[i] = -1;
 
-        lobby.Btn_GameStart!.OnClick.Invoke();
+        StartThroughDeckCheck(lobby);
         Assert.True(lobby.IsPopupShown);
         Assert.Equal(Code("UnitDeckWarning"), lobby.PopupContent!.Value);
         lobby.PopupCancelBtn!.OnClick.Invoke();
@@ -246,7 +279,7 @@ public class LobbyShellTests
         h.Step(60);
         Assert.Equal(SceneNames.Lobby, h.ActiveScene);
 
-        lobby.Btn_GameStart.OnClick.Invoke();
+        lobby.Btn_CheckDeckStartGame!.OnClick.Invoke();
         lobby.PopupConfirmBtn!.OnClick.Invoke();
         Assert.Equal(3, GameManager.Instance.Energy);
         h.RunUntilActive(SceneNames.Game, 300);

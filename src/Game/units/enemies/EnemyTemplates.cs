@@ -80,6 +80,7 @@ public static class EnemyTemplates
     /// <summary>Registers every kind's template that is not registered yet, and the effect templates.</summary>
     public static void Register(World world)
     {
+        ProjectileTemplates.Register(world);
         var resources = world.Resources;
         if (!resources.Contains(SpinePath)) resources.RegisterPrefab(SpinePath, BuildSpine);
         if (!resources.Contains(BurstPath)) resources.RegisterPrefab(BurstPath, go => BuildBurst(go, 40, new Color(0.7f, 1f, 0.2f, 1f), 1.2f));
@@ -121,6 +122,12 @@ public static class EnemyTemplates
         if (stat != null) UnitStatFill.FillEnemy(info, stat, 1);
         info.zacKindEnum = record.kind;
         info.IsEnemy = true;
+        if (stat != null && stat.ZacKind != record.kind && !IsCarrierVariant(record.kind))
+        {
+            // A stand-in record fights only with the weapons this kind's template carries.
+            if (record.airAttack == null) info.airAttackType = AttackType.None;
+            if (record.attack == null) info.groundAttackType = AttackType.None;
+        }
         bool air = info.unitType == UnitType.Air;
         float radius = info.Radius > 0f ? info.Radius : 0.5f;
         float height = info.Height > 0f ? info.Height : 1f;
@@ -129,7 +136,7 @@ public static class EnemyTemplates
         var colour = ColourOf(record);
         var model = new GameObject("Model");
         model.Transform.SetParent(go.Transform, false);
-        float lift = air ? FlyHeight : 0f;
+        const float lift = 0f;
         bool tall = record.look is PrimitiveKind.Capsule or PrimitiveKind.Cylinder;
         model.Transform.LocalPosition = new Vector3(0f, lift + height * 0.5f, 0f);
         model.Transform.LocalScale = tall ? new Vector3(radius * 2f, height * 0.5f, radius * 2f) : new Vector3(radius * 2f, height, radius * 2f);
@@ -142,10 +149,20 @@ public static class EnemyTemplates
         animator.Controller = stationary ? StationaryBurrower(record.clip)
             : UnitAnimatorControllers.EnemyWalker(record.clip, record.burrower);
 
-        var collider = go.AddComponent<CapsuleCollider>();
-        collider.Radius = radius;
-        collider.Height = height;
-        collider.Center = new Vector3(0f, lift + height * 0.5f, 0f);
+        if (air)
+        {
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(radius * 2f, height, radius * 2f);
+            box.Center = new Vector3(0f, height * 0.5f, 0f);
+            go.AddComponent<Rigidbody>().UseGravity = false;
+        }
+        else
+        {
+            var collider = go.AddComponent<CapsuleCollider>();
+            collider.Radius = radius;
+            collider.Height = height;
+            collider.Center = new Vector3(0f, height * 0.5f, 0f);
+        }
 
         if (!air && !stationary)
         {
@@ -208,10 +225,18 @@ public static class EnemyTemplates
         holder.Transform.LocalPosition = new Vector3(0f, lift + info.HitPointHeight, info.Radius > 0f ? info.Radius : 0.5f);
         var weapon = (EnemyAttackBase)AddByName(holder, className, typeof(EnemyAttackBase), typeof(EnemyRangedAttack));
         weapon.AttackClipLength = record.clip;
-        if (weapon is LurkerAttack lurker) lurker.FirePosition = holder.Transform;
+        foreach (var point in LaunchPointFields)
+            if (weapon.GetType().GetField(point) is { } f && f.FieldType == typeof(Transform) && f.GetValue(weapon) == null)
+                f.SetValue(weapon, holder.Transform);
         SetFields(weapon, record.attackFields);
         return weapon;
     }
+
+    /// <summary>Launch points of the weapon classes; the template puts them on the weapon's own object.</summary>
+    static readonly string[] LaunchPointFields = { "FirePosition", "InitTransform", "spawnTranform" };
+
+    /// <summary>Height at which a kind is spawned: flyers above the field, the others on the ground.</summary>
+    public static float SpawnHeight(ZacKindEnum kind) => RecordFor(kind)?.unitType == UnitType.Air ? FlyHeight : 0f;
 
     static readonly MethodInfo AddComponentMethod = typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!;
 

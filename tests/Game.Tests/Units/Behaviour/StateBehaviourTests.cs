@@ -42,6 +42,8 @@ public class StateBehaviourTests
     public void EnemyIdleStartsTheMarchAndPursuitKeepsTurningDuringTheBlend()
     {
         using var world = new AllyWorld();
+        // The offsets come from a counter other tests advance; pin it so the poll frames do not depend on test order.
+        EnemyBase.GlobalFrameOffset = 0;
         var (enemy, animator) = Enemy(UnitAnimatorControllers.EnemyWalker(0.5f));
         world.Step(2);
         Assert.Equal(1, enemy.Calls.Count(c => c.Call == "MoveToFinalGoal"));

@@ -1,0 +1,605 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Lobby;
+
+/// <summary>
+/// Builds the deck tab's three screens (deck buttons, slots, owned and not-owned grids in one page scroll),
+/// the deck check's slots and the encyclopedia grid, and wires them to the deck manager.
+/// </summary>
+public static class DeckPageBuilder
+{
+    static readonly Color Panel = new(0.12f, 0.15f, 0.22f, 1f);
+    static readonly Color Dark = new(0.07f, 0.08f, 0.12f, 1f);
+    static readonly Color Accent = new(1f, 0.78f, 0.25f, 1f);
+    static readonly Color TabColor = new(0.2f, 0.26f, 0.38f, 1f);
+    static readonly Color SoftText = new(0.78f, 0.83f, 0.92f, 1f);
+    static readonly Sprite TabOn = PlaceholderSprites.Panel(new Color(0.95f, 0.62f, 0.18f, 1f), "", 256, 96);
+    static readonly Sprite TabOff = PlaceholderSprites.Panel(TabColor, "", 256, 96);
+
+    public static readonly Vector2 GridCell = new(240f, 400f);
+    public static readonly Vector2 SlotCell = new(230f, 320f);
+    public static readonly Vector2 CheckCell = new(200f, 270f);
+
+    /// <summary>Fills the lobby's deck tab page, deck check and encyclopedia, and plugs the deck check into the battle entries.</summary>
+    public static EquipmentManager Attach(LobbyUIManager lobby)
+    {
+        var em = new GameObject("EquipmentManager").AddComponent<EquipmentManager>();
+        em.DeckAlert = lobby.DeckAlert;
+        em.SkillDeckSubAlert = lobby.SkillDeckSubAlert;
+        var page = lobby.BottomPage[LobbyUIManager.TabDeck];
+        if (page != null)
+        {
+            for (int i = page.Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(page.Transform.GetChild(i).GameObject);
+            BuildDeckPage(em, page.Transform);
+        }
+        var check = lobby.Panel_CheckDeck?.Transform.Find("Window");
+        if (check != null) BuildCheckDeck(em, check);
+        var book = lobby.Panel_Encyclopedia?.Transform.Find("Window");
+        if (book != null) BuildEncyclopedia(book);
+        LobbySeams.InitCheckDeck = _ => EquipmentManager.Instance.InitCheckDeck();
+        return em;
+    }
+
+    static Text Label(string name, Transform parent, string code, float size, Vector2 box, Color color,
+        TextAnchor anchor = TextAnchor.MiddleCenter, Vector2? at = null)
+    {
+        var t = UIBuilder.Text(name, parent, "", size, box, color, anchor, at);
+        if (code.Length > 0) t.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = code;
+        return t;
+    }
+
+    static RectTransform Top(RectTransform rt, float y, float x = 0f)
+    {
+        rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(x, y);
+        return rt;
+    }
+
+    // ---------- the deck page ----------
+
+    public static void BuildDeckPage(EquipmentManager em, Transform page)
+    {
+        page.GameObject.AddComponent<EquipmentPageBase>();
+        string[] codes = { "Unit", "Skill", "Commander" };
+        var tabs = new Button[3];
+        var focus = new GameObject[3];
+        for (int k = 0; k < 3; k++)
+        {
+            var tab = UIBuilder.Button("Btn_" + codes[k] + "Set", page, "", new Vector2(340f, 110f), TabColor, null, 46f);
+            Top(tab.GetComponent<RectTransform>()!, -16f, (k - 1) * 350f);
+            var label = tab.GameObject.GetComponentInChildren<Text>(true)!;
+            label.Bold = true;
+            label.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = codes[k];
+            var img = tab.GameObject.GetComponent<Image>()!;
+            em.Focus_Image.Add(img);
+            var mark = UIBuilder.Image("Focus", tab.Transform, new Vector2(300f, 10f), Accent, null, new Vector2(0f, -50f));
+            mark.RaycastTarget = false;
+            tabs[k] = tab;
+            focus[k] = mark.GameObject;
+        }
+        em.Focus_ImageSprite.AddRange(new[] { TabOn, TabOn, TabOn });
+        em.Unfocus_ImageSprite.AddRange(new[] { TabOff, TabOff, TabOff });
+        (em.Btn_UnitSet, em.Btn_SkillSet, em.Btn_CommanderSet) = (tabs[0], tabs[1], tabs[2]);
+        (em.Focus_UnitSet, em.Focus_SkillSet, em.Focus_CommanderSet) = (focus[0], focus[1], focus[2]);
+
+        em.UnitEquipPanel = Screen(em, page, 0);
+        em.SkillEquipPanel = Screen(em, page, 1);
+        em.CommanderEquipPanel = Screen(em, page, 2);
+
+        // replace mode: the grids give way to a bar with the cancel button
+        var mask = UIBuilder.Image("PlaceMask", page, new Vector2(1040f, 240f), Color.white, PlaceholderSprites.Panel(Dark, "", 256, 96));
+        mask.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        mask.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        mask.RectTransform.AnchoredPosition = new Vector2(0f, 20f);
+        Label("Hint", mask.Transform, "ReplaceHint", 44f, new Vector2(980f, 80f), Accent, TextAnchor.MiddleCenter, new Vector2(0f, 60f));
+        var cancel = UIBuilder.Button("Btn_PlaceCancelBtn", mask.Transform, "", new Vector2(320f, 100f), new Color(0.55f, 0.2f, 0.2f, 1f),
+            new Vector2(0f, -55f), 42f);
+        cancel.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = "Cancel";
+        em.PlaceMask = mask.GameObject;
+        em.Btn_PlaceCancelBtn = cancel;
+        mask.GameObject.SetActive(false);
+    }
+
+    static GameObject Screen(EquipmentManager em, Transform page, int kind)
+    {
+        var screen = UIBuilder.Node(kind switch { 0 => "UnitEquipPanel", 1 => "SkillEquipPanel", _ => "CommanderEquipPanel" }, page, Vector2.zero);
+        screen.Stretch(0f, 0f, 0f, 140f);
+        var view = UIBuilder.Image("Viewport", screen.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
+        view.RectTransform.Stretch();
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = screen.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view.RectTransform;
+        var content = UIBuilder.Node("Content", view.Transform, new Vector2(0f, 100f));
+        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, 100f);
+        content.AnchoredPosition = Vector2.zero;
+        var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.FitToChildren = true;
+        column.Spacing = 20f;
+        column.PaddingBottom = 280f;
+        scroll.Content = content;
+
+        // deck numbers
+        var row = UIBuilder.Node("DeckButtons", content.Transform, new Vector2(1080f, 110f));
+        var buttons = kind switch { 0 => em.Btn_UnitDeck, 1 => em.Btn_SkillDeck, _ => em.Btn_CommanderDeck };
+        var marks = kind switch { 0 => em.ActiveUnitDeck, 1 => em.ActiveSkillDeck, _ => em.ActiveCommanderDeck };
+        DeckNumbers(row.Transform, buttons, marks, 180f);
+
+        var slots = UIBuilder.Image("Slots", content.Transform, new Vector2(1080f, kind == 0 ? 720f : 380f), Color.white,
+            PlaceholderSprites.Panel(Panel, "", 256, 128));
+        slots.RaycastTarget = false;
+        int count = kind switch { 0 => 8, 1 => 4, _ => 3 };
+        for (int i = 0; i < count; i++)
+        {
+            int r = i / 4, c = i % 4;
+            float x = kind == 2 ? (c - 1) * 300f : (c - 1.5f) * 255f;
+            var at = new Vector2(x, -20f - r * 345f);
+            var slot = UIBuilder.Node("Slot" + i, slots.Transform, SlotCell);
+            Top(slot, at.y, at.x);
+            if (kind == 2)
+            {
+                em.Btn_CommanderAdd.Add(CommanderAddSlot(slot.Transform, i));
+                em.Btn_CommanderOccupy.Add(CommanderCell(slot.Transform, "Btn_CommanderOccupy", SlotCell, true).GetComponent<Button>()!);
+            }
+            else
+            {
+                (kind == 0 ? em.Btn_UnitAdd : em.Btn_SkillAdd).Add(AddSlot(slot.Transform));
+                (kind == 0 ? em.Btn_UnitOccupy : em.Btn_SkillOccupy).Add(CardCell(slot.Transform, kind == 0 ? "Btn_UnitOccupy" : "Btn_SkillOccupy", SlotCell, true)
+                    .GetComponent<Button>()!);
+            }
+        }
+
+        var owned = GridNode(content.Transform, "EarnedCards", kind == 0);
+        var unknown = GridNode(content.Transform, "UnknownCards", false);
+        var panelList = kind switch { 0 => em.ActiveUnitPanel, 1 => em.ActiveSkillPanel, _ => em.ActiveCommanderPanel };
+        panelList.Add(owned.Root.GameObject);
+        panelList.Add(unknown.Root.GameObject);
+        switch (kind)
+        {
+            case 0:
+                em.UnitScrollContent = content;
+                var g = Grid<EarnCardGridAdapter, EarnCardGridAdapter.MyGridItemModel, EarnCardGridAdapter.MyGridItemViewsHolder>(owned, false);
+                g.NoMoreCard = owned.Notice;
+                g.SortBtn = owned.Sort;
+                (g.AllBtn, g.HumanoidBtn, g.MechanicBtn, g.BuildingBtn) = (owned.Filters[0], owned.Filters[1], owned.Filters[2], owned.Filters[3]);
+                g.FilterFocus = owned.FilterFocus;
+                em.earnCardGridAdapter = g;
+                var u = Grid<UnknownUnitGridAdapter, UnknownUnitGridAdapter.MyGridItemModel, UnknownUnitGridAdapter.MyGridItemViewsHolder>(unknown, false);
+                u.AllCardEarnNoti = unknown.Notice;
+                em.unknownUnitGridAdapter = u;
+                break;
+            case 1:
+                em.SkillScrollContent = content;
+                var s = Grid<EarnSkillGridAdapter, EarnSkillGridAdapter.MyGridItemModel, EarnSkillGridAdapter.MyGridItemViewsHolder>(owned, false);
+                s.NoMoreCard = owned.Notice;
+                s.SortBtn = owned.Sort;
+                em.earnSkillGridAdapter = s;
+                var us = Grid<UnknownSkillGridAdapter, UnknownSkillGridAdapter.MyGridItemModel, UnknownSkillGridAdapter.MyGridItemViewsHolder>(unknown, false);
+                us.AllCardEarnNoti = unknown.Notice;
+                em.unknownSkillGridAdapter = us;
+                break;
+            default:
+                em.CommanderScrollContent = content;
+                var cg = Grid<EarnCommanderGridAdapter, EarnCommanderGridAdapter.MyGridItemModel, EarnCommanderGridAdapter.MyGridItemViewsHolder>(owned, true);
+                cg.NoMoreCard = owned.Notice;
+                cg.SortBtn = owned.Sort;
+                em.earnCommanderGridAdapter = cg;
+                var uc = Grid<UnknownCommanderGridAdapter, UnknownCommanderGridAdapter.MyGridItemModel, UnknownCommanderGridAdapter.MyGridItemViewsHolder>(unknown, true);
+                uc.AllCardEarnNoti = unknown.Notice;
+                em.unknownCommanderGridAdapter = uc;
+                break;
+        }
+        return screen.GameObject;
+    }
+
+    static void DeckNumbers(Transform row, List<Button> buttons, List<GameObject> marks, float width)
+    {
+        for (int d = 0; d < 5; d++)
+        {
+            var b = UIBuilder.Button("Deck" + (d + 1), row, (d + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                new Vector2(width, 90f), new Color(0.25f, 0.3f, 0.42f, 1f), new Vector2((d - 2) * (width + 16f), 0f), 50f);
+            var mark = UIBuilder.Image("Active", b.Transform, new Vector2(width, 90f), Color.white, PlaceholderSprites.Panel(new Color(0.95f, 0.62f, 0.18f, 1f), "", 128, 64));
+            mark.RaycastTarget = false;
+            var digit = UIBuilder.Text("Label", mark.Transform, (d + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 50f,
+                new Vector2(width, 90f), Color.black);
+            digit.Bold = true;
+            mark.GameObject.SetActive(false);
+            buttons.Add(b);
+            marks.Add(mark.GameObject);
+        }
+    }
+
+    sealed class GridParts
+    {
+        public RectTransform Root = null!;
+        public RectTransform Viewport = null!;
+        public GameObject Notice = null!;
+        public Button? Sort;
+        public Button[] Filters = Array.Empty<Button>();
+        public GameObject? FilterFocus;
+    }
+
+    static GridParts GridNode(Transform parent, string titleCode, bool filters)
+    {
+        var root = UIBuilder.Image(titleCode, parent, new Vector2(1080f, 400f), Color.white, PlaceholderSprites.Panel(Panel, "", 256, 128));
+        root.RaycastTarget = false;
+        var parts = new GridParts { Root = root.RectTransform };
+        var title = Label("Title", root.Transform, titleCode, 48f, new Vector2(600f, 80f), Accent, TextAnchor.MiddleLeft);
+        Top(title.RectTransform, -20f, -200f);
+        title.Bold = true;
+        float head = 120f;
+        bool owned = titleCode == "EarnedCards";
+        if (owned)
+        {
+            var sort = UIBuilder.Button("SortBtn", root.Transform, "", new Vector2(380f, 80f), new Color(0.25f, 0.3f, 0.42f, 1f), null, 34f);
+            Top(sort.GetComponent<RectTransform>()!, -20f, 320f);
+            var arrow = UIBuilder.Text("Arrow", sort.Transform, "v", 40f, new Vector2(40f, 40f), Accent);
+            arrow.RectTransform.AnchoredPosition = new Vector2(165f, 0f);
+            sort.Transform.GetChild(0).SetSiblingIndex(1); // the arrow is the first child
+            parts.Sort = sort;
+        }
+        if (filters)
+        {
+            string[] codes = { "FilterAll", "Humanoid", "Mechanic", "Building" };
+            parts.Filters = new Button[4];
+            for (int f = 0; f < 4; f++)
+            {
+                var b = UIBuilder.Button("Filter" + f, root.Transform, "", new Vector2(240f, 76f), new Color(0.22f, 0.26f, 0.36f, 1f), null, 34f);
+                Top(b.GetComponent<RectTransform>()!, -120f, (f - 1.5f) * 255f);
+                b.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = codes[f];
+                parts.Filters[f] = b;
+            }
+            var focus = UIBuilder.Image("FilterFocus", parts.Filters[0].Transform, new Vector2(240f, 8f), Accent, null, new Vector2(0f, -38f));
+            focus.RaycastTarget = false;
+            parts.FilterFocus = focus.GameObject;
+            head = 230f;
+        }
+        var view = UIBuilder.Node("Viewport", root.Transform, Vector2.zero);
+        view.Stretch(0f, 0f, 0f, head);
+        parts.Viewport = view;
+        var notice = Label("Notice", root.Transform, owned ? "NoMoreCard" : "AllCardEarn", 44f, new Vector2(900f, 120f), SoftText);
+        notice.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
+        notice.GameObject.SetActive(false);
+        parts.Notice = notice.GameObject;
+        return parts;
+    }
+
+    static TGrid Grid<TGrid, TItem, TViews>(GridParts parts, bool commander)
+        where TGrid : CardGridBase<TItem, TViews>, new() where TItem : CardGridModel, new() where TViews : CardCellViews, new()
+    {
+        var go = parts.Root.GameObject;
+        go.AddComponent<LayoutElement>();
+        var content = UIBuilder.Node("Content", parts.Viewport.Transform, Vector2.zero);
+        var scroll = go.AddComponent<ScrollRect>();
+        scroll.Viewport = parts.Viewport;
+        scroll.Content = content;
+        scroll.Enabled = false; // the page scrolls, not the grid
+        var grid = go.AddComponent<TGrid>();
+        grid.Scroll = scroll;
+        grid.CellSize = GridCell;
+        grid.Spacing = new Vector2(20f, 40f);
+        grid.CellsPerRow = 4;
+        grid.layoutElement = go.GetComponent<LayoutElement>();
+        grid.CellTemplate = commander ? CommanderCell(parts.Root.Transform, "CellTemplate", GridCell, false) : CardCell(parts.Root.Transform, "CellTemplate", GridCell, false);
+        return grid;
+    }
+
+    // ---------- cells ----------
+
+    /// <summary>A unit or skill card: frame, glow, picture, name, level badge and the copies bar.</summary>
+    public static GameObject CardCell(Transform parent, string name, Vector2 size, bool slot)
+    {
+        var vars = GameVariables.Instance;
+        float w = size.x, h = size.y;
+        var root = UIBuilder.Image(name, parent, size, new Color(0.05f, 0.06f, 0.09f, 1f));
+        var button = root.GameObject.AddComponent<Button>();
+        var info = root.GameObject.AddComponent<CardInfo>();
+        var frame = UIBuilder.Image("RarenessFrame", root.Transform, size, Color.white, vars.GetRarenessCardFrame(0));
+        frame.RaycastTarget = false;
+        UIBuilder.Image("Inner", root.Transform, size - new Vector2(16f, 16f), new Color(0.07f, 0.08f, 0.12f, 1f)).RaycastTarget = false;
+        var glowMask = UIBuilder.Node("BackGlowMask", root.Transform, new Vector2(w - 20f, h * 0.62f), new Vector2(0f, h * 0.1f));
+        glowMask.GameObject.AddComponent<RectMask>();
+        var back = UIBuilder.Image("BackGlow", glowMask.Transform, new Vector2(w - 20f, h * 0.62f), vars.GetRarenessBackGlowColor(0));
+        back.RaycastTarget = false;
+        var character = UIBuilder.Image("Character", root.Transform, new Vector2(w - 36f, w - 36f), Color.white, null, new Vector2(0f, h * 0.12f));
+        character.RaycastTarget = false;
+        character.PreserveAspect = true;
+        var bottom = UIBuilder.Image("BottomGlow", root.Transform, new Vector2(w - 20f, 14f), vars.GetRarenessBottomGlowColor(0), null,
+            new Vector2(0f, -h * 0.2f));
+        bottom.RaycastTarget = false;
+        var nameText = UIBuilder.Text("Text_Name", root.Transform, "", w * 0.13f, new Vector2(w - 16f, h * 0.13f), Color.white, TextAnchor.MiddleCenter,
+            new Vector2(0f, -h * 0.29f));
+        nameText.Bold = true;
+        nameText.BestFit = true;
+        var levelFrame = UIBuilder.Image("LevelFrame", root.Transform, new Vector2(w * 0.3f, w * 0.3f), Color.white,
+            PlaceholderSprites.Icon("", new Color(0.1f, 0.12f, 0.18f, 1f), 64), new Vector2(-w * 0.33f, h * 0.4f));
+        levelFrame.RaycastTarget = false;
+        var level = UIBuilder.Text("Level", levelFrame.Transform, "1", w * 0.15f, new Vector2(w * 0.3f, w * 0.3f), Accent);
+        level.Bold = true;
+        var maxFrame = UIBuilder.Image("LevelMaxFrame", levelFrame.Transform, new Vector2(w * 0.34f, w * 0.34f), new Color(1f, 0.85f, 0.3f, 0.55f));
+        maxFrame.RaycastTarget = false;
+        maxFrame.GameObject.SetActive(false);
+        var slider = UIBuilder.Slider("Slider", root.Transform, new Vector2(w - 30f, h * 0.085f), new Color(0.25f, 0.55f, 0.95f, 1f),
+            new Vector2(0f, -h * 0.42f));
+        slider.Interactable = false;
+        slider.Transform.Find("Handle Area")?.GameObject.SetActive(false);
+        var fill = slider.FillRect!.GameObject.GetComponent<Image>()!;
+        fill.Color = Color.white;
+        var num = UIBuilder.Text("Num", slider.Transform, "", h * 0.06f, new Vector2(w - 30f, h * 0.085f), Color.white);
+        num.Bold = true;
+        var arrow = UIBuilder.Image("ArrowUp", root.Transform, new Vector2(w * 0.2f, w * 0.2f), Color.white,
+            PlaceholderSprites.Icon("^", new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(w * 0.36f, -h * 0.33f));
+        arrow.RaycastTarget = false;
+        arrow.GameObject.SetActive(false);
+        var alert = UIBuilder.Image("AlertNew", root.Transform, new Vector2(w * 0.34f, w * 0.16f), Color.white,
+            PlaceholderSprites.Panel(new Color(0.92f, 0.18f, 0.2f, 1f), "NEW", 96, 44), new Vector2(w * 0.3f, h * 0.42f));
+        alert.RaycastTarget = false;
+        alert.GameObject.SetActive(false);
+        var unknown = UIBuilder.Image("UnknownMask", root.Transform, size, new Color(0f, 0f, 0f, 0.45f));
+        unknown.RaycastTarget = false;
+        UIBuilder.Text("Mark", unknown.Transform, "?", w * 0.4f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
+            new Vector2(0f, h * 0.1f)).Bold = true;
+        unknown.GameObject.SetActive(false);
+        var focus = UIBuilder.Image("FocusFrame", root.Transform, size + new Vector2(16f, 16f), new Color(1f, 0.85f, 0.25f, 0.35f));
+        focus.RaycastTarget = false;
+        focus.GameObject.SetActive(false);
+        Button? replace = null;
+        if (slot)
+        {
+            replace = UIBuilder.Button("ReplaceCardBtn", root.Transform, "", new Vector2(w, h), new Color(1f, 0.8f, 0.2f, 0.01f), null, 30f);
+            replace.GameObject.SetActive(false);
+        }
+        info.LevelFrame = levelFrame;
+        info.UnitThumnail = character;
+        info.RarenessFrame = frame;
+        info.Level = level;
+        info.Num = num;
+        info.Name = nameText;
+        info.RarenessGlowColor = bottom;
+        info.RarenessBackGlow = back;
+        info.ReplaceCardBtn = replace;
+        info.CardAmountSlider = slider;
+        info.FocusFrame = focus.GameObject;
+        info.LevelMaxFrame = maxFrame;
+        info.SliderFill = fill;
+        info.SliderFillBlue = vars.SliderFillBlue;
+        info.SliderFillGreen = vars.SliderFillGreen;
+        info.SliderFillYellow = vars.SliderFillYellow;
+        info.ArrowUp = arrow.GameObject;
+        button.TargetGraphic = root;
+        if (slot) root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    /// <summary>A commander card: frame with edge lines, picture, name and level, and an empty look.</summary>
+    public static GameObject CommanderCell(Transform parent, string name, Vector2 size, bool slot)
+    {
+        var vars = GameVariables.Instance;
+        float w = size.x, h = size.y;
+        var root = UIBuilder.Image(name, parent, size, new Color(0.05f, 0.06f, 0.09f, 1f));
+        var button = root.GameObject.AddComponent<Button>();
+        var setter = root.GameObject.AddComponent<CommanderCardSetter>();
+        var empty = UIBuilder.Image("EmptyFrame", root.Transform, size, Color.white, PlaceholderSprites.Panel(new Color(0.18f, 0.2f, 0.26f, 1f), "+", 128, 170));
+        empty.RaycastTarget = false;
+        empty.GameObject.SetActive(false);
+        var container = UIBuilder.Node("ActiveContainer", root.Transform, size);
+        // grid cells look views up from the cell root, so the views sit on it directly there
+        var holder = slot ? container.Transform : root.Transform;
+        var frame = UIBuilder.Image("RarenessFrame", holder, size, Color.white, vars.GetCommanderRarenessCardFrame(0));
+        frame.RaycastTarget = false;
+        UIBuilder.Image("Inner", holder, size - new Vector2(16f, 16f), new Color(0.07f, 0.08f, 0.12f, 1f)).RaycastTarget = false;
+        var back = UIBuilder.Image("BackGlow", holder, new Vector2(w - 20f, h * 0.62f), vars.GetRarenessBackGlowColor(0), null, new Vector2(0f, h * 0.1f));
+        back.RaycastTarget = false;
+        var glow = UIBuilder.Image("RarenessGlowColor", holder, new Vector2(w - 20f, 10f), Color.white, null, new Vector2(0f, -h * 0.2f));
+        glow.RaycastTarget = false;
+        var character = UIBuilder.Image("Character", holder, new Vector2(w - 36f, w - 36f), Color.white, null, new Vector2(0f, h * 0.12f));
+        character.RaycastTarget = false;
+        character.PreserveAspect = true;
+        var line = UIBuilder.Image("SolidLine", holder, new Vector2(w - 10f, 10f), Color.white, vars.GetCommanderSolidLine(0), new Vector2(0f, -h * 0.2f));
+        line.RaycastTarget = false;
+        var sides = new Image[4];
+        (Vector2 size, Vector2 at)[] place =
+        {
+            (new Vector2(6f, h - 10f), new Vector2(-w * 0.5f + 3f, 0f)), (new Vector2(6f, h - 10f), new Vector2(w * 0.5f - 3f, 0f)),
+            (new Vector2(w - 10f, 6f), new Vector2(0f, h * 0.5f - 3f)), (new Vector2(w - 10f, 6f), new Vector2(0f, -h * 0.5f + 3f)),
+        };
+        for (int s = 0; s < 4; s++)
+        {
+            sides[s] = UIBuilder.Image("Side" + s, line.Transform, place[s].size, Color.white, vars.GetCommanderSubLine(0), place[s].at + new Vector2(0f, h * 0.2f));
+            sides[s].RaycastTarget = false;
+        }
+        var nameText = UIBuilder.Text("Text_Name", holder, "", w * 0.13f, new Vector2(w - 16f, h * 0.13f), Color.white, TextAnchor.MiddleCenter,
+            new Vector2(0f, -h * 0.3f));
+        nameText.Bold = true;
+        nameText.BestFit = true;
+        var level = UIBuilder.Text("Level", holder, "1", w * 0.14f, new Vector2(w * 0.3f, w * 0.2f), Accent, TextAnchor.MiddleCenter,
+            new Vector2(-w * 0.33f, h * 0.41f));
+        level.Bold = true;
+        var maxFrame = UIBuilder.Image("LevelMaxFrame", level.Transform, new Vector2(w * 0.32f, w * 0.22f), new Color(1f, 0.85f, 0.3f, 0.45f));
+        maxFrame.RaycastTarget = false;
+        maxFrame.GameObject.SetActive(false);
+        var alert = UIBuilder.Image("AlertNew", holder, new Vector2(w * 0.34f, w * 0.16f), Color.white,
+            PlaceholderSprites.Panel(new Color(0.92f, 0.18f, 0.2f, 1f), "NEW", 96, 44), new Vector2(w * 0.3f, h * 0.42f));
+        alert.RaycastTarget = false;
+        alert.GameObject.SetActive(false);
+        var unknown = UIBuilder.Image("UnknownMask", holder, size, new Color(0f, 0f, 0f, 0.45f));
+        unknown.RaycastTarget = false;
+        UIBuilder.Text("Mark", unknown.Transform, "?", w * 0.4f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
+            new Vector2(0f, h * 0.1f)).Bold = true;
+        unknown.GameObject.SetActive(false);
+        if (slot)
+        {
+            var focus = UIBuilder.Image("FocusFrame", root.Transform, size + new Vector2(16f, 16f), new Color(1f, 0.85f, 0.25f, 0.35f));
+            focus.RaycastTarget = false;
+            focus.GameObject.SetActive(false);
+            var replace = UIBuilder.Button("ReplaceCardBtn", root.Transform, "", size, new Color(1f, 0.8f, 0.2f, 0.01f), null, 30f);
+            replace.GameObject.SetActive(false);
+            var info = root.GameObject.AddComponent<CardInfo>();
+            info.FocusFrame = focus.GameObject;
+            info.ReplaceCardBtn = replace;
+            setter.ReplaceCardBtn = replace;
+        }
+        setter.UnitThumnail = character;
+        setter.RarenessFrame = frame;
+        setter.Level = level;
+        setter.Name = nameText;
+        setter.RarenessGlowColor = glow;
+        setter.LevelMaxFrame = maxFrame;
+        setter.SolidLine = line;
+        (setter.L, setter.R, setter.T, setter.B) = (sides[0], sides[1], sides[2], sides[3]);
+        setter.EmptyFrame = empty.GameObject;
+        setter.ActiveContainer = container.GameObject;
+        button.TargetGraphic = root;
+        if (slot) root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    /// <summary>An empty unit or skill slot with its lock overlay.</summary>
+    static Button AddSlot(Transform parent)
+    {
+        var img = UIBuilder.Image("Btn_Add", parent, SlotCell, Color.white, PlaceholderSprites.Panel(new Color(0.16f, 0.19f, 0.26f, 1f), "", 128, 170));
+        var b = img.GameObject.AddComponent<Button>();
+        var add = img.GameObject.AddComponent<BtnAdd>();
+        var plus = UIBuilder.Text("Plus", img.Transform, "+", 110f, new Vector2(200f, 200f), new Color(0.5f, 0.56f, 0.68f, 1f));
+        plus.RaycastTarget = false;
+        var highlight = UIBuilder.Image("Highlight", img.Transform, SlotCell + new Vector2(10f, 10f), new Color(0.4f, 0.9f, 0.5f, 0.25f));
+        highlight.RaycastTarget = false;
+        add.activeObjects.Add(highlight.GameObject);
+        var lockIcon = UIBuilder.Image("LockIcon", img.Transform, SlotCell, new Color(0f, 0f, 0f, 0.6f));
+        lockIcon.RaycastTarget = false;
+        UIBuilder.Image("Padlock", lockIcon.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon("L", new Color(0.55f, 0.58f, 0.65f, 1f), 64),
+            new Vector2(0f, 60f)).RaycastTarget = false;
+        lockIcon.GameObject.SetActive(false);
+        add.LockIcon = lockIcon.GameObject;
+        add.UnlockLevelText = UIBuilder.Text("UnlockLevelText", img.Transform, "", 34f, new Vector2(210f, 120f), Color.white, TextAnchor.MiddleCenter,
+            new Vector2(0f, -70f));
+        return b;
+    }
+
+    /// <summary>An empty commander slot, or the next one to buy.</summary>
+    static Button CommanderAddSlot(Transform parent, int index)
+    {
+        var img = UIBuilder.Image("Btn_CommanderAdd", parent, SlotCell, Color.white, PlaceholderSprites.Panel(new Color(0.16f, 0.19f, 0.26f, 1f), "", 128, 170));
+        var b = img.GameObject.AddComponent<Button>();
+        var add = img.GameObject.AddComponent<CommanderAddBtnBase>();
+        add.Index = Math.Max(1, index);
+        UIBuilder.Text("Plus", img.Transform, "+", 110f, new Vector2(200f, 200f), new Color(0.5f, 0.56f, 0.68f, 1f)).RaycastTarget = false;
+        var buy = UIBuilder.Image("Purchase", img.Transform, SlotCell, new Color(0f, 0f, 0f, 0.55f));
+        buy.RaycastTarget = false;
+        UIBuilder.Image("Gem", buy.Transform, new Vector2(70f, 70f), Color.white, GameVariables.Instance.GemIconSprite, new Vector2(-45f, -90f)).RaycastTarget = false;
+        add.CostText = UIBuilder.Text("Cost", buy.Transform, "", 44f, new Vector2(120f, 70f), Color.white, TextAnchor.MiddleLeft, new Vector2(35f, -90f));
+        UIBuilder.Image("Padlock", buy.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon("L", new Color(0.55f, 0.58f, 0.65f, 1f), 64),
+            new Vector2(0f, 40f)).RaycastTarget = false;
+        add.activeObjects.Add(buy.GameObject);
+        add.purchaseBtn = b;
+        return b;
+    }
+
+    // ---------- deck check ----------
+
+    public static void BuildCheckDeck(EquipmentManager em, Transform window)
+    {
+        float y = 440f;
+        string[] codes = { "Unit", "Skill", "Commander" };
+        for (int k = 0; k < 3; k++)
+        {
+            var label = Label("Title" + k, window, codes[k], 40f, new Vector2(300f, 60f), Accent, TextAnchor.MiddleLeft, new Vector2(-300f, y));
+            label.Bold = true;
+            var row = UIBuilder.Node("Decks" + k, window, new Vector2(600f, 70f), new Vector2(150f, y));
+            var buttons = k switch { 0 => em.Btn_UnitDeck2, 1 => em.Btn_SkillDeck2, _ => em.Btn_CommanderDeck2 };
+            var marks = k switch { 0 => em.ActiveUnitDeck2, 1 => em.ActiveSkillDeck2, _ => em.ActiveCommanderDeck2 };
+            DeckNumbersSmall(row.Transform, buttons, marks);
+            y -= 80f;
+            int count = k switch { 0 => 8, 1 => 4, _ => 3 };
+            var cell = new Vector2(105f, 140f);
+            for (int i = 0; i < count; i++)
+            {
+                var at = new Vector2((i - 3.5f) * 112f, y - 70f);
+                if (k == 2)
+                {
+                    var c = CommanderCell(window, "CommanderOccupy" + i, cell, false);
+                    c.GetComponent<RectTransform>()!.AnchoredPosition = at;
+                    em.CommanderOccupy.Add(c);
+                    continue;
+                }
+                var empty = UIBuilder.Image((k == 0 ? "UnitAdd" : "SkillAdd") + i, window, cell, Color.white,
+                    PlaceholderSprites.Panel(new Color(0.16f, 0.19f, 0.26f, 1f), "", 64, 86), at);
+                empty.RaycastTarget = false;
+                var occupied = CardCell(window, (k == 0 ? "UnitOccupy" : "SkillOccupy") + i, cell, false);
+                occupied.GetComponent<RectTransform>()!.AnchoredPosition = at;
+                occupied.GetComponent<Button>()!.Interactable = false;
+                HideSlider(occupied);
+                (k == 0 ? em.UnitAdd : em.SkillAdd).Add(empty.GameObject);
+                (k == 0 ? em.UnitOccupy : em.SkillOccupy).Add(occupied);
+            }
+            y -= 180f;
+        }
+        var energy = UIBuilder.Image("EnergyIcon", window, new Vector2(70f, 70f), Color.white, PlaceholderSprites.Icon("E", new Color(0.3f, 0.8f, 0.95f, 1f), 64),
+            new Vector2(-60f, -380f));
+        energy.RaycastTarget = false;
+        var cost = UIBuilder.Text("StartGameCostText", window, "", 52f, new Vector2(200f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(60f, -380f));
+        cost.Bold = true;
+        em.StartGameCostText = cost;
+    }
+
+    static void HideSlider(GameObject card)
+    {
+        card.Transform.Find("Slider")?.GameObject.SetActive(false);
+    }
+
+    static void DeckNumbersSmall(Transform row, List<Button> buttons, List<GameObject> marks)
+    {
+        for (int d = 0; d < 5; d++)
+        {
+            string n = (d + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var b = UIBuilder.Button("Deck" + n, row, n, new Vector2(100f, 64f), new Color(0.25f, 0.3f, 0.42f, 1f), new Vector2((d - 2) * 112f, 0f), 38f);
+            var mark = UIBuilder.Image("Active", b.Transform, new Vector2(100f, 64f), Color.white, PlaceholderSprites.Panel(new Color(0.95f, 0.62f, 0.18f, 1f), "", 96, 64));
+            mark.RaycastTarget = false;
+            UIBuilder.Text("Label", mark.Transform, n, 38f, new Vector2(100f, 64f), Color.black).Bold = true;
+            mark.GameObject.SetActive(false);
+            buttons.Add(b);
+            marks.Add(mark.GameObject);
+        }
+    }
+
+    // ---------- encyclopedia ----------
+
+    public static EnemyInfoGridAdapter BuildEncyclopedia(Transform window)
+    {
+        var area = UIBuilder.Node("EnemyGrid", window, new Vector2(900f, 1080f), new Vector2(0f, -60f));
+        var view = UIBuilder.Image("Viewport", area.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
+        view.RectTransform.Stretch();
+        view.GameObject.AddComponent<RectMask>();
+        var content = UIBuilder.Node("Content", view.Transform, Vector2.zero);
+        var scroll = area.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view.RectTransform;
+        scroll.Content = content;
+        var grid = area.GameObject.AddComponent<EnemyInfoGridAdapter>();
+        grid.Scroll = scroll;
+        grid.CellSize = new Vector2(200f, 220f);
+        grid.Spacing = new Vector2(20f, 20f);
+        grid.CellsPerRow = 4;
+        var cell = UIBuilder.Image("EnemyCell", area.Transform, grid.CellSize, Color.white, PlaceholderSprites.Panel(new Color(0.18f, 0.2f, 0.28f, 1f), "", 100, 110));
+        cell.GameObject.AddComponent<Button>();
+        var mask = UIBuilder.Node("Mask", cell.Transform, new Vector2(180f, 180f), new Vector2(0f, 10f));
+        mask.GameObject.AddComponent<RectMask>();
+        UIBuilder.Image("Character", mask.Transform, new Vector2(180f, 180f), Color.white).RaycastTarget = false;
+        var boss = UIBuilder.Image("Boss", cell.Transform, new Vector2(80f, 36f), Color.white, PlaceholderSprites.Panel(new Color(0.8f, 0.2f, 0.2f, 1f), "BOSS", 80, 36),
+            new Vector2(-50f, -88f));
+        boss.RaycastTarget = false;
+        var tower = UIBuilder.Image("Tower", cell.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon("T", new Color(0.6f, 0.5f, 0.3f, 1f), 44),
+            new Vector2(70f, -80f));
+        tower.RaycastTarget = false;
+        var alert = UIBuilder.Text("AlertNew", cell.Transform, "NEW", 30f, new Vector2(90f, 40f), new Color(1f, 0.3f, 0.3f, 1f), TextAnchor.MiddleCenter,
+            new Vector2(55f, 88f));
+        alert.Bold = true;
+        grid.CellTemplate = cell.GameObject;
+        return grid;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine;
+using Game.Core;
+
+namespace Game.Lobby;
+
+/// <summary>Small helpers shared by the deck screens and the collection grids.</summary>
+public static class DeckUi
+{
+    public static void Show(GameObject? go, bool shown)
+    {
+        if (go != null && go.IsAlive() && go.ActiveSelf != shown) go.SetActive(shown);
+    }
+
+    public static void Sound(int num) => UISounds.PlayUINum(num);
+
+    public static string UnitName(CardStatData def) =>
+        LocalizationManager.Instance.GetStringFromCodePrefix("UN", def.unitKind.ToString());
+
+    public static string SkillName(Game.Skills.SkillCardStatData def) =>
+        LocalizationManager.Instance.GetStringFromCodePrefix("SN", def.skillType.ToString());
+
+    public static string CommanderName(CommanderCardStatData def) =>
+        LocalizationManager.Instance.GetStringFromCodePrefix("CN", def.commanderKind.ToString());
+
+    /// <summary>Minimum height of an owned grid for <paramref name="n"/> listed cards.</summary>
+    public static float OwnedHeight(int n, float beyondRows) => n == 0 ? 400f : 440f * RowsOf(n) + beyondRows;
+
+    /// <summary>Minimum height of a not-owned grid for <paramref name="n"/> listed cards.</summary>
+    public static float UnknownHeight(int n) => 440f * RowsOf(n) + 120f;
+
+    static int RowsOf(int n) => (n + 3) / 4;
+}

@@ -1,0 +1,85 @@
+using Engine;
+using Engine.Scenes;
+using Game.Core;
+
+namespace Game.Lobby;
+
+/// <summary>Developer scenes: the lobby opened on the deck tab (unit, skill or commander screen) or on the deck check, with a seeded collection.</summary>
+public static class DevDecksScene
+{
+    public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck";
+
+    public static void Register(SceneService scenes)
+    {
+        scenes.Register(Unit, s => Build(s, 0));
+        scenes.Register(Skill, s => Build(s, 1));
+        scenes.Register(Commander, s => Build(s, 2));
+        scenes.Register(Check, s => Build(s, 3));
+    }
+
+    static void Build(Scene scene, int view)
+    {
+        GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+        if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
+        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
+        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
+        if (!GameManager.HasInstance)
+        {
+            var profile = new GameObject("GameManager");
+            profile.AddComponent<RewardData>();
+            profile.AddComponent<GameManager>();
+        }
+        if (!SceneHandler.HasInstance) LoadingSceneBuilder.CreateSceneHandler();
+        LobbySceneBuilder.Build(scene);
+        new GameObject("DevDecksDriver").AddComponent<DevDecksDriver>().View = view;
+    }
+
+    /// <summary>Owns a spread of cards once, so the screens have something to show.</summary>
+    internal static void Seed()
+    {
+        var store = GameSave.Store;
+        var dm = DataManager.Instance;
+        if (store.GetBool("DevDecksSeeded", false) || dm.CardUserDatas.Count == 0) return;
+        for (int p = 0; p < dm.CardUserDatas.Count; p++)
+        {
+            if (p % 3 == 2 && p > 2) continue;
+            var u = dm.CardUserDatas[p];
+            u.Level = Math.Max(u.Level, 1 + p % 10);
+            u.Num = p % 5;
+        }
+        for (int p = 0; p < dm.SkillCardUserDatas.Count && p < 7; p++)
+        {
+            dm.SkillCardUserDatas[p].Level = 1 + p % 4;
+            dm.SkillCardUserDatas[p].Num = p % 3;
+        }
+        for (int p = 0; p < dm.CommanderUserDatas.Count && p < 3; p++) dm.CommanderUserDatas[p].Level = Math.Max(1, dm.CommanderUserDatas[p].Level) + p * 4;
+        dm.SaveCardUserDatas();
+        dm.SaveSkillCardUserDatas();
+        dm.SaveCommanderCardUserDatas();
+        store.SetBool("DevDecksSeeded", true);
+        store.Save();
+    }
+}
+
+/// <summary>Opens the chosen screen once the lobby has started.</summary>
+public class DevDecksDriver : Script
+{
+    public int View;
+    int _frames;
+
+    protected override void Awake() => DevDecksScene.Seed();
+
+    protected override void Update()
+    {
+        var lobby = GameObject.FindObjectOfType<LobbyUIManager>();
+        if (lobby == null || !lobby.IsStarted || ++_frames != 2) return;
+        if (View == 3)
+        {
+            GameManager.Instance.UseEnergy(Math.Max(0, GameManager.Instance.Energy - 1), false, false);
+            lobby.OpenCheckDeck();
+            return;
+        }
+        lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
+        if (View > 0) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+    }
+}

@@ -1,0 +1,69 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Units;
+using static Game.Units.EnemyStatData;
+using static Game.Units.UnitStatData;
+
+namespace Game.Tests.Enemies;
+
+public class EnemyTemplateTests
+{
+    /// <summary>Classes a template may still name before they are built; they fall back until then.</summary>
+    static readonly HashSet<string> Pending = new() { "EnemyCarrierBase" };
+
+    [Fact]
+    public void EveryCreatureKindHasExactlyOneTemplate()
+    {
+        using var world = new EnemyWorld();
+        var kinds = EnemyTemplates.Table.kinds.Select(r => r.kind).ToList();
+        var expected = Enum.GetValues<ZacKindEnum>().Where(k => k != ZacKindEnum.None).ToList();
+        Assert.Equal(expected.OrderBy(k => k), kinds.OrderBy(k => k));
+    }
+
+    [Fact]
+    public void EveryTemplateBuildsItsNamedClassesWithAWeaponForEachAttackTypeAndAnEnemyLook()
+    {
+        using var world = new EnemyWorld();
+        EnemyTemplates.Register(World.Current);
+        foreach (var record in EnemyTemplates.Table.kinds)
+        {
+            var go = GameObject.Instantiate(EnemyTemplates.Prefab(record.kind)!, Vector3.zero, Quaternion.identity, active: false);
+            var unit = go.GetComponent<EnemyBase>()!;
+            if (!Pending.Contains(record.unit)) Assert.Equal(record.unit, unit.GetType().Name);
+            if (record.attack != null) Assert.Equal(record.attack, go.GetComponentInChildren<EnemyAttackBase>(true)!.GetType().Name);
+            var info = unit.unitInfo;
+            Assert.Equal(record.kind, info.zacKindEnum);
+            Assert.True(info.groundAttackType == AttackType.None || unit.groundAttackBase != null, record.kind + " has no ground weapon");
+            Assert.True(info.airAttackType == AttackType.None || unit.airAttackBase != null, record.kind + " has no air weapon");
+            Assert.Equal(info.unitType == UnitType.Air ? 24 : 23, go.Layer);
+            Assert.Equal(record.isKing, unit.isKing);
+            var colour = go.Transform.Find("Model")!.GameObject.GetComponent<MeshRenderer>()!.Material.Color;
+            Assert.True(colour.b < colour.r + 0.15f, record.kind + " looks blue like an ally");
+            GameObject.Destroy(go);
+        }
+    }
+
+    [Fact]
+    public void ASpawnedTemplateMarchesOnTheGoal()
+    {
+        using var world = new EnemyWorld();
+        var goal = new GameObject("GoalPosition");
+        goal.Transform.Position = new Vector3(0f, 0f, -7f);
+        var go = GameObject.Instantiate(EnemyTemplates.Prefab(ZacKindEnum.Wagmon)!, new Vector3(2f, 0f, 25f), Quaternion.identity);
+        world.StepSeconds(1f);
+        Assert.True(go.Transform.Position.z < 22f);
+        Assert.Equal(2f, go.GetComponent<EnemyBase>()!.originGoalPosition.x);
+    }
+
+    [Fact]
+    public void TheCosmosTemplateSpawnsItsJellyTemplate()
+    {
+        using var world = new EnemyWorld();
+        var go = GameObject.Instantiate(EnemyTemplates.Prefab(ZacKindEnum.Cosmos)!, Vector3.zero, Quaternion.identity);
+        var cosmos = go.GetComponentInChildren<CosmosAttack>()!;
+        Assert.NotNull(cosmos.SpawnMob);
+        Assert.Equal(ZacKindEnum.Jelly, cosmos.kinds);
+        Assert.Equal(3, cosmos.MaxNum);
+    }
+}
