@@ -119,6 +119,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (oneKindWaveDatas.Count == 0) oneKindWaveDatas = content.oneKindWaveDatas;
         if (conquerRandomWaveDatas.Count == 0) conquerRandomWaveDatas = content.conquerRandomWaveDatas;
         if (tutorialWaveDatas.Count == 0) tutorialWaveDatas = content.tutorialWaveDatas;
+        EnemyTemplates.Register(World.Current);
         WaveStandInEnemy.RegisterMissing(World.Current);
     }
 
