@@ -231,4 +231,23 @@ public class StoryWaveTests
         b.Seconds(1f);
         Assert.Equal(20, b.Waves.EnemyContainer!.ChildCount);
     }
+
+    [Fact]
+    public void TheTutorialBattleRunsWithoutPicksOnTutorialStatBlocks()
+    {
+        using var b = new WaveBattle();
+        GameSave.Store.SetBool(GameSave.TutorialEndKey, false);
+        b.Controller.IsTutorialChapter = true;
+        b.Waves.waveData = CoreContent.Current.tutorialWaveDatas[0];
+        b.Waves.SumWaveLength();
+        b.Controller.WaveStart();
+        for (int frame = 0; frame < 60 * 300 && !b.Controller.BattleEnded; frame++)
+        {
+            Assert.NotEqual(0f, Time.timeScale);
+            b.KillAll();
+            b.Step();
+        }
+        Assert.Equal([EndPopupKind.GameClear], b.EndPopups.Shown);
+        Assert.Equal(b.Waves.waveData.waves.Length - 1, b.Waves.CurrentWave);
+    }
 }
