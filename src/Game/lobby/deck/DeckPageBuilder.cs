@@ -286,7 +286,7 @@ public static class DeckPageBuilder
         grid.Spacing = new Vector2(20f, 40f);
         grid.CellsPerRow = 4;
         grid.layoutElement = go.GetComponent<LayoutElement>();
-        grid.CellTemplate = commander ? CommanderCell(parts.Root.Transform, "CellTemplate", GridCell, false) : CardCell(parts.Root.Transform, "CellTemplate", GridCell, false);
+        grid.CellTemplate = commander ? CommanderCell(parts.Root.Transform, "CellTemplate", GridCell, false, true) : CardCell(parts.Root.Transform, "CellTemplate", GridCell, false);
         return grid;
     }
 
@@ -378,7 +378,7 @@ public static class DeckPageBuilder
     }
 
     /// <summary>A commander card: frame with edge lines, picture, name and level, and an empty look.</summary>
-    public static GameObject CommanderCell(Transform parent, string name, Vector2 size, bool slot)
+    public static GameObject CommanderCell(Transform parent, string name, Vector2 size, bool slot, bool gridCell = false)
     {
         var vars = GameVariables.Instance;
         float w = size.x, h = size.y;
@@ -390,7 +390,7 @@ public static class DeckPageBuilder
         empty.GameObject.SetActive(false);
         var container = UIBuilder.Node("ActiveContainer", root.Transform, size);
         // grid cells look views up from the cell root, so the views sit on it directly there
-        var holder = slot ? container.Transform : root.Transform;
+        var holder = gridCell ? root.Transform : container.Transform;
         var frame = UIBuilder.Image("RarenessFrame", holder, size, Color.white, vars.GetCommanderRarenessCardFrame(0));
         frame.RaycastTarget = false;
         UIBuilder.Image("Inner", holder, size - new Vector2(16f, 16f), new Color(0.07f, 0.08f, 0.12f, 1f)).RaycastTarget = false;

@@ -53,6 +53,16 @@ public static class DevDecksScene
             dm.SkillCardUserDatas[p].Num = p % 3;
         }
         for (int p = 0; p < dm.CommanderUserDatas.Count && p < 3; p++) dm.CommanderUserDatas[p].Level = Math.Max(1, dm.CommanderUserDatas[p].Level) + p * 4;
+        void Fill(List<int> deck, params int[] cards)
+        {
+            for (int i = 0; i < deck.Count; i++) deck[i] = i < cards.Length ? cards[i] : -1;
+        }
+        Fill(dm.GetUnitDeckList(0), 0, 1, 3);
+        Fill(dm.GetSkillDeckList(0), 1);
+        Fill(dm.GetCommanderDeckList(0), 0);
+        dm.SaveUnitDeck(0);
+        dm.SaveSkillDeck(0);
+        dm.SaveCommanderDeck(0);
         dm.SaveCardUserDatas();
         dm.SaveSkillCardUserDatas();
         dm.SaveCommanderCardUserDatas();
