@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Allies;
 using Game.Units;
+using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
 namespace Game.Core;
@@ -16,6 +17,18 @@ namespace Game.Core;
 public static class DevRosterScene
 {
     public const string SceneName = "DevRoster";
+    /// <summary>The same field seen close up on the gallery row.</summary>
+    public const string GallerySceneName = "DevRosterGallery";
+
+    public static void BuildGallery(Engine.Scenes.Scene scene)
+    {
+        Build(scene);
+        var cam = GameObject.Find("Main Camera")!;
+        cam.Transform.Position = new Vector3(0.5f, 7f, -19f);
+        cam.Transform.Rotation = Quaternion.Euler(35f, 0f, 0f);
+        var camera = cam.GetComponent<Camera>()!;
+        camera.FieldOfView = 48f;
+    }
 
     public static readonly UnitKindEnum[] Gallery =
     {
@@ -67,7 +80,9 @@ public static class DevRosterScene
         driver.Bunker = bunker.GetComponentInChildren<BunkerBase>(true);
         for (int i = 0; i < Gallery.Length; i++)
         {
-            var g = Squad(Gallery[i], new Vector3(-15.75f + i * 1.5f, 0f, -8f), 1, moveType: 0);
+            // 1.6 apart, the two bunkers with room of their own at the end
+            float x = -17f + i * 1.6f + (i >= Gallery.Length - 2 ? (i - (Gallery.Length - 3)) * 1.4f : 0f);
+            var g = Squad(Gallery[i], new Vector3(x, 0f, -8f), 1, moveType: 0);
             foreach (var a in g.GetComponentsInChildren<AllyBase>(true)) a.scanner.turnOff = true;
         }
     }
@@ -105,7 +120,35 @@ public class DevRosterDriver : Script
     int _frame;
     int _waves;
 
-    protected override void Start() => DevRosterScene.PlaceSquads(this);
+    Transform? _container;
+
+    protected override void Start()
+    {
+        DevRosterScene.PlaceSquads(this);
+        _container = new GameObject("EnemyContainer").Transform;
+        EnemyServices.EnemyContainer = _container;
+        var goal = new GameObject("Goal");
+        goal.Transform.Position = new Vector3(0f, 0f, -20f);
+        EnemyServices.GoalPosition = goal.Transform;
+        EnemyTemplates.Register(World.Current);
+    }
+
+    /// <summary>A creature of the enemy templates walking to the goal; a dummy walker when the kind has no template.</summary>
+    void Creature(ZacKindEnum kind, Vector3 at)
+    {
+        var prefab = EnemyTemplates.Prefab(kind);
+        var record = EnemyTemplates.RecordFor(kind);
+        if (prefab == null || record == null)
+        {
+            DevDummyEnemy.Spawn(at);
+            return;
+        }
+        var go = GameObject.Instantiate(prefab, at, Quaternion.Euler(0f, 180f, 0f), _container, active: false);
+        var unit = go.GetComponent<EnemyBase>()!;
+        unit.InitEnemyStat(record, 1);
+        unit.unitInfo.zacKindEnum = kind;
+        go.SetActive(true);
+    }
 
     protected override void Update()
     {
@@ -121,9 +164,9 @@ public class DevRosterDriver : Script
         // a column toward each squad and a tight group in front of the flamers
         for (int i = 0; i < 3; i++)
         {
-            DevDummyEnemy.Spawn(new Vector3(-9f + i * 0.8f, 0f, 16f + i));
-            DevDummyEnemy.Spawn(new Vector3(-3.5f + i * 0.8f, 0f, 17f + i));
-            DevDummyEnemy.Spawn(new Vector3(8f - 1f + i, 0f, 15f + i));
+            Creature(i == 1 ? ZacKindEnum.Kobong : ZacKindEnum.Wagmon, new Vector3(-9f + i * 0.8f, 0f, 16f + i));
+            Creature(ZacKindEnum.Wagmon, new Vector3(-3.5f + i * 0.8f, 0f, 17f + i));
+            Creature(i == 1 ? ZacKindEnum.Darkmaus : ZacKindEnum.Wagmon, new Vector3(8f - 1f + i, 0f, 15f + i));
         }
         for (int i = 0; i < 6; i++) DevDummyEnemy.Spawn(new Vector3(1f + (i % 3) * 0.9f, 0f, 12f + (i / 3) * 0.9f), speed: 1.6f);
     }
