@@ -17,6 +17,13 @@ public interface IEndlessScore
     int currentWave { get; set; }
 }
 
+/// <summary>The feature tutorials the waves start (built with the tutorial).</summary>
+public interface IWaveTutorials
+{
+    void StartTrackingLurker();
+    void StartScvTuto();
+}
+
 /// <summary>Sounds the waves play.</summary>
 public interface IWaveSound
 {
@@ -89,9 +96,19 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     bool _setUp;
     bool _gameOver;
 
+    /// <summary>The feature tutorials; none until the tutorial registers itself.</summary>
+    public static IWaveTutorials? Tutorials;
+    /// <summary>Sets the amounts of the infinity map's mineral and gas nodes (the workers' resources register it).</summary>
+    public static Action<int, int>? SetInfinityNodeAmounts;
+
     static WaveManager()
     {
-        StaticState.Register(() => OverlordTargetPositions = new List<Transform>());
+        StaticState.Register(() =>
+        {
+            OverlordTargetPositions = new List<Transform>();
+            Tutorials = null;
+            SetInfinityNodeAmounts = null;
+        });
     }
 
     public static WaveManager? InstanceOrNull => HasInstance ? Instance : null;
@@ -119,6 +136,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (oneKindWaveDatas.Count == 0) oneKindWaveDatas = content.oneKindWaveDatas;
         if (conquerRandomWaveDatas.Count == 0) conquerRandomWaveDatas = content.conquerRandomWaveDatas;
         if (tutorialWaveDatas.Count == 0) tutorialWaveDatas = content.tutorialWaveDatas;
+        EnemyTemplates.Register(World.Current);
         WaveStandInEnemy.RegisterMissing(World.Current);
     }
 
@@ -184,6 +202,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
                 waveData = Choose(infinityWaveDatas, gm.CurrentInfinityChapter, out _);
                 Hud?.TurnOffWaveUI();
                 RandomSkillInterval = 3;
+                if (waveData != null) SetInfinityNodeAmounts?.Invoke(waveData.MineralAmount, waveData.GasAmount);
                 break;
             case GameMode.OneKind:
                 waveData = Choose(oneKindWaveDatas, gm.CurrentOneKindChapter, out _);
@@ -211,7 +230,12 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         }
         if (waveData != null) ReportProblems();
         if (mode == GameMode.Default && currentChapter == 4 && !GameSave.Store.GetBool("DectectTutorialEnd", false))
+        {
             lukerTutoActivate = true;
+            Tutorials?.StartTrackingLurker();
+        }
+        if (mode == GameMode.Infinity && currentChapter == 0 && !GameSave.Store.GetBool("ScvTutorialEnd", false))
+            Tutorials?.StartScvTuto();
     }
 
     static WaveData? Choose(List<WaveData> list, int index, out bool fellBack)

@@ -177,6 +177,7 @@ public static class LobbySceneBuilder
         lobby.Text_UserName = UIBuilder.Text("Text_UserName", t, "", 48f, new Vector2(520f, 70f), Color.white, TextAnchor.MiddleLeft);
         Anchor(lobby.Text_UserName.RectTransform, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(205f, -62f));
         lobby.Text_UserName.Bold = true;
+        lobby.Text_UserName.RichText = false; // a name shows as typed
         lobby.ExpSlider = UIBuilder.Slider("ExpSlider", t, new Vector2(460f, 40f), new Color(0.35f, 0.75f, 1f, 1f));
         Anchor(lobby.ExpSlider.GetComponent<RectTransform>()!, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(205f, -128f));
         lobby.ExpSlider.Interactable = false;

@@ -23,6 +23,7 @@ public static class ProfilePanel
         popup.Text_UserLevel.Bold = true;
         popup.Text_UserName = UIBuilder.Text("Text_UserName", w, "", 56f, new Vector2(520f, 80f), white, TextAnchor.MiddleLeft, new Vector2(140f, 260f));
         popup.Text_UserName.Bold = true;
+        popup.Text_UserName.RichText = false;
         popup.ExpSlider = UIBuilder.Slider("ExpSlider", w, new Vector2(520f, 44f), new Color(0.35f, 0.75f, 1f, 1f), new Vector2(140f, 180f));
         popup.ExpSlider.Interactable = false;
         if (popup.ExpSlider.HandleRect != null) popup.ExpSlider.HandleRect.GameObject.SetActive(false);

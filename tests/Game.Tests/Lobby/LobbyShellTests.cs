@@ -223,6 +223,31 @@ public class LobbyShellTests
     }
 
     [Fact]
+    public void A_won_battle_claimed_returns_to_a_lobby_with_the_new_totals_and_the_clear_effect()
+    {
+        using var h = InLobby(s => s.SetInt("Energy", 5));
+        DeckWithACard();
+        StartThroughDeckCheck(LobbyOf(h));
+        Assert.Equal(3, GameManager.Instance.Energy);
+        h.RunUntilActive(SceneNames.Game, 300);
+        h.Step(5);
+        h.Find<Game.Battle.GameController>()!.GameClear();
+        var popup = h.Find<Game.Battle.GameUIManager>()!.GameClearPopup!.GetComponent<Game.Modes.GameClearPopupBase>()!;
+        h.Step(120);
+        popup.ClaimNoAdsBtn!.OnClick.Invoke();
+        Assert.True(h.RunUntil(() => h.Find<LobbyUIManager>()?.IsStarted == true, 300));
+        var lobby = LobbyOf(h);
+        var profile = GameManager.Instance;
+        Assert.Equal(LobbyUIManager.DisplayFormat(profile.Gold), lobby.Text_NumGold!.Value);
+        Assert.Equal(LobbyUIManager.DisplayFormat(profile.Gem), lobby.Text_NumGem!.Value);
+        Assert.True(profile.Gold > 300);
+        Assert.True(lobby.ChapterClearParticle!.ActiveSelf); // the queued clear effect ran at the lobby's start
+        Assert.Equal(LobbyUIManager.ChapterTitle(1), lobby.Text_ChapterTitle!.Value); // the next chapter is up
+        Assert.Null(profile.OnLobbyStart);
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
     public void Short_energy_toasts_and_stays_in_the_lobby()
     {
         using var h = InLobby(s => s.SetInt("Energy", 1));

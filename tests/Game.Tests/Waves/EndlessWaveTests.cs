@@ -134,4 +134,29 @@ public class EndlessWaveTests
         Assert.All(b.Waves.WaveLevels, l => Assert.Equal(level, l));
         Assert.Empty(b.Score.Waves);
     }
+
+    sealed class RecordingTutorials : IWaveTutorials
+    {
+        public readonly List<string> Calls = new();
+        public void StartTrackingLurker() => Calls.Add("Lurker");
+        public void StartScvTuto() => Calls.Add("Scv");
+    }
+
+    [Fact]
+    public void TheFirstInfinityChapterSetsItsNodesAndStartsTheWorkerTutorial()
+    {
+        var tutorials = new RecordingTutorials();
+        (int, int)? nodes = null;
+        using var b = new WaveBattle(profile: gm =>
+        {
+            gm.Mode = GameMode.Infinity;
+            gm.CurrentInfinityChapter = 0;
+            WaveManager.Tutorials = tutorials;
+            WaveManager.SetInfinityNodeAmounts = (m, g) => nodes = (m, g);
+        });
+        var table = CoreContent.Current.infinityWaveDatas[0];
+        Assert.Equal((table.MineralAmount, table.GasAmount), nodes);
+        Assert.Equal(["Scv"], tutorials.Calls);
+        Assert.Equal(0, b.Waves.sumWLength);
+    }
 }

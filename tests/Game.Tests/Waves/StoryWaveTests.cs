@@ -231,4 +231,39 @@ public class StoryWaveTests
         b.Seconds(1f);
         Assert.Equal(20, b.Waves.EnemyContainer!.ChildCount);
     }
+
+    [Fact]
+    public void TheTutorialBattleRunsWithoutPicksOnTutorialStatBlocks()
+    {
+        using var b = new WaveBattle();
+        GameSave.Store.SetBool(GameSave.TutorialEndKey, false);
+        b.Controller.IsTutorialChapter = true;
+        b.Waves.waveData = CoreContent.Current.tutorialWaveDatas[0];
+        b.Waves.SumWaveLength();
+        b.Controller.WaveStart();
+        for (int frame = 0; frame < 60 * 300 && !b.Controller.BattleEnded; frame++)
+        {
+            Assert.NotEqual(0f, Time.timeScale);
+            b.KillAll();
+            b.Step();
+        }
+        Assert.Equal([EndPopupKind.GameClear], b.EndPopups.Shown);
+        Assert.Equal(b.Waves.waveData.waves.Length - 1, b.Waves.CurrentWave);
+    }
+
+    [Fact]
+    public void AWaveFoundClearAsItsRoutineEndsQueuesTheNextWave()
+    {
+        using var b = Battle(WaveBattle.Table(ZacKindEnum.None, [0], [0], [2]));
+        var starts = StartAndRecordNextWaves(b);
+        b.Seconds(1.2f);
+        // the empty first wave is cleared in its own last step; the second (after its pick) follows
+        Assert.Single(starts);
+        Assert.True(b.ClosePick());
+        b.Seconds(0.7f);
+        Assert.Equal(2, starts.Count);
+        Assert.Equal(2, b.Waves.CurrentWave);
+        b.Seconds(0.6f);
+        Assert.Equal(2, b.Waves.spawnedUnits.Count);
+    }
 }

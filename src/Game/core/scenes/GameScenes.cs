@@ -16,6 +16,9 @@ public static class GameScenes
         scenes.Register(Game.Battle.PlacementDevScene.Name, Game.Battle.PlacementDevScene.Build);
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
+        scenes.Register(DevRosterScene.SceneName, DevRosterScene.Build);
+        scenes.Register(DevRosterScene.GallerySceneName, DevRosterScene.BuildGallery);
+        scenes.Register(DevEnemiesScene.SceneName, DevEnemiesScene.Build);
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
         Game.Lobby.DevDecksScene.Register(scenes);

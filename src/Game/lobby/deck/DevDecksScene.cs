@@ -7,7 +7,8 @@ namespace Game.Lobby;
 /// <summary>Developer scenes: the lobby opened on the deck tab (unit, skill or commander screen) or on the deck check, with a seeded collection.</summary>
 public static class DevDecksScene
 {
-    public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck";
+    public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck",
+        Grids = "DevDecksGrids";
 
     public static void Register(SceneService scenes)
     {
@@ -15,6 +16,7 @@ public static class DevDecksScene
         scenes.Register(Skill, s => Build(s, 1));
         scenes.Register(Commander, s => Build(s, 2));
         scenes.Register(Check, s => Build(s, 3));
+        scenes.Register(Grids, s => Build(s, 4));
     }
 
     static void Build(Scene scene, int view)
@@ -53,6 +55,16 @@ public static class DevDecksScene
             dm.SkillCardUserDatas[p].Num = p % 3;
         }
         for (int p = 0; p < dm.CommanderUserDatas.Count && p < 3; p++) dm.CommanderUserDatas[p].Level = Math.Max(1, dm.CommanderUserDatas[p].Level) + p * 4;
+        void Fill(List<int> deck, params int[] cards)
+        {
+            for (int i = 0; i < deck.Count; i++) deck[i] = i < cards.Length ? cards[i] : -1;
+        }
+        Fill(dm.GetUnitDeckList(0), 0, 1, 3);
+        Fill(dm.GetSkillDeckList(0), 1);
+        Fill(dm.GetCommanderDeckList(0), 0);
+        dm.SaveUnitDeck(0);
+        dm.SaveSkillDeck(0);
+        dm.SaveCommanderDeck(0);
         dm.SaveCardUserDatas();
         dm.SaveSkillCardUserDatas();
         dm.SaveCommanderCardUserDatas();
@@ -80,6 +92,12 @@ public class DevDecksDriver : Script
             return;
         }
         lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
-        if (View > 0) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+        if (View is 1 or 2) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+        if (View == 4)
+            After(0.2f, () =>
+            {
+                var content = EquipmentManager.Instance.UnitScrollContent;
+                if (content != null) content.AnchoredPosition = new Engine.Mathematics.Vector2(0f, 900f);
+            });
     }
 }

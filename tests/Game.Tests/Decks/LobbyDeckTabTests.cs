@@ -1,0 +1,54 @@
+using Game.Core;
+using Game.Lobby;
+using Game.Tests.Lobby;
+
+namespace Game.Tests.Decks;
+
+/// <summary>The deck tab and the deck check inside the real lobby.</summary>
+public class LobbyDeckTabTests
+{
+    [Theory]
+    [InlineData(1, 4, 2)]
+    [InlineData(5, 6, 3)]
+    public void The_deck_tab_shows_three_kinds_of_five_decks_with_slots_locked_by_level(int level, int unitOpen, int skillOpen)
+    {
+        using var h = LobbyShellTests.InLobby(s => s.SetInt("UserLevel", level));
+        var lobby = LobbyShellTests.LobbyOf(h);
+        lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
+        h.Step(4);
+        var em = EquipmentManager.Instance;
+        Assert.True(em.PanelReady);
+        var screens = new[] { em.UnitEquipPanel!, em.SkillEquipPanel!, em.CommanderEquipPanel! };
+        var decks = new[] { em.Btn_UnitDeck, em.Btn_SkillDeck, em.Btn_CommanderDeck };
+        for (int k = 0; k < 3; k++)
+        {
+            new[] { em.Btn_UnitSet!, em.Btn_SkillSet!, em.Btn_CommanderSet! }[k].OnClick.Invoke();
+            h.Step(3);
+            Assert.Equal(k, em.ShownDeckType);
+            Assert.True(screens[k].ActiveInHierarchy);
+            Assert.Equal(5, decks[k].Count(b => b.GameObject.ActiveInHierarchy));
+        }
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i >= skillOpen),
+            em.Btn_SkillAdd.Select(b => b.GameObject.GetComponent<BtnAdd>()!.LockIcon!.ActiveSelf));
+        em.SwitchDeckType(0);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => i >= unitOpen),
+            em.Btn_UnitAdd.Select(b => b.GameObject.GetComponent<BtnAdd>()!.LockIcon!.ActiveSelf && b.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_battle_start_opens_the_deck_check_with_the_decks_and_a_red_cost_when_energy_is_short()
+    {
+        using var h = LobbyShellTests.InLobby(s => s.SetInt("Energy", 1));
+        var lobby = LobbyShellTests.LobbyOf(h);
+        lobby.Btn_GameStart!.OnClick.Invoke();
+        Assert.True(lobby.Panel_CheckDeck!.ActiveSelf);
+        var em = EquipmentManager.Instance;
+        int cost = GameVariables.Instance.GameEnergyCost();
+        Assert.True(cost > 1);
+        Assert.Equal($"<color=red>{cost}</color>", em.StartGameCostText!.Value);
+        var deck = DataManager.Instance.GetUnitDeckList(DataManager.Instance.currentUnitDeckIdx);
+        Assert.Equal(deck.Select(c => c != -1), em.UnitOccupy.Select(o => o.ActiveSelf));
+        Assert.Equal(5, em.Btn_UnitDeck2.Count(b => b.GameObject.ActiveInHierarchy));
+        Assert.True(em.ActiveUnitDeck2[DataManager.Instance.currentUnitDeckIdx].ActiveSelf);
+    }
+}
