@@ -106,6 +106,7 @@ public class BunkerBase : DamageableUnitBase, IBunkerSeat
         if (cardPrefabGroupHandler != null) cardPrefabGroupHandler.isEmptyBunker = false;
         if (BunkerEmptyEffect.IsAlive()) BunkerEmptyEffect!.SetActive(false);
         animator?.SetBool(hashIsEmpty, false);
+        BattleSeams.Sound.PlayGameUINum(3);
     }
 
     /// <summary>The sheltered squad follows the bunker to its new cell.</summary>

@@ -250,4 +250,20 @@ public class StoryWaveTests
         Assert.Equal([EndPopupKind.GameClear], b.EndPopups.Shown);
         Assert.Equal(b.Waves.waveData.waves.Length - 1, b.Waves.CurrentWave);
     }
+
+    [Fact]
+    public void AWaveFoundClearAsItsRoutineEndsQueuesTheNextWave()
+    {
+        using var b = Battle(WaveBattle.Table(ZacKindEnum.None, [0], [0], [2]));
+        var starts = StartAndRecordNextWaves(b);
+        b.Seconds(1.2f);
+        // the empty first wave is cleared in its own last step; the second (after its pick) follows
+        Assert.Single(starts);
+        Assert.True(b.ClosePick());
+        b.Seconds(0.7f);
+        Assert.Equal(2, starts.Count);
+        Assert.Equal(2, b.Waves.CurrentWave);
+        b.Seconds(0.6f);
+        Assert.Equal(2, b.Waves.spawnedUnits.Count);
+    }
 }

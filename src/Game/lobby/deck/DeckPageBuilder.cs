@@ -418,8 +418,11 @@ public static class DeckPageBuilder
             new Vector2(0f, -h * 0.3f));
         nameText.Bold = true;
         nameText.BestFit = true;
-        var level = UIBuilder.Text("Level", holder, "1", w * 0.14f, new Vector2(w * 0.3f, w * 0.2f), Accent, TextAnchor.MiddleCenter,
-            new Vector2(-w * 0.33f, h * 0.41f));
+        var levelBack = UIBuilder.Image("LevelFrame", holder, new Vector2(w * 0.3f, w * 0.3f), Color.white,
+            PlaceholderSprites.Icon("", new Color(0.1f, 0.12f, 0.18f, 1f), 64), new Vector2(-w * 0.33f, h * 0.38f));
+        levelBack.RaycastTarget = false;
+        var level = UIBuilder.Text("Level", holder, "1", w * 0.15f, new Vector2(w * 0.3f, w * 0.3f), Accent, TextAnchor.MiddleCenter,
+            new Vector2(-w * 0.33f, h * 0.38f));
         level.Bold = true;
         var maxFrame = UIBuilder.Image("LevelMaxFrame", level.Transform, new Vector2(w * 0.32f, w * 0.22f), new Color(1f, 0.85f, 0.3f, 0.45f));
         maxFrame.RaycastTarget = false;
@@ -471,7 +474,7 @@ public static class DeckPageBuilder
         var highlight = UIBuilder.Image("Highlight", img.Transform, SlotCell + new Vector2(10f, 10f), new Color(0.4f, 0.9f, 0.5f, 0.25f));
         highlight.RaycastTarget = false;
         add.activeObjects.Add(highlight.GameObject);
-        var lockIcon = UIBuilder.Image("LockIcon", img.Transform, SlotCell, new Color(0f, 0f, 0f, 0.6f));
+        var lockIcon = UIBuilder.Image("LockIcon", img.Transform, SlotCell, new Color(0.03f, 0.04f, 0.06f, 0.92f));
         lockIcon.RaycastTarget = false;
         UIBuilder.Image("Padlock", lockIcon.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon("L", new Color(0.55f, 0.58f, 0.65f, 1f), 64),
             new Vector2(0f, 60f)).RaycastTarget = false;
@@ -493,7 +496,7 @@ public static class DeckPageBuilder
         var buy = UIBuilder.Image("Purchase", img.Transform, SlotCell, new Color(0f, 0f, 0f, 0.55f));
         buy.RaycastTarget = false;
         UIBuilder.Image("Gem", buy.Transform, new Vector2(70f, 70f), Color.white, GameVariables.Instance.GemIconSprite, new Vector2(-45f, -90f)).RaycastTarget = false;
-        add.CostText = UIBuilder.Text("Cost", buy.Transform, "", 44f, new Vector2(120f, 70f), Color.white, TextAnchor.MiddleLeft, new Vector2(35f, -90f));
+        add.CostText = UIBuilder.Text("Cost", buy.Transform, "", 44f, new Vector2(120f, 70f), Color.white, TextAnchor.MiddleLeft, new Vector2(55f, -90f));
         UIBuilder.Image("Padlock", buy.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon("L", new Color(0.55f, 0.58f, 0.65f, 1f), 64),
             new Vector2(0f, 40f)).RaycastTarget = false;
         add.activeObjects.Add(buy.GameObject);
@@ -541,9 +544,9 @@ public static class DeckPageBuilder
             y -= 180f;
         }
         var energy = UIBuilder.Image("EnergyIcon", window, new Vector2(70f, 70f), Color.white, PlaceholderSprites.Icon("E", new Color(0.3f, 0.8f, 0.95f, 1f), 64),
-            new Vector2(-60f, -380f));
+            new Vector2(170f, -170f));
         energy.RaycastTarget = false;
-        var cost = UIBuilder.Text("StartGameCostText", window, "", 52f, new Vector2(200f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(60f, -380f));
+        var cost = UIBuilder.Text("StartGameCostText", window, "", 60f, new Vector2(200f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(300f, -170f));
         cost.Bold = true;
         em.StartGameCostText = cost;
     }

@@ -7,7 +7,8 @@ namespace Game.Lobby;
 /// <summary>Developer scenes: the lobby opened on the deck tab (unit, skill or commander screen) or on the deck check, with a seeded collection.</summary>
 public static class DevDecksScene
 {
-    public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck";
+    public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck",
+        Grids = "DevDecksGrids";
 
     public static void Register(SceneService scenes)
     {
@@ -15,6 +16,7 @@ public static class DevDecksScene
         scenes.Register(Skill, s => Build(s, 1));
         scenes.Register(Commander, s => Build(s, 2));
         scenes.Register(Check, s => Build(s, 3));
+        scenes.Register(Grids, s => Build(s, 4));
     }
 
     static void Build(Scene scene, int view)
@@ -90,6 +92,12 @@ public class DevDecksDriver : Script
             return;
         }
         lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
-        if (View > 0) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+        if (View is 1 or 2) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+        if (View == 4)
+            After(0.2f, () =>
+            {
+                var content = EquipmentManager.Instance.UnitScrollContent;
+                if (content != null) content.AnchoredPosition = new Engine.Mathematics.Vector2(0f, 900f);
+            });
     }
 }

@@ -33,7 +33,7 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     public static readonly int playerIsolationLayerMask = 1 << 12;
 
     public const float HelpRadius = 3f;
-    public const float StopAvoidancePriority = 61;
+    public const int StopAvoidancePriority = 61;
     public const float AngularSpeed = 400f;
 
     public TargetScanner scanner = new();
@@ -283,7 +283,7 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     {
         if (!AgentOn) return;
         m_NavMeshAgent!.IsStopped = true;
-        m_NavMeshAgent.AvoidancePriority = (int)StopAvoidancePriority;
+        m_NavMeshAgent.AvoidancePriority = StopAvoidancePriority;
         m_NavMeshAgent.Velocity = Vector3.zero;
         m_Animator?.SetBool(hashMove, false);
     }

@@ -1,0 +1,40 @@
+using Engine.UI;
+using Game.Core;
+using Game.Lobby;
+using Game.Units;
+
+namespace Game.Tests.Decks;
+
+public class EnemyGridTests
+{
+    [Fact]
+    public void Creatures_come_first_then_structures_with_boss_tower_and_new_badges_set_on_every_cell()
+    {
+        using var f = new DeckFixture();
+        var dm = DataManager.Instance;
+        dm.EnemyCollections.AddRange(new[] { EnemyStatData.ZacKindEnum.Wagmon, EnemyStatData.ZacKindEnum.KingWagmon });
+        dm.NewEnemyCollection.Add(EnemyStatData.ZacKindEnum.KingWagmon);
+        dm.EnemyBuildingCollections.Add(EnemyBuildingStatData.ZacBuildingKindEnum.ZacDefenseTowerA);
+        var canvas = UIBuilder.Canvas("Book");
+        var window = UIBuilder.Node("Window", canvas.Transform, new Engine.Mathematics.Vector2(960f, 1300f));
+        var grid = DeckPageBuilder.BuildEncyclopedia(window.Transform);
+        f.Step(3);
+        Assert.Equal(new[] { 0, 0, 1 }, grid.Data.Select(m => m.zacType));
+        Assert.Equal(EnemyBuildingStatData.ZacBuildingKindEnum.ZacDefenseTowerA, grid.Data[2].zacBuildingKind);
+        var cells = grid.VisibleCells.OrderBy(c => c.ItemIndex).ToList();
+        Assert.Equal(3, cells.Count);
+        Assert.Equal(new[] { false, true, false }, cells.Select(c => c.Boss!.ActiveSelf));
+        Assert.Equal(new[] { false, false, true }, cells.Select(c => c.Tower!.ActiveSelf));
+        Assert.Equal(new[] { false, true, false }, cells.Select(c => c.AlertNew!.ActiveSelf));
+        // a king shows its plain kind's picture
+        Assert.Same(GameVariables.Instance.GetEnemyThumbnail("Wagmon"), cells[1].character!.Sprite);
+
+        // the same cell reused for a creature drops the tower badge
+        dm.EnemyBuildingCollections.Clear();
+        dm.EnemyCollections.Add(EnemyStatData.ZacKindEnum.Pizzle);
+        grid.RetrieveDataAndUpdate();
+        f.Step(3);
+        Assert.All(grid.VisibleCells, c => Assert.False(c.Tower!.ActiveSelf));
+        Assert.Equal(3, grid.Data.Count);
+    }
+}
