@@ -97,6 +97,9 @@ void main() {
         else Log.Warning("Lighting shader unavailable: primitives are drawn flat.");
     }
 
+    readonly List<Canvas> _canvases = new();
+    readonly List<Camera> _cameras = new();
+
     public void Render(World world)
     {
         _watch.Restart();
@@ -105,9 +108,11 @@ void main() {
         _screenH = RL.GetScreenHeight();
         var screen = new Vector2(_screenW, _screenH);
         Canvas.LayoutAll(screen);
-        var canvases = Canvas.RootsInDrawOrder();
+        var canvases = _canvases;
+        Canvas.RootsInDrawOrder(canvases);
         Prepare(canvases);
-        var cameras = Camera.AllCameras();
+        var cameras = _cameras;
+        Camera.AllCameras(cameras);
         DrawnPrimitives = 0;
         DrawnTexts = 0;
 
@@ -155,13 +160,48 @@ void main() {
     /// <summary>Collects the characters and pictures this frame needs so fonts and textures are ready before drawing.</summary>
     void Prepare(List<Canvas> canvases)
     {
-        foreach (var t in GameObject.FindObjectsOfType<Text>())
+        CollectScene(World.Current);
+        foreach (var t in _texts)
             if (t.Enabled) _fonts.Require(t.Value);
         _fonts.Apply();
-        foreach (var img in GameObject.FindObjectsOfType<Image>())
+        foreach (var img in _images)
             if (img.Enabled && img.Sprite != null) _textures.Get(img.Sprite, img.Grayscale);
-        foreach (var sr in GameObject.FindObjectsOfType<SpriteRenderer>())
+        foreach (var sr in _sprites)
             if (sr.Enabled && sr.Sprite != null) _textures.Get(sr.Sprite);
+    }
+
+    // what this frame draws, gathered in one pass over the world's active objects (creation order)
+    readonly List<Text> _texts = new();
+    readonly List<Image> _images = new();
+    readonly List<SpriteRenderer> _sprites = new();
+    readonly List<MeshRenderer> _meshes = new();
+    readonly List<LineRenderer> _lines = new();
+    readonly List<ParticleBurst> _particles = new();
+    readonly List<Vector3> _linePoints = new();
+
+    void CollectScene(World world)
+    {
+        _texts.Clear(); _images.Clear(); _sprites.Clear(); _meshes.Clear(); _lines.Clear(); _particles.Clear();
+        var objects = world.objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.destroyed || !go.activeInHierarchy) continue;
+            var comps = go.components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case { destroyed: true }: break;
+                    case MeshRenderer m: _meshes.Add(m); break;
+                    case Text t: _texts.Add(t); break;
+                    case Image img: _images.Add(img); break;
+                    case SpriteRenderer sr: _sprites.Add(sr); break;
+                    case LineRenderer l: _lines.Add(l); break;
+                    case ParticleBurst p: _particles.Add(p); break;
+                }
+            }
+        }
     }
 
     // ---------------- 3D ----------------
@@ -202,16 +242,16 @@ void main() {
         _transparent.Clear();
         var camPos = cam.Transform.Position;
         int mask = cam.CullingMask;
-        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in _meshes)
         {
             if (!Visible(r, mask)) continue;
             var c = r.EffectiveColor;
             if (c.a < 0.999f) { _transparent.Add((r, (r.Transform.Position - camPos).sqrMagnitude)); continue; }
             DrawPrimitive(r, c);
         }
-        foreach (var s in GameObject.FindObjectsOfType<SpriteRenderer>())
+        foreach (var s in _sprites)
             if (Visible(s, mask)) _transparent.Add((s, (s.Transform.Position - camPos).sqrMagnitude));
-        foreach (var l in GameObject.FindObjectsOfType<LineRenderer>())
+        foreach (var l in _lines)
             if (Visible(l, mask)) DrawLine(l, camPos);
         // far to near, sprites of higher sorting order last among equals
         _transparent.Sort((a, b) =>
@@ -226,7 +266,7 @@ void main() {
             if (r is MeshRenderer m) DrawPrimitive(m, m.EffectiveColor);
             else if (r is SpriteRenderer s) DrawSprite(s);
         }
-        foreach (var p in GameObject.FindObjectsOfType<ParticleBurst>())
+        foreach (var p in _particles)
             if (p.IsActiveAndEnabled && (mask & (1 << p.GameObject.Layer)) != 0) DrawParticles(p, camPos);
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, targetW, targetH);
@@ -331,7 +371,8 @@ void main() {
 
     void DrawLine(LineRenderer l, Vector3 camPos)
     {
-        var pts = l.WorldPositions().ToList();
+        var pts = _linePoints;
+        l.GetWorldPositions(pts);
         if (l.Loop && pts.Count > 2) pts.Add(pts[0]);
         if (pts.Count < 2) return;
         var tint = l.EffectiveColor;
@@ -368,8 +409,10 @@ void main() {
         var right = camT?.Right ?? Vector3.right;
         var up = camT?.Up ?? Vector3.up;
         BeginBatch(7, Rlgl.GetTextureIdDefault());
-        foreach (var q in p.Particles)
+        var particles = p.Particles;
+        for (int pi = 0; pi < particles.Count; pi++)
         {
+            var q = particles[pi];
             float t = q.Lifetime > 0 ? q.Age / q.Lifetime : 1f;
             var c = RaylibColors.From(Engine.Mathematics.Color.Lerp(p.StartColor, p.EndColor, t));
             float h = p.StartSize * 0.5f;
@@ -408,8 +451,9 @@ void main() {
             RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
             clipped = true;
         }
-        foreach (var c in go.GetComponents<Component>())
-            if (c is Graphic g && g.Enabled && g.Draws) DrawGraphic(g);
+        var comps = go.components;
+        for (int k = 0; k < comps.Count; k++)
+            if (comps[k] is Graphic g && !g.destroyed && g.Enabled && g.Draws) DrawGraphic(g);
         for (int i = 0; i < t.ChildCount; i++) DrawUITree(t.GetChild(i), alpha);
         if (clipped)
         {

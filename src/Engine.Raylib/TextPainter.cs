@@ -97,7 +97,8 @@ public static class TextPainter
     /// <summary>Draws laid-out lines aligned in the rectangle (top-left origin).</summary>
     public static void Draw(Font font, List<Line> lines, Rectangle rect, TextAnchor align)
     {
-        float total = lines.Sum(l => l.Height);
+        float total = 0f;
+        for (int i = 0; i < lines.Count; i++) total += lines[i].Height;
         int col = (int)align % 3, row = (int)align / 3;
         float y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - total) / 2f, _ => rect.Y + rect.Height - total };
         foreach (var line in lines)

@@ -11,6 +11,7 @@ public sealed partial class GameObject : EngineObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool constructing;
+    internal long creationIndex;        // order of creation in its world
     internal Scene? scene;              // set on root objects
     internal object? template;          // Prefab or GameObject this was made from
     internal List<Routines.RoutineHandle>? boundRoutines;

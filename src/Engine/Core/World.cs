@@ -16,6 +16,8 @@ public sealed partial class World
     [ThreadStatic] private static World? current;
 
     private readonly List<IWorldSystem>[] systems;
+    // what each phase ticks this frame: a copy of its list, rebuilt only after the list changed
+    private readonly IWorldSystem[]?[] systemSnapshots;
     private readonly Dictionary<Type, object> services = new();
     private bool stepping;
 
@@ -37,6 +39,7 @@ public sealed partial class World
         Input = new ScriptedInputSource(Screen);
         systems = new List<IWorldSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IWorldSystem>();
+        systemSnapshots = new IWorldSystem[]?[systems.Length];
     }
 
     /// <summary>The world of this thread; throws when there is none.</summary>
@@ -79,12 +82,18 @@ public sealed partial class World
     {
         ArgumentNullException.ThrowIfNull(system);
         systems[(int)phase].Add(system);
+        systemSnapshots[(int)phase] = null;
     }
 
     public bool RemoveSystem(IWorldSystem system)
     {
         bool removed = false;
-        foreach (List<IWorldSystem> list in systems) removed |= list.Remove(system);
+        for (int i = 0; i < systems.Length; i++)
+            if (systems[i].Remove(system))
+            {
+                removed = true;
+                systemSnapshots[i] = null;
+            }
         return removed;
     }
 
@@ -197,7 +206,9 @@ public sealed partial class World
 
         List<IWorldSystem> list = systems[(int)phase];
         if (list.Count == 0) return;
-        foreach (IWorldSystem s in list.ToArray())
+        // systems added or removed while ticking take effect next frame
+        IWorldSystem[] snapshot = systemSnapshots[(int)phase] ??= list.ToArray();
+        foreach (IWorldSystem s in snapshot)
         {
             try
             {

@@ -18,8 +18,11 @@ public sealed partial class World
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    private long createdObjects;
+
     internal void RegisterObject(GameObject go)
     {
+        go.creationIndex = createdObjects++;
         objects.Add(go);
         Scenes.AddRoot(go, Scenes.SceneForNewObjects);
         if (constructionDepth > 0)
@@ -44,33 +47,62 @@ public sealed partial class World
     }
 
     /// <summary>Brings an object's (and its subtree's) active-in-hierarchy state up to date, running the hooks.</summary>
+    // Snapshots of the components and children being walked by RefreshActive, used as stacks: a nested call
+    // (a hook that activates another object) pushes above its caller's range and pops it before returning.
+    private readonly List<Component> activeWalkComponents = new();
+    private readonly List<Transform> activeWalkChildren = new();
+
     internal void RefreshActive(GameObject go)
     {
         Transform? p = go.transform.parent;
         bool want = go.activeSelf && !go.constructing && !go.destroyed && (p is null || p.gameObject.activeInHierarchy);
         if (want == go.activeInHierarchy) return;
         go.activeInHierarchy = want;
-        Component[] comps = go.components.ToArray();
-        if (want)
+        int start = activeWalkComponents.Count;
+        activeWalkComponents.AddRange(go.components);
+        int end = activeWalkComponents.Count;
+        try
         {
-            foreach (Component c in comps)
+            if (want)
             {
-                if (!go.activeInHierarchy) break;
-                if (!c.destroyed && c.gameObject == go) ActivateComponent(c);
+                for (int i = start; i < end; i++)
+                {
+                    if (!go.activeInHierarchy) break;
+                    Component c = activeWalkComponents[i];
+                    if (!c.destroyed && c.gameObject == go) ActivateComponent(c);
+                }
+            }
+            else
+            {
+                Routines.KillBound(go);
+                for (int i = start; i < end; i++)
+                {
+                    if (go.activeInHierarchy) break;
+                    Component c = activeWalkComponents[i];
+                    if (!c.destroyed) DeactivateComponent(c);
+                }
             }
         }
-        else
+        finally
         {
-            Routines.KillBound(go);
-            foreach (Component c in comps)
-            {
-                if (go.activeInHierarchy) break;
-                if (!c.destroyed) DeactivateComponent(c);
-            }
+            activeWalkComponents.RemoveRange(start, activeWalkComponents.Count - start);
         }
         if (go.transform.children.Count == 0) return;
-        foreach (Transform child in go.transform.children.ToArray())
-            if (child.parent == go.transform) RefreshActive(child.gameObject);
+        start = activeWalkChildren.Count;
+        activeWalkChildren.AddRange(go.transform.children);
+        end = activeWalkChildren.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+            {
+                Transform child = activeWalkChildren[i];
+                if (child.parent == go.transform) RefreshActive(child.gameObject);
+            }
+        }
+        finally
+        {
+            activeWalkChildren.RemoveRange(start, activeWalkChildren.Count - start);
+        }
     }
 
     /// <summary>Awake once, then OnEnable when the component's switch is on.</summary>
@@ -195,17 +227,30 @@ public sealed partial class World
         if (listsDirty) Compact();
     }
 
+    private readonly List<EngineObject> destroyBatch = new();
+
     internal void ProcessDestroyQueue()
     {
         int guard = 0;
         while (destroyQueue.Count > 0 && guard++ < 1000)
         {
-            EngineObject[] batch = destroyQueue.ToArray();
+            // a nested call (from a destroy hook) works above this batch and pops its own part
+            int start = destroyBatch.Count;
+            destroyBatch.AddRange(destroyQueue);
+            int end = destroyBatch.Count;
             destroyQueue.Clear();
-            foreach (EngineObject obj in batch)
+            try
             {
-                if (obj is GameObject go) DestroyNow(go);
-                else if (obj is Component c) DestroyNow(c);
+                for (int i = start; i < end; i++)
+                {
+                    EngineObject obj = destroyBatch[i];
+                    if (obj is GameObject go) DestroyNow(go);
+                    else if (obj is Component c) DestroyNow(c);
+                }
+            }
+            finally
+            {
+                destroyBatch.RemoveRange(start, destroyBatch.Count - start);
             }
         }
     }
@@ -214,18 +259,41 @@ public sealed partial class World
     internal void DestroyNow(GameObject go)
     {
         if (go.destroyed) return;
-        foreach (Transform child in go.transform.children.ToArray()) DestroyNow(child.gameObject);
-        Routines.KillBound(go);
-        Component[] comps = go.components.ToArray();
-        foreach (Component c in comps) DeactivateComponent(c);
-        foreach (Component c in comps)
+        if (go.transform.children.Count > 0)
         {
-            if (c is Script s && s.hasRoutines) Routines.KillOwnedBy(s);
-            if (c.awoken && !c.destroyed)
+            int first = activeWalkChildren.Count;
+            activeWalkChildren.AddRange(go.transform.children);
+            int last = activeWalkChildren.Count;
+            try
             {
-                try { c.CallOnDestroy(); }
-                catch (Exception e) { Log.Exception(e); }
+                for (int i = first; i < last; i++) DestroyNow(activeWalkChildren[i].gameObject);
             }
+            finally
+            {
+                activeWalkChildren.RemoveRange(first, activeWalkChildren.Count - first);
+            }
+        }
+        Routines.KillBound(go);
+        int start = activeWalkComponents.Count;
+        activeWalkComponents.AddRange(go.components);
+        int end = activeWalkComponents.Count;
+        try
+        {
+            for (int i = start; i < end; i++) DeactivateComponent(activeWalkComponents[i]);
+            for (int i = start; i < end; i++)
+            {
+                Component c = activeWalkComponents[i];
+                if (c is Script s && s.hasRoutines) Routines.KillOwnedBy(s);
+                if (c.awoken && !c.destroyed)
+                {
+                    try { c.CallOnDestroy(); }
+                    catch (Exception e) { Log.Exception(e); }
+                }
+            }
+        }
+        finally
+        {
+            activeWalkComponents.RemoveRange(start, activeWalkComponents.Count - start);
         }
         go.destroyed = true;
         go.activeInHierarchy = false;

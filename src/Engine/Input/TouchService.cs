@@ -150,8 +150,11 @@ public sealed class TouchService : IWorldSystem
     private static FingerSelectable? FindSelectable(Transform? t)
     {
         for (; t is not null; t = t.Parent)
-            foreach (FingerSelectable s in t.GameObject.GetComponents<FingerSelectable>())
-                if (s.IsActiveAndEnabled) return s;
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is FingerSelectable s && s.IsAlive() && s.IsActiveAndEnabled) return s;
+        }
         return null;
     }
 }

@@ -52,9 +52,29 @@ public sealed class Camera : Behaviour
     /// <summary>The enabled cameras in drawing order: texture targets first, then by depth, then in the order enabled.</summary>
     public static List<Camera> AllCameras()
     {
-        var list = RegistryOf(World.Current).Enabled.Where(c => c.IsAlive() && c.IsActiveAndEnabled).ToList();
-        return list.Select((c, i) => (c, i)).OrderBy(t => t.c.TargetTexture == null ? 1 : 0).ThenBy(t => t.c.Depth).ThenBy(t => t.i)
-            .Select(t => t.c).ToList();
+        var list = new List<Camera>();
+        AllCameras(list);
+        return list;
+    }
+
+    /// <summary>Fills the list with the enabled cameras in drawing order (no allocation once it has grown).</summary>
+    public static void AllCameras(List<Camera> results)
+    {
+        results.Clear();
+        foreach (var c in RegistryOf(World.Current).Enabled)
+        {
+            if (!c.IsAlive() || !c.IsActiveAndEnabled) continue;
+            // insertion keeps equal keys in the order enabled
+            int i = results.Count;
+            while (i > 0 && DrawsBefore(c, results[i - 1])) i--;
+            results.Insert(i, c);
+        }
+    }
+
+    static bool DrawsBefore(Camera a, Camera b)
+    {
+        int ta = a.TargetTexture == null ? 1 : 0, tb = b.TargetTexture == null ? 1 : 0;
+        return ta != tb ? ta < tb : a.Depth < b.Depth;
     }
 
     /// <summary>Pixel size of what this camera draws into.</summary>

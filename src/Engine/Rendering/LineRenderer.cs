@@ -42,6 +42,13 @@ public sealed class LineRenderer : Renderer
         _positions.AddRange(positions);
     }
 
+    /// <summary>Fills the list with the points in world space.</summary>
+    public void GetWorldPositions(List<Vector3> results)
+    {
+        results.Clear();
+        for (int i = 0; i < _positions.Count; i++) results.Add(UseWorldSpace ? _positions[i] : Transform.TransformPoint(_positions[i]));
+    }
+
     /// <summary>The points in world space.</summary>
     public IEnumerable<Vector3> WorldPositions()
     {

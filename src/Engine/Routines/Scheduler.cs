@@ -88,17 +88,37 @@ public sealed class Scheduler
             foreach (RoutineHandle h in l.ToArray()) Kill(h);
     }
 
+    // handles about to be killed, used as a stack: a kill's finally block may kill more above this range
+    private readonly List<RoutineHandle> killScratch = new();
+
     internal void KillBound(GameObject go)
     {
         if (go.boundRoutines is not { Count: > 0 } list) return;
-        foreach (RoutineHandle h in list.ToArray()) Kill(h);
+        int start = killScratch.Count;
+        killScratch.AddRange(list);
+        KillScratchFrom(start);
     }
 
     internal void KillOwnedBy(Script s)
     {
+        int start = killScratch.Count;
         foreach (List<RoutineHandle> l in lists)
-            foreach (RoutineHandle h in l.ToArray())
-                if (h.owner == s) Kill(h);
+            foreach (RoutineHandle h in l)
+                if (h.owner == s) killScratch.Add(h);
+        KillScratchFrom(start);
+    }
+
+    private void KillScratchFrom(int start)
+    {
+        int end = killScratch.Count;
+        try
+        {
+            for (int i = start; i < end; i++) Kill(killScratch[i]);
+        }
+        finally
+        {
+            killScratch.RemoveRange(start, killScratch.Count - start);
+        }
     }
 
     internal void Tick()

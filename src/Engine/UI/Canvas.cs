@@ -12,6 +12,18 @@ public sealed class Canvas : Behaviour
     // a world with UI needs the event system to turn pointers into clicks
     protected override void Awake() => EventSystem.For(world);
 
+    /// <summary>Enabled canvases of a world (kept up to date by the canvases) and a list for the frame's roots.</summary>
+    sealed class Registry
+    {
+        public readonly List<Canvas> Enabled = new();
+        public readonly List<Canvas> Roots = new();
+    }
+
+    static Registry RegistryOf(World w) => w.GetOrAddService(() => new Registry());
+
+    protected override void OnEnable() => RegistryOf(world).Enabled.Add(this);
+    protected override void OnDisable() => RegistryOf(world).Enabled.Remove(this);
+
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>A canvas nested in another canvas draws as part of it.</summary>
@@ -54,14 +66,33 @@ public sealed class Canvas : Behaviour
     /// <summary>Enabled root canvases in drawing order: lowest sort order first, creation order among equals.</summary>
     public static List<Canvas> RootsInDrawOrder()
     {
-        var all = GameObject.FindObjectsOfType<Canvas>();
-        return all.Select((c, i) => (c, i)).Where(t => t.c.IsActiveAndEnabled && t.c.IsRoot)
-            .OrderBy(t => t.c.SortOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
+        var list = new List<Canvas>();
+        RootsInDrawOrder(list);
+        return list;
     }
+
+    /// <summary>Fills the list with the enabled root canvases in drawing order (no allocation once it has grown).</summary>
+    public static void RootsInDrawOrder(List<Canvas> results)
+    {
+        results.Clear();
+        foreach (var c in RegistryOf(World.Current).Enabled)
+        {
+            if (!c.IsAlive() || !c.IsActiveAndEnabled || !c.IsRoot) continue;
+            // insertion keeps equal keys in creation order
+            int i = results.Count;
+            while (i > 0 && Before(c, results[i - 1])) i--;
+            results.Insert(i, c);
+        }
+    }
+
+    static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.GameObject.creationIndex < b.GameObject.creationIndex;
 
     /// <summary>Lays out every root canvas for the screen size.</summary>
     public static void LayoutAll(Vector2 screen)
     {
-        foreach (var c in RootsInDrawOrder()) c.Layout(screen);
+        var roots = RegistryOf(World.Current).Roots;
+        RootsInDrawOrder(roots);
+        for (int i = 0; i < roots.Count; i++) roots[i].Layout(screen);
     }
 }

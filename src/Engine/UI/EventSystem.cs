@@ -29,6 +29,9 @@ public sealed class EventSystem : IWorldSystem
 
     EventSystem(World world) { _world = world; }
 
+    readonly List<Canvas> _raycastRoots = new();
+    readonly List<PointerRecord> _vanished = new();
+
     /// <summary>The event system of a world, registered in the UI input phase on first use.</summary>
     public static EventSystem For(World world)
     {
@@ -70,8 +73,11 @@ public sealed class EventSystem : IWorldSystem
             Process(rec, p.Position, p.IsDown, p.Id == 0 ? input.WheelDelta : 0f);
         }
         // a pointer that vanished counts as released where it was
-        foreach (var rec in _pointers.Values.ToArray())
-            if (!rec.SeenThisFrame && rec.WasDown) Process(rec, rec.Data.Position, false, 0f);
+        _vanished.Clear();
+        foreach (var rec in _pointers.Values)
+            if (!rec.SeenThisFrame && rec.WasDown) _vanished.Add(rec);
+        foreach (var rec in _vanished) Process(rec, rec.Data.Position, false, 0f);
+        _vanished.Clear();
     }
 
     void Process(PointerRecord rec, Vector2 pos, bool down, float wheel)
@@ -86,8 +92,8 @@ public sealed class EventSystem : IWorldSystem
         {
             var old = d.Hovered;
             d.Hovered = hit;
-            if (old.IsAlive()) Send<IPointerExitHandler>(HandlerObject<IPointerExitHandler>(old), h => h.OnPointerExit(d));
-            if (hit != null) Send<IPointerEnterHandler>(HandlerObject<IPointerEnterHandler>(hit), h => h.OnPointerEnter(d));
+            if (old.IsAlive()) Send<IPointerExitHandler>(HandlerObject<IPointerExitHandler>(old), d, static (h, e) => h.OnPointerExit(e));
+            if (hit != null) Send<IPointerEnterHandler>(HandlerObject<IPointerEnterHandler>(hit), d, static (h, e) => h.OnPointerEnter(e));
         }
 
         bool pressed = down && !rec.WasDown;
@@ -100,7 +106,7 @@ public sealed class EventSystem : IWorldSystem
             d.EligibleForClick = true;
             d.Dragging = false;
             var downTarget = HandlerObject<IPointerDownHandler>(hit);
-            Send<IPointerDownHandler>(downTarget, h => h.OnPointerDown(d));
+            Send<IPointerDownHandler>(downTarget, d, static (h, e) => h.OnPointerDown(e));
             d.PointerPress = downTarget ?? HandlerObject<IPointerClickHandler>(hit);
             d.PointerDrag = HandlerObject<IDragHandler>(hit);
         }
@@ -109,26 +115,26 @@ public sealed class EventSystem : IWorldSystem
             if (d.PointerDrag.IsAlive() && !d.Dragging && (pos - d.PressPosition).magnitude >= DragThreshold)
             {
                 d.Dragging = true;
-                Send<IBeginDragHandler>(d.PointerDrag, h => h.OnBeginDrag(d));
+                Send<IBeginDragHandler>(d.PointerDrag, d, static (h, e) => h.OnBeginDrag(e));
                 if (!SameObject(d.PointerPress, d.PointerDrag))
                 {
                     // a drag takes the press away from the control under it (a button in a scroll view)
-                    Send<IPointerUpHandler>(d.PointerPress, h => h.OnPointerUp(d));
+                    Send<IPointerUpHandler>(d.PointerPress, d, static (h, e) => h.OnPointerUp(e));
                     d.EligibleForClick = false;
                     d.PointerPress = null;
                 }
             }
             if (d.Dragging && d.PointerDrag.IsAlive() && d.Delta.sqrMagnitude > 0f)
-                Send<IDragHandler>(d.PointerDrag, h => h.OnDrag(d));
+                Send<IDragHandler>(d.PointerDrag, d, static (h, e) => h.OnDrag(e));
         }
         else if (released)
         {
             var press = d.PointerPress;
-            if (press.IsAlive()) Send<IPointerUpHandler>(press, h => h.OnPointerUp(d));
+            if (press.IsAlive()) Send<IPointerUpHandler>(press, d, static (h, e) => h.OnPointerUp(e));
             var clickTarget = HandlerObject<IPointerClickHandler>(hit);
             if (press.IsAlive() && d.EligibleForClick && SameObject(press, clickTarget))
-                Send<IPointerClickHandler>(press, h => h.OnPointerClick(d));
-            if (d.Dragging && d.PointerDrag.IsAlive()) Send<IEndDragHandler>(d.PointerDrag, h => h.OnEndDrag(d));
+                Send<IPointerClickHandler>(press, d, static (h, e) => h.OnPointerClick(e));
+            if (d.Dragging && d.PointerDrag.IsAlive()) Send<IEndDragHandler>(d.PointerDrag, d, static (h, e) => h.OnEndDrag(e));
             d.PointerPress = null;
             d.PointerDrag = null;
             d.Dragging = false;
@@ -138,7 +144,7 @@ public sealed class EventSystem : IWorldSystem
         if (wheel != 0f && hit != null)
         {
             d.ScrollDelta = wheel;
-            Send<IScrollHandler>(HandlerObject<IScrollHandler>(hit), h => h.OnScroll(d));
+            Send<IScrollHandler>(HandlerObject<IScrollHandler>(hit), d, static (h, e) => h.OnScroll(e));
             d.ScrollDelta = 0f;
         }
     }
@@ -160,12 +166,12 @@ public sealed class EventSystem : IWorldSystem
             if (c is T h && (c is not Behaviour b || b.Enabled)) yield return h;
     }
 
-    static void Send<T>(GameObject? go, Action<T> call) where T : class
+    static void Send<T>(GameObject? go, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (go == null) return;
         foreach (var h in Handlers<T>(go).ToArray())
         {
-            try { call(h); }
+            try { call(h, data); }
             catch (Exception e) { Log.Exception(e); }
         }
     }
@@ -173,7 +179,8 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>The topmost UI raycast target at a screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {
-        var canvases = Canvas.RootsInDrawOrder();
+        var canvases = _raycastRoots;
+        Canvas.RootsInDrawOrder(canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             GameObject? top = null;
@@ -191,8 +198,9 @@ public sealed class EventSystem : IWorldSystem
         if (group != null && group.Enabled && !group.BlocksRaycasts) return;
         var mask = go.GetComponent<RectMask>();
         if (mask != null && mask.Enabled && !mask.RectTransform.ContainsScreenPoint(screen)) return;
-        foreach (var c in go.GetComponents<Component>())
-            if (c is Graphic g && g.Enabled && g.RaycastTarget && g.HitTest(screen)) { top = go; break; }
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.IsAlive() && g.Enabled && g.RaycastTarget && g.HitTest(screen)) { top = go; break; }
         for (int i = 0; i < t.ChildCount; i++) HitTree(t.GetChild(i), screen, ref top);
     }
 }

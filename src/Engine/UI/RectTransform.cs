@@ -95,9 +95,13 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var c = new Vector3[4];
-            GetWorldCorners(c);
-            float x0 = c.Min(p => p.x), x1 = c.Max(p => p.x), y0 = c.Min(p => p.y), y1 = c.Max(p => p.y);
+            var r = Rect;
+            var a = Transform.TransformPoint(new Vector3(r.xMin, r.yMin, 0));
+            var b = Transform.TransformPoint(new Vector3(r.xMin, r.yMax, 0));
+            var c = Transform.TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+            var d = Transform.TransformPoint(new Vector3(r.xMax, r.yMin, 0));
+            float x0 = MathF.Min(MathF.Min(a.x, b.x), MathF.Min(c.x, d.x)), x1 = MathF.Max(MathF.Max(a.x, b.x), MathF.Max(c.x, d.x));
+            float y0 = MathF.Min(MathF.Min(a.y, b.y), MathF.Min(c.y, d.y)), y1 = MathF.Max(MathF.Max(a.y, b.y), MathF.Max(c.y, d.y));
             return Rect.MinMaxRect(x0, y0, x1, y1);
         }
     }

@@ -346,14 +346,11 @@ public static class DeckPageBuilder
         UIBuilder.Text("Mark", unknown.Transform, "?", w * 0.4f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
             new Vector2(0f, h * 0.1f)).Bold = true;
         unknown.GameObject.SetActive(false);
-        var focus = UIBuilder.Image("FocusFrame", root.Transform, size + new Vector2(16f, 16f), new Color(1f, 0.85f, 0.25f, 0.35f));
-        focus.RaycastTarget = false;
-        focus.GameObject.SetActive(false);
+        var focus = FocusFrame(root.Transform, size);
         Button? replace = null;
         if (slot)
         {
-            replace = UIBuilder.Button("ReplaceCardBtn", root.Transform, "", new Vector2(w, h), new Color(1f, 0.8f, 0.2f, 0.01f), null, 30f);
-            replace.GameObject.SetActive(false);
+            replace = ReplaceButton(root.Transform, size);
         }
         info.LevelFrame = levelFrame;
         info.UnitThumnail = character;
@@ -438,11 +435,8 @@ public static class DeckPageBuilder
         unknown.GameObject.SetActive(false);
         if (slot)
         {
-            var focus = UIBuilder.Image("FocusFrame", root.Transform, size + new Vector2(16f, 16f), new Color(1f, 0.85f, 0.25f, 0.35f));
-            focus.RaycastTarget = false;
-            focus.GameObject.SetActive(false);
-            var replace = UIBuilder.Button("ReplaceCardBtn", root.Transform, "", size, new Color(1f, 0.8f, 0.2f, 0.01f), null, 30f);
-            replace.GameObject.SetActive(false);
+            var focus = FocusFrame(root.Transform, size);
+            var replace = ReplaceButton(root.Transform, size);
             var info = root.GameObject.AddComponent<CardInfo>();
             info.FocusFrame = focus.GameObject;
             info.ReplaceCardBtn = replace;
@@ -461,6 +455,26 @@ public static class DeckPageBuilder
         button.TargetGraphic = root;
         if (slot) root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>The replace-mode highlight: a bright border drawn around the card.</summary>
+    static Image FocusFrame(Transform card, Vector2 size)
+    {
+        var focus = UIBuilder.Image("FocusFrame", card, size + new Vector2(24f, 24f), new Color(1f, 0.85f, 0.25f, 1f));
+        focus.RaycastTarget = false;
+        focus.Transform.SetAsFirstSibling();
+        focus.GameObject.SetActive(false);
+        return focus;
+    }
+
+    /// <summary>An invisible button over the whole card that takes the tap in replace mode.</summary>
+    static Button ReplaceButton(Transform card, Vector2 size)
+    {
+        var img = UIBuilder.Image("ReplaceCardBtn", card, size, new Color(1f, 1f, 1f, 0f));
+        var b = img.GameObject.AddComponent<Button>();
+        b.TargetGraphic = img;
+        img.GameObject.SetActive(false);
+        return b;
     }
 
     /// <summary>An empty unit or skill slot with its lock overlay.</summary>

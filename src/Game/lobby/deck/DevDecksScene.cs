@@ -8,7 +8,7 @@ namespace Game.Lobby;
 public static class DevDecksScene
 {
     public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck",
-        Grids = "DevDecksGrids";
+        Grids = "DevDecksGrids", Replace = "DevDecksReplace";
 
     public static void Register(SceneService scenes)
     {
@@ -17,6 +17,7 @@ public static class DevDecksScene
         scenes.Register(Commander, s => Build(s, 2));
         scenes.Register(Check, s => Build(s, 3));
         scenes.Register(Grids, s => Build(s, 4));
+        scenes.Register(Replace, s => Build(s, 5));
     }
 
     static void Build(Scene scene, int view)
@@ -93,6 +94,20 @@ public class DevDecksDriver : Script
         }
         lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
         if (View is 1 or 2) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+        if (View == 5)
+            After(0.2f, () =>
+            {
+                // fill the open slots, then one more card asks for the slot to replace
+                var em = EquipmentManager.Instance;
+                var dm = DataManager.Instance;
+                var spare = Enumerable.Range(0, dm.CardUserDatas.Count)
+                    .Where(p => dm.CardUserDatas[p].Level > 0 && !dm.GetUnitDeckList(dm.currentUnitDeckIdx).Contains(p)).ToList();
+                foreach (int card in spare)
+                {
+                    em.EquipUnitFunc(card);
+                    if (em.UnitReplaceMode) break;
+                }
+            });
         if (View == 4)
             After(0.2f, () =>
             {

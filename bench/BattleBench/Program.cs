@@ -1,0 +1,333 @@
+using System.Diagnostics;
+using System.Globalization;
+using BattleBench;
+using Engine;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.RaylibBackend;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.UI;
+using Game.Battle;
+using Game.Core;
+using Game.Units;
+
+// A heavy scripted battle on the headless host: a width-8 field, 40 placed ally units of mixed kinds, the endless
+// cap of 60 enemies kept full, projectiles flying. Prints the simulation time and the managed allocation per frame;
+// with --window, also the same battle drawn through the Raylib renderer against a bare Raylib loop.
+//   dotnet run --project bench/BattleBench -c Release [-- --frames 3600 --seed 7]
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/BattleBench -c Release -- --window
+
+var inv = CultureInfo.InvariantCulture;
+int frames = IntArg("--frames", 3600), seed = IntArg("--seed", 7), warmup = IntArg("--warmup", 600);
+bool window = args.Contains("--window"), profileRun = args.Contains("--profile");
+const double Budget = 1000.0 / 60.0;
+
+// ---- the battle ----
+StaticState.ResetAll();
+string folder = Path.Combine(Path.GetTempPath(), "battle-bench-" + Guid.NewGuid().ToString("N"));
+Directory.CreateDirectory(folder);
+GameSave.Open(new DataFolder(folder));
+CoreContent.Provider = () => GameContent.Embedded;
+var host = new HeadlessHost(new HostOptions { DataFolder = folder, Seed = seed });
+new GameObject("GameVariables").AddComponent<GameVariables>();
+var profile = new GameObject("GameManager");
+profile.AddComponent<RewardData>();
+profile.AddComponent<GameManager>();
+new GameObject("DataManager").AddComponent<DataManager>();
+host.Step();
+GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+
+var gm = GameManager.Instance;
+var maps = CoreContent.Current.infinityMapDatas;
+gm.Mode = GameMode.Infinity;
+gm.CurrentInfinityChapter = Math.Max(0, maps.FindIndex(m => m.mapSize == 8));
+BattleSeams.Waves = new QuietWaves();
+GameSceneBuilder.Build(SceneManager.GetActiveScene());
+var gc = GameController.Instance;
+var layout = GameSceneBuilder.LayoutFor(gm, false);
+if (layout.Width != 8) layout = new BattlefieldLayout(8, layout.Depth);
+host.Step(120);
+gc.CommandCenter!.GetComponent<HPController>()!.GodMode = true;
+if (Engine.Resources.Resources.Load<Prefab>(ProjectileTemplates.PathOf(nameof(NormalBullet))) == null)
+    ProjectileTemplates.Register(host.World);
+
+var script = new BattleScript(layout, gc);
+script.PlaceAllies(() => host.Step(), 40);
+foreach (var hp in GameController.SpawnedHpControllers) hp.GodMode = true; // the crowd stays at 40
+gc.WaveStart(); // the start button: allies leave stand-by (the quiet driver spawns nothing)
+host.Step();
+script.FindEnemyTemplates();
+script.KeepEnemiesFull();
+
+void ScriptFrame()
+{
+    script.KeepEnemiesFull();
+    script.ScriptedFire();
+}
+
+for (int i = 0; i < warmup; i++)
+{
+    ScriptFrame();
+    host.Step();
+}
+
+PhaseProbe[]? probes = profileRun ? PhaseProbe.Install(host.World) : null;
+using var sampler = profileRun ? new AllocationSampler() : null;
+if (sampler != null) sampler.On = true;
+if (args.Contains("--debug"))
+{
+    var es = GameObject.FindObjectsOfType<EnemyBase>();
+    Console.WriteLine($"after warm-up: timeScale {Time.timeScale}, ended {gc.BattleEnded}, enemies {es.Count}, z range {es.Min(e => e.Transform.Position.z):F1}..{es.Max(e => e.Transform.Position.z):F1}, allies {GameObject.FindObjectsOfType<AllyBase>().Count}");
+    foreach (var a in GameObject.FindObjectsOfType<AllyBase>().Take(5))
+        Console.WriteLine($"  ally {a.GameObject.Name} at {a.Transform.Position} state {a.Animator?.GetCurrentStateInfo(0).Name}");
+    foreach (var e in es.Take(5))
+        Console.WriteLine($"  enemy {e.GameObject.Name} at {e.Transform.Position} hp {e.GetComponent<HPController>()?.CurrentHp} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
+}
+var sim = new double[frames];
+var alloc = new long[frames];
+var scriptAlloc = 0L;
+var sw = new Stopwatch();
+int flyingMax = 0, flyingSum = 0, enemiesMin = int.MaxValue;
+int respawnsBefore = script.Respawns;
+GC.Collect();
+int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+for (int i = 0; i < frames; i++)
+{
+    long s0 = GC.GetAllocatedBytesForCurrentThread();
+    ScriptFrame();
+    long a0 = GC.GetAllocatedBytesForCurrentThread();
+    scriptAlloc += a0 - s0;
+    sw.Restart();
+    host.Step();
+    sim[i] = sw.Elapsed.TotalMilliseconds;
+    alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
+    if (i % 60 == 0)
+    {
+        int flying = CountFlying();
+        flyingMax = Math.Max(flyingMax, flying);
+        flyingSum += flying;
+        enemiesMin = Math.Min(enemiesMin, script.LiveEnemies());
+    }
+}
+int gcs0 = GC.CollectionCount(0) - gen0, gcs1 = GC.CollectionCount(1) - gen1, gcs2 = GC.CollectionCount(2) - gen2;
+
+var sorted = (double[])sim.Clone();
+Array.Sort(sorted);
+double median = sorted[frames / 2], p99 = sorted[Math.Min(frames - 1, (int)(frames * 0.99))], mean = sim.Average();
+var allocSorted = (long[])alloc.Clone();
+Array.Sort(allocSorted);
+double allocMean = alloc.Average();
+long allocMedian = allocSorted[frames / 2], allocP99 = allocSorted[Math.Min(frames - 1, (int)(frames * 0.99))];
+
+Console.WriteLine($"BattleBench: seed {seed}, {frames} frames after {warmup} warm-up frames, {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+Console.WriteLine($"field width {layout.Width} x {layout.Depth} rows; {script.AllyUnits} ally units in {script.Squads} squads ({script.AllyKinds}); {script.FightingAllies} fight with their own weapons, {script.ScriptedShooters} placeholders fire scripted bullets");
+Console.WriteLine($"enemies: cap {BattleScript.EnemyCap} kept full (fewest alive at a sample: {enemiesMin}), {script.Respawns - respawnsBefore} replaced in the run; {script.EnemySource}");
+Console.WriteLine(string.Create(inv, $"projectiles in flight: mean {(double)flyingSum / ((frames + 59) / 60):F1}, max {flyingMax}; scripted shots {script.ScriptedShots}"));
+Console.WriteLine(string.Create(inv,
+    $"simulation per frame: median {median:F3} ms ({median / Budget * 100:F1}% of the {Budget:F1} ms budget), p99 {p99:F3} ms ({p99 / Budget * 100:F1}%), mean {mean:F3} ms, max {sorted[^1]:F2} ms"));
+Console.WriteLine(string.Create(inv,
+    $"  targets: median < 2 ms {(median < 2 ? "MET" : "MISSED")} ({median / 2:F2}x), p99 < 6 ms {(p99 < 6 ? "MET" : "MISSED")} ({p99 / 6:F2}x)"));
+Console.WriteLine(string.Create(inv,
+    $"managed allocation per frame (steady state): mean {allocMean:F0} B, median {allocMedian} B, p99 {allocP99} B; GCs in the run: gen0 {gcs0}, gen1 {gcs1}, gen2 {gcs2}"));
+Console.WriteLine(string.Create(inv,
+    $"  target: < 1024 B per frame {(allocMean < 1024 ? "MET" : "MISSED")} ({allocMean / 1024:F2}x); the battle script's own top-up: {scriptAlloc / (double)frames:F0} B per frame (not counted)"));
+int errors = host.Log.CountOf(LogLevel.Error);
+Console.WriteLine($"log: {errors} errors/exceptions, {host.Log.CountOf(LogLevel.Warning)} warnings");
+if (errors > 0)
+    foreach (var e in host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Take(3)) Console.WriteLine("  " + e.Message.Split('\n')[0]);
+
+if (probes != null)
+{
+    sampler!.On = false;
+    Console.WriteLine("profile (probes add a little time): bytes and ms per frame by phase");
+    foreach (var p in probes)
+        if (p.Bytes > 0 || p.Ms / frames > 0.002)
+            Console.WriteLine(string.Create(inv, $"  {p,-16} {p.Bytes / (double)frames,8:F0} B (median {p.PerFrame.Order().ElementAtOrDefault(p.PerFrame.Count / 2)} B)  {p.Ms / frames,7:F3} ms"));
+    Console.WriteLine("allocation ticks by type (sampled, bytes over the run):");
+    foreach (var kv in sampler.ByType.OrderByDescending(kv => kv.Value).Take(25))
+        Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
+}
+
+if (window) DrawnRun();
+host.Dispose();
+try { Directory.Delete(folder, true); } catch (IOException) { }
+return 0;
+
+void DrawnRun()
+{
+    byte[]? font = null;
+    using (var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/NanumGothic.ttf"))
+    {
+        if (s != null)
+        {
+            using var ms = new MemoryStream();
+            s.CopyTo(ms);
+            font = ms.ToArray();
+        }
+    }
+    using var rl = new RaylibHost(host.World, new RaylibHostOptions { Width = 540, Height = 960, FontData = font, Audio = false, Title = "BattleBench" });
+    Raylib_cs.Raylib.SetTargetFPS(0);
+    for (int i = 0; i < 120; i++) { ScriptFrame(); rl.Frame(1f / 60f); }
+    var drawn = new double[frames];
+    var render = new double[frames];
+    var rsw = new Stopwatch();
+    int prims = 0, texts = 0;
+    long drawnAlloc = 0;
+    using var drawSampler = profileRun ? new AllocationSampler() : null;
+    if (drawSampler != null) drawSampler.On = true;
+    for (int i = 0; i < frames; i++)
+    {
+        ScriptFrame();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        rsw.Restart();
+        rl.Frame(1f / 60f);
+        drawn[i] = rsw.Elapsed.TotalMilliseconds;
+        drawnAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
+        var t = rl.Renderer.LastTimings;
+        render[i] = t.Prepare + t.Scene + t.UI + t.Present;
+        prims += rl.Renderer.DrawnPrimitives;
+        texts += rl.Renderer.DrawnTexts;
+    }
+
+    if (drawSampler != null)
+    {
+        drawSampler.On = false;
+        Console.WriteLine("drawn frames, allocation ticks by type (sampled, bytes over the run):");
+        foreach (var kv in drawSampler.ByType.OrderByDescending(kv => kv.Value).Take(20))
+            Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
+    }
+
+    // the same picture through a bare Raylib loop: the frame's primitives, panels and labels, immediate mode
+    var snap = Snapshot.Take();
+    var bare = new double[frames];
+    var rlFont = rl.Fonts.Font;
+    var camera = Camera.main!;
+    var cam3 = RaylibSpace.ToCamera3D(camera.View);
+    for (int i = 0; i < frames; i++)
+    {
+        rsw.Restart();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+        Raylib_cs.Raylib.BeginMode3D(cam3);
+        snap.Draw3D();
+        Raylib_cs.Raylib.EndMode3D();
+        snap.Draw2D(rlFont, Raylib_cs.Raylib.GetScreenHeight());
+        Raylib_cs.Raylib.EndDrawing();
+        bare[i] = rsw.Elapsed.TotalMilliseconds;
+    }
+    double dMed = Median(drawn), rMed = Median(render), bMed = Median(bare);
+    double dMean = drawn.Average(), rMean = render.Average(), bMean = bare.Average();
+    Console.WriteLine(string.Create(inv,
+        $"drawn (540x960 window): {prims / frames} primitives and {texts / frames} labels per frame; bare loop draws {snap.Primitives} primitives, {snap.Panels} panels, {snap.Labels} labels"));
+    Console.WriteLine(string.Create(inv,
+        $"  whole drawn frame (simulation + render): median {dMed:F2} ms, mean {dMean:F2} ms ({dMean / Budget * 100:F0}% of the budget), {drawnAlloc / (double)frames:F0} B allocated per frame"));
+    Console.WriteLine(string.Create(inv,
+        $"  render part: median {rMed:F2} ms, mean {rMean:F2} ms; bare Raylib loop: median {bMed:F2} ms, mean {bMean:F2} ms"));
+    Console.WriteLine(string.Create(inv,
+        $"  renderer / bare loop = {rMed / bMed:F2}x (median), {rMean / bMean:F2}x (mean); whole drawn frame / bare loop = {dMed / bMed:F2}x; target within 1.5x {(rMed / bMed <= 1.5 ? "MET" : "MISSED")}"));
+}
+
+int CountFlying()
+{
+    int n = 0;
+    foreach (var p in GameObject.FindObjectsOfType<ProjectileBase>())
+        if (p.IsFlying) n++;
+    return n;
+}
+
+static double Median(double[] values)
+{
+    var c = (double[])values.Clone();
+    Array.Sort(c);
+    return c[c.Length / 2];
+}
+
+int IntArg(string name, int fallback)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, inv, out int v) ? v : fallback;
+}
+
+/// <summary>Keeps the wave manager quiet: the bench keeps the enemy cap full itself.</summary>
+sealed class QuietWaves : IWaveDriver
+{
+    public int CurrentWave => 0;
+    public int WaveCount => 999;
+    public int sumWLength => 999;
+    public int KilledZacAmount => 0;
+    public int KilledZacKingAmount => 0;
+    public bool isEnemyLevelUp { get; set; }
+    public void StartWaveSpawning(float delay) { }
+}
+
+/// <summary>The last drawn frame's contents, for the bare loop.</summary>
+sealed class Snapshot
+{
+    readonly List<(PrimitiveKind kind, System.Numerics.Vector3 at, System.Numerics.Vector3 size, Raylib_cs.Color color)> _prims = new();
+    readonly List<(Raylib_cs.Rectangle rect, Raylib_cs.Color color)> _panels = new();
+    readonly List<(string text, Rect rect, float size, Raylib_cs.Color color)> _labels = new();
+
+    public int Primitives => _prims.Count;
+    public int Panels => _panels.Count;
+    public int Labels => _labels.Count;
+
+    static Raylib_cs.Color C(Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
+
+    public static Snapshot Take()
+    {
+        var s = new Snapshot();
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var p = r.Transform.Position;
+            var sc = r.Transform.LossyScale;
+            s._prims.Add((r.Primitive, new System.Numerics.Vector3(p.x, p.y, -p.z), new System.Numerics.Vector3(sc.x, sc.y, sc.z), C(r.EffectiveColor)));
+        }
+        int h = Raylib_cs.Raylib.GetScreenHeight();
+        foreach (var g in GameObject.FindObjectsOfType<Image>())
+        {
+            if (!g.IsActiveAndEnabled) continue;
+            var r = g.RectTransform.ScreenRect;
+            s._panels.Add((new Raylib_cs.Rectangle(r.x, h - r.y - r.height, r.width, r.height), C(g.Color)));
+        }
+        foreach (var t in GameObject.FindObjectsOfType<Text>())
+        {
+            if (!t.IsActiveAndEnabled || t.Value.Length == 0) continue;
+            s._labels.Add((t.Value, t.RectTransform.ScreenRect, t.FontSize, C(t.Color)));
+        }
+        return s;
+    }
+
+    public void Draw3D()
+    {
+        foreach (var (kind, v, size, color) in _prims)
+        {
+            switch (kind)
+            {
+                case PrimitiveKind.Box: Raylib_cs.Raylib.DrawCube(v, size.X, size.Y, size.Z, color); break;
+                case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, size.X * 0.5f, 10, 14, color); break;
+                case PrimitiveKind.Cylinder:
+                    Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y, 0), size.X * 0.5f, size.X * 0.5f, size.Y * 2f, 16, color); break;
+                case PrimitiveKind.Capsule:
+                    {
+                        float half = Math.Max(size.Y - size.X * 0.5f, 0f);
+                        Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, half, 0), v + new System.Numerics.Vector3(0, half, 0), size.X * 0.5f, 14, 5, color);
+                        break;
+                    }
+                default: Raylib_cs.Raylib.DrawPlane(v, new System.Numerics.Vector2(size.X * 10f, size.Z * 10f), color); break;
+            }
+        }
+    }
+
+    public void Draw2D(Raylib_cs.Font font, int screenH)
+    {
+        foreach (var (rect, color) in _panels) Raylib_cs.Raylib.DrawRectangleRec(rect, color);
+        foreach (var (text, rect, size, color) in _labels)
+        {
+            float px = Math.Max(size * screenH / 1920f, 8f);
+            Raylib_cs.Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(rect.x, screenH - rect.y - rect.height), px, 0f, color);
+        }
+    }
+}
