@@ -161,9 +161,6 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
 
         InitUserLevel();
         SetUserName();
-        // the sound manager lives for the whole run; the first lobby brings it when nothing did before
-        if (!SoundManager.HasInstance && GameObject.FindObjectOfType<SoundManager>() == null)
-            new GameObject("SoundManager").AddComponent<SoundManager>();
         SoundManager.Instance.StartSoundManager();
         UpdateGemText(-1);
         UpdateGoldText(-1);
