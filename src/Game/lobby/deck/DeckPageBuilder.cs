@@ -275,7 +275,7 @@ public static class DeckPageBuilder
     {
         var go = parts.Root.GameObject;
         go.AddComponent<LayoutElement>();
-        var content = UIBuilder.Node("Content", parts.Viewport.Transform, Vector2.zero);
+        var content = TopContent(parts.Viewport.Transform);
         var scroll = go.AddComponent<ScrollRect>();
         scroll.Viewport = parts.Viewport;
         scroll.Content = content;
@@ -288,6 +288,17 @@ public static class DeckPageBuilder
         grid.layoutElement = go.GetComponent<LayoutElement>();
         grid.CellTemplate = commander ? CommanderCell(parts.Root.Transform, "CellTemplate", GridCell, false, true) : CardCell(parts.Root.Transform, "CellTemplate", GridCell, false);
         return grid;
+    }
+
+    /// <summary>A grid's content, hung from the top of its view.</summary>
+    static RectTransform TopContent(Transform view)
+    {
+        var content = UIBuilder.Node("Content", view, Vector2.zero);
+        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.zero;
+        content.AnchoredPosition = Vector2.zero;
+        return content;
     }
 
     // ---------- cells ----------
@@ -593,7 +604,7 @@ public static class DeckPageBuilder
         var view = UIBuilder.Image("Viewport", area.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
         view.RectTransform.Stretch();
         view.GameObject.AddComponent<RectMask>();
-        var content = UIBuilder.Node("Content", view.Transform, Vector2.zero);
+        var content = TopContent(view.Transform);
         var scroll = area.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = view.RectTransform;
         scroll.Content = content;
