@@ -106,12 +106,21 @@ public sealed unsafe class RaylibTextures : IDisposable
                     RL.DrawLineEx(new N.Vector2(0, i * h / 4f), new N.Vector2(w, i * h / 4f), 2f, dark with { A = 90 });
                 }
                 break;
+            case PlaceholderShape.Field:
+                DrawField(art, w, h);
+                break;
             default:
                 RL.DrawRectangleRounded(full, 0.25f, 8, dark);
                 RL.DrawRectangleRounded(new Rectangle(border, border, w - 2 * border, h - 2 * border), 0.22f, 8, fill);
                 break;
         }
-        if (art.Label.Length > 0)
+        if (art.Shape == PlaceholderShape.Field)
+        {
+            if (art.Label.Length > 0)
+                TextPainter.DrawFitted(_fonts.Font, art.Label, new Rectangle(w * 0.04f, h * 0.3f, w * 0.34f, h * 0.4f),
+                    RaylibColors.From(art.LabelColor));
+        }
+        else if (art.Label.Length > 0)
         {
             var area = art.Shape == PlaceholderShape.Card
                 ? new Rectangle(border * 3, h * 0.62f, w - 6 * border, h * 0.34f)
@@ -126,6 +135,74 @@ public sealed unsafe class RaylibTextures : IDisposable
         RL.UnloadRenderTexture(rt);
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
+    }
+
+    /// <summary>
+    /// A battlefield seen from behind the base: the field narrows towards the enemy gates at the top, the tile grid
+    /// sits in the middle and the base at the bottom; the left part is left for the title.
+    /// </summary>
+    static void DrawField(PlaceholderArt art, int w, int h)
+    {
+        static Color Mix(Engine.Mathematics.Color a, float r, float g, float b, float t) =>
+            RaylibColors.From(new Engine.Mathematics.Color(a.r + (r - a.r) * t, a.g + (g - a.g) * t, a.b + (b - a.b) * t, 1f));
+        var c = art.Color;
+        RL.DrawRectangle(0, 0, w, h, Mix(c, 0.06f, 0.07f, 0.1f, 0.85f));
+        RL.DrawRectangleGradientV(0, 0, (int)(w * 0.42f), h, new Color(0, 0, 0, 60), new Color(0, 0, 0, 140));
+
+        float cx = w * 0.7f, top = h * 0.06f, bottom = h * 0.96f, halfTop = w * 0.17f, halfBottom = w * 0.27f;
+        float Half(float y) => halfTop + (halfBottom - halfTop) * (y - top) / (bottom - top);
+        void Band(float y0, float y1, float inset0, float inset1, Color colour)
+        {
+            var a = new N.Vector2(cx - Half(y0) + inset0, y0);
+            var b = new N.Vector2(cx + Half(y0) - inset0, y0);
+            var d = new N.Vector2(cx - Half(y1) + inset1, y1);
+            var e = new N.Vector2(cx + Half(y1) - inset1, y1);
+            // both windings: one of them survives the back-face rule
+            RL.DrawTriangle(a, d, e, colour); RL.DrawTriangle(a, e, d, colour);
+            RL.DrawTriangle(a, e, b, colour); RL.DrawTriangle(a, b, e, colour);
+        }
+        void Cell(float y0, float y1, float u0, float u1, Color colour)
+        {
+            float x00 = cx - Half(y0) + 2 * Half(y0) * u0, x01 = cx - Half(y0) + 2 * Half(y0) * u1;
+            float x10 = cx - Half(y1) + 2 * Half(y1) * u0, x11 = cx - Half(y1) + 2 * Half(y1) * u1;
+            var a = new N.Vector2(x00, y0); var b = new N.Vector2(x01, y0);
+            var d = new N.Vector2(x10, y1); var e = new N.Vector2(x11, y1);
+            RL.DrawTriangle(a, d, e, colour); RL.DrawTriangle(a, e, d, colour);
+            RL.DrawTriangle(a, e, b, colour); RL.DrawTriangle(a, b, e, colour);
+        }
+
+        float wall = w * 0.012f;
+        Band(top - wall, bottom + wall * 0.5f, -wall, -wall, new Color(40, 44, 40, 255));
+        float enemyEnd = top + (bottom - top) * 0.3f, gridEnd = top + (bottom - top) * 0.74f;
+        Band(top, enemyEnd, 0, 0, Mix(c, 0.42f, 0.22f, 0.18f, 0.7f));
+        Band(gridEnd, bottom, 0, 0, Mix(c, 0.3f, 0.42f, 0.28f, 0.7f));
+
+        int cols = Math.Max(1, art.Columns), rows = Math.Max(1, art.Rows);
+        float gap = 0.06f;
+        for (int r = 0; r < rows; r++)
+        {
+            float y0 = enemyEnd + (gridEnd - enemyEnd) * r / rows, y1 = enemyEnd + (gridEnd - enemyEnd) * (r + 1) / rows;
+            float pad = (y1 - y0) * gap;
+            for (int k = 0; k < cols; k++)
+            {
+                var tile = (r + k) % 2 == 0 ? new Color(92, 132, 190, 255) : new Color(78, 116, 172, 255);
+                Cell(y0 + pad, y1 - pad, (k + gap) / cols, (k + 1 - gap) / cols, tile);
+            }
+        }
+
+        int gates = art.Gates;
+        float gy = top + (enemyEnd - top) * 0.45f, gr = (enemyEnd - top) * 0.22f;
+        for (int g = 0; g < gates; g++)
+        {
+            float u = (g + 1f) / (gates + 1f);
+            float gx = cx - Half(gy) + 2 * Half(gy) * u;
+            RL.DrawEllipse((int)gx, (int)gy, gr * 1.5f, gr, new Color(60, 14, 16, 255));
+            RL.DrawEllipse((int)gx, (int)(gy - gr * 0.15f), gr * 1.15f, gr * 0.7f, new Color(220, 50, 48, 255));
+        }
+
+        float by = gridEnd + (bottom - gridEnd) * 0.5f, br = (bottom - gridEnd) * 0.34f;
+        RL.DrawEllipse((int)cx, (int)by, br * 1.6f, br, new Color(24, 60, 140, 255));
+        RL.DrawEllipse((int)cx, (int)(by - br * 0.2f), br * 1.1f, br * 0.65f, new Color(140, 200, 250, 255));
     }
 
     static void Unload(Entry e)

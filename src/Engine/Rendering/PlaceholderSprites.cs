@@ -43,6 +43,18 @@ public static class PlaceholderSprites
         };
     }
 
+    /// <summary>
+    /// A battlefield preview: enemy gates at the top, a grid of <paramref name="columns"/> by <paramref name="rows"/>
+    /// tiles, the base at the bottom and the title on a band under it.
+    /// </summary>
+    public static Sprite Field(string title, Color ground, int columns, int rows, int gates, int width = 512, int height = 288)
+    {
+        var art = new PlaceholderArt(PlaceholderShape.Field, title ?? "", ground, Color.white,
+            Math.Max(1, columns), Math.Max(1, rows), Math.Max(0, gates));
+        var name = $"placeholder:{PlaceholderShape.Field}:{title}:{columns}x{rows}:{gates}";
+        return new Sprite(name, new Texture(name, width, height), null, art);
+    }
+
     static Sprite Make(PlaceholderShape shape, string label, Color color, int w, int h)
     {
         var art = new PlaceholderArt(shape, label ?? "", color, LabelColorOn(color));

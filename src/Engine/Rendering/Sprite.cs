@@ -3,10 +3,14 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>What a generated placeholder picture shows.</summary>
-public enum PlaceholderShape { Card, Icon, Tile, Panel }
+public enum PlaceholderShape { Card, Icon, Tile, Panel, Field }
 
-/// <summary>Description of a picture the backend draws itself (no pixel data in the build).</summary>
-public sealed record PlaceholderArt(PlaceholderShape Shape, string Label, Color Color, Color LabelColor);
+/// <summary>
+/// Description of a picture the backend draws itself (no pixel data in the build). A field picture also gives its
+/// grid (<paramref name="Columns"/> by <paramref name="Rows"/>) and the number of enemy gates.
+/// </summary>
+public sealed record PlaceholderArt(PlaceholderShape Shape, string Label, Color Color, Color LabelColor,
+    int Columns = 0, int Rows = 0, int Gates = 0);
 
 /// <summary>A region of a texture, or a generated picture; sizes in pixels.</summary>
 public sealed class Sprite

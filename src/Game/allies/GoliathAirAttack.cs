@@ -14,6 +14,7 @@ public class GoliathAirAttack : AllyAttackBase
     public override void BeginAttack()
     {
         base.BeginAttack();
+        MissilePrefab ??= MissileShot.Template(nameof(GoliathMissile));
         tempHeight = targetHpController.IsAlive() ? targetHpController!.unitInfo.HitPointHeight : 1f;
         int damage = isCritical ? m_Damage * 2 : m_Damage;
         foreach (var launch in new[] { LeftInitTransform, RightInitTransform })

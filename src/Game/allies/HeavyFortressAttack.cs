@@ -16,9 +16,10 @@ public class HeavyFortressAttack : AllyAttackBase
     public override void BeginAttack()
     {
         base.BeginAttack();
+        MissilePrefab ??= MissileShot.Template(nameof(HeavyFortressMissile));
         tempHeight = targetHpController.IsAlive() ? targetHpController!.unitInfo.HitPointHeight : 1f;
         MissileShot.Fire(MissilePrefab, InitTransform ?? Transform, targetTransform, targetHpController, lastTargetPosition,
-            _parentTransform, isCritical ? m_Damage * 2 : m_Damage, tempHeight, isCritical, m_AttackType, m_Rareness, m_UnitKindEnum);
+            _parentTransform, isCritical ? m_Damage * 2 : m_Damage, tempHeight, isCritical, m_AttackType, null, m_UnitKindEnum);
         if (targetHpController.IsAlive() && targetHpController!.isDied) targetHpController = null;
     }
 }

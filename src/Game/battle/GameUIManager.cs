@@ -191,7 +191,10 @@ public class GameUIManager : NVSingleton<GameUIManager>
     public void UpdateGasUI(float fromAmount) =>
         UpdateCounter(GasText, GasChangeText, fromAmount, GameController.InstanceOrNull?.Gas ?? 0f);
 
-    static void UpdateCounter(Text? counter, Text? change, float fromAmount, float current)
+    // where each change label sits as built: every change rises from there
+    readonly Dictionary<Text, Vector2> _changeHomes = new();
+
+    void UpdateCounter(Text? counter, Text? change, float fromAmount, float current)
     {
         if (counter == null) return;
         if (fromAmount == -1f)
@@ -208,7 +211,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
         change.GameObject.SetActive(true);
         Tween.Kill(change);
         var rt = change.RectTransform;
-        var home = new Vector2(rt.AnchoredPosition.x, 0f);
+        if (!_changeHomes.TryGetValue(change, out var home)) _changeHomes[change] = home = rt.AnchoredPosition;
         rt.AnchoredPosition = home;
         change.Color = new Color(change.Color.r, change.Color.g, change.Color.b, 1f);
         Tween.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, home + new Vector2(0f, 40f), 0.8f).SetTarget(change);

@@ -178,11 +178,21 @@ public partial class GameVariables
     public Sprite GetCommanderSolidLine(int rareness) => CommanderSolidLine[rareness];
     public Sprite GetCommanderSubLine(int rareness) => CommanderSubLine[rareness];
 
-    public Sprite? GetChapterThumbnail(int chapterIndex) =>
-        Cached(chapterSpriteCache, CoreContent.Current.ChapterThumbnails[chapterIndex], NVUtils.LoadSprite);
+    public Sprite? GetChapterThumbnail(int chapterIndex) => ChapterPicture(CoreContent.Current.ChapterThumbnails[chapterIndex]);
 
-    public Sprite? GetInfinityThumbnail(int chapterIndex) =>
-        Cached(chapterSpriteCache, CoreContent.Current.InfinityThumbnails[chapterIndex], NVUtils.LoadSprite);
+    public Sprite? GetInfinityThumbnail(int chapterIndex) => ChapterPicture(CoreContent.Current.InfinityThumbnails[chapterIndex]);
+
+    // the generated pictures carry the title, so each language has its own
+    Sprite? ChapterPicture(string path)
+    {
+        string language = LocalizationManager.HasInstance ? LocalizationManager.Instance.currentLanguage.ToString() : "";
+        return Cached(chapterSpriteCache, path + "|" + language, _ =>
+        {
+            var loaded = NVUtils.LoadSprite(path);
+            // the resources keep the first generated one: a preview is drawn again for the new title
+            return loaded?.Placeholder?.Shape == PlaceholderShape.Field ? PlaceholderPictures.Make(path) ?? loaded : loaded;
+        });
+    }
 
     public MapData GetChapterMapData(GameMode mode, int chapter)
     {

@@ -141,8 +141,12 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     protected override void Start()
     {
         if (_isDuplication) return;
+        LocalizationManager.Instance.AddFunctionToChangeEvent(OnLanguageChanged);
         StartLobby();
     }
+
+    // the chapter picture and title are written, not localized components: write them again
+    void OnLanguageChanged() => InitChapter(_shownChapter);
 
     /// <summary>The lobby-start steps, in order.</summary>
     void StartLobby()
@@ -161,9 +165,6 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
 
         InitUserLevel();
         SetUserName();
-        // the sound manager lives for the whole run; the first lobby brings it when nothing did before
-        if (!SoundManager.HasInstance && GameObject.FindObjectOfType<SoundManager>() == null)
-            new GameObject("SoundManager").AddComponent<SoundManager>();
         SoundManager.Instance.StartSoundManager();
         UpdateGemText(-1);
         UpdateGoldText(-1);
@@ -262,6 +263,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
         if (!_isDuplication)
         {
             SaveQuitAt();
+            LocalizationManager.RemoveFunctionFromChangeEvent(OnLanguageChanged);
             if (ReferenceEquals(CoreSeams.Lobby, this)) CoreSeams.Lobby = null;
         }
         startBtnSequence?.Kill();
@@ -433,12 +435,15 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     // ---------- battle tab ----------
 
     /// <summary>The story chapter's picture and title on the battle tab.</summary>
+    int _shownChapter;
+
     public void InitChapter(int chapterIndex)
     {
         var vars = Vars;
         int n = vars.StoryChapterCount;
         if (n <= 0) return;
         int shown = chapterIndex > n - 1 ? n - 1 : Math.Max(0, chapterIndex);
+        _shownChapter = shown;
         if (Image_OpenStageSelectPanel != null) Image_OpenStageSelectPanel.Sprite = vars.GetChapterThumbnail(shown);
         if (Text_ChapterTitle != null) Text_ChapterTitle.Value = ChapterTitle(shown);
         UpdateEnergyCost();

@@ -52,6 +52,25 @@ public class BattleEventTests
     }
 
     [Fact]
+    public void Each_change_label_rises_from_under_its_counter_not_from_the_top_edge()
+    {
+        using var b = new BattleTestHost();
+        var change = b.Hud.MineralChangeText!.RectTransform;
+        var counter = b.Hud.MineralText!.RectTransform;
+        var home = change.AnchoredPosition;
+        for (int i = 0; i < 2; i++)
+        {
+            b.Controller.UseMineral(10, true);
+            b.Seconds(0.05f);
+            Assert.InRange(change.AnchoredPosition.y, home.y, home.y + 40f);
+            Assert.True(change.AnchoredPosition.y < counter.AnchoredPosition.y, "the change label sits over its counter");
+            b.Seconds(1f);
+            Assert.Equal(home.y + 40f, change.AnchoredPosition.y, 3);
+            Assert.Equal(home.x, change.AnchoredPosition.x, 3);
+        }
+    }
+
+    [Fact]
     public void The_stand_by_event_fires_two_seconds_of_game_time_after_the_opening_and_waits_for_a_pause()
     {
         using var b = new BattleTestHost();

@@ -71,6 +71,21 @@ public class StartUpTests
         Assert.Empty(h.Errors);
     }
 
+    [Fact]
+    public void The_sound_manager_comes_with_the_loading_scene_and_the_lobby_keeps_that_one()
+    {
+        using var h = new FlowTestHost(skipTutorial: true, seedSave: s => s.SetBool("TutorialEnd", true));
+        var first = h.Find<SoundManager>();
+        Assert.NotNull(first);
+        h.RunUntilActive(SceneNames.Lobby, 600);
+        h.Step(2);
+        var all = Engine.GameObject.FindObjectsOfType<SoundManager>();
+        Assert.Single(all);
+        Assert.Same(first, all[0]);
+        Assert.Equal("SoundManager", all[0].GameObject.Name);
+        Assert.Empty(h.Errors);
+    }
+
     [Theory]
     [InlineData(1)]    // loads at once
     [InlineData(150)]  // loads over two and a half seconds

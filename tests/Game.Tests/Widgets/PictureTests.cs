@@ -79,6 +79,29 @@ public sealed class PictureTests : IDisposable
     }
 
     [Fact]
+    public void AChapterPictureIsAFieldPreviewOfItsMapWithTheTitleInTheCurrentLanguage()
+    {
+        ResourceRegistry.AddProvider(new EmbeddedContentProvider());
+        var texts = new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        _host.Step();
+        texts.SwitchCurrentLocalizationData(0);
+        var map = CoreContent.Current.mapDatas[1];
+        var english = _vars.GetChapterThumbnail(1)!;
+        var art = english.Placeholder!;
+        Assert.Equal(Engine.Rendering.PlaceholderShape.Field, art.Shape);
+        Assert.Equal("2. " + texts.GetStringFromCode("chaptertitle_1"), art.Label);
+        Assert.DoesNotContain("Chapter", art.Label);
+        Assert.Equal((map.mapSize, map.mapSizeZ, PlaceholderPictures.ChapterGates), (art.Columns, art.Rows, art.Gates));
+
+        texts.SwitchCurrentLocalizationData(1);
+        var korean = _vars.GetChapterThumbnail(1)!;
+        Assert.Equal("2. " + texts.GetStringFromCode("chaptertitle_1"), korean.Placeholder!.Label);
+        Assert.NotEqual(art.Label, korean.Placeholder.Label);
+        texts.SwitchCurrentLocalizationData(0);
+        Assert.Same(english, _vars.GetChapterThumbnail(1));
+    }
+
+    [Fact]
     public void IconLookUpsOutsideTheTables()
     {
         Assert.Same(_vars.GetStatIcon(StatType.GroundAttackRange), _vars.GetStatIcon((StatType)40));

@@ -107,9 +107,31 @@ public sealed class PlaceholderPictures : IResourceProvider
             case "StatIcon":
                 return StatIcons.TryGetValue(name, out var icon) ? PlaceholderSprites.Icon(icon.Glyph, PictureTables.Hex(icon.Rgb)) : null;
             default:
-                bool chapter = content.ChapterThumbnails.Contains(imagePath) || content.InfinityThumbnails.Contains(imagePath);
-                return chapter ? PlaceholderSprites.Tile(PlaceholderSprites.ColorFor(imagePath), name, 256) : null;
+                int story = content.ChapterThumbnails.IndexOf(imagePath);
+                if (story >= 0) return ChapterField(imagePath, "chaptertitle", story, content.mapDatas);
+                int infinity = content.InfinityThumbnails.IndexOf(imagePath);
+                return infinity >= 0 ? ChapterField(imagePath, "infinitychaptertitle", infinity, content.infinityMapDatas) : null;
         }
+    }
+
+    public const int ChapterGates = 3;
+
+    /// <summary>A preview of the chapter's battlefield (its grid, the gates, the base) with the numbered title.</summary>
+    static Sprite ChapterField(string imagePath, string titlePrefix, int chapter, List<Game.Battle.MapData> maps)
+    {
+        var map = chapter < maps.Count ? maps[chapter] : null;
+        int columns = map is { mapSize: > 0 } ? map.mapSize : 6;
+        int rows = map is { mapSizeZ: > 0 } ? map.mapSizeZ : 7;
+        return PlaceholderSprites.Field(ChapterTitle(titlePrefix, chapter), PlaceholderSprites.ColorFor(imagePath), columns, rows, ChapterGates, 820, 440);
+    }
+
+    /// <summary>"1. First Contact": the chapter number and its title in the current language.</summary>
+    public static string ChapterTitle(string titlePrefix, int chapter)
+    {
+        string title = LocalizationManager.HasInstance ? LocalizationManager.Instance.GetStringFromCodePrefix(titlePrefix, chapter) : "";
+        return string.IsNullOrEmpty(title)
+            ? (chapter + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}. {1}", chapter + 1, title);
     }
 
     static Sprite Card(string name, Color color) => PlaceholderSprites.Card(name, color);

@@ -32,6 +32,7 @@ public static class LoadingSceneBuilder
         profile.AddComponent<GameManager>();
         CreateSceneHandler();
         ServiceManagers.Create();
+        new GameObject("SoundManager").AddComponent<SoundManager>();
 
         var canvas = UIBuilder.Canvas("LoadingCanvas");
         var bg = UIBuilder.Image("Background", canvas.Transform, Vector2.zero, Background);

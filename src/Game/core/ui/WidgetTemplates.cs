@@ -70,6 +70,13 @@ public static class WidgetTemplates
         popup.CancelCustomBtn = UIBuilder.Button("CancelCustomBtn", panel.Transform, "", size, CancelColor, new Vector2(-190f, -220f));
         popup.OkCustomBtn.GameObject.SetActive(false);
         popup.CancelCustomBtn.GameObject.SetActive(false);
+        // custom labels come from the callers: long ones shrink to the button
+        foreach (var b in new[] { popup.OkBtn, popup.CancelBtn, popup.ConfirmBtn, popup.OkCustomBtn, popup.CancelCustomBtn })
+        {
+            var label = b.GameObject.GetComponentInChildren<Text>(true)!;
+            label.BestFit = true;
+            label.MinFontSize = 22f;
+        }
         go.SetActive(false);
     }
 

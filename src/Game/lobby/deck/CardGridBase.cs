@@ -100,6 +100,12 @@ public abstract class CardGridBase<TItem, TViews> : RecyclingGrid<TItem, TViews>
         AfterStart();
     }
 
+    protected override void LateUpdate()
+    {
+        DeckUi.FitShortContent(Scroll);
+        base.LateUpdate();
+    }
+
     protected virtual void AfterStart() { }
 
     public void RetrieveDataAndUpdate() => _fetch = Routines.Run(FetchMoreItemsFromDataSourceAndUpdate(), Segment.PerFrame, GameObject);

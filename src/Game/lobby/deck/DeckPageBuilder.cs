@@ -275,7 +275,7 @@ public static class DeckPageBuilder
     {
         var go = parts.Root.GameObject;
         go.AddComponent<LayoutElement>();
-        var content = UIBuilder.Node("Content", parts.Viewport.Transform, Vector2.zero);
+        var content = TopContent(parts.Viewport.Transform);
         var scroll = go.AddComponent<ScrollRect>();
         scroll.Viewport = parts.Viewport;
         scroll.Content = content;
@@ -288,6 +288,17 @@ public static class DeckPageBuilder
         grid.layoutElement = go.GetComponent<LayoutElement>();
         grid.CellTemplate = commander ? CommanderCell(parts.Root.Transform, "CellTemplate", GridCell, false, true) : CardCell(parts.Root.Transform, "CellTemplate", GridCell, false);
         return grid;
+    }
+
+    /// <summary>A grid's content, hung from the top of its view.</summary>
+    static RectTransform TopContent(Transform view)
+    {
+        var content = UIBuilder.Node("Content", view, Vector2.zero);
+        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = Vector2.zero;
+        content.AnchoredPosition = Vector2.zero;
+        return content;
     }
 
     // ---------- cells ----------
@@ -346,14 +357,11 @@ public static class DeckPageBuilder
         UIBuilder.Text("Mark", unknown.Transform, "?", w * 0.4f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
             new Vector2(0f, h * 0.1f)).Bold = true;
         unknown.GameObject.SetActive(false);
-        var focus = UIBuilder.Image("FocusFrame", root.Transform, size + new Vector2(16f, 16f), new Color(1f, 0.85f, 0.25f, 0.35f));
-        focus.RaycastTarget = false;
-        focus.GameObject.SetActive(false);
+        var focus = FocusFrame(root.Transform, size);
         Button? replace = null;
         if (slot)
         {
-            replace = UIBuilder.Button("ReplaceCardBtn", root.Transform, "", new Vector2(w, h), new Color(1f, 0.8f, 0.2f, 0.01f), null, 30f);
-            replace.GameObject.SetActive(false);
+            replace = ReplaceButton(root.Transform, size);
         }
         info.LevelFrame = levelFrame;
         info.UnitThumnail = character;
@@ -438,11 +446,8 @@ public static class DeckPageBuilder
         unknown.GameObject.SetActive(false);
         if (slot)
         {
-            var focus = UIBuilder.Image("FocusFrame", root.Transform, size + new Vector2(16f, 16f), new Color(1f, 0.85f, 0.25f, 0.35f));
-            focus.RaycastTarget = false;
-            focus.GameObject.SetActive(false);
-            var replace = UIBuilder.Button("ReplaceCardBtn", root.Transform, "", size, new Color(1f, 0.8f, 0.2f, 0.01f), null, 30f);
-            replace.GameObject.SetActive(false);
+            var focus = FocusFrame(root.Transform, size);
+            var replace = ReplaceButton(root.Transform, size);
             var info = root.GameObject.AddComponent<CardInfo>();
             info.FocusFrame = focus.GameObject;
             info.ReplaceCardBtn = replace;
@@ -461,6 +466,26 @@ public static class DeckPageBuilder
         button.TargetGraphic = root;
         if (slot) root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>The replace-mode highlight: a bright border drawn around the card.</summary>
+    static Image FocusFrame(Transform card, Vector2 size)
+    {
+        var focus = UIBuilder.Image("FocusFrame", card, size + new Vector2(24f, 24f), new Color(1f, 0.85f, 0.25f, 1f));
+        focus.RaycastTarget = false;
+        focus.Transform.SetAsFirstSibling();
+        focus.GameObject.SetActive(false);
+        return focus;
+    }
+
+    /// <summary>An invisible button over the whole card that takes the tap in replace mode.</summary>
+    static Button ReplaceButton(Transform card, Vector2 size)
+    {
+        var img = UIBuilder.Image("ReplaceCardBtn", card, size, new Color(1f, 1f, 1f, 0f));
+        var b = img.GameObject.AddComponent<Button>();
+        b.TargetGraphic = img;
+        img.GameObject.SetActive(false);
+        return b;
     }
 
     /// <summary>An empty unit or skill slot with its lock overlay.</summary>
@@ -579,7 +604,7 @@ public static class DeckPageBuilder
         var view = UIBuilder.Image("Viewport", area.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
         view.RectTransform.Stretch();
         view.GameObject.AddComponent<RectMask>();
-        var content = UIBuilder.Node("Content", view.Transform, Vector2.zero);
+        var content = TopContent(view.Transform);
         var scroll = area.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = view.RectTransform;
         scroll.Content = content;

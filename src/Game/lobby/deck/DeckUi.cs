@@ -29,4 +29,14 @@ public static class DeckUi
     public static float UnknownHeight(int n) => 440f * RowsOf(n) + 120f;
 
     static int RowsOf(int n) => (n + 3) / 4;
+
+    /// <summary>A grid's content shorter than its view is grown to the view, so the rows hang from the top.</summary>
+    public static void FitShortContent(Engine.UI.ScrollRect? scroll)
+    {
+        var content = scroll?.Content;
+        var view = scroll?.Viewport;
+        if (content == null || view == null || content.Size.y >= view.Size.y - 0.5f) return;
+        content.SizeDelta = new Engine.Mathematics.Vector2(content.SizeDelta.x, content.SizeDelta.y + view.Size.y - content.Size.y);
+        scroll!.VerticalNormalizedPosition = 1f;
+    }
 }

@@ -8,7 +8,7 @@ namespace Game.Lobby;
 public static class DevDecksScene
 {
     public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck",
-        Grids = "DevDecksGrids";
+        Grids = "DevDecksGrids", Replace = "DevDecksReplace", Enemies = "DevEnemyBook";
 
     public static void Register(SceneService scenes)
     {
@@ -17,6 +17,8 @@ public static class DevDecksScene
         scenes.Register(Commander, s => Build(s, 2));
         scenes.Register(Check, s => Build(s, 3));
         scenes.Register(Grids, s => Build(s, 4));
+        scenes.Register(Replace, s => Build(s, 5));
+        scenes.Register(Enemies, s => Build(s, 6));
     }
 
     static void Build(Scene scene, int view)
@@ -85,6 +87,21 @@ public class DevDecksDriver : Script
     {
         var lobby = GameObject.FindObjectOfType<LobbyUIManager>();
         if (lobby == null || !lobby.IsStarted || ++_frames != 2) return;
+        if (View == 6)
+        {
+            var dm = DataManager.Instance;
+            if (dm.EnemyCollections.Count == 0)
+            {
+                foreach (var kind in new[] { Game.Units.EnemyStatData.ZacKindEnum.Wagmon, Game.Units.EnemyStatData.ZacKindEnum.Pizzle,
+                             Game.Units.EnemyStatData.ZacKindEnum.KingWagmon })
+                    dm.EnemyCollections.Add(kind);
+                dm.NewEnemyCollection.Add(Game.Units.EnemyStatData.ZacKindEnum.Pizzle);
+                dm.EnemyBuildingCollections.Add(Game.Units.EnemyBuildingStatData.ZacBuildingKindEnum.ZacDefenseTowerA);
+                dm.EnemyBuildingCollections.Add(Game.Units.EnemyBuildingStatData.ZacBuildingKindEnum.ZacCommandCenter);
+            }
+            lobby.Btn_Enyclopedia?.OnClick.Invoke();
+            return;
+        }
         if (View == 3)
         {
             GameManager.Instance.UseEnergy(Math.Max(0, GameManager.Instance.Energy - 1), false, false);
@@ -93,6 +110,20 @@ public class DevDecksDriver : Script
         }
         lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
         if (View is 1 or 2) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+        if (View == 5)
+            After(0.2f, () =>
+            {
+                // fill the open slots, then one more card asks for the slot to replace
+                var em = EquipmentManager.Instance;
+                var dm = DataManager.Instance;
+                var spare = Enumerable.Range(0, dm.CardUserDatas.Count)
+                    .Where(p => dm.CardUserDatas[p].Level > 0 && !dm.GetUnitDeckList(dm.currentUnitDeckIdx).Contains(p)).ToList();
+                foreach (int card in spare)
+                {
+                    em.EquipUnitFunc(card);
+                    if (em.UnitReplaceMode) break;
+                }
+            });
         if (View == 4)
             After(0.2f, () =>
             {

@@ -24,6 +24,12 @@ public class EnemyInfoGridAdapter : RecyclingGrid<EnemyInfoGridAdapter.MyGridIte
         Routines.Run(Fetch(), Segment.PerFrame, GameObject);
     }
 
+    protected override void LateUpdate()
+    {
+        DeckUi.FitShortContent(Scroll);
+        base.LateUpdate();
+    }
+
     public void RetrieveDataAndUpdate() => Routines.Run(Fetch(), Segment.PerFrame, GameObject);
 
     IEnumerator Fetch()
