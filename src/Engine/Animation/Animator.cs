@@ -434,7 +434,6 @@ public sealed class Animator : Behaviour
         slot.NextFree = null;
         slot.State = s;
         slot.Clip = controller?.ClipOf(s);
-        slot.Time = 0f;
         slot.Fresh = true;
         slot.Time = MathF.Max(0f, normalizedTime) * LengthOf(slot);
         return slot;

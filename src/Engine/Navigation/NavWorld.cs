@@ -97,9 +97,30 @@ public sealed class NavWorld : IWorldSystem
     public bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path)
     {
         Refresh();
+        // the same question on the same grid gets the last answer (a check and then the walk asks twice)
+        if (lastVersion == Version && Same(source, lastSource) && Same(target, lastTarget))
+        {
+            path.corners.Clear();
+            path.corners.AddRange(lastCorners);
+            path.Status = lastStatus;
+            return path.Status != NavPathStatus.Invalid;
+        }
         path.Status = Grid.FindPath(source, target, Grid.WalkableCells, path.corners);
+        lastVersion = Version;
+        lastSource = source;
+        lastTarget = target;
+        lastStatus = path.Status;
+        lastCorners.Clear();
+        lastCorners.AddRange(path.corners);
         return path.Status != NavPathStatus.Invalid;
     }
+
+    private readonly List<Vector3> lastCorners = new();
+    private Vector3 lastSource, lastTarget;
+    private NavPathStatus lastStatus;
+    private int lastVersion = -1;
+
+    private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
 
     /// <summary>Like <see cref="CalculatePath(Vector3, Vector3, NavMeshPath)"/>, as if the given obstacles were off.</summary>
     public bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path, IReadOnlyList<NavObstacle> ignoring)

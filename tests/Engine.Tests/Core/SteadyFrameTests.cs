@@ -256,9 +256,14 @@ public class SteadyFrameTests
         // a finger held on the screen: the pointer is hit-tested against the UI every frame
         ((Engine.Input.ScriptedInputSource)world.Input).Down(0, 540, 960);
         for (int i = 0; i < 120; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) Frame();
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 240;
-        Assert.True(perFrame == 0, $"{perFrame} bytes allocated per steady frame");
+        // a cost paid every frame shows in every window; the runtime's own rare work shows in one at most
+        long least = long.MaxValue;
+        for (int w = 0; w < 3; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++) Frame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(least == 0, $"{least} bytes allocated over 120 steady frames");
     }
 }

@@ -43,4 +43,33 @@ public class PathShortcutTests
         // both kinds of paths were compared
         Assert.True(direct > 50 && searched > 20, $"direct {direct}, around obstacles {searched}");
     }
+
+    [Fact]
+    public void AQuestionAskedAgainIsAnsweredAnewOnceTheGridChanged()
+    {
+        var world = new World();
+        new GameObject("ground").AddComponent<NavSurface>().Size = new Vector2(20f, 20f);
+        var wall = new GameObject("wall");
+        var obstacle = wall.AddComponent<NavObstacle>();
+        obstacle.Size = new Vector3(12f, 1f, 1f);
+        obstacle.Enabled = false;
+        Vector3 from = new(0f, 0f, -5f), to = new(0f, 0f, 5f);
+        var first = new NavMeshPath();
+        var again = new NavMeshPath();
+
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, first);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, again);
+        Assert.Equal(first.Corners, again.Corners);
+        Assert.Equal(2, again.CornerCount);
+
+        obstacle.Enabled = true;
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, again);
+        Assert.Equal(NavPathStatus.Complete, again.Status);
+        Assert.True(again.CornerCount > 2, "the path goes round the wall");
+
+        wall.Transform.Position = new Vector3(20f, 0f, 0f);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, again);
+        Assert.Equal(first.Corners, again.Corners);
+        _ = world;
+    }
 }
