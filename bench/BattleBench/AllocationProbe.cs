@@ -10,6 +10,7 @@ public sealed class PhaseProbe : IWorldSystem
     readonly FramePhase _phase;
     public long Bytes;
     public readonly List<long> PerFrame = new();
+    public readonly List<double> MsPerFrame = new();
     public double Ms;
     static long _lastTicks;
 
@@ -23,7 +24,9 @@ public sealed class PhaseProbe : IWorldSystem
         {
             Bytes += now - _last;
             PerFrame.Add(now - _last);
-            Ms += (t - _lastTicks) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            double ms = (t - _lastTicks) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            Ms += ms;
+            MsPerFrame.Add(ms);
         }
         _last = GC.GetAllocatedBytesForCurrentThread();
         _lastTicks = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -145,6 +145,16 @@ if (probes != null)
     foreach (var p in probes)
         if (p.Bytes > 0 || p.Ms / frames > 0.002)
             Console.WriteLine(string.Create(inv, $"  {p,-16} {p.Bytes / (double)frames,8:F0} B (median {p.PerFrame.Order().ElementAtOrDefault(p.PerFrame.Count / 2)} B)  {p.Ms / frames,7:F3} ms"));
+    // where the slowest frames spend their time
+    double p95 = sorted[(int)(frames * 0.95)];
+    var slow = Enumerable.Range(0, frames).Where(i => sim[i] >= p95).ToList();
+    Console.WriteLine(string.Create(inv, $"slowest 5% of frames ({slow.Count}, >= {p95:F2} ms), mean ms by phase:"));
+    foreach (var p in probes)
+    {
+        if (p.MsPerFrame.Count < frames) continue;
+        double m = slow.Average(i => p.MsPerFrame[i]);
+        if (m > 0.01) Console.WriteLine(string.Create(inv, $"  {p,-16} {m,7:F3} ms (all frames {p.Ms / frames:F3})"));
+    }
     Console.WriteLine("allocation ticks by type (sampled, bytes over the run):");
     foreach (var kv in sampler.ByType.OrderByDescending(kv => kv.Value).Take(25))
         Console.WriteLine($"  {kv.Value,10}  {kv.Key}");

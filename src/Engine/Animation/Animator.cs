@@ -17,7 +17,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> EventMethods = new();
 
     private RuntimeAnimatorController? controller;
     private AnimatorController? source;
@@ -41,6 +41,19 @@ public sealed class Animator : Behaviour
         public AnimationClip? Clip;
         public float Time;
         public bool Fresh = true;
+        public Slot? NextFree;
+    }
+
+    // slots of states that were left, kept for the next state entered
+    private Slot? freeSlots;
+
+    private void Recycle(Slot? s)
+    {
+        if (s is null) return;
+        s.State = null!;
+        s.Clip = null;
+        s.NextFree = freeSlots;
+        freeSlots = s;
     }
 
     private sealed class LayerRun
@@ -339,6 +352,8 @@ public sealed class Animator : Behaviour
             l.Next = null;
             if (old is not null && !Callback(old, li, 2, v)) return false;
             if (oldNext is not null && !Callback(oldNext, li, 2, v)) return false;
+            Recycle(old);
+            Recycle(oldNext);
             l.Current = NewSlot(target, l.PendingTime);
             currentEntered = true;
             if (!Callback(l.Current, li, 0, v)) return false;
@@ -367,6 +382,7 @@ public sealed class Animator : Behaviour
                 l.Next = null;
                 blendEnded = true;
                 if (!Callback(outgoing, li, 2, v)) return false;
+                Recycle(outgoing);
             }
         }
 
@@ -392,6 +408,7 @@ public sealed class Animator : Behaviour
                     l.Current = dest;
                     currentEntered = true;
                     if (!Callback(from, li, 2, v)) return false;
+                    Recycle(from);
                     if (!Callback(dest, li, 0, v)) return false;
                 }
                 else
@@ -412,7 +429,13 @@ public sealed class Animator : Behaviour
 
     private Slot NewSlot(AnimatorState s, float normalizedTime)
     {
-        var slot = new Slot { State = s, Clip = controller?.ClipOf(s) };
+        var slot = freeSlots ?? new Slot();
+        freeSlots = slot.NextFree;
+        slot.NextFree = null;
+        slot.State = s;
+        slot.Clip = controller?.ClipOf(s);
+        slot.Time = 0f;
+        slot.Fresh = true;
         slot.Time = MathF.Max(0f, normalizedTime) * LengthOf(slot);
         return slot;
     }
@@ -497,16 +520,20 @@ public sealed class Animator : Behaviour
         {
             Component c = components[i];
             if (!c.IsAlive()) continue;
-            MethodInfo? m = EventMethods.GetOrAdd((c.GetType(), e.FunctionName), static k => Resolve(k.Item1, k.Item2));
+            MethodInvoker? m = EventMethods.GetOrAdd((c.GetType(), e.FunctionName), static k => Resolve(k.Item1, k.Item2) is { } mi ? MethodInvoker.Create(mi) : null);
             if (m is null) continue;
             received = true;
             try
             {
-                m.Invoke(c, null);
+                m.Invoke(c);
             }
             catch (TargetInvocationException ex)
             {
                 Log.Exception(ex.InnerException ?? ex);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
             }
             if (!Live(v)) return false;
         }

@@ -165,6 +165,9 @@ public sealed class NavGrid
     }
 
     /// <summary>Finds a path from start to goal over <paramref name="walk"/> and writes its corners.</summary>
+    /// <summary>Off only in tests, to compare the straight segment with the full search.</summary>
+    internal bool DirectShortcut = true;
+
     public NavPathStatus FindPath(Vector3 start, Vector3 goal, bool[] walk, List<Vector3> corners)
     {
         corners.Clear();
@@ -176,6 +179,17 @@ public sealed class NavGrid
             // Aim for the walkable point nearest the goal; reaching it is still only partial.
             if (!SampleNearest(goal, float.PositiveInfinity, walk, out Vector3 near, out _)) return NavPathStatus.Invalid;
             TryCell(near.x, near.z, out goalCell);
+        }
+        else
+        {
+            // In the open the search and the string pull would end in the straight segment: take it at once.
+            var direct = new Vector3(goal.x, height[goalCell], goal.z);
+            if (DirectShortcut && LineWalkable(startPoint, direct, walk))
+            {
+                corners.Add(startPoint);
+                corners.Add(direct);
+                return NavPathStatus.Complete;
+            }
         }
 
         int reached = Search(startCell, goalCell, goal, walk);

@@ -28,6 +28,12 @@ public class ContentValidationTests
         story["waves"]![1]!["InnerWaves"]![0]!["Types"]![0] = "Gron";
         files["Waves/Story/00.json"] = story.ToJsonString();
 
+        var enemies = JsonNode.Parse(files[GameContent.EnemyStatDataFile], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
+        enemies.Remove(enemies.First(e => (string?)e!["ZacKind"] == "Gron"));
+        enemies.First(e => (string?)e!["ZacKind"] == "Blaster")!["airAttackType"] = "Explosive";
+        enemies.First(e => (string?)e!["ZacKind"] == "Spark")!["unitType"] = "Air";
+        files[GameContent.EnemyStatDataFile] = enemies.ToJsonString();
+
         files[ContentValidator.KoreanTable] = string.Join("\n",
             files[ContentValidator.KoreanTable].Split('\n').Where(l => !l.StartsWith("UN_Striker,", StringComparison.Ordinal)));
 
@@ -38,6 +44,9 @@ public class ContentValidationTests
         [
             "no unit stat record for Bunker",
             "unit Starfaller is a detector but has DetectingRange 0",
+            "no enemy record for Gron",
+            "enemy record Blaster has air attack Explosive but its template has no air weapon",
+            "enemy record Spark has unitType Air but its class HydraBase walks",
             "story wave table 0 wave 0 inner wave 0: 1 Types but 2 ZacAmount",
             "story wave table 0 wave 1 names Gron, which has no enemy record",
             "code UN_Striker is in the English table but not the Korean one",

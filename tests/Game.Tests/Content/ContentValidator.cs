@@ -50,6 +50,7 @@ public static class ContentValidator
         CheckSkills(c, v);
         CheckCommanders(c, v);
         CheckEnemies(c, v);
+        CheckEnemyTemplates(c, source, v);
         CheckRandomUpgrades(c, v);
         CheckWavesAndMaps(c, v);
         CheckStoryRules(c, v);
@@ -173,7 +174,36 @@ public static class ContentValidator
             if (e.isZallon != (e.ZacKind == EnemyStatData.ZacKindEnum.Zalloon)) v.Add($"enemy record {e.ZacKind} has isZallon {e.isZallon}");
             if (e.HP <= 0 || e.MoveSpeed <= 0) v.Add($"enemy record {e.ZacKind} needs HP and a move speed");
         }
+        foreach (var k in Enum.GetValues<EnemyStatData.ZacKindEnum>())
+            if (k != EnemyStatData.ZacKindEnum.None && !EnemyStatData.IsCarrierVariant(k) && c.enemyStatDatas.All(e => e.ZacKind != k))
+                v.Add($"no enemy record for {k}");
         Once(c.enemyBuildingStatDatas.Select(x => x.ZacBuildingKind), "enemy structure record", v);
+    }
+
+    /// <summary>Unit classes that fly; every other creature class walks.</summary>
+    static readonly string[] FlyingClasses = [nameof(MutaliskBase), "EnemyCarrierBase"];
+
+    /// <summary>A kind's own record must fight with the weapons its template carries and move on its class's layer.</summary>
+    static void CheckEnemyTemplates(GameContent c, ContentSource source, List<string> v)
+    {
+        var json = source.ReadText(EnemyTemplates.File);
+        if (json == null) return;
+        var table = ContentFiles.Parse<EnemyTemplateTable>(json, EnemyTemplates.File);
+        foreach (var t in table.kinds)
+        {
+            var e = c.enemyStatDatas.Find(r => r.ZacKind == t.kind);
+            if (e == null) continue;
+            bool flies = FlyingClasses.Contains(t.unit);
+            if ((e.unitType == UnitType.Air) != flies) v.Add($"enemy record {t.kind} has unitType {e.unitType} but its class {t.unit} {(flies ? "flies" : "walks")}");
+            if ((t.attack == null) != (e.attackType == AttackType.None))
+                v.Add($"enemy record {t.kind} has ground attack {e.attackType} but its template {(t.attack == null ? "has no" : "has a")} ground weapon");
+            if ((t.airAttack == null) != (e.airAttackType == AttackType.None))
+                v.Add($"enemy record {t.kind} has air attack {e.airAttackType} but its template {(t.airAttack == null ? "has no" : "has an")} air weapon");
+            if (t.airAttack == null && (e.AirDamage != 0 || e.AirAttackRange != 0 || e.isSameGroundAirAtk))
+                v.Add($"enemy record {t.kind} has air numbers but no air weapon");
+            if (e.isSameGroundAirAtk != (t.airAttack == "same"))
+                v.Add($"enemy record {t.kind} has isSameGroundAirAtk {e.isSameGroundAirAtk} but its template's air weapon is {t.airAttack ?? "none"}");
+        }
     }
 
     static void CheckRandomUpgrades(GameContent c, List<string> v)
@@ -284,6 +314,8 @@ public static class ContentValidator
         }
         foreach (var s in c.skillCardStatDatas) codes.UnionWith(["SN_" + s.skillType, "SD_" + s.skillType]);
         foreach (var e in c.enemyStatDatas) codes.UnionWith(["ZN_" + e.ZacKind, "ZacDesc_" + e.ZacKind]);
+        // The battle statistics name a carrier by its own kind.
+        foreach (var k in Enum.GetValues<EnemyStatData.ZacKindEnum>().Where(EnemyStatData.IsCarrierVariant)) codes.Add("ZN_" + k);
         foreach (var b in c.enemyBuildingStatDatas) codes.UnionWith(["ZBN_" + b.ZacBuildingKind, "ZBDesc_" + b.ZacBuildingKind]);
         foreach (var r in c.randomSkillCardDatas) codes.UnionWith([r.NameCode, r.DescriptionCode]);
         for (var i = 0; i < c.ChapterThumbnails.Count; i++) codes.UnionWith([$"chaptertitle_{i}", $"chapterdescription_{i}"]);
