@@ -74,9 +74,10 @@ public static class RichText
             case "/color": if (colors.Count == 0) return false; flush(); colors.Pop(); return true;
             case "/size": if (sizes.Count == 0) return false; flush(); sizes.Pop(); return true;
         }
-        if (lower.StartsWith("color=", StringComparison.Ordinal))
+        // "<#rrggbb>" is the short form of "<color=#rrggbb>"
+        if (lower.StartsWith("color=", StringComparison.Ordinal) || t.StartsWith('#'))
         {
-            if (!TryParseColor(Unquote(t.Substring(6)), out var c)) return false;
+            if (!TryParseColor(Unquote(t.StartsWith('#') ? t : t.Substring(6)), out var c)) return false;
             flush();
             colors.Push(c);
             return true;

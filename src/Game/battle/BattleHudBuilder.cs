@@ -70,6 +70,9 @@ public static class BattleHudBuilder
     static Image Box(string name, Transform parent, Vector2 size, Color colour) =>
         UIBuilder.Image(name, parent, size, Color.white, PlaceholderSprites.Panel(colour, "", 256, 128));
 
+    // the battle has no language switch: texts are looked up once, when the scene is built
+    static string T(string code) => CoreSeams.Platform.GetText(code);
+
     static Text Label(string name, Transform parent, string text, float size, Vector2 box, Color colour, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var t = UIBuilder.Text(name, parent, text, size, box, colour, align);
@@ -214,11 +217,11 @@ public static class BattleHudBuilder
         var start = UIBuilder.Button("WaveStartBtn", p, CoreSeams.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
         At(start, 1f, 1f, -24f, 138f);
         ui.WaveStartBtn = start;
-        var desc = At(Label("WaveStartDesc", p, "Place squads, then start the wave", 30f, new Vector2(520f, 50f), new Color(1f, 0.85f, 0.6f),
+        var desc = At(Label("WaveStartDesc", p, T("WaveStartDesc"), 30f, new Vector2(520f, 50f), new Color(1f, 0.85f, 0.6f),
             TextAnchor.MiddleRight), 1f, 1f, -24f, 190f);
         ui.WaveStartDesc = desc.GameObject;
 
-        var press = At(Label("PressToSelect", canvas, "Drag a card onto the blue grid", 40f, new Vector2(900f, 60f), new Color(0.75f, 0.88f, 1f)),
+        var press = At(Label("PressToSelect", canvas, T("PressToSelect"), 40f, new Vector2(900f, 60f), new Color(0.75f, 0.88f, 1f)),
             0.5f, 0.5f, 0f, -60f);
         gc.PressToSelect = press.GameObject;
 
@@ -275,7 +278,7 @@ public static class BattleHudBuilder
 
         var clear = UIBuilder.Image("WaveClearPopup", canvas, new Vector2(700f, 110f), new Color(0.1f, 0.3f, 0.15f, 0.85f));
         At(clear, 0.5f, 0.5f, 0f, 150f);
-        Label("Text", clear.Transform, "Wave clear", 54f, new Vector2(700f, 110f), Color.white);
+        Label("Text", clear.Transform, T("WaveClear"), 54f, new Vector2(700f, 110f), Color.white);
         clear.GameObject.SetActive(false);
         ui.WaveClearPopup = clear.GameObject;
 
@@ -303,14 +306,14 @@ public static class BattleHudBuilder
 
     static void BuildPopups(GameUIManager ui, GameController gc, Transform canvas)
     {
-        var choice = Modal("RandomSkillPopup", canvas, "Choose an upgrade", new Vector2(1000f, 760f));
+        var choice = Modal("RandomSkillPopup", canvas, T("ChooseUpgrade"), new Vector2(1000f, 760f));
         for (int i = 0; i < 3; i++)
         {
             var card = RandomSkillCardView.Create(choice.transform, i, gc);
             At(card, 0.5f, 0.5f, (i - 1) * 310f, 10f);
             ui.randomSkillCardSetters.Add(card);
         }
-        var refresh = UIBuilder.Button("RefreshButton", choice.transform, "Refresh", new Vector2(300f, 100f), new Color(0.3f, 0.55f, 0.85f), null, 40f);
+        var refresh = UIBuilder.Button("RefreshButton", choice.transform, T("Refresh"), new Vector2(300f, 100f), new Color(0.3f, 0.55f, 0.85f), null, 40f);
         At(refresh, 0.5f, 0f, 0f, 30f);
         for (int i = refresh.Transform.ChildCount; i < 3; i++) new GameObject("Extra" + i).Transform.SetParent(refresh.Transform, false);
         ui.RefreshButton = refresh;
@@ -322,11 +325,11 @@ public static class BattleHudBuilder
         ui.OptionPopup = option.GameObject;
 
         ui.GameOverPopup = Game.Modes.BattleResultPopups.BuildDefeat(canvas, gc, ui);
-        ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", "Battle over", new Color(0.55f, 0.12f, 0.12f), ui, false);
-        ui.OneKindOverPopup = EndPopup(canvas, "OneKindOverPopup", "Battle over", new Color(0.55f, 0.12f, 0.12f), ui, false);
-        ui.ConquerOverPopup = EndPopup(canvas, "ConquerOverPopup", "Defeat", new Color(0.55f, 0.12f, 0.12f), ui, true);
+        ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
+        ui.OneKindOverPopup = EndPopup(canvas, "OneKindOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
+        ui.ConquerOverPopup = EndPopup(canvas, "ConquerOverPopup", T("ResultDefeat"), new Color(0.55f, 0.12f, 0.12f), ui, true);
         ui.GameClearPopup = Game.Modes.BattleResultPopups.BuildClear(canvas, gc, ui);
-        ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", "Victory", new Color(0.15f, 0.45f, 0.2f), ui, false);
+        ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", T("ResultVictory"), new Color(0.15f, 0.45f, 0.2f), ui, false);
 
         var common = GameObject.Instantiate(WidgetTemplates.CommonPopup, canvas);
         common.SetActive(false);
@@ -354,11 +357,11 @@ public static class BattleHudBuilder
         At(band, 0.5f, 1f, 0f, -130f);
         if (retry)
         {
-            var b = UIBuilder.Button("RetryBtn", m.transform, "Retry", new Vector2(340f, 110f), new Color(0.9f, 0.5f, 0.15f), null, 44f);
+            var b = UIBuilder.Button("RetryBtn", m.transform, T("ResultRetry"), new Vector2(340f, 110f), new Color(0.9f, 0.5f, 0.15f), null, 44f);
             At(b, 0.5f, 0f, 190f, 50f);
             b.OnClick.AddListener(ui.Retry);
         }
-        var lobby = UIBuilder.Button("LobbyBtn", m.transform, "Lobby", new Vector2(340f, 110f), new Color(0.3f, 0.45f, 0.75f), null, 44f);
+        var lobby = UIBuilder.Button("LobbyBtn", m.transform, T("ResultLobby"), new Vector2(340f, 110f), new Color(0.3f, 0.45f, 0.75f), null, 44f);
         At(lobby, 0.5f, 0f, retry ? -190f : 0f, 50f);
         lobby.OnClick.AddListener(() => BattleSeams.Scenes.LoadLobbyScene());
         return m.go;

@@ -26,6 +26,8 @@ public class RichTextTests
     [InlineData("<size=150%>pct</size>", "pct:FFFFFFFF:60")]
     [InlineData("<b>bold</b> text", "bold:FFFFFFFF:40 |  text:FFFFFFFF:40")]
     [InlineData("체력 <color=#FF4040>감소</color>", "체력 :FFFFFFFF:40 | 감소:FF4040FF:40")]
+    [InlineData("A!! <#fc3e55>A!!</color> ", "A!! :FFFFFFFF:40 | A!!:FC3E55FF:40 |  :FFFFFFFF:40")]
+    [InlineData("<#zz0000>x", "<#zz0000>x:FFFFFFFF:40")]
     public void ParsesColoursAndSizes(string input, string expected) => Assert.Equal(expected, Describe(input));
 
     [Theory]

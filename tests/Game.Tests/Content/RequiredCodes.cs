@@ -17,6 +17,7 @@ public static class RequiredCodes
         "EnergyFullTitle", "EnergyFullDesc",
         "EnemyLevel", "EnemyLevelUp", "Wave", "TutorialChapterTitle", "RemainResourceNoti", "DropshipWarning", "InstantKill",
         "UnitDeckWarning", "CommanderKill", "RemainResource", "WarnZac", "WarnZac2",
+        "PressToSelect", "WaveStartDesc", "WaveClear", "ChooseUpgrade", "Refresh", "BattleOver", "ResultRetry", "ResultLobby",
         "LevelUpManaDesc", "LevelUpEnergyDesc", "LevelUpUnitSlotDesc", "LevelUpSkillSlotDesc",
         "CantGAttack", "CantAAttack", "GroundAttack", "AirAttack", "GroundAttackSpeed", "GroundAttackRange", "AirAttackSpeed",
         "AirAttackRange", "ArmorType", "Health", "CriticalProbability", "Unit", "Detecting", "Splash", "Sec", "Level",

@@ -11,6 +11,9 @@ public abstract class AllySMBBase : StateMachineBehaviour
     public AllyBase? allyBase;
     public int startFrameOffset;
 
+    // the counter is process-wide: a fresh game starts it again, so poll phases do not depend on what ran before
+    static AllySMBBase() => Game.Core.StaticState.Register(() => AllyBase.GlobalFrameOffset = 0);
+
     /// <summary>Binds to the unit and takes the next frame offset of the class-wide counter.</summary>
     public void Initialise(AllyBase allyBase)
     {

@@ -10,6 +10,9 @@ public abstract class EnemySMBBase : StateMachineBehaviour
     public int startFrameOffset;
     public int CHECK_EVERY_N_FRAME = 12;
 
+    // the counter is process-wide: a fresh game starts it again, so poll phases do not depend on what ran before
+    static EnemySMBBase() => Game.Core.StaticState.Register(() => EnemyBase.GlobalFrameOffset = 0);
+
     public void Initialise(IEnemyStateUnit enemyBase)
     {
         this.enemyBase = enemyBase;

@@ -39,6 +39,22 @@ public class StateBehaviourTests
     }
 
     [Fact]
+    public void AFreshGameStartsBothPollPhaseCountersAgain()
+    {
+        using (var first = new AllyWorld())
+        {
+            Enemy(UnitAnimatorControllers.EnemyWalker(0.5f));
+            first.Ally<AllyBase, RecordingWeapon>(AllyWorld.Striker(), first.Squad(new Vector3(2f, 0f, 2f)));
+            first.Step(2);
+            Assert.True(EnemyBase.GlobalFrameOffset > 0);
+            Assert.True(AllyBase.GlobalFrameOffset > 0);
+        }
+        using var second = new AllyWorld();
+        Assert.Equal(0, EnemyBase.GlobalFrameOffset);
+        Assert.Equal(0, AllyBase.GlobalFrameOffset);
+    }
+
+    [Fact]
     public void EnemyIdleStartsTheMarchAndPursuitKeepsTurningDuringTheBlend()
     {
         using var world = new AllyWorld();
