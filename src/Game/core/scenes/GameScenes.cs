@@ -20,6 +20,7 @@ public static class GameScenes
         scenes.Register(DevRosterScene.GallerySceneName, DevRosterScene.BuildGallery);
         scenes.Register(DevEnemiesScene.SceneName, DevEnemiesScene.Build);
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
+        scenes.Register(DevUnitsScene.SceneName, DevUnitsScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
         Game.Lobby.DevDecksScene.Register(scenes);
         Game.Battle.WaveDevScene.Register(world);
