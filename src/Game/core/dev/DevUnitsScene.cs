@@ -30,7 +30,6 @@ public class DevUnitsDriver : Script
 {
     public const int KeyH = 72, KeyJ = 74, KeyK = 75;
     public const int HitAmount = 35, HealAmount = 25, DummyHp = 200;
-    public const float BarWidth = 84f, BarHeight = 26f;
     public const float FirstHit = 1f, SecondHit = 2f, KillAt = 3f;
 
     /// <summary>Runs the timed hits and the kill, so the scene can be watched without a keyboard.</summary>
@@ -49,7 +48,6 @@ public class DevUnitsDriver : Script
         if (waves != null) waves.GameObject.SetActive(false);
         var field = GameObject.FindObjectOfType<BattleField>();
         var layout = field?.Layout ?? new BattlefieldLayout(6, 7);
-        if (GameController.InstanceOrNull is { } gc) AddUnitBars(gc.HealthBarPrefabs);
         var root = new GameObject("DevDummies").Transform;
         for (int c = 0; c < layout.Width; c += 1)
         {
@@ -57,45 +55,6 @@ public class DevUnitsDriver : Script
             _units.Add(Dummy(root, layout.CellCentre(c, 4), enemy: true, c));
         }
         _start = Time.time;
-    }
-
-    /// <summary>The battle scene brings only the command-centre bar; the dummies need the ally and enemy ones.</summary>
-    static void AddUnitBars(List<Prefab?> bars)
-    {
-        while (bars.Count <= (int)HPController.HealthBarType.EnemyDefault) bars.Add(null);
-        bars[(int)HPController.HealthBarType.AllyDefault] ??= UnitBar("Dev/AllyBar", new Color(0.3f, 0.85f, 0.4f, 1f));
-        bars[(int)HPController.HealthBarType.EnemyDefault] ??= UnitBar("Dev/EnemyBar", new Color(0.95f, 0.3f, 0.25f, 1f));
-    }
-
-    /// <summary>A group with a lagging hit-point bar (light back, coloured front) and a shield bar above it.</summary>
-    static Prefab UnitBar(string path, Color colour) => new(path, go =>
-    {
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(BarWidth, BarHeight);
-        var group = go.AddComponent<HpBarGroupController>();
-        var back = UIBuilder.Slider("HpBar", go.Transform, new Vector2(BarWidth, BarHeight), new Color(1f, 0.95f, 0.75f, 1f));
-        Plain(back);
-        var front = UIBuilder.Slider("HpFront", back.Transform, new Vector2(BarWidth, BarHeight), colour);
-        front.GameObject.GetComponent<RectTransform>()!.Stretch();
-        front.GameObject.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
-        Plain(front);
-        var bar = back.GameObject.AddComponent<HealthBarLerp>();
-        bar.FrontSlider = front;
-        bar.BackSlider = back;
-        group.HpBar = bar;
-
-        var shieldSlider = UIBuilder.Slider("ShieldBar", go.Transform, new Vector2(BarWidth, BarHeight * 0.7f),
-            new Color(0.45f, 0.8f, 1f, 1f), new Vector2(0f, BarHeight));
-        Plain(shieldSlider);
-        var shield = shieldSlider.GameObject.AddComponent<HealthBar>();
-        shield.FrontSlider = shieldSlider;
-        shieldSlider.GameObject.SetActive(false);
-        group.ShieldBar = shield;
-    });
-
-    static void Plain(Slider s)
-    {
-        s.Interactable = false;
-        if (s.HandleRect != null) s.HandleRect.GameObject.SetActive(false);
     }
 
     static HPController Dummy(Transform root, Vector3 at, bool enemy, int index)
