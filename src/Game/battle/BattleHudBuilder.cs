@@ -40,8 +40,7 @@ public static class BattleHudBuilder
         BuildBanners(ui, canvasO3.Transform);
         BuildPopups(ui, gc, canvasO6.Transform);
 
-        var shell = hudGo.AddComponent<BattleShell>();
-        shell.BackButton = ui.LobbyButton;
+        hudGo.AddComponent<BattleShell>();
         hudGo.SetActive(true);
         var texts = UIBuilder.Canvas("DamageTextCanvas", 11);
         gc.DamageTextCanvas = texts.Transform;

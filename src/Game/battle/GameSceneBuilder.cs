@@ -231,20 +231,12 @@ public static class GameSceneBuilder
     }
 }
 
-/// <summary>Names the battle (the tutorial's first battle until the tutorial is finished) and leads back to the lobby.</summary>
+/// <summary>Knows whether this is the tutorial's first battle and leads back to the lobby.</summary>
 public class BattleShell : Script
 {
-    public Text? TitleText;
-    public Button? BackButton;
-
     public bool IsTutorialBattle { get; private set; }
 
-    protected override void Start()
-    {
-        IsTutorialBattle = !GameSave.Store.GetBool(GameSave.TutorialEndKey, false);
-        if (TitleText != null) TitleText.Value = IsTutorialBattle ? "Tutorial battle" : "Battle";
-        BackButton?.OnClick.AddListener(BackToLobby);
-    }
+    protected override void Start() => IsTutorialBattle = !GameSave.Store.GetBool(GameSave.TutorialEndKey, false);
 
     public void BackToLobby() => SceneHandler.Instance.LoadLobbyScene();
 }

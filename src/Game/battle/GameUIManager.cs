@@ -50,8 +50,6 @@ public class GameUIManager : NVSingleton<GameUIManager>
     public Button? OptionBtn;
     public GameObject? OptionPopup;
     public Button? OptionCloseBtn;
-    /// <summary>The settings panel's way back to the lobby.</summary>
-    public Button? LobbyButton;
     public Button? AccBtn;
     public GameObject? AccBtnOff;
     public Text? AccTimerText;
