@@ -21,7 +21,7 @@ public sealed class EmbeddedContentProvider(ContentSource source) : IResourcePro
         if (stored == null) return false;
         if (type.IsAssignableFrom(typeof(TextAsset)))
         {
-            asset = new TextAsset(source.ReadBytes(stored)!, stored);
+            asset = IsTextTable(stored) ? new TextAsset(ReadTextTable(source, stored)!, stored) : new TextAsset(source.ReadBytes(stored)!, stored);
             return true;
         }
         if (!stored.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || type == typeof(string) || type.IsPrimitive) return false;
@@ -34,5 +34,29 @@ public sealed class EmbeddedContentProvider(ContentSource source) : IResourcePro
             throw new ContentException(stored, string.IsNullOrEmpty(e.Path) ? null : e.Path, e.Message, e);
         }
         return asset != null;
+    }
+
+    static bool IsTextTable(string stored) =>
+        stored.StartsWith("Localization/", StringComparison.Ordinal) && stored.EndsWith("/translation.csv", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A text table is its main file followed by the files of its "parts" folder in name order (each area of the
+    /// game keeps its texts in a part of its own); a part's header line is dropped.
+    /// </summary>
+    public static string? ReadTextTable(ContentSource source, string stored)
+    {
+        if (!source.Exists(stored)) return null;
+        var folder = stored[..stored.LastIndexOf('/')];
+        var text = new System.Text.StringBuilder(source.ReadText(stored));
+        foreach (var part in source.List(folder + "/parts", ".csv"))
+        {
+            var partText = source.ReadText(part) ?? "";
+            var firstLineEnd = partText.IndexOf('\n');
+            var body = firstLineEnd < 0 ? "" : partText[(firstLineEnd + 1)..];
+            if (body.Length == 0) continue;
+            if (text.Length > 0 && text[^1] != '\n') text.Append('\n');
+            text.Append(body);
+        }
+        return text.ToString();
     }
 }

@@ -333,8 +333,8 @@ public static class ContentValidator
 
     static void CheckTexts(GameContent c, ContentSource source, IReadOnlyCollection<string> fixedCodes, List<string> v)
     {
-        var english = source.ReadText(EnglishTable);
-        var korean = source.ReadText(KoreanTable);
+        var english = EmbeddedContentProvider.ReadTextTable(source, EnglishTable);
+        var korean = EmbeddedContentProvider.ReadTextTable(source, KoreanTable);
         if (english == null) v.Add($"missing text table {EnglishTable}");
         if (korean == null) v.Add($"missing text table {KoreanTable}");
         if (english == null || korean == null) return;

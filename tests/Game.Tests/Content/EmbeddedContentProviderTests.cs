@@ -29,6 +29,23 @@ public class EmbeddedContentProviderTests
     }
 
     [Fact]
+    public void ATextTableIsItsMainFileFollowedByItsPartsInNameOrder()
+    {
+        var provider = new EmbeddedContentProvider(ContentSource.FromTexts(new Dictionary<string, string>
+        {
+            ["Localization/English/translation.csv"] = "Key,English\nOk,OK",
+            ["Localization/English/parts/shop.csv"] = "Key,English\nShop,Shop\n",
+            ["Localization/English/parts/empty.csv"] = "Key,English\n",
+            ["Localization/English/parts/missions.csv"] = "Key,English\nMission,Mission\n",
+            ["Localization/Korean/parts/shop.csv"] = "Key,Korean\nShop,상점\n",
+        }));
+        Assert.True(provider.TryLoad("Localization/English/translation", typeof(TextAsset), out var asset));
+        Assert.Equal("Key,English\nOk,OK\nMission,Mission\nShop,Shop\n", ((TextAsset)asset!).Text);
+        // a part without its main table is not a table
+        Assert.False(provider.TryLoad("Localization/Korean/translation", typeof(TextAsset), out _));
+    }
+
+    [Fact]
     public void MalformedJsonNamesTheFileAndTheField()
     {
         var provider = new EmbeddedContentProvider(ContentSource.FromTexts(new Dictionary<string, string>
