@@ -84,7 +84,7 @@ public sealed class BattleContext
     /// <summary>The haptics of the world's platform services, when the host provided them.</summary>
     public IHaptics? Haptics => _world.GetService<PlatformServices>()?.Haptics;
 
-    // ---- the phase and the deck's boosts: the controller's while one runs, else set here ----
+    // ---- the phase (the controller's while one runs) and the skill deck's boosts (the card road's), else set here ----
 
     /// <summary>True before the first wave, and wherever no battle context is open.</summary>
     public static bool IsStandBy => (Current?.Phase ?? BattlePhase.StandBy) == BattlePhase.StandBy;
@@ -97,19 +97,19 @@ public sealed class BattleContext
 
     public bool IsOnBoostingJuice
     {
-        get => Controller is { } gc ? gc.isOnBoostingJuice : _boostingJuice;
+        get => Road is { } road ? road.isOnBoostingJuice : _boostingJuice;
         set => _boostingJuice = value;
     }
 
     public bool IsOnTurboAccelerator
     {
-        get => Controller is { } gc ? gc.isOnTurboAccelerator : _turboAccelerator;
+        get => Road is { } road ? road.isOnTurboAccelerator : _turboAccelerator;
         set => _turboAccelerator = value;
     }
 
     public bool IsOnExtremeOpening
     {
-        get => Controller is { } gc ? gc.isOnExtremeOpening : _extremeOpening;
+        get => Road is { } road ? road.isOnExtremeOpening : _extremeOpening;
         set => _extremeOpening = value;
     }
 

@@ -55,7 +55,7 @@ public class PlacementDevDriver : Script
         if (_input == null || camera == null) return;
         _frame++;
         Vector3 S(Vector3 w) => camera.WorldToScreenPoint(w);
-        Vector3 Slot(int card) => gc!.cardObjects.TryGetValue(card, out var c) && c.IsAlive() ? new Vector3(c.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center.x, c.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center.y, 0f) : Vector3.zero;
+        Vector3 Slot(int card) => gc!.Battle.Road is { } road && road.cardObjects.TryGetValue(card, out var c) && c.IsAlive() ? new Vector3(c.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center.x, c.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center.y, 0f) : Vector3.zero;
         var cellA = S(new Vector3(-1.5f, 0f, 7.5f));
         var cellB = S(new Vector3(1.5f, 0f, 13.5f));
         var beside = S(new Vector3(4.5f, 0f, 7.5f));
