@@ -58,7 +58,7 @@ public static class DevProjectilesScene
     /// <summary>A dummy unit with a body, a hit-point component and a primitive look.</summary>
     public static HPController Dummy(string name, Vector3 at, bool enemy, UnitType type, UnitBioType bio, int hp, float moveAmplitude = 0f)
     {
-        var go = new GameObject(name) { Layer = enemy ? (type == UnitType.Air ? 24 : 23) : (type == UnitType.Air ? 8 : 9) };
+        var go = new GameObject(name) { Layer = enemy ? (type == UnitType.Air ? Layers.EnemyAir : Layers.EnemyGround) : (type == UnitType.Air ? Layers.PlayerAir : Layers.PlayerGround) };
         go.Transform.Position = at;
         var unit = go.AddComponent<DamageableUnitBase>();
         var u = unit.unitInfo;
@@ -136,7 +136,7 @@ public class DevProjectilesDriver : Script
     protected override void Start()
     {
         _allyLauncher = new GameObject("AllyLauncher").Transform;
-        _enemyLauncher = new GameObject("EnemyLauncher") { Layer = 23 }.Transform;
+        _enemyLauncher = new GameObject("EnemyLauncher") { Layer = Layers.EnemyGround }.Transform;
         Refill();
 
         // enemy weapons on a tower that cannot be hurt
@@ -212,7 +212,7 @@ public class DevProjectilesDriver : Script
 
     void Flyer(Vector3 at)
     {
-        var go = new GameObject("Flyer") { Layer = 24 };
+        var go = new GameObject("Flyer") { Layer = Layers.EnemyAir };
         go.Transform.Position = at;
         var weapon = new GameObject("MutaliskAttack");
         weapon.Transform.SetParent(go.Transform, false);

@@ -186,7 +186,7 @@ public class DevDummyEnemy : Script
 
     public static HPController Spawn(Vector3 position, float speed = 1.2f)
     {
-        var go = new GameObject("DummyEnemy") { Layer = 23 };
+        var go = new GameObject("DummyEnemy") { Layer = Layers.EnemyGround };
         go.SetActive(false);
         go.Transform.Position = position;
         go.Transform.Rotation = Quaternion.Euler(0f, 180f, 0f);
@@ -222,7 +222,7 @@ public class DevDummyEnemy : Script
     protected override void Update()
     {
         if (_hp == null || _hp.isDied) return;
-        int n = Physics.OverlapSphereNonAlloc(Transform.Position, 1.3f, _near, (1 << 9) | (1 << 12));
+        int n = Physics.OverlapSphereNonAlloc(Transform.Position, 1.3f, _near, Layers.PlayerGroundMask | Layers.PlayerIsolatedMask);
         for (int i = 0; i < n; i++)
         {
             var target = _near[i].GameObject.GetComponent<HPController>();
