@@ -6,8 +6,9 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Cards;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer scene with every shared widget on screen at once: a popup, both toasts, an open tooltip,

@@ -6,10 +6,11 @@ using Engine.Rendering;
 using Game.Allies;
 using Game.Battle;
 using Game.Units;
+using Game.Core;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
-namespace Game.Core;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer field for the ally roster: Striker, Hunter and Inferno squads and a manned bunker hold a line against

@@ -1,10 +1,11 @@
 using Engine;
 using Game.Core;
+using Game.Battle;
 using static Game.Skills.SkillCardStatData;
 using static Game.Units.CommanderStatData;
 using static Game.Units.UnitStatData;
 
-namespace Game.Battle;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer runs of the waves: "DevWaves" plays the first story chapter, "DevWavesInfinity" the first infinity chapter,

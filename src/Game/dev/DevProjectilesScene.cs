@@ -7,9 +7,10 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Battle;
 using Game.Units;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
-namespace Game.Core;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer scene: a projectile bench. Ally launchers along the near edge fire every shot class at enemy dummies that

@@ -3,8 +3,9 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Core;
+using Game.Battle;
 
-namespace Game.Battle;
+namespace Game.Dev;
 
 /// <summary>
 /// A developer run of the battle scene's card road: the story battle with a chosen deck and a scripted finger that

@@ -4,8 +4,9 @@ using Engine.Mathematics;
 using Engine.Platform;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer scene for the platform stand-ins: a frozen "battle" with buttons that play the advertisement

@@ -5,8 +5,9 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Core;
+using Game.Modes;
 
-namespace Game.Modes;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer scenes that open the result popups and the settings panel over a stand-in battle display:

@@ -6,8 +6,9 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Battle;
 using Game.Units;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer scene for the hit-point model: the battle scene without its waves and a field of still dummy units,

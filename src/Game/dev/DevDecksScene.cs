@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Scenes;
 using Game.Core;
+using Game.Lobby;
 
-namespace Game.Lobby;
+namespace Game.Dev;
 
 /// <summary>Developer scenes: the lobby opened on the deck tab (unit, skill or commander screen) or on the deck check, with a seeded collection.</summary>
 public static class DevDecksScene

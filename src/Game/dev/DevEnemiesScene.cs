@@ -4,10 +4,11 @@ using Engine.Scenes;
 using Game.Allies;
 using Game.Battle;
 using Game.Units;
+using Game.Core;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
-namespace Game.Core;
+namespace Game.Dev;
 
 /// <summary>
 /// Developer scene for the enemies: the battle scene without its waves, a few placed ally units and groups of
