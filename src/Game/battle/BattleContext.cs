@@ -18,7 +18,7 @@ public sealed class BattleContext
     readonly World _world;
     IPlacementHost? _placement;
     CardRoad? _road;
-    BattlePhase _phase = BattlePhase.StandBy;
+    GameController.GameState _phase = GameController.GameState.StandBy;
     bool _boostingJuice, _turboAccelerator, _extremeOpening;
     Transform? _enemyCommandCenter;
 
@@ -87,11 +87,11 @@ public sealed class BattleContext
     // ---- the phase (the controller's while one runs) and the skill deck's boosts (the card road's), else set here ----
 
     /// <summary>True before the first wave, and wherever no battle context is open.</summary>
-    public static bool IsStandBy => (Current?.Phase ?? BattlePhase.StandBy) == BattlePhase.StandBy;
+    public static bool IsStandBy => (Current?.Phase ?? GameController.GameState.StandBy) == GameController.GameState.StandBy;
 
-    public BattlePhase Phase
+    public GameController.GameState Phase
     {
-        get => Controller is { } gc ? (BattlePhase)(int)gc.gameState : _phase;
+        get => Controller is { } gc ? gc.gameState : _phase;
         set => _phase = value;
     }
 
@@ -126,13 +126,13 @@ public sealed class BattleContext
     /// <summary>Raises the controller's phase events for a field without a controller (developer scenes, tests).</summary>
     public void RaiseStandBy()
     {
-        _phase = BattlePhase.StandBy;
+        _phase = GameController.GameState.StandBy;
         GameController.RaiseStandByEvent();
     }
 
     public void RaiseWaveStart()
     {
-        _phase = BattlePhase.WaveStart;
+        _phase = GameController.GameState.WaveStart;
         GameController.RaiseWaveStartEvent();
     }
 
