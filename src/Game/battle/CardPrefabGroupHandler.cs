@@ -201,6 +201,7 @@ public class CardPrefabGroupHandler : Script
         PlaceEffect?.SetActive(true);
         var host = PlacementHost.Current;
         host?.PlayGameUINum(0);
+        if (SetInSoundClip != null && SoundManager.HasInstance) SoundManager.Instance.Play(SetInSoundClip, 1f, 1f);
         if (host != null && _placeEffectPending) host.SpawningEnded -= DoPlaceEffect;
         _placeEffectPending = false;
         _placeEffectDone = true;
