@@ -234,7 +234,7 @@ public static class MusicScores
             s.Chord(at, 8, chord, Horn);
             s.Chord(at + 8, 8, chord, Horn, 0.85f);
             s.Pattern(bar, "X.......x.......", Drum.Kick, 0.9f);
-            s.Pattern(bar, bar % 4 == 3 ? "X.xxX.xxXxxxXXXX" : "X.ooX.o.X.ooX.xo", Drum.Snare, 0.8f);
+            s.Pattern(bar, bar % 4 == 3 ? "X.xxX.xxXxxxXXXX" : "X.ooX.o.X.ooX.xo", Drum.Snare, 0.6f);
             s.Pattern(bar, "X...............", Drum.LowTom, 0.9f);
             if (bar % 4 == 0) s.Hit(at, Drum.Crash, 0.6f);
         }
