@@ -32,6 +32,8 @@ public static class LoadingSceneBuilder
         profile.AddComponent<GameManager>();
         CreateSceneHandler();
         ServiceManagers.Create();
+        // missions and achievements are counted everywhere, battles included
+        new GameObject("MissionManager").AddComponent<Game.Economy.MissionManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
 
         var canvas = UIBuilder.Canvas("LoadingCanvas");
