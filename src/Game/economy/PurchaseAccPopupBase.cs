@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Audio;
 using Engine.UI;
 using Game.Battle;
 using Game.Core;
@@ -19,12 +18,12 @@ public class PurchaseAccPopupBase : Script
     protected override void OnEnable()
     {
         Time.timeScale = 0f;
-        AudioListener.Volume = 0f;
+        BattleSeams.Sound.ListenerVolume = 0f;
     }
 
     protected override void OnDisable()
     {
-        AudioListener.Volume = SoundManager.HasInstance ? SoundManager.Instance.SfxVolume : 1f;
+        BattleSeams.Sound.ListenerVolume = BattleSeams.Sound.SfxVolume;
     }
 
     protected override void Start()

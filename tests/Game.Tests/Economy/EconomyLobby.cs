@@ -65,5 +65,5 @@ internal static class EconomyLobby
         return lobby.MissionPopupPanel.GetComponentInChildren<MissionPanelBase>(true)!;
     }
 
-    public static string Text(string code) => LocalizationManager.Instance.GetStringFromCode(code);
+    public static string Code(string code) => LocalizationManager.Instance.GetStringFromCode(code);
 }
