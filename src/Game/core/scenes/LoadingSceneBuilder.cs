@@ -90,6 +90,21 @@ public static class LoadingSceneBuilder
         return root.GameObject;
     }
 
+    /// <summary>The managers this scene would have made, for a developer scene started straight away.</summary>
+    public static void CreateMissingManagers()
+    {
+        if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
+        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
+        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
+        if (!GameManager.HasInstance)
+        {
+            var profile = new GameObject("GameManager");
+            profile.AddComponent<RewardData>();
+            profile.AddComponent<GameManager>();
+        }
+        if (!SceneHandler.HasInstance) CreateSceneHandler();
+    }
+
     /// <summary>The scene handler on its own persistent object, with the fade overlay and the progress popup.</summary>
     public static SceneHandler CreateSceneHandler()
     {
