@@ -9,6 +9,7 @@ public static class EconomyPageBuilder
     public static void Attach(LobbyUIManager lobby)
     {
         new GameObject("EconomyLobby").AddComponent<EconomyLobby>();
+        LobbyContext.Of(World.Current).Missions = new LobbyMissions();
         var overlay = lobby.MissionPopupPanel?.Transform.Parent;
         if (overlay == null) return;
         if (lobby.MissionPopupPanel != null) MissionPanelBuilder.Build(lobby, lobby.MissionPopupPanel);
@@ -16,9 +17,5 @@ public static class EconomyPageBuilder
         if (battlePage != null) PassBuilder.Build(lobby, overlay, battlePage);
         EnergyBuilder.Build(lobby, overlay);
         DailyRewardBuilder.Build(lobby, overlay);
-
-        LobbySeams.UnlockMissionAt = () => MissionManager.Instance.UnlockMissionAt;
-        LobbySeams.DailyMissionClaimable = () => MissionManager.Instance.HasClaimableDaily();
-        LobbySeams.AchievementClaimable = () => MissionManager.Instance.HasClaimableAchievement();
     }
 }

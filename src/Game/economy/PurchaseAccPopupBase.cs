@@ -15,15 +15,17 @@ public class PurchaseAccPopupBase : Script
     public GameObject? LackOfGem;
     public int Cost = 20;
 
+    IBattleSound Sound => BattleContext.Of(World).Sound;
+
     protected override void OnEnable()
     {
         Time.timeScale = 0f;
-        BattleSeams.Sound.ListenerVolume = 0f;
+        Sound.ListenerVolume = 0f;
     }
 
     protected override void OnDisable()
     {
-        BattleSeams.Sound.ListenerVolume = BattleSeams.Sound.SfxVolume;
+        Sound.ListenerVolume = Sound.SfxVolume;
     }
 
     protected override void Start()

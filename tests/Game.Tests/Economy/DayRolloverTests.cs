@@ -105,7 +105,7 @@ public class DayRolloverTests
         h.RunUntilActive(SceneNames.Game, 200);
         Assert.Same(m, MissionManager.Instance);
         // as the battle's end reports its kills
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementZacKill, 40, false, false);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementZacKill, 40, false, false);
         SceneHandler.Instance.LoadLobbyScene();
         h.RunUntilActive(SceneNames.Lobby, 300);
         WaitForLoad(h);

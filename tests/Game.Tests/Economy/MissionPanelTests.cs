@@ -182,7 +182,7 @@ public class MissionPanelTests
         Assert.True(lobby.MissionAlert.ActiveSelf);
         Assert.True(lobby.MissionSubAlert!.ActiveSelf);
         Assert.False(lobby.AchievementSubAlert!.ActiveSelf);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementZacKill, 600, false, true);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementZacKill, 600, false, true);
         Assert.True(lobby.AchievementSubAlert.ActiveSelf);
 
         using var low = Open(s => s.SetInt("UserLevel", 1));
