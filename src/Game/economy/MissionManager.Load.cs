@@ -54,6 +54,8 @@ public partial class MissionManager
 
     IEnumerator GetServerTimeAndUpdate()
     {
+        // the save may have been replaced since (a cloud restore keeps this service)
+        lastMissionDateTime = GameSave.Store.GetDate(KeyLastMissionDateTime, DateTime.MinValue);
         NVDebug.Log("Achievement초기값세팅 시작", true);
         SetAchievementData();
         NVDebug.Log("Achievement불러오기 완료", true);

@@ -116,6 +116,19 @@ public class DayRolloverTests
     }
 
     [Fact]
+    public void A_save_replaced_under_the_running_service_brings_its_own_day()
+    {
+        using var h = Open(s => SeedDaily(s, Today, new() { [DailyMissionKind.ViewAd] = 2 }));
+        // as a cloud restore leaves it: another device's save, last reset two days ago
+        var store = GameSave.Store;
+        store.SetDate(KeyLastMissionDateTime, Today.AddDays(-2));
+        store.Set(KeyDailyMissionProgress, new Dictionary<DailyMissionKind, int> { [DailyMissionKind.ViewAd] = 3 });
+        Reload(h);
+        Assert.Equal(0, MissionManager.Instance.DailyMissionProgress[DailyMissionKind.ViewAd]);
+        Assert.Equal(Today, OnDisk(h).GetDate(KeyLastMissionDateTime, default));
+    }
+
+    [Fact]
     public void Each_lobby_visit_records_the_players_level_for_its_achievement()
     {
         using var h = Open(s => s.SetInt("UserLevel", 12));
