@@ -12,7 +12,7 @@ namespace Game.Economy;
 public static class DevEconomyScene
 {
     public const string Missions = "DevMissions", MissionClaim = "DevMissionClaim", Achievements = "DevAchievements",
-        Calendar = "DevCalendar", Pass = "DevPass", Energy = "DevEnergy", EnergyOffer = "DevEnergyOffer";
+        Calendar = "DevCalendar", Pass = "DevPass", Energy = "DevEnergy", EnergyOffer = "DevEnergyOffer", SpeedUpOffer = "DevSpeedUpOffer";
 
     public enum View { Missions, MissionClaim, Achievements, Calendar, Pass, Energy, EnergyOffer }
 
@@ -25,6 +25,12 @@ public static class DevEconomyScene
         scenes.Register(Pass, s => Build(s, View.Pass));
         scenes.Register(Energy, s => Build(s, View.Energy));
         scenes.Register(EnergyOffer, s => Build(s, View.EnergyOffer));
+        scenes.Register(SpeedUpOffer, s =>
+        {
+            // a battle, its speed-up offer open once the battle has started
+            Game.Battle.GameSceneBuilder.Build(s);
+            new GameObject("DevSpeedUpDriver").AddComponent<DevSpeedUpDriver>();
+        });
     }
 
     static void Build(Scene scene, View view)
@@ -109,4 +115,10 @@ public class DevEconomyDriver : Script
                 break;
         }
     }
+}
+
+/// <summary>Opens the battle's speed-up offer half a second in.</summary>
+public class DevSpeedUpDriver : Script
+{
+    protected override void Start() => After(0.5f, () => Game.Battle.GameUIManager.InstanceOrNull?.ShowAccPurchasePopup());
 }

@@ -45,8 +45,8 @@ public static class PurchaseAccPopupBuilder
 
         if (ui.AccBtn != null)
         {
-            var plus = UIBuilder.Image("AccPurchaseBtn", ui.AccBtn.Transform, new Vector2(50f, 50f), Color.white,
-                PlaceholderSprites.Icon("+", EconomyLooks.GemColor, 64), new Vector2(-62f, 46f));
+            var plus = UIBuilder.Image("AccPurchaseBtn", ui.AccBtn.Transform, new Vector2(64f, 64f), Color.white,
+                PlaceholderSprites.Icon("+", EconomyLooks.GemColor, 64), new Vector2(-66f, -40f));
             plus.GameObject.AddComponent<Button>().OnClick.AddListener(ui.ShowAccPurchasePopup);
         }
         return popup;
