@@ -50,6 +50,9 @@ public partial class GameManager : NVSingleton<GameManager>
 
     public bool IsLobby;
 
+    /// <summary>The time service's first successful answer of this run; the minimum date until then. Never saved.</summary>
+    public DateTime ServerInitialTime = DateTime.MinValue;
+
     /// <summary>Actions for the next start of the lobby; the lobby runs them once and empties the queue.</summary>
     public Action? OnLobbyStart;
 

@@ -25,16 +25,7 @@ public static class DevDecksScene
     static void Build(Scene scene, int view)
     {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
-        if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
-        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
-        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
-        if (!GameManager.HasInstance)
-        {
-            var profile = new GameObject("GameManager");
-            profile.AddComponent<RewardData>();
-            profile.AddComponent<GameManager>();
-        }
-        if (!SceneHandler.HasInstance) LoadingSceneBuilder.CreateSceneHandler();
+        LoadingSceneBuilder.CreateMissingManagers();
         LobbySceneBuilder.Build(scene);
         new GameObject("DevDecksDriver").AddComponent<DevDecksDriver>().View = view;
     }

@@ -19,5 +19,6 @@ public static class DevScenes
         ResultDevScenes.Register(world);
         DevDecksScene.Register(scenes);
         WaveDevScene.Register(world);
+        DevEconomyScene.Register(scenes);
     }
 }

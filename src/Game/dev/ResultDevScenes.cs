@@ -77,19 +77,7 @@ public static class ResultDevScenes
     }
 
     /// <summary>The managers the loading scene would have made, for a start straight into this scene.</summary>
-    static void EnsureManagers()
-    {
-        if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
-        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
-        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
-        if (!GameManager.HasInstance)
-        {
-            var profile = new GameObject("GameManager");
-            profile.AddComponent<RewardData>();
-            profile.AddComponent<GameManager>();
-        }
-        if (!SceneHandler.HasInstance) LoadingSceneBuilder.CreateSceneHandler();
-    }
+    static void EnsureManagers() => LoadingSceneBuilder.CreateMissingManagers();
 }
 
 /// <summary>Opens the popups of the developer scenes, at the start and on the keys C, D and S.</summary>

@@ -99,6 +99,7 @@ public static class LobbySceneBuilder
         lobby.EnergyUIParticleTemplate = EnergyParticle;
         lobby.BoxUIParticleTemplate = BoxParticle;
         DeckPageBuilder.Attach(lobby);
+        Game.Economy.EconomyPageBuilder.Attach(lobby);
 
         managerGo.SetActive(true);
     }
@@ -403,7 +404,6 @@ public static class LobbySceneBuilder
         lobby.Btn_CloseEnyclopedia = book.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>();
         var (mission, _) = Modal("MissionPopupPanel", parent, new Vector2(960f, 1300f), "Mission");
         lobby.MissionPopupPanel = mission;
-        mission.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => mission.SetActive(false));
 
         var (check, window) = Modal("Panel_CheckDeck", parent, new Vector2(960f, 1200f), "Start");
         check.AddComponent<CheckDeck>();
