@@ -29,6 +29,7 @@ public sealed class RecordingEconomy : IEconomyHooks
     public void InitEnergyTimer() => Calls.Add("EnergyTimer");
     public void UpdateChestBtnState() => Calls.Add("ChestButtons");
     public void ShowRewardButton() => Calls.Add("RewardButton");
+    public void LowerAchievementProgress(int kind, long amount) => Calls.Add($"LowerAchievement:{kind}:{amount}");
 }
 
 /// <summary>Platform hooks that record their calls; texts come back as their codes.</summary>

@@ -23,6 +23,7 @@ public static class GameScenes
         scenes.Register(DevUnitsScene.SceneName, DevUnitsScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
         Game.Lobby.DevDecksScene.Register(scenes);
+        Game.Cards.DevCardsScene.Register(scenes);
         Game.Battle.WaveDevScene.Register(world);
     }
 }
