@@ -368,5 +368,6 @@ public static class CardDetailPanelBuilder
             new Vector2(50f, -36f));
         panel.Text_PurchaseCost.Bold = true;
         purchase.GameObject.SetActive(false);
+        panel.Btn_Purchase = purchase;
     }
 }
