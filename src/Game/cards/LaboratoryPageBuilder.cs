@@ -139,7 +139,7 @@ public static class LaboratoryPageBuilder
         caption.MinFontSize = 16f;
         item.Text_Caption = caption;
         var locked = Box("LockLv", face.Transform, TileSize, new Color(0.03f, 0.04f, 0.06f, 0.78f));
-        item.Text_LockLv = Label("Text_LockLv", locked.Transform, "", 32f, new Vector2(230f, 130f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -50f));
+        item.Text_LockLv = Label("Text_LockLv", locked.Transform, "", 32f, new Vector2(230f, 130f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 40f));
         locked.GameObject.SetActive(false);
         item.LockLv = locked.GameObject;
 
