@@ -2,6 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
+using Game.Lobby;
 using static Game.Cards.CardText;
 
 namespace Game.Cards;
@@ -108,8 +109,8 @@ public class StatManager : NVSingleton<StatManager>
         var profile = Profile;
         if (!profile.UseGold(GetUpgradeCost(upgradeType), true, true)) return false;
         profile.SetLabLevel(upgradeType, profile.GetLabLevel(upgradeType) + 1);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyLabUpgrade, 1, true);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementLabUpgrade, 1, false, true);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyLabUpgrade, 1, true);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementLabUpgrade, 1, false, true);
         return true;
     }
 
@@ -119,10 +120,10 @@ public class StatManager : NVSingleton<StatManager>
     {
         if (Profile.Gem < resetCost)
         {
-            CoreSeams.Lobby?.ShowToastPopup(Text("LackGem"));
+            LobbyContext.Current?.Ui?.ShowToastPopup(Text("LackGem"));
             return;
         }
-        CoreSeams.Lobby?.ShowPopup(Text("Reset"), Text("ResetDesc"), () =>
+        LobbyContext.Current?.Ui?.ShowPopup(Text("Reset"), Text("ResetDesc"), () =>
         {
             if (Profile.UseGem(resetCost, true, true)) ResetStat();
         });
@@ -138,7 +139,7 @@ public class StatManager : NVSingleton<StatManager>
         profile.EarnGold(gold, true, true);
         foreach (var type in Enum.GetValues<UpgradeType>()) profile.SetLabLevel(type, 0);
         InitRows();
-        CoreSeams.Economy.LowerAchievementProgress(MissionKinds.AchievementUseGold, refund);
+        CoreHooks.Current.Economy.LowerAchievementProgress(MissionKinds.AchievementUseGold, refund);
     }
 
     // ---------- screen ----------

@@ -245,7 +245,7 @@ public partial class EquipmentManager
 
     void Toast(string text)
     {
-        if (CoreSeams.Lobby != null) CoreSeams.Lobby.ShowToastPopup(text);
+        LobbyContext.Current?.Ui?.ShowToastPopup(text);
     }
 
     // ---------- model view ----------

@@ -137,8 +137,8 @@ public partial class EquipmentManager
         user.Level += 1;
         Dm.SaveCardUserDatas();
         int rareness = Dm.GetCardStatData(cardIdx).Rareness;
-        if (user.Level == 10) CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementNormalUC10 + 2 * rareness, 1, false, true);
-        else if (user.Level == 5) CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementNormalUC5 + 2 * rareness, 1, false, true);
+        if (user.Level == 10) CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementNormalUC10 + 2 * rareness, 1, false, true);
+        else if (user.Level == 5) CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementNormalUC5 + 2 * rareness, 1, false, true);
         cardDetailPanel?.SetUnitDetail(cardIdx);
         SetUnitUpgradeButton(cardIdx);
         NotifyEarnedCardChanged(cardIdx);
