@@ -18,12 +18,16 @@ public partial class EquipmentManager
     public CardModelView? UIUnitContainer;
     public UpgradeInfoPopupBase? upgradeInfoPopupBase;
 
-    ICardPreview? _preview;
+    ICardPreview? _preview, _picturePreview;
 
-    /// <summary>The staged preview of the preview tab; the card's picture until the preview scene plugs in.</summary>
+    /// <summary>
+    /// The staged preview of the preview tab: one set here, else the lobby's (the preview scene sets it there),
+    /// else the card's picture.
+    /// </summary>
     public ICardPreview? Preview
     {
-        get => _preview ??= cardDetailPanel != null ? new CardPicturePreview(cardDetailPanel) : null;
+        get => _preview ?? LobbyContext.Current?.CardPreview
+            ?? (_picturePreview ??= cardDetailPanel != null ? new CardPicturePreview(cardDetailPanel) : null);
         set => _preview = value;
     }
 
@@ -179,7 +183,7 @@ public partial class EquipmentManager
             UIUnitContainer.CameraOn = false;
             UIUnitContainer.HideAll();
         }
-        if (_preview is { IsLoaded: true }) _preview.Reset();
+        if (Preview is { IsLoaded: true } preview) preview.Reset();
     }
 
     // ---------- tabs ----------
