@@ -142,6 +142,7 @@ public class DevCardsDriver : Script
                     em.SetBtnUnitDetail(DevCardsScene.ShownUnitCard, 0, -1);
                     var panel = em.cardDetailPanel;
                     (View == 5 ? panel?.Btn_Tap_Preview : panel?.Btn_Tap_Ability)?.OnClick.Invoke();
+                    if (View == 5) PlayDevClip(panel);
                 });
                 break;
             case 7:
@@ -155,5 +156,16 @@ public class DevCardsDriver : Script
                 });
                 break;
         }
+    }
+
+    /// <summary>No card carries a clip yet: a stand-in clip in the local cloud store shows the video surface.</summary>
+    static void PlayDevClip(CardDetailPanel? panel)
+    {
+        if (panel?.videoController == null || FlowContext.Services?.CloudFiles is not Engine.Platform.LocalCloudFileStore store) return;
+        const string clip = "DevClip.mp4";
+        var folder = System.IO.Path.Combine(store.StoreRoot, FileCacheManager.VIDEO_ROOT);
+        System.IO.Directory.CreateDirectory(folder);
+        System.IO.File.WriteAllBytes(System.IO.Path.Combine(folder, clip), new byte[1024]);
+        panel.videoController.SetVideo(clip);
     }
 }
