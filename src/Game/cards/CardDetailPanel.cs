@@ -116,7 +116,7 @@ public partial class CardDetailPanel : Script
 
     public static string ArmorType(string type) => Prefixed("ArmorType", type);
 
-    /// <summary>Ability row 0 stays closed on the opener's request (rows 0 and 1 hide their marks).</summary>
+    /// <summary>Hides the lock and open marks of ability rows 0 and 1.</summary>
     public void AbilityClose()
     {
         for (int i = 0; i < 2 && i < Component_Ability.Length; i++) Component_Ability[i].CloseAll();
