@@ -207,6 +207,20 @@ public class CardUpgradeTests
     }
 
     [Fact]
+    public void A_card_at_the_top_level_is_not_upgraded_even_when_asked()
+    {
+        using var f = new DeckFixture(skillLevels: new[] { 10, 2, 0, 1 });
+        var panel = OpenHero(f, 10, 40, 99999);
+        Assert.False(panel.Btn_Upgrade!.GameObject.ActiveSelf);
+        Dm.GetSkillCardUserData(0).Num = 40;
+        // a stale binding at level 10 must neither pay nor index past the copies table
+        f.Em.UpgradeUnitCardFunc(HeroCard, 100);
+        f.Em.UpgradeSkillCardFunc(0, 100);
+        Assert.Equal((10, 40, 99999), (Dm.GetCardUserData(HeroCard).Level, Dm.GetCardUserData(HeroCard).Num, Profile.Gold));
+        Assert.Equal(10, Dm.GetSkillCardUserData(0).Level);
+    }
+
+    [Fact]
     public void An_upgrade_survives_a_restart()
     {
         var f = new DeckFixture();
