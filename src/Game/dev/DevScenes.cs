@@ -20,5 +20,6 @@ public static class DevScenes
         DevDecksScene.Register(scenes);
         WaveDevScene.Register(world);
         DevEconomyScene.Register(scenes);
+        DevCardsScene.Register(scenes);
     }
 }

@@ -98,8 +98,12 @@ public static class LobbySceneBuilder
         lobby.GemUIParticleTemplate = GemParticle;
         lobby.EnergyUIParticleTemplate = EnergyParticle;
         lobby.BoxUIParticleTemplate = BoxParticle;
-        DeckPageBuilder.Attach(lobby);
+        var equipment = DeckPageBuilder.Attach(lobby);
         Game.Economy.EconomyPageBuilder.Attach(lobby);
+        Game.Cards.CardDetailPanelBuilder.Attach(equipment, overlay.Transform);
+        Game.Cards.LaboratoryPageBuilder.Attach(lobby);
+        // the common popup stays above the card panels
+        lobby.PopupPanel?.Transform.SetAsLastSibling();
 
         managerGo.SetActive(true);
     }
