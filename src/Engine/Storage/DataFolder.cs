@@ -68,11 +68,11 @@ public sealed class DataFolder
         !string.IsNullOrWhiteSpace(name) && name != "." && name != ".." && !name.Contains('/') && !name.Contains('\\')
         && name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) < 0 && !name.Contains(':');
 
-    public SaveStore OpenSaveStore(string fileName = SaveStore.DefaultFileName, Action<string>? warn = null) =>
-        new(File(fileName), warn);
+    public SaveStore OpenSaveStore(string fileName = SaveStore.DefaultFileName, Action<string>? warn = null, StoreFileSystem? fileSystem = null) =>
+        new(File(fileName), warn, fileSystem);
 
-    public Preferences OpenPreferences(string fileName = Preferences.DefaultFileName, Action<string>? warn = null) =>
-        new(File(fileName), warn);
+    public Preferences OpenPreferences(string fileName = Preferences.DefaultFileName, Action<string>? warn = null, StoreFileSystem? fileSystem = null) =>
+        new(File(fileName), warn, fileSystem);
 
     public override string ToString() => Path;
 }
