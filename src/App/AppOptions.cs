@@ -54,7 +54,12 @@ public sealed class AppOptions
                         error = "--screenshot needs a file name";
                         return null;
                     }
-                    o.ScreenshotPath = Path.GetFullPath(shot);
+                    try { o.ScreenshotPath = Path.GetFullPath(shot); }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                    {
+                        error = "--screenshot needs a valid file name";
+                        return null;
+                    }
                     break;
                 case "--data":
                     string? dir = Value();
@@ -63,7 +68,8 @@ public sealed class AppOptions
                         error = "--data needs a folder";
                         return null;
                     }
-                    o.DataFolder = Path.GetFullPath(dir);
+                    // checked (and made) before the game starts, see Program
+                    o.DataFolder = dir;
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
