@@ -38,7 +38,7 @@ public partial class GameManager
 
     void OnSaveNoticeRaised()
     {
-        if (IsLobby && CoreSeams.Lobby != null) ShowSaveNotices();
+        if (IsLobby && LobbyUi != null) ShowSaveNotices();
         else QueueSaveNotices();
     }
 

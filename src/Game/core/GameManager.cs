@@ -64,6 +64,7 @@ public partial class GameManager : NVSingleton<GameManager>
     }
 
     static SaveStore Store => GameSave.Store;
+    static ILobbyUi? LobbyUi => Game.Lobby.LobbyContext.Current?.Ui;
     static GameVariables Vars => GameVariables.Instance;
 
     public int Gem => _gem;
@@ -146,7 +147,7 @@ public partial class GameManager : NVSingleton<GameManager>
 
     public void LoadUserName()
     {
-        var fallback = CoreSeams.Platform.DefaultUserName();
+        var fallback = CoreHooks.Current.Platform.DefaultUserName();
         UserName = Store.GetString("UserName", fallback);
         if (!SaveRules.IsShowableName(UserName))
         {
@@ -154,7 +155,7 @@ public partial class GameManager : NVSingleton<GameManager>
             UserName = fallback;
             Store.DeleteKey("UserName");
         }
-        if (CoreSettings.IsDebugUserName(UserName)) CoreSeams.Lobby?.ShowDebugPanel();
+        if (CoreSettings.IsDebugUserName(UserName)) LobbyUi?.ShowDebugPanel();
     }
 
     /// <summary>Currencies, experience, level, energy and the next battle's chapters, each checked against its range.</summary>
@@ -240,10 +241,10 @@ public partial class GameManager : NVSingleton<GameManager>
         }
         int old = _gem;
         _gem -= value;
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGemText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGemText(old);
         if (save) Store.SetInt("Gem", _gem);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyUseGem, value, updateLobbyUI);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseGem, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyUseGem, value, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseGem, value, false, updateLobbyUI);
         return true;
     }
 
@@ -252,16 +253,16 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNegative(value)) return false;
         if (_gold < value)
         {
-            CoreSeams.Platform.PlayUiSound(1);
+            CoreHooks.Current.Platform.PlayUiSound(1);
             ShowToast("LackGold");
             return false;
         }
         int old = _gold;
         _gold -= value;
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGoldText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGoldText(old);
         if (save) Store.SetInt("Gold", _gold);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyUseGold, value, updateLobbyUI);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseGold, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyUseGold, value, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseGold, value, false, updateLobbyUI);
         return true;
     }
 
@@ -270,7 +271,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNegative(value)) return false;
         if (_energy < value)
         {
-            CoreSeams.Platform.PlayUiSound(1);
+            CoreHooks.Current.Platform.PlayUiSound(1);
             ShowToast("LackEnergy");
             return false;
         }
@@ -278,11 +279,11 @@ public partial class GameManager : NVSingleton<GameManager>
         _energy = Math.Clamp(_energy - value, 0, EnergyStoreCap);
         if (updateLobbyUI)
         {
-            CoreSeams.Lobby?.UpdateEnergyText(old);
-            CoreSeams.Economy.InitEnergyTimer();
+            LobbyUi?.UpdateEnergyText(old);
+            CoreHooks.Current.Economy.InitEnergyTimer();
         }
         if (save) Store.SetInt("Energy", _energy);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseEnergy, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseEnergy, value, false, updateLobbyUI);
         return true;
     }
 
@@ -293,7 +294,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _gem;
         _gem = SaturatingAdd(_gem, value);
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGemText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGemText(old);
         if (save) Store.SetInt("Gem", _gem);
     }
 
@@ -302,7 +303,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _gold;
         _gold = Math.Max(0, SaturatingAdd(_gold, value));
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGoldText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGoldText(old);
         if (save) Store.SetInt("Gold", _gold);
     }
 
@@ -311,7 +312,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _energy;
         _energy = (int)Math.Clamp((long)_energy + value, 0, EnergyStoreCap);
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateEnergyText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateEnergyText(old);
         if (save) Store.SetInt("Energy", _energy);
     }
 
@@ -320,7 +321,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         var dm = DataManager.Instance;
         dm.RewardCardBox = SaturatingAdd(dm.RewardCardBox, value);
-        if (updateLobbyUI) CoreSeams.Economy.ShowRewardButton();
+        if (updateLobbyUI) CoreHooks.Current.Economy.ShowRewardButton();
         if (save) Store.SetInt(DataManager.KeyRewardCardBox, dm.RewardCardBox);
     }
 
@@ -342,8 +343,8 @@ public partial class GameManager : NVSingleton<GameManager>
 
     static void ShowToast(string code)
     {
-        var lobby = CoreSeams.Lobby;
-        lobby?.ShowToastPopup(CoreSeams.Platform.GetText(code));
+        var lobby = LobbyUi;
+        lobby?.ShowToastPopup(CoreHooks.Current.Platform.GetText(code));
     }
 
     // ---------- debug panel ----------
@@ -354,8 +355,8 @@ public partial class GameManager : NVSingleton<GameManager>
         _gold = 1000;
         Store.SetInt("Gem", _gem);
         Store.SetInt("Gold", _gold);
-        CoreSeams.Lobby?.UpdateGemText(-1);
-        CoreSeams.Lobby?.UpdateGoldText(-1);
+        LobbyUi?.UpdateGemText(-1);
+        LobbyUi?.UpdateGoldText(-1);
     }
 
     public void DebugUseEnergy() => UseEnergy(1, true, true);

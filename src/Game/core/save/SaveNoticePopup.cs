@@ -12,7 +12,7 @@ public static class SaveNoticePopup
     /// <summary>The title and message of a notice in the current language; the message names the save folder.</summary>
     public static (string Title, string Message) Texts(SaveNotice notice)
     {
-        var platform = CoreSeams.Platform;
+        var platform = CoreHooks.Current.Platform;
         return (platform.GetText(notice.TitleCode),
             string.Format(CultureInfo.InvariantCulture, platform.GetText(notice.TextCode), notice.Folder));
     }
