@@ -2,55 +2,21 @@ using System.Diagnostics;
 using System.Globalization;
 using BattleBench;
 using Engine;
-using Engine.Hosting;
-using Engine.Scenes;
-using Engine.Storage;
-using Game.Battle;
-using Game.Core;
-using Game.Units;
 
 // A long endless battle on the headless host: the heavy field of the battle benchmark (width 8, 40 allies, the cap
 // of 60 enemies kept full, every dead enemy replaced) run for many frames, with the managed heap measured after a
 // full collection at fixed intervals. After the warm-up the live heap must stay flat: every sample within 5 % of the
-// first ones. Run by hand, never by the tests:
-//   dotnet run --project bench/Soak -c Release [-- --frames 100000 --sample 5000 --warmup 10000 --seed 7]
+// samples' mean, and the fitted trend over the run under 5 % of it. Run by hand, never by the tests:
+//   dotnet run --project bench/Soak -c Release [-- --frames 100000 --sample 5000 --warmup 10000 --seed 7 --census]
 
 var inv = CultureInfo.InvariantCulture;
 int frames = IntArg("--frames", 100_000), every = IntArg("--sample", 5_000), warmup = IntArg("--warmup", 10_000), seed = IntArg("--seed", 7);
 const double Tolerance = 0.05;
 
-StaticState.ResetAll();
-string folder = Path.Combine(Path.GetTempPath(), "soak-" + Guid.NewGuid().ToString("N"));
-Directory.CreateDirectory(folder);
-GameSave.Open(new DataFolder(folder));
-CoreContent.Provider = () => GameContent.Embedded;
-var host = new HeadlessHost(new HostOptions { DataFolder = folder, Seed = seed });
-new GameObject("GameVariables").AddComponent<GameVariables>();
-var profile = new GameObject("GameManager");
-profile.AddComponent<RewardData>();
-profile.AddComponent<GameManager>();
-new GameObject("DataManager").AddComponent<DataManager>();
-host.Step();
-GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
-
-var gm = GameManager.Instance;
-var maps = CoreContent.Current.infinityMapDatas;
-gm.Mode = GameMode.Infinity;
-gm.CurrentInfinityChapter = Math.Max(0, maps.FindIndex(m => m.mapSize == 8));
-GameSceneBuilder.Build(SceneManager.GetActiveScene());
-BattleContext.Current!.Waves = new QuietWaves();
-var gc = GameController.Instance;
-var layout = GameSceneBuilder.LayoutFor(gm, false);
-if (layout.Width != 8) layout = new BattlefieldLayout(8, layout.Depth);
-host.Step(120);
-gc.CommandCenter!.GetComponent<HPController>()!.GodMode = true;
-
-var script = new BattleScript(layout, gc);
-script.PlaceAllies(() => host.Step(), 40);
-foreach (var hp in GameController.SpawnedHpControllers) hp.GodMode = true; // the crowd stays at 40
-gc.WaveStart();
-host.Step();
-script.FindEnemyTemplates();
+using var battle = HeavyBattle.Start(seed, "soak-");
+var host = battle.Host;
+var layout = battle.Layout;
+var script = battle.Script;
 
 bool census = args.Contains("--census");
 var logged = new Dictionary<(LogLevel, string), int>();
@@ -113,8 +79,6 @@ if (censusAtWarmup != null)
     }
 }
 
-host.Dispose();
-try { Directory.Delete(folder, true); } catch (IOException) { }
 return flat ? 0 : 1;
 
 Dictionary<string, int> Census()
@@ -147,16 +111,4 @@ int IntArg(string name, int fallback)
 {
     int i = Array.IndexOf(args, name);
     return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, inv, out int v) ? v : fallback;
-}
-
-/// <summary>Keeps the wave manager quiet: the soak keeps the enemy cap full itself.</summary>
-sealed class QuietWaves : IWaveDriver
-{
-    public int CurrentWave => 0;
-    public int WaveCount => 999;
-    public int sumWLength => 999;
-    public int KilledZacAmount => 0;
-    public int KilledZacKingAmount => 0;
-    public bool isEnemyLevelUp { get; set; }
-    public void StartWaveSpawning(float delay) { }
 }
