@@ -30,7 +30,8 @@ public class SaveNoticeFlowTests
         Assert.Contains(message, popup.ContentText!.Value, StringComparison.Ordinal);
         Assert.Equal((12, 4321), (GameManager.Instance.UserLevel, GameManager.Instance.Gold));
         var kept = Assert.Single(Directory.GetFiles(h.DataFolderPath, "save.json.corrupt-*"));
-        Assert.Contains(h.Log.Entries, e => e.Message.Contains(kept, StringComparison.Ordinal));
+        // named in the log, once
+        Assert.Single(h.Log.Entries, e => e.Message.Contains(kept, StringComparison.Ordinal));
 
         popup.ConfirmBtn!.OnClick.Invoke();
         Assert.False(popup.GameObject.ActiveSelf);
