@@ -99,6 +99,8 @@ public interface IBattleSound
     void PlayGameSubBGMnum(int index);
     void PlayGameUINum(int index);
     void PlayUINum(int index);
+    /// <summary>A clip by its path at volume 1 and pitch 1 (a squad's set-in sound).</summary>
+    void Play(string path);
 }
 
 /// <summary>Scene moves the battle starts.</summary>
@@ -129,6 +131,7 @@ public sealed class SoundManagerBattleSound : IBattleSound
     public void PlayGameSubBGMnum(int index) => S.PlayGameSubBGMnum(index);
     public void PlayGameUINum(int index) => S.PlayGameUINum(index);
     public void PlayUINum(int index) => S.PlayUINum(index);
+    public void Play(string path) => S.Play(path, 1f, 1f);
 }
 
 /// <summary>Scene moves through the game's scene handler.</summary>

@@ -199,8 +199,10 @@ public class CardPrefabGroupHandler : Script
         if (tier >= 0 && tier < effects.Length)
             PlaceEffect = Pool.Spawn(effects[tier], Transform.Position, Quaternion.identity);
         PlaceEffect?.SetActive(true);
-        var host = BattleContext.Current?.Placement;
+        var context = BattleContext.Current;
+        var host = context?.Placement;
         host?.PlayGameUINum(0);
+        if (SetInSoundClip != null) context?.Sound.Play(SetInSoundClip);
         if (host != null && _placeEffectPending) host.SpawningEnded -= DoPlaceEffect;
         _placeEffectPending = false;
         _placeEffectDone = true;

@@ -26,6 +26,7 @@ public static class WaveSceneParts
             waves.GoalPosition = field.GoalPosition;
         }
         waves.EnemyContainer = new GameObject("EnemyContainer").Transform;
+        waves.BossAudioClip = MusicTracks.Clip(SoundClipTables.BossMusic);
         var clear = BattlePlaceholders.Primitive("ClearEffect", null, PrimitiveKind.Sphere, new Vector3(0f, 2f, 20f), new Vector3(14f, 0.2f, 14f),
             new Color(1f, 0.9f, 0.4f, 0.5f));
         clear.SetActive(false);

@@ -38,6 +38,7 @@ public sealed class RecordingSound : IBattleSound
     public void PlayGameSubBGMnum(int index) => Calls.Add("SubBGM:" + index);
     public void PlayGameUINum(int index) => Calls.Add("GameUI:" + index);
     public void PlayUINum(int index) => Calls.Add("UI:" + index);
+    public void Play(string path) => Calls.Add("Play:" + path);
 }
 
 /// <summary>A battle scene on the game test host, with recording stand-ins for the waves, popups and sound on its context.</summary>
