@@ -387,7 +387,10 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         unit.UpdateMineralGas(mineral, gas);
     }
 
-    /// <summary>Gives an enemy the next tracking id; the id leaves the list when the enemy is removed after its death.</summary>
+    /// <summary>
+    /// Gives an enemy the next tracking id; the id leaves the list when the enemy is removed after its death, or
+    /// when it is destroyed without dying.
+    /// </summary>
     int Track(GameObject go, Action<HPController> onDead)
     {
         int id = GlobalHpControllerId++;
@@ -399,6 +402,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
             spawnedUnits.Remove(id);
             onDead(hp);
         };
+        go.AddComponent<WaveTracked>().OnRemoved = () => spawnedUnits.Remove(id);
         spawnedUnits.Add(id);
         return id;
     }

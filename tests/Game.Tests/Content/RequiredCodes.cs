@@ -36,6 +36,7 @@ public static class RequiredCodes
         "CardTab_Stat", "CardTab_Preview", "CardTab_Ability", "CardEquip", "CardUnEquip", "CardUpgrade", "CardPurchase", "CardUpgradeTitle",
         "LabGroup_Humanoid", "LabGroup_Mechanic", "LabGroup_Building", "LabGroup_CommandCenter", "LabGroup_Commander", "LabHoldHint",
         "Tab_Laboratory", "ComingSoon", "UserLevel",
+        "SaveRecoveredTitle", "SaveRecoveredDesc", "SaveResetTitle", "SaveResetDesc", "SaveWriteFailTitle", "SaveWriteFailDesc",
     ];
 
     static readonly string[] TutorialLines =

@@ -351,14 +351,21 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     {
         if (isStunned || targetTransform == null || targetPriority != 0 || !from.IsAlive()) return;
         if (!PathTo(from.Position)) return;
-        _helpColliders.Clear();
         Physics.OverlapSphere(Transform.Position, HelpRadius, _helpColliders, zacLayerMask | airZacLayerMask);
-        for (int i = 0; i < _helpColliders.Count; i++)
+        try
         {
-            var c = _helpColliders[i];
-            if (c.GameObject == GameObject) continue;
-            var other = c.GameObject.GetComponent<EnemyBase>();
-            other?.NeedHelp(from);
+            for (int i = 0; i < _helpColliders.Count; i++)
+            {
+                var c = _helpColliders[i];
+                if (c.GameObject == GameObject) continue;
+                var other = c.GameObject.GetComponent<EnemyBase>();
+                other?.NeedHelp(from);
+            }
+        }
+        finally
+        {
+            // scratch only: kept filled, it would hold the neighbours (and through theirs, long-dead enemies) alive
+            _helpColliders.Clear();
         }
         NeedHelp(from);
     }
