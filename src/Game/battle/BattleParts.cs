@@ -55,7 +55,8 @@ public sealed class NoBattleSkills : IBattleSkills
 /// <summary>The feature tutorials the battle starts (built with the tutorial); none while no tutorial runs.</summary>
 public interface IBattleTutorial
 {
-    void StartTrackingLurker();
+    /// <summary>Starts the detection lesson; the wave routines add each cloaker they place to <paramref name="cloakingBases"/>.</summary>
+    void StartTrackingLurker(IReadOnlyList<CloakingBase> cloakingBases);
     void StartScvTuto();
     /// <summary>The one-time move lesson; it removes itself from the placement-end notification. None: no lesson.</summary>
     Action? CanMovePositionTuto => null;
