@@ -10,8 +10,8 @@ namespace Game.Battle;
 /// </summary>
 public static class CloakTemplates
 {
-    public const float GhostAlpha = 0.35f;
-    static readonly Color ShimmerColour = new(0.72f, 0.9f, 1f, 0.2f);
+    public const float GhostAlpha = 0.45f;
+    static readonly Color ShimmerColour = new(0.72f, 0.9f, 1f, 0.18f);
 
     public static CloakingBase AddTo(GameObject enemy, Transform model, PrimitiveKind look, Color colour, bool cloakOnStart)
     {
@@ -20,12 +20,19 @@ public static class CloakTemplates
         cloak.CloakOnStart = cloakOnStart;
         cloak.CloakingObjectMrs.AddRange(model.GameObject.GetComponentsInChildren<MeshRenderer>(true));
 
-        var tint = Color.Lerp(colour, new Color(0.75f, 0.9f, 1f, 1f), 0.4f);
+        var tint = Color.Lerp(colour, new Color(0.75f, 0.9f, 1f, 1f), 0.25f);
         var ghost = Shape(model, "CloakGhost", look, Vector3.one, new Color(tint.r, tint.g, tint.b, GhostAlpha), 3000);
         // drawn after the copy inside it, so the copy is not hidden behind the shell
         var shimmer = Shape(model, "CloakShimmer", look, Vector3.one * 1.18f, ShimmerColour, 3001);
         cloak.OnlyCloakTurnOnModels.Add(ghost);
         cloak.TurnOnModels.Add(shimmer);
+        if (cloakOnStart)
+        {
+            // drawn cloaked from the frame it appears, before its first frame cloaks it
+            foreach (var r in cloak.CloakingObjectMrs) r.Enabled = false;
+            ghost.SetActive(true);
+            shimmer.SetActive(true);
+        }
         return cloak;
     }
 

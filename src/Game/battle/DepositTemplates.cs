@@ -10,8 +10,8 @@ namespace Game.Battle;
 /// </summary>
 public static class DepositTemplates
 {
-    public static readonly Vector3 MineralPosition = new(-8.5f, 0f, -11f);
-    public static readonly Vector3 GasPosition = new(8.5f, 0f, -11f);
+    public static readonly Vector3 MineralPosition = new(-7.5f, 0f, -10.5f);
+    public static readonly Vector3 GasPosition = new(7.5f, 0f, -10.5f);
 
     public static InfinityResources Build(Transform parent, string name)
     {

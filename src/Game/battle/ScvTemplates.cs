@@ -17,6 +17,7 @@ public static class ScvTemplates
     public const string TemplatePath = "Prefab/Unit/SCV";
     public const string Walk = "Go", Mining = "Mining", Carry = "Carry", Leave = "Leave", Die = "Die", Idle = "Idle";
 
+    public const float ModelScale = 1.35f;
     public static readonly Color BodyColour = new(1f, 0.76f, 0.18f, 1f);
     public static readonly Color MineralColour = new(0.35f, 0.85f, 1f, 1f);
     public static readonly Color GasColour = new(0.45f, 1f, 0.35f, 1f);
@@ -36,16 +37,17 @@ public static class ScvTemplates
         collider.Height = 1f;
         collider.Center = new Vector3(0f, 0.5f, 0f);
 
-        var model = Child(go.Transform, "Model", Vector3.zero, Vector3.one);
+        // a head taller than the record's size, so a worker and its load read at the battle's zoom
+        var model = Child(go.Transform, "Model", Vector3.zero, Vector3.one * ModelScale);
         var body = Part(model, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.45f, 0.8f), BodyColour);
         Part(model, "Visor", PrimitiveKind.Sphere, new Vector3(0f, 0.72f, 0.3f), new Vector3(0.5f, 0.28f, 0.3f), new Color(0.15f, 0.25f, 0.42f, 1f));
         Part(model, "Pack", PrimitiveKind.Box, new Vector3(0f, 0.5f, -0.38f), new Vector3(0.5f, 0.5f, 0.28f), new Color(0.45f, 0.46f, 0.52f, 1f));
         var tool = Child(model, "Tool", new Vector3(0.38f, 0.5f, 0.1f), Vector3.one);
         Part(tool, "Drill", PrimitiveKind.Box, new Vector3(0f, 0f, 0.3f), new Vector3(0.16f, 0.16f, 0.6f), new Color(0.6f, 0.55f, 0.5f, 1f));
 
-        var mineral = Part(model, "MineralDummy", PrimitiveKind.Box, new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), MineralColour);
+        var mineral = Part(model, "MineralDummy", PrimitiveKind.Box, new Vector3(0f, 1.3f, 0f), new Vector3(0.55f, 0.55f, 0.55f), MineralColour);
         mineral.Transform.LocalRotation = Quaternion.Euler(45f, 0f, 45f);
-        var gas = Part(model, "GasDummy", PrimitiveKind.Cylinder, new Vector3(0f, 1.2f, 0f), new Vector3(0.45f, 0.3f, 0.45f), GasColour);
+        var gas = Part(model, "GasDummy", PrimitiveKind.Cylinder, new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.32f, 0.5f), GasColour);
         mineral.SetActive(false);
         gas.SetActive(false);
 

@@ -21,5 +21,7 @@ public static class DevScenes
         WaveDevScene.Register(world);
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
+        DevWorkersScene.Register(world);
+        DevCloakScene.Register(world);
     }
 }

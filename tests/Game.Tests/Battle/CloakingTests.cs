@@ -291,4 +291,34 @@ public class CloakingTests
         Assert.Equal(Layers.CloakedEnemyGround, go.Layer);
         Assert.False(body.Enabled);
     }
+
+    [Fact]
+    public void InTheDeveloperFieldOnlyTheLaneWithADetectorShootsItsCloakers()
+    {
+        StaticState.ResetAll();
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
+        {
+            Seed = 3,
+            Setup = world =>
+            {
+                GameBootstrap.Install(world, new GameOptions { StartLoadingScene = false });
+                world.Scenes.LoadSceneImmediate(Game.Dev.DevCloakScene.SceneName);
+            },
+        });
+        int leftHits = 0, rightHits = 0;
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            host.Step(1);
+            host.World.MakeCurrent();
+            foreach (var hp in GameObject.FindObjectsOfType<HPController>())
+            {
+                if (hp.unitInfo.zacKindEnum != EnemyStatData.ZacKindEnum.Camelon || hp.CurrentHp == hp.MaxHp) continue;
+                if (hp.Transform.Position.x < 0f) leftHits++;
+                else rightHits++;
+            }
+        }
+        Assert.True(leftHits > 0, "no cloaker was shot inside the detector's ring");
+        Assert.Equal(0, rightHits);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
