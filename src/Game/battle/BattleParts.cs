@@ -62,7 +62,7 @@ public interface IBattleTutorial
     Action? CanMovePositionTuto => null;
 }
 
-/// <summary>The infinity map's mineral and gas deposits (built with the worker); none: the wave data's amounts are unused.</summary>
+/// <summary>The infinity map's mineral and gas deposits, filled from the wave data when the battle starts.</summary>
 public interface IResourceNodes
 {
     void SetNodeAmounts(int mineral, int gas);
