@@ -31,6 +31,8 @@ public static class RepairWork
         var a = unit.Animator;
         a?.SetBool(AllyBase.hashInPursuit, true);
         unit.ChooseWeapon(hp);
+        // the repair weapon serves flying patients too
+        unit.tempAttackBase ??= weapon;
         if (unit.InReach(found, hp.unitInfo.Radius))
         {
             a?.SetBool(AllyBase.hashTargetInRange, true);

@@ -130,8 +130,7 @@ public static class SupportTemplates
 
     static void RepairBot(GameObject m, UnitInfo s)
     {
-        // the same weapon serves flying patients
-        var ally = Ally<RepairBotBase, RepairBotAttack>(m, s, PrimitiveKind.Box, HealHold, hitsAir: true);
+        var ally = Ally<RepairBotBase, RepairBotAttack>(m, s, PrimitiveKind.Box, HealHold);
         var weapon = (RepairBotAttack)ally.groundAttackBase!;
         ally.repairBotAttack = weapon;
         HealClip(ally, weapon);
@@ -192,7 +191,7 @@ public static class SupportTemplates
 
     static void RepairDrone(GameObject m, UnitInfo s)
     {
-        var ally = Flyer<RepairDroneBase, RepairBotAttack>(m, s, Body, new Vector3(1.3f, 0.3f, 1.3f), PrimitiveKind.Cylinder, hitsAir: true);
+        var ally = Flyer<RepairDroneBase, RepairBotAttack>(m, s, Body, new Vector3(1.3f, 0.3f, 1.3f), PrimitiveKind.Cylinder);
         var weapon = (RepairBotAttack)ally.groundAttackBase!;
         ally.repairBotAttack = weapon;
         HealClip(ally, weapon);
