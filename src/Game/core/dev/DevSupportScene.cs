@@ -78,8 +78,8 @@ public class DevSupportDriver : Script
                 _queue.Enqueue((UnitKindEnum.Healward, C(2, 1)));
                 _queue.Enqueue((UnitKindEnum.Bunker, C(3, 3)));
                 _queue.Enqueue((UnitKindEnum.RepairBot, C(3, 1)));
-                _queue.Enqueue((UnitKindEnum.Warmecha, C(4, 3)));
-                _queue.Enqueue((UnitKindEnum.RepairDrone, C(4, 1)));
+                _queue.Enqueue((UnitKindEnum.Warmecha, C(4, 2)));
+                _queue.Enqueue((UnitKindEnum.RepairDrone, C(4, 0)));
                 break;
             case Show.Flyers:
                 _queue.Enqueue((UnitKindEnum.IronBarrierA, C(0, 4) + new Vector3(1.5f, 0f, 0f)));
@@ -111,6 +111,9 @@ public class DevSupportDriver : Script
             var helper = _pending.GetComponent<DragAndSpawnHelper>();
             if (helper != null)
             {
+                // the map's obstacles lie on random cells: step along the row to a free one
+                for (int i = 1; i < 4 && !helper.CheckPlaceValid(_pendingAt); i++)
+                    _pendingAt += new Vector3(0f, 0f, i % 2 == 1 ? 3f * i : -3f * i);
                 helper.Transform.Position = _pendingAt;
                 helper.LastPos = _pendingAt;
                 helper.Activate();
