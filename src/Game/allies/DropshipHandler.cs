@@ -53,7 +53,8 @@ public class DropshipHandler : Script, IDropshipSquad
     /// <summary>The carried units still waiting in the ship.</summary>
     public readonly List<GameObject> Undropped = new();
 
-    Action? _kill, _noop;
+    Action? _kill;
+    GameController.GameOverEventHandler? _gameOver;
     bool _deathHooked;
 
     /// <summary>The delivery is under way.</summary>
@@ -74,19 +75,19 @@ public class DropshipHandler : Script, IDropshipSquad
     protected override void OnEnable()
     {
         _kill ??= KillDropship;
-        _noop ??= static () => { };
+        _gameOver ??= KillDropship;
         InitDropship();
         if (!_deathHooked && dropshipHpController != null)
         {
             dropshipHpController.OnDeadInstant += _kill;
             _deathHooked = true;
         }
-        BattleEvents.Subscribe(_kill, _noop, _noop, _noop);
+        GameController.GameOverEvent += _gameOver;
     }
 
     protected override void OnDisable()
     {
-        if (_kill != null) BattleEvents.Unsubscribe(_kill, _noop!, _noop!, _noop!);
+        GameController.GameOverEvent -= _gameOver;
     }
 
     /// <summary>The card is touched: the model takes the card's stats and, at card level 10, the extra unit shows while dragging.</summary>

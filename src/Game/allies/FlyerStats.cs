@@ -36,7 +36,8 @@ public static class FlyerStats
         var weapon = pass.AirWeapon ? unit.airAttackBase : unit.groundAttackBase;
         if (weapon == null) return null;
 
-        var terms = AllyStatRules.For(UnitBioType.Mechanic, UnitProfile.Lab, UnitServices.Bonuses, GameVariables.Instance);
+        var terms = AllyStatRules.For(UnitBioType.Mechanic, UnitProfile.Lab, Game.Battle.BattleContext.Current?.Bonuses ?? NoBattleBonuses.None,
+            GameVariables.Instance);
         unit.scanner.detectionRadius = AllyStatRules.DetectionRadius(info.DetectionRange, terms);
         int damage = pass.AirWeapon ? info.AirDamage : info.GroundDamage;
         float damageTerm = pass.AirWeapon ? info.AirDamageTerm : info.GroundDamageTerm;

@@ -66,7 +66,7 @@ public class SynapseBase : FlyerBase
 
     IEnumerator ShieldLoop()
     {
-        while (BattleEvents.Phase == BattlePhase.StandBy) yield return null;
+        while (Game.Battle.BattleContext.IsStandBy) yield return null;
         yield return Wait.Seconds(FirstShieldDelay);
         while (true)
         {

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Game.Battle;
 using Game.Units;
 
 namespace Game.Allies;
@@ -14,7 +15,8 @@ public abstract class WallBase : DamageableUnitBase
     public HPController? hPController;
     public Animator? animator;
 
-    Action? _onDeadAction, _onRetry, _noop;
+    Action? _onDeadAction;
+    GameController.RetryEventHandler? _onRetry;
     bool _subscribed;
 
     protected override void Awake()
@@ -30,9 +32,8 @@ public abstract class WallBase : DamageableUnitBase
         _subscribed = true;
         _onDeadAction ??= OnDeadAction;
         _onRetry ??= OnRetry;
-        _noop ??= static () => { };
         if (hPController != null) hPController.OnDeadInstant += _onDeadAction;
-        BattleEvents.Subscribe(_noop, _onRetry, _noop, _noop);
+        GameController.RetryEvent += _onRetry;
     }
 
     protected override void OnDisable()
@@ -40,7 +41,7 @@ public abstract class WallBase : DamageableUnitBase
         if (!_subscribed) return;
         _subscribed = false;
         if (hPController != null) hPController.OnDeadInstant -= _onDeadAction;
-        BattleEvents.Unsubscribe(_noop!, _onRetry!, _noop!, _noop!);
+        GameController.RetryEvent -= _onRetry;
     }
 
     protected override void Start() => SetLevelStats();

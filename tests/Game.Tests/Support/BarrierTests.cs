@@ -2,6 +2,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Navigation;
 using Game.Allies;
+using Game.Battle;
 using Game.Tests.Enemies;
 using Game.Units;
 using static Game.Units.UnitStatData;
@@ -118,7 +119,7 @@ public class BarrierTests
 
         var other = world.Member<BarrierBase>(UnitKindEnum.IronBarrierA, WallStats(UnitKindEnum.IronBarrierA, 1), new Vector3(10f, 0f, 0f));
         world.Step(1);
-        BattleEvents.RaiseRetry();
+        BattleContext.Current!.RaiseRetry();
         world.Step(1);
         Assert.False(other.IsAlive());
     }

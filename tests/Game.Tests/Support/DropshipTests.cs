@@ -27,7 +27,7 @@ public class DropshipTests
         scene.Battle.AreaAll = new GameObject("SpawnAreaAll");
         DataManager.Instance.GetCardUserData(kind).Level = level;
         new GameObject("Walkable").AddComponent<Engine.Navigation.NavSurface>().Size = new Vector2(80f, 80f);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         return scene;
     }
 
@@ -126,7 +126,7 @@ public class DropshipTests
         var squad = scene.Place(UnitKindEnum.DropshipTornado, new Vector3(4.5f, 0f, 7.5f));
         var handler = HandlerOf(squad);
         scene.Game.Step(30);
-        BattleEvents.RaiseGameOver();
+        BattleContext.Current!.RaiseGameOver();
         var at = handler.DropshipModel!.Transform.Position;
         scene.Game.Host.StepSeconds(5f);
         Assert.Equal(at, handler.DropshipModel.Transform.Position);

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Pooling;
 using Game.Allies;
+using Game.Battle;
 using Game.Tests.Allies;
 using Game.Units;
 using static Game.Units.UnitStatData;
@@ -159,7 +160,7 @@ public class FlyerWeaponTests
         centre.CommandCenter = true;
         world.Step(2);
         Assert.Equal(4f, synapse.shieldInterval);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         world.Step(200);   // past the first search (2 s after the wave starts)
         Assert.Equal((0, 0), (building.CurrentShield, centre.CurrentShield));
         Assert.Equal(0, synapse.HpController!.CurrentShield);

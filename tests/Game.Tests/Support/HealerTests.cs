@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Game.Allies;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -22,7 +23,7 @@ public class HealerTests
         world.Step(2);
         SupportWorld.Wound(patient, 55);
         SupportWorld.Wound(machine, 55);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
 
         Assert.True(world.RunUntil(() => medic.targetTransform == patient.Transform, 20));
         Assert.Same(weapon, patient.MedicAttackPair);
@@ -111,7 +112,7 @@ public class HealerTests
         var patient = world.Patient(new Vector3(0f, 0f, 2f));
         world.Step(2);
         SupportWorld.Wound(patient, 90);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         Assert.True(world.RunUntil(() => medic.targetTransform == patient.Transform, 20));
         patient.Transform.Position = new Vector3(0f, 0f, 7f);
         Assert.True(world.RunUntil(() => !medic.HasTarget, 60));

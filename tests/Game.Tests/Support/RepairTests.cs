@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Game.Allies;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -53,7 +54,7 @@ public class RepairTests
         var bunker = world.Patient(new Vector3(0f, 0f, 7f), UnitBioType.Building, hp: 200);
         world.Step(2);
         SupportWorld.Wound(bunker, 150);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         bool beam = false, agentOffWhileWorking = false;
         Assert.True(world.RunUntil(() =>
         {
@@ -111,7 +112,7 @@ public class RepairTests
         var walker = world.Patient(new Vector3(0f, 0f, 9f), UnitBioType.Mechanic, hp: 300);
         world.Step(2);
         SupportWorld.Wound(walker, 200);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         Assert.True(world.RunUntil(() => walker.CurrentHp == walker.MaxHp, 1800));
         Assert.Equal(3f, drone.Transform.Position.y, 3);
         Assert.True(drone.Transform.Position.z > 3f);

@@ -100,7 +100,7 @@ public class DevSupportDriver : Script
     protected override void Update()
     {
         var gc = GameController.InstanceOrNull;
-        var road = CardRoad.Current;
+        var road = BattleContext.Current?.Road;
         if (gc == null || road == null) return;
         _frame++;
         gc.GetMineral(1000f, false);
