@@ -5,6 +5,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Tests.TestSupport;
 using Game.Units;
+using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
 namespace Game.Tests.Support;
@@ -41,6 +42,34 @@ public class DevSupportSceneTests
         Assert.All(wounded, hp => Assert.Equal(hp.MaxHp, hp.CurrentHp));
         Assert.All(wounded, hp => Assert.Null(hp.MedicAttackPair));
         Assert.All(wounded, hp => Assert.Null(hp.RepairBotAttackPair));
+        Assert.Equal(0, host.Log.CountOf(LogLevel.Error));
+    }
+
+    [Fact]
+    public void FlyersFightTheWaveAndOnlyEnemiesThatReachTheAirTakeThemOn()
+    {
+        using var host = Load(DevSupportScene.FlyersName);
+        host.Step(200);
+        var flyers = GameObject.FindObjectsOfType<FlyerBase>();
+        Assert.Equal(4, flyers.Count);
+        var start = flyers.ToDictionary(f => f, f => f.Transform.Position);
+        var hunters = new HashSet<ZacKindEnum>();
+        bool groundOnlyTookAFlyer = false;
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            host.Step();
+            foreach (var enemy in GameObject.FindObjectsOfType<EnemyBase>())
+            {
+                if (enemy.targetTransform == null || enemy.targetTransform.GameObject.GetComponent<FlyerBase>() == null) continue;
+                hunters.Add(enemy.unitInfo.zacKindEnum);
+                groundOnlyTookAFlyer |= enemy.unitInfo.airAttackType == AttackType.None;
+            }
+        }
+        Assert.False(groundOnlyTookAFlyer);
+        Assert.NotEmpty(hunters);
+        Assert.All(flyers, f => Assert.True(!f.IsAlive() || (f.groundAttackBase ?? f.airAttackBase)!.lastAttackTime > 0f, f.GameObject.Name));
+        Assert.Contains(flyers, f => f.IsAlive() && (f.Transform.Position - start[f]).magnitude > 0.5f);
+        Assert.All(flyers.Where(f => f.IsAlive()), f => Assert.Equal(start[f].y, f.Transform.Position.y, 3));
         Assert.Equal(0, host.Log.CountOf(LogLevel.Error));
     }
 }

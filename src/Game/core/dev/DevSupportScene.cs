@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Game.Battle;
 using Game.Units;
+using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
 namespace Game.Core;
@@ -10,8 +11,8 @@ namespace Game.Core;
 /// <summary>
 /// Developer battles for the support roster, each squad played through the card road:
 /// "DevSupport" (no waves): medics beside wounded Striker squads and repairers beside a damaged bunker and walker;
-/// "DevFlyers": the four flyers over a line of walls against the first chapter's waves (walkers that cannot reach
-/// the air, and shooters that can); "DevDropship": a dropship card played once the first wave runs.
+/// "DevFlyers": the four flyers in front of a line of walls against a stream of walkers that cannot reach the air,
+/// shooters that can and flying creatures; "DevDropship": a dropship card played once the first wave runs.
 /// </summary>
 public static class DevSupportScene
 {
@@ -60,13 +61,21 @@ public class DevSupportDriver : Script
     {
         // no real pointer: a stray mouse release would cancel the squads being put down
         World.Input = new ScriptedInputSource(World.Screen);
-        if (Showing == Show.Healers && Engine.Rendering.Camera.main is { } cam)
+        if (Engine.Rendering.Camera.main is { } cam)
         {
-            // close over the healers' rows
-            cam.Transform.Position = new Vector3(0f, 19f, -7f);
-            cam.Transform.Rotation = Quaternion.LookRotation(new Vector3(0f, 0f, 6f) - cam.Transform.Position, Vector3.up);
+            // close over the rows of the show
+            var (eye, look) = Showing switch
+            {
+                Show.Healers => (new Vector3(0f, 19f, -7f), new Vector3(0f, 0f, 6f)),
+                Show.Flyers => (new Vector3(0f, 33f, -2f), new Vector3(0f, 0f, 15f)),
+                _ => (new Vector3(0f, 22f, -6f), new Vector3(0f, 0f, 9f)),
+            };
+            cam.Transform.Position = eye;
+            cam.Transform.Rotation = Quaternion.LookRotation(look - eye, Vector3.up);
         }
-        if (Showing == Show.Healers) GameObject.FindObjectOfType<WaveManager>()?.GameObject.SetActive(false);
+        // the healers need no enemies; the flyers meet a steady stream of their own
+        if (Showing != Show.Dropship) GameObject.FindObjectOfType<WaveManager>()?.GameObject.SetActive(false);
+        if (Showing == Show.Flyers) EnemyTemplates.Register(World);
         var layout = GameObject.FindObjectOfType<BattleField>()?.Layout ?? new BattlefieldLayout(6, 7);
         Vector3 C(int column, int row) => layout.CellCentre(Math.Min(column, layout.Width - 1), row);
         switch (Showing)
@@ -82,13 +91,14 @@ public class DevSupportDriver : Script
                 _queue.Enqueue((UnitKindEnum.RepairDrone, C(4, 0)));
                 break;
             case Show.Flyers:
-                _queue.Enqueue((UnitKindEnum.IronBarrierA, C(0, 4) + new Vector3(1.5f, 0f, 0f)));
-                _queue.Enqueue((UnitKindEnum.ElectricBarrier, C(2, 4) + new Vector3(1.5f, 0f, 0f)));
-                _queue.Enqueue((UnitKindEnum.TitaniumBarrierB, C(4, 4) + new Vector3(1.5f, 0f, 0f)));
-                _queue.Enqueue((UnitKindEnum.Nemesis, C(1, 1)));
-                _queue.Enqueue((UnitKindEnum.SkyStriker, C(2, 2)));
-                _queue.Enqueue((UnitKindEnum.Synapse, C(3, 1)));
-                _queue.Enqueue((UnitKindEnum.StarSoldier, C(4, 2)));
+                // the walls behind, the flyers in front: walkers pass under the flyers to the walls
+                _queue.Enqueue((UnitKindEnum.IronBarrierA, C(0, 1) + new Vector3(1.5f, 0f, 0f)));
+                _queue.Enqueue((UnitKindEnum.ElectricBarrier, C(2, 1) + new Vector3(1.5f, 0f, 0f)));
+                _queue.Enqueue((UnitKindEnum.TitaniumBarrierB, C(4, 1) + new Vector3(1.5f, 0f, 0f)));
+                _queue.Enqueue((UnitKindEnum.Nemesis, C(1, 4)));
+                _queue.Enqueue((UnitKindEnum.SkyStriker, C(2, 5)));
+                _queue.Enqueue((UnitKindEnum.Synapse, C(3, 4)));
+                _queue.Enqueue((UnitKindEnum.StarSoldier, C(4, 5)));
                 break;
             default:
                 _queue.Enqueue((UnitKindEnum.Striker, C(1, 1)));
@@ -124,6 +134,7 @@ public class DevSupportDriver : Script
         else if (_frame > 20 && _queue.Count > 0 && !IsDropshipNext(gc)) Touch(road, _queue.Dequeue());
 
         if (_frame == 150) gc.WaveStart();
+        if (Showing == Show.Flyers && _frame >= 160 && (_frame - 160) % 420 == 0) SendCreatures();
         if (Showing == Show.Healers && _frame == 200) Wound(UnitKindEnum.Striker, UnitKindEnum.Bunker);
         // the walker later, when the repair bot has its bunker: the drone takes the walker
         if (Showing == Show.Healers && _frame == 230) Wound(UnitKindEnum.Warmecha);
@@ -132,6 +143,28 @@ public class DevSupportDriver : Script
             var layout = GameObject.FindObjectOfType<BattleField>()?.Layout ?? new BattlefieldLayout(6, 7);
             _queue.Enqueue((UnitKindEnum.DropshipTornado, layout.CellCentre(2, 3)));
         }
+    }
+
+    /// <summary>Walkers that cannot reach the air, shooters that can and a flying creature, from the far end.</summary>
+    void SendCreatures()
+    {
+        Creature(ZacKindEnum.Pizzle, new Vector3(-5f, 0f, 24f));
+        Creature(ZacKindEnum.Wagmon, new Vector3(5f, 0f, 24f));
+        Creature(ZacKindEnum.Valkis, new Vector3(-2f, 0f, 26f));
+        Creature(ZacKindEnum.Valkis, new Vector3(3f, 0f, 26f));
+        Creature(ZacKindEnum.Vycoon, new Vector3(0f, EnemyTemplates.SpawnHeight(ZacKindEnum.Vycoon), 27f));
+    }
+
+    void Creature(ZacKindEnum kind, Vector3 at)
+    {
+        var prefab = EnemyTemplates.Prefab(kind);
+        var record = EnemyTemplates.RecordFor(kind);
+        if (prefab == null || record == null) return;
+        var go = GameObject.Instantiate(prefab, at, Quaternion.Euler(0f, 180f, 0f), BattleContext.Current?.EnemyContainer, active: false);
+        var unit = go.GetComponent<EnemyBase>()!;
+        unit.InitEnemyStat(record, 1);
+        unit.unitInfo.zacKindEnum = kind;
+        go.SetActive(true);
     }
 
     bool IsDropshipNext(GameController gc)
