@@ -5,6 +5,10 @@ using Engine.Pooling;
 using Engine.Rendering;
 using Engine.Routines;
 using Game.Units;
+using static Game.Skills.SkillCardStatData;
+using static Game.Units.CommanderStatData;
+using static Game.Units.EnemyStatData;
+using static Game.Units.UnitStatData;
 
 namespace Game.Allies;
 
@@ -103,6 +107,10 @@ public abstract class BeamAttackBase : AllyAttackBase
         offset.x -= Time.deltaTime * textureScrollSpeed;
         line.TextureOffset = offset;
     }
+
+    /// <summary>Heals or repairs by the weapon damage, credited to nobody (capped at the missing hit points).</summary>
+    protected void Heal(HPController? hp)
+        => hp?.ApplyHeal(_parentTransform, m_Damage, UnitKindEnum.None, SkillType.None, ZacKindEnum.None, CommanderKindEnum.None);
 
     /// <summary>The target's pairing with this weapon, if it is this weapon's.</summary>
     protected abstract void ReleasePair(HPController hp);

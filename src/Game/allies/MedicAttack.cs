@@ -3,10 +3,6 @@ using Engine;
 using Engine.Mathematics;
 using Game.Core;
 using Game.Units;
-using static Game.Skills.SkillCardStatData;
-using static Game.Units.CommanderStatData;
-using static Game.Units.EnemyStatData;
-using static Game.Units.UnitStatData;
 
 namespace Game.Allies;
 
@@ -30,10 +26,6 @@ public class MedicAttack : BeamAttackBase
         Heal(targetHpController);
         LetGoWhenFull();
     }
-
-    /// <summary>Heals by the weapon damage, credited to nobody.</summary>
-    protected void Heal(HPController? hp)
-        => hp?.ApplyHeal(_parentTransform, m_Damage, UnitKindEnum.None, SkillType.None, ZacKindEnum.None, CommanderKindEnum.None);
 
     protected void LetGoWhenFull()
     {

@@ -1,10 +1,6 @@
 using System.Collections;
 using Engine;
 using Game.Units;
-using static Game.Skills.SkillCardStatData;
-using static Game.Units.CommanderStatData;
-using static Game.Units.EnemyStatData;
-using static Game.Units.UnitStatData;
 
 namespace Game.Allies;
 
@@ -17,7 +13,7 @@ public class RepairBotAttack : BeamAttackBase
         if (!targetTransform.IsAlive()) return;
         targetHpController ??= targetTransform!.GameObject.GetComponent<HPController>();
         InitLaserHandle();
-        targetHpController?.ApplyHeal(_parentTransform, m_Damage, UnitKindEnum.None, SkillType.None, ZacKindEnum.None, CommanderKindEnum.None);
+        Heal(targetHpController);
     }
 
     /// <summary>Switches the beam off without ending the attack.</summary>
