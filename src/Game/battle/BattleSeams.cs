@@ -54,12 +54,6 @@ public interface ICardSelection
     void Deselect();
 }
 
-/// <summary>A commander placed by the battle (built with the allies).</summary>
-public interface ICommanderUnit
-{
-    void InitUnitStat(CommanderCardStatData card);
-}
-
 /// <summary>Battle music and sounds.</summary>
 public interface IBattleSound
 {

@@ -166,10 +166,10 @@ public class BattleEventTests
         Assert.Equal(1f, b.Hud.randomSkillCardSetters[0].Transform.LocalScale.x, 3);
         Assert.Equal(0f, Time.timeScale);
 
-        var card = (RandomSkillCardView)b.Hud.randomSkillCardSetters[1];
+        var card = (Game.Skills.RandomSkillCardSetter)b.Hud.randomSkillCardSetters[1];
         card.SetCard(7);
-        Assert.Contains("#7", card.Label!.Value);
-        card.PickButton!.OnClick.Invoke();   // no upgrade system yet: picking closes the choice
+        Assert.Equal("Mineral Supply", card.NameText!.Value);
+        card.button!.OnClick.Invoke();   // the pick closes the choice
         Assert.Equal(resumed, Time.timeScale);
         Assert.Equal(b.Sound.SfxVolume, b.Sound.ListenerVolume);
         Assert.False(b.Hud.RandomSkillPopup.ActiveSelf);

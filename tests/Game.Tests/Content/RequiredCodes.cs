@@ -33,6 +33,7 @@ public static class RequiredCodes
         "Tooltip_Normal", "Tooltip_Explosive", "Tooltip_Concussive", "Tooltip_Spell", "Tooltip_LightArmor", "Tooltip_Armor",
         "Tooltip_HeavyArmor", "Tooltip_Critical", "Tooltip_Detecting",
         "Claim", "Claimed", "Reset", "ResetDesc",
+        "RSNew", "RSType_Resource", "RSType_AllUnits", "RSType_Skill",
     ];
 
     static readonly string[] TutorialLines =

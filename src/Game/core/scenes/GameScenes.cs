@@ -24,5 +24,6 @@ public static class GameScenes
         Game.Modes.ResultDevScenes.Register(world);
         Game.Lobby.DevDecksScene.Register(scenes);
         Game.Battle.WaveDevScene.Register(world);
+        Game.Allies.CommanderDevScene.Register(world);
     }
 }
