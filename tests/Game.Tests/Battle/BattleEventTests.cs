@@ -168,8 +168,9 @@ public class BattleEventTests
 
         var card = (Game.Skills.RandomSkillCardSetter)b.Hud.randomSkillCardSetters[1];
         card.SetCard(7);
-        Assert.Equal("Mineral Supply", card.NameText!.Value);
-        card.button!.OnClick.Invoke();   // the pick closes the choice
+        Assert.Equal(7, card.CardIdx);
+        card.button!.OnClick.Invoke();   // the pick takes effect and closes the choice
+        Assert.Equal(1, Game.Skills.RandomSkillManager.Instance.MineralLevel);
         Assert.Equal(resumed, Time.timeScale);
         Assert.Equal(b.Sound.SfxVolume, b.Sound.ListenerVolume);
         Assert.False(b.Hud.RandomSkillPopup.ActiveSelf);

@@ -46,10 +46,14 @@ static class CommanderBattle
 
     /// <summary>A dummy enemy: a collider on its layer with a hit-point component, removed the frame it dies.</summary>
     public static HPController Enemy(Vector3 position, int hp = 1000, float radius = 0.5f, int layer = 23, UnitType type = UnitType.Ground)
+        => Enemy<DamageableUnitBase>(position, hp, radius, layer, type);
+
+    public static HPController Enemy<TUnit>(Vector3 position, int hp = 1000, float radius = 0.5f, int layer = 23, UnitType type = UnitType.Ground)
+        where TUnit : DamageableUnitBase, new()
     {
         var go = new GameObject("Enemy") { Layer = layer };
         go.Transform.Position = position;
-        var unit = go.AddComponent<DamageableUnitBase>();
+        var unit = go.AddComponent<TUnit>();
         var u = unit.unitInfo;
         u.IsEnemy = true;
         u.Level = 1;

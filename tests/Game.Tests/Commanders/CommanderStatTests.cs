@@ -83,7 +83,7 @@ public class CommanderStatTests
     public void The_laser_perks_raise_the_centre_bolt_then_make_the_ground_bolts_ignore_armour(int level, int coe,
         AttackType groundType, AttackType airType)
     {
-        using var b = CommanderBattle.With(new[] { 5 }, level);
+        using var b = CommanderBattle.With(new[] { 5 }, level, content: c => c.commanderStatDatas[(int)CommanderKindEnum.Kaiser].LevelBonusValue5 = 100f);
         var c = Assert.IsType<CommanderLaserBase>(CommanderBattle.Only());
         var ground = (CommanderLaserAttack)c.groundAttackBase!;
         var air = (CommanderLaserAttack)c.airAttackBase!;
@@ -94,6 +94,14 @@ public class CommanderStatTests
         // no range or detection perk on the laser
         Assert.Equal(0f, ground.bonusAttackRange);
         Assert.Equal(DataManager.Instance.GetCommanderStatData(CommanderKindEnum.Kaiser).DetectionRange, c.scanner.detectionRadius);
+    }
+
+    [Fact]
+    public void The_laser_card_text_of_a_stronger_third_shot_holds_for_the_build_record()
+    {
+        // the multiplier grows by whole hundreds, halves to even, so a value of 50 or less would change nothing
+        var kaiser = GameContent.Load(ContentSource.Embedded).commanderStatDatas[(int)CommanderKindEnum.Kaiser];
+        Assert.True(CommanderStatRules.CenterDamageCoe(2, (int)kaiser.LevelBonusValue5) > 2);
     }
 
     [Theory]

@@ -125,6 +125,9 @@ public static class CommanderTemplates
     public static void Build(GameObject go, CommanderKindEnum kind)
     {
         go.Name = "Commander_" + kind;
+        // on the player's ground layer, so a unit hit by its rifle sees where the shot came from; it has no collider,
+        // so no scan ever finds it
+        go.Layer = UnitTemplates.AllyGroundLayer;
         var record = RecordOf(kind);
         var card = CoreContent.Current.commanderCardStatDatas.FirstOrDefault(c => c.commanderKind == kind);
         var colour = ColourOf(kind);
