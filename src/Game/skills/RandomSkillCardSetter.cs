@@ -25,6 +25,7 @@ public class RandomSkillCardSetter : Script, IRandomSkillCard
     public Text? DescriptionText;
     public Text? NameText;
     public GameObject? NewObject;
+    public Text? NewLabel;
     public List<GameObject> Stars = new();
 
     /// <summary>The card index shown, -1 before the first fill.</summary>
@@ -41,6 +42,7 @@ public class RandomSkillCardSetter : Script, IRandomSkillCard
         bool drawn = manager.IsDrawn(card.skillName);
         int level = manager.LevelOf(card.skillName);
         NewObject?.SetActive(!drawn);
+        if (!drawn && NewLabel != null) NewLabel.Value = Text("RSNew");
         RandomSkillStars.Show(Stars, maxLevel, drawn ? level : 0);
         int next = drawn ? Math.Min(level + 1, maxLevel) : 1;
 
@@ -103,16 +105,20 @@ public class RandomSkillCardSetter : Script, IRandomSkillCard
         setter.NameText.Bold = true;
         setter.NameText.BestFit = true;
         setter.Stars = RandomSkillStars.Build(frame.Transform, 30f, new Vector2(0f, -84f));
-        setter.DescriptionText = UIBuilder.Text("DescriptionText", frame.Transform, "", 32f, new Vector2(270f, 110f), Ink,
-            TextAnchor.MiddleCenter, new Vector2(0f, -160f));
+        // a light plate, so the green value of the rich text reads well
+        var plate = UIBuilder.Image("DescriptionPlate", frame.Transform, new Vector2(276f, 112f), Color.white,
+            PlaceholderSprites.Panel(new Color(0.9f, 0.93f, 0.97f, 1f), "", 276, 112), new Vector2(0f, -162f));
+        plate.RaycastTarget = false;
+        setter.DescriptionText = UIBuilder.Text("DescriptionText", frame.Transform, "", 32f, new Vector2(260f, 100f),
+            new Color(0.1f, 0.12f, 0.18f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -162f));
         setter.DescriptionText.BestFit = true;
 
         var badge = UIBuilder.Image("NewObject", frame.Transform, new Vector2(96f, 44f), Color.white,
-            PlaceholderSprites.Panel(new Color(0.9f, 0.25f, 0.3f, 1f), "", 96, 44), new Vector2(104f, 210f));
+            PlaceholderSprites.Panel(new Color(0.9f, 0.25f, 0.3f, 1f), "", 96, 44), new Vector2(112f, 232f));
         badge.RaycastTarget = false;
-        var label = UIBuilder.Text("Label", badge.Transform, LocalizationManager.Instance.GetStringFromCode("RSNew"), 26f,
-            new Vector2(96f, 44f), Color.white);
+        var label = UIBuilder.Text("Label", badge.Transform, "", 26f, new Vector2(96f, 44f), Color.white);
         label.Bold = true;
+        setter.NewLabel = label;
         setter.NewObject = badge.GameObject;
         return setter;
     }

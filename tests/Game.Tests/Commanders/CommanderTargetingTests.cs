@@ -11,7 +11,7 @@ namespace Game.Tests.Commanders;
 /// <summary>How a commander finds, keeps and drops its targets, and its attack cycle.</summary>
 public class CommanderTargetingTests
 {
-    // a lone commander stands at (0, 0, -5); Drifter's rifle reaches 12 and sees 13 at level 1
+    // a lone commander stands at (0, 0, -5); Drifter's rifle sees a little further than it reaches
     static readonly Vector3 Post = new(0f, 0f, -5f);
 
     [Fact]
@@ -34,15 +34,16 @@ public class CommanderTargetingTests
     }
 
     [Theory]
-    // distance from the commander -> held (range 12 + radius 0.5; equal is out of range)
-    [InlineData(12.5f, false)]
-    [InlineData(12.45f, true)]
-    public void A_target_exactly_at_range_plus_radius_is_out_of_range(float distance, bool held)
+    // distance from the commander beyond range + radius -> held (equal is out of range)
+    [InlineData(0f, false)]
+    [InlineData(-0.05f, true)]
+    public void A_target_exactly_at_range_plus_radius_is_out_of_range(float beyond, bool held)
     {
         using var b = CommanderBattle.With(new[] { 1 });
         var c = CommanderBattle.Only();
         CommanderBattle.StartWave(b);
-        var enemy = CommanderBattle.Enemy(Post + new Vector3(0f, 0f, distance));
+        float reach = c.groundAttackBase!.AttackRange + 0.5f;
+        var enemy = CommanderBattle.Enemy(Post + new Vector3(0f, 0f, reach + beyond));
         b.Step(2);
         Assert.Equal(held, c.targetTransform == enemy.Transform);
         Assert.Equal(held, c.Animator!.GetBool(CommanderBase.hashInPursuit));

@@ -13,22 +13,29 @@ namespace Game.Allies;
 /// Developer battles of the first story chapter with three commanders beside the command centre, the first wave
 /// started by itself: "DevCommanders" with Jet, Drifter and Braker, "DevCommanders2" with Iris, X-Prime and Kaiser
 /// (a wounded infantry squad and a wounded machine stand in front of them to be mended), and "DevUpgrades", which
-/// plays on to the upgrade choice before wave 2 and picks the mineral grant (or the first card) after two seconds.
+/// plays on to the upgrade choice before wave 2 and, after two seconds (and one refresh when no resource grant is offered),
+/// picks a resource grant, else the first card.
+/// The "…Close" variants watch the commanders from close by.
 /// </summary>
 public static class CommanderDevScene
 {
     public const string First = "DevCommanders";
     public const string Second = "DevCommanders2";
     public const string Upgrades = "DevUpgrades";
+    public const string Close = "Close";
 
     public static void Register(World world)
     {
-        world.Scenes.Register(First, s => Build(s, new[] { 0, 1, 2 }, false, false));
-        world.Scenes.Register(Second, s => Build(s, new[] { 3, 4, 5 }, true, false));
-        world.Scenes.Register(Upgrades, s => Build(s, new[] { 0, 1, 2 }, false, true));
+        foreach (bool close in new[] { false, true })
+        {
+            string suffix = close ? Close : "";
+            world.Scenes.Register(First + suffix, s => Build(s, new[] { 0, 1, 2 }, false, false, close));
+            world.Scenes.Register(Second + suffix, s => Build(s, new[] { 3, 4, 5 }, true, false, close));
+        }
+        world.Scenes.Register(Upgrades, s => Build(s, new[] { 0, 1, 2 }, false, true, false));
     }
 
-    static void Build(Engine.Scenes.Scene scene, int[] commanders, bool wounded, bool pick)
+    static void Build(Engine.Scenes.Scene scene, int[] commanders, bool wounded, bool pick, bool close)
     {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
         if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>();
@@ -49,6 +56,7 @@ public static class CommanderDevScene
         GameSceneBuilder.Build(scene);
         driver.Wounded = wounded;
         driver.Pick = pick;
+        driver.Close = close;
     }
 }
 
@@ -57,6 +65,7 @@ public class CommanderDevDriver : Script
 {
     public bool Wounded;
     public bool Pick;
+    public bool Close;
     public int[] Commanders = Array.Empty<int>();
     bool _started;
 
@@ -75,6 +84,11 @@ public class CommanderDevDriver : Script
     {
         GameController.StandByEvent += StartWave;
         if (Pick) GameController.OnRandomSkillSelect += OnChoice;
+        if (Close && GameController.InstanceOrNull?.Camera is { } camera)
+        {
+            camera.Transform.Position = new Vector3(0f, 26f, -17f);
+            camera.Transform.Rotation = Quaternion.Euler(58f, 0f, 0f);
+        }
         if (!Wounded) return;
         Hurt(DevRosterScene.Squad(UnitKindEnum.Striker, new Vector3(-3f, 0f, 1.5f), 4, moveType: 0), 0.4f);
         Hurt(DevRosterScene.Squad(UnitKindEnum.Warmecha, new Vector3(4.5f, 0f, 1.5f), 1, moveType: 0), 0.3f);
@@ -106,15 +120,24 @@ public class CommanderDevDriver : Script
 
     void OnChoice() => StartRoutine(PickLater(), Engine.Routines.Segment.RealTime);
 
+    /// <summary>Looks at the offer for two seconds, refreshes it once when it holds no resource grant, then picks.</summary>
     System.Collections.IEnumerator PickLater()
     {
         yield return Engine.Routines.Wait.Seconds(2f);
         var manager = RandomSkillManager.InstanceOrNull;
         if (manager == null || manager.CurrentRandomSkills.Length == 0) yield break;
         var data = DataManager.Instance;
-        int chosen = manager.CurrentRandomSkills[0];
-        foreach (int card in manager.CurrentRandomSkills)
-            if (data.GetRandomSkillCardData(card).skillName == SkillName.Mineral) chosen = card;
-        manager.SelectRandomSkill(data.GetRandomSkillCardData(chosen));
+        bool Grant(int card) => RandomSkillTables.CategoryOf(data.GetRandomSkillCardData(card)) == RandomSkillTables.Category.Resource;
+        bool Offered() => manager.CurrentRandomSkills.Any(Grant);
+        if (!Offered() && GameUIManager.InstanceOrNull?.RefreshButton is { } refresh)
+        {
+            refresh.OnClick.Invoke();
+            yield return Engine.Routines.Wait.Seconds(2f);
+        }
+        int chosen = manager.CurrentRandomSkills.FirstOrDefault(Grant, manager.CurrentRandomSkills[0]);
+        var cards = GameUIManager.InstanceOrNull?.randomSkillCardSetters.OfType<RandomSkillCardSetter>();
+        var face = cards?.FirstOrDefault(c => c.CardIdx == chosen);
+        if (face?.button != null) face.button.OnClick.Invoke();
+        else manager.SelectRandomSkill(data.GetRandomSkillCardData(chosen));
     }
 }

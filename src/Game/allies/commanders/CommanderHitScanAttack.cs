@@ -48,7 +48,7 @@ public abstract class CommanderHitScanAttack : AllyAttackBase
             if (StartsHitParticles && _hitEffect != null) UnitLooks.Play(_hitEffect);
         }
         if (Cash_GraphicEffectOn || ForPreview)
-            RosterEffects.Tracer(GunshotEffectTransform.IsAlive() ? GunshotEffectTransform!.Position : Transform.Position, at, TracerColour);
+            RosterEffects.Tracer(GunshotEffectTransform.IsAlive() ? GunshotEffectTransform!.Position : Transform.Position, at, TracerColour, 0.14f);
 
         int damage = isCritical ? m_Damage * 2 : m_Damage;
         hp!.ApplyDamage(NamesAttacker ? _parentTransform : null, m_AttackType, damage, false, isCritical, true, CommanderKind);
