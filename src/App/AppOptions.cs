@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio]";
+        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio] [--write-sound PATH OUT.wav]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -20,6 +20,9 @@ public sealed class AppOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public bool NoAudio { get; private set; }
+    /// <summary>A sound path to write as a WAV file instead of running the game.</summary>
+    public string? WriteSoundPath { get; private set; }
+    public string? WriteSoundFile { get; private set; }
 
     /// <summary>Parses the arguments; on a bad argument returns null and sets the error text.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -54,7 +57,12 @@ public sealed class AppOptions
                         error = "--screenshot needs a file name";
                         return null;
                     }
-                    o.ScreenshotPath = Path.GetFullPath(shot);
+                    o.ScreenshotPath = FullPath(shot);
+                    if (o.ScreenshotPath is null)
+                    {
+                        error = "--screenshot needs a valid file name";
+                        return null;
+                    }
                     break;
                 case "--data":
                     string? dir = Value();
@@ -63,7 +71,8 @@ public sealed class AppOptions
                         error = "--data needs a folder";
                         return null;
                     }
-                    o.DataFolder = Path.GetFullPath(dir);
+                    // checked (and made) before the game starts, see Program
+                    o.DataFolder = dir;
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
@@ -104,6 +113,22 @@ public sealed class AppOptions
                     o.WindowWidth = w;
                     o.WindowHeight = h;
                     break;
+                case "--write-sound":
+                    string? sound = Value();
+                    string? wav = Value();
+                    if (string.IsNullOrWhiteSpace(sound) || string.IsNullOrWhiteSpace(wav))
+                    {
+                        error = "--write-sound needs a sound path and a file, for example Sound/BGM/LobbyBGM lobby.wav";
+                        return null;
+                    }
+                    o.WriteSoundPath = sound;
+                    o.WriteSoundFile = FullPath(wav);
+                    if (o.WriteSoundFile is null)
+                    {
+                        error = "--write-sound needs a valid file name";
+                        return null;
+                    }
+                    break;
                 case "--no-audio":
                     o.NoAudio = true;
                     break;
@@ -117,5 +142,12 @@ public sealed class AppOptions
             }
         }
         return o;
+    }
+
+    /// <summary>The full form of a path given on the command line, or null when it is not a valid path.</summary>
+    static string? FullPath(string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
     }
 }

@@ -12,21 +12,11 @@ using static Game.Units.UnitStatData;
 namespace Game.Battle;
 
 /// <summary>
-/// The battle's side of the card road: the hand and skill bar deal, the touch on a unit card with its hidden squad
-/// copy, the payment once the squad is placed, and the cancel.
+/// The battle's card road, the one owner of the hand: the hand and skill bar deal, the selection of a hand or skill
+/// card, the touch on a unit card with its hidden squad copy, the payment once the squad is placed, and the cancel.
 /// </summary>
-public class CardRoad : Script, ICardHand
+public class CardRoad : Script
 {
-    static CardRoad? _current;
-    static CardRoad() => StaticState.Register(() => _current = null);
-
-    /// <summary>The road of the running battle.</summary>
-    public static CardRoad? Current
-    {
-        get => _current.IsAlive() ? _current : null;
-        set => _current = value;
-    }
-
     public const string CardUnitPathFormat = "Prefab/CardUnit/{0}";
 
     public List<int> selectedUnitCardIdxs = new();
@@ -47,65 +37,29 @@ public class CardRoad : Script, ICardHand
     public int _lastUseMineral, _lastUseGas;
     public bool isSpawningUnitBunkerAvailable, isSpawningUnitBunker, isSpawningUnitAir;
 
-    /// <summary>Area skills: whether a skill card aims, and the start of its aiming (the skills plug in here).</summary>
-    public Func<SkillCardStatData, bool>? IsAimedSkill;
-    public Func<SkillCardStatData, bool>? IsSkillReady;
-    public Action<SkillCardStatData, GameObject>? StartAiming;
-
     public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
     public RoutineHandle? DealRoutine { get; private set; }
 
-    static IPlacementHost? Host => PlacementHost.Current;
+    /// <summary>The hand card and the skill card selected by a tap; -1 when none.</summary>
+    public int spawnedSelectedCardIdx = -1, spawnedSelectedSkillCardIdx = -1;
+
+    BattleContext? _battle;
+
+    /// <summary>The context of this road's battle.</summary>
+    public BattleContext Battle => _battle ??= BattleContext.Of(World);
+
+    IPlacementHost? Host => Battle.Placement;
 
     protected override void Awake()
     {
-        Current = this;
+        Battle.Road = this;
         EventSystem.For(World);
         SquadTemplates.RegisterMissing(World);
-        BattleSeams.Cards = this;
-        if (GameController.InstanceOrNull is { } gc)
-        {
-            // one set of hand state, shared with the controller
-            _controller = gc;
-            selectedUnitCardIdxs = gc.selectedUnitCardIdxs;
-            selectedSkillCardIdxs = gc.selectedSkillCardIdxs;
-            cardObjects = gc.cardObjects;
-            skillCardObjects = gc.skillCardObjects;
-            CardUnitPrefabs = gc.CardUnitPrefabs;
-        }
-    }
-
-    GameController? _controller;
-    int _spawnedSelectedCardIdx = -1, _spawnedSelectedSkillCardIdx = -1;
-
-    public int spawnedSelectedCardIdx
-    {
-        get => _controller.IsAlive() ? _controller!.spawnedSelectedCardIdx : _spawnedSelectedCardIdx;
-        set { if (_controller.IsAlive()) _controller!.spawnedSelectedCardIdx = value; else _spawnedSelectedCardIdx = value; }
-    }
-
-    public int spawnedSelectedSkillCardIdx
-    {
-        get => _controller.IsAlive() ? _controller!.spawnedSelectedSkillCardIdx : _spawnedSelectedSkillCardIdx;
-        set { if (_controller.IsAlive()) _controller!.spawnedSelectedSkillCardIdx = value; else _spawnedSelectedSkillCardIdx = value; }
-    }
-
-    /// <summary>Keeps the controller's copy of the placement state in step.</summary>
-    void Mirror()
-    {
-        if (!_controller.IsAlive()) return;
-        var gc = _controller!;
-        gc.isSpawning = isSpawning;
-        gc.isSpawningUnitAir = isSpawningUnitAir;
-        gc.isSpawningUnitBunker = isSpawningUnitBunker;
-        gc.isSpawningUnitBunkerAvailable = isSpawningUnitBunkerAvailable;
-        gc.SetLastSpawnedCard(_lastSpawnedCardIdx, _lastSpawnedSlotIdx, _lastUseMineral, _lastUseGas);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_current, this)) _current = null;
-        if (ReferenceEquals(BattleSeams.Cards, this)) BattleSeams.Cards = null;
+        if (_battle != null && ReferenceEquals(_battle.Road, this)) _battle.Road = null;
     }
 
     /// <summary>The template path of a card's squad, below "Prefab/CardUnit/".</summary>
@@ -116,7 +70,7 @@ public class CardRoad : Script, ICardHand
 
     public void InitCards()
     {
-        if (UnitCardSlots.Count == 0 && _controller.IsAlive()) PlacementSceneHook.FindOrBuildSlots(this);
+        if (UnitCardSlots.Count == 0 && Battle.Controller != null) PlacementSceneHook.FindOrBuildSlots(this);
         selectedUnitCardIdxs.Clear();
         var data = DataManager.Instance;
         if (data.currentUnitDeckIdx is >= 0 and <= 4)
@@ -194,7 +148,7 @@ public class CardRoad : Script, ICardHand
             BattleCardTemplate.SetSkillCard(card, record);
             skillCardObjects[idx] = card;
             var trigger = card.GetComponent<EventTrigger>() ?? card.AddComponent<EventTrigger>();
-            if (IsAimedSkill?.Invoke(record) ?? false)
+            if (Battle.Skills.IsAimedSkill(record))
                 trigger.Add(EventTriggerType.PointerDown, e =>
                 {
                     EventSystem.Current.SelectedObject = card;
@@ -205,7 +159,7 @@ public class CardRoad : Script, ICardHand
                 {
                     spawnedSelectedCardIdx = -1;
                     spawnedSelectedSkillCardIdx = -1;
-                    Host?.DeselectOtherSkillCard();
+                    DeselectOtherSkillCard();
                     DeselectOtherCard();
                 });
             i++;
@@ -216,9 +170,9 @@ public class CardRoad : Script, ICardHand
     {
         var host = Host;
         if (host == null || host.IsStandBy) return;
-        if (!(IsSkillReady?.Invoke(record) ?? true)) return;
+        if (!Battle.Skills.IsSkillReady(record)) return;
         NotifySpawnCanceled();
-        if (skillCardObjects.TryGetValue(record.SkillCardIdx, out var card)) StartAiming?.Invoke(record, card);
+        if (skillCardObjects.TryGetValue(record.SkillCardIdx, out var card)) Battle.Skills.StartAiming(record, card);
     }
 
     // ---- the touch on a unit card ----
@@ -231,11 +185,11 @@ public class CardRoad : Script, ICardHand
         bool dropship = IsDropship(cardStatData.unitKind);
         if (dropship && host.IsStandBy)
         {
-            host.ShowToastPopup(CoreSeams.Platform.GetText("DropshipWarning"));
+            host.ShowToastPopup(CoreHooks.Current.Platform.GetText("DropshipWarning"));
             return;
         }
         DeselectOtherCard();
-        host.DeselectOtherSkillCard();
+        DeselectOtherSkillCard();
         isSpawning = true;
         _lastSpawnedCardIdx = cardStatData.CardIdx;
         _lastSpawnedSlotIdx = slotIdx;
@@ -276,7 +230,6 @@ public class CardRoad : Script, ICardHand
             isSpawningUnitBunkerAvailable = helper?.BunkerAvailable ?? false;
             isSpawningUnitBunker = !isSpawningUnitBunkerAvailable && (helper?.isBunker ?? false);
         }
-        Mirror();
         host.RaiseSpawningStarted();
 
         if (dropship)
@@ -303,7 +256,6 @@ public class CardRoad : Script, ICardHand
     {
         var host = Host;
         isSpawning = false;
-        Mirror();
         host?.SpawnArea?.SetActive(false);
         host?.SpawnAreaAll?.SetActive(false);
         host?.RaiseSpawningEnded();
@@ -324,9 +276,8 @@ public class CardRoad : Script, ICardHand
         var host = Host;
         spawnedSelectedCardIdx = -1;
         DeselectOtherCard();
-        host?.DeselectOtherSkillCard();
+        DeselectOtherSkillCard();
         isSpawning = false;
-        Mirror();
         host?.SpawnArea?.SetActive(false);
         host?.SpawnAreaAll?.SetActive(false);
         host?.RaiseSpawningCanceled();
@@ -356,12 +307,29 @@ public class CardRoad : Script, ICardHand
         spawnedSelectedSkillCardIdx = -1;
     }
 
-    public void DeselectOtherCard()
+    public void NotifySelectSkillCard(int cardIdx, bool shouldToggleCard)
     {
-        foreach (var card in cardObjects.Values)
+        if (shouldToggleCard && cardIdx == spawnedSelectedSkillCardIdx)
         {
-            var drag = card.IsAlive() ? card.GetComponent<CardDragHelper>() : null;
-            if (drag == null || !drag.isSelected) continue;
+            NotifySpawnCanceled();
+            cardIdx = -1;
+        }
+        spawnedSelectedSkillCardIdx = cardIdx;
+        spawnedSelectedCardIdx = -1;
+    }
+
+    /// <summary>Ends the selection of the first selected hand card.</summary>
+    public void DeselectOtherCard() => DeselectFirst(cardObjects);
+
+    /// <summary>Ends the selection of the first selected skill card.</summary>
+    public void DeselectOtherSkillCard() => DeselectFirst(skillCardObjects);
+
+    static void DeselectFirst(Dictionary<int, GameObject> cards)
+    {
+        foreach (var card in cards.Values)
+        {
+            var drag = card.IsAlive() ? card.GetComponent<ICardSelection>() : null;
+            if (drag == null || !drag.IsSelected) continue;
             drag.Deselect();
             return;
         }
@@ -370,7 +338,7 @@ public class CardRoad : Script, ICardHand
     public bool IsCardSelected()
     {
         foreach (var card in cardObjects.Values)
-            if (card.IsAlive() && card.GetComponent<CardDragHelper>() is { isSelected: true }) return true;
+            if (card.IsAlive() && card.GetComponent<ICardSelection>() is { IsSelected: true }) return true;
         return false;
     }
 }

@@ -21,6 +21,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
+        BattleContext.Open(World.Current, scene);
         var gm = GameManager.Instance;
         bool tutorial = !GameSave.Store.GetBool(GameSave.TutorialEndKey, false);
         var layout = LayoutFor(gm, tutorial);
@@ -173,7 +174,7 @@ public static class GameSceneBuilder
     /// <summary>The player's base: three looks by commander slots under one model, a hit volume and a carved obstacle.</summary>
     static GameObject BuildCommandCenter()
     {
-        var go = new GameObject("CommandCenter") { Layer = SquadTemplates.PlayerGroundLayer };
+        var go = new GameObject("CommandCenter") { Layer = Layers.PlayerGround };
         go.SetActive(false);
         go.Transform.Position = BattlefieldLayout.CommandCenterPosition;
         var model = new GameObject("Model");

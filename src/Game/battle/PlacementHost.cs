@@ -32,7 +32,6 @@ public interface IPlacementHost
     void CreateMineralCostText(Vector3 position, string text);
     void CreateGasCostText(Vector3 position, string text);
     void ShowToastPopup(string message);
-    void DeselectOtherSkillCard();
     void PlayGameUINum(int index);
 
     /// <summary>Placed members enter the battle's lists; each leaves them at its instant death.</summary>
@@ -47,24 +46,6 @@ public interface IPlacementHost
     void RaiseSpawningStarted();
     void RaiseSpawningEnded();
     void RaiseSpawningCanceled();
-}
-
-/// <summary>The host of the running battle.</summary>
-public static class PlacementHost
-{
-    static IPlacementHost? _current;
-
-    static PlacementHost() => StaticState.Register(() => _current = null);
-
-    public static IPlacementHost? Current
-    {
-        get
-        {
-            if (_current is EngineObject o && !o.IsAlive()) _current = null;
-            return _current ?? GameController.InstanceOrNull;
-        }
-        set => _current = value;
-    }
 }
 
 /// <summary>
@@ -87,11 +68,17 @@ public class StandalonePlacementHost : Script, IPlacementHost
     /// <summary>Every notification and payment in order, for checks of their order.</summary>
     public readonly List<string> Trace = new();
 
-    protected override void Awake() => PlacementHost.Current = this;
+    BattleContext? _battle;
+
+    protected override void Awake()
+    {
+        _battle = BattleContext.Of(World);
+        _battle.Placement = this;
+    }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(PlacementHost.Current, this)) PlacementHost.Current = null;
+        if (_battle != null && ReferenceEquals(_battle.Placement, this)) _battle.Placement = null;
     }
 
     public float CurrentMineral => Mineral;
@@ -144,7 +131,6 @@ public class StandalonePlacementHost : Script, IPlacementHost
     }
 
     public void ShowToastPopup(string message) => Toasts.Add(message);
-    public void DeselectOtherSkillCard() { }
     public void PlayGameUINum(int index) { }
 
     public void AddSpawned(HPController hp, Component? allyBase)

@@ -17,13 +17,6 @@ public interface IEndlessScore
     int currentWave { get; set; }
 }
 
-/// <summary>The feature tutorials the waves start (built with the tutorial).</summary>
-public interface IWaveTutorials
-{
-    void StartTrackingLurker();
-    void StartScvTuto();
-}
-
 /// <summary>Sounds the waves play.</summary>
 public interface IWaveSound
 {
@@ -96,22 +89,17 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     bool _setUp;
     bool _gameOver;
 
-    /// <summary>The feature tutorials; none until the tutorial registers itself.</summary>
-    public static IWaveTutorials? Tutorials;
-    /// <summary>Sets the amounts of the infinity map's mineral and gas nodes (the workers' resources register it).</summary>
-    public static Action<int, int>? SetInfinityNodeAmounts;
-
     static WaveManager()
     {
-        StaticState.Register(() =>
-        {
-            OverlordTargetPositions = new List<Transform>();
-            Tutorials = null;
-            SetInfinityNodeAmounts = null;
-        });
+        StaticState.Register(() => OverlordTargetPositions = new List<Transform>());
     }
 
     public static WaveManager? InstanceOrNull => HasInstance ? Instance : null;
+
+    BattleContext? _battle;
+
+    /// <summary>The context of this manager's battle.</summary>
+    public BattleContext Battle => _battle ??= BattleContext.Of(World);
 
     int IWaveDriver.CurrentWave => CurrentWave;
     public int WaveCount => waveData?.waves.Length ?? 0;
@@ -128,7 +116,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     {
         base.Awake();
         if (_isDuplication) return;
-        if (BattleSeams.Waves == null || BattleSeams.Waves is WaveManager) BattleSeams.Waves = this;
+        if (Battle.Waves == null || Battle.Waves is WaveManager) Battle.Waves = this;
         var content = CoreContent.Current;
         if (waveDatas.Count == 0) waveDatas = content.waveDatas;
         if (infinityWaveDatas.Count == 0) infinityWaveDatas = content.infinityWaveDatas;
@@ -165,7 +153,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(BattleSeams.Waves, this)) BattleSeams.Waves = null;
+        if (_battle != null && ReferenceEquals(_battle.Waves, this)) _battle.Waves = null;
         base.OnDestroy();
     }
 
@@ -180,8 +168,8 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         var map = MapHandler.InstanceOrNull;
         if (map != null && map.SpawnPositions.Length > 0) SpawnPositions = map.SpawnPositions;
         if (EnemyContainer == null) EnemyContainer = new GameObject("EnemyContainer").Transform;
-        EnemyServices.EnemyContainer = EnemyContainer;
-        if (GoalPosition != null) EnemyServices.GoalPosition = GoalPosition;
+        Battle.EnemyContainer = EnemyContainer;
+        if (GoalPosition != null) Battle.GoalPosition = GoalPosition;
 
         var mode = gm.Mode;
         currentChapter = mode switch
@@ -202,7 +190,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
                 waveData = Choose(infinityWaveDatas, gm.CurrentInfinityChapter, out _);
                 Hud?.TurnOffWaveUI();
                 RandomSkillInterval = 3;
-                if (waveData != null) SetInfinityNodeAmounts?.Invoke(waveData.MineralAmount, waveData.GasAmount);
+                if (waveData != null) Battle.ResourceNodes?.SetNodeAmounts(waveData.MineralAmount, waveData.GasAmount);
                 break;
             case GameMode.OneKind:
                 waveData = Choose(oneKindWaveDatas, gm.CurrentOneKindChapter, out _);
@@ -232,10 +220,10 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (mode == GameMode.Default && currentChapter == 4 && !GameSave.Store.GetBool("DectectTutorialEnd", false))
         {
             lukerTutoActivate = true;
-            Tutorials?.StartTrackingLurker();
+            Battle.Tutorial?.StartTrackingLurker();
         }
         if (mode == GameMode.Infinity && currentChapter == 0 && !GameSave.Store.GetBool("ScvTutorialEnd", false))
-            Tutorials?.StartScvTuto();
+            Battle.Tutorial?.StartScvTuto();
     }
 
     static WaveData? Choose(List<WaveData> list, int index, out bool fellBack)
@@ -399,7 +387,10 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         unit.UpdateMineralGas(mineral, gas);
     }
 
-    /// <summary>Gives an enemy the next tracking id; the id leaves the list when the enemy is removed after its death.</summary>
+    /// <summary>
+    /// Gives an enemy the next tracking id; the id leaves the list when the enemy is removed after its death, or
+    /// when it is destroyed without dying.
+    /// </summary>
     int Track(GameObject go, Action<HPController> onDead)
     {
         int id = GlobalHpControllerId++;
@@ -411,6 +402,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
             spawnedUnits.Remove(id);
             onDead(hp);
         };
+        go.AddComponent<WaveTracked>().OnRemoved = () => spawnedUnits.Remove(id);
         spawnedUnits.Add(id);
         return id;
     }
@@ -443,7 +435,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
 
     // ---- shared steps of the routines ----
 
-    static string T(string code) => CoreSeams.Platform.GetText(code);
+    static string T(string code) => CoreHooks.Current.Platform.GetText(code);
 
     static string LevelText(int level) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", T("EnemyLevel"), level);
@@ -455,6 +447,36 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (!DataManager.HasInstance) return null;
         try { return DataManager.Instance.GetEnemyStatData(kind); }
         catch (KeyNotFoundException) { return null; }
+    }
+
+    /// <summary>
+    /// The spawn loop the story and endless routines share: one inner wave, its spiral slots from the start, each
+    /// entry's enemies one a frame with their share of the wave's bounty, a frame after each entry, then one spawn
+    /// sound per kind. A kind without a record still takes its frames.
+    /// </summary>
+    IEnumerator SpawnInnerWave(WaveData.InnerWave inner, int innerCount, float waveMineral, float waveGas,
+        Action<ZacKindEnum, EnemyStatData, float, float> place)
+    {
+        ResetSpirals();
+        var kinds = new List<ZacKindEnum>();
+        int entries = Math.Min(inner.Types.Length, inner.ZacAmount.Length);
+        for (int i = 0; i < entries; i++)
+        {
+            var kind = inner.Types[i];
+            int amount = inner.ZacAmount[i];
+            if (!kinds.Contains(kind)) kinds.Add(kind);
+            float mineral = WaveSchedules.KillShare(waveMineral, innerCount, amount, entries);
+            float gas = WaveSchedules.KillShare(waveGas, innerCount, amount, entries);
+            var record = Record(kind);
+            ReportSpawned(kind, amount);
+            for (int n = 0; n < amount; n++)
+            {
+                if (record != null) place(kind, record, mineral, gas);
+                yield return null;
+            }
+            yield return null;
+        }
+        foreach (var k in kinds) Sound.PlaySpawnZergNum(k);
     }
 
     /// <summary>Waits until fewer than the cap of tracked enemies are alive, tested on the slow tick.</summary>

@@ -50,6 +50,9 @@ public partial class GameManager : NVSingleton<GameManager>
 
     public bool IsLobby;
 
+    /// <summary>The time service's first successful answer of this run; the minimum date until then. Never saved.</summary>
+    public DateTime ServerInitialTime = DateTime.MinValue;
+
     /// <summary>Actions for the next start of the lobby; the lobby runs them once and empties the queue.</summary>
     public Action? OnLobbyStart;
 
@@ -64,6 +67,7 @@ public partial class GameManager : NVSingleton<GameManager>
     }
 
     static SaveStore Store => GameSave.Store;
+    static ILobbyUi? LobbyUi => Game.Lobby.LobbyContext.Current?.Ui;
     static GameVariables Vars => GameVariables.Instance;
 
     public int Gem => _gem;
@@ -132,6 +136,7 @@ public partial class GameManager : NVSingleton<GameManager>
         LoadUserName();
         LoadUserData();
         rewardData = GetComponent<RewardData>() ?? GameObject.AddComponent<RewardData>();
+        if (!_isDuplication) ListenForSaveNotices();
     }
 
     protected override void Start()
@@ -145,30 +150,42 @@ public partial class GameManager : NVSingleton<GameManager>
 
     public void LoadUserName()
     {
-        UserName = Store.GetString("UserName", CoreSeams.Platform.DefaultUserName());
-        if (CoreSettings.IsDebugUserName(UserName)) CoreSeams.Lobby?.ShowDebugPanel();
+        var fallback = CoreHooks.Current.Platform.DefaultUserName();
+        UserName = Store.GetString("UserName", fallback);
+        if (!SaveRules.IsShowableName(UserName))
+        {
+            Log.Warning("Saved \"UserName\" cannot be shown; using the default name.");
+            UserName = fallback;
+            Store.DeleteKey("UserName");
+        }
+        if (CoreSettings.IsDebugUserName(UserName)) LobbyUi?.ShowDebugPanel();
     }
 
+    /// <summary>Currencies, experience, level, energy and the next battle's chapters, each checked against its range.</summary>
     public void LoadUserData()
     {
         var store = Store;
-        _gem = store.GetInt("Gem", 0);
-        _gold = store.GetInt("Gold", 300);
-        _userExp = store.GetInt("UserExp", 0);
-        _userLevel = store.GetInt("UserLevel", 1);
-        if (_userLevel == 0) _userLevel = 1;
         var vars = Vars;
-        _energy = store.GetInt("Energy", vars.MAX_ENERGY_DEFAULT_AMOUNT);
+        using var batch = store.BeginBatch();
+        _gem = SaveRules.LoadInt(store, "Gem", 0, 0, int.MaxValue);
+        _gold = SaveRules.LoadInt(store, "Gold", 300, 0, int.MaxValue);
+        // a stored level of 0 reads as 1
+        if (store.TryGet<int>("UserLevel", out int storedLevel) && storedLevel == 0) store.SetInt("UserLevel", 1);
+        _userLevel = SaveRules.LoadInt(store, "UserLevel", 1, 1, vars.USER_MAX_LEVEL);
+        int maxExp = _userLevel >= vars.USER_MAX_LEVEL ? GetNeedExp(vars.USER_MAX_LEVEL) : int.MaxValue;
+        _userExp = SaveRules.LoadInt(store, "UserExp", 0, 0, maxExp);
+        _energy = SaveRules.LoadInt(store, "Energy", vars.MAX_ENERGY_DEFAULT_AMOUNT, 0, EnergyStoreCap);
 
         TotalMaxEnergy = vars.GetTotalMaxEnergy(_userLevel);
 
+        // the collection loads (and checks) the progress counters it shares with the profile
         var dm = DataManager.Instance;
         dm.UnitDeckLength = GameVariables.CountOpenSlots(vars.LockLvUnitDeck, _userLevel);
         dm.SkillDeckLength = GameVariables.CountOpenSlots(vars.LockLvSkillDeck, _userLevel);
 
-        CurrentChapter = Math.Max(0, Math.Min(store.GetInt(DataManager.KeyChapterProcessData, 0), vars.StoryChapterCount - 1));
-        CurrentConquerChapter = Math.Max(0, Math.Min(store.GetInt(DataManager.KeyConquerProcessData, 0), vars.ConquerChapterCount - 1));
-        CurrentConquerSubChapter = store.GetInt(DataManager.KeyConquerSubProcessData, 0);
+        CurrentChapter = Math.Max(0, Math.Min(dm.ChapterProcessData, vars.StoryChapterCount - 1));
+        CurrentConquerChapter = Math.Max(0, Math.Min(dm.ConquerProcessData, vars.ConquerChapterCount - 1));
+        CurrentConquerSubChapter = dm.ConquerSubProcessData;
 
         RewardCardBoxUnitPreset = store.Get("RewardCardBoxUnitPreset", new List<UnitStatData.UnitKindEnum>());
         RewardCardBoxSkillPreset = store.Get("RewardCardBoxSkillPreset", new List<SkillCardStatData.SkillType>());
@@ -200,10 +217,13 @@ public partial class GameManager : NVSingleton<GameManager>
         }
     }
 
+    /// <summary>The 26 laboratory levels, each within 0..its cap.</summary>
     public void LoadStatValue()
     {
         var store = Store;
-        for (int i = 0; i < LabLevelKeys.Length; i++) _labLevels[i] = store.GetInt(LabLevelKeys[i], 0);
+        using var batch = store.BeginBatch();
+        for (int i = 0; i < LabLevelKeys.Length; i++)
+            _labLevels[i] = SaveRules.LoadInt(store, LabLevelKeys[i], 0, 0, LabMaxLevel(i));
     }
 
     public void SaveRewardCardBoxPresets()
@@ -224,10 +244,10 @@ public partial class GameManager : NVSingleton<GameManager>
         }
         int old = _gem;
         _gem -= value;
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGemText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGemText(old);
         if (save) Store.SetInt("Gem", _gem);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyUseGem, value, updateLobbyUI);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseGem, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyUseGem, value, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseGem, value, false, updateLobbyUI);
         return true;
     }
 
@@ -236,16 +256,16 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNegative(value)) return false;
         if (_gold < value)
         {
-            CoreSeams.Platform.PlayUiSound(1);
+            CoreHooks.Current.Platform.PlayUiSound(1);
             ShowToast("LackGold");
             return false;
         }
         int old = _gold;
         _gold -= value;
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGoldText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGoldText(old);
         if (save) Store.SetInt("Gold", _gold);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyUseGold, value, updateLobbyUI);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseGold, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyUseGold, value, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseGold, value, false, updateLobbyUI);
         return true;
     }
 
@@ -254,7 +274,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNegative(value)) return false;
         if (_energy < value)
         {
-            CoreSeams.Platform.PlayUiSound(1);
+            CoreHooks.Current.Platform.PlayUiSound(1);
             ShowToast("LackEnergy");
             return false;
         }
@@ -262,11 +282,11 @@ public partial class GameManager : NVSingleton<GameManager>
         _energy = Math.Clamp(_energy - value, 0, EnergyStoreCap);
         if (updateLobbyUI)
         {
-            CoreSeams.Lobby?.UpdateEnergyText(old);
-            CoreSeams.Economy.InitEnergyTimer();
+            LobbyUi?.UpdateEnergyText(old);
+            CoreHooks.Current.Economy.InitEnergyTimer();
         }
         if (save) Store.SetInt("Energy", _energy);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseEnergy, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseEnergy, value, false, updateLobbyUI);
         return true;
     }
 
@@ -277,7 +297,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _gem;
         _gem = SaturatingAdd(_gem, value);
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGemText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGemText(old);
         if (save) Store.SetInt("Gem", _gem);
     }
 
@@ -286,7 +306,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _gold;
         _gold = Math.Max(0, SaturatingAdd(_gold, value));
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGoldText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGoldText(old);
         if (save) Store.SetInt("Gold", _gold);
     }
 
@@ -295,7 +315,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _energy;
         _energy = (int)Math.Clamp((long)_energy + value, 0, EnergyStoreCap);
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateEnergyText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateEnergyText(old);
         if (save) Store.SetInt("Energy", _energy);
     }
 
@@ -304,7 +324,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         var dm = DataManager.Instance;
         dm.RewardCardBox = SaturatingAdd(dm.RewardCardBox, value);
-        if (updateLobbyUI) CoreSeams.Economy.ShowRewardButton();
+        if (updateLobbyUI) CoreHooks.Current.Economy.ShowRewardButton();
         if (save) Store.SetInt(DataManager.KeyRewardCardBox, dm.RewardCardBox);
     }
 
@@ -326,8 +346,8 @@ public partial class GameManager : NVSingleton<GameManager>
 
     static void ShowToast(string code)
     {
-        var lobby = CoreSeams.Lobby;
-        lobby?.ShowToastPopup(CoreSeams.Platform.GetText(code));
+        var lobby = LobbyUi;
+        lobby?.ShowToastPopup(CoreHooks.Current.Platform.GetText(code));
     }
 
     // ---------- debug panel ----------
@@ -338,8 +358,8 @@ public partial class GameManager : NVSingleton<GameManager>
         _gold = 1000;
         Store.SetInt("Gem", _gem);
         Store.SetInt("Gold", _gold);
-        CoreSeams.Lobby?.UpdateGemText(-1);
-        CoreSeams.Lobby?.UpdateGoldText(-1);
+        LobbyUi?.UpdateGemText(-1);
+        LobbyUi?.UpdateGoldText(-1);
     }
 
     public void DebugUseEnergy() => UseEnergy(1, true, true);

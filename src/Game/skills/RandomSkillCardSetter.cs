@@ -59,7 +59,7 @@ public class RandomSkillCardSetter : Script, IRandomSkillCard
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() =>
         {
-            BattleSeams.Sound.PlayUINum(0);
+            BattleContext.Current?.Sound.PlayUINum(0);
             RandomSkillManager.Instance.SelectRandomSkill(card);
         });
     }

@@ -50,18 +50,24 @@ public class RandomSkillManager : NVSingleton<RandomSkillManager>, IRandomSkills
     /// <summary>Whether the upgrade has been picked in this battle.</summary>
     public bool IsDrawn(SkillName name) => CurrentRandomPassiveSkills.ContainsKey(name);
 
+    BattleContext? _battle;
+
     protected override void Awake()
     {
         base.Awake();
         if (_isDuplication) return;
-        BattleSeams.RandomSkills = this;
-        UnitServices.Bonuses = this;
+        _battle = BattleContext.Of(World);
+        _battle.RandomSkills = this;
+        _battle.Bonuses = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(BattleSeams.RandomSkills, this)) BattleSeams.RandomSkills = null;
-        if (ReferenceEquals(UnitServices.Bonuses, this)) UnitServices.Bonuses = null!;
+        if (_battle != null)
+        {
+            if (ReferenceEquals(_battle.RandomSkills, this)) _battle.RandomSkills = null;
+            if (ReferenceEquals(_battle.Bonuses, this)) _battle.Bonuses = NoBattleBonuses.None;
+        }
         base.OnDestroy();
     }
 

@@ -27,7 +27,7 @@ public class CommanderPassiveTests
         var m = RandomSkillManager.Instance;
         Assert.Equal((bio, mechanic, health, critical), (m.Cs_BioDamageLevel, m.Cs_MechanicDamageLevel, m.Cs_HealthLevel, m.Cs_CriticalBonusLevel));
         Assert.Equal(mana, b.CommandCenter.bonusManaRegenSpeedPerSecond, 4);
-        Assert.Same(m, UnitServices.Bonuses);
+        Assert.Same(m, b.Battle.Bonuses);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public class CommanderPassiveTests
 
     static AllyBase Member(UnitKindEnum kind)
     {
-        var squad = DevRosterScene.Squad(kind, new Vector3(0f, 0f, 6f), 1, moveType: 0);
+        var squad = Game.Dev.DevRosterScene.Squad(kind, new Vector3(0f, 0f, 6f), 1, moveType: 0);
         World.Current.Step(1f / 60f);
         return squad.GetComponentInChildren<AllyBase>()!;
     }

@@ -27,10 +27,11 @@ public class RandomSkillPickTests
     static List<HPController> Place(BattleTestHost b, int cardIdx, Vector3 cell)
     {
         var gc = b.Controller;
-        if (!gc.isCardInitComplete) b.Seconds(1.6f);
+        var road = b.Battle.Road!;
+        if (!road.isCardInitComplete) b.Seconds(1.6f);
         gc.GetMineral(500f, false);
         int before = gc.UnitPrefabContainer!.ChildCount;
-        var slot = gc.cardObjects[cardIdx].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        var slot = road.cardObjects[cardIdx].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
         var target = gc.Camera!.WorldToScreenPoint(cell);
         var fingers = b.Game.Host.Fingers;
         fingers.Down(0, slot.x + 3f, slot.y + 3f);
@@ -136,7 +137,7 @@ public class RandomSkillPickTests
         using (var b = Battle())
         {
             RandomSkillManager.Instance.SelectRandomSkill(Card(SkillName.HumanHpUp));
-            Assert.Equal(1, UnitServices.Bonuses.HumanHpLevel);
+            Assert.Equal(1, b.Battle.Bonuses.HumanHpLevel);
         }
         using var next = Battle();
         Assert.Equal(0, RandomSkillManager.Instance.HumanHpLevel);

@@ -55,9 +55,10 @@ public sealed class WaveBattle : IDisposable
         data.CommanderDeck1.AddRange(commanders ?? new[] { -1, -1, -1 });
         data.CommanderSlotAmount = Math.Clamp(data.CommanderDeck1.Count, 1, 3);
         profile?.Invoke(GameManager.Instance);
-        BattleSeams.EndPopups = EndPopups;
-        BattleSeams.Sound = Sound;
         GameSceneBuilder.Build(SceneManager.GetActiveScene());
+        Battle = BattleContext.Current!;
+        Battle.EndPopups = EndPopups;
+        Battle.Sound = Sound;
         Controller = GameController.Instance;
         Waves = WaveManager.Instance;
         Waves.Sound = WaveSound;
@@ -67,6 +68,7 @@ public sealed class WaveBattle : IDisposable
     }
 
     public GameTestHost Game { get; }
+    public BattleContext Battle { get; }
     public RecordingEndPopups EndPopups { get; } = new();
     public RecordingSound Sound { get; } = new();
     public RecordingWaveSound WaveSound { get; } = new();

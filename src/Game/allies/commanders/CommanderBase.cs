@@ -23,12 +23,12 @@ public class CommanderBase : Script, ICommanderStateUnit, IOverAnimClip
     public static readonly int hashAttackSpeedMultiplier = Animator.StringToHash("AttackSpeedMultiplier");
     public static readonly int hashDie = Animator.StringToHash("Die");
 
-    public static readonly int enemyLayerMask = 1 << 23;
-    public static readonly int airEnemyLayerMask = 1 << 24;
-    public static readonly int playerLayerMask = 1 << 9;
-    public static readonly int airPlayerLayerMask = 1 << 8;
-    public static readonly int CloakLayer = 25;
-    public static readonly int CloakAirLayer = 26;
+    public const int enemyLayerMask = Layers.EnemyGroundMask;
+    public const int airEnemyLayerMask = Layers.EnemyAirMask;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
+    public const int CloakLayer = Layers.CloakedEnemyGround;
+    public const int CloakAirLayer = Layers.CloakedEnemyAir;
 
     public float originAttackSpeed = 1f;
     public TargetScanner scanner = new();

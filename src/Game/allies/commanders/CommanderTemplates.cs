@@ -127,7 +127,7 @@ public static class CommanderTemplates
         go.Name = "Commander_" + kind;
         // on the player's ground layer, so a unit hit by its rifle sees where the shot came from; it has no collider,
         // so no scan ever finds it
-        go.Layer = UnitTemplates.AllyGroundLayer;
+        go.Layer = Layers.PlayerGround;
         var record = RecordOf(kind);
         var card = CoreContent.Current.commanderCardStatDatas.FirstOrDefault(c => c.commanderKind == kind);
         var colour = ColourOf(kind);

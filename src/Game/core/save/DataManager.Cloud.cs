@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Engine.Platform;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Game.Core;
@@ -19,7 +20,7 @@ public partial class DataManager
 
     static IGameServices? CloudServices => FlowContext.Services?.GameServices;
 
-    static string Text(string code) => CoreSeams.Platform.GetText(code);
+    static string Text(string code) => CoreHooks.Current.Platform.GetText(code);
 
     protected override void OnEnable()
     {
@@ -56,8 +57,7 @@ public partial class DataManager
             Log.Warning(CloudUnavailableWarning);
             return false;
         }
-        int cloudLevel = services.GetCloudInt(CloudUserLevelKey, 0);
-        if (!CloudUploadAllowed(ProfileLevel, cloudLevel)) return false;
+        if (!CloudUploadAllowed(ProfileLevel, CloudLevel(services))) return false;
         WriteCloudCopy(services);
         services.Synchronize();
         Log.Info("클라우드 저장 완료");
@@ -91,8 +91,8 @@ public partial class DataManager
     public bool OnClickCloudSave()
     {
         bool saved = SaveToCloudSafe();
-        if (saved) CoreSeams.Lobby?.ShowPopup(Text("Success"), Text("CloudSaveSuccess"), null);
-        else CoreSeams.Lobby?.ShowPopup(Text("Error"), Text("CloudSaveFail"), null);
+        if (saved) LobbyUi?.ShowPopup(Text("Success"), Text("CloudSaveSuccess"), null);
+        else LobbyUi?.ShowPopup(Text("Error"), Text("CloudSaveFail"), null);
         return saved;
     }
 
@@ -108,7 +108,7 @@ public partial class DataManager
         var bytes = services.GetCloudBytes(CLOUD_FILE_NAME);
         if (bytes.Length == 0 || !ReplaceWithCloudCopy(bytes))
         {
-            CoreSeams.Lobby?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
+            LobbyUi?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
             return;
         }
         RestartWithRestoredSave(endTutorial: false);
@@ -133,10 +133,10 @@ public partial class DataManager
             var bytes = services.GetCloudBytes(CLOUD_FILE_NAME);
             if (bytes.Length == 0 || !ReplaceWithCloudCopy(bytes))
             {
-                CoreSeams.Lobby?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
+                LobbyUi?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
                 return;
             }
-            CoreSeams.Lobby?.ShowPopup(Text("Success"), Text("CloudLoadComplete"), () => RestartWithRestoredSave(endTutorial: true));
+            LobbyUi?.ShowPopup(Text("Success"), Text("CloudLoadComplete"), () => RestartWithRestoredSave(endTutorial: true));
         });
     }
 
@@ -158,7 +158,7 @@ public partial class DataManager
                 NVDebug.LogWarning(CloudSyncFailedWarning);
                 return;
             }
-            if (services.GetCloudInt(CloudUserLevelKey, 0) <= 2)
+            if (CloudLevel(services) <= 2)
             {
                 NVDebug.LogWarning("클라우드 데이터가 최신데이터가 아님");
                 return;
@@ -169,7 +169,7 @@ public partial class DataManager
                 NVDebug.LogWarning("클라우드 데이터 없음");
                 return;
             }
-            CoreSeams.Tutorial.HideRaycastBlocker();
+            CoreHooks.Current.Tutorial.HideRaycastBlocker();
             var content = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}: {2}", Text("AskLoadCloud"), Text("CloudDateTime"),
                 services.GetCloudString(CloudTimestampKey, ""));
             ShowBattlePopup(Text("CloudDataTitle"), content, () =>
@@ -182,9 +182,9 @@ public partial class DataManager
     /// <summary>The restore offer's popup: the battle interface's when one runs, else a popup of its own.</summary>
     public static Action<string, string, Action> ShowBattlePopup = (title, content, onOk) =>
     {
-        if (CoreSeams.BattlePopup != null)
+        if (Game.Battle.BattleContext.Current?.Popup is { } battlePopup)
         {
-            CoreSeams.BattlePopup.ShowPopup(title, content, onOk);
+            battlePopup.ShowPopup(title, content, onOk);
             return;
         }
         var canvas = UIBuilder.Canvas("CloudOfferCanvas", 2000);
@@ -217,34 +217,32 @@ public partial class DataManager
         return true;
     }
 
-    /// <summary>Null when <paramref name="bytes"/> hold a save file of this game, else what is wrong with them.</summary>
+    /// <summary>
+    /// Null when <paramref name="bytes"/> hold a save file of this game, else what is wrong with them. The copy is
+    /// read as the save store reads the save; its values go through the same range checks when it is loaded.
+    /// </summary>
     public static string? ValidateCloudCopy(byte[]? bytes)
     {
         if (bytes == null || bytes.Length == 0) return "no data";
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "not a save file";
-            if (root.TryGetProperty("UserLevel", out var level) && (level.ValueKind != JsonValueKind.Number || !level.TryGetInt32(out int lv) || lv < 0))
-                return "bad level";
-            foreach (var key in new[] { KeyCardUserDatas, KeySkillCardUserDatas, KeyCommanderUserDatas, KeyChallengeProcess })
-                if (root.TryGetProperty(key, out var list) && list.ValueKind != JsonValueKind.Array) return "bad " + key;
-            if (!root.TryGetProperty(KeyCardUserDatas, out _) && !root.TryGetProperty("UserLevel", out _)) return "not a save of this game";
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return "not JSON (" + e.Message + ")";
-        }
+        var copy = StoreSnapshot.Parse(bytes);
+        if (copy == null) return "not a save file";
+        if (copy.HasKey("UserLevel") && (!copy.TryGet<int>("UserLevel", out int lv) || lv < 0)) return "bad level";
+        foreach (var key in new[] { KeyCardUserDatas, KeySkillCardUserDatas, KeyCommanderUserDatas, KeyChallengeProcess })
+            if (copy.HasKey(key) && !copy.TryGet<List<JsonElement>>(key, out _)) return "bad " + key;
+        if (!copy.HasKey(KeyCardUserDatas) && !copy.HasKey("UserLevel")) return "not a save of this game";
+        return null;
     }
+
+    /// <summary>The level the cloud copy was uploaded at (0 when there is none), within the level table.</summary>
+    static int CloudLevel(IGameServices services) =>
+        SaveRules.InRange("cloud " + CloudUserLevelKey, services.GetCloudInt(CloudUserLevelKey, 0), 0, GameVariables.Instance.USER_MAX_LEVEL);
 
     void RestartWithRestoredSave(bool endTutorial)
     {
         if (GameManager.HasInstance) GameObject.Destroy(GameManager.Instance.GameObject);
         if (endTutorial)
         {
-            CoreSeams.Tutorial.KillTutorial();
+            CoreHooks.Current.Tutorial.KillTutorial();
             Store.SetBool(GameSave.TutorialEndKey, true);
         }
         SceneHandler.Instance.LoadLoadingScene();

@@ -27,15 +27,15 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
     public static readonly int hashAttack = Animator.StringToHash("Attack");
     public static readonly int hashGameOver = Animator.StringToHash("GameOver");
 
-    public static readonly int enemyLayerMask = 1 << 23;
-    public static readonly int airEnemyLayerMask = 1 << 24;
-    public static readonly int playerLayerMask = 1 << 9;
-    public static readonly int airPlayerLayerMask = 1 << 8;
-    public static readonly int playerIsolationLayerMask = 1 << 12;
-    public static readonly int cloakLayerMask = 1 << 25;
-    public static readonly int airCloakLayerMask = 1 << 26;
-    public static readonly int CloakLayer = 25;
-    public static readonly int CloakAirLayer = 26;
+    public const int enemyLayerMask = Layers.EnemyGroundMask;
+    public const int airEnemyLayerMask = Layers.EnemyAirMask;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
+    public const int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
+    public const int cloakLayerMask = Layers.CloakedEnemyGroundMask;
+    public const int airCloakLayerMask = Layers.CloakedEnemyAirMask;
+    public const int CloakLayer = Layers.CloakedEnemyGround;
+    public const int CloakAirLayer = Layers.CloakedEnemyAir;
 
     public const float ReachedDistance = 0.4f;
     public const float AtPostSqrDistance = 0.1f;
@@ -113,7 +113,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
             foreach (var behaviour in animator.GetBehaviours<AllySMBBase>()) behaviour.Initialise(this);
 
         Subscribe();
-        if (BattleEvents.Phase == BattlePhase.StandBy) OnStandBy();
+        if (BattleContext.IsStandBy) OnStandBy();
         else OnWaveStart();
 
         originLocalPosition = Transform.LocalPosition;
@@ -123,7 +123,10 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
 
     protected override void OnDisable() => Unsubscribe();
 
-    Action? _gameOver, _retry, _standBy, _waveStart;
+    GameController.GameOverEventHandler? _gameOver;
+    GameController.RetryEventHandler? _retry;
+    GameController.StandByEventHandler? _standBy;
+    GameController.WaveStartEventHandler? _waveStart;
 
     void Subscribe()
     {
@@ -133,14 +136,20 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         _retry ??= OnRetry;
         _standBy ??= OnStandBy;
         _waveStart ??= OnWaveStart;
-        BattleEvents.Subscribe(_gameOver, _retry, _standBy, _waveStart);
+        GameController.GameOverEvent += _gameOver;
+        GameController.RetryEvent += _retry;
+        GameController.StandByEvent += _standBy;
+        GameController.WaveStartEvent += _waveStart;
     }
 
     void Unsubscribe()
     {
         if (!_subscribed) return;
         _subscribed = false;
-        BattleEvents.Unsubscribe(_gameOver!, _retry!, _standBy!, _waveStart!);
+        GameController.GameOverEvent -= _gameOver;
+        GameController.RetryEvent -= _retry;
+        GameController.StandByEvent -= _standBy;
+        GameController.WaveStartEvent -= _waveStart;
     }
 
     protected override void Start()
@@ -170,22 +179,24 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
     Vector3 ConquerGoal()
     {
         Vector3 p = Transform.Position;
-        var centre = BattleEvents.EnemyCommandCenter;
+        var centre = BattleContext.Current?.EnemyCommandCenter;
         float z = (centre.IsAlive() ? centre!.Position.z : p.z) + GameRandom.Range(-1f, 1f);
         return NavMesh.SamplePosition(new Vector3(p.x, 0f, z), out var hit, ConquerGoalSnapDistance, NavMesh.AllAreas) ? hit.Position : p;
     }
 
     void MakeBoostEffects()
     {
+        var battle = BattleContext.Current;
+        if (battle == null) return;
         var bio = unitInfo.unitBioType;
-        if (stimpackEffect == null && bio == UnitBioType.Humanoid && BattleEvents.isOnBoostingJuice) stimpackEffect = MakeBoostEffect(0);
-        if (turboAcceleratorEffect == null && bio == UnitBioType.Mechanic && BattleEvents.isOnTurboAccelerator) turboAcceleratorEffect = MakeBoostEffect(1);
-        if (extremeOpeningEffect == null && BattleEvents.isOnExtremeOpening) extremeOpeningEffect = MakeBoostEffect(2);
+        if (stimpackEffect == null && bio == UnitBioType.Humanoid && battle.IsOnBoostingJuice) stimpackEffect = MakeBoostEffect(battle, 0);
+        if (turboAcceleratorEffect == null && bio == UnitBioType.Mechanic && battle.IsOnTurboAccelerator) turboAcceleratorEffect = MakeBoostEffect(battle, 1);
+        if (extremeOpeningEffect == null && battle.IsOnExtremeOpening) extremeOpeningEffect = MakeBoostEffect(battle, 2);
     }
 
-    GameObject? MakeBoostEffect(int index)
+    GameObject? MakeBoostEffect(BattleContext battle, int index)
     {
-        var templates = BattleEvents.BoostEffectTemplates;
+        var templates = battle.BoostEffectTemplates;
         if (index >= templates.Count || templates[index] is not { } prefab) return null;
         var effect = GameObject.Instantiate(prefab, Transform.Position + Vector3.up * (unitInfo.HitPointHeight + 2f), Quaternion.identity, Transform);
         effect.SetActive(false);
@@ -408,7 +419,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         if (MoveType == 0 || scanner.turnOff || HasTarget || !from.IsAlive()) return;
         int layer = from.GameObject.Layer;
         if (layer == CloakLayer || layer == CloakAirLayer) return;
-        bool air = layer == 24 || layer == 8;
+        bool air = layer is Layers.EnemyAir or Layers.PlayerAir;
         var weapon = air ? airAttackBase : groundAttackBase;
         if (weapon == null) return;
         targetTransform = from;

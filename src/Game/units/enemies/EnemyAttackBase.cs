@@ -3,6 +3,8 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Routines;
+using Game.Modes;
+using Game.Core;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
@@ -15,9 +17,9 @@ namespace Game.Units;
 /// </summary>
 public class EnemyAttackBase : Script
 {
-    public static readonly int playerLayerMask = 512;
-    public static readonly int airPlayerLayerMask = 256;
-    public static readonly int playerIsolationLayerMask = 4096;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
+    public const int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
 
     public Transform? _parentTransform;
     public int m_Damage;
@@ -51,10 +53,13 @@ public class EnemyAttackBase : Script
         _parentTransform = Transform.Parent;
         Cash_GfxQualityOn = UnitProfile.GfxQualityOn;
         OnGfxQualityChangeHandle();
-        BattleEvents.OnGfxQualityChange += OnGfxQualityChangeHandle;
+        _onGfxQuality ??= OnGfxQualityChangeHandle;
+        GameSceneSettingBase.OnGfxQualityChange += _onGfxQuality;
     }
 
-    protected override void OnDisable() => BattleEvents.OnGfxQualityChange -= OnGfxQualityChangeHandle;
+    Action? _onGfxQuality;
+
+    protected override void OnDisable() => GameSceneSettingBase.OnGfxQualityChange -= _onGfxQuality;
 
     /// <summary>Binds the muzzle effect of the current graphics quality.</summary>
     public virtual void OnGfxQualityChangeHandle()

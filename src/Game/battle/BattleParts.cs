@@ -1,0 +1,136 @@
+using Engine;
+using Engine.Audio;
+using Game.Core;
+using Game.Skills;
+
+namespace Game.Battle;
+
+/// <summary>What the battle asks of the wave manager (built with the waves).</summary>
+public interface IWaveDriver
+{
+    int CurrentWave { get; }
+    /// <summary>Number of waves in the battle's wave data.</summary>
+    int WaveCount { get; }
+    /// <summary>Total number of inner waves.</summary>
+    int sumWLength { get; }
+    int KilledZacAmount { get; }
+    int KilledZacKingAmount { get; }
+    bool isEnemyLevelUp { get; set; }
+    void StartWaveSpawning(float delay);
+}
+
+/// <summary>The random passive upgrades (built with the random upgrades); none: the choice offers blank cards.</summary>
+public interface IRandomSkills
+{
+    int[] GetRandomSkills();
+    void ClearCurrentRandomSkills();
+}
+
+/// <summary>
+/// The battle's skills (built with the skills): the skill bar's cooldowns, the cards that aim, and the greed bonus
+/// every kill pays. The stand-in <see cref="NoBattleSkills"/> aims nothing and pays nothing.
+/// </summary>
+public interface IBattleSkills
+{
+    void ResetAllCooldowns();
+    /// <summary>Whether a skill card is dragged onto the field to aim.</summary>
+    bool IsAimedSkill(SkillCardStatData card);
+    bool IsSkillReady(SkillCardStatData card);
+    void StartAiming(SkillCardStatData card, GameObject cardObject);
+    float GreedMineralAmount { get; }
+    float GreedGasAmount { get; }
+}
+
+/// <summary>Stand-in until the skills are built.</summary>
+public sealed class NoBattleSkills : IBattleSkills
+{
+    public void ResetAllCooldowns() { }
+    public bool IsAimedSkill(SkillCardStatData card) => false;
+    public bool IsSkillReady(SkillCardStatData card) => true;
+    public void StartAiming(SkillCardStatData card, GameObject cardObject) { }
+    public float GreedMineralAmount => 0f;
+    public float GreedGasAmount => 0f;
+}
+
+/// <summary>The feature tutorials the battle starts (built with the tutorial); none while no tutorial runs.</summary>
+public interface IBattleTutorial
+{
+    void StartTrackingLurker();
+    void StartScvTuto();
+    /// <summary>The one-time move lesson; it removes itself from the placement-end notification. None: no lesson.</summary>
+    Action? CanMovePositionTuto => null;
+}
+
+/// <summary>The infinity map's mineral and gas deposits (built with the worker); none: the wave data's amounts are unused.</summary>
+public interface IResourceNodes
+{
+    void SetNodeAmounts(int mineral, int gas);
+}
+
+/// <summary>A skill card's usable look (built with the skills).</summary>
+public interface ISkillCardLook
+{
+    void ActiveCard();
+    void DeactiveCard();
+}
+
+/// <summary>A hand or skill card's drag state (built with the card road).</summary>
+public interface ICardSelection
+{
+    bool IsSelected { get; }
+    void Deselect();
+}
+
+/// <summary>Battle music and sounds.</summary>
+public interface IBattleSound
+{
+    float SfxVolume { get; }
+    /// <summary>Master volume of the effects; music is not affected.</summary>
+    float ListenerVolume { get; set; }
+    void SetGameBGM();
+    void StopBGM();
+    void PlayGameBGMnum(int index);
+    void PlayGameSubBGMnum(int index);
+    void PlayGameUINum(int index);
+    void PlayUINum(int index);
+    /// <summary>A clip by its path at volume 1 and pitch 1 (a squad's set-in sound).</summary>
+    void Play(string path);
+}
+
+/// <summary>Scene moves the battle starts.</summary>
+public interface IBattleSceneMoves
+{
+    void LoadRetryScene();
+    void LoadLobbyScene();
+}
+
+/// <summary>Which end-of-battle popup opened; the popups themselves are built with the results.</summary>
+public enum EndPopupKind { GameOver, GameClear, InfinityOver, OneKindOver, ConquerClear, ConquerOver }
+
+/// <summary>The end-of-battle popups (built with the results).</summary>
+public interface IEndPopups
+{
+    void Show(EndPopupKind kind);
+}
+
+/// <summary>The game's sound manager; the listener volume is the effects' master volume.</summary>
+public sealed class SoundManagerBattleSound : IBattleSound
+{
+    static SoundManager S => SoundManager.Instance;
+    public float SfxVolume => S.SfxVolume;
+    public float ListenerVolume { get => AudioListener.Volume; set => AudioListener.Volume = value; }
+    public void SetGameBGM() => S.SetGameBGM();
+    public void StopBGM() => S.StopBGM();
+    public void PlayGameBGMnum(int index) => S.PlayGameBGMnum(index);
+    public void PlayGameSubBGMnum(int index) => S.PlayGameSubBGMnum(index);
+    public void PlayGameUINum(int index) => S.PlayGameUINum(index);
+    public void PlayUINum(int index) => S.PlayUINum(index);
+    public void Play(string path) => S.Play(path, 1f, 1f);
+}
+
+/// <summary>Scene moves through the game's scene handler.</summary>
+public sealed class SceneHandlerMoves : IBattleSceneMoves
+{
+    public void LoadRetryScene() => SceneHandler.Instance.LoadRetryScene();
+    public void LoadLobbyScene() => SceneHandler.Instance.LoadLobbyScene();
+}
