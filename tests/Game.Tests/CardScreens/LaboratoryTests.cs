@@ -27,6 +27,8 @@ public sealed class LabFixture : IDisposable
         });
         UISounds.PlayUINum = Sounds.Add;
         Host.StartManagers();
+        // the load clamps the saved chapter to the chapters the content has, which may be fewer than the fixture asks
+        DataManager.Instance.ChapterProcessData = chapter;
         EventSystem.For(Host.World);
         var canvas = UIBuilder.Canvas("Canvas");
         var page = UIBuilder.Node("LaboratoryPage", canvas.Transform, Engine.Mathematics.Vector2.zero);
