@@ -19,7 +19,7 @@ public interface IWaveDriver
     void StartWaveSpawning(float delay);
 }
 
-/// <summary>The random passive upgrades (built with the random upgrades); none: the choice offers blank cards.</summary>
+/// <summary>The draw of the random passive upgrades (the battle's <c>RandomSkillManager</c>).</summary>
 public interface IRandomSkills
 {
     int[] GetRandomSkills();

@@ -39,14 +39,7 @@ public static class CommanderDevScene
     static void Build(Engine.Scenes.Scene scene, int[] commanders, bool wounded, bool pick, bool close)
     {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
-        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>();
-        if (!GameManager.HasInstance)
-        {
-            var g = new GameObject("GameManager");
-            g.AddComponent<RewardData>();
-            g.AddComponent<GameManager>();
-        }
-        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
+        LoadingSceneBuilder.CreateMissingManagers();
         var gm = GameManager.Instance;
         gm.Mode = GameMode.Default;
         gm.CurrentChapter = 0;
