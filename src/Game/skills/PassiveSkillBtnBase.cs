@@ -21,6 +21,18 @@ public class PassiveSkillBtnBase : Script
         RandomSkillStars.Show(Stars, RandomSkillTables.MaxLevelOf(card), level);
     }
 
+    public const float ColumnStep = 138f;
+
+    /// <summary>Icons stack down the column from its top in the order they were first drawn.</summary>
+    public static void PlaceInColumn(PassiveSkillBtnBase icon, int index)
+    {
+        var rt = icon.GetComponent<RectTransform>();
+        if (rt == null) return;
+        rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0f, -index * ColumnStep);
+    }
+
     /// <summary>The HUD icon: a round picture with its stars underneath and a press-and-hold tooltip.</summary>
     public static void Build(GameObject go)
     {

@@ -122,6 +122,7 @@ public class RandomSkillManager : NVSingleton<RandomSkillManager>, IRandomSkills
             if (PassiveSkillBtnTemplate == null || container == null) return;
             icon = GameObject.Instantiate(PassiveSkillBtnTemplate, container).GetComponent<PassiveSkillBtnBase>();
             if (icon == null) return;
+            PassiveSkillBtnBase.PlaceInColumn(icon, CurrentRandomPassiveSkillBtns.Count);
             CurrentRandomPassiveSkillBtns[card.skillName] = icon;
         }
         icon.SetCard(card.CardIdx);

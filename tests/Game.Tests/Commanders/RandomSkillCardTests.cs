@@ -73,8 +73,11 @@ public class RandomSkillCardTests
         Assert.Equal(2, FilledStars(hp.Stars));
         Assert.NotNull(hp.SkillImage!.Sprite);
         Assert.Equal("<color=#4ADDF7>Field Rations</color>\nHumanoid HP +22%", hp.GetComponent<TooltipController>()!.tooltipText);
-        Assert.Equal("<color=#4ADDF7>Mineral Supply</color>\nReceive mineral",
-            m.CurrentRandomPassiveSkillBtns[SkillName.Mineral].GetComponent<TooltipController>()!.tooltipText);
+        var mineral = m.CurrentRandomPassiveSkillBtns[SkillName.Mineral];
+        Assert.Equal("<color=#4ADDF7>Mineral Supply</color>\nReceive mineral", mineral.GetComponent<TooltipController>()!.tooltipText);
+        // the second icon stands below the first
+        Assert.True(mineral.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center.y
+            < hp.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center.y - 100f);
     }
 
     [Fact]
@@ -98,8 +101,14 @@ public class RandomSkillCardTests
         Assert.Equal(3, cards.Select(c => c.CardIdx).Distinct().Count());
         Assert.All(cards, c => Assert.False(string.IsNullOrEmpty(c.NameText!.Value)));
 
+        // the player taps the middle card
         var picked = DataManager.Instance.GetRandomSkillCardData(cards[1].CardIdx);
-        cards[1].button!.OnClick.Invoke();
+        var at = cards[1].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        var fingers = b.Game.Host.Fingers;
+        fingers.Down(0, at.x, at.y);
+        b.Step();
+        fingers.Up(0);
+        b.Step();
         Assert.Equal(1, RandomSkillManager.Instance.LevelOf(picked.skillName));
         Assert.False(hud.RandomSkillPopup.ActiveSelf);
         Assert.Equal(1f, Time.timeScale);
