@@ -5,7 +5,8 @@ public class BioBonusDamage : CommanderSkillBase
 {
     public override void SkillEffect()
     {
+        if (Levels is not { } levels) return;
         int level = LevelIn(Game.Core.GameVariables.Instance.COMMANDER_BIO_BONUS_DAMAGE.Length);
-        Levels.Cs_BioDamageLevel = Math.Max(Levels.Cs_BioDamageLevel, level);
+        levels.Cs_BioDamageLevel = Math.Max(levels.Cs_BioDamageLevel, level);
     }
 }

@@ -26,7 +26,8 @@ public abstract class CommanderSkillBase : Script
     /// <summary>The commander level as an index into a table of the given length.</summary>
     protected int LevelIn(int tableLength) => Math.Clamp(CommanderLevel, 0, Math.Max(tableLength - 1, 0));
 
-    protected static RandomSkillManager Levels => RandomSkillManager.Instance;
+    /// <summary>The battle's upgrade manager; none outside a battle (a preview), where the level passives do nothing.</summary>
+    protected static RandomSkillManager? Levels => RandomSkillManager.InstanceOrNull;
 
     protected static GameController? Battle => GameController.InstanceOrNull;
 }

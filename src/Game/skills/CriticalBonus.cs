@@ -5,7 +5,8 @@ public class CriticalBonus : CommanderSkillBase
 {
     public override void SkillEffect()
     {
+        if (Levels is not { } levels) return;
         int level = LevelIn(Game.Core.GameVariables.Instance.COMMANDER_CRITICAL_BONUS.Length);
-        Levels.Cs_CriticalBonusLevel = Math.Max(Levels.Cs_CriticalBonusLevel, level);
+        levels.Cs_CriticalBonusLevel = Math.Max(levels.Cs_CriticalBonusLevel, level);
     }
 }

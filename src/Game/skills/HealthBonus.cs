@@ -5,7 +5,8 @@ public class HealthBonus : CommanderSkillBase
 {
     public override void SkillEffect()
     {
+        if (Levels is not { } levels) return;
         int level = LevelIn(Game.Core.GameVariables.Instance.COMMANDER_HEALTH_BONUS.Length);
-        Levels.Cs_HealthLevel = Math.Max(Levels.Cs_HealthLevel, level);
+        levels.Cs_HealthLevel = Math.Max(levels.Cs_HealthLevel, level);
     }
 }

@@ -5,7 +5,8 @@ public class MechanicBonusDamage : CommanderSkillBase
 {
     public override void SkillEffect()
     {
+        if (Levels is not { } levels) return;
         int level = LevelIn(Game.Core.GameVariables.Instance.COMMANDER_MECHANIC_BONUS_DAMAGE.Length);
-        Levels.Cs_MechanicDamageLevel = Math.Max(Levels.Cs_MechanicDamageLevel, level);
+        levels.Cs_MechanicDamageLevel = Math.Max(levels.Cs_MechanicDamageLevel, level);
     }
 }

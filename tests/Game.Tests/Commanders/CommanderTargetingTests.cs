@@ -67,6 +67,22 @@ public class CommanderTargetingTests
     }
 
     [Fact]
+    public void A_target_removed_while_pursued_ends_the_pursuit()
+    {
+        using var b = CommanderBattle.With(new[] { 1 });
+        var c = CommanderBattle.Only();
+        CommanderBattle.StartWave(b);
+        var enemy = CommanderBattle.Enemy(Post + new Vector3(0f, 0f, 6f));
+        b.Step(3);
+        Assert.True(c.Animator!.GetBool(CommanderBase.hashInPursuit));
+        GameObject.Destroy(enemy.GameObject);
+        b.Step(3);
+        Assert.False(c.Animator.GetBool(CommanderBase.hashInPursuit));
+        Assert.Null(c.targetTransform);
+        Assert.DoesNotContain(b.Game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_dead_target_is_replaced_in_the_same_frame()
     {
         using var b = CommanderBattle.With(new[] { 1 });
