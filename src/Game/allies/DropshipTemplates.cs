@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle;
+using Game.Core;
 using Game.Units;
 using static Game.Allies.RosterTemplates;
 using static Game.Units.UnitStatData;
@@ -72,7 +73,7 @@ public static class DropshipTemplates
     static void Carried(Transform parent, Transform holders, UnitKindEnum shipped, UnitInfo stats, int i, int count)
     {
         var offset = Offset(i, Math.Max(count, 4));
-        var m = new GameObject(shipped + "_" + i) { Layer = UnitTemplates.AllyGroundLayer };
+        var m = new GameObject(shipped + "_" + i) { Layer = Layers.PlayerGround };
         m.Transform.SetParent(parent, false);
         m.Transform.LocalPosition = offset;
         TryBuildMember(m, shipped, stats);
@@ -83,7 +84,7 @@ public static class DropshipTemplates
 
     static GameObject Model(Transform root, UnitKindEnum kind)
     {
-        var go = new GameObject("DropshipModel") { Layer = UnitTemplates.AllyAirLayer };
+        var go = new GameObject("DropshipModel") { Layer = Layers.PlayerAir };
         go.Transform.SetParent(root, false);
         go.Transform.LocalPosition = new Vector3(0f, FlightHeight, 0f);
         go.SetActive(false);

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Physics;
 using Engine.Pooling;
+using Game.Core;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -14,8 +15,8 @@ namespace Game.Allies;
 public class ElectricBarrierBase : WallBase
 {
     public const float StunRadius = 5f;
-    public static readonly int _enemyLayerMask = 1 << 23;
-    public static readonly int _cloakLayerMask = 1 << 25;
+    public const int _enemyLayerMask = Layers.EnemyGroundMask;
+    public const int _cloakLayerMask = Layers.CloakedEnemyGroundMask;
 
     /// <summary>The share returned, as a fraction (0.25 returns a quarter).</summary>
     public float reflectiveDamage;

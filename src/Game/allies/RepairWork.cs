@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Mathematics;
+using Game.Core;
 using Game.Units;
 
 namespace Game.Allies;
@@ -12,7 +13,7 @@ namespace Game.Allies;
 public static class RepairWork
 {
     /// <summary>The layers a repairer scans: the player's ground and air units.</summary>
-    public static int TargetMask => AllyBase.playerLayerMask | AllyBase.airPlayerLayerMask;
+    public const int TargetMask = Layers.PlayerGroundMask | Layers.PlayerAirMask;
 
     /// <summary>The held patient exists, lives and is below its maximum hit points.</summary>
     public static bool Holds(AllyBase unit)

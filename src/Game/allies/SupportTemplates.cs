@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Core;
 using Game.Units;
 using static Game.Allies.RosterTemplates;
 using static Game.Units.UnitStatData;
@@ -284,7 +285,7 @@ public static class SupportTemplates
 
     static TWall WallBody<TWall>(GameObject m, UnitInfo s, Color colour) where TWall : WallBase, new()
     {
-        m.Layer = UnitTemplates.AllyGroundLayer;
+        m.Layer = Layers.PlayerGround;
         var wall = m.AddComponent<TWall>();
         UnitTemplates.Copy(s, wall.unitInfo);
         var hp = m.AddComponent<HPController>();

@@ -18,7 +18,7 @@ public class SynapseBase : FlyerBase
 {
     /// <summary>Delay after the first wave starts before the first shield.</summary>
     public const float FirstShieldDelay = 2f;
-    public static readonly int ShieldLayers = playerLayerMask | airPlayerLayerMask | playerIsolationLayerMask;
+    public const int ShieldLayers = Layers.PlayerUnitsMask;
 
     public Component? detectingBase;
     public List<Collider> TargetsInRange = new();

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Game.Allies;
 using Game.Battle;
 using Game.Core;
+using Game.Dev;
 using Game.Tests.TestSupport;
 using Game.Units;
 using static Game.Units.EnemyStatData;
