@@ -229,7 +229,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
 
     protected float SpeedNow => m_NavMeshAgent != null ? m_NavMeshAgent.Velocity.magnitude : 0f;
 
-    protected static float RadiusOf(HPController? hp) => hp != null ? hp.unitInfo.Radius : 1f;
+    static float RadiusOf(HPController? hp) => hp != null ? hp.unitInfo.Radius : 1f;
 
     /// <summary>The target is nearer than the chosen weapon's range plus its radius (strictly).</summary>
     public bool InReach(Transform target, float targetRadius)
