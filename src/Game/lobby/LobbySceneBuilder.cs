@@ -27,16 +27,16 @@ public static class LobbySceneBuilder
     static readonly Color EnergyColor = PictureTables.Hex(0x8CE05A);
 
     static readonly string[] TabCodes = { "Tab_Shop", "Tab_Deck", "Tab_Battle", "Tab_Laboratory", "Tab_Events" };
-    static readonly string[] TabGlyphs = { "$", "D", "!", "L", "E" };
+    static readonly string[] TabGlyphs = { IconGlyphs.Shop, IconGlyphs.Deck, IconGlyphs.Battle, IconGlyphs.Laboratory, IconGlyphs.Events };
     static readonly Color[] TabColors =
     {
         new(0.95f, 0.7f, 0.2f, 1f), new(0.35f, 0.6f, 0.95f, 1f), new(0.95f, 0.4f, 0.25f, 1f),
         new(0.45f, 0.85f, 0.5f, 1f), new(0.8f, 0.45f, 0.95f, 1f),
     };
 
-    public static readonly Prefab GoldParticle = Particle("Gold", GameVariablesIcon(0xF2C230, "G"));
-    public static readonly Prefab GemParticle = Particle("Gem", GameVariablesIcon(0x3FD0E8, "Gem"));
-    public static readonly Prefab EnergyParticle = Particle("Energy", GameVariablesIcon(0x8CE05A, "E"));
+    public static readonly Prefab GoldParticle = Particle("Gold", GameVariablesIcon(0xF2C230, IconGlyphs.Gold));
+    public static readonly Prefab GemParticle = Particle("Gem", GameVariablesIcon(0x3FD0E8, IconGlyphs.Gem));
+    public static readonly Prefab EnergyParticle = Particle("Energy", GameVariablesIcon(0x8CE05A, IconGlyphs.Energy));
     public static readonly Prefab BoxParticle = Particle("Box", null);
 
     static Sprite GameVariablesIcon(uint rgb, string glyph) => PlaceholderSprites.Icon(glyph, PictureTables.Hex(rgb));
@@ -145,7 +145,7 @@ public static class LobbySceneBuilder
         var title = Label("Title", window.Transform, titleCode, 60f, new Vector2(windowSize.x - 200f, 110f), Accent, TextAnchor.MiddleCenter,
             new Vector2(0f, windowSize.y * 0.5f - 80f));
         title.Bold = true;
-        var close = UIBuilder.Button("CloseButton", window.Transform, "X", new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f),
+        var close = UIBuilder.Button("CloseButton", window.Transform, IconGlyphs.Close, new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f),
             new Vector2(windowSize.x * 0.5f - 70f, windowSize.y * 0.5f - 70f), 50f);
         close.GameObject.GetComponentInChildren<Text>(true)!.Bold = true;
         dim.GameObject.SetActive(false);
@@ -167,7 +167,7 @@ public static class LobbySceneBuilder
         var badge = UIBuilder.Image("Btn_UserInfo", t, new Vector2(150f, 150f), Color.white, PlaceholderSprites.Icon("", Accent, 128));
         Anchor(badge.RectTransform, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(110f, -95f));
         lobby.Btn_UserInfo = badge.GameObject.AddComponent<Button>();
-        var lv = UIBuilder.Text("LvLabel", badge.Transform, "Lv", 30f, new Vector2(120f, 40f), new Color(0.2f, 0.12f, 0f, 1f),
+        var lv = Label("LvLabel", badge.Transform, "LevelShort", 30f, new Vector2(120f, 40f), new Color(0.2f, 0.12f, 0f, 1f),
             TextAnchor.MiddleCenter, new Vector2(0f, 34f));
         lv.Bold = true;
         lobby.LevelText = UIBuilder.Text("LevelText", badge.Transform, "1", 62f, new Vector2(140f, 80f), new Color(0.15f, 0.08f, 0f, 1f),
@@ -186,19 +186,19 @@ public static class LobbySceneBuilder
         lobby.ExpSliderValueText.RectTransform.Stretch();
 
         // option, mission and encyclopedia buttons
-        var option = IconButton("Btn_Option", t, "SET", new Color(0.55f, 0.6f, 0.7f, 1f), new Vector2(-80f, -90f));
+        var option = IconButton("Btn_Option", t, IconGlyphs.Settings, new Color(0.55f, 0.6f, 0.7f, 1f), new Vector2(-80f, -90f));
         lobby.Btn_Option = option;
-        var book = IconButton("Btn_Enyclopedia", t, "BOOK", new Color(0.7f, 0.45f, 0.3f, 1f), new Vector2(-210f, -90f));
+        var book = IconButton("Btn_Enyclopedia", t, IconGlyphs.Book, new Color(0.7f, 0.45f, 0.3f, 1f), new Vector2(-210f, -90f));
         lobby.Btn_Enyclopedia = book;
         lobby.ZacEncyclopediaAlert = Dot("ZacEncyclopediaAlert", book.Transform, new Vector2(42f, 42f));
-        var mission = IconButton("Btn_Mission", t, "MIS", new Color(0.35f, 0.7f, 0.45f, 1f), new Vector2(-340f, -90f));
+        var mission = IconButton("Btn_Mission", t, IconGlyphs.Missions, new Color(0.35f, 0.7f, 0.45f, 1f), new Vector2(-340f, -90f));
         lobby.Btn_Mission = mission;
         lobby.MissionAlert = Dot("MissionAlert", mission.Transform, new Vector2(42f, 42f));
 
         // counters
-        (lobby.Text_NumEnergy, _, lobby.energyAnimator) = Counter("Energy", t, EnergyColor, "E", new Vector2(-350f, -235f));
-        (lobby.Text_NumGold, lobby.Text_NumChangeGold, lobby.goldAnimator) = Counter("Gold", t, GoldColor, "G", new Vector2(0f, -235f));
-        (lobby.Text_NumGem, lobby.Text_NumChangeGem, lobby.gemAnimator) = Counter("Gem", t, GemColor, "Gem", new Vector2(350f, -235f));
+        (lobby.Text_NumEnergy, _, lobby.energyAnimator) = Counter("Energy", t, EnergyColor, IconGlyphs.Energy, new Vector2(-350f, -235f));
+        (lobby.Text_NumGold, lobby.Text_NumChangeGold, lobby.goldAnimator) = Counter("Gold", t, GoldColor, IconGlyphs.Gold, new Vector2(0f, -235f));
+        (lobby.Text_NumGem, lobby.Text_NumChangeGem, lobby.gemAnimator) = Counter("Gem", t, GemColor, IconGlyphs.Gem, new Vector2(350f, -235f));
     }
 
     static Button IconButton(string name, Transform parent, string glyph, Color color, Vector2 at)
@@ -257,7 +257,7 @@ public static class LobbySceneBuilder
             title.Bold = true;
             title.Transform.LocalScale = Vector3.zero;
             var lockIcon = UIBuilder.Image("LockIcon", frame.Transform, new Vector2(110f, 110f), Color.white,
-                PlaceholderSprites.Icon("LOCK", new Color(0.35f, 0.37f, 0.42f, 1f), 96), new Vector2(0f, 10f));
+                PlaceholderSprites.Icon(IconGlyphs.Lock, new Color(0.35f, 0.37f, 0.42f, 1f), 96), new Vector2(0f, 10f));
             lockIcon.RaycastTarget = false;
             lockIcon.GameObject.SetActive(false);
             var lockable = frame.GameObject.AddComponent<BottomBtnBase>();
@@ -335,7 +335,7 @@ public static class LobbySceneBuilder
         startLabel.Color = Color.white;
         startLabel.RectTransform.Stretch(0f, 50f, 0f, 0f);
         var cost = UIBuilder.Node("EnergyCost", start.Transform, new Vector2(260f, 64f), new Vector2(0f, -62f));
-        var costIcon = UIBuilder.Image("Icon", cost.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon("E", EnergyColor, 64),
+        var costIcon = UIBuilder.Image("Icon", cost.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Energy, EnergyColor, 64),
             new Vector2(-50f, 0f));
         costIcon.RaycastTarget = false;
         lobby.Text_EnergyCost = UIBuilder.Text("Text_EnergyCost", cost.Transform, "-2", 50f, new Vector2(140f, 64f), Color.white,
@@ -361,7 +361,7 @@ public static class LobbySceneBuilder
         Anchor(toDefault.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 655f));
         var toConquer = CodeButton("ToggleToConquerBtn", t, "Conquer", new Vector2(420f, 90f), new Color(0.75f, 0.28f, 0.22f, 1f), null, 40f);
         Anchor(toConquer.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 555f));
-        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, "LOCK", new Vector2(420f, 90f), new Color(0.3f, 0.3f, 0.34f, 1f),
+        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, IconGlyphs.Lock, new Vector2(420f, 90f), new Color(0.3f, 0.3f, 0.34f, 1f),
             Vector2.zero, 40f);
         lobby.ConquerAlert = Dot("ConquerAlert", toConquer.Transform, new Vector2(190f, 40f));
 
@@ -450,7 +450,7 @@ public static class LobbySceneBuilder
         lobby.PopupCancelBtn = UIBuilder.Button("PopupCancelBtn", w, "", size, WidgetTemplates.CancelColor, new Vector2(-190f, -210f));
         lobby.PopupConfirmBtn = UIBuilder.Button("PopupConfirmBtn", w, "", size, WidgetTemplates.OkColor, new Vector2(190f, -210f));
         lobby.PopupOkBtn = UIBuilder.Button("PopupOkBtn", w, "", size, WidgetTemplates.OkColor, new Vector2(0f, -210f));
-        lobby.PopupCloseBtn = UIBuilder.Button("PopupCloseBtn", w, "X", new Vector2(90f, 90f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(400f, 260f));
+        lobby.PopupCloseBtn = UIBuilder.Button("PopupCloseBtn", w, IconGlyphs.Close, new Vector2(90f, 90f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(400f, 260f));
         lobby.PopupCloseBtn.OnClick.AddListener(lobby.HidePopup);
         lobby.PopupCancelText = lobby.PopupCancelBtn.GameObject.GetComponentInChildren<Text>(true);
         lobby.PopupConfirmText = lobby.PopupConfirmBtn.GameObject.GetComponentInChildren<Text>(true);

@@ -14,6 +14,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Game, Game.Battle.GameSceneBuilder.Build);
         scenes.Register(SceneNames.GameUI, GameUISceneBuilder.Build);
         scenes.Register(Game.Battle.PlacementDevScene.Name, Game.Battle.PlacementDevScene.Build);
+        scenes.Register(Game.Battle.BattleMidWaveDevScene.Name, Game.Battle.BattleMidWaveDevScene.Build);
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
         scenes.Register(DevRosterScene.SceneName, DevRosterScene.Build);

@@ -103,6 +103,15 @@ public static class DeckPageBuilder
         em.PlaceMask = mask.GameObject;
         em.Btn_PlaceCancelBtn = cancel;
         mask.GameObject.SetActive(false);
+
+        // developer level-up, shown only in the lobby's hidden debug mode
+        var levelUp = UIBuilder.Button("LevelUpDebug", page, "Lv +1", new Vector2(200f, 84f), new Color(0.5f, 0.2f, 0.55f, 1f), null, 36f);
+        var levelUpRect = levelUp.GetComponent<RectTransform>()!;
+        levelUpRect.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
+        levelUpRect.Pivot = new Vector2(0f, 0f);
+        levelUpRect.AnchoredPosition = new Vector2(20f, 20f);
+        levelUp.GameObject.SetActive(false);
+        em.LevelUpDebug = levelUp;
     }
 
     static GameObject Screen(EquipmentManager em, Transform page, int kind)
@@ -153,6 +162,13 @@ public static class DeckPageBuilder
                 (kind == 0 ? em.Btn_UnitOccupy : em.Btn_SkillOccupy).Add(CardCell(slot.Transform, kind == 0 ? "Btn_UnitOccupy" : "Btn_SkillOccupy", SlotCell, true)
                     .GetComponent<Button>()!);
             }
+        }
+
+        if (kind == 2)
+        {
+            // buying a slot shows the button of the slot after it
+            for (int i = 0; i + 1 < em.Btn_CommanderAdd.Count; i++)
+                em.Btn_CommanderAdd[i].GameObject.GetComponent<CommanderAddBtnBase>()!.NextPurchaseBtn = em.Btn_CommanderAdd[i + 1].GameObject;
         }
 
         var owned = GridNode(content.Transform, "EarnedCards", kind == 0);
