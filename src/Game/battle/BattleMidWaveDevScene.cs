@@ -17,7 +17,7 @@ public static class BattleMidWaveDevScene
     {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
         if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
-        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>();
+        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
         if (!GameManager.HasInstance)
         {
             var g = new GameObject("GameManager");
@@ -25,16 +25,11 @@ public static class BattleMidWaveDevScene
             g.AddComponent<GameManager>();
         }
         if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
-        var data = DataManager.Instance;
-        data.currentUnitDeckIdx = 0;
-        data.UnitDeck1.Clear();
-        data.UnitDeck1.AddRange(new[] { 0, 2, 3, 7 });
-        foreach (int card in data.UnitDeck1)
-            if (card < data.CardUserDatas.Count) data.CardUserDatas[card].Level = Math.Max(1, data.CardUserDatas[card].Level);
-        GameManager.Instance.Mode = GameMode.Default;
-        GameManager.Instance.CurrentChapter = 1;
-        GameSceneBuilder.Build(scene);
-        new GameObject("MidWaveDevDriver").AddComponent<MidWaveDevDriver>();
+        if (!SceneHandler.HasInstance) LoadingSceneBuilder.CreateSceneHandler();
+        // the battle is entered as the lobby enters it, so its texts are those of the chosen language
+        var driver = new GameObject("MidWaveDevDriver");
+        GameObject.DontDestroyOnLoad(driver);
+        driver.AddComponent<MidWaveDevDriver>();
     }
 }
 
@@ -44,13 +39,22 @@ public class MidWaveDevDriver : Script
     ScriptedInputSource? _input;
     int _frame;
 
-    // card slot, cell column and row
-    static readonly (int card, int column, int row)[] Drops = { (0, 1, 2), (1, 3, 2), (2, 4, 0), (3, 2, 0) };
+    // card index, cell column and row
+    static readonly (int card, int column, int row)[] Drops = { (0, 1, 2), (2, 3, 2), (3, 4, 0), (7, 1, 0) };
+
+    bool _entered;
 
     protected override void Start()
     {
-        _input = new ScriptedInputSource(World.Screen);
-        World.Input = _input;
+        var data = DataManager.Instance;
+        data.currentUnitDeckIdx = 0;
+        data.UnitDeck1.Clear();
+        data.UnitDeck1.AddRange(new[] { 0, 2, 3, 7 });
+        foreach (int card in data.UnitDeck1)
+            if (card >= 0 && card < data.CardUserDatas.Count) data.GetCardUserData(card).Level = Math.Max(3, data.GetCardUserData(card).Level);
+        GameManager.Instance.Mode = GameMode.Default;
+        GameManager.Instance.CurrentChapter = 1;
+        SceneHandler.Instance.LoadGameScene();
     }
 
     protected override void Update()
@@ -58,7 +62,14 @@ public class MidWaveDevDriver : Script
         var gc = GameController.InstanceOrNull;
         var camera = gc?.Camera;
         var field = GameObject.FindObjectOfType<BattleField>();
-        if (_input == null || camera == null || field?.Layout == null) return;
+        if (camera == null || field?.Layout == null) return;
+        if (!_entered)
+        {
+            _entered = true;
+            _input = new ScriptedInputSource(World.Screen);
+            World.Input = _input;
+        }
+        if (_input == null) return;
         _frame++;
         if (_frame == 80) gc!.GetMineral(2000f, true);
         if (_frame == 81) gc!.GetGas(2000f, true);
@@ -83,7 +94,12 @@ public class MidWaveDevDriver : Script
             }
             else if (_frame == start + 40) _input.Up(0);
         }
-        if (_frame == 100 + Drops.Length * 60 + 20) gc!.WaveStart();
+        int send = 100 + Drops.Length * 60 + 20;
+        var ui = GameUIManager.InstanceOrNull;
+        if (_frame == send) ui?.WaveStartBtn?.OnClick.Invoke();
+        // the first chapter asks before a wave is sent with minerals left
+        if (_frame == send + 10 && ui?.CommonPopup is { } popup && popup.GameObject.ActiveSelf)
+            popup.OkCustomBtn?.OnClick.Invoke();
     }
 
     static Vector3 Slot(GameController gc, int card)

@@ -36,6 +36,7 @@ public static class IconGlyphs
     public const string Ground = "\uf183";
     public const string Air = "\uf072";
     public const string Tower = "\uf1ad";
+    public const string Machine = "\uf085";
     public const string Retry = "\uf021";
     public const string Home = "\uf015";
     public const string Warning = "\uf12a";
@@ -53,7 +54,7 @@ public static class IconGlyphs
     /// <summary>Every icon above, for loading them into the font atlas up front.</summary>
     public static readonly string All = string.Concat(
         Book, Settings, Lock, Shop, Deck, Battle, Laboratory, Events, Missions, Energy, Gold, Gem, Box, Chest, Goal, Mineral, Gas, Mana,
-        Pause, Speed, Close, Check, Plus, SortDown, Upgrade, Unknown, Statistics, Ground, Air, Tower, Retry, Home, Warning, Star,
+        Pause, Speed, Close, Check, Plus, SortDown, Upgrade, Unknown, Statistics, Ground, Air, Tower, Machine, Retry, Home, Warning, Star,
         Music, Sound, Mute, Language, Level, User);
 
     public static bool IsIcon(int codepoint) => codepoint >= First && codepoint <= Last;
