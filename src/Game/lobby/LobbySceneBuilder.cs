@@ -14,6 +14,8 @@ public static class LobbySceneBuilder
     public const float TopBarHeight = 300f;
     public const float BottomBarHeight = 210f;
     public const float TabWidth = 200f;
+    /// <summary>Share of the chapter picture's width that holds the chapter's title.</summary>
+    public const float ChapterTitleSide = 0.42f;
 
     static readonly Color Backdrop = new(0.07f, 0.09f, 0.14f, 1f);
     static readonly Color BarColor = new(0.11f, 0.14f, 0.21f, 1f);
@@ -317,15 +319,21 @@ public static class LobbySceneBuilder
         // story side: chapter card, title, start button with its energy cost
         var story = UIBuilder.Node("DefaultContainer", t, Vector2.zero);
         story.Stretch();
-        var frame = UIBuilder.Image("StageFrame", story.Transform, new Vector2(880f, 600f), Color.white,
-            PlaceholderSprites.Panel(new Color(0.2f, 0.26f, 0.4f, 1f), "", 256, 188), new Vector2(0f, 180f));
+        var frame = UIBuilder.Image("StageFrame", story.Transform, new Vector2(880f, 500f), Color.white,
+            PlaceholderSprites.Panel(new Color(0.2f, 0.26f, 0.4f, 1f), "", 256, 188), new Vector2(0f, 200f));
         frame.RaycastTarget = false;
-        var chapter = UIBuilder.Image("Btn_OpenStageSelectPanel", frame.Transform, new Vector2(820f, 440f), Color.white, null, new Vector2(0f, 45f));
+        var chapter = UIBuilder.Image("Btn_OpenStageSelectPanel", frame.Transform, new Vector2(820f, 440f), Color.white, null, Vector2.zero);
         lobby.Btn_OpenStageSelectPanel = chapter.GameObject.AddComponent<Button>();
         lobby.Image_OpenStageSelectPanel = chapter;
-        lobby.Text_ChapterTitle = UIBuilder.Text("Text_ChapterTitle", frame.Transform, "", 54f, new Vector2(820f, 90f), Color.white,
-            TextAnchor.MiddleCenter, new Vector2(0f, -240f));
+        // the chapter's title once, on the picture's title side (a generated picture keeps its left part for it)
+        var titleSide = UIBuilder.Image("TitleSide", chapter.Transform, new Vector2(ChapterTitleSide * 820f, 440f), new Color(0.07f, 0.08f, 0.12f, 1f),
+            null, new Vector2(-410f + ChapterTitleSide * 410f, 0f));
+        titleSide.RaycastTarget = false;
+        lobby.Text_ChapterTitle = UIBuilder.Text("Text_ChapterTitle", titleSide.Transform, "", 72f, new Vector2(ChapterTitleSide * 820f - 30f, 400f),
+            Color.white, TextAnchor.MiddleCenter);
         lobby.Text_ChapterTitle.Bold = true;
+        lobby.Text_ChapterTitle.BestFit = true;
+        lobby.Text_ChapterTitle.RaycastTarget = false;
 
         var start = UIBuilder.Button("Btn_GameStart", story.Transform, "", new Vector2(640f, 230f), StartColor, new Vector2(0f, -390f));
         var startLabel = start.GameObject.GetComponentInChildren<Text>(true)!;
@@ -379,9 +387,12 @@ public static class LobbySceneBuilder
         battlePage.ConquerThumbnailContainer = thumb.Transform;
         lobby.battlePageBase = battlePage;
 
-        var clear = UIBuilder.Image("ChapterClearParticle", t, new Vector2(900f, 900f), Color.white,
-            PlaceholderSprites.Icon("", new Color(1f, 0.85f, 0.3f, 0.35f), 128), new Vector2(0f, 180f));
-        clear.RaycastTarget = false;
+        // the chapter-clear effect: a soft ring that widens and a burst of rays, both fading out over the chapter card
+        var clear = UIBuilder.Node("ChapterClearParticle", t, new Vector2(1000f, 1000f), new Vector2(0f, 200f));
+        var rays = UIBuilder.Image("Rays", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.88f, 0.45f, 0.85f), BurstPictures.Rays);
+        rays.RaycastTarget = false;
+        var ring = UIBuilder.Image("Ring", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.86f, 0.35f, 1f), BurstPictures.Ring);
+        ring.RaycastTarget = false;
         clear.GameObject.AddComponent<FlashOnEnable>();
         clear.GameObject.SetActive(false);
         lobby.ChapterClearParticle = clear.GameObject;
@@ -404,14 +415,15 @@ public static class LobbySceneBuilder
         lobby.MissionPopupPanel = mission;
         mission.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => mission.SetActive(false));
 
-        var (check, window) = Modal("Panel_CheckDeck", parent, new Vector2(960f, 1200f), "Start");
+        // tall enough for the units on two rows of cards that read at the smallest window
+        var (check, window) = Modal("Panel_CheckDeck", parent, new Vector2(1000f, 1760f), "Start");
         check.AddComponent<CheckDeck>();
         lobby.Panel_CheckDeck = check;
         lobby.Btn_CloseCheckDeck = check.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>();
-        lobby.Btn_CheckDeckStartGame = CodeButton("Btn_CheckDeckStartGame", window.Transform, "Start", new Vector2(520f, 160f), StartColor,
-            new Vector2(0f, -460f), 64f);
-        lobby.Btn_ChangeCard = CodeButton("Btn_ChangeCard", window.Transform, "Tab_Deck", new Vector2(360f, 110f), new Color(0.35f, 0.5f, 0.8f, 1f),
-            new Vector2(0f, -280f), 40f);
+        lobby.Btn_CheckDeckStartGame = CodeButton("Btn_CheckDeckStartGame", window.Transform, "Start", new Vector2(500f, 170f), StartColor,
+            new Vector2(190f, -770f), 64f);
+        lobby.Btn_ChangeCard = CodeButton("Btn_ChangeCard", window.Transform, "Tab_Deck", new Vector2(340f, 130f), new Color(0.35f, 0.5f, 0.8f, 1f),
+            new Vector2(-265f, -770f), 44f);
     }
 
     static void BuildDebugPanel(LobbyUIManager lobby, Transform parent)
@@ -460,17 +472,41 @@ public static class LobbySceneBuilder
     }
 }
 
-/// <summary>A short flash each time the object is shown, then it hides again.</summary>
+/// <summary>
+/// A short burst each time the object is shown: it widens from a third of its size while its pictures fade out,
+/// the rays turning a little, then it hides again.
+/// </summary>
 public class FlashOnEnable : Script
 {
     public float Seconds = 1.2f;
+    public float StartScale = 0.3f;
+    public float EndScale = 1.2f;
+
+    readonly List<(Image Image, float Alpha)> _pictures = new();
+
+    protected override void Awake()
+    {
+        foreach (var image in GameObject.GetComponentsInChildren<Image>(true)) _pictures.Add((image, image.Color.a));
+    }
 
     protected override void OnEnable()
     {
-        Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        Transform.LocalScale = new Vector3(StartScale, StartScale, 1f);
         Tween.Kill(GameObject);
-        Tween.Sequence().SetTarget(GameObject)
-            .Append(Transform.TweenScale(1.2f, Seconds).SetEase(Ease.OutExpo))
-            .AppendCallback(() => GameObject.SetActive(false));
+        var seq = Tween.Sequence().SetTarget(GameObject);
+        seq.Append(Transform.TweenScale(EndScale, Seconds).SetEase(Ease.OutExpo));
+        foreach (var (image, alpha) in _pictures)
+        {
+            var c = image.Color;
+            image.Color = new Color(c.r, c.g, c.b, alpha);
+            var img = image;
+            seq.Join(Tween.To(() => img.Color.a, a => img.Color = new Color(img.Color.r, img.Color.g, img.Color.b, a), 0f, Seconds).SetEase(Ease.InQuad));
+            if (img.GameObject.Name == "Rays")
+            {
+                img.Transform.LocalRotation = Quaternion.identity;
+                seq.Join(Tween.To(() => 0f, z => img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, z), 25f, Seconds));
+            }
+        }
+        seq.AppendCallback(() => GameObject.SetActive(false));
     }
 }

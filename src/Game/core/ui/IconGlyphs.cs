@@ -41,6 +41,7 @@ public static class IconGlyphs
     public const string Home = "\uf015";
     public const string Warning = "\uf12a";
     public const string Star = "\uf005";
+    public const string Ring = "\uf10c";
     public const string Music = "\uf001";
     public const string Sound = "\uf028";
     public const string Mute = "\uf026";
@@ -54,7 +55,7 @@ public static class IconGlyphs
     /// <summary>Every icon above, for loading them into the font atlas up front.</summary>
     public static readonly string All = string.Concat(
         Book, Settings, Lock, Shop, Deck, Battle, Laboratory, Events, Missions, Energy, Gold, Gem, Box, Chest, Goal, Mineral, Gas, Mana,
-        Pause, Speed, Close, Check, Plus, SortDown, Upgrade, Unknown, Statistics, Ground, Air, Tower, Machine, Retry, Home, Warning, Star,
+        Pause, Speed, Close, Check, Plus, SortDown, Upgrade, Unknown, Statistics, Ground, Air, Tower, Machine, Retry, Home, Warning, Star, Ring,
         Music, Sound, Mute, Language, Level, User);
 
     public static bool IsIcon(int codepoint) => codepoint >= First && codepoint <= Last;

@@ -113,7 +113,8 @@ public class UnknownCommanderGridAdapter : UnknownGridBase<UnknownCommanderGridA
         OnDataRetrieved(items);
     }
 
-    protected override void BindViews(MyGridItemViewsHolder views) => views.Bind("BackGlow", "Character", "Level");
+    // a card not owned has no level: its whole badge is hidden
+    protected override void BindViews(MyGridItemViewsHolder views) => views.Bind("BackGlow", "Character", "LevelFrame");
 
     protected override void UpdateCell(MyGridItemViewsHolder v)
     {
