@@ -84,7 +84,7 @@ public sealed class BattleScript
                 cards.Add(data.GetCardStatData(card.unitKind));
         if (cards.Count == 0) throw new InvalidOperationException("no unit cards in the content");
         var kinds = new SortedSet<string>(StringComparer.Ordinal);
-        var road = CardRoad.Current ?? throw new InvalidOperationException("the battle scene has no card road");
+        var road = BattleContext.Current?.Road ?? throw new InvalidOperationException("the battle scene has no card road");
         var container = _gc.UnitPrefabContainer!;
         int cell = 0, cardIndex = 0;
         while (_allyMembers.Count < units && cell < _layout.Width * _layout.Depth)

@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio]";
+        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio] [--write-sound PATH OUT.wav]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -20,6 +20,9 @@ public sealed class AppOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public bool NoAudio { get; private set; }
+    /// <summary>A sound path to write as a WAV file instead of running the game.</summary>
+    public string? WriteSoundPath { get; private set; }
+    public string? WriteSoundFile { get; private set; }
 
     /// <summary>Parses the arguments; on a bad argument returns null and sets the error text.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -103,6 +106,17 @@ public sealed class AppOptions
                     }
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    break;
+                case "--write-sound":
+                    string? sound = Value();
+                    string? wav = Value();
+                    if (string.IsNullOrWhiteSpace(sound) || string.IsNullOrWhiteSpace(wav))
+                    {
+                        error = "--write-sound needs a sound path and a file, for example Sound/BGM/LobbyBGM lobby.wav";
+                        return null;
+                    }
+                    o.WriteSoundPath = sound;
+                    o.WriteSoundFile = Path.GetFullPath(wav);
                     break;
                 case "--no-audio":
                     o.NoAudio = true;

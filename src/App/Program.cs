@@ -21,6 +21,12 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.WriteSoundPath is not null)
+        {
+            bool written = Game.Core.SoundExport.TryWrite(options.WriteSoundPath, options.WriteSoundFile!, out string message);
+            (written ? Console.Out : Console.Error).WriteLine(message);
+            return written ? 0 : 1;
+        }
 
         var host = new HostOptions
         {

@@ -122,6 +122,10 @@ public sealed partial class World
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
+    /// <summary>Removes the service of type T when it is this instance; a newer one registered since stays.</summary>
+    public bool RemoveService<T>(T service) where T : class =>
+        services.TryGetValue(typeof(T), out object? s) && ReferenceEquals(s, service) && services.Remove(typeof(T));
+
     public T GetOrAddService<T>(Func<T> create) where T : class
     {
         T? s = GetService<T>();

@@ -30,7 +30,8 @@ public class BunkerBase : DamageableUnitBase, IBunkerSeat
 
     /// <summary>Each sheltered member with its own move type; members dead at entry are not in it.</summary>
     readonly Dictionary<GameObject, int> _sheltered = new();
-    Action? _onDeadAction, _onRetry, _noop;
+    Action? _onDeadAction;
+    GameController.RetryEventHandler? _onRetry;
     bool _subscribed;
 
     public IReadOnlyDictionary<GameObject, int> Sheltered => _sheltered;
@@ -49,9 +50,8 @@ public class BunkerBase : DamageableUnitBase, IBunkerSeat
         _subscribed = true;
         _onDeadAction ??= OnDeadAction;
         _onRetry ??= OnRetry;
-        _noop ??= static () => { };
         if (hPController != null) hPController.OnDeadInstant += _onDeadAction;
-        BattleEvents.Subscribe(_noop, _onRetry, _noop, _noop);
+        GameController.RetryEvent += _onRetry;
     }
 
     protected override void OnDisable()
@@ -59,7 +59,7 @@ public class BunkerBase : DamageableUnitBase, IBunkerSeat
         if (!_subscribed) return;
         _subscribed = false;
         if (hPController != null) hPController.OnDeadInstant -= _onDeadAction;
-        BattleEvents.Unsubscribe(_noop!, _onRetry!, _noop!, _noop!);
+        GameController.RetryEvent -= _onRetry;
     }
 
     protected override void Start()
@@ -106,7 +106,7 @@ public class BunkerBase : DamageableUnitBase, IBunkerSeat
         if (cardPrefabGroupHandler != null) cardPrefabGroupHandler.isEmptyBunker = false;
         if (BunkerEmptyEffect.IsAlive()) BunkerEmptyEffect!.SetActive(false);
         animator?.SetBool(hashIsEmpty, false);
-        BattleSeams.Sound.PlayGameUINum(3);
+        BattleContext.Current?.Sound.PlayGameUINum(3);
     }
 
     /// <summary>The sheltered squad follows the bunker to its new cell.</summary>

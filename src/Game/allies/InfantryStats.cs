@@ -50,7 +50,7 @@ public static class InfantryStats
         var bio = pass.MechanicTerms ? UnitBioType.Mechanic : UnitBioType.Humanoid;
         if (pass.BioTest ? info.unitBioType != bio : unit.groundAttackBase == null) return false;
 
-        var terms = AllyStatRules.For(bio, UnitProfile.Lab, UnitServices.Bonuses, GameVariables.Instance);
+        var terms = AllyStatRules.For(bio, UnitProfile.Lab, (Game.Battle.BattleContext.Current?.Bonuses ?? NoBattleBonuses.None), GameVariables.Instance);
         unit.scanner.detectionRadius = AllyStatRules.DetectionRadius(info.DetectionRange, terms);
         var weapon = unit.groundAttackBase;
         if (weapon == null) return false;

@@ -9,18 +9,16 @@ namespace Game.Battle;
 /// <summary>A short floating cost text over the field, for scenes without the battle's own floating texts.</summary>
 public static class BattleCostTexts
 {
-    static Canvas? _canvas;
-
-    static BattleCostTexts() => Game.Core.StaticState.Register(() => _canvas = null);
+    const string CanvasName = "CostTextCanvas";
 
     public static void Show(Camera? camera, Vector3 world, string text, bool gas)
     {
         camera ??= Camera.main;
         if (camera == null) return;
-        if (!_canvas.IsAlive()) _canvas = UIBuilder.Canvas("CostTextCanvas", 50);
+        var canvas = GameObject.Find(CanvasName)?.Transform ?? UIBuilder.Canvas(CanvasName, 50).Transform;
         var s = camera.WorldToScreenPoint(world);
         var color = gas ? new Color(0.5f, 1f, 0.5f, 1f) : new Color(0.5f, 0.85f, 1f, 1f);
-        var t = UIBuilder.Text("CostText", _canvas!.Transform, "-" + text, 46f, new Vector2(220f, 60f), color);
+        var t = UIBuilder.Text("CostText", canvas, "-" + text, 46f, new Vector2(220f, 60f), color);
         t.Bold = true;
         t.Transform.Position = new Vector3(s.x, s.y, 0f);
         var start = t.Transform.Position;

@@ -70,7 +70,7 @@ public static class BattleHudBuilder
         UIBuilder.Image(name, parent, size, Color.white, PlaceholderSprites.Panel(colour, "", 256, 128));
 
     // the battle has no language switch: texts are looked up once, when the scene is built
-    static string T(string code) => CoreSeams.Platform.GetText(code);
+    static string T(string code) => CoreHooks.Current.Platform.GetText(code);
 
     static Text Label(string name, Transform parent, string text, float size, Vector2 box, Color colour, TextAnchor align = TextAnchor.MiddleCenter)
     {
@@ -218,7 +218,7 @@ public static class BattleHudBuilder
         mana.CurrentValueText = manaText;
         gc.ManaBarInstance = mana;
 
-        var start = UIBuilder.Button("WaveStartBtn", p, CoreSeams.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
+        var start = UIBuilder.Button("WaveStartBtn", p, CoreHooks.Current.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
         At(start, 1f, 1f, -24f, 138f);
         ui.WaveStartBtn = start;
         var desc = At(Label("WaveStartDesc", p, T("WaveStartDesc"), 30f, new Vector2(520f, 50f), new Color(1f, 0.85f, 0.6f),
@@ -371,7 +371,7 @@ public static class BattleHudBuilder
         }
         var lobby = UIBuilder.Button("LobbyBtn", m.transform, T("ResultLobby"), new Vector2(340f, 110f), new Color(0.3f, 0.45f, 0.75f), null, 44f);
         At(lobby, 0.5f, 0f, retry ? -190f : 0f, 50f);
-        lobby.OnClick.AddListener(() => BattleSeams.Scenes.LoadLobbyScene());
+        lobby.OnClick.AddListener(() => ui.Battle.Scenes.LoadLobbyScene());
         return m.go;
     }
 

@@ -35,19 +35,19 @@ public class CardDragHelper : DragTranslate, ICardSelection
         _ => 149f,
     };
 
-    protected override void Start() => CardToUnitThreshold = ThresholdFor(PlacementHost.Current?.MapGridAmount ?? 0);
+    protected override void Start() => CardToUnitThreshold = ThresholdFor(BattleContext.Current?.Placement?.MapGridAmount ?? 0);
 
     protected override void OnEnable()
     {
         TouchService.Of(World).FingerUp += HandleFingerUp;
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host != null) host.RandomSkillSelect += CancelSpawn;
     }
 
     protected override void OnDisable()
     {
         TouchService.Of(World).FingerUp -= HandleFingerUp;
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host != null) host.RandomSkillSelect -= CancelSpawn;
     }
 
@@ -115,7 +115,7 @@ public class CardDragHelper : DragTranslate, ICardSelection
     public void HandleFingerUp(Finger finger)
     {
         if (!isSelected) return;
-        var road = CardRoad.Current;
+        var road = BattleContext.Current?.Road;
         if (isCanPlace) ResetCard();
         else
         {
@@ -133,7 +133,7 @@ public class CardDragHelper : DragTranslate, ICardSelection
     {
         if (!isSelected) return;
         Rest(RaisedPosition);
-        CardRoad.Current?.NotifySpawnCanceled();
+        BattleContext.Current?.Road?.NotifySpawnCanceled();
     }
 
     public void Deselect()

@@ -114,7 +114,7 @@ public class CardPrefabGroupHandler : Script
             _deadHandlers.Add(h);
             hp.OnDeadInstant += h;
         }
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host == null) return;
         host.SpawningStarted += TurnOnCantPlaceMask;
         host.SpawningEnded += TurnOffCantPlaceMask;
@@ -134,7 +134,7 @@ public class CardPrefabGroupHandler : Script
         for (int i = 0; i < hps.Length && i < _deadHandlers.Count; i++)
             if (hps[i].IsAlive()) hps[i].OnDeadInstant -= _deadHandlers[i];
         _deadHandlers.Clear();
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host == null) return;
         host.SpawningStarted -= TurnOnCantPlaceMask;
         host.SpawningEnded -= TurnOffCantPlaceMask;
@@ -165,7 +165,7 @@ public class CardPrefabGroupHandler : Script
     public void TurnOnCantPlaceMask()
     {
         if (!SetComplete) return;
-        var road = CardRoad.Current;
+        var road = BattleContext.Current?.Road;
         bool placingAir = road?.isSpawningUnitAir ?? false;
         bool collider, mask;
         if (unitType == UnitType.Air)
@@ -199,8 +199,10 @@ public class CardPrefabGroupHandler : Script
         if (tier >= 0 && tier < effects.Length)
             PlaceEffect = Pool.Spawn(effects[tier], Transform.Position, Quaternion.identity);
         PlaceEffect?.SetActive(true);
-        var host = PlacementHost.Current;
+        var context = BattleContext.Current;
+        var host = context?.Placement;
         host?.PlayGameUINum(0);
+        if (SetInSoundClip != null) context?.Sound.Play(SetInSoundClip);
         if (host != null && _placeEffectPending) host.SpawningEnded -= DoPlaceEffect;
         _placeEffectPending = false;
         _placeEffectDone = true;
@@ -209,8 +211,8 @@ public class CardPrefabGroupHandler : Script
     /// <summary>A touch on the placed squad: picked up for a move before the first wave.</summary>
     public void ReactivateDragHelper(Finger finger)
     {
-        var host = PlacementHost.Current;
-        var road = CardRoad.Current;
+        var host = BattleContext.Current?.Placement;
+        var road = BattleContext.Current?.Road;
         if (host == null || !host.IsStandBy) return;
         if (road != null && road.IsCardSelected()) return;
         if (road != null)

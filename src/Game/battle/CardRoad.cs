@@ -15,18 +15,8 @@ namespace Game.Battle;
 /// The battle's side of the card road: the hand and skill bar deal, the touch on a unit card with its hidden squad
 /// copy, the payment once the squad is placed, and the cancel.
 /// </summary>
-public class CardRoad : Script, ICardHand
+public class CardRoad : Script
 {
-    static CardRoad? _current;
-    static CardRoad() => StaticState.Register(() => _current = null);
-
-    /// <summary>The road of the running battle.</summary>
-    public static CardRoad? Current
-    {
-        get => _current.IsAlive() ? _current : null;
-        set => _current = value;
-    }
-
     public const string CardUnitPathFormat = "Prefab/CardUnit/{0}";
 
     public List<int> selectedUnitCardIdxs = new();
@@ -47,22 +37,21 @@ public class CardRoad : Script, ICardHand
     public int _lastUseMineral, _lastUseGas;
     public bool isSpawningUnitBunkerAvailable, isSpawningUnitBunker, isSpawningUnitAir;
 
-    /// <summary>Area skills: whether a skill card aims, and the start of its aiming (the skills plug in here).</summary>
-    public Func<SkillCardStatData, bool>? IsAimedSkill;
-    public Func<SkillCardStatData, bool>? IsSkillReady;
-    public Action<SkillCardStatData, GameObject>? StartAiming;
-
     public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
     public RoutineHandle? DealRoutine { get; private set; }
 
-    static IPlacementHost? Host => PlacementHost.Current;
+    BattleContext? _battle;
+
+    /// <summary>The context of this road's battle.</summary>
+    public BattleContext Battle => _battle ??= BattleContext.Of(World);
+
+    IPlacementHost? Host => Battle.Placement;
 
     protected override void Awake()
     {
-        Current = this;
+        Battle.Road = this;
         EventSystem.For(World);
         SquadTemplates.RegisterMissing(World);
-        BattleSeams.Cards = this;
         if (GameController.InstanceOrNull is { } gc)
         {
             // one set of hand state, shared with the controller
@@ -104,8 +93,7 @@ public class CardRoad : Script, ICardHand
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_current, this)) _current = null;
-        if (ReferenceEquals(BattleSeams.Cards, this)) BattleSeams.Cards = null;
+        if (_battle != null && ReferenceEquals(_battle.Road, this)) _battle.Road = null;
     }
 
     /// <summary>The template path of a card's squad, below "Prefab/CardUnit/".</summary>
@@ -194,7 +182,7 @@ public class CardRoad : Script, ICardHand
             BattleCardTemplate.SetSkillCard(card, record);
             skillCardObjects[idx] = card;
             var trigger = card.GetComponent<EventTrigger>() ?? card.AddComponent<EventTrigger>();
-            if (IsAimedSkill?.Invoke(record) ?? false)
+            if (Battle.Skills.IsAimedSkill(record))
                 trigger.Add(EventTriggerType.PointerDown, e =>
                 {
                     EventSystem.Current.SelectedObject = card;
@@ -216,9 +204,9 @@ public class CardRoad : Script, ICardHand
     {
         var host = Host;
         if (host == null || host.IsStandBy) return;
-        if (!(IsSkillReady?.Invoke(record) ?? true)) return;
+        if (!Battle.Skills.IsSkillReady(record)) return;
         NotifySpawnCanceled();
-        if (skillCardObjects.TryGetValue(record.SkillCardIdx, out var card)) StartAiming?.Invoke(record, card);
+        if (skillCardObjects.TryGetValue(record.SkillCardIdx, out var card)) Battle.Skills.StartAiming(record, card);
     }
 
     // ---- the touch on a unit card ----
@@ -231,7 +219,7 @@ public class CardRoad : Script, ICardHand
         bool dropship = IsDropship(cardStatData.unitKind);
         if (dropship && host.IsStandBy)
         {
-            host.ShowToastPopup(CoreSeams.Platform.GetText("DropshipWarning"));
+            host.ShowToastPopup(CoreHooks.Current.Platform.GetText("DropshipWarning"));
             return;
         }
         DeselectOtherCard();

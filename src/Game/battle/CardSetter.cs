@@ -29,13 +29,13 @@ public class CardSetter : Script
 
     protected override void OnEnable()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host != null) host.MineralChanged += UpdateCardState;
     }
 
     protected override void OnDisable()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host != null) host.MineralChanged -= UpdateCardState;
     }
 
@@ -90,7 +90,7 @@ public class CardSetter : Script
 
     public void UpdateCardState()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         float mineral = host?.CurrentMineral ?? 0f, gas = host?.CurrentGas ?? 0f;
         if (mineral >= _cost && gas >= _gasCost) ActiveCard();
         else DeactiveCard();
@@ -107,7 +107,7 @@ public class CardSetter : Script
 
     public void DeactiveCard()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         float mineral = host?.CurrentMineral ?? 0f, gas = host?.CurrentGas ?? 0f;
         foreach (var f in DeactiveFilters) f.SetActive(true);
         if (CostText != null) CostText.Value = mineral < _cost ? Red(_cost) : N0(_cost);

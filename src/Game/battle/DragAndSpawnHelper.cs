@@ -51,7 +51,7 @@ public class DragAndSpawnHelper : DragTranslate
     protected override void Awake()
     {
         base.Awake();
-        Camera = PlacementHost.Current?.Camera;
+        Camera = BattleContext.Current?.Placement?.Camera;
         cardPrefabGroupHandler = GetComponent<CardPrefabGroupHandler>();
         if (Transform.ChildCount > 1) PlaceHolderContainer = Transform.GetChild(1);
     }
@@ -89,7 +89,7 @@ public class DragAndSpawnHelper : DragTranslate
     {
         if (_boundsRead) return;
         _boundsRead = true;
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host == null) return;
         Camera ??= host.Camera;
         minX = host.MinX?.Transform.Position.x ?? minX;
@@ -196,19 +196,19 @@ public class DragAndSpawnHelper : DragTranslate
 
     public void CancelSpawn()
     {
-        CardRoad.Current?.NotifySpawnCanceled();
+        BattleContext.Current?.Road?.NotifySpawnCanceled();
         GameObject.Destroy(GameObject);
     }
 
     /// <summary>Places the squad.</summary>
     public void Activate()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host?.IsStandBy ?? false) MakePickable();
         ShowPlaceholders(false);
         cardPrefabGroupHandler?.Init();
         PairWithBunker(placing: true);
-        CardRoad.Current?.NotifySpawnComplete(LastPos);
+        BattleContext.Current?.Road?.NotifySpawnComplete(LastPos);
 
         var members = Members();
         _memberOrigins.Clear();
@@ -233,7 +233,7 @@ public class DragAndSpawnHelper : DragTranslate
 
     void SwitchGroupOffOnce()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host != null) host.WaveStarted -= SwitchGroupOffOnce;
         if (this.IsAlive()) SwitchGroupOff();
     }
@@ -337,7 +337,7 @@ public class DragAndSpawnHelper : DragTranslate
 
     public void ActivateToMove()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host == null || !host.IsStandBy) return;
         host.RaiseSpawningStarted();
         cardPrefabGroupHandler?.CantPlaceMask?.SetActive(false);
@@ -358,7 +358,7 @@ public class DragAndSpawnHelper : DragTranslate
 
     public virtual void MoveComplete()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         bool standBy = host?.IsStandBy ?? true;
         if (!standBy && PlaceHolderContainer != null)
         {
@@ -389,7 +389,7 @@ public class DragAndSpawnHelper : DragTranslate
 
     public virtual void MoveFail()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         Transform.Position = previousPosition;
         ShowPlaceholders(false);
         cardPrefabGroupHandler?.Init();
@@ -455,8 +455,8 @@ public class DragAndSpawnHelperTuto : DragAndSpawnHelper
 
     public override void HandleFingerUp(Finger finger)
     {
-        var tuto = TutorialPlacement.Current;
-        var road = CardRoad.Current;
+        var tuto = BattleContext.Current?.TutorialPlacement;
+        var road = BattleContext.Current?.Road;
         if (!_currentState) { CancelSpawn(); return; }
         if (tuto != null && tuto.CurrentSelectedCardIdx != -1 && road != null && road.LastSpawnedCardIdx != tuto.CurrentSelectedCardIdx)
         {
@@ -469,7 +469,7 @@ public class DragAndSpawnHelperTuto : DragAndSpawnHelper
 
     public override void UpdatePosition()
     {
-        var tuto = TutorialPlacement.Current;
+        var tuto = BattleContext.Current?.TutorialPlacement;
         if (tuto == null || !tuto.ShouldInitBunker)
         {
             base.UpdatePosition();
@@ -490,10 +490,4 @@ public interface ITutorialPlacement
     bool ShouldInitBunker { get; }
     Vector3 BunkerPosition { get; }
     void NotifySpawnComplete();
-}
-
-public static class TutorialPlacement
-{
-    static TutorialPlacement() => StaticState.Register(() => Current = null);
-    public static ITutorialPlacement? Current { get; set; }
 }

@@ -29,13 +29,19 @@ public partial class GameController
 
     public static bool HasRetrySubscribers => RetryEvent != null;
 
+    // a field without a controller raises the phase events through its battle context
+    internal static void RaiseStandByEvent() => StandByEvent?.Invoke();
+    internal static void RaiseWaveStartEvent() => WaveStartEvent?.Invoke();
+    internal static void RaiseGameOverEvent() => GameOverEvent?.Invoke();
+    internal static void RaiseRetryEvent() => RetryEvent?.Invoke();
+
     static string WaveText(int wave) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", CoreSeams.Platform.GetText("Wave"), wave + 1);
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", CoreHooks.Current.Platform.GetText("Wave"), wave + 1);
 
     public void StartGame()
     {
         NVDebug.Log("StartGame");
-        BattleSeams.Sound.SetGameBGM();
+        Battle.Sound.SetGameBGM();
         After(2f, WaveStandBy);
     }
 
@@ -49,12 +55,12 @@ public partial class GameController
 
     public void WaveStart()
     {
-        var sound = BattleSeams.Sound;
+        var sound = Battle.Sound;
         sound.StopBGM();
         sound.PlayGameUINum(2);
         sound.PlayGameBGMnum(1);
         SetWaveCounter();
-        BattleSeams.Waves?.StartWaveSpawning(1f);
+        Battle.Waves?.StartWaveSpawning(1f);
         WaveStartEvent?.Invoke();
     }
 
@@ -68,14 +74,14 @@ public partial class GameController
     {
         NVDebug.Log("다음 웨이브 시작");
         SetWaveCounter();
-        BattleSeams.Waves?.StartWaveSpawning(0.5f);
+        Battle.Waves?.StartWaveSpawning(0.5f);
         WaveStartEvent?.Invoke();
     }
 
-    static void SetWaveCounter()
+    void SetWaveCounter()
     {
         var text = GameUIManager.InstanceOrNull?.CurrentWaveText;
-        if (text != null) text.Value = WaveText(BattleSeams.Waves?.CurrentWave ?? 0);
+        if (text != null) text.Value = WaveText(Battle.Waves?.CurrentWave ?? 0);
     }
 
     public void NotifyLastWave() => isLastWaveEnd = true;
@@ -121,7 +127,7 @@ public partial class GameController
         GameOverEvent?.Invoke();
         GameUIManager.InstanceOrNull?.GameOver();
         ReportKills();
-        if (GameManager.Instance.VibrationOn) BattleSeams.Haptics?.Play(HapticPreset.HeavyImpact);
+        if (GameManager.Instance.VibrationOn) Battle.Haptics?.Play(HapticPreset.HeavyImpact);
     }
 
     void MakeCommandCenterInvulnerable()
@@ -130,14 +136,14 @@ public partial class GameController
         if (hp != null) hp.GodMode = true;
     }
 
-    static void ReportKills()
+    void ReportKills()
     {
-        var waves = BattleSeams.Waves;
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementZacKill, waves?.KilledZacAmount ?? 0, false, false);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementKingZacKill, waves?.KilledZacKingAmount ?? 0, false, false);
+        var waves = Battle.Waves;
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementZacKill, waves?.KilledZacAmount ?? 0, false, false);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementKingZacKill, waves?.KilledZacKingAmount ?? 0, false, false);
     }
 
-    public void Retry() => BattleSeams.Scenes.LoadRetryScene();
+    public void Retry() => Battle.Scenes.LoadRetryScene();
 
     // ---- random passive upgrade choice ----
 
@@ -145,12 +151,12 @@ public partial class GameController
     {
         NVDebug.Log("레벨업! 랜덤 카드 선택 시작");
         Time.timeScale = 0f;
-        BattleSeams.Sound.ListenerVolume = 0f;
-        BattleSeams.Sound.PlayGameSubBGMnum(0);
+        Battle.Sound.ListenerVolume = 0f;
+        Battle.Sound.PlayGameSubBGMnum(0);
         var ui = GameUIManager.InstanceOrNull;
         ui?.RandomSkillPopup?.SetActive(true);
         GC.Collect();
-        var cards = BattleSeams.RandomSkills?.GetRandomSkills() ?? Array.Empty<int>();
+        var cards = Battle.RandomSkills?.GetRandomSkills() ?? Array.Empty<int>();
         ui?.RefreshButton?.GameObject.SetActive(true);
         ui?.InitRandomCard(cards);
     }
@@ -159,11 +165,11 @@ public partial class GameController
     {
         NVDebug.Log("레벨업! 랜덤 카드 선택 완료");
         Time.timeScale = GameUIManager.ResumeScale();
-        BattleSeams.Sound.ListenerVolume = BattleSeams.Sound.SfxVolume;
-        BattleSeams.RandomSkills?.ClearCurrentRandomSkills();
+        Battle.Sound.ListenerVolume = Battle.Sound.SfxVolume;
+        Battle.RandomSkills?.ClearCurrentRandomSkills();
         var ui = GameUIManager.InstanceOrNull;
         ui?.RandomSkillPopup?.SetActive(false);
-        var waves = BattleSeams.Waves;
+        var waves = Battle.Waves;
         if (waves != null && waves.isEnemyLevelUp)
         {
             waves.isEnemyLevelUp = false;
@@ -185,7 +191,7 @@ public partial class GameController
                 card.TweenScale(Vector3.one, 0.5f).SetUpdate(true).SetTarget(card);
                 if (!first) return;
                 NVDebug.Log("카드 리셋 시작");
-                var cards = BattleSeams.RandomSkills?.GetRandomSkills() ?? Array.Empty<int>();
+                var cards = Battle.RandomSkills?.GetRandomSkills() ?? Array.Empty<int>();
                 ui.InitRandomCard(cards);
             });
         }

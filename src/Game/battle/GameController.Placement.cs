@@ -26,7 +26,7 @@ public partial class GameController : IPlacementHost
     GameObject? IPlacementHost.EnemyCommandCenter { get => EnemyCommandCenter; set => EnemyCommandCenter = value; }
 
     void IPlacementHost.ShowToastPopup(string message) => GameUIManager.InstanceOrNull?.ShowToastPopup(message);
-    void IPlacementHost.PlayGameUINum(int index) => BattleSeams.Sound.PlayGameUINum(index);
+    void IPlacementHost.PlayGameUINum(int index) => Battle.Sound.PlayGameUINum(index);
 
     void IPlacementHost.AddSpawned(HPController hp, Component? allyBase)
     {

@@ -111,6 +111,11 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     /// <summary>The battle's controller when one is alive; never creates one.</summary>
     public static GameController? InstanceOrNull => HasInstance ? Instance : null;
 
+    BattleContext? _battle;
+
+    /// <summary>The context of this controller's battle.</summary>
+    public BattleContext Battle => _battle ??= BattleContext.Of(World);
+
     public float Mineral => _currentMineral;
     public float Gas => _currentGas;
     public int CurrentMana => _currentMana;
@@ -156,7 +161,7 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
         SpawnedHpControllers.Clear();
         SpawnedAllyBases.Clear();
         FadeOut?.SetActive(true);
-        UnitServices.Battle = this;
+        Battle.UnitHost = this;
     }
 
     protected override void OnEnable()
@@ -179,7 +184,7 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(UnitServices.Battle, this)) UnitServices.Battle = null;
+        if (_battle != null && ReferenceEquals(_battle.UnitHost, this)) _battle.UnitHost = null;
         base.OnDestroy();
     }
 
@@ -200,12 +205,12 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
             ManaBarInstance.Initialize(_maxMana, _maxMana);
             ManaBarInstance.UseTextValue();
         }
-        BattleSeams.Cards?.InitCards();
-        BattleSeams.Cards?.InitSkillCards();
+        Battle.Road?.InitCards();
+        Battle.Road?.InitSkillCards();
         LayoutCardBar(DataManager.Instance.UnitDeckLength, DataManager.Instance.SkillDeckLength);
         StartGame();
         if (Chapter == 0 && GameSave.Store.GetBool("TutorialEnd", false) && !GameSave.Store.GetBool("CanMovePositionTutorialEnd", false))
-            if (BattleSeams.CanMovePositionTuto != null) OnSpawningEndAction += BattleSeams.CanMovePositionTuto;
+            if (Battle.Tutorial?.CanMovePositionTuto is { } lesson) OnSpawningEndAction += lesson;
         GameClearButton?.SetActive(false);
         MoneyButton?.SetActive(false);
         DebugRandomSkillButton?.SetActive(false);
@@ -415,7 +420,7 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     }
 
     /// <summary>The pending placement is abandoned; the card road does the rest.</summary>
-    public void NotifySpawnCanceled() => BattleSeams.Cards?.NotifySpawnCanceled();
+    public void NotifySpawnCanceled() => Battle.Road?.NotifySpawnCanceled();
 
     public void DeselectOtherCard() => DeselectFirst(cardObjects);
 

@@ -21,6 +21,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
+        BattleContext.Open(World.Current, scene);
         var gm = GameManager.Instance;
         bool tutorial = !GameSave.Store.GetBool(GameSave.TutorialEndKey, false);
         var layout = LayoutFor(gm, tutorial);

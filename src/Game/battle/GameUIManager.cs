@@ -73,6 +73,11 @@ public class GameUIManager : NVSingleton<GameUIManager>
     /// <summary>The HUD of the running battle, if any; never creates one.</summary>
     public static GameUIManager? InstanceOrNull => HasInstance ? Instance : null;
 
+    BattleContext? _battle;
+
+    /// <summary>The context of this display's battle.</summary>
+    public BattleContext Battle => _battle ??= BattleContext.Of(World);
+
     /// <summary>The time scale to resume at after a freeze: the speed-up's when it is on, else 1.</summary>
     public static float ResumeScale()
     {
@@ -80,7 +85,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
         return ui != null && ui.isAcc ? ui.accScale : 1f;
     }
 
-    static string T(string code) => CoreSeams.Platform.GetText(code);
+    static string T(string code) => CoreHooks.Current.Platform.GetText(code);
 
     protected override void Awake()
     {
@@ -98,7 +103,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
         }
         OptionBtn?.OnClick.AddListener(() =>
         {
-            BattleSeams.Sound.PlayUINum(0);
+            Battle.Sound.PlayUINum(0);
             OpenOptionPanel();
         });
         accRemainTime = GameSave.Store.GetFloat(AccRemainTimeKey, 0f);
@@ -145,13 +150,13 @@ public class GameUIManager : NVSingleton<GameUIManager>
         UpdateGasUI(-1);
         ResetExpUI();
         if (CurrentWaveText != null)
-            CurrentWaveText.Value = string.Format(Inv, "{0} {1}", T("Wave"), (BattleSeams.Waves?.CurrentWave ?? 0) + 1);
+            CurrentWaveText.Value = string.Format(Inv, "{0} {1}", T("Wave"), (Battle.Waves?.CurrentWave ?? 0) + 1);
     }
 
     IEnumerator InitWaveRoutine()
     {
         yield return null;
-        InitWaveUI(BattleSeams.Waves?.WaveCount ?? 0);
+        InitWaveUI(Battle.Waves?.WaveCount ?? 0);
     }
 
     /// <summary>Gold per kill shown by the earned-gold counter in the given mode.</summary>
@@ -171,7 +176,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
         float rate = GoldRate(GameManager.Instance.Mode);
         while (true)
         {
-            int g = (int)MathF.Floor(rate * (BattleSeams.Waves?.KilledZacAmount ?? 0));
+            int g = (int)MathF.Floor(rate * (Battle.Waves?.KilledZacAmount ?? 0));
             if (g != prevGoldAmount)
             {
                 if (EarnedGoldAmount != null) EarnedGoldAmount.Value = g.ToString(Inv);
@@ -275,7 +280,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
     public void UpdateWaveUI()
     {
         currentWaveCheck++;
-        int total = BattleSeams.Waves?.sumWLength ?? 0;
+        int total = Battle.Waves?.sumWLength ?? 0;
         if (WaveSlider == null || total <= 0) return;
         var slider = WaveSlider;
         Tween.To(() => slider.Value, v => slider.Value = v, (float)currentWaveCheck / total, 1f).SetTarget(slider);
@@ -332,14 +337,14 @@ public class GameUIManager : NVSingleton<GameUIManager>
             Time.timeScale = 1f;
             AccBtnOff?.SetActive(true);
             isAcc = false;
-            BattleSeams.Sound.PlayUINum(0);
+            Battle.Sound.PlayUINum(0);
         }
         else
         {
             Time.timeScale = accScale;
             AccBtnOff?.SetActive(false);
             isAcc = true;
-            BattleSeams.Sound.PlayUINum(33);
+            Battle.Sound.PlayUINum(33);
         }
     }
 
@@ -350,7 +355,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
 
     public void ActivateAcc()
     {
-        BattleSeams.Sound.PlayUINum(33);
+        Battle.Sound.PlayUINum(33);
         accRemainTime = accTotalTime;
         InitAccTimer();
         Time.timeScale = 1.5f;
@@ -366,7 +371,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
         {
             OptionCloseBtn?.OnClick.AddListener(() =>
             {
-                BattleSeams.Sound.PlayUINum(0);
+                Battle.Sound.PlayUINum(0);
                 CloseOptionPanel();
             });
             optionPanelInitialized = true;
@@ -384,7 +389,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
     {
         GameController.InstanceOrNull?.ChangeSkillCard();
         RefreshButton?.GameObject.SetActive(false);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyViewAd, 1, false);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyViewAd, 1, false);
     }
 
     public void InitRandomCard(int[] cards)
@@ -410,36 +415,36 @@ public class GameUIManager : NVSingleton<GameUIManager>
             _ => (GameOverPopup, EndPopupKind.GameOver),
         };
         OpenEndPopup(popup, kind);
-        BattleSeams.Sound.StopBGM();
-        BattleSeams.Sound.PlayGameUINum(5);
+        Battle.Sound.StopBGM();
+        Battle.Sound.PlayGameUINum(5);
     }
 
     public void GameClear()
     {
-        BattleSeams.Sound.StopBGM();
-        BattleSeams.Sound.PlayGameUINum(4);
+        Battle.Sound.StopBGM();
+        Battle.Sound.PlayGameUINum(4);
         OpenEndPopup(GameClearPopup, EndPopupKind.GameClear);
     }
 
     public void ConquerClear()
     {
-        BattleSeams.Sound.StopBGM();
-        BattleSeams.Sound.PlayGameUINum(4);
+        Battle.Sound.StopBGM();
+        Battle.Sound.PlayGameUINum(4);
         OpenEndPopup(ConquerClearPopup, EndPopupKind.ConquerClear);
     }
 
-    static void OpenEndPopup(GameObject? popup, EndPopupKind kind)
+    void OpenEndPopup(GameObject? popup, EndPopupKind kind)
     {
         Log.Info("End popup: " + kind);
         popup?.SetActive(true);
-        BattleSeams.EndPopups?.Show(kind);
+        Battle.EndPopups?.Show(kind);
     }
 
     public void OnWaveClear()
     {
-        BattleSeams.Sound.PlayGameUINum(4);
+        Battle.Sound.PlayGameUINum(4);
         WaveClearPopup?.SetActive(true);
-        BattleSeams.SkillButtons?.ResetAllCooldowns();
+        Battle.Skills.ResetAllCooldowns();
     }
 
     // ---- banners ----
@@ -477,7 +482,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
 
     IEnumerator WarningEnemyLvRoutine(float duration)
     {
-        BattleSeams.Sound.PlayGameUINum(7);
+        Battle.Sound.PlayGameUINum(7);
         WarningEnemyLvPopUp?.SetActive(true);
         if (WarningEnemyLvText != null) WarningEnemyLvText.Value = T("EnemyLevelUp");
         yield return Wait.Seconds(duration);

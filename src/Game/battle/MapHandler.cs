@@ -134,7 +134,7 @@ public class MapHandler : NVSingleton<MapHandler>
                 SetPictures(data);
                 if (gm.CurrentConquerChapter >= 0 && gm.CurrentConquerChapter < conquerMapBuildings.Count)
                     CurrentObstacles = CreateSet(conquerMapBuildings[gm.CurrentConquerChapter], gm.CurrentConquerSubChapter);
-                var host = PlacementHost.Current;
+                var host = BattleContext.Current?.Placement;
                 var enemyCc = CurrentObstacles?.GetComponentInChildren<EnemyCommandCenterMarker>(true);
                 if (host != null && enemyCc != null) host.EnemyCommandCenter = enemyCc.GameObject;
                 break;
@@ -238,7 +238,7 @@ public class MapHandler : NVSingleton<MapHandler>
     public void OnMapSize(int mapSize, int mapSizeZ)
     {
         foreach (var n in mapNavMeshes) n?.SetActive(false);
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         float a = mapSizeZ - 7;
         int index;
         switch (mapSize)
@@ -330,7 +330,7 @@ public class ObstacleColliderBase : Script
 
     protected override void OnEnable()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host == null) return;
         host.SpawningStarted += TurnOnCantPlaceMask;
         host.SpawningEnded += TurnOffCantPlaceMask;
@@ -339,7 +339,7 @@ public class ObstacleColliderBase : Script
 
     protected override void OnDisable()
     {
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
         if (host == null) return;
         host.SpawningStarted -= TurnOnCantPlaceMask;
         host.SpawningEnded -= TurnOffCantPlaceMask;

@@ -19,7 +19,7 @@ public static class MapSceneParts
     public static void Build(MapHandler map, bool withCameraMarkers = true, bool withGroundLook = true)
     {
         var root = new GameObject("MapParts");
-        var host = PlacementHost.Current;
+        var host = BattleContext.Current?.Placement;
 
         var ground = new GameObject("Ground") { Layer = GroundLayer };
         ground.Transform.SetParent(root.Transform, false);

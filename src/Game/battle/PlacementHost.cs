@@ -49,24 +49,6 @@ public interface IPlacementHost
     void RaiseSpawningCanceled();
 }
 
-/// <summary>The host of the running battle.</summary>
-public static class PlacementHost
-{
-    static IPlacementHost? _current;
-
-    static PlacementHost() => StaticState.Register(() => _current = null);
-
-    public static IPlacementHost? Current
-    {
-        get
-        {
-            if (_current is EngineObject o && !o.IsAlive()) _current = null;
-            return _current ?? GameController.InstanceOrNull;
-        }
-        set => _current = value;
-    }
-}
-
 /// <summary>
 /// A battle host of its own, for scenes without the battle controller (developer scenes, tests): it keeps mineral,
 /// gas and the phase and raises the placement notifications.
@@ -87,11 +69,17 @@ public class StandalonePlacementHost : Script, IPlacementHost
     /// <summary>Every notification and payment in order, for checks of their order.</summary>
     public readonly List<string> Trace = new();
 
-    protected override void Awake() => PlacementHost.Current = this;
+    BattleContext? _battle;
+
+    protected override void Awake()
+    {
+        _battle = BattleContext.Of(World);
+        _battle.Placement = this;
+    }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(PlacementHost.Current, this)) PlacementHost.Current = null;
+        if (_battle != null && ReferenceEquals(_battle.Placement, this)) _battle.Placement = null;
     }
 
     public float CurrentMineral => Mineral;

@@ -9,7 +9,7 @@ public static class PlacementSceneHook
 {
     public static void Install(GameController gc)
     {
-        PlacementHost.Current = gc;
+        gc.Battle.Placement = gc;
         // the map handler moves the bounds from the scene's standard width-6, depth-7 values
         if (gc.MinX != null) gc.MinX.Transform.Position = new Vector3(-7.5f, 0f, 0f);
         if (gc.MaxX != null) gc.MaxX.Transform.Position = new Vector3(7.5f, 0f, 0f);

@@ -29,7 +29,7 @@ public class RandomSkillCardView : Script, IRandomSkillCard
         view.Label = button.GameObject.GetComponentInChildren<Text>(true);
         button.OnClick.AddListener(() =>
         {
-            if (BattleSeams.RandomSkills is IRandomSkillPicker picker) picker.SelectRandomSkill(view.Card);
+            if (gc.Battle.RandomSkills is IRandomSkillPicker picker) picker.SelectRandomSkill(view.Card);
             else gc.EndRandomSkillSelect();
         });
         return view;

@@ -61,25 +61,25 @@ public class SetInDamage : SetInEffectBase
 /// <summary>The three set-in effects by rarity tier: a burst of points and a flash ring on the ground.</summary>
 public static class SetInEffects
 {
-    static Prefab[]? _templates;
-    static World? _world;
-
-    static SetInEffects() => StaticState.Register(() => { _templates = null; _world = null; });
-
-    public static Prefab[] Templates()
+    /// <summary>The world's three templates, made once per world.</summary>
+    sealed class Set
     {
-        if (_templates != null && ReferenceEquals(_world, World.Current)) return _templates;
-        _world = World.Current;
-        Color[] colors = { new(0.8f, 0.9f, 1f, 1f), new(0.8f, 0.5f, 1f, 1f), new(1f, 0.85f, 0.3f, 1f) };
-        _templates = new Prefab[colors.Length];
-        for (int i = 0; i < colors.Length; i++)
+        public readonly Prefab[] Templates;
+
+        public Set()
         {
-            var c = colors[i];
-            int tier = i;
-            _templates[i] = new Prefab("Effect/SetIn" + i, go => BuildEffect(go, c, tier));
+            Color[] colors = { new(0.8f, 0.9f, 1f, 1f), new(0.8f, 0.5f, 1f, 1f), new(1f, 0.85f, 0.3f, 1f) };
+            Templates = new Prefab[colors.Length];
+            for (int i = 0; i < colors.Length; i++)
+            {
+                var c = colors[i];
+                int tier = i;
+                Templates[i] = new Prefab("Effect/SetIn" + i, go => BuildEffect(go, c, tier));
+            }
         }
-        return _templates;
     }
+
+    public static Prefab[] Templates() => World.Current.GetOrAddService(() => new Set()).Templates;
 
     static void BuildEffect(GameObject go, Color color, int tier)
     {

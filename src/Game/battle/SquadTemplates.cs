@@ -104,6 +104,7 @@ public static class SquadTemplates
 
         var group = root.AddComponent<CardPrefabGroupHandler>();
         group.unitKindEnum = kind;
+        group.SetInSoundClip = SoundClipTables.SetInPath(kind);
         group.PlaceCollider = place;
         var helper = kind == UnitKindEnum.SCV ? root.AddComponent<DragAndSpawnHelperSCV>() : root.AddComponent<DragAndSpawnHelper>();
         helper.GridType = gridType;

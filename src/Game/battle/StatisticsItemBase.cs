@@ -17,7 +17,7 @@ public class StatisticsItemBase : Script
     public Text? RankText, ScoreText, NameText;
     public Image? Thumbnail;
 
-    static string T(string code) => CoreSeams.Platform.GetText(code);
+    static string T(string code) => CoreHooks.Current.Platform.GetText(code);
 
     /// <summary>Score with group separators and no decimals.</summary>
     public static string N0(long value) => value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);

@@ -42,24 +42,28 @@ public class StatisticsManager : NVSingleton<StatisticsManager>, IDamageStatisti
 
     public static StatisticsManager? InstanceOrNull => HasInstance ? Instance : null;
 
+    BattleContext? _battle;
+
     protected override void Awake()
     {
         base.Awake();
-        if (!_isDuplication) UnitServices.Statistics = this;
+        if (_isDuplication) return;
+        _battle = BattleContext.Of(World);
+        _battle.Statistics = this;
     }
 
     protected override void Start()
     {
         ResultCloseBtn?.OnClick.AddListener(() =>
         {
-            BattleSeams.Sound.PlayUINum(0);
+            _battle?.Sound.PlayUINum(0);
             CloseResult();
         });
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(UnitServices.Statistics, this)) UnitServices.Statistics = null;
+        if (_battle != null && ReferenceEquals(_battle.Statistics, this)) _battle.Statistics = null;
         base.OnDestroy();
     }
 

@@ -135,7 +135,7 @@ public partial class WaveManager
         {
             KilledZacAmount++;
             KilledZacKingAmount++;
-            if (GameManager.Instance.VibrationOn) BattleSeams.Haptics?.Play(HapticPreset.HeavyImpact);
+            if (GameManager.Instance.VibrationOn) Battle.Haptics?.Play(HapticPreset.HeavyImpact);
             if (tutorial) isBossKilled = true;
             else CallClearEffect();
         });

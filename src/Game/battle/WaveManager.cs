@@ -17,13 +17,6 @@ public interface IEndlessScore
     int currentWave { get; set; }
 }
 
-/// <summary>The feature tutorials the waves start (built with the tutorial).</summary>
-public interface IWaveTutorials
-{
-    void StartTrackingLurker();
-    void StartScvTuto();
-}
-
 /// <summary>Sounds the waves play.</summary>
 public interface IWaveSound
 {
@@ -96,22 +89,17 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     bool _setUp;
     bool _gameOver;
 
-    /// <summary>The feature tutorials; none until the tutorial registers itself.</summary>
-    public static IWaveTutorials? Tutorials;
-    /// <summary>Sets the amounts of the infinity map's mineral and gas nodes (the workers' resources register it).</summary>
-    public static Action<int, int>? SetInfinityNodeAmounts;
-
     static WaveManager()
     {
-        StaticState.Register(() =>
-        {
-            OverlordTargetPositions = new List<Transform>();
-            Tutorials = null;
-            SetInfinityNodeAmounts = null;
-        });
+        StaticState.Register(() => OverlordTargetPositions = new List<Transform>());
     }
 
     public static WaveManager? InstanceOrNull => HasInstance ? Instance : null;
+
+    BattleContext? _battle;
+
+    /// <summary>The context of this manager's battle.</summary>
+    public BattleContext Battle => _battle ??= BattleContext.Of(World);
 
     int IWaveDriver.CurrentWave => CurrentWave;
     public int WaveCount => waveData?.waves.Length ?? 0;
@@ -128,7 +116,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     {
         base.Awake();
         if (_isDuplication) return;
-        if (BattleSeams.Waves == null || BattleSeams.Waves is WaveManager) BattleSeams.Waves = this;
+        if (Battle.Waves == null || Battle.Waves is WaveManager) Battle.Waves = this;
         var content = CoreContent.Current;
         if (waveDatas.Count == 0) waveDatas = content.waveDatas;
         if (infinityWaveDatas.Count == 0) infinityWaveDatas = content.infinityWaveDatas;
@@ -165,7 +153,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(BattleSeams.Waves, this)) BattleSeams.Waves = null;
+        if (_battle != null && ReferenceEquals(_battle.Waves, this)) _battle.Waves = null;
         base.OnDestroy();
     }
 
@@ -180,8 +168,8 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         var map = MapHandler.InstanceOrNull;
         if (map != null && map.SpawnPositions.Length > 0) SpawnPositions = map.SpawnPositions;
         if (EnemyContainer == null) EnemyContainer = new GameObject("EnemyContainer").Transform;
-        EnemyServices.EnemyContainer = EnemyContainer;
-        if (GoalPosition != null) EnemyServices.GoalPosition = GoalPosition;
+        Battle.EnemyContainer = EnemyContainer;
+        if (GoalPosition != null) Battle.GoalPosition = GoalPosition;
 
         var mode = gm.Mode;
         currentChapter = mode switch
@@ -202,7 +190,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
                 waveData = Choose(infinityWaveDatas, gm.CurrentInfinityChapter, out _);
                 Hud?.TurnOffWaveUI();
                 RandomSkillInterval = 3;
-                if (waveData != null) SetInfinityNodeAmounts?.Invoke(waveData.MineralAmount, waveData.GasAmount);
+                if (waveData != null) Battle.ResourceNodes?.SetNodeAmounts(waveData.MineralAmount, waveData.GasAmount);
                 break;
             case GameMode.OneKind:
                 waveData = Choose(oneKindWaveDatas, gm.CurrentOneKindChapter, out _);
@@ -232,10 +220,10 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (mode == GameMode.Default && currentChapter == 4 && !GameSave.Store.GetBool("DectectTutorialEnd", false))
         {
             lukerTutoActivate = true;
-            Tutorials?.StartTrackingLurker();
+            Battle.Tutorial?.StartTrackingLurker();
         }
         if (mode == GameMode.Infinity && currentChapter == 0 && !GameSave.Store.GetBool("ScvTutorialEnd", false))
-            Tutorials?.StartScvTuto();
+            Battle.Tutorial?.StartScvTuto();
     }
 
     static WaveData? Choose(List<WaveData> list, int index, out bool fellBack)
@@ -443,7 +431,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
 
     // ---- shared steps of the routines ----
 
-    static string T(string code) => CoreSeams.Platform.GetText(code);
+    static string T(string code) => CoreHooks.Current.Platform.GetText(code);
 
     static string LevelText(int level) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", T("EnemyLevel"), level);

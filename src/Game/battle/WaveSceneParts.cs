@@ -26,6 +26,7 @@ public static class WaveSceneParts
             waves.GoalPosition = field.GoalPosition;
         }
         waves.EnemyContainer = new GameObject("EnemyContainer").Transform;
+        waves.BossAudioClip = MusicTracks.Clip(SoundClipTables.BossMusic);
         var clear = BattlePlaceholders.Primitive("ClearEffect", null, PrimitiveKind.Sphere, new Vector3(0f, 2f, 20f), new Vector3(14f, 0.2f, 14f),
             new Color(1f, 0.9f, 0.4f, 0.5f));
         clear.SetActive(false);
@@ -46,7 +47,7 @@ public static class WaveSceneParts
         rt.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         rt.Pivot = new Vector2(0f, 0.5f);
         rt.AnchoredPosition = new Vector2(StatisticsManager.HiddenX, 0f);
-        UIBuilder.Text("Title", frame.Transform, CoreSeams.Platform.GetText("Statistics"), 44f, new Vector2(560f, 70f), Color.white,
+        UIBuilder.Text("Title", frame.Transform, CoreHooks.Current.Platform.GetText("Statistics"), 44f, new Vector2(560f, 70f), Color.white,
             anchoredPosition: new Vector2(0f, 700f));
         var close = UIBuilder.Button("Close", frame.Transform, IconGlyphs.Close, new Vector2(80f, 80f), new Color(0.7f, 0.2f, 0.2f), new Vector2(250f, 700f));
         s.AllyContainer = List("Allies", frame.Transform, new Vector2(0f, 200f), 900f);

@@ -66,10 +66,10 @@ public partial class GameManager
         var dm = DataManager.Instance;
         int unitSlots = dm.UnitDeckLength;
         CheckBenefitOfUserLevelUp(level + 1);
-        if (dm.UnitDeckLength != unitSlots) CoreSeams.Lobby?.RefreshDeckPanels();
+        if (dm.UnitDeckLength != unitSlots) LobbyUi?.RefreshDeckPanels();
         _userLevel = level + 1;
         Store.SetInt("UserLevel", _userLevel);
-        CoreSeams.Lobby?.UpdateLevelText();
+        LobbyUi?.UpdateLevelText();
     }
 
     /// <summary>Called once when a battle is won: advances the current mode's saved progress, then tries the cloud upload.</summary>
@@ -110,8 +110,8 @@ public partial class GameManager
                 if (chapter >= 0 && chapter < dm.ChallengeProcess.Count)
                 {
                     int value = ++dm.ChallengeProcess[chapter];
-                    if (value == 1) CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementHardClear, 1, false, false);
-                    else if (value == 2) CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementHellClear, 1, false, false);
+                    if (value == 1) CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementHardClear, 1, false, false);
+                    else if (value == 2) CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementHellClear, 1, false, false);
                     dm.SaveChallengeProcess();
                 }
                 break;
@@ -126,7 +126,7 @@ public partial class GameManager
                 }
                 break;
         }
-        CoreSeams.Platform.SaveToCloudSafe();
+        CoreHooks.Current.Platform.SaveToCloudSafe();
     }
 
     /// <summary>What clearing a story chapter (0-based) unlocks.</summary>
@@ -144,7 +144,7 @@ public partial class GameManager
                 SaveRewardCardBoxPresets();
                 break;
             case 2:
-                CoreSeams.Platform.RequestRateApp();
+                CoreHooks.Current.Platform.RequestRateApp();
                 RewardCardBoxUnitPreset.Add(UnitStatData.UnitKindEnum.Starfaller);
                 SaveRewardCardBoxPresets();
                 QueueLobbyAction(StoryClearAction.B);
@@ -163,7 +163,7 @@ public partial class GameManager
                 break;
         }
 
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementChapterClear, chapter, true, false);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementChapterClear, chapter, true, false);
 
         var dm = DataManager.Instance;
         dm.ChallengeProcess.Add(0);
@@ -171,17 +171,17 @@ public partial class GameManager
             dm.ChallengeProcess.RemoveRange(dm.ChapterProcessData, dm.ChallengeProcess.Count - dm.ChapterProcessData);
         dm.SaveChallengeProcess();
 
-        CoreSeams.Platform.PrefetchChapterMaps(chapter + 1);
+        CoreHooks.Current.Platform.PrefetchChapterMaps(chapter + 1);
     }
 
     void QueueLobbyAction(StoryClearAction action)
     {
         Action? onConquerToggle = action == StoryClearAction.D ? StartConquerLobbyTutoOnce : null;
-        OnLobbyStart += () => CoreSeams.Lobby?.ApplyStoryClearAction(action, onConquerToggle);
+        OnLobbyStart += () => LobbyUi?.ApplyStoryClearAction(action, onConquerToggle);
     }
 
     static void StartConquerLobbyTutoOnce()
     {
-        if (GameSave.Prefs.GetInt("conquerLobbyTuto", 0) == 0) CoreSeams.Tutorial.StartConquerLobbyTuto();
+        if (GameSave.Prefs.GetInt("conquerLobbyTuto", 0) == 0) CoreHooks.Current.Tutorial.StartConquerLobbyTuto();
     }
 }

@@ -64,6 +64,7 @@ public partial class GameManager : NVSingleton<GameManager>
     }
 
     static SaveStore Store => GameSave.Store;
+    static ILobbyUi? LobbyUi => Game.Lobby.LobbyContext.Current?.Ui;
     static GameVariables Vars => GameVariables.Instance;
 
     public int Gem => _gem;
@@ -145,8 +146,8 @@ public partial class GameManager : NVSingleton<GameManager>
 
     public void LoadUserName()
     {
-        UserName = Store.GetString("UserName", CoreSeams.Platform.DefaultUserName());
-        if (CoreSettings.IsDebugUserName(UserName)) CoreSeams.Lobby?.ShowDebugPanel();
+        UserName = Store.GetString("UserName", CoreHooks.Current.Platform.DefaultUserName());
+        if (CoreSettings.IsDebugUserName(UserName)) LobbyUi?.ShowDebugPanel();
     }
 
     public void LoadUserData()
@@ -224,10 +225,10 @@ public partial class GameManager : NVSingleton<GameManager>
         }
         int old = _gem;
         _gem -= value;
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGemText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGemText(old);
         if (save) Store.SetInt("Gem", _gem);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyUseGem, value, updateLobbyUI);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseGem, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyUseGem, value, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseGem, value, false, updateLobbyUI);
         return true;
     }
 
@@ -236,16 +237,16 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNegative(value)) return false;
         if (_gold < value)
         {
-            CoreSeams.Platform.PlayUiSound(1);
+            CoreHooks.Current.Platform.PlayUiSound(1);
             ShowToast("LackGold");
             return false;
         }
         int old = _gold;
         _gold -= value;
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGoldText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGoldText(old);
         if (save) Store.SetInt("Gold", _gold);
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyUseGold, value, updateLobbyUI);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseGold, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyUseGold, value, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseGold, value, false, updateLobbyUI);
         return true;
     }
 
@@ -254,7 +255,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNegative(value)) return false;
         if (_energy < value)
         {
-            CoreSeams.Platform.PlayUiSound(1);
+            CoreHooks.Current.Platform.PlayUiSound(1);
             ShowToast("LackEnergy");
             return false;
         }
@@ -262,11 +263,11 @@ public partial class GameManager : NVSingleton<GameManager>
         _energy = Math.Clamp(_energy - value, 0, EnergyStoreCap);
         if (updateLobbyUI)
         {
-            CoreSeams.Lobby?.UpdateEnergyText(old);
-            CoreSeams.Economy.InitEnergyTimer();
+            LobbyUi?.UpdateEnergyText(old);
+            CoreHooks.Current.Economy.InitEnergyTimer();
         }
         if (save) Store.SetInt("Energy", _energy);
-        CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementUseEnergy, value, false, updateLobbyUI);
+        CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementUseEnergy, value, false, updateLobbyUI);
         return true;
     }
 
@@ -277,7 +278,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _gem;
         _gem = SaturatingAdd(_gem, value);
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGemText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGemText(old);
         if (save) Store.SetInt("Gem", _gem);
     }
 
@@ -286,7 +287,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _gold;
         _gold = Math.Max(0, SaturatingAdd(_gold, value));
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateGoldText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateGoldText(old);
         if (save) Store.SetInt("Gold", _gold);
     }
 
@@ -295,7 +296,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         int old = _energy;
         _energy = (int)Math.Clamp((long)_energy + value, 0, EnergyStoreCap);
-        if (updateLobbyUI) CoreSeams.Lobby?.UpdateEnergyText(old);
+        if (updateLobbyUI) LobbyUi?.UpdateEnergyText(old);
         if (save) Store.SetInt("Energy", _energy);
     }
 
@@ -304,7 +305,7 @@ public partial class GameManager : NVSingleton<GameManager>
         if (RefuseNotPositive(value)) return;
         var dm = DataManager.Instance;
         dm.RewardCardBox = SaturatingAdd(dm.RewardCardBox, value);
-        if (updateLobbyUI) CoreSeams.Economy.ShowRewardButton();
+        if (updateLobbyUI) CoreHooks.Current.Economy.ShowRewardButton();
         if (save) Store.SetInt(DataManager.KeyRewardCardBox, dm.RewardCardBox);
     }
 
@@ -326,8 +327,8 @@ public partial class GameManager : NVSingleton<GameManager>
 
     static void ShowToast(string code)
     {
-        var lobby = CoreSeams.Lobby;
-        lobby?.ShowToastPopup(CoreSeams.Platform.GetText(code));
+        var lobby = LobbyUi;
+        lobby?.ShowToastPopup(CoreHooks.Current.Platform.GetText(code));
     }
 
     // ---------- debug panel ----------
@@ -338,8 +339,8 @@ public partial class GameManager : NVSingleton<GameManager>
         _gold = 1000;
         Store.SetInt("Gem", _gem);
         Store.SetInt("Gold", _gold);
-        CoreSeams.Lobby?.UpdateGemText(-1);
-        CoreSeams.Lobby?.UpdateGoldText(-1);
+        LobbyUi?.UpdateGemText(-1);
+        LobbyUi?.UpdateGoldText(-1);
     }
 
     public void DebugUseEnergy() => UseEnergy(1, true, true);

@@ -18,7 +18,7 @@ public readonly record struct LevelSliderState(string LevelText, string NumText,
         var vars = GameVariables.Instance;
         string levelText = level.ToString(CultureInfo.InvariantCulture);
         if (level >= vars.MAX_CARD_LEVEL)
-            return new(levelText, CoreSeams.Platform.GetText("MaxLevel"), 1f, LevelSliderFill.Yellow, false, true);
+            return new(levelText, CoreHooks.Current.Platform.GetText("MaxLevel"), 1f, LevelSliderFill.Yellow, false, true);
         int needed = vars.UPGRADE_CARD_AMOUNT[Math.Max(0, level)];
         string num = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", amount, needed);
         bool enough = amount >= needed;

@@ -186,6 +186,6 @@ public class RewardData : Script
 
     static void AfterChestKey(bool updateLobbyUI)
     {
-        if (updateLobbyUI) CoreSeams.Economy.UpdateChestBtnState();
+        if (updateLobbyUI) CoreHooks.Current.Economy.UpdateChestBtnState();
     }
 }

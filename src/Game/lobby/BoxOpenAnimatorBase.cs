@@ -14,5 +14,5 @@ public class BoxOpenAnimatorBase : Script
     }
 
     /// <summary>Called by the opening animation's event.</summary>
-    public void InitCardAnim() => LobbySeams.InitCardAnim?.Invoke();
+    public void InitCardAnim() => LobbyContext.Current?.InitCardAnim?.Invoke();
 }

@@ -54,6 +54,7 @@ public static class LobbySceneBuilder
 
     public static void Build(Scene scene)
     {
+        LobbyContext.Open(World.Current, scene);
         var canvas = UIBuilder.Canvas("MainCanvas");
         var root = canvas.Transform;
         var bg = UIBuilder.Image("Background", root, Vector2.zero, Backdrop);

@@ -233,10 +233,10 @@ public partial class LobbyUIManager
             Log.Info("로그인 시도");
             FlowContext.Services?.GameServices.Authenticate(_ => { });
         });
-        RateAppDebug?.OnClick.AddListener(() => CoreSeams.Platform.RequestRateApp());
+        RateAppDebug?.OnClick.AddListener(() => CoreHooks.Current.Platform.RequestRateApp());
         ResetGoldAndGemDebug?.OnClick.AddListener(() => Profile.ResetGoldAndGemsDebug());
         SynchronizeDebug?.OnClick.AddListener(() => FlowContext.Services?.GameServices.Synchronize());
-        TutorialRewardDebug?.OnClick.AddListener(() => LobbySeams.OpenTutorialRewardPopup?.Invoke());
+        TutorialRewardDebug?.OnClick.AddListener(() => LobbyContext.Current?.OpenTutorialRewardPopup?.Invoke());
     }
 
     /// <summary>Clears the frontier story chapter without playing it.</summary>

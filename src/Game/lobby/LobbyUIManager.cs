@@ -123,12 +123,15 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
         if (SoundManager.HasInstance) SoundManager.Instance.PlayUINum(num);
     }
 
+    LobbyContext? _context;
+
     protected override void Awake()
     {
         base.Awake();
         if (_isDuplication) return;
         CheckPassedTime();
-        CoreSeams.Lobby = this;
+        _context = LobbyContext.Of(World);
+        _context.Ui = this;
     }
 
     protected override void OnEnable()
@@ -222,7 +225,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
             battlePageBase?.ToggleToConquerBtn?.OnClick.AddListener(() =>
             {
                 SetShown(ConquerAlert, false);
-                if (GameSave.Prefs.GetInt(ConquerLobbyTutoKey, 0) == 0) CoreSeams.Tutorial.StartConquerLobbyTuto();
+                if (GameSave.Prefs.GetInt(ConquerLobbyTutoKey, 0) == 0) CoreHooks.Current.Tutorial.StartConquerLobbyTuto();
             });
         }
         prefs.SetInt(ConquerLobbyOldCheckKey, 1);
@@ -264,7 +267,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
         {
             SaveQuitAt();
             LocalizationManager.RemoveFunctionFromChangeEvent(OnLanguageChanged);
-            if (ReferenceEquals(CoreSeams.Lobby, this)) CoreSeams.Lobby = null;
+            if (_context != null && ReferenceEquals(_context.Ui, this)) _context.Ui = null;
         }
         startBtnSequence?.Kill();
         base.OnDestroy();
@@ -350,8 +353,8 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
 
         if (Btn_Mission != null)
         {
-            var unlockAt = LobbySeams.UnlockMissionAt;
-            bool shown = unlockAt != null && Profile.UserLevel >= unlockAt();
+            var missions = LobbyContext.Current?.Missions;
+            bool shown = missions != null && Profile.UserLevel >= missions.UnlockMissionAt;
             Btn_Mission.GameObject.SetActive(shown);
             if (shown) WireShowHide(Btn_Mission, MissionPopupPanel, true);
         }
@@ -490,7 +493,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     /// <summary>Every battle entry ends here after setting the mode and chapter.</summary>
     public void OpenCheckDeck()
     {
-        var fill = LobbySeams.InitCheckDeck;
+        var fill = LobbyContext.Current?.InitCheckDeck;
         if (fill == null)
         {
             CheckDeckStartGame();
@@ -530,7 +533,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     public void StartGame()
     {
         var profile = Profile;
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyPlayGame, 1, false);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyPlayGame, 1, false);
         if (AnalyticsManager.HasInstance)
         {
             var analytics = AnalyticsManager.Instance;
@@ -626,12 +629,13 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
         if (dm.NormalSkillChestKey > 0 || dm.NormalUnitChestKey > 0 || dm.UniqueSkillChestKey > 0 || dm.UniqueUnitChestKey > 0)
             SetShown(ShopKeyAlert, true);
         if (dm.NewEnemyCollection.Count > 0) SetShown(ZacEncyclopediaAlert, true);
-        if (LobbySeams.DailyMissionClaimable?.Invoke() == true)
+        var missions = LobbyContext.Current?.Missions;
+        if (missions?.DailyMissionClaimable == true)
         {
             SetShown(MissionAlert, true);
             SetShown(MissionSubAlert, true);
         }
-        if (LobbySeams.AchievementClaimable?.Invoke() == true)
+        if (missions?.AchievementClaimable == true)
         {
             SetShown(MissionAlert, true);
             SetShown(AchievementSubAlert, true);

@@ -42,7 +42,7 @@ public class DamageableUnitBase : Script
         var data = DataManager.Instance;
         var stat = data.GetUnitStatData(cardStatData.unitKind);
         int savedLevel = cardStatData.unitKind == UnitKindEnum.SCV ? 1 : data.GetCardUserData(cardStatData.CardIdx).Level;
-        float bonus = HitPointRules.At(GameVariables.Instance.COMMANDER_CRITICAL_BONUS, UnitServices.Bonuses.Cs_CriticalBonusLevel);
+        float bonus = HitPointRules.At(GameVariables.Instance.COMMANDER_CRITICAL_BONUS, (Game.Battle.BattleContext.Current?.Bonuses ?? NoBattleBonuses.None).Cs_CriticalBonusLevel);
         UnitStatFill.FillFromCard(unitInfo, stat, cardStatData.unitKind, cardStatData.Rareness, savedLevel, bonus);
     }
 

@@ -51,7 +51,7 @@ public partial class HPController
         OnDeadInstant?.Invoke();
         deathAudio?.PlayRandomClipSafe();
         ReturnHealthBar();
-        if (CommandCenter) UnitServices.Battle?.GameOver();
+        if (CommandCenter) UnitHost?.GameOver();
 
         if (NoDieDelay) yield return null;
         else yield return Wait.Seconds(DieDelay);
@@ -67,7 +67,7 @@ public partial class HPController
         CurrentShield = 0;
         CurrentHp = 0;
         if (!DamageTextOffForce)
-            UnitServices.Battle?.CreateInstantKillText(Transform.Position + Vector3.up * unitInfo.Height, UnitProfile.Text("InstantKill"));
+            UnitHost?.CreateInstantKillText(Transform.Position + Vector3.up * unitInfo.Height, UnitProfile.Text("InstantKill"));
         SetDead();
     }
 

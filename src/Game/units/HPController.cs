@@ -4,7 +4,9 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Pooling;
 using Engine.Routines;
+using Game.Battle;
 using Game.Core;
+using Game.Modes;
 using static Game.Skills.SkillCardStatData;
 using static Game.Units.CommanderStatData;
 using static Game.Units.EnemyBuildingStatData;
@@ -84,6 +86,12 @@ public partial class HPController : Script
     /// <summary>The unit's random sound player for its death; none by default.</summary>
     public IRandomSoundPlayer? deathAudio;
 
+    static IUnitBattleHost? UnitHost => BattleContext.Current?.UnitHost;
+    static IDamageStatistics? Statistics => BattleContext.Current?.Statistics;
+    static IUnitBattleBonuses Bonuses => BattleContext.Current?.Bonuses ?? NoBattleBonuses.None;
+
+    Action? _onDamageTextChange;
+
     protected override void Awake()
     {
         unitBase = GetComponent<DamageableUnitBase>();
@@ -93,13 +101,14 @@ public partial class HPController : Script
     protected override void OnEnable()
     {
         Cash_DamageTextOn = ReadDamageTextSetting();
-        UnitServices.OnDamageTextOnChange += OnDamageTextOnChange;
+        _onDamageTextChange ??= OnDamageTextOnChange;
+        GameSceneSettingBase.OnDamageTextOnChange += _onDamageTextChange;
     }
 
     protected override void OnDisable()
     {
         ReturnHealthBar();
-        UnitServices.OnDamageTextOnChange -= OnDamageTextOnChange;
+        GameSceneSettingBase.OnDamageTextOnChange -= _onDamageTextChange;
     }
 
     protected override void Start()
@@ -138,7 +147,7 @@ public partial class HPController : Script
         var vars = GameVariables.Instance;
         if (CommandCenter)
             return HitPointRules.CommandCenterMaxHp(u.HP, u.HPTerm, u.Level, UnitProfile.Lab.Commander_Hp, vars.UPGRADE_COMMANDCENTER_HP_TERM);
-        var bonuses = UnitServices.Bonuses;
+        var bonuses = Bonuses;
         float commander = HitPointRules.At(vars.COMMANDER_HEALTH_BONUS, bonuses.Cs_HealthLevel);
         int lab, term, rnd;
         float[] percents;
@@ -175,7 +184,7 @@ public partial class HPController : Script
             _armor = HitPointRules.CommandCenterArmor(u.Armor, u.ArmorTerm, u.Level, UnitProfile.Lab.Commander_Defense, vars.UPGRADE_COMMANDCENTER_DEFENSE_TERM);
             return;
         }
-        var bonuses = UnitServices.Bonuses;
+        var bonuses = Bonuses;
         switch (u.unitBioType)
         {
             case UnitBioType.Mechanic:
@@ -253,7 +262,7 @@ public partial class HPController : Script
 
         if (showDamageText && !DamageTextOffForce && Cash_DamageTextOn)
         {
-            var battle = UnitServices.Battle;
+            var battle = UnitHost;
             if (battle != null)
             {
                 var at = TextPosition();
@@ -307,7 +316,7 @@ public partial class HPController : Script
         if (GodMode || isDied) return;
         damage = DarkSwarm(DamageRules.NonNegative(damage), isMeleeAttack);
         int dealt = ApplyDamage(from, attackType, damage, isCritical, showDamageText);
-        if (!NoStatisticLogging) UnitServices.Statistics?.ReportDamageCommander(commanderKindEnum, dealt);
+        if (!NoStatisticLogging) Statistics?.ReportDamageCommander(commanderKindEnum, dealt);
     }
 
     /// <summary>Damage as a percentage of the maximum hit points, by an ally unit.</summary>
@@ -339,13 +348,13 @@ public partial class HPController : Script
             return;
         }
         if (NoStatisticLogging) return;
-        UnitServices.Statistics?.ReportDamage(unitKind, dealt);
+        Statistics?.ReportDamage(unitKind, dealt);
     }
 
     void CreditSkill(SkillType skillType, int dealt)
     {
         if (skillType == SkillType.None || NoStatisticLogging) return;
-        UnitServices.Statistics?.ReportDamage(skillType, dealt);
+        Statistics?.ReportDamage(skillType, dealt);
     }
 
     // ---- heal ----
@@ -369,7 +378,7 @@ public partial class HPController : Script
             }
         }
 
-        var stats = UnitServices.Statistics;
+        var stats = Statistics;
         if (stats != null)
         {
             if (unitKind != UnitKindEnum.None) stats.ReportDamage(unitKind, healAmount);
@@ -383,7 +392,7 @@ public partial class HPController : Script
 
         if (healed > 0 && !DamageTextOffForce && Cash_DamageTextOn)
         {
-            var battle = UnitServices.Battle;
+            var battle = UnitHost;
             if (battle != null)
             {
                 string text = healed.ToString(CultureInfo.InvariantCulture);
@@ -483,7 +492,7 @@ public partial class HPController : Script
     public void SpawnHPBar(bool useTextValue)
     {
         if (hpBarGroupController != null || IsHideHealthBar) return;
-        var host = UnitServices.Battle;
+        var host = UnitHost;
         var template = Template(host);
         if (host == null || template == null) return;
         var go = GameObject.Instantiate(template, host.HPBarCanvas);
@@ -497,7 +506,7 @@ public partial class HPController : Script
         if (useTextValue) hpBarGroupController.HpBar?.UseTextValue();
     }
 
-    IHealthBarHost? BarHost() => IsPreviewUnit ? UnitServices.Preview : UnitServices.Battle;
+    IHealthBarHost? BarHost() => IsPreviewUnit ? BattleContext.Current?.PreviewBars : UnitHost;
 
     Prefab? Template(IHealthBarHost? host)
     {

@@ -39,7 +39,7 @@ public class HealthBar : Script
         m_MaxPoint = MaxPoint;
         m_CurrentPoint = MaxPoint;
         SetFront(Fraction(m_CurrentPoint, m_MaxPoint));
-        var camera = UnitServices.Battle?.MainCamera;
+        var camera = Game.Battle.BattleContext.Current?.UnitHost?.MainCamera;
         if (target.IsAlive() && camera != null)
         {
             var screen = camera.WorldToScreenPoint(target.Position + Vector3.up * heightOffset);

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Mathematics;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -27,7 +28,7 @@ public class AllyBehaviourTests
         Assert.Equal(post, ally.Transform.Position);
         Assert.Equal(0.6f, weapon.AttackCoolTime, 5);   // interval 1 s, clip 0.4 s
 
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         Assert.True(world.RunUntil(() => AllyWorld.StateOf(ally) == "InPursuit", 30));
         Assert.Equal(enemy.Transform, ally.targetTransform);
         Assert.True(world.RunUntil(() => weapon.Shots.Count > 0, 240));
@@ -52,7 +53,7 @@ public class AllyBehaviourTests
         var ally = world.Striker(squad, Vector3.zero, Options(2));
         var bait = world.Enemy(new Vector3(0f, 0f, 6f), hp: 100000);
         bait.NoDieDelay = false;   // the body stays 2 s, as in battle
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         world.Step(2);
         // The bait walks away and the guard follows it beyond its detection range + 2.
         Assert.True(world.RunUntil(() =>
@@ -87,7 +88,7 @@ public class AllyBehaviourTests
         var ally = world.Striker(world.Squad(Vector3.zero), Vector3.zero, Options(2));
         var first = world.Enemy(new Vector3(0f, 0f, 3f), hp: 10);
         var second = world.Enemy(new Vector3(2f, 0f, 3f), hp: 100000);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         Assert.True(world.RunUntil(() => first.isDied, 300));
         Assert.True(world.RunUntil(() => ally.targetTransform == second.Transform, 60));
         Assert.False(ally.scanner.turnOff);
@@ -99,7 +100,7 @@ public class AllyBehaviourTests
     public void ReachIsRangePlusTargetRadiusStrictly(float distance, bool inReach)
     {
         using var world = new AllyWorld();
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         var ally = world.Striker(options: Options(0));
         var enemy = world.Enemy(new Vector3(0f, 0f, distance), radius: 1f);
         world.Step(2);
@@ -140,7 +141,7 @@ public class AllyBehaviourTests
     public void AUnitEnabledDuringTheWaveGoesStraightToIdle()
     {
         using var world = new AllyWorld();
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         var ally = world.Striker(world.Squad(Vector3.zero), Vector3.zero, Options(1));
         world.Step(5);
         Assert.Equal("Idle", AllyWorld.StateOf(ally));
@@ -155,11 +156,11 @@ public class AllyBehaviourTests
         var idle = world.Striker(squad, new Vector3(-6f, 0f, 0f), Options(1));
         var fighter = world.Striker(squad, new Vector3(6f, 0f, 0f), Options(1));
         world.Enemy(new Vector3(6f, 0f, 7f), hp: 100000);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         Assert.True(world.RunUntil(() => AllyWorld.StateOf(fighter) == "InPursuit", 60));
         world.Step(10);
 
-        BattleEvents.RaiseGameOver();
+        BattleContext.Current!.RaiseGameOver();
         world.Step(2);
         var where = (idle.Transform.Position, fighter.Transform.Position);
         int shots = ((RecordingWeapon)fighter.groundAttackBase!).Shots.Count;
@@ -180,7 +181,7 @@ public class AllyBehaviourTests
         var kept = world.Striker();
         var gone = world.Striker();
         kept.GameObject.SetActive(false);
-        BattleEvents.RaiseRetry();
+        BattleContext.Current!.RaiseRetry();
         world.Step();
         Assert.False(gone.IsAlive());
         Assert.True(kept.IsAlive());

@@ -5,6 +5,7 @@ using Engine.Pooling;
 using Engine.UI;
 using Game.Core;
 using Game.Tests.TestSupport;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -21,8 +22,9 @@ public class AllyLifecycleTests
     public void BoostEffectsOfTheDeckAreMadeHiddenAboveTheUnit(UnitBioType bio, string made)
     {
         using var world = new AllyWorld();
-        BattleEvents.isOnBoostingJuice = BattleEvents.isOnTurboAccelerator = BattleEvents.isOnExtremeOpening = true;
-        BattleEvents.BoostEffectTemplates.AddRange(new[] { EffectTemplate("Stimpack"), EffectTemplate("Turbo"), EffectTemplate("Extreme") });
+        var battle = BattleContext.Current!;
+        battle.IsOnBoostingJuice = battle.IsOnTurboAccelerator = battle.IsOnExtremeOpening = true;
+        battle.BoostEffectTemplates.AddRange(new[] { EffectTemplate("Stimpack"), EffectTemplate("Turbo"), EffectTemplate("Extreme") });
         var info = AllyWorld.Striker();
         info.unitBioType = bio;
         var ally = world.Ally<AllyBase, RecordingWeapon>(info, world.Squad(new Vector3(2f, 0f, 2f)));
@@ -52,7 +54,7 @@ public class AllyLifecycleTests
     public void ADeadUnitPlaysItsDeathWithTheAgentOffAndIsRemoved()
     {
         using var world = new AllyWorld();
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         var ally = world.Striker();
         world.Step(3);
         ally.HpController!.ApplyDamage(null, AttackType.Spell, 1000, false, false);
@@ -72,7 +74,7 @@ public class AllyLifecycleTests
         new GameObject("Ground").AddComponent<NavSurface>().Size = new Vector2(80f, 80f);
         var centre = new GameObject("EnemyCommandCenter");
         centre.Transform.Position = new Vector3(0f, 0f, 20f);
-        BattleEvents.EnemyCommandCenter = centre.Transform;
+        BattleContext.Of(host.World).EnemyCommandCenter = centre.Transform;
         var units = new List<AllyBase>();
         foreach (float x in new[] { -1.5f, 1.5f })
         {
@@ -88,7 +90,7 @@ public class AllyLifecycleTests
             Assert.Equal(u.Transform.Position.x, u.conquerGoalPosition.x, 1);   // own x, snapped onto the walkable area
             Assert.InRange(u.conquerGoalPosition.z, 19f, 21f);
         }
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         host.Step(600);
         foreach (var u in units) Assert.True(u.Transform.Position.z > 10f);
     }

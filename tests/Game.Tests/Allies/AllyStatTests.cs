@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Core;
 using Game.Tests.TestSupport;
 using Game.Tests.Units;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -46,7 +47,7 @@ public class AllyStatTests
         using var host = new GameTestHost();
         host.StartManagers();
         GameManager.Instance.Lv_Humanoid_Attack = 10;
-        UnitServices.Bonuses = new DamageBonuses
+        BattleContext.Of(host.World).Bonuses = new DamageBonuses
         {
             HumanDamageLevel = 1, MechanicDamageLevel = 2, BuildingDamageLevel = 1, Cs_BioDamageLevel = 2, Cs_MechanicDamageLevel = 1,
         };
@@ -55,7 +56,7 @@ public class AllyStatTests
         info.Level = 5;
         info.GroundDamage = 20;
         info.GroundDamageTerm = 2f;
-        if (bio == UnitBioType.Mechanic) UnitServices.Bonuses = new DamageBonuses { Cs_MechanicDamageLevel = 1 };
+        if (bio == UnitBioType.Mechanic) BattleContext.Of(host.World).Bonuses = new DamageBonuses { Cs_MechanicDamageLevel = 1 };
         var ally = Unit(info);
         host.Step(2);
         Assert.Equal(damage, ally.groundAttackBase!.m_Damage);

@@ -120,7 +120,7 @@ public class BattleOutcomeTests
     {
         using var b = new BattleTestHost();
         var stats = StatisticsManager.Instance;
-        Assert.Same(stats, UnitServices.Statistics);
+        Assert.Same(stats, BattleContext.Current!.Statistics);
         for (int i = 0; i < 2; i++) stats.ReportDamage(UnitStatData.UnitKindEnum.Striker, int.MaxValue);
         Assert.Equal(2L * int.MaxValue, stats.UnitDamage[UnitStatData.UnitKindEnum.Striker]);
     }

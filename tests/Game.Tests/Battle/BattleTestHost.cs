@@ -38,9 +38,10 @@ public sealed class RecordingSound : IBattleSound
     public void PlayGameSubBGMnum(int index) => Calls.Add("SubBGM:" + index);
     public void PlayGameUINum(int index) => Calls.Add("GameUI:" + index);
     public void PlayUINum(int index) => Calls.Add("UI:" + index);
+    public void Play(string path) => Calls.Add("Play:" + path);
 }
 
-/// <summary>A battle scene on the game test host, with recording seams for the waves, popups and sound.</summary>
+/// <summary>A battle scene on the game test host, with recording stand-ins for the waves, popups and sound on its context.</summary>
 public sealed class BattleTestHost : IDisposable
 {
     public BattleTestHost(Action<GameManager>? profile = null, bool tutorialEnd = true, string? userName = null)
@@ -50,10 +51,11 @@ public sealed class BattleTestHost : IDisposable
         GameSave.Store.SetBool(GameSave.TutorialEndKey, tutorialEnd);
         if (userName != null) GameManager.Instance.UserName = userName;
         profile?.Invoke(GameManager.Instance);
-        BattleSeams.Waves = Waves;
-        BattleSeams.EndPopups = EndPopups;
-        BattleSeams.Sound = Sound;
         GameSceneBuilder.Build(SceneManager.GetActiveScene());
+        Battle = BattleContext.Current!;
+        Battle.Waves = Waves;
+        Battle.EndPopups = EndPopups;
+        Battle.Sound = Sound;
         Controller = GameController.Instance;
         Hud = GameUIManager.Instance;
         CommandCenter = Controller.CommandCenter!.GetComponent<CommandCenterBase>()!;
@@ -61,6 +63,7 @@ public sealed class BattleTestHost : IDisposable
     }
 
     public GameTestHost Game { get; }
+    public BattleContext Battle { get; }
     public FakeWaves Waves { get; } = new();
     public RecordingEndPopups EndPopups { get; } = new();
     public RecordingSound Sound { get; } = new();

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Content;
 
@@ -17,16 +18,9 @@ public class ContentSheetTests
         {
             if (ContentSource.Embedded.ReadText(path) == text) continue;
             stale.Add(path);
-            if (write) File.WriteAllText(Path.Combine(RepoRoot(), "src", "Game", "content", path), text);
+            if (write) File.WriteAllText(Path.Combine(RepoPaths.Root(), "src", "Game", "content", path), text);
         }
         Assert.True(write || stale.Count == 0,
             "out of date with the sheets (run the tests with CONTENT_WRITE=1, then build again): " + string.Join(", ", stale));
-    }
-
-    static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
     }
 }

@@ -1,3 +1,4 @@
+using Game.Lobby;
 using Engine;
 using Game.Core;
 using Game.Tests.TestSupport;
@@ -96,7 +97,7 @@ public sealed class ProfileTests : IDisposable
     [Fact]
     public void WithoutALobbyARefusalShowsNoToast()
     {
-        CoreSeams.Lobby = null;
+        LobbyContext.Current!.Ui = null;
         var gm = Start();
         Assert.False(gm.UseGold(1000, true, true));
         Assert.Empty(_host.Lobby.Toasts);

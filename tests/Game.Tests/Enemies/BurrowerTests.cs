@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Mathematics;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -42,7 +43,7 @@ public class BurrowerTests
         var onLine = world.Player(new Vector3(0f, 0f, 3f), hp: 1000, radius: 0.3f);
         var flyer = world.Player(new Vector3(0f, 0f, 7f), hp: 1000, unitType: UnitType.Air, layer: 9);
         var lurker = Lurker(world, Vector3.zero, w => w.FirePosition = null);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
 
         Assert.True(world.RunUntil(() => StateOf(lurker) == "Burrow", 120));
         Assert.False(EnemyWorld.AgentOf(lurker).Enabled);
@@ -61,7 +62,7 @@ public class BurrowerTests
         using var world = new EnemyWorld();
         var target = world.Player(new Vector3(0f, 0f, 5f), hp: 1000);
         var lurker = Lurker(world, Vector3.zero);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         Assert.True(world.RunUntil(() => StateOf(lurker) == "Burrow", 120));
 
         target.ApplyDamage(null, AttackType.Spell, 100000, false, false);

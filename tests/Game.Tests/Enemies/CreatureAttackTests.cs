@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Mathematics;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -58,7 +59,7 @@ public class CreatureAttackTests
         weapon.m_AttackType = AttackType.Spell;
         weapon.lastTargetPosition = new Vector3(0f, 5f, 2f);
         int paid = 0;
-        EnemyServices.BountyPaid += (_, _) => paid++;
+        BattleContext.Current!.BountyPaid += (_, _) => paid++;
 
         weapon.BeginAttack();
 
@@ -120,7 +121,7 @@ public class CreatureAttackTests
         world.StepSeconds(2f);
         Assert.Equal(78, queen.HpController!.CurrentHp);
 
-        BattleEvents.RaiseGameOver();
+        BattleContext.Current!.RaiseGameOver();
         world.StepSeconds(4f);
         Assert.Equal(78, queen.HpController.CurrentHp);
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Mathematics;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -145,10 +146,10 @@ public class EnemyBehaviourTests
         var unit = world.Biter(new Vector3(0f, 0f, 10f));
         world.Step(2);
         unit.MoveToFinalGoal();
-        BattleEvents.RaiseGameOver();
+        BattleContext.Current!.RaiseGameOver();
         Assert.True(EnemyWorld.AnimatorOf(unit).GetBool("GameOver"));
         Assert.True(EnemyWorld.AgentOf(unit).IsStopped);
-        BattleEvents.RaiseRetry();
+        BattleContext.Current!.RaiseRetry();
         world.Step(1);
         Assert.False(unit.IsAlive());
     }

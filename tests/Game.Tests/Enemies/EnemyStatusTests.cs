@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Game.Battle;
 using Game.Units;
 
 namespace Game.Tests.Enemies;
@@ -148,6 +149,16 @@ public class EnemyStatusTests
         Assert.False(EnemyWorld.AgentOf(unit).Enabled);
     }
 
+    sealed class GreedSkills(float mineral, float gas) : IBattleSkills
+    {
+        public void ResetAllCooldowns() { }
+        public bool IsAimedSkill(Game.Skills.SkillCardStatData card) => false;
+        public bool IsSkillReady(Game.Skills.SkillCardStatData card) => true;
+        public void StartAiming(Game.Skills.SkillCardStatData card, Engine.GameObject cardObject) { }
+        public float GreedMineralAmount => mineral;
+        public float GreedGasAmount => gas;
+    }
+
     [Theory]
     [InlineData(3.5f, 2f, 0f, 0f, 5.5f, 0f)]
     [InlineData(3.5f, 0f, 1.25f, 0f, 3.5f, 1.25f)]
@@ -159,10 +170,9 @@ public class EnemyStatusTests
         var unit = world.Biter(Vector3.zero);
         world.Step(2);
         unit.UpdateMineralGas(mineral, gas);
-        EnemyServices.GreedMineralAmount = greedMineral;
-        EnemyServices.GreedGasAmount = greedGas;
+        BattleContext.Current!.Skills = new GreedSkills(greedMineral, greedGas);
         var paid = new List<(float, float)>();
-        EnemyServices.BountyPaid += (m, g) => paid.Add((m, g));
+        BattleContext.Current!.BountyPaid += (m, g) => paid.Add((m, g));
 
         unit.SetDead();
 

@@ -20,10 +20,10 @@ public class BattleSceneCardRoadTests
             data.UnitDeck1.AddRange(new[] { 0, 2, -1 });
         });
         var gc = battle.Controller;
-        Assert.Same(gc, PlacementHost.Current);
+        Assert.Same(gc, BattleContext.Current!.Placement);
         battle.Seconds(1.6f);
         Assert.Equal(new[] { 0, 2 }, gc.cardObjects.Keys.OrderBy(k => k));
-        Assert.True(CardRoad.Current!.isCardInitComplete);
+        Assert.True(BattleContext.Current!.Road!.isCardInitComplete);
         Assert.Equal(6, gc.MapGridAmount);
 
         var card = gc.cardObjects[0];

@@ -97,7 +97,7 @@ public class EffectsAndVariantsTests
     {
         using var scene = new PlacementScene();
         var tutorial = new FakeTutorial { CurrentSelectedCardIdx = asked };
-        TutorialPlacement.Current = tutorial;
+        BattleContext.Current!.TutorialPlacement = tutorial;
         var card = PlacementScene.Card(UnitKindEnum.Striker);
         scene.Road.OnCardFingerDown(null, card, 0);
         var copy = scene.Battle.Container!.GetChild(0).GameObject;

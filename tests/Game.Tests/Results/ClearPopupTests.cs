@@ -118,7 +118,7 @@ public sealed class ClearPopupTests : IDisposable
         var popup = OpenStory(0, 3, ResultsHost.Battle());
         _h.Step();
         popup.RequestClaimRewardNoAds();
-        Game.Core.CoreSeams.Lobby = lobby;
+        Game.Lobby.LobbyContext.Of(Engine.World.Current).Ui = lobby;
         _h.Profile.OnLobbyStart?.Invoke();
         Assert.Equal(new[] { "ChapterClear" }, lobby.Calls);
     }
@@ -144,7 +144,7 @@ public sealed class ClearPopupTests : IDisposable
         Assert.Equal(gold + 2 * 456, gm.Gold);
         Assert.Equal(new List<int> { 1 }, _h.Data.ChallengeRewards[5]);
         var lobby = new RecordingResultLobby();
-        Game.Core.CoreSeams.Lobby = lobby;
+        Game.Lobby.LobbyContext.Of(Engine.World.Current).Ui = lobby;
         gm.OnLobbyStart?.Invoke();
         Assert.Equal(new[] { "ChapterClear", "ChallengePanel" }, lobby.Calls);
     }
@@ -164,7 +164,7 @@ public sealed class ClearPopupTests : IDisposable
         Assert.Empty(_h.Events);
         popup.RequestClaimRewardNoAds();
         var lobby = new RecordingResultLobby();
-        Game.Core.CoreSeams.Lobby = lobby;
+        Game.Lobby.LobbyContext.Of(Engine.World.Current).Ui = lobby;
         gm.OnLobbyStart?.Invoke();
         Assert.Empty(lobby.Calls);
     }

@@ -3,6 +3,7 @@ using Game.Allies;
 using Game.Core;
 using Game.Tests.Allies;
 using Game.Tests.TestSupport;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -65,7 +66,7 @@ public class RosterStatTests
         using var host = new GameTestHost();
         host.StartManagers();
         GameManager.Instance.Lv_Humanoid_Attack = labAttack;
-        UnitServices.Bonuses = new DamageLevels { HumanDamageLevel = humanDamageLevel };
+        BattleContext.Of(host.World).Bonuses = new DamageLevels { HumanDamageLevel = humanDamageLevel };
         var info = Info(level, damage, term);
         info.LevelBonusValue1 = v1;
         info.LevelBonusValue5 = v5;

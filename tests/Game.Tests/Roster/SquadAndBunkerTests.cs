@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Allies;
 using Game.Tests.Allies;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -162,7 +163,7 @@ public class SquadAndBunkerTests
         b.Bunker.InitBunker(b.Squad.GameObject);
         var enemy = b.World.Enemy(new Vector3(0f, 0f, 5.5f), hp: 100000);
         b.World.Step(1);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         Assert.True(b.World.RunUntil(() => enemy.CurrentHp < 100000, 300));
         var w = b.Members.Select(m => (MarineAttack)m.groundAttackBase!).First(x => x.fromTransform != null);
         Assert.Same(b.Bunker.Transform, w.fromTransform);

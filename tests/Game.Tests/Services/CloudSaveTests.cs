@@ -105,7 +105,7 @@ public class CloudSaveTests
     {
         using var h = new ServicesTestHost();
         var popup = new RecordingBattlePopup();
-        CoreSeams.BattlePopup = popup;
+        Game.Battle.BattleContext.Of(Engine.World.Current).Popup = popup;
         h.Cloud.SetCloudInt(DataManager.CloudUserLevelKey, cloudLevel);
         h.Cloud.SetCloudString(DataManager.CloudTimestampKey, "2026-12-01 09:30:00");
         h.Cloud.SetCloudBytes(DataManager.CLOUD_FILE_NAME, ServicesTestHost.SaveBytes(s => s.SetInt("UserLevel", cloudLevel)));
@@ -126,7 +126,7 @@ public class CloudSaveTests
     {
         using var h = new ServicesTestHost();
         var popup = new RecordingBattlePopup();
-        CoreSeams.BattlePopup = popup;
+        Game.Battle.BattleContext.Of(Engine.World.Current).Popup = popup;
 
         DevServicesDriver.SeedCloudCopy(5);
         DataManager.Instance.CheckThereIsCloudData();

@@ -91,7 +91,7 @@ public class FailureSwitchTests
             case "games.failure":
             {
                 var popup = new RecordingBattlePopup();
-                CoreSeams.BattlePopup = popup;
+                Game.Battle.BattleContext.Of(World.Current).Popup = popup;
                 ((LocalGameServices)s.GameServices).ForceFailure = false;
                 s.GameServices.SetCloudInt(DataManager.CloudUserLevelKey, 9);
                 s.GameServices.SetCloudBytes(DataManager.CLOUD_FILE_NAME, ServicesTestHost.SaveBytes(st => st.SetInt("UserLevel", 9)));
@@ -115,7 +115,7 @@ public class FailureSwitchTests
                 return tester.IsDone && tester.LogText.Value == "error: ERROR_API_NOT_AVAILABLE";
             }
             case "rate":
-                CoreSeams.Platform.RequestRateApp();
+                CoreHooks.Current.Platform.RequestRateApp();
                 return Logged(h, "Rate prompt not shown") && !((LocalRatePrompt)s.RatePrompt).Visible;
             case "time":
             {

@@ -1,3 +1,5 @@
+using Game.Lobby;
+using Game.Battle;
 using Engine;
 using Engine.Platform;
 using Game.Core;
@@ -15,7 +17,7 @@ public class RestoreFlowTests
         h.RunUntilActive(SceneNames.Lobby, 600);
         h.Step();
         var lobby = new RecordingLobbyUi();
-        CoreSeams.Lobby = lobby;
+        LobbyContext.Current!.Ui = lobby;
         var profile = GameManager.Instance;
         profile.UserLevel = 5;
         GameSave.Store.SetInt("UserLevel", 5);
@@ -62,7 +64,7 @@ public class RestoreFlowTests
         });
         h.RunUntilActive(SceneNames.Game, 900);
         var popup = new RecordingBattlePopup();
-        CoreSeams.BattlePopup = popup;
+        Game.Battle.BattleContext.Of(World.Current).Popup = popup;
 
         DataManager.Instance.CheckThereIsCloudData();
         Assert.True(h.RunUntil(() => popup.Shown.Count == 1, 120));

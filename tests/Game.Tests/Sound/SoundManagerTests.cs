@@ -59,15 +59,15 @@ public class SoundManagerTests
         m.PlayUINum(38);
         m.PlayUINum(38);
         m.PlaySpawnZergNum(Z.KingWagmon);
-        m.PlayUnitSoundNum(0);
+        m.Play("SetIn/M_NotRecorded", 1f, 1f);
 
         Assert.Empty(f.Played);
         Assert.Equal(1, f.Misses("Sound/"));
-        Assert.Equal(1, f.Misses("Sound/SetIn/M_GOGOGO"));
+        Assert.Equal(1, f.Misses("Sound/SetIn/M_NotRecorded"));
 
-        ResourceRegistry.Register("Sound/SetIn/M_GOGOGO", new AudioClip("M_GOGOGO", new float[100], 22050));
-        m.PlayUnitSoundNum(0);
-        Assert.Equal(new[] { "M_GOGOGO" }, f.Played);
+        ResourceRegistry.Register("Sound/SetIn/M_NotRecorded", new AudioClip("M_NotRecorded", new float[100], 22050));
+        m.Play("SetIn/M_NotRecorded", 1f, 1f);
+        Assert.Equal(new[] { "M_NotRecorded" }, f.Played);
     }
 
     [Fact]

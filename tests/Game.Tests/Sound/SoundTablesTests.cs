@@ -65,6 +65,6 @@ public class SoundTablesTests
             Assert.InRange(dataBytes / 2f / GeneratedSounds.SampleRate, 0.03f, 1f);
             Assert.Equal(wav, GeneratedSounds.Wav(path));
         }
-        Assert.Null(GeneratedSounds.Wav("Sound/SetIn/M_GOGOGO"));
+        Assert.Null(GeneratedSounds.Wav("Sound/SetIn/NoSuchVoice"));
     }
 }

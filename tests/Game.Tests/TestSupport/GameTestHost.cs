@@ -2,13 +2,14 @@ using Engine;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Core;
+using Game.Lobby;
 
 namespace Game.Tests.TestSupport;
 
 /// <summary>
 /// A fresh game for one test (the build's content unless given other): the engine's headless host on a
 /// temporary data folder (or a given one, to restart on the same save), the game's static state reset,
-/// recording seams for the lobby, economy and platform.
+/// recording hooks for the lobby, economy and platform on the new world.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
@@ -30,12 +31,18 @@ public sealed class GameTestHost : IDisposable
         var c = _content;
         CoreContent.Provider = () => c;
         Lobby = new RecordingLobbyUi();
-        if (withLobby) CoreSeams.Lobby = Lobby;
-        CoreSeams.Economy = Economy;
-        CoreSeams.Platform = Platform;
 
         var options = new HostOptions { DataFolder = DataFolderPath, Seed = 1 };
         configure?.Invoke(options);
+        var setup = options.Setup;
+        options.Setup = world =>
+        {
+            if (withLobby) LobbyContext.Of(world).Ui = Lobby;
+            var hooks = CoreHooks.Of(world);
+            hooks.Economy = Economy;
+            hooks.Platform = Platform;
+            setup?.Invoke(world);
+        };
         Host = new HeadlessHost(options);
     }
 
@@ -82,7 +89,8 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost Restart(GameContent? content = null)
     {
         StaticState.ResetAll();
-        bool withLobby = CoreSeams.Lobby != null;
+        World.MakeCurrent();
+        bool withLobby = LobbyContext.Current?.Ui != null;
         Host.Dispose();
         return new GameTestHost(DataFolderPath, content ?? _content, withLobby, _configure);
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
 using Game.Tests.TestSupport;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
@@ -21,7 +22,7 @@ public class CardFillTests
         using var host = new GameTestHost();
         host.StartManagers();
         var bonuses = new FakeBonuses { Cs_CriticalBonusLevel = critLevel };
-        UnitServices.Bonuses = bonuses;
+        BattleContext.Of(host.World).Bonuses = bonuses;
         var data = DataManager.Instance;
         var card = data.CardStatDatas.First(c => c.unitKind != UnitKindEnum.SCV);
         data.GetCardUserData(card.CardIdx).Level = savedLevel;

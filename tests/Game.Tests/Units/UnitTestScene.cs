@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -12,16 +13,18 @@ sealed class UnitTestScene : IDisposable
     public readonly FakeBattleHost Battle = new();
     public readonly FakeStatistics Stats = new();
     public readonly FakeBonuses Bonuses = new();
+    /// <summary>The field's battle context: no battle scene, so the field takes one of its own.</summary>
+    public readonly BattleContext Context;
 
     public UnitTestScene()
     {
         Game.Core.StaticState.ResetAll();
         World = new World(1);
         World.MakeCurrent();
-        UnitServices.Reset();
-        UnitServices.Battle = Battle;
-        UnitServices.Statistics = Stats;
-        UnitServices.Bonuses = Bonuses;
+        Context = BattleContext.Of(World);
+        Context.UnitHost = Battle;
+        Context.Statistics = Stats;
+        Context.Bonuses = Bonuses;
         var canvas = new GameObject("HPBarCanvas");
         Battle.HPBarCanvas = canvas.Transform;
         var bar = BarGroupPrefab();
@@ -78,5 +81,5 @@ sealed class UnitTestScene : IDisposable
         return done();
     }
 
-    public void Dispose() => UnitServices.Reset();
+    public void Dispose() => Context.Close();
 }

@@ -135,27 +135,35 @@ public class EndlessWaveTests
         Assert.Empty(b.Score.Waves);
     }
 
-    sealed class RecordingTutorials : IWaveTutorials
+    sealed class RecordingTutorials : IBattleTutorial
     {
         public readonly List<string> Calls = new();
         public void StartTrackingLurker() => Calls.Add("Lurker");
         public void StartScvTuto() => Calls.Add("Scv");
     }
 
+    sealed class RecordingNodes : IResourceNodes
+    {
+        public (int, int)? Amounts;
+        public void SetNodeAmounts(int mineral, int gas) => Amounts = (mineral, gas);
+    }
+
     [Fact]
     public void TheFirstInfinityChapterSetsItsNodesAndStartsTheWorkerTutorial()
     {
         var tutorials = new RecordingTutorials();
-        (int, int)? nodes = null;
+        var nodes = new RecordingNodes();
         using var b = new WaveBattle(profile: gm =>
         {
             gm.Mode = GameMode.Infinity;
             gm.CurrentInfinityChapter = 0;
-            WaveManager.Tutorials = tutorials;
-            WaveManager.SetInfinityNodeAmounts = (m, g) => nodes = (m, g);
+        }, waves: w =>
+        {
+            w.Battle.Tutorial = tutorials;
+            w.Battle.ResourceNodes = nodes;
         });
         var table = CoreContent.Current.infinityWaveDatas[0];
-        Assert.Equal((table.MineralAmount, table.GasAmount), nodes);
+        Assert.Equal((table.MineralAmount, table.GasAmount), nodes.Amounts);
         Assert.Equal(["Scv"], tutorials.Calls);
         Assert.Equal(0, b.Waves.sumWLength);
     }

@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Game.Battle;
 using Game.Core;
 using Game.Tests.Battle;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Waves;
 
@@ -25,7 +26,6 @@ public class StoryBalanceTests
             for (int c = 0; c < layout.Width; c += 2)
                 cells.Add(layout.CellCentre(c, r));
         int next = 0;
-        var fingers = b.Game.Host.Fingers;
         void TryPlace()
         {
             if (next >= cells.Count || gc.isSpawning) return;
@@ -33,14 +33,7 @@ public class StoryBalanceTests
             {
                 var data = DataManager.Instance.GetCardStatData(idx);
                 if (gc.Mineral < data.Cost || gc.Gas < data.GasCost || !card.ActiveInHierarchy) continue;
-                var slot = card.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
-                var target = gc.Camera!.WorldToScreenPoint(cells[next++]);
-                fingers.Down(0, slot.x + 3f, slot.y + 3f);
-                b.Step(2);
-                fingers.Move(0, target.x, target.y);
-                b.Step(3);
-                fingers.Up(0);
-                b.Step(2);
+                CardDrag.ToField(b.Game, gc, card, cells[next++]);
                 return;
             }
         }

@@ -45,9 +45,10 @@ public sealed class WaveBattle : IDisposable
         Game.StartManagers();
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
         profile?.Invoke(GameManager.Instance);
-        BattleSeams.EndPopups = EndPopups;
-        BattleSeams.Sound = Sound;
         GameSceneBuilder.Build(SceneManager.GetActiveScene());
+        Battle = BattleContext.Current!;
+        Battle.EndPopups = EndPopups;
+        Battle.Sound = Sound;
         Controller = GameController.Instance;
         Waves = WaveManager.Instance;
         Waves.Sound = WaveSound;
@@ -57,6 +58,7 @@ public sealed class WaveBattle : IDisposable
     }
 
     public GameTestHost Game { get; }
+    public BattleContext Battle { get; }
     public RecordingEndPopups EndPopups { get; } = new();
     public RecordingSound Sound { get; } = new();
     public RecordingWaveSound WaveSound { get; } = new();

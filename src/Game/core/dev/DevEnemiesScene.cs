@@ -51,13 +51,14 @@ public class DevEnemiesDriver : Script
         if (waves != null) waves.GameObject.SetActive(false);
         _field = GameObject.FindObjectOfType<BattleField>();
         _container = new GameObject("EnemyContainer").Transform;
-        EnemyServices.EnemyContainer = _container;
-        if (_field?.GoalPosition != null) EnemyServices.GoalPosition = _field.GoalPosition;
+        var battle = BattleContext.Of(World);
+        battle.EnemyContainer = _container;
+        if (_field?.GoalPosition != null) battle.GoalPosition = _field.GoalPosition;
         EnemyTemplates.Register(World.Current);
 
         var gc = GameController.InstanceOrNull;
         gc?.OnWaveStart();
-        BattleEvents.RaiseWaveStart();
+        battle.RaiseWaveStart();
         PlaceAllies();
         _nextGroup = Time.time + 1f;
     }

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -24,6 +25,7 @@ public static class DevProjectilesScene
 
     public static void Build(Scene scene)
     {
+        BattleContext.Open(World.Current, scene);
         new GameObject("GameVariables").AddComponent<GameVariables>();
         ProjectileTemplates.Register(World.Current);
 

@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Allies;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
@@ -41,6 +42,7 @@ public static class DevRosterScene
 
     public static void Build(Engine.Scenes.Scene scene)
     {
+        BattleContext.Open(World.Current, scene);
         if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>();
         if (!GameManager.HasInstance)
         {
@@ -126,10 +128,11 @@ public class DevRosterDriver : Script
     {
         DevRosterScene.PlaceSquads(this);
         _container = new GameObject("EnemyContainer").Transform;
-        EnemyServices.EnemyContainer = _container;
+        var battle = BattleContext.Of(World);
+        battle.EnemyContainer = _container;
         var goal = new GameObject("Goal");
         goal.Transform.Position = new Vector3(0f, 0f, -20f);
-        EnemyServices.GoalPosition = goal.Transform;
+        battle.GoalPosition = goal.Transform;
         EnemyTemplates.Register(World.Current);
     }
 
@@ -154,7 +157,7 @@ public class DevRosterDriver : Script
     {
         _frame++;
         if (_frame == 10 && Bunker != null && Manned != null) Bunker.InitBunker(Manned);
-        if (_frame == 30) BattleEvents.RaiseWaveStart();
+        if (_frame == 30) BattleContext.Of(World).RaiseWaveStart();
         if (_frame == 30 || (_frame > 30 && _frame % 600 == 0 && _waves < 6)) SpawnWave();
     }
 

@@ -122,7 +122,7 @@ public class DevServicesDriver : Script
     public void SendBanner()
     {
         var now = World.Current.Clock.Now;
-        NotificationManager.Instance.SendNotification(CoreSeams.Platform.GetText("EnergyFullTitle"),
-            CoreSeams.Platform.GetText("EnergyFullDesc"), now);
+        NotificationManager.Instance.SendNotification(CoreHooks.Current.Platform.GetText("EnergyFullTitle"),
+            CoreHooks.Current.Platform.GetText("EnergyFullDesc"), now);
     }
 }

@@ -19,7 +19,7 @@ public partial class DataManager
 
     static IGameServices? CloudServices => FlowContext.Services?.GameServices;
 
-    static string Text(string code) => CoreSeams.Platform.GetText(code);
+    static string Text(string code) => CoreHooks.Current.Platform.GetText(code);
 
     protected override void OnEnable()
     {
@@ -91,8 +91,8 @@ public partial class DataManager
     public bool OnClickCloudSave()
     {
         bool saved = SaveToCloudSafe();
-        if (saved) CoreSeams.Lobby?.ShowPopup(Text("Success"), Text("CloudSaveSuccess"), null);
-        else CoreSeams.Lobby?.ShowPopup(Text("Error"), Text("CloudSaveFail"), null);
+        if (saved) LobbyUi?.ShowPopup(Text("Success"), Text("CloudSaveSuccess"), null);
+        else LobbyUi?.ShowPopup(Text("Error"), Text("CloudSaveFail"), null);
         return saved;
     }
 
@@ -108,7 +108,7 @@ public partial class DataManager
         var bytes = services.GetCloudBytes(CLOUD_FILE_NAME);
         if (bytes.Length == 0 || !ReplaceWithCloudCopy(bytes))
         {
-            CoreSeams.Lobby?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
+            LobbyUi?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
             return;
         }
         RestartWithRestoredSave(endTutorial: false);
@@ -133,10 +133,10 @@ public partial class DataManager
             var bytes = services.GetCloudBytes(CLOUD_FILE_NAME);
             if (bytes.Length == 0 || !ReplaceWithCloudCopy(bytes))
             {
-                CoreSeams.Lobby?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
+                LobbyUi?.ShowPopup(Text("Error"), Text("CloudLoadFail"), null);
                 return;
             }
-            CoreSeams.Lobby?.ShowPopup(Text("Success"), Text("CloudLoadComplete"), () => RestartWithRestoredSave(endTutorial: true));
+            LobbyUi?.ShowPopup(Text("Success"), Text("CloudLoadComplete"), () => RestartWithRestoredSave(endTutorial: true));
         });
     }
 
@@ -169,7 +169,7 @@ public partial class DataManager
                 NVDebug.LogWarning("클라우드 데이터 없음");
                 return;
             }
-            CoreSeams.Tutorial.HideRaycastBlocker();
+            CoreHooks.Current.Tutorial.HideRaycastBlocker();
             var content = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}: {2}", Text("AskLoadCloud"), Text("CloudDateTime"),
                 services.GetCloudString(CloudTimestampKey, ""));
             ShowBattlePopup(Text("CloudDataTitle"), content, () =>
@@ -182,9 +182,9 @@ public partial class DataManager
     /// <summary>The restore offer's popup: the battle interface's when one runs, else a popup of its own.</summary>
     public static Action<string, string, Action> ShowBattlePopup = (title, content, onOk) =>
     {
-        if (CoreSeams.BattlePopup != null)
+        if (Game.Battle.BattleContext.Current?.Popup is { } battlePopup)
         {
-            CoreSeams.BattlePopup.ShowPopup(title, content, onOk);
+            battlePopup.ShowPopup(title, content, onOk);
             return;
         }
         var canvas = UIBuilder.Canvas("CloudOfferCanvas", 2000);
@@ -244,7 +244,7 @@ public partial class DataManager
         if (GameManager.HasInstance) GameObject.Destroy(GameManager.Instance.GameObject);
         if (endTutorial)
         {
-            CoreSeams.Tutorial.KillTutorial();
+            CoreHooks.Current.Tutorial.KillTutorial();
             Store.SetBool(GameSave.TutorialEndKey, true);
         }
         SceneHandler.Instance.LoadLoadingScene();

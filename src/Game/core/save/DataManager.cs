@@ -103,6 +103,7 @@ public partial class DataManager : NVSingleton<DataManager>
     }
 
     static SaveStore Store => GameSave.Store;
+    static ILobbyUi? LobbyUi => Game.Lobby.LobbyContext.Current?.Ui;
 
     public IReadOnlyList<CardStatData> CardStatDatas => cardStatDatas;
     public IReadOnlyList<SkillCardStatData> SkillCardStatDatas => skillCardStatDatas;
@@ -234,7 +235,7 @@ public partial class DataManager : NVSingleton<DataManager>
     {
         if (amount <= 0) return;
         if (GetCardUserData(cardIdx).GainCopies(amount))
-            CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementCollectUnitCard, 1, false, true);
+            CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementCollectUnitCard, 1, false, true);
         if (save) SaveCardUserDatas();
     }
 
@@ -242,7 +243,7 @@ public partial class DataManager : NVSingleton<DataManager>
     {
         if (amount <= 0) return;
         if (GetSkillCardUserData(cardIdx).GainCopies(amount))
-            CoreSeams.Economy.ProcessAchievement(MissionKinds.AchievementCollectSkillCard, 1, false, true);
+            CoreHooks.Current.Economy.ProcessAchievement(MissionKinds.AchievementCollectSkillCard, 1, false, true);
         if (save) SaveSkillCardUserDatas();
     }
 

@@ -166,7 +166,7 @@ public class AdManager : NVSingleton<AdManager>
         if (ad == null || !ad.CanShow) return false;
         ad.Show(onReward);
         bool inLobby = SceneManager.GetActiveScene().Name == SceneNames.Lobby;
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyViewAd, 1, inLobby);
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyViewAd, 1, inLobby);
         return true;
     }
 

@@ -81,7 +81,7 @@ public class AdNotice : Script
     protected override void OnEnable()
     {
         _shown = 0f;
-        if (MessageText != null) MessageText.Value = CoreSeams.Platform.GetText("CantShowAd");
+        if (MessageText != null) MessageText.Value = CoreHooks.Current.Platform.GetText("CantShowAd");
     }
 
     protected override void Update()

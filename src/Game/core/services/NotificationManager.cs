@@ -152,5 +152,5 @@ public class NotificationManager : NVSingleton<NotificationManager>
         prefs.SetInt(DailyNotiIdKey, DailyNotiId);
     }
 
-    static string Text(string code) => CoreSeams.Platform.GetText(code);
+    static string Text(string code) => CoreHooks.Current.Platform.GetText(code);
 }

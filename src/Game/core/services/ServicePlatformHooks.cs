@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Core;
 
-/// <summary>The platform seam over the service managers: cloud upload, map prefetch, the rate prompt.</summary>
+/// <summary>The platform hooks over the service managers: cloud upload, map prefetch, the rate prompt.</summary>
 public sealed class ServicePlatformHooks : IPlatformHooks
 {
     readonly DefaultPlatformHooks _defaults = new();
@@ -36,7 +36,7 @@ public static class ServiceManagers
     /// <summary>
     /// The ad, analytics, file cache, sign-in and notification managers, the ad overlay, the "no advertisement"
     /// notice and the notification banner. Managers that exist already remove their new copies. The platform
-    /// seam is switched to the managers unless something else replaced the default.
+    /// hooks are switched to the managers unless something else replaced the default.
     /// </summary>
     public static void Create()
     {
@@ -52,6 +52,6 @@ public static class ServiceManagers
         new GameObject("SocialManager").AddComponent<SocialManager>();
         var notes = new GameObject("NotificationManager");
         if (!notes.AddComponent<NotificationManager>().IsDuplication) notes.AddComponent<NotificationBannerView>();
-        if (CoreSeams.Platform is DefaultPlatformHooks) CoreSeams.Platform = new ServicePlatformHooks();
+        if (CoreHooks.Current.Platform is DefaultPlatformHooks) CoreHooks.Current.Platform = new ServicePlatformHooks();
     }
 }

@@ -4,13 +4,15 @@ using Engine.Resources;
 
 namespace Game.Core;
 
-/// <summary>Serves the generated sounds as clips at their "Sound/" paths.</summary>
+/// <summary>Serves the generated sounds and the music tracks as clips at their "Sound/" paths.</summary>
 public sealed class GeneratedSoundProvider : IResourceProvider
 {
     public bool TryLoad(string path, Type type, out object? asset)
     {
         asset = null;
         if (!type.IsAssignableFrom(typeof(AudioClip))) return false;
+        asset = MusicTracks.Clip(path);
+        if (asset != null) return true;
         var samples = GeneratedSounds.Samples(path);
         if (samples == null) return false;
         asset = new AudioClip(path, samples, GeneratedSounds.SampleRate, 1);

@@ -1,18 +1,20 @@
 using System.Text;
+using static Game.Core.SynthKit;
+using Wave = Game.Core.Waveform;
 
 namespace Game.Core;
 
 /// <summary>
-/// Short synthesized tones and noises for the interface and battle tables, so the game is not silent
-/// without recorded clips. Made in code, deterministic, as 16-bit mono WAV.
+/// The short synthesized clips: the interface and battle tones here, the voices, creatures and skills from their own
+/// recipe files, so the game is not silent without recorded clips. Made in code, deterministic, as 16-bit mono WAV.
 /// </summary>
 public static class GeneratedSounds
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = SynthKit.SampleRate;
 
     delegate float[] Recipe();
 
-    static readonly Dictionary<string, Recipe> Recipes = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, Recipe> Recipes = WithFamilies(new(StringComparer.Ordinal)
     {
         ["Sound/UI/Click"] = () => Blip(1200, 0.05f),
         ["Sound/UI/Fail"] = () => Sweep(320, 180, 0.25f, Wave.Square, 0.35f),
@@ -62,7 +64,15 @@ public static class GeneratedSounds
         ["Sound/UI/GameOver"] = () => Arp(new[] { 392f, 349f, 311f, 262f }, 0.2f, Wave.Square, 0.3f),
         ["Sound/Unit/S_Battlehorn"] = () => Vibrato(147, 0.7f, 5, 0.02f, Wave.Saw),
         ["Sound/Enemy/EnemyLvUp"] = () => Sweep(200, 500, 0.4f, Wave.Square, 0.3f),
-    };
+    });
+
+    // the voices, creatures and skills each keep their recipes in a file of their own
+    static Dictionary<string, Recipe> WithFamilies(Dictionary<string, Recipe> recipes)
+    {
+        foreach (var (path, recipe) in UnitVoiceSounds.Recipes.Concat(EnemySounds.Recipes).Concat(SkillSounds.Recipes))
+            recipes.Add(path, () => recipe());
+        return recipes;
+    }
 
     /// <summary>Paths that have a generated sound.</summary>
     public static IEnumerable<string> Paths => Recipes.Keys;
@@ -99,98 +109,5 @@ public static class GeneratedSounds
         foreach (var s in samples) w.Write((short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
         w.Flush();
         return ms.ToArray();
-    }
-
-    enum Wave { Sine, Square, Triangle, Saw }
-
-    static float Osc(Wave wave, float phase)
-    {
-        var p = phase - MathF.Floor(phase);
-        return wave switch
-        {
-            Wave.Square => p < 0.5f ? 1f : -1f,
-            Wave.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
-            Wave.Saw => 2f * p - 1f,
-            _ => MathF.Sin(2f * MathF.PI * p),
-        };
-    }
-
-    // quick attack, exponential-ish decay, short release so nothing clicks at the end
-    static float Envelope(int i, int n)
-    {
-        var t = (float)i / n;
-        var attack = Math.Min(1f, i / (SampleRate * 0.004f));
-        var release = Math.Min(1f, (n - i) / (SampleRate * 0.01f));
-        return attack * release * MathF.Exp(-3f * t);
-    }
-
-    static int Count(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
-
-    static float[] Sweep(float f0, float f1, float seconds, Wave wave = Wave.Sine, float gain = 0.5f)
-    {
-        var n = Count(seconds);
-        var s = new float[n];
-        var phase = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            var f = f0 + (f1 - f0) * i / n;
-            phase += f / SampleRate;
-            s[i] = gain * Osc(wave, phase) * Envelope(i, n);
-        }
-        return s;
-    }
-
-    static float[] Blip(float freq, float seconds, Wave wave = Wave.Sine) => Sweep(freq, freq, seconds, wave, 0.5f);
-
-    static float[] Vibrato(float freq, float seconds, float rate, float depth, Wave wave = Wave.Sine)
-    {
-        var n = Count(seconds);
-        var s = new float[n];
-        var phase = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            var t = (float)i / SampleRate;
-            var f = freq * (1f + depth * MathF.Sin(2f * MathF.PI * rate * t));
-            phase += f / SampleRate;
-            s[i] = 0.4f * Osc(wave, phase) * Envelope(i, n);
-        }
-        return s;
-    }
-
-    static float[] Arp(float[] freqs, float noteSeconds, Wave wave = Wave.Sine, float gain = 0.45f)
-    {
-        var notes = freqs.Select(f => Sweep(f, f, noteSeconds, wave, gain)).ToArray();
-        var all = new float[notes.Sum(n => n.Length)];
-        var at = 0;
-        foreach (var note in notes)
-        {
-            note.CopyTo(all, at);
-            at += note.Length;
-        }
-        return all;
-    }
-
-    static float[] Noise(float seconds, float smoothing, float gain = 0.4f)
-    {
-        // fixed seed: the same bytes every run
-        var rng = new Random(seconds.GetHashCode() ^ smoothing.GetHashCode());
-        var n = Count(seconds);
-        var s = new float[n];
-        var last = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            var white = (float)(rng.NextDouble() * 2 - 1);
-            last += (white - last) * (1f - smoothing);
-            s[i] = gain * last * Envelope(i, n);
-        }
-        return s;
-    }
-
-    static float[] Mix(float[] a, float[] b)
-    {
-        var m = new float[Math.Max(a.Length, b.Length)];
-        for (var i = 0; i < m.Length; i++)
-            m[i] = (i < a.Length ? a[i] : 0f) + (i < b.Length ? b[i] : 0f);
-        return m;
     }
 }

@@ -52,6 +52,8 @@ public static class SoundClipTables
     public const string LobbyMusic = "Sound/BGM/LobbyBGM";
     public static readonly string[] BattleMusic = { "Sound/BGM/BattleBGM", "Sound/BGM/WaveBGM", "Sound/BGM/BattleBGM2", "Sound/BGM/ConquerBGM" };
     public const string LevelUpJingle = "Sound/UI/GameLevelUp";
+    /// <summary>The boss wave's music: the further battle track.</summary>
+    public const string BossMusic = "Sound/BGM/BattleBGM2";
 
     public static string UIPath(int num) => At(UI, num);
     public static string GameUIPath(int num) => At(GameUI, num);
@@ -59,6 +61,14 @@ public static class SoundClipTables
     public static string EffectEnemyPath(int num) => At(EffectEnemy, num);
 
     public static string UnitVoicePath(int num) => num >= 0 && num < UnitVoiceNames.Length ? "Sound/SetIn/" + UnitVoiceNames[num] : "";
+
+    /// <summary>A squad's set-in sound: the voice of its kind's card, or null for a kind without a card.</summary>
+    public static string? SetInPath(UnitStatData.UnitKindEnum kind)
+    {
+        var card = CoreContent.Current.cardStatDatas.Find(c => c.unitKind == kind);
+        var path = card == null ? "" : UnitVoicePath(card.CardIdx);
+        return path.Length > 0 ? path : null;
+    }
 
     /// <summary>The unit voice table with "Sound/Skill/Lightning" at 0.</summary>
     public static string SkillSoundPath(int num) => num == 0 ? "Sound/Skill/Lightning" : UnitVoicePath(num);

@@ -36,6 +36,8 @@ public sealed class SoundManager : NVSingleton<SoundManager>
         base.Awake();
         if (_isDuplication) return;
         GeneratedSoundProvider.EnsureRegistered(World.Current);
+        // the music renders on worker threads while the loading screen runs
+        MusicTracks.Prepare();
 
         bgMusicSound1 = GameObject.AddComponent<AudioSource>();
         bgMusicSound1.Loop = true;
@@ -92,7 +94,7 @@ public sealed class SoundManager : NVSingleton<SoundManager>
     public void PlayMusic(AudioClip? clip)
     {
         bgMusicSound1.Clip = clip;
-        bgMusicSound1.Play();
+        StartMusic(bgMusicSound1, ref _mainWaits);
     }
 
     public void PlayMusic(string path) => PlayMusic(GetOrAddAudioClip(path));
@@ -100,19 +102,44 @@ public sealed class SoundManager : NVSingleton<SoundManager>
     public void PlayMusic2(string path)
     {
         bgMusicSound2.Clip = GetOrAddAudioClip(path);
-        bgMusicSound2.Play();
+        StartMusic(bgMusicSound2, ref _secondWaits);
     }
 
     public void StopBGM()
     {
+        _mainWaits = _secondWaits = false;
         bgMusicSound1.Stop();
         bgMusicSound2.Stop();
     }
 
     public void ResumeBGM()
     {
-        bgMusicSound1.Play();
-        bgMusicSound2.Play();
+        StartMusic(bgMusicSound1, ref _mainWaits);
+        StartMusic(bgMusicSound2, ref _secondWaits);
+    }
+
+    // a track still rendering is started by Update once it is ready; the channel stays silent until then
+    bool _mainWaits, _secondWaits;
+
+    void StartMusic(AudioSource channel, ref bool waits)
+    {
+        waits = !MusicTracks.IsReady(channel.Clip);
+        if (waits) channel.Stop();
+        else channel.Play();
+    }
+
+    protected override void Update()
+    {
+        if (_mainWaits) StartWhenReady(bgMusicSound1, ref _mainWaits);
+        if (_secondWaits) StartWhenReady(bgMusicSound2, ref _secondWaits);
+    }
+
+    void StartWhenReady(AudioSource channel, ref bool waits)
+    {
+        if (!MusicTracks.IsReady(channel.Clip)) return;
+        waits = false;
+        if (MusicTracks.Failure(channel.Clip) is { } failure) Log.Warning("Music " + channel.Clip!.Name + " could not be made: " + failure);
+        channel.Play();
     }
 
     public void ChangeBgmVolume(float volume)
@@ -149,7 +176,10 @@ public sealed class SoundManager : NVSingleton<SoundManager>
     public void PlayEffectNum(int num) => PlayPath(SoundClipTables.EffectPath(num));
     public void PlayEffectEnemyNum(int num) => PlayPath(SoundClipTables.EffectEnemyPath(num));
 
-    void PlayPath(string path) => Play(GetOrAddAudioClip(path), 1f, 1f);
+    /// <summary>Like <see cref="Play(AudioClip?, float, float)"/> with the clip looked up by path.</summary>
+    public void Play(string path, float volume, float pitch) => Play(GetOrAddAudioClip(path), volume, pitch);
+
+    void PlayPath(string path) => Play(path, 1f, 1f);
 
     /// <summary>
     /// The clip at a "Sound/" path (the prefix is added when missing), cached once found. A missing clip is not

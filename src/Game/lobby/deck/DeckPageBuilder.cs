@@ -40,7 +40,7 @@ public static class DeckPageBuilder
         if (check != null) BuildCheckDeck(em, check);
         var book = lobby.Panel_Encyclopedia?.Transform.Find("Window");
         if (book != null) BuildEncyclopedia(book);
-        LobbySeams.InitCheckDeck = _ => EquipmentManager.Instance.InitCheckDeck();
+        LobbyContext.Of(World.Current).InitCheckDeck = _ => EquipmentManager.Instance.InitCheckDeck();
         return em;
     }
 

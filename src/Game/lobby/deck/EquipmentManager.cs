@@ -51,33 +51,35 @@ public partial class EquipmentManager : NVSingleton<EquipmentManager>
 
     static T? At<T>(List<T> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
 
-    // ---------- detail openings (seams) ----------
+    // ---------- detail openings (the detail panels, when built) ----------
 
-    public void CloseCardDetailPanel() => DeckSeams.CloseCardDetail?.Invoke();
+    public void CloseCardDetailPanel() => Details?.CloseCardDetail();
 
     public void SetBtnUnitDetail(int cardIdx, int situation, int slot)
     {
-        if (DeckSeams.UnitDetail != null) { DeckSeams.UnitDetail(cardIdx, situation, slot); return; }
+        if (Details is { } details) { details.UnitDetail(cardIdx, situation, slot); return; }
         if (situation == 0) EquipUnitFunc(cardIdx);
         else if (situation == 2) UnEquipUnitFunc(cardIdx, slot);
     }
 
     public void SetBtnSkillDetail(int cardIdx, int situation, int slot)
     {
-        if (DeckSeams.SkillDetail != null) { DeckSeams.SkillDetail(cardIdx, situation, slot); return; }
+        if (Details is { } details) { details.SkillDetail(cardIdx, situation, slot); return; }
         if (situation == 0) EquipSkillFunc(cardIdx);
         else if (situation == 2) UnEquipSkillFunc(cardIdx, slot);
     }
 
     public void SetBtnCommanderDetail(int cardIdx, int situation, int slot)
     {
-        if (DeckSeams.CommanderDetail != null) { DeckSeams.CommanderDetail(cardIdx, situation, slot); return; }
+        if (Details is { } details) { details.CommanderDetail(cardIdx, situation, slot); return; }
         if (situation == 0) EquipCommanderFunc(cardIdx);
         else if (situation == 2) UnEquipCommanderFunc(cardIdx, slot);
     }
 
-    public void SetBtnEnemyDetail(EnemyStatData.ZacKindEnum kind) => DeckSeams.EnemyDetail?.Invoke(kind);
-    public void SetBtnEnemyDetail(EnemyBuildingStatData.ZacBuildingKindEnum kind) => DeckSeams.EnemyBuildingDetail?.Invoke(kind);
+    public void SetBtnEnemyDetail(EnemyStatData.ZacKindEnum kind) => Details?.EnemyDetail(kind);
+    public void SetBtnEnemyDetail(EnemyBuildingStatData.ZacBuildingKindEnum kind) => Details?.EnemyBuildingDetail(kind);
+
+    static ICardDetails? Details => LobbyContext.Current?.CardDetails;
 
     // ---------- equip ----------
 

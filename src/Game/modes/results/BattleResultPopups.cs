@@ -12,7 +12,7 @@ public static class BattleResultPopups
     {
         ReadBattle = r =>
         {
-            var waves = BattleSeams.Waves;
+            var waves = BattleContext.Current?.Waves;
             r.KilledZacAmount = waves?.KilledZacAmount ?? 0;
             r.CurrentWave = waves?.CurrentWave ?? 0;
             r.WaveCount = waves?.WaveCount ?? 0;

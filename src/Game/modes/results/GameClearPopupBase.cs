@@ -210,9 +210,9 @@ public class GameClearPopupBase : ResultPopupBase
         CreditExpOnce();
 
         var gm = Profile;
-        if (!IsTutorial) gm.OnLobbyStart += () => (CoreSeams.Lobby as IResultLobbyActions)?.ChapterClearAction();
-        CoreSeams.Economy.ProcessDaily(MissionKinds.DailyViewAd, 1, false);
-        if (_mode == GameMode.Challenge) gm.OnLobbyStart += () => (CoreSeams.Lobby as IResultLobbyActions)?.ShowChallengePanel();
+        if (!IsTutorial) gm.OnLobbyStart += () => (Game.Lobby.LobbyContext.Current?.Ui as IResultLobbyActions)?.ChapterClearAction();
+        CoreHooks.Current.Economy.ProcessDaily(MissionKinds.DailyViewAd, 1, false);
+        if (_mode == GameMode.Challenge) gm.OnLobbyStart += () => (Game.Lobby.LobbyContext.Current?.Ui as IResultLobbyActions)?.ShowChallengePanel();
         ResultScenes.LoadLobbyScene();
     }
 }

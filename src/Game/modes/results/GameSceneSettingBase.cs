@@ -79,7 +79,7 @@ public class GameSceneSettingBase : Script
     static GameManager Profile => GameManager.Instance;
     static SoundManager Sound => SoundManager.Instance;
     static string T(string code) => LocalizationManager.Instance.GetStringFromCode(code);
-    static void Click() => CoreSeams.Platform.PlayUiSound(0);
+    static void Click() => CoreHooks.Current.Platform.PlayUiSound(0);
 
     protected override void OnEnable()
     {

@@ -70,7 +70,7 @@ public abstract class ResultPopupBase : Script
     protected static GameManager Profile => GameManager.Instance;
     protected static GameVariables Vars => GameVariables.Instance;
     protected static string T(string code) => LocalizationManager.Instance.GetStringFromCode(code);
-    protected static void PlayUI(int num) => CoreSeams.Platform.PlayUiSound(num);
+    protected static void PlayUI(int num) => CoreHooks.Current.Platform.PlayUiSound(num);
 
     protected override void Start() => EnsureFilled();
 

@@ -78,7 +78,7 @@ public static class SettingPanelBuilder
         {
             closeBtn.OnClick.AddListener(() =>
             {
-                CoreSeams.Platform.PlayUiSound(0);
+                CoreHooks.Current.Platform.PlayUiSound(0);
                 root.SetActive(false);
             });
         }

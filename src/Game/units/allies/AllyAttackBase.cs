@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Routines;
 using Game.Core;
+using Game.Modes;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -71,14 +72,18 @@ public class AllyAttackBase : Script
         _parentTransform = Transform.Parent;
         Cash_GfxQualityOn = UnitProfile.GfxQualityOn;
         Cash_GraphicEffectOn = UnitProfile.GraphicEffectOn;
-        BattleEvents.OnGfxQualityChange += OnGfxQualityChangeHandle;
-        BattleEvents.OnGraphicEffectOnChange += OnGraphicEffectOnChangeHandle;
+        _onGfxQuality ??= OnGfxQualityChangeHandle;
+        _onGraphicEffect ??= OnGraphicEffectOnChangeHandle;
+        GameSceneSettingBase.OnGfxQualityChange += _onGfxQuality;
+        GameSceneSettingBase.OnGraphicEffectOnChange += _onGraphicEffect;
     }
+
+    Action? _onGfxQuality, _onGraphicEffect;
 
     protected override void OnDisable()
     {
-        BattleEvents.OnGfxQualityChange -= OnGfxQualityChangeHandle;
-        BattleEvents.OnGraphicEffectOnChange -= OnGraphicEffectOnChangeHandle;
+        GameSceneSettingBase.OnGfxQualityChange -= _onGfxQuality;
+        GameSceneSettingBase.OnGraphicEffectOnChange -= _onGraphicEffect;
     }
 
     public virtual void OnGraphicEffectOnChangeHandle() => Cash_GraphicEffectOn = UnitProfile.GraphicEffectOn;

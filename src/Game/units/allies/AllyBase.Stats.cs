@@ -25,7 +25,7 @@ public partial class AllyBase
         scanner.minDetectionRadius = info.MinDetectionRange;
         float critical = info.Critical + info.CriticalTerm * (level - 1);
         float passive = info.PassiveProb + info.PassiveProbTerm * (level - 1);
-        var bio = AllyStatRules.For(info.unitBioType, UnitProfile.Lab, UnitServices.Bonuses, GameVariables.Instance);
+        var bio = AllyStatRules.For(info.unitBioType, UnitProfile.Lab, (Game.Battle.BattleContext.Current?.Bonuses ?? NoBattleBonuses.None), GameVariables.Instance);
         scanner.detectionRadius = AllyStatRules.DetectionRadius(info.DetectionRange, bio);
 
         if (groundAttackBase != null)

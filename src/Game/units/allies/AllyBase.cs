@@ -113,7 +113,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
             foreach (var behaviour in animator.GetBehaviours<AllySMBBase>()) behaviour.Initialise(this);
 
         Subscribe();
-        if (BattleEvents.Phase == BattlePhase.StandBy) OnStandBy();
+        if (BattleContext.IsStandBy) OnStandBy();
         else OnWaveStart();
 
         originLocalPosition = Transform.LocalPosition;
@@ -123,7 +123,10 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
 
     protected override void OnDisable() => Unsubscribe();
 
-    Action? _gameOver, _retry, _standBy, _waveStart;
+    GameController.GameOverEventHandler? _gameOver;
+    GameController.RetryEventHandler? _retry;
+    GameController.StandByEventHandler? _standBy;
+    GameController.WaveStartEventHandler? _waveStart;
 
     void Subscribe()
     {
@@ -133,14 +136,20 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         _retry ??= OnRetry;
         _standBy ??= OnStandBy;
         _waveStart ??= OnWaveStart;
-        BattleEvents.Subscribe(_gameOver, _retry, _standBy, _waveStart);
+        GameController.GameOverEvent += _gameOver;
+        GameController.RetryEvent += _retry;
+        GameController.StandByEvent += _standBy;
+        GameController.WaveStartEvent += _waveStart;
     }
 
     void Unsubscribe()
     {
         if (!_subscribed) return;
         _subscribed = false;
-        BattleEvents.Unsubscribe(_gameOver!, _retry!, _standBy!, _waveStart!);
+        GameController.GameOverEvent -= _gameOver;
+        GameController.RetryEvent -= _retry;
+        GameController.StandByEvent -= _standBy;
+        GameController.WaveStartEvent -= _waveStart;
     }
 
     protected override void Start()
@@ -170,22 +179,24 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
     Vector3 ConquerGoal()
     {
         Vector3 p = Transform.Position;
-        var centre = BattleEvents.EnemyCommandCenter;
+        var centre = BattleContext.Current?.EnemyCommandCenter;
         float z = (centre.IsAlive() ? centre!.Position.z : p.z) + GameRandom.Range(-1f, 1f);
         return NavMesh.SamplePosition(new Vector3(p.x, 0f, z), out var hit, ConquerGoalSnapDistance, NavMesh.AllAreas) ? hit.Position : p;
     }
 
     void MakeBoostEffects()
     {
+        var battle = BattleContext.Current;
+        if (battle == null) return;
         var bio = unitInfo.unitBioType;
-        if (stimpackEffect == null && bio == UnitBioType.Humanoid && BattleEvents.isOnBoostingJuice) stimpackEffect = MakeBoostEffect(0);
-        if (turboAcceleratorEffect == null && bio == UnitBioType.Mechanic && BattleEvents.isOnTurboAccelerator) turboAcceleratorEffect = MakeBoostEffect(1);
-        if (extremeOpeningEffect == null && BattleEvents.isOnExtremeOpening) extremeOpeningEffect = MakeBoostEffect(2);
+        if (stimpackEffect == null && bio == UnitBioType.Humanoid && battle.IsOnBoostingJuice) stimpackEffect = MakeBoostEffect(battle, 0);
+        if (turboAcceleratorEffect == null && bio == UnitBioType.Mechanic && battle.IsOnTurboAccelerator) turboAcceleratorEffect = MakeBoostEffect(battle, 1);
+        if (extremeOpeningEffect == null && battle.IsOnExtremeOpening) extremeOpeningEffect = MakeBoostEffect(battle, 2);
     }
 
-    GameObject? MakeBoostEffect(int index)
+    GameObject? MakeBoostEffect(BattleContext battle, int index)
     {
-        var templates = BattleEvents.BoostEffectTemplates;
+        var templates = battle.BoostEffectTemplates;
         if (index >= templates.Count || templates[index] is not { } prefab) return null;
         var effect = GameObject.Instantiate(prefab, Transform.Position + Vector3.up * (unitInfo.HitPointHeight + 2f), Quaternion.identity, Transform);
         effect.SetActive(false);

@@ -12,7 +12,7 @@ public class AllyIdleSMBBase : AllySMBBase
     {
         var unit = Unit(animator);
         if (unit == null) return;
-        if (!unit.IsPreviewUnit && BattleEvents.Phase == BattlePhase.StandBy)
+        if (!unit.IsPreviewUnit && Game.Battle.BattleContext.IsStandBy)
         {
             animator.Play(StandByIdleStateName, layerIndex);
             return;

@@ -25,7 +25,7 @@ public class CommanderIdleSMBBase : CommanderSMBBase
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var unit = Unit(animator);
-        if (unit != null && !unit.IsPreviewUnit && BattleEvents.Phase == BattlePhase.StandBy)
+        if (unit != null && !unit.IsPreviewUnit && Game.Battle.BattleContext.IsStandBy)
             animator.Play(StandByIdleStateName, layerIndex);
     }
 

@@ -53,7 +53,7 @@ public abstract class EnemySMBBase : StateMachineBehaviour
     /// <summary>Plays the stand-by pose before the first wave when this layer has it.</summary>
     protected static void StandByPose(Animator animator, int layerIndex, string stateName)
     {
-        if (BattleEvents.Phase == BattlePhase.StandBy && animator.HasState(layerIndex, stateName))
+        if (Game.Battle.BattleContext.IsStandBy && animator.HasState(layerIndex, stateName))
             animator.Play(stateName, layerIndex);
     }
 }

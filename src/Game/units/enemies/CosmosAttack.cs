@@ -37,7 +37,7 @@ public class CosmosAttack : EnemyAttackBase
     {
         base.BeginAttack();
         if (currentNum >= MaxNum || SpawnMob == null) return;
-        var container = EnemyServices.EnemyContainer;
+        var container = Game.Battle.BattleContext.Current?.EnemyContainer;
         var at = spawnTranform.IsAlive() ? spawnTranform! : Transform;
         var mob = GameObject.Instantiate(SpawnMob, at.Position, at.Rotation, container, active: false);
         _spawnedMob = mob;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Routines;
+using Game.Modes;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
@@ -51,10 +52,13 @@ public class EnemyAttackBase : Script
         _parentTransform = Transform.Parent;
         Cash_GfxQualityOn = UnitProfile.GfxQualityOn;
         OnGfxQualityChangeHandle();
-        BattleEvents.OnGfxQualityChange += OnGfxQualityChangeHandle;
+        _onGfxQuality ??= OnGfxQualityChangeHandle;
+        GameSceneSettingBase.OnGfxQualityChange += _onGfxQuality;
     }
 
-    protected override void OnDisable() => BattleEvents.OnGfxQualityChange -= OnGfxQualityChangeHandle;
+    Action? _onGfxQuality;
+
+    protected override void OnDisable() => GameSceneSettingBase.OnGfxQualityChange -= _onGfxQuality;
 
     /// <summary>Binds the muzzle effect of the current graphics quality.</summary>
     public virtual void OnGfxQualityChangeHandle()

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Pooling;
 using Engine.Routines;
+using Game.Battle;
 
 namespace Game.Units;
 
@@ -26,7 +27,9 @@ public partial class EnemyBase
         StopMove();
         DisableNavAgent();
         var info = unitInfo;
-        EnemyServices.PayBounty(info.Mineral + EnemyServices.GreedMineralAmount, info.Gas + EnemyServices.GreedGasAmount);
+        if (BattleContext.Current is not { } battle) return;
+        var skills = battle.Skills;
+        battle.PayBounty(info.Mineral + skills.GreedMineralAmount, info.Gas + skills.GreedGasAmount);
     }
 
     // ---- stun ----
@@ -63,7 +66,7 @@ public partial class EnemyBase
         isStunned = true;
         if (_stunEffect == null)
         {
-            if (EnemyServices.StunEffectTemplate is { } template)
+            if (BattleContext.Current?.StunEffectTemplate is { } template)
                 _stunEffect = Pool.Spawn(template, Transform.Position + Vector3.up * unitInfo.Height, Quaternion.identity, Transform);
         }
         else _stunEffect.SetActive(true);

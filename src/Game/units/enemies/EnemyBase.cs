@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Routines;
+using Game.Battle;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -56,7 +57,9 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     readonly NavMeshPath _path = new();
     readonly List<Collider> _helpColliders = new();
     bool _subscribed;
-    Action? _gameOver, _retry, _standBy, _waveStart;
+    GameController.GameOverEventHandler? _gameOver;
+    GameController.RetryEventHandler? _retry;
+    GameController.WaveStartEventHandler? _waveStart;
 
     public EnemyController? enemyController => m_EnemyController;
 
@@ -95,18 +98,19 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
         _subscribed = true;
         _gameOver ??= OnGameOver;
         _retry ??= OnRetry;
-        _standBy ??= NoStandBy;
         _waveStart ??= OnWaveStart;
-        BattleEvents.Subscribe(_gameOver, _retry, _standBy, _waveStart);
+        GameController.GameOverEvent += _gameOver;
+        GameController.RetryEvent += _retry;
+        GameController.WaveStartEvent += _waveStart;
     }
-
-    static void NoStandBy() { }
 
     void Unsubscribe()
     {
         if (!_subscribed) return;
         _subscribed = false;
-        BattleEvents.Unsubscribe(_gameOver!, _retry!, _standBy!, _waveStart!);
+        GameController.GameOverEvent -= _gameOver;
+        GameController.RetryEvent -= _retry;
+        GameController.WaveStartEvent -= _waveStart;
     }
 
     protected override void Start()
@@ -200,7 +204,7 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
             if (goalTransform.IsAlive()) originGoalPosition = goalTransform!.Position;
             else
             {
-                goalTransform = EnemyServices.Goal;
+                goalTransform = BattleContext.Current?.Goal;
                 Vector3 goal = goalTransform != null ? goalTransform.Position : Vector3.zero;
                 originGoalPosition = goal + new Vector3(Transform.Position.x, 0f, GameRandom.Range(0, 10));
             }

@@ -35,7 +35,6 @@ public class QueenBase : EnemyBase
         _killOnGameOver ??= KillHealHandler;
         _ownHp = HpController;
         if (_ownHp != null) _ownHp.OnDeadInstant += _kill;
-        BattleEvents.GameOverEvent += _kill;
         GameController.GameOverEvent += _killOnGameOver;
     }
 
@@ -43,7 +42,6 @@ public class QueenBase : EnemyBase
     {
         base.OnDisable();
         if (_ownHp != null) _ownHp.OnDeadInstant -= _kill;
-        BattleEvents.GameOverEvent -= _kill;
         GameController.GameOverEvent -= _killOnGameOver;
     }
 

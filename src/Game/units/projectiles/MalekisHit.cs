@@ -78,7 +78,7 @@ public class MalekisHit : Script
             EndPulse();
             return;
         }
-        var battle = UnitServices.Battle;
+        var battle = Game.Battle.BattleContext.Current?.UnitHost;
         if (cash_DamageTextOn && battle != null)
         {
             string text = termDamage.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Game.Tests.Allies;
+using Game.Battle;
 using Game.Units;
 
 namespace Game.Tests.Units.Behaviour;
@@ -77,7 +78,7 @@ public class PollFrameTests
     public void TheIdleStateScansOnlyOnItsPollFrames()
     {
         using var world = new AllyWorld();
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         var ally = world.Ally<ScanRecordingAlly, RecordingWeapon>(AllyWorld.Striker(), options: new AllyTemplateOptions { MoveType = 0 });
         world.Step(60);
         int offset = ally.Animator!.GetBehaviours<AllyIdleSMBBase>()[0].startFrameOffset;

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Mathematics;
 using Game.Tests.Allies;
+using Game.Battle;
 using Game.Units;
 
 namespace Game.Tests.Units.Behaviour;
@@ -125,7 +126,7 @@ public class StateBehaviourTests
         var (_, animator) = Enemy(UnitAnimatorControllers.EnemyTower(0.5f));
         world.Step(3);
         Assert.Equal("StandByIdle", animator.GetCurrentStateInfo(0).Name);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         var (_, later) = Enemy(UnitAnimatorControllers.EnemyTower(0.5f));
         world.Step(3);
         Assert.Equal("Idle", later.GetCurrentStateInfo(0).Name);
@@ -154,7 +155,7 @@ public class StateBehaviourTests
         foreach (var b in animator.GetBehaviours<CommanderSMBBase>()) b.Initialise(commander);
         world.Step(3);
         Assert.Equal(firstState, animator.GetCurrentStateInfo(0).Name);
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         if (!preview) animator.Play("Idle");
         world.Step(2);
         int before = commander.Scans;
@@ -171,7 +172,7 @@ public class StateBehaviourTests
     public void IdleSendsTheUnitHomeByItsMoveType(int moveType, bool walksHome)
     {
         using var world = new AllyWorld();
-        BattleEvents.RaiseWaveStart();
+        BattleContext.Current!.RaiseWaveStart();
         var squad = world.Squad(Vector3.zero);
         var ally = world.Striker(squad, new Vector3(0f, 0f, 3f), new AllyTemplateOptions { MoveType = moveType });
         world.Step(2);

@@ -112,7 +112,7 @@ public class MutaliskBase : EnemyBase
         }
         if (originGoalPosition == Vector3.zero)
         {
-            var goal = goalTransform.IsAlive() ? goalTransform : EnemyServices.Goal;
+            var goal = goalTransform.IsAlive() ? goalTransform : Game.Battle.BattleContext.Current?.Goal;
             originGoalPosition = goal != null ? goal.Position : Vector3.zero;
         }
         else if (Vector3.Distance(Transform.Position, originGoalPosition) < 1f) return;

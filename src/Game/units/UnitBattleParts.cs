@@ -55,51 +55,17 @@ public interface IUnitBattleBonuses
     int Cs_MechanicDamageLevel => 0;
 }
 
-/// <summary>
-/// The battle-side services the unit model talks to. The battle scene, the preview scene and the skills set them;
-/// while one is missing the unit model simply skips that part (no texts, no credit, no bonuses).
-/// </summary>
-public static class UnitServices
+/// <summary>Stand-in until the random upgrades and the commanders' passives are built: every level 0.</summary>
+public sealed class NoBattleBonuses : IUnitBattleBonuses
 {
-    sealed class NoBonuses : IUnitBattleBonuses
-    {
-        public int HumanHpLevel => 0;
-        public int MechanicHpLevel => 0;
-        public int BuildingHpLevel => 0;
-        public int HumanArmorLevel => 0;
-        public int MechanicArmorLevel => 0;
-        public int BuildingArmorLevel => 0;
-        public int Cs_HealthLevel => 0;
-        public int Cs_CriticalBonusLevel => 0;
-    }
+    public static readonly NoBattleBonuses None = new();
 
-    static readonly IUnitBattleBonuses none = new NoBonuses();
-
-    static UnitServices() => Game.Core.StaticState.Register(Reset);
-    static IUnitBattleBonuses? bonuses;
-
-    public static IUnitBattleHost? Battle { get; set; }
-    public static IHealthBarHost? Preview { get; set; }
-    public static IDamageStatistics? Statistics { get; set; }
-
-    public static IUnitBattleBonuses Bonuses
-    {
-        get => bonuses ?? none;
-        set => bonuses = value;
-    }
-
-    /// <summary>Raised when the player switches floating damage numbers on or off in battle.</summary>
-    public static event Action? OnDamageTextOnChange;
-
-    public static void RaiseDamageTextOnChange() => OnDamageTextOnChange?.Invoke();
-
-    /// <summary>Forgets every service (between tests and battles).</summary>
-    public static void Reset()
-    {
-        Battle = null;
-        Preview = null;
-        Statistics = null;
-        bonuses = null;
-        OnDamageTextOnChange = null;
-    }
+    public int HumanHpLevel => 0;
+    public int MechanicHpLevel => 0;
+    public int BuildingHpLevel => 0;
+    public int HumanArmorLevel => 0;
+    public int MechanicArmorLevel => 0;
+    public int BuildingArmorLevel => 0;
+    public int Cs_HealthLevel => 0;
+    public int Cs_CriticalBonusLevel => 0;
 }

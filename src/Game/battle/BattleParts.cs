@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Audio;
-using Engine.Platform;
 using Game.Core;
+using Game.Skills;
 
 namespace Game.Battle;
 
@@ -19,25 +19,52 @@ public interface IWaveDriver
     void StartWaveSpawning(float delay);
 }
 
-/// <summary>The hand of unit cards and the skill bar (built with the card road).</summary>
-public interface ICardHand
-{
-    void InitCards();
-    void InitSkillCards();
-    void NotifySpawnCanceled();
-}
-
-/// <summary>The active skill buttons of the skill bar (built with the skills).</summary>
-public interface ISkillButtons
-{
-    void ResetAllCooldowns();
-}
-
-/// <summary>The random passive upgrades (built with the skills).</summary>
+/// <summary>The random passive upgrades (built with the random upgrades); none: the choice offers blank cards.</summary>
 public interface IRandomSkills
 {
     int[] GetRandomSkills();
     void ClearCurrentRandomSkills();
+}
+
+/// <summary>
+/// The battle's skills (built with the skills): the skill bar's cooldowns, the cards that aim, and the greed bonus
+/// every kill pays. The stand-in <see cref="NoBattleSkills"/> aims nothing and pays nothing.
+/// </summary>
+public interface IBattleSkills
+{
+    void ResetAllCooldowns();
+    /// <summary>Whether a skill card is dragged onto the field to aim.</summary>
+    bool IsAimedSkill(SkillCardStatData card);
+    bool IsSkillReady(SkillCardStatData card);
+    void StartAiming(SkillCardStatData card, GameObject cardObject);
+    float GreedMineralAmount { get; }
+    float GreedGasAmount { get; }
+}
+
+/// <summary>Stand-in until the skills are built.</summary>
+public sealed class NoBattleSkills : IBattleSkills
+{
+    public void ResetAllCooldowns() { }
+    public bool IsAimedSkill(SkillCardStatData card) => false;
+    public bool IsSkillReady(SkillCardStatData card) => true;
+    public void StartAiming(SkillCardStatData card, GameObject cardObject) { }
+    public float GreedMineralAmount => 0f;
+    public float GreedGasAmount => 0f;
+}
+
+/// <summary>The feature tutorials the battle starts (built with the tutorial); none while no tutorial runs.</summary>
+public interface IBattleTutorial
+{
+    void StartTrackingLurker();
+    void StartScvTuto();
+    /// <summary>The one-time move lesson; it removes itself from the placement-end notification. None: no lesson.</summary>
+    Action? CanMovePositionTuto => null;
+}
+
+/// <summary>The infinity map's mineral and gas deposits (built with the worker); none: the wave data's amounts are unused.</summary>
+public interface IResourceNodes
+{
+    void SetNodeAmounts(int mineral, int gas);
 }
 
 /// <summary>A skill card's usable look (built with the skills).</summary>
@@ -72,6 +99,8 @@ public interface IBattleSound
     void PlayGameSubBGMnum(int index);
     void PlayGameUINum(int index);
     void PlayUINum(int index);
+    /// <summary>A clip by its path at volume 1 and pitch 1 (a squad's set-in sound).</summary>
+    void Play(string path);
 }
 
 /// <summary>Scene moves the battle starts.</summary>
@@ -90,43 +119,6 @@ public interface IEndPopups
     void Show(EndPopupKind kind);
 }
 
-/// <summary>
-/// Where the battle meets neighbours that are built elsewhere. Each owner replaces its seam when it starts; the
-/// defaults do nothing (scene moves go through the scene handler).
-/// </summary>
-public static class BattleSeams
-{
-    public static IWaveDriver? Waves;
-    public static ICardHand? Cards;
-    public static IRandomSkills? RandomSkills;
-    public static ISkillButtons? SkillButtons;
-    public static IBattleSound Sound = new SoundManagerBattleSound();
-    public static IBattleSceneMoves Scenes = new SceneHandlerMoves();
-    public static IEndPopups? EndPopups;
-    /// <summary>The tutorial's one-time move lesson; it removes itself from the placement notification.</summary>
-    public static Action? CanMovePositionTuto;
-
-    static BattleSeams()
-    {
-        StaticState.Register(Reset);
-    }
-
-    public static void Reset()
-    {
-        Waves = null;
-        Cards = null;
-        RandomSkills = null;
-        SkillButtons = null;
-        Sound = new SoundManagerBattleSound();
-        Scenes = new SceneHandlerMoves();
-        EndPopups = null;
-        CanMovePositionTuto = null;
-    }
-
-    /// <summary>The haptics service of the running world, if the host provided the platform services.</summary>
-    public static IHaptics? Haptics => World.CurrentOrNull?.GetService<PlatformServices>()?.Haptics;
-}
-
 /// <summary>The game's sound manager; the listener volume is the effects' master volume.</summary>
 public sealed class SoundManagerBattleSound : IBattleSound
 {
@@ -139,6 +131,7 @@ public sealed class SoundManagerBattleSound : IBattleSound
     public void PlayGameSubBGMnum(int index) => S.PlayGameSubBGMnum(index);
     public void PlayGameUINum(int index) => S.PlayGameUINum(index);
     public void PlayUINum(int index) => S.PlayUINum(index);
+    public void Play(string path) => S.Play(path, 1f, 1f);
 }
 
 /// <summary>Scene moves through the game's scene handler.</summary>

@@ -1,0 +1,58 @@
+using Engine;
+using Engine.Scenes;
+using Game.Core;
+
+namespace Game.Lobby;
+
+/// <summary>The missions and achievements as the lobby's alerts see them (built with the economy).</summary>
+public interface ILobbyMissions
+{
+    /// <summary>True when a daily mission has reached its goal and is unclaimed.</summary>
+    bool DailyMissionClaimable { get; }
+    /// <summary>True when an achievement step has reached its goal and is unclaimed.</summary>
+    bool AchievementClaimable { get; }
+    /// <summary>The user level from which the mission button shows.</summary>
+    int UnlockMissionAt { get; }
+}
+
+/// <summary>
+/// The lobby's meeting point, opened when the lobby scene is built and gone with it (a test may take one with
+/// <see cref="Of"/>). Lobby screens built elsewhere set themselves here; while one is empty the lobby does without it.
+/// </summary>
+public sealed class LobbyContext
+{
+    readonly World _world;
+
+    LobbyContext(World world) => _world = world;
+
+    /// <summary>The context of the current world's lobby, or null while no lobby runs.</summary>
+    public static LobbyContext? Current => World.CurrentOrNull?.GetService<LobbyContext>();
+
+    /// <summary>Opens a fresh context for the lobby scene; it closes when that scene unloads.</summary>
+    public static LobbyContext Open(World world, Scene scene) => SceneServices.Bind(world, scene, new LobbyContext(world));
+
+    /// <summary>The world's open context, or a new one that lasts as long as the world.</summary>
+    public static LobbyContext Of(World world) => world.GetOrAddService(() => new LobbyContext(world));
+
+    public void Close() => _world.RemoveService(this);
+
+    /// <summary>The lobby's screens as core sees them: currency texts, toasts, popups.</summary>
+    public ILobbyUi? Ui { get; set; }
+
+    /// <summary>Fills the pre-battle deck check. Empty: a battle entry goes straight to the start check.</summary>
+    public Action<LobbyUIManager>? InitCheckDeck { get; set; }
+
+    // ---- stand-ins: each is replaced by the subsystem that builds it ----
+
+    /// <summary>The missions and achievements; none: no mission button and no mission alerts.</summary>
+    public ILobbyMissions? Missions { get; set; }
+
+    /// <summary>The card and enemy detail panels; none: a tap equips or takes out (see <see cref="ICardDetails"/>).</summary>
+    public ICardDetails? CardDetails { get; set; }
+
+    /// <summary>The chest reveal started by the box-opening animation's event (built with the reward boxes).</summary>
+    public Action? InitCardAnim { get; set; }
+
+    /// <summary>Opens the tutorial reward popup (developer panel; built with the tutorial).</summary>
+    public Action? OpenTutorialRewardPopup { get; set; }
+}
