@@ -390,9 +390,9 @@ public static class LobbySceneBuilder
 
         // the chapter-clear effect: a soft ring that widens and a burst of rays, both fading out over the chapter card
         var clear = UIBuilder.Node("ChapterClearParticle", t, new Vector2(1000f, 1000f), new Vector2(0f, 200f));
-        var rays = UIBuilder.Image("Rays", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.88f, 0.45f, 0.85f), BurstPictures.Rays);
+        var rays = UIBuilder.Image("Rays", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.88f, 0.45f, 0.85f), SoftPictures.Rays);
         rays.RaycastTarget = false;
-        var ring = UIBuilder.Image("Ring", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.86f, 0.35f, 1f), BurstPictures.Ring);
+        var ring = UIBuilder.Image("Ring", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.86f, 0.35f, 1f), SoftPictures.Ring);
         ring.RaycastTarget = false;
         clear.GameObject.AddComponent<FlashOnEnable>();
         clear.GameObject.SetActive(false);

@@ -129,6 +129,13 @@ public static class DeckPageBuilder
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = new Vector2(0f, 100f);
         content.AnchoredPosition = Vector2.zero;
+        // the list fades out above the tab bar, so a row half in view reads as more to scroll to
+        var fade = UIBuilder.Image("BottomFade", screen.Transform, new Vector2(0f, 110f), new Color(0.07f, 0.09f, 0.14f, 1f), SoftPictures.FadeDown);
+        fade.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        fade.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        fade.RectTransform.SizeDelta = new Vector2(0f, 110f);
+        fade.RectTransform.AnchoredPosition = Vector2.zero;
+        fade.RaycastTarget = false;
         var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
         column.FitToChildren = true;
         column.Spacing = 20f;
@@ -570,7 +577,8 @@ public static class DeckPageBuilder
         var add = img.GameObject.AddComponent<CommanderAddBtnBase>();
         add.Index = Math.Max(1, index);
         UIBuilder.Text("Plus", img.Transform, IconGlyphs.Plus, 90f, new Vector2(200f, 200f), new Color(0.5f, 0.56f, 0.68f, 1f)).RaycastTarget = false;
-        var buy = UIBuilder.Image("Purchase", img.Transform, SlotCell, new Color(0f, 0f, 0f, 0.55f));
+        // the slot to buy covers the open slot's mark until it is bought
+        var buy = UIBuilder.Image("Purchase", img.Transform, SlotCell, new Color(0.05f, 0.06f, 0.09f, 1f));
         buy.RaycastTarget = false;
         UIBuilder.Image("Gem", buy.Transform, new Vector2(70f, 70f), Color.white, GameVariables.Instance.GemIconSprite, new Vector2(-45f, -90f)).RaycastTarget = false;
         add.CostText = UIBuilder.Text("Cost", buy.Transform, "", 44f, new Vector2(120f, 70f), Color.white, TextAnchor.MiddleLeft, new Vector2(55f, -90f));

@@ -4,17 +4,40 @@ using Engine.Rendering;
 namespace Game.Lobby;
 
 /// <summary>
-/// Smooth pictures drawn in code for the lobby's celebration effects: a soft glowing ring and a burst of rays,
-/// white on transparent (the image's colour tints them), large enough to stay smooth when shown big.
+/// Smooth pictures drawn in code for the lobby: a soft glowing ring and a burst of rays for its celebration
+/// effects, large enough to stay smooth when shown big, and a soft edge that fades a list out. White on
+/// transparent: the image's colour tints them.
 /// </summary>
-public static class BurstPictures
+public static class SoftPictures
 {
     public const int Size = 512;
 
-    static Sprite? s_ring, s_rays;
+    static Sprite? s_ring, s_rays, s_fade;
 
-    public static Sprite Ring => s_ring ??= Make("burst:ring", RingAlpha);
-    public static Sprite Rays => s_rays ??= Make("burst:rays", RaysAlpha);
+    public static Sprite Ring => s_ring ??= Make("soft:ring", RingAlpha);
+    public static Sprite Rays => s_rays ??= Make("soft:rays", RaysAlpha);
+
+    /// <summary>Clear at the top, solid at the bottom.</summary>
+    public static Sprite FadeDown => s_fade ??= MakeFade("soft:fade");
+
+    static Sprite MakeFade(string name)
+    {
+        const int h = 64;
+        var pixels = new byte[h * 4 * 4];
+        for (int y = 0; y < h; y++)
+        {
+            // rows run from the top: alpha rises smoothly towards the bottom row
+            float t = (y + 0.5f) / h;
+            byte a = (byte)MathF.Round(255f * t * t * (3f - 2f * t));
+            for (int x = 0; x < 4; x++)
+            {
+                int i = (y * 4 + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = a;
+            }
+        }
+        return new Sprite(name, new Texture(name, 4, h, pixels));
+    }
 
     /// <summary>A thin bright ring at 0.78 of the radius inside a wider soft glow.</summary>
     public static float RingAlpha(float r, float angle)
