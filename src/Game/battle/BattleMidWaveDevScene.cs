@@ -16,16 +16,7 @@ public static class BattleMidWaveDevScene
     public static void Build(Engine.Scenes.Scene scene)
     {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
-        if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
-        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
-        if (!GameManager.HasInstance)
-        {
-            var g = new GameObject("GameManager");
-            g.AddComponent<RewardData>();
-            g.AddComponent<GameManager>();
-        }
-        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
-        if (!SceneHandler.HasInstance) LoadingSceneBuilder.CreateSceneHandler();
+        Game.Modes.ResultDevScenes.EnsureManagers();
         // the battle is entered as the lobby enters it, so its texts are those of the chosen language
         var driver = new GameObject("MidWaveDevDriver");
         GameObject.DontDestroyOnLoad(driver);

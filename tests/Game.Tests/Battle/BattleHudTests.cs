@@ -193,22 +193,13 @@ public class BattleFloatingTextTests
         var card = DataManager.Instance.GetCardStatData(2);
         Assert.True(card.Cost > 0 && card.GasCost > 0, "a card that costs both");
         b.Seconds(1.6f);
-        var slot = gc.cardObjects[2].GetComponent<RectTransform>()!.ScreenRect.center;
         // a cell at the left edge of the field, where a label running left would leave the field
-        var cell = new Engine.Mathematics.Vector3(-7.5f, 0f, 4.5f);
-        var target = gc.Camera!.WorldToScreenPoint(cell);
-        var fingers = b.Game.Host.Fingers;
-        fingers.Down(0, slot.x + 3f, slot.y + 3f);
-        b.Step(2);
-        fingers.Move(0, target.x, target.y);
-        b.Step(3);
-        fingers.Up(0);
-        b.Step(2);
+        Game.Tests.TestSupport.CardDrag.ToField(b.Game, gc, gc.cardObjects[2], new Engine.Mathematics.Vector3(-7.5f, 0f, 4.5f));
         b.Seconds(0.45f); // risen and swollen
 
         var labels = gc.DamageTextCanvas!.Children.Select(c => c.GameObject.GetComponent<Game.Core.CostTextController>()).OfType<Game.Core.CostTextController>().ToList();
         Assert.Equal(2, labels.Count);
-        var squad = gc.Camera.WorldToScreenPoint(gc.UnitPrefabContainer!.GetChild(0).Position);
+        var squad = gc.Camera!.WorldToScreenPoint(gc.UnitPrefabContainer!.GetChild(0).Position);
         foreach (var label in labels)
         {
             var text = label.DamageText!.RectTransform.ScreenRect;

@@ -9,6 +9,19 @@ namespace Game.Tests.Battle;
 
 public class BattlefieldLayoutTests
 {
+    /// <summary>A camera in the battle's pose for the layout, after one frame.</summary>
+    static Camera PosedCamera(GameTestHost host, BattlefieldLayout layout)
+    {
+        var go = new GameObject("Camera");
+        var (position, target, fov) = layout.CameraPose();
+        go.Transform.Position = position;
+        go.Transform.LookAt(target);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = fov;
+        host.Step();
+        return cam;
+    }
+
     [Theory]
     [InlineData(4, 5, -4.5f, 4.5f, 13.5f, new[] { -3f, 3f })]
     [InlineData(6, 7, -7.5f, 7.5f, 19.5f, new[] { -6f, 0f, 6f })]
@@ -35,13 +48,7 @@ public class BattlefieldLayoutTests
     {
         using var host = new GameTestHost();
         var layout = new BattlefieldLayout(width, depth);
-        var go = new GameObject("Camera");
-        var (position, target, fov) = layout.CameraPose();
-        go.Transform.Position = position;
-        go.Transform.LookAt(target);
-        var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = fov;
-        host.Step();
+        var cam = PosedCamera(host, layout);
 
         var points = new List<Vector3>
         {
@@ -72,13 +79,7 @@ public class BattlefieldLayoutTests
     {
         using var host = new GameTestHost();
         var layout = new BattlefieldLayout(width, depth);
-        var go = new GameObject("Camera");
-        var (position, target, fov) = layout.CameraPose();
-        go.Transform.Position = position;
-        go.Transform.LookAt(target);
-        var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = fov;
-        host.Step();
+        var cam = PosedCamera(host, layout);
 
         float Px(Vector3 p) => cam.WorldToScreenPoint(p).x;
         float near = (Px(new Vector3(layout.HalfWidth, 0f, 0f)) - Px(new Vector3(-layout.HalfWidth, 0f, 0f))) / Screen.width;

@@ -75,8 +75,8 @@ public static class ResultDevScenes
         return text;
     }
 
-    /// <summary>The managers the loading scene would have made, for a start straight into this scene.</summary>
-    static void EnsureManagers()
+    /// <summary>The managers the loading scene would have made, for a start straight into a developer scene.</summary>
+    public static void EnsureManagers()
     {
         if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
         if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
