@@ -279,7 +279,7 @@ public static class RosterTemplates
 
     static void Bunker<TBunker>(GameObject m, UnitInfo s, bool titanium) where TBunker : BunkerBase, new()
     {
-        m.Layer = UnitTemplates.AllyGroundLayer;
+        m.Layer = Layers.PlayerGround;
         var bunker = m.AddComponent<TBunker>();
         UnitTemplates.Copy(s, bunker.unitInfo);
         var hp = m.AddComponent<HPController>();
@@ -309,7 +309,7 @@ public static class RosterTemplates
         bunker.BunkerGunshotEffectPositionW = Port("W", Vector3.left);
         bunker.BunkerGunshotEffectPositionE = Port("E", Vector3.right);
 
-        var seat = new GameObject("BunkerCollider") { Layer = 11 };
+        var seat = new GameObject("BunkerCollider") { Layer = Layers.Bunker };
         seat.Transform.SetParent(m.Transform, false);
         seat.AddComponent<BoxCollider>().Size = new Vector3(half * 2f - 0.2f, 2f, half * 2f - 0.2f);
         bunker.BunkerPlaceCollider = seat;

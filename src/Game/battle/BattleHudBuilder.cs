@@ -39,6 +39,7 @@ public static class BattleHudBuilder
         BuildBottom(ui, gc, canvasO0.Transform, tutorial);
         BuildBanners(ui, canvasO3.Transform);
         BuildPopups(ui, gc, canvasO6.Transform);
+        Game.Economy.PurchaseAccPopupBuilder.Attach(ui, canvasO6.Transform);
 
         hudGo.AddComponent<BattleShell>();
         hudGo.SetActive(true);

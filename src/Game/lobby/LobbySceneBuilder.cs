@@ -100,7 +100,12 @@ public static class LobbySceneBuilder
         lobby.GemUIParticleTemplate = GemParticle;
         lobby.EnergyUIParticleTemplate = EnergyParticle;
         lobby.BoxUIParticleTemplate = BoxParticle;
-        DeckPageBuilder.Attach(lobby);
+        var equipment = DeckPageBuilder.Attach(lobby);
+        Game.Economy.EconomyPageBuilder.Attach(lobby);
+        Game.Cards.CardDetailPanelBuilder.Attach(equipment, overlay.Transform);
+        Game.Cards.LaboratoryPageBuilder.Attach(lobby);
+        // the common popup stays above the card panels
+        lobby.PopupPanel?.Transform.SetAsLastSibling();
 
         managerGo.SetActive(true);
     }
@@ -414,7 +419,6 @@ public static class LobbySceneBuilder
         lobby.Btn_CloseEnyclopedia = book.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>();
         var (mission, _) = Modal("MissionPopupPanel", parent, new Vector2(960f, 1300f), "Mission");
         lobby.MissionPopupPanel = mission;
-        mission.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => mission.SetActive(false));
 
         // tall enough for the units on two rows of cards that read at the smallest window
         var (check, window) = Modal("Panel_CheckDeck", parent, new Vector2(1000f, 1760f), "Start");

@@ -52,6 +52,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     public GameObject? Panel_CheckDeck;
     public GameObject? Panel_Encyclopedia;
     public GameObject? MissionPopupPanel;
+    public GameObject? DailyRewardPopup;
     public GameObject? Panel_UserInfo;
     public GameObject? Panel_Option;
     public GameObject? PageBlocker;

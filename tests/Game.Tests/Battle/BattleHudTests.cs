@@ -194,7 +194,7 @@ public class BattleFloatingTextTests
         Assert.True(card.Cost > 0 && card.GasCost > 0, "a card that costs both");
         b.Seconds(1.6f);
         // a cell at the left edge of the field, where a label running left would leave the field
-        Game.Tests.TestSupport.CardDrag.ToField(b.Game, gc, gc.cardObjects[2], new Engine.Mathematics.Vector3(-7.5f, 0f, 4.5f));
+        Game.Tests.TestSupport.CardDrag.ToField(b.Game, gc, gc.Battle.Road!.cardObjects[2], new Engine.Mathematics.Vector3(-7.5f, 0f, 4.5f));
         b.Seconds(0.45f); // risen and swollen
 
         var labels = gc.DamageTextCanvas!.Children.Select(c => c.GameObject.GetComponent<Game.Core.CostTextController>()).OfType<Game.Core.CostTextController>().ToList();

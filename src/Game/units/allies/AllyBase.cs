@@ -27,15 +27,15 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
     public static readonly int hashAttack = Animator.StringToHash("Attack");
     public static readonly int hashGameOver = Animator.StringToHash("GameOver");
 
-    public static readonly int enemyLayerMask = 1 << 23;
-    public static readonly int airEnemyLayerMask = 1 << 24;
-    public static readonly int playerLayerMask = 1 << 9;
-    public static readonly int airPlayerLayerMask = 1 << 8;
-    public static readonly int playerIsolationLayerMask = 1 << 12;
-    public static readonly int cloakLayerMask = 1 << 25;
-    public static readonly int airCloakLayerMask = 1 << 26;
-    public static readonly int CloakLayer = 25;
-    public static readonly int CloakAirLayer = 26;
+    public const int enemyLayerMask = Layers.EnemyGroundMask;
+    public const int airEnemyLayerMask = Layers.EnemyAirMask;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
+    public const int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
+    public const int cloakLayerMask = Layers.CloakedEnemyGroundMask;
+    public const int airCloakLayerMask = Layers.CloakedEnemyAirMask;
+    public const int CloakLayer = Layers.CloakedEnemyGround;
+    public const int CloakAirLayer = Layers.CloakedEnemyAir;
 
     public const float ReachedDistance = 0.4f;
     public const float AtPostSqrDistance = 0.1f;
@@ -419,7 +419,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         if (MoveType == 0 || scanner.turnOff || HasTarget || !from.IsAlive()) return;
         int layer = from.GameObject.Layer;
         if (layer == CloakLayer || layer == CloakAirLayer) return;
-        bool air = layer == 24 || layer == 8;
+        bool air = layer is Layers.EnemyAir or Layers.PlayerAir;
         var weapon = air ? airAttackBase : groundAttackBase;
         if (weapon == null) return;
         targetTransform = from;
