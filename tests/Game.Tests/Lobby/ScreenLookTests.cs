@@ -53,7 +53,8 @@ public class ScreenLookTests
         }
         lobby.OpenCheckDeck();
         h.Step(2);
-        Assert.Empty(LetterStandIns(SceneRoots()));
+        var standIns = LetterStandIns(SceneRoots());
+        Assert.True(standIns.Count == 0, string.Join("\n", standIns.Distinct()));
     }
 
     [Fact]
@@ -63,7 +64,8 @@ public class ScreenLookTests
         h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 300);
         h.Step(90);
-        Assert.Empty(LetterStandIns(SceneRoots()));
+        var standIns = LetterStandIns(SceneRoots());
+        Assert.True(standIns.Count == 0, string.Join("\n", standIns.Distinct()));
     }
 
     [Fact]

@@ -48,6 +48,10 @@ public static class IconGlyphs
     public const string Language = "\uf1ab";
     public const string Level = "\uf148";
     public const string User = "\uf007";
+    public const string Pass = "\uf145";
+    public const string Cooldown = "\uf254";
+    public const string Loading = "\uf110";
+    public const string Unlock = "\uf09c";
 
     /// <summary>First and last code points of the icon font's range.</summary>
     public const int First = 0xF000, Last = 0xF2FF;
@@ -56,7 +60,7 @@ public static class IconGlyphs
     public static readonly string All = string.Concat(
         Book, Settings, Lock, Shop, Deck, Battle, Laboratory, Events, Missions, Energy, Gold, Gem, Box, Chest, Goal, Mineral, Gas, Mana,
         Pause, Speed, Close, Check, Plus, SortDown, Upgrade, Unknown, Statistics, Ground, Air, Tower, Machine, Retry, Home, Warning, Star, Ring,
-        Music, Sound, Mute, Language, Level, User);
+        Music, Sound, Mute, Language, Level, User, Pass, Cooldown, Loading, Unlock);
 
     public static bool IsIcon(int codepoint) => codepoint >= First && codepoint <= Last;
 }
