@@ -85,7 +85,10 @@ public class DevDecksDriver : Script
     protected override void Update()
     {
         var lobby = GameObject.FindObjectOfType<LobbyUIManager>();
-        if (lobby == null || !lobby.IsStarted || ++_frames != 2) return;
+        if (lobby == null || !lobby.IsStarted) return;
+        // the screens are looked at as after the day's reward was seen
+        if (_frames < 90 && lobby.DailyRewardPopup is { ActiveSelf: true } daily) daily.SetActive(false);
+        if (++_frames != (View == 9 ? 40 : 2)) return;
         if (View == 6)
         {
             var dm = DataManager.Instance;
