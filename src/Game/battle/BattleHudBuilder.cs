@@ -318,8 +318,8 @@ public static class BattleHudBuilder
         var choice = Modal("RandomSkillPopup", canvas, T("ChooseUpgrade"), new Vector2(1000f, 760f));
         for (int i = 0; i < 3; i++)
         {
-            var card = RandomSkillCardView.Create(choice.transform, i, gc);
-            At(card, 0.5f, 0.5f, (i - 1) * 310f, 10f);
+            var card = Game.Skills.RandomSkillCardSetter.Create(choice.transform, i);
+            At(card, 0.5f, 0.5f, (i - 1) * 315f, 10f);
             ui.randomSkillCardSetters.Add(card);
         }
         var refresh = UIBuilder.Button("RefreshButton", choice.transform, T("Refresh"), new Vector2(300f, 100f), new Color(0.3f, 0.55f, 0.85f), null, 40f);

@@ -22,5 +22,6 @@ public static class DevScenes
         WaveDevScene.Register(world);
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
+        CommanderDevScene.Register(world);
     }
 }
