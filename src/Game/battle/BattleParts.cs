@@ -19,7 +19,7 @@ public interface IWaveDriver
     void StartWaveSpawning(float delay);
 }
 
-/// <summary>The random passive upgrades (built with the random upgrades); none: the choice offers blank cards.</summary>
+/// <summary>The draw of the random passive upgrades (the battle's <c>RandomSkillManager</c>).</summary>
 public interface IRandomSkills
 {
     int[] GetRandomSkills();
@@ -80,12 +80,6 @@ public interface ICardSelection
 {
     bool IsSelected { get; }
     void Deselect();
-}
-
-/// <summary>A commander placed by the battle (built with the allies).</summary>
-public interface ICommanderUnit
-{
-    void InitUnitStat(CommanderCardStatData card);
 }
 
 /// <summary>Battle music and sounds.</summary>

@@ -8,7 +8,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// The cloak detector of a squad member with a detecting range: on its first frame it sets the detector's range
-/// from the member's stat block, and the member's death switches the detector off at once.
+/// from the member's stat block, and the member's death switches the detector off at once. The disc of the covered
+/// ground stays on the ground under a flying member.
 /// </summary>
 public class SquadDetector : Script
 {
@@ -16,6 +17,7 @@ public class SquadDetector : Script
     HPController? _hp;
 
     static readonly Color RangeColour = new(0.7f, 0.45f, 1f, 0.09f);
+    const float DiscHeight = 0.04f;
 
     /// <summary>Adds a detector object under <paramref name="member"/>: a trigger sphere and a faint disc of the covered ground.</summary>
     public static DetectingBase AddTo(GameObject member, float radius)
@@ -27,7 +29,7 @@ public class SquadDetector : Script
         sphere.IsTrigger = true;
         var disc = new GameObject("DetectRange");
         disc.Transform.SetParent(go.Transform, false);
-        disc.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        disc.Transform.LocalPosition = new Vector3(0f, DiscHeight, 0f);
         disc.Transform.LocalScale = new Vector3(1f, 0.01f, 1f);
         var r = disc.AddComponent<MeshRenderer>();
         r.Primitive = PrimitiveKind.Cylinder;
@@ -45,6 +47,14 @@ public class SquadDetector : Script
         if (Detector != null && unit != null && unit.unitInfo.DetectingRange > 0f) Detector.SetRange(unit.unitInfo.DetectingRange);
         _hp = GetComponent<HPController>();
         if (_hp != null) _hp.OnDeadInstant += SwitchOff;
+    }
+
+    protected override void LateUpdate()
+    {
+        var disc = Detector != null ? Detector.RangeLook : null;
+        if (disc == null) return;
+        var p = Transform.Position;
+        disc.Position = new Vector3(p.x, DiscHeight, p.z);
     }
 
     protected override void OnDestroy()

@@ -54,6 +54,8 @@ public static class SquadTemplates
         var holders = new GameObject("PlaceHolders");
         holders.Transform.SetParent(root.Transform, false);
 
+        // a dropship squad carries its load in a ship of its own
+        if (Game.Allies.DropshipTemplates.TryBuildLoad(root, units.Transform, holders.Transform, kind, memberCount)) memberCount = 0;
         for (int i = 0; i < memberCount; i++)
         {
             var offset = MemberOffset(i, memberCount, foot);

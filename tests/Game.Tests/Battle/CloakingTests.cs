@@ -321,4 +321,32 @@ public class CloakingTests
         Assert.Equal(0, rightHits);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void EveryUnitKindWithADetectingRangeCarriesADetectorOfThatRange()
+    {
+        using var game = new Game.Tests.TestSupport.GameTestHost();
+        game.StartManagers();
+        BattleContext.Of(game.World);
+        var kinds = CoreContent.Current.unitStatDatas.Where(u => u.DetectingRange > 0f).ToList();
+        Assert.NotEmpty(kinds);
+        foreach (var stat in kinds)
+        {
+            var root = new GameObject("Squad");
+            root.SetActive(false);
+            SquadTemplates.Build(root, stat.unitKind, 1, building: false);
+            var member = root.Transform.GetChild(0).GetChild(0).GameObject;
+            member.GetComponent<DamageableUnitBase>()!.unitInfo.DetectingRange = stat.DetectingRange;
+            root.SetActive(true);
+            game.Step(1);
+            // placed: the members come out from behind the placeholders
+            member.Transform.Parent!.GameObject.SetActive(true);
+            game.Step(2);
+            var detector = member.GetComponentInChildren<DetectingBase>(true);
+            Assert.True(detector != null, stat.unitKind + " has no detector");
+            Assert.True(stat.DetectingRange == detector!.GetComponent<SphereCollider>()!.Radius, stat.unitKind + " detects at " + detector.DetectingRadius);
+            GameObject.Destroy(root);
+            game.Step(1);
+        }
+    }
 }
