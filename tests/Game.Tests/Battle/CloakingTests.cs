@@ -349,4 +349,45 @@ public class CloakingTests
             game.Step(1);
         }
     }
+
+    sealed class LessonRecorder : IBattleTutorial
+    {
+        public IReadOnlyList<CloakingBase>? Watched;
+        public void StartTrackingLurker(IReadOnlyList<CloakingBase> cloakingBases) => Watched = cloakingBases;
+        public void StartScvTuto() { }
+    }
+
+    [Fact]
+    public void TheDetectionLessonWatchesTheCloakOfEveryCamelonTheStoryWavesPlace()
+    {
+        var lesson = new LessonRecorder();
+        var table = new WaveData
+        {
+            MineralPerWave = 10,
+            waves =
+            [
+                new WaveData.Wave { InnerWaves = [new WaveData.InnerWave { Types = [EnemyStatData.ZacKindEnum.Camelon, EnemyStatData.ZacKindEnum.Wagmon], ZacAmount = [2, 1] }] },
+                new WaveData.Wave { InnerWaves = [new WaveData.InnerWave { Types = [EnemyStatData.ZacKindEnum.Wagmon], ZacAmount = [1] }] },
+            ],
+        };
+        using var b = new Game.Tests.Waves.WaveBattle(profile: gm =>
+        {
+            gm.Mode = GameMode.Default;
+            gm.CurrentChapter = 4;
+        }, content: c =>
+        {
+            // a fifth chapter, the one that teaches detection
+            while (c.ChapterThumbnails.Count < 5) c.ChapterThumbnails.Add(c.ChapterThumbnails[^1]);
+            while (c.mapDatas.Count < 5) c.mapDatas.Add(c.mapDatas[^1]);
+            while (c.waveDatas.Count < 5) c.waveDatas.Add(table);
+            c.waveDatas[4] = table;
+        }, waves: w => w.Battle.Tutorial = lesson);
+        Assert.Same(b.Waves.WatchedCloakers, lesson.Watched);
+        b.Controller.WaveStart();
+        b.Seconds(4f);
+        var camelons = b.Enemies().Where(h => h.unitInfo.zacKindEnum == EnemyStatData.ZacKindEnum.Camelon).ToList();
+        Assert.Equal(2, camelons.Count);
+        Assert.Equal(camelons.Select(h => h.GetComponent<CloakingBase>()), lesson.Watched!);
+        Assert.All(lesson.Watched!, c => Assert.True(c.isCloaked));
+    }
 }
