@@ -54,7 +54,7 @@ public class UnitLookTests
         Assert.Contains(look.Model, hp.Models);
         Assert.Equal(look.Renderers.Cast<Renderer>(), hp.meshRenderers);
         Assert.Same(look.Death, hp.DeadEff);
-        Assert.Equal(0.6f, hp.GetComponent<BlobShadow>()!.Radius);
+        Assert.Equal(0.6f, hp.GetComponentInChildren<BlobShadow>()!.Radius);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class UnitLookTests
         else hp.ApplyDamage(null, AttackType.Spell, 1000, false, false, ZacKindEnum.None);
         scene.Step(1);
         Assert.False(look.Model!.ActiveSelf);
-        Assert.False(hp.GetComponent<BlobShadow>()!.Enabled);
+        Assert.False(hp.GetComponentInChildren<BlobShadow>()!.Enabled);
         var wrecks = GameObject.FindObjectsOfType<Wreck>();
         if (forced)
         {
@@ -116,21 +116,22 @@ public class UnitLookTests
     }
 
     [Fact]
-    public void TheTurretTurnsTowardsTheAimAndBackToTheFront()
+    public void TheTurretTakesTheHeadingOfTheMountItFollowsAndTurnsBackWithoutOne()
     {
         using var scene = new UnitTestScene();
         var (hp, look) = Dressed(scene);
-        var target = new GameObject("Target").Transform;
-        target.Position = new Vector3(10f, 0f, 0.1f);
-        Transform? aim = target;
-        look.Aim = () => aim;
+        var mount = new GameObject("Mount").Transform;
+        mount.SetParent(hp.Transform, false);
+        mount.Rotation = Quaternion.LookRotation(Vector3.right);
+        look.Follow = mount;
         hp.Transform.Rotation = Quaternion.Euler(0f, 30f, 0f);
+        mount.Rotation = Quaternion.LookRotation(Vector3.right);
         scene.StepSeconds(0.5f);
         Assert.True(Vector3.Angle(Vector3.right, look.Turret!.Forward) < 1f, $"turret faces {look.Turret.Forward}");
         // the body did not turn
         Assert.True(Vector3.Angle(Quaternion.Euler(0f, 30f, 0f) * Vector3.forward, look.Model!.Transform.Forward) < 0.01f);
 
-        aim = null;
+        GameObject.Destroy(mount.GameObject);
         scene.StepSeconds(0.5f);
         Assert.True(Quaternion.Angle(Quaternion.identity, look.Turret.LocalRotation) < 0.5f);
     }

@@ -6,7 +6,8 @@ namespace Game.Units;
 
 /// <summary>
 /// The live look of a unit built by <see cref="UnitModel"/>: flashes white when its hit points or shield drop, turns
-/// its turret towards the aim, hides its shadow once dead and lets the pose colour the whole model. It only reads the
+/// its turret towards the aim, hides its shadow once dead or while its body is hidden, and lets the pose colour the
+/// whole model. It only reads the
 /// unit; the hit points hide the model and show the death effect (<see cref="HPController.DeadEff"/>).
 /// </summary>
 public class UnitLook : Script
@@ -23,10 +24,13 @@ public class UnitLook : Script
     /// <summary>The inactive death effect object; <see cref="Bind"/> makes it the hit points' death effect.</summary>
     public GameObject? Death;
     public DeathStyle Style;
-    /// <summary>What the turret looks at; null or a dead target turns it back to the front.</summary>
-    public Func<Transform?>? Aim;
+    /// <summary>A transform the game turns itself (a weapon mount): the turret takes its heading. Without one the
+    /// turret looks at the unit's target and turns back to the front when it has none.</summary>
+    public Transform? Follow;
 
     HPController? _hp;
+    AllyBase? _ally;
+    EnemyBase? _enemy;
     int _lastHealth = int.MinValue;
     float _flash;
     float _shownFlash;
@@ -50,18 +54,49 @@ public class UnitLook : Script
     /// <summary>Starts the white hit flash (also started by itself when the hit points drop).</summary>
     public void FlashNow() => _flash = FlashSeconds;
 
-    protected override void Awake() => _hp ??= GetComponent<HPController>();
+    protected override void Awake()
+    {
+        _hp ??= GetComponent<HPController>();
+        _ally = GetComponent<AllyBase>();
+        _enemy = _ally == null ? GetComponent<EnemyBase>() : null;
+    }
+
+    /// <summary>
+    /// Gives a model built some other way the look's parts: the shadow, the hit flash and the death effect over every
+    /// mesh renderer under <paramref name="model"/>.
+    /// </summary>
+    public static UnitLook Adopt(GameObject unit, GameObject model, float shadowRadius, DeathStyle death = DeathStyle.Collapse)
+    {
+        var look = unit.AddComponent<UnitLook>();
+        look.Model = model;
+        look.Style = death;
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.Color.a >= 1f) look.Renderers.Add(r);
+        look.Body = look.Renderers.Count > 0 ? look.Renderers[0] : null;
+        UnitModel.AddShadowAndDeath(unit, look, shadowRadius);
+        return look;
+    }
+
+    Transform? AimTarget()
+    {
+        var t = _ally != null ? _ally.targetTransform : _enemy != null ? _enemy.targetTransform : null;
+        return t.IsAlive() ? t : null;
+    }
 
     protected override void LateUpdate()
     {
         var hp = _hp;
+        bool dead = false;
         if (hp != null)
         {
             int health = hp.CurrentHp + hp.CurrentShield;
             if (health < _lastHealth && !hp.isDied) _flash = FlashSeconds;
             _lastHealth = health;
-            if (Shadow != null && Shadow.Enabled == hp.isDied) Shadow.Enabled = !hp.isDied;
+            dead = hp.isDied;
         }
+        // no shadow once dead, nor while the body is hidden (cloaked, sheltered in a bunker)
+        bool shadow = !dead && (Body == null || Body.Enabled);
+        if (Shadow != null && Shadow.Enabled != shadow) Shadow.Enabled = shadow;
         if (_flash > 0f) _flash = MathF.Max(0f, _flash - Time.deltaTime);
         float shown = _flash / FlashSeconds;
         if (shown != _shownFlash)
@@ -74,12 +109,17 @@ public class UnitLook : Script
 
     void TurnTurret()
     {
-        var target = Aim?.Invoke();
         var parent = Turret!.Parent;
         Quaternion want = Quaternion.identity;
-        if (target.IsAlive() && parent != null)
+        if (Follow.IsAlive() && parent != null)
         {
-            var dir = target!.Position - Turret.Position;
+            var f = Follow!.Forward;
+            f.y = 0f;
+            if (f.sqrMagnitude > 1e-4f) want = Quaternion.Inverse(parent.Rotation) * Quaternion.LookRotation(f.normalized);
+        }
+        else if (AimTarget() is { } target && parent != null)
+        {
+            var dir = target.Position - Turret.Position;
             dir.y = 0f;
             if (dir.sqrMagnitude > 1e-4f) want = Quaternion.Inverse(parent.Rotation) * Quaternion.LookRotation(dir.normalized);
         }

@@ -26,7 +26,8 @@ public enum DeathStyle
 /// look.Bind(hp);   // the hit points hide the model on death and play the death effect
 /// </code>
 /// Prefer boxes, wedges, six-sided prisms and pyramids: a ball costs several times their vertices. Parts marked
-/// <c>turns</c> go on a turret that turns about <see cref="TurretPivot"/> towards the unit's target.
+/// <c>turns</c> go on a turret that turns about <see cref="TurretPivot"/> towards the unit's target (or with
+/// <see cref="UnitLook.Follow"/>, a mount the game turns itself).
 /// </summary>
 public sealed class UnitModel
 {
@@ -117,10 +118,19 @@ public sealed class UnitModel
         look.Renderers = renderers;
         look.Body = body ?? (renderers.Count > 0 ? renderers[0] : null);
         look.Style = Death;
-        if (Shadow > 0f)
+        AddShadowAndDeath(unit, look, Shadow);
+        return look;
+    }
+
+    /// <summary>The shadow (on a "Shadow" child, so a cloak can hide it) and the inactive death effect object.</summary>
+    internal static void AddShadowAndDeath(GameObject unit, UnitLook look, float shadowRadius)
+    {
+        if (shadowRadius > 0f)
         {
-            var shadow = unit.AddComponent<BlobShadow>();
-            shadow.Radius = Shadow;
+            var holder = new GameObject("Shadow");
+            holder.Transform.SetParent(unit.Transform, false);
+            var shadow = holder.AddComponent<BlobShadow>();
+            shadow.Radius = shadowRadius;
             look.Shadow = shadow;
         }
         var death = new GameObject("DeathLook");
@@ -128,7 +138,6 @@ public sealed class UnitModel
         death.SetActive(false);
         death.AddComponent<DeathLook>().Look = look;
         look.Death = death;
-        return look;
     }
 
     /// <summary>One part as an object with a mesh renderer, its size turned into the primitive's scale.</summary>
