@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
-    /// <summary>Radius of the disc in world units.</summary>
+    /// <summary>Radius of the disc in world units at scale 1 (the object's scale grows it).</summary>
     public float Radius { get; set; } = 0.5f;
     /// <summary>Darkness at the centre, 0 to 1.</summary>
     public float Opacity { get; set; } = 0.45f;
@@ -17,8 +17,11 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Radius and darkness as drawn: a shadow far below its object is a little wider and lighter.</summary>
     public (float Radius, float Opacity) Drawn()
     {
-        float lift = MathF.Max(Transform.Position.y - GroundHeight, 0f);
+        var t = Transform;
+        float lift = MathF.Max(t.Position.y - GroundHeight, 0f);
         float k = 1f / (1f + lift * 0.12f);
-        return (Radius * (1f + lift * 0.04f), Math.Clamp(Opacity, 0f, 1f) * k);
+        var s = t.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.x), MathF.Abs(s.z));
+        return (Radius * scale * (1f + lift * 0.04f), Math.Clamp(Opacity, 0f, 1f) * k);
     }
 }
