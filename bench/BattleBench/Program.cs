@@ -51,6 +51,9 @@ if (args.Contains("--debug"))
     foreach (var e in es.Take(5))
         Console.WriteLine($"  enemy {e.GameObject.Name} at {e.Transform.Position} hp {e.GetComponent<HPController>()?.CurrentHp} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
 }
+if (args.Contains("--planes"))
+    foreach (var g in GameObject.FindObjectsOfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Primitive == PrimitiveKind.Plane).GroupBy(r => (r.GameObject.Name.Split('_')[0], r.Static, r.Transform.Parent?.GameObject.Name, r.Transform.Root.GameObject.Name)))
+        Console.WriteLine($"  {g.Count()} {g.Key}");
 var sim = new double[frames];
 var alloc = new long[frames];
 var scriptAlloc = 0L;
@@ -191,9 +194,10 @@ void DrawnRun()
             snap.Draw3D(blob);
             Raylib_cs.Raylib.EndMode3D();
             snap.Draw2D(rlFont, Raylib_cs.Raylib.GetScreenHeight());
+            double before = rsw.Elapsed.TotalMilliseconds;
             Raylib_cs.Raylib.EndDrawing();
             double ms = rsw.Elapsed.TotalMilliseconds;
-            way.Add(ms, ms, snap.Calls, snap.Primitives, snap.Labels, 0, default);
+            way.Add(ms, ms, snap.Calls, snap.Primitives, snap.Labels, 0, (0, before, 0, ms - before));
         }
     }
     Raylib_cs.Raylib.UnloadTexture(blob);
@@ -207,6 +211,8 @@ void DrawnRun()
             Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
     }
 
+    Console.WriteLine($"FLUSH {RaylibRenderer.FlushMs / RaylibRenderer.FlushN:F3}");
+    Console.WriteLine("kinds: " + string.Join(", ", Enumerable.Range(0, 9).Select(k => $"{(PrimitiveKind)k} {InstancedMeshesProbe.Count(k) / frames} x ({InstancedMeshesProbe.Tris(k) / frames} tris)")));
     var b = ways[2];
     Console.WriteLine(string.Create(inv,
         $"drawn (540x960 window), {frames} frames each, taking turns; the bare loop draws {snap!.Primitives} primitives and shadows, {snap.Panels} panels, {snap.Labels} labels"));
@@ -217,7 +223,7 @@ void DrawnRun()
         Console.WriteLine(string.Create(inv,
             $"    {way.CallsMean:F1} draw calls and {way.PrimitivesMean:F0} objects per frame, {way.BytesMean:F0} B allocated per frame; render split (mean ms): prepare {way.Prepare:F2}, 3D {way.Scene:F2}, UI {way.UI:F2}, present {way.Present:F2}"));
     }
-    Console.WriteLine(string.Create(inv, $"  {b.Name}: median {b.FrameMedian:F2} ms, mean {b.FrameMean:F2} ms, {b.CallsMean:F0} calls per frame"));
+    Console.WriteLine(string.Create(inv, $"  {b.Name}: median {b.FrameMedian:F2} ms, mean {b.FrameMean:F2} ms, {b.CallsMean:F0} calls per frame; drawing {b.Scene:F2} ms, present {b.Present:F2} ms (means)"));
     var w0 = ways[0];
     double ratio = w0.FrameMedian / b.FrameMedian;
     Console.WriteLine(string.Create(inv,
@@ -311,13 +317,13 @@ sealed class Snapshot
                 case PrimitiveKind.Cone: Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y * 0.5f, 0), 0f, size.X * 0.5f, size.Y, 6, color); break;
                 case PrimitiveKind.Wedge:
                 case PrimitiveKind.Box: Raylib_cs.Raylib.DrawCube(v, size.X, size.Y, size.Z, color); break;
-                case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, size.X * 0.5f, 5, 9, color); break;
+                case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, size.X * 0.5f, 4, 8, color); break;
                 case PrimitiveKind.Cylinder:
-                    Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y, 0), size.X * 0.5f, size.X * 0.5f, size.Y * 2f, 16, color); break;
+                    Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y, 0), size.X * 0.5f, size.X * 0.5f, size.Y * 2f, 12, color); break;
                 case PrimitiveKind.Capsule:
                     {
                         float half = Math.Max(size.Y - size.X * 0.5f, 0f);
-                        Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, half, 0), v + new System.Numerics.Vector3(0, half, 0), size.X * 0.5f, 10, 3, color);
+                        Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, half, 0), v + new System.Numerics.Vector3(0, half, 0), size.X * 0.5f, 8, 2, color);
                         break;
                     }
                 default: Raylib_cs.Raylib.DrawPlane(v, new System.Numerics.Vector2(size.X * 10f, size.Z * 10f), color); break;
@@ -375,4 +381,11 @@ sealed class Way(string name)
     public double Scene => _scene / Frames;
     public double UI => _ui / Frames;
     public double Present => _present / Frames;
+}
+
+static class InstancedMeshesProbe
+{
+    static readonly Type T = typeof(RaylibRenderer).Assembly.GetType("Engine.RaylibBackend.InstancedMeshes")!;
+    public static long Count(int k) => ((long[])T.GetField("KindCount")!.GetValue(null)!)[k];
+    public static long Tris(int k) => ((long[])T.GetField("KindTris")!.GetValue(null)!)[k];
 }

@@ -38,8 +38,11 @@ layout(location = 12) in vec4 instanceColor;
 uniform mat4 viewProj;
 out vec4 fragColor;" + Light + @"
 void main() {
-    mat3 normalMatrix = transpose(inverse(mat3(instanceModel)));
-    vec3 n = normalize(normalMatrix * vertexNormal);
+    // the model's columns are its axes times their scales: dividing by the squared lengths turns the model's
+    // 3 x 3 part into its inverse transpose (exact without shear, which the scenes do not use)
+    mat3 m = mat3(instanceModel);
+    vec3 inv = 1.0 / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+    vec3 n = normalize(m * (vertexNormal * inv));
     fragColor = lit(n, instanceColor * vertexColor);
     gl_Position = viewProj * (instanceModel * vec4(vertexPosition, 1.0));
 }";

@@ -233,14 +233,14 @@ static unsafe class PrimitiveMeshes
         return b.Data;
     }
 
-    public static MeshData Sphere(int rings = 6, int slices = 9)
+    public static MeshData Sphere(int rings = 5, int slices = 8)
     {
         var b = new Builder();
         b.Dome(0, 0.5f, rings, slices, 0f, MathF.PI);
         return b.Data;
     }
 
-    public static MeshData Cylinder(int slices = 16)
+    public static MeshData Cylinder(int slices = 12)
     {
         var b = new Builder();
         int bottom = b.Ring(-0.5f, 0.5f, slices, null);
@@ -251,7 +251,7 @@ static unsafe class PrimitiveMeshes
         return b.Data;
     }
 
-    public static MeshData Capsule(int rings = 3, int slices = 10)
+    public static MeshData Capsule(int rings = 2, int slices = 8)
     {
         var b = new Builder();
         var (_, topEquator) = b.Dome(0.5f, 0.5f, rings, slices, 0f, MathF.PI / 2f);

@@ -83,7 +83,39 @@ public sealed unsafe class RaylibFonts : IDisposable
         if (_hasFont) RL.UnloadFont(_font);
         _font = font;
         _hasFont = true;
+        WhitePixel = FindOrMakeWhite(font.Texture);
         Rebuilds++;
+    }
+
+    /// <summary>
+    /// A white pixel inside a white 3 x 3 block of the atlas (Raylib puts one in the bottom-right corner), so that
+    /// filled shapes can be drawn from the font's texture and batch with the text; null when none could be had.
+    /// </summary>
+    public Rectangle? WhitePixel { get; private set; }
+
+    static Rectangle? FindOrMakeWhite(Texture2D texture)
+    {
+        var img = RL.LoadImageFromTexture(texture);
+        int w = img.Width, h = img.Height;
+        if (w < 3 || h < 3) { RL.UnloadImage(img); return null; }
+        bool white = true, empty = true;
+        for (int y = h - 3; y < h; y++)
+            for (int x = w - 3; x < w; x++)
+            {
+                var c = RL.GetImageColor(img, x, y);
+                white &= c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
+                empty &= c.A == 0;
+            }
+        RL.UnloadImage(img);
+        if (!white && !empty) return null;
+        if (!white)
+        {
+            // a free corner: paint the block in
+            var pixels = new Color[9];
+            Array.Fill(pixels, new Color(255, 255, 255, 255));
+            fixed (Color* p = pixels) RL.UpdateTextureRec(texture, new Rectangle(w - 3, h - 3, 3, 3), p);
+        }
+        return new Rectangle(w - 2, h - 2, 1, 1);
     }
 
     /// <summary>Glyphs of the text font and of the icon font packed into one atlas, as Raylib builds a font from one file.</summary>

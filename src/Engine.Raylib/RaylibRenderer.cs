@@ -25,7 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly ConditionalWeakTable<Text, TextCache> _textCache = new();
     readonly List<(Renderer R, float Dist)> _transparent = new();
     InstancedMeshes? _meshSet;
-    readonly StaticScenery _scenery = new();
+    readonly StaticScenery _scenery = new(), _sceneryClear = new();
     CountingBatch? _batch;
     Texture2D _blob;
     bool _ready;
@@ -58,8 +58,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// the reference the batched pictures are checked against.
     /// </summary>
     public bool Batching { get; set; } = true;
+    public static double FlushMs; public static int FlushN;
     /// <summary>How many times the merged static scenery was rebuilt.</summary>
-    public int SceneryRebuilds => _scenery.Rebuilds;
+    public int SceneryRebuilds => _scenery.Rebuilds + _sceneryClear.Rebuilds;
     public RaylibFonts Fonts => _fonts;
     /// <summary>Milliseconds of the last frame spent preparing, in the 3D pass, in the UI pass and presenting.</summary>
     public (double Prepare, double Scene, double UI, double Present) LastTimings { get; private set; }
@@ -108,7 +109,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _batch!.Draws = 0;
         _meshSet!.DrawCalls = 0;
         _meshSet.Drawn = 0;
-        if (Batching) _scenery.Update(_statics, _meshSet);
+        if (Batching)
+        {
+            _scenery.Update(_statics, _meshSet);
+            _sceneryClear.Update(_staticsClear, _meshSet);
+            foreach (var r in _staticsClear) if (r.IsActiveAndEnabled) DrawnPrimitives++;
+        }
 
         // cameras that draw into textures first, outside the screen frame
         foreach (var cam in cameras)
@@ -154,6 +160,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.UnloadImage(img);
     }
 
+    int _shapesFor = -1;
+
     /// <summary>Collects the characters and pictures this frame needs so fonts and textures are ready before drawing.</summary>
     void Prepare(List<Canvas> canvases)
     {
@@ -161,6 +169,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var t in _texts)
             if (t.Enabled) _fonts.Require(t.Value);
         _fonts.Apply();
+        if (_shapesFor != _fonts.Rebuilds)
+        {
+            // filled panels and bars drawn from the font's white pixel batch with the text around them
+            _shapesFor = _fonts.Rebuilds;
+            if (_fonts.WhitePixel is { } white && !_fonts.UsingFallback) RL.SetShapesTexture(_fonts.Font.Texture, white);
+        }
         foreach (var img in _images)
             if (img.Enabled && img.Sprite != null) _textures.Get(img.Sprite, img.Grayscale);
         foreach (var sr in _sprites)
@@ -176,12 +190,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly List<ParticleBurst> _particles = new();
     readonly List<BlobShadow> _shadows = new();
     readonly List<MeshRenderer> _statics = new();
+    /// <summary>See-through static scenery (tiles over the ground), drawn first of the see-through things, in this order.</summary>
+    readonly List<MeshRenderer> _staticsClear = new();
     readonly List<Vector3> _linePoints = new();
+
+    readonly List<(float Size, int Index, MeshRenderer R)> _staticOrder = new();
+    static readonly Comparison<(float Size, int Index, MeshRenderer R)> SmallFirst =
+        (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Index.CompareTo(b.Index);
+
+    /// <summary>How much ground a static piece covers (a plane is ten units across at scale one).</summary>
+    static float Footprint(MeshRenderer m)
+    {
+        var s = m.Transform.LossyScale;
+        float area = MathF.Abs(s.x * s.z);
+        return m.Primitive == PrimitiveKind.Plane ? area * 100f : area;
+    }
 
     void CollectScene(World world)
     {
         _texts.Clear(); _images.Clear(); _sprites.Clear(); _meshes.Clear(); _lines.Clear(); _particles.Clear();
-        _shadows.Clear(); _statics.Clear();
+        _shadows.Clear(); _statics.Clear(); _staticOrder.Clear(); _staticsClear.Clear();
         var objects = world.objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -195,7 +223,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     case { destroyed: true }: break;
                     case MeshRenderer m:
                         _meshes.Add(m);
-                        if (m.Static && m.Enabled && m.EffectiveColor.a >= 0.999f) _statics.Add(m);
+                        if (m.Static && m.Enabled)
+                        {
+                            if (m.EffectiveColor.a >= 0.999f) _staticOrder.Add((Footprint(m), _staticOrder.Count, m));
+                            else _staticsClear.Add(m);
+                        }
                         break;
                     case BlobShadow b: _shadows.Add(b); break;
                     case Text t: _texts.Add(t); break;
@@ -206,6 +238,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 }
             }
         }
+        _staticOrder.Sort(SmallFirst);
+        foreach (var (_, _, r) in _staticOrder) _statics.Add(r);
     }
 
     // ---------------- 3D ----------------
@@ -234,7 +268,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else if (cam.ClearFlags == CameraClearFlags.Depth)
         {
             FlushBatch();
-            GlDepthClear.Clear(); // the scissor keeps it inside the viewport
+            GlCalls.ClearDepth(); // the scissor keeps it inside the viewport
         }
 
         var (_, projM) = RaylibSpace.Matrices(view);
@@ -249,17 +283,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _transparent.Clear();
         var camPos = cam.Transform.Position;
         int mask = cam.CullingMask;
-        // opaque: the merged scenery, then every other primitive (instanced per mesh when batching)
-        if (batched) _scenery.Draw(mask, meshes);
+        // opaque, without blending: the moving primitives (instanced per mesh when batching), then the static scenery
+        // with its largest pieces last, so that what stands on the ground hides the ground behind it early
+        FlushBatch();
+        Rlgl.DisableColorBlend();
         foreach (var r in _meshes)
         {
             if (!Visible(r, mask)) continue;
             var c = r.EffectiveColor;
-            if (c.a < 0.999f) { _transparent.Add((r, (r.Transform.Position - camPos).sqrMagnitude)); continue; }
-            if (batched && r.Static) { DrawnPrimitives++; continue; }
+            if (r.Static) continue; // one of the statics, below
+            if (c.a < 0.999f) { _transparent.Add((r, (r.Transform.Root.Position - camPos).sqrMagnitude)); continue; }
             DrawPrimitive(r, c, batched);
         }
-        if (batched) meshes.Flush();
+        if (batched)
+        {
+            var swf = System.Diagnostics.Stopwatch.StartNew();
+            meshes.Flush();
+            FlushMs += swf.Elapsed.TotalMilliseconds; FlushN++;
+            _scenery.Draw(mask, meshes);
+            foreach (var r in _statics) if (Visible(r, mask)) DrawnPrimitives++;
+        }
+        else
+            foreach (var r in _statics)
+                if (Visible(r, mask)) DrawPrimitive(r, r.EffectiveColor, false);
+        Rlgl.EnableColorBlend();
         DrawShadows(mask, batched);
         // a sprite renderer without a sprite draws nothing
         foreach (var s in _sprites)
@@ -267,6 +314,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawLines(mask, camPos, batched);
         // far to near, sprites of higher sorting order last among equals; runs of meshes go instanced
         _transparent.Sort(_transparentOrder);
+        // the see-through scenery lies on the ground under everything else that is see-through
+        if (batched) _sceneryClear.Draw(mask, meshes);
+        else
+            foreach (var r in _staticsClear)
+                if (Visible(r, mask)) DrawPrimitive(r, r.EffectiveColor, false);
         foreach (var (r, _) in _transparent)
         {
             if (r is MeshRenderer m) DrawPrimitive(m, m.EffectiveColor, batched);
@@ -289,8 +341,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int q = Queue(a.R).CompareTo(Queue(b.R));
         if (q != 0) return q;
         int d = b.Dist.CompareTo(a.Dist);
-        return d != 0 ? d : Order(a.R).CompareTo(Order(b.R));
+        if (d != 0) return d;
+        int o = Order(a.R).CompareTo(Order(b.R));
+        // the parts of one object, as far as each other, by mesh: fewer instanced runs
+        return o != 0 ? o : Mesh(a.R).CompareTo(Mesh(b.R));
     };
+
+    static int Mesh(Renderer r) => r is MeshRenderer m ? (int)m.Primitive : -1;
 
     /// <summary>Starts a batch of vertices with a texture. The texture is set after the mode: Raylib resets it when the mode changes.</summary>
     void BeginBatch(int mode, uint texture)
@@ -658,9 +715,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         FlushBatch();
         Rlgl.DisableBackfaceCulling();
-        BeginBatch(4, tex?.Id ?? Rlgl.GetTextureIdDefault());
+        BeginBatch(4, tex?.Id ?? RL.GetShapesTexture().Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        float cu = tex != null ? (src.X + src.Width / 2) / tw : 0, cv = tex != null ? (src.Y + src.Height / 2) / th : 0;
+        float cu = tex != null ? (src.X + src.Width / 2) / tw : ShapesU(), cv = tex != null ? (src.Y + src.Height / 2) / th : ShapesV();
         // even steps plus the rectangle's corners, so the edge runs straight along the sides
         var angles = new List<float>(steps + 6);
         for (int i = 0; i <= steps; i++) angles.Add(total * i / steps);
@@ -672,7 +729,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var a = At(start + sign * angles[i]);
             var b = At(start + sign * angles[i + 1]);
-            if (tex == null) { a.U = a.V = b.U = b.V = 0; }
+            if (tex == null) { a.U = b.U = cu; a.V = b.V = cv; }
             // counter-clockwise on screen for Raylib's 2D pass
             if (sign > 0)
             {
@@ -692,6 +749,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         FlushBatch();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Texture coordinates of the middle of the shapes texture's white area.</summary>
+    static float ShapesU() { var t = RL.GetShapesTexture(); var r = RL.GetShapesTextureRectangle(); return t.Width > 0 ? (r.X + r.Width / 2) / t.Width : 0f; }
+    static float ShapesV() { var t = RL.GetShapesTexture(); var r = RL.GetShapesTextureRectangle(); return t.Height > 0 ? (r.Y + r.Height / 2) / t.Height : 0f; }
 
     void DrawRaw(RawImage raw, Rectangle dest, Engine.Mathematics.Color color)
     {
@@ -757,6 +818,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_ready)
         {
             _scenery.Dispose();
+            _sceneryClear.Dispose();
             _meshSet?.Dispose();
             RL.UnloadTexture(_blob);
             _batch?.Dispose();

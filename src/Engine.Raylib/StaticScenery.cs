@@ -5,8 +5,9 @@ using N = System.Numerics;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// The opaque static renderers (ground, walls, tiles) merged into one mesh per layer, with the colours in the
-/// vertices. A signature of the set, their poses and colours is checked each frame; any change rebuilds the meshes.
+/// Static renderers (ground, walls, tiles) merged into one mesh per layer, with the colours in the vertices, in the
+/// order given (the renderer keeps one set for the opaque pieces and one for the see-through ones). A signature of the
+/// set, their poses and colours is checked each frame; any change rebuilds the meshes.
 /// </summary>
 sealed class StaticScenery : IDisposable
 {

@@ -164,6 +164,8 @@ public static class GameSceneBuilder
         var goal = Marker("GoalPosition", BattlefieldLayout.GoalPosition);
         goal.Transform.SetParent(root.Transform, true);
         markers.GoalPosition = goal.Transform;
+        // the field never moves: it is drawn from one merged mesh
+        MeshRenderer.MarkStatic(root);
         return (spawnArea, spawnAreaAll);
     }
 

@@ -26,8 +26,8 @@ public class BatchedRendererPixelTests
         return r;
     }
 
-    /// <summary>Every primitive kind, turned and scaled, a parent with a child, static ground and walls,
-    /// see-through shapes over each other, shadows, a line and a burst with its flash.</summary>
+    /// <summary>Every primitive kind, turned and scaled, a parent with a child, static ground, walls and see-through
+    /// tiles, see-through shapes over each other, shadows, a line and a burst with its flash.</summary>
     static void BuildScene()
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -40,6 +40,10 @@ public class BatchedRendererPixelTests
             Shape(PrimitiveKind.Box, new Vector3(-5f + i * 2f, 0.01f, 5f), new Vector3(1.8f, 0.02f, 1.8f), default,
                 new Color(0.2f + 0.1f * i, 0.3f, 0.5f, 1f), isStatic: true);
         Shape(PrimitiveKind.Box, new Vector3(-6.5f, 0.4f, 2f), new Vector3(0.6f, 0.8f, 10f), default, new Color(0.25f, 0.25f, 0.22f, 1f), isStatic: true);
+        // see-through tiles on the ground, static too
+        for (int i = 0; i < 4; i++)
+            Shape(PrimitiveKind.Plane, new Vector3(-3f + i * 2f, 0.02f, -1f), new Vector3(0.18f, 1f, 0.18f), default,
+                new Color(0.5f, 0.8f, 1f, 0.4f + 0.1f * i), isStatic: true);
 
         var kinds = new[] { PrimitiveKind.Box, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Capsule, PrimitiveKind.Wedge,
             PrimitiveKind.Hex, PrimitiveKind.Cone, PrimitiveKind.Quad };
