@@ -49,21 +49,6 @@ public static class BattleCardTemplate
         return root.GameObject;
     }
 
-    public static GameObject BuildSkillCard(Transform slot)
-    {
-        var root = UIBuilder.Image("SkillCard", slot, new Vector2(110f, 110f), new Color(0.22f, 0.2f, 0.36f, 1f), PlaceholderSprites.Panel(Color.white));
-        UIBuilder.Text("Name", root.Transform, "", 20f, new Vector2(104f, 60f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 14f)).RaycastTarget = false;
-        UIBuilder.Text("Mana", root.Transform, "", 24f, new Vector2(104f, 30f), new Color(0.6f, 0.75f, 1f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -36f)).RaycastTarget = false;
-        return root.GameObject;
-    }
-
-    public static void SetSkillCard(GameObject card, SkillCardStatData record)
-    {
-        var texts = card.GetComponentsInChildren<Text>(true);
-        if (texts.Count > 0) texts[0].Value = record.skillType.ToString();
-        if (texts.Count > 1) texts[1].Value = record.ManaCost.ToString(CultureInfo.InvariantCulture);
-    }
-
     /// <summary>A hand row of slots at the bottom of a canvas, and a skill row above it.</summary>
     public static void BuildHand(Transform canvas, int unitSlots, int skillSlots, List<Transform> units, List<Transform> skills)
     {

@@ -22,5 +22,6 @@ public static class DevScenes
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
+        DevSkillsScene.Register(world);
     }
 }
