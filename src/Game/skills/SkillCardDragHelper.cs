@@ -27,6 +27,7 @@ public class SkillCardDragHelper : DragTranslate, ICardSelection
     public int skillCardIdx = -1;
 
     Action? _cancel;
+    bool _offsetFixed;
 
     public bool IsSelected => isSelected;
 
@@ -73,8 +74,10 @@ public class SkillCardDragHelper : DragTranslate, ICardSelection
             return;
         }
         var finger = fingers[0];
-        if (touchOffset.sqrMagnitude < 1e-10f)
-            touchOffset = new Vector2(Transform.Position.x, Transform.Position.y) - finger.ScreenPosition;
+        // fixed once per touch: a zero offset (the finger right on the card's centre) must not be taken afresh each
+        // frame, or the card would stay where it is
+        if (!_offsetFixed) touchOffset = new Vector2(Transform.Position.x, Transform.Position.y) - finger.ScreenPosition;
+        _offsetFixed = true;
         var target = finger.ScreenPosition + touchOffset;
         Transform.Position = new Vector3(target.x, target.y, 0f);
         float h = LocalY;
@@ -117,6 +120,7 @@ public class SkillCardDragHelper : DragTranslate, ICardSelection
         DropMarker();
         Rest();
         touchOffset = Vector2.zero;
+        _offsetFixed = false;
     }
 
     public void Deselect()
@@ -128,6 +132,7 @@ public class SkillCardDragHelper : DragTranslate, ICardSelection
         DropMarker();
         Rest();
         touchOffset = Vector2.zero;
+        _offsetFixed = false;
         activeSkillBtnBase?.SelectEffect?.SetActive(false);
         NVDebug.Log("Deselect");
     }
