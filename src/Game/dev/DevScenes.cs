@@ -21,5 +21,6 @@ public static class DevScenes
         WaveDevScene.Register(world);
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
+        DevShopScene.Register(scenes);
     }
 }
