@@ -9,6 +9,9 @@ public partial class ShopListManager
 {
     RoutineHandle? _openChestHandle;
 
+    /// <summary>The cards the last chest gave, in the order they are shown (empty when it found none).</summary>
+    public readonly List<int> lastOpenedCards = new();
+
     /// <summary>True while a ten-card chest is being stepped through.</summary>
     public bool IsOpeningChest => _openChestHandle is { IsRunning: true };
 
@@ -35,6 +38,7 @@ public partial class ShopListManager
         SetShown(ResultChest, true);
         SetShown(Btn_LegendaryEffectSkip?.GameObject, false);
         tempCardAmountForDisplay.Clear();
+        lastOpenedCards.Clear();
     }
 
     bool OpenOne(int cardType, int rareType, int legendaryGuaranteeIdx)
@@ -54,6 +58,7 @@ public partial class ShopListManager
             return false;
         }
 
+        lastOpenedCards.Add(card);
         using (GameSave.Store.BeginBatch())
         {
             Earn(cardType, card, true);
@@ -85,6 +90,7 @@ public partial class ShopListManager
             if (legendary >= 0) results[legendaryGuaranteeIdx] = legendary;
         }
 
+        lastOpenedCards.AddRange(results);
         newCardIdxs.Clear();
         foreach (int card in results)
         {

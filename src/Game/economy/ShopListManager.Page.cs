@@ -55,6 +55,7 @@ public partial class ShopListManager
         Btn_TopGold?.OnClick.AddListener(() =>
         {
             OpenShopTab();
+            LayOutPage();
             if (shopScrollRect != null) shopScrollRect.NormalizedPosition = new Engine.Mathematics.Vector2(0f, 0f);
         });
         if (Btn_TopEnergy != null)
@@ -129,14 +130,16 @@ public partial class ShopListManager
     /// <summary>Scrolls the page so that the gem section's header is at the top.</summary>
     public void ScrollToGems()
     {
+        LayOutPage();
         if (shopScrollRect?.Content is not { } content || shopScrollRect.Viewport is not { } view || GemLabelRect == null) return;
-        // the page may have been hidden until now: lay it out first
-        content.GameObject.GetComponent<LayoutGroup>()?.Apply();
         float range = content.Size.y - view.Size.y;
         if (range <= 0f) return;
         float fromTop = -GemLabelRect.AnchoredPosition.y - GemLabelRect.Size.y * (1f - GemLabelRect.Pivot.y);
         shopScrollRect.VerticalNormalizedPosition = 1f - Math.Clamp(fromTop / range, 0f, 1f);
     }
+
+    /// <summary>The page may have been hidden until now: its rows are laid out before it is scrolled.</summary>
+    void LayOutPage() => shopScrollContentRect?.GameObject.GetComponent<LayoutGroup>()?.Apply();
 
     /// <summary>The price labels as plain numbers: one card, ten cards (nine times one), the gold and gem packs.</summary>
     public void InitShopPriceValue()
