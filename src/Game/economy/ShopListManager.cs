@@ -57,6 +57,8 @@ public partial class ShopListManager : NVSingleton<ShopListManager>
         if (_isDuplication) return;
         _context = LobbyContext.Of(World);
         _context.InitCardAnim = InitCardAnim;
+        // read at once, so that leaving before the cool-down routine's first step keeps the saved times
+        adRemainTimePair = GameSave.Store.Get(KeyAdRemainTimePair, new Dictionary<AdKind, float>());
     }
 
     protected override void OnDestroy()
