@@ -91,6 +91,10 @@ public class ChestLook : Script
             .Join(lid.Transform.TweenLocalRotation(new Vector3(0f, 0f, 28f), 0.25f));
     }
 
+    /// <summary>The mark on a chest's lock: a figure for units, the mana sign for skills, a star for the unique chests.</summary>
+    public static string Glyph(int cardType, bool unique) =>
+        unique ? Game.Core.IconGlyphs.Star : cardType == ShopListManager.CardTypeUnit ? Game.Core.IconGlyphs.Ground : Game.Core.IconGlyphs.Mana;
+
     /// <summary>Draws a chest of <paramref name="size"/> under <paramref name="parent"/>; with <paramref name="animated"/> it opens on "Open".</summary>
     public static GameObject Build(string name, Transform parent, Vector2 size, Color color, string glyph, bool animated, Vector2? at = null)
     {
@@ -100,7 +104,8 @@ public class ChestLook : Script
         if (animated)
         {
             var glow = UIBuilder.Image("Glow", root.Transform, new Vector2(size.x * 1.5f, size.x * 1.5f), Color.white,
-                PlaceholderSprites.Icon("", new Color(1f, 0.92f, 0.6f, 0.55f), 128), new Vector2(0f, size.y * 0.2f));
+                SoftPictures.Rays, new Vector2(0f, size.y * 0.2f));
+            glow.Color = new Color(1f, 0.92f, 0.6f, 0.8f);
             glow.RaycastTarget = false;
             glow.GameObject.SetActive(false);
             root.GameObject.AddComponent<ChestLook>().Glow = glow.GameObject;

@@ -41,10 +41,10 @@ public static class ChestResultBuilder
         shop.Image_ChestBackScreenGlow = glow;
         shop.Legendary_ChestBackScreenGlow = Glow("Legendary_ChestBackScreenGlow", p, 1200f, new Color(1f, 0.78f, 0.25f, 0.5f), new Vector2(0f, 300f)).GameObject;
 
-        shop.UnitChestNormalObject = ChestLook.Build("UnitChestNormalObject", p, new Vector2(420f, 320f), UnitNormal, "U", true, ChestAt);
-        shop.UnitChestUniqueObject = ChestLook.Build("UnitChestUniqueObject", p, new Vector2(460f, 340f), UnitUnique, "U+", true, ChestAt);
-        shop.SkillChestNormalObject = ChestLook.Build("SkillChestNormalObject", p, new Vector2(420f, 320f), SkillNormal, "S", true, ChestAt);
-        shop.SkillChestUniqueObject = ChestLook.Build("SkillChestUniqueObject", p, new Vector2(460f, 340f), SkillUnique, "S+", true, ChestAt);
+        shop.UnitChestNormalObject = ChestLook.Build("UnitChestNormalObject", p, new Vector2(420f, 320f), UnitNormal, ChestLook.Glyph(ShopListManager.CardTypeUnit, false), true, ChestAt);
+        shop.UnitChestUniqueObject = ChestLook.Build("UnitChestUniqueObject", p, new Vector2(460f, 340f), UnitUnique, ChestLook.Glyph(ShopListManager.CardTypeUnit, true), true, ChestAt);
+        shop.SkillChestNormalObject = ChestLook.Build("SkillChestNormalObject", p, new Vector2(420f, 320f), SkillNormal, ChestLook.Glyph(ShopListManager.CardTypeSkill, false), true, ChestAt);
+        shop.SkillChestUniqueObject = ChestLook.Build("SkillChestUniqueObject", p, new Vector2(460f, 340f), SkillUnique, ChestLook.Glyph(ShopListManager.CardTypeSkill, true), true, ChestAt);
         var from = UIBuilder.Node("CardOpenPosition", p, new Vector2(10f, 10f), ChestAt + new Vector2(0f, 80f));
         shop.CardOpenPosition = from.Transform;
 
@@ -71,9 +71,9 @@ public static class ChestResultBuilder
         return panel.GameObject;
     }
 
-    static Image Glow(string name, Transform parent, float size, Color color, Vector2 at)
+    static Image Glow(string name, Transform parent, float size, Color color, Vector2 at, bool ring = false)
     {
-        var glow = UIBuilder.Image(name, parent, new Vector2(size, size), color, PlaceholderSprites.Icon("", new Color(1f, 1f, 1f, 0.5f), 128), at);
+        var glow = UIBuilder.Image(name, parent, new Vector2(size, size), color, ring ? Game.Lobby.SoftPictures.Ring : Game.Lobby.SoftPictures.Rays, at);
         glow.RaycastTarget = false;
         glow.GameObject.SetActive(false);
         return glow;
@@ -88,18 +88,18 @@ public static class ChestResultBuilder
 
         for (int r = 0; r < 4; r++)
         {
-            var burst = Glow("ResultParticle" + r, v, 760f + 90f * r, PictureTables.RarenessColor(r), new Vector2(0f, 300f));
+            var burst = Glow("ResultParticle" + r, v, 760f + 90f * r, PictureTables.RarenessColor(r), new Vector2(0f, 300f), ring: true);
             burst.GameObject.AddComponent<PulseOnEnable>();
             shop.ResultParticle.Add(burst.GameObject);
         }
-        var epic = Glow("Result_EpicEffect", v, 980f, PictureTables.RarenessColor(2), new Vector2(0f, 300f));
+        var epic = Glow("Result_EpicEffect", v, 980f, PictureTables.RarenessColor(2), new Vector2(0f, 300f), ring: true);
         epic.GameObject.AddComponent<PulseOnEnable>().Seconds = 0.7f;
         shop.Result_EpicEffect = epic.GameObject;
-        var legendary = Glow("Result_LegendaryEffect", v, 1100f, PictureTables.RarenessColor(3), new Vector2(0f, 300f));
+        var legendary = Glow("Result_LegendaryEffect", v, 1100f, PictureTables.RarenessColor(3), new Vector2(0f, 300f), ring: true);
         legendary.GameObject.AddComponent<PulseOnEnable>().Seconds = 0.5f;
         shop.Result_LegendaryEffect = legendary.GameObject;
         var back = UIBuilder.Image("Result_LegendaryBack", v, CardSize, Color.white,
-            PlaceholderSprites.Card("?", new Color(0.95f, 0.75f, 0.2f, 1f), 256, 340), new Vector2(0f, 300f));
+            PlaceholderSprites.Card(IconGlyphs.Star, new Color(0.95f, 0.75f, 0.2f, 1f), 256, 340), new Vector2(0f, 300f));
         back.RaycastTarget = false;
         back.GameObject.AddComponent<PulseOnEnable>().Pulse = true;
         back.GameObject.SetActive(false);
@@ -124,7 +124,7 @@ public static class ChestResultBuilder
         rareFrame.Text_Rare.Bold = true;
         shop.Result_RareFrameBase = rareFrame;
 
-        var newMark = Badge("Result_New", c, "NEW", new Color(0.9f, 0.2f, 0.25f, 1f), new Vector2(180f, 270f));
+        var newMark = Badge("Result_New", c, "NewMark", new Color(0.9f, 0.2f, 0.25f, 1f), new Vector2(180f, 270f));
         shop.Result_New = newMark;
         var guarantee = Badge("Result_Guarantee", c, "", new Color(1f, 0.72f, 0.15f, 1f), new Vector2(0f, 345f), 240f);
         EconomyUi.Label("Label", guarantee.Transform, "Guaranteed", 30f, new Vector2(230f, 56f), new Color(0.2f, 0.1f, 0f, 1f)).Bold = true;
@@ -154,7 +154,7 @@ public static class ChestResultBuilder
         shop.Text_CardLevel = UIBuilder.Text("Text_CardLevel", level.Transform, "1", 48f, new Vector2(110f, 100f), new Color(0.15f, 0.08f, 0f, 1f));
         shop.Text_CardLevel.Bold = true;
         var arrow = UIBuilder.Image("Result_LevelSliderArrow", v, new Vector2(70f, 70f), Color.white,
-            PlaceholderSprites.Icon("^", new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(350f, -175f));
+            PlaceholderSprites.Icon(IconGlyphs.Upgrade, new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(350f, -175f));
         arrow.RaycastTarget = false;
         arrow.GameObject.SetActive(false);
         shop.Result_LevelSliderArrow = arrow.GameObject;
@@ -163,15 +163,12 @@ public static class ChestResultBuilder
         shop.Result_CanUpgrade = canUpgrade;
     }
 
-    static GameObject Badge(string name, Transform parent, string glyph, Color color, Vector2 at, float width = 110f)
+    /// <summary>A coloured mark with a text of <paramref name="code"/> (none for an empty code).</summary>
+    static GameObject Badge(string name, Transform parent, string code, Color color, Vector2 at, float width = 110f)
     {
         var badge = UIBuilder.Image(name, parent, new Vector2(width, 60f), Color.white, EconomyLooks.Frame(color, 96, 48), at);
         badge.RaycastTarget = false;
-        if (glyph.Length > 0)
-        {
-            var t = UIBuilder.Text("Text", badge.Transform, glyph, 30f, new Vector2(width, 56f), Color.white);
-            t.Bold = true;
-        }
+        if (code.Length > 0) EconomyUi.Label("Text", badge.Transform, code, 28f, new Vector2(width, 56f), Color.white).Bold = true;
         return badge.GameObject;
     }
 
@@ -193,7 +190,7 @@ public static class ChestResultBuilder
             var item = frame.GameObject.AddComponent<ResultSmallItemBase>();
             item.Frame = frame;
             item.Thumbnail = EconomyUi.Picture("Thumbnail", frame.Transform, new Vector2(160f, 220f), null);
-            item.NewAlert = Badge("NewAlert", frame.Transform, "NEW", new Color(0.9f, 0.2f, 0.25f, 1f), new Vector2(55f, 110f), 90f);
+            item.NewAlert = Badge("NewAlert", frame.Transform, "NewMark", new Color(0.9f, 0.2f, 0.25f, 1f), new Vector2(55f, 110f), 90f);
             item.Guarantee = Badge("Guarantee", frame.Transform, "", new Color(1f, 0.72f, 0.15f, 1f), new Vector2(0f, -140f), 176f);
             EconomyUi.Label("Label", item.Guarantee.Transform, "Guaranteed", 24f, new Vector2(170f, 50f), new Color(0.2f, 0.1f, 0f, 1f)).Bold = true;
             shop.ResultSmallItems.Add(item);

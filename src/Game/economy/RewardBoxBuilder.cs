@@ -36,7 +36,7 @@ public static class RewardBoxBuilder
         count.RaycastTarget = false;
         m.RewardCardAmount = UIBuilder.Text("RewardCardAmount", count.Transform, "0", 34f, new Vector2(60f, 56f), Color.white);
         m.RewardCardAmount.Bold = true;
-        m.LevelUpRewardButton = SideButton("LevelUpRewardButton", page, PlaceholderSprites.Icon("Lv", EconomyLooks.Accent, 96), new Vector2(-110f, RowY));
+        m.LevelUpRewardButton = SideButton("LevelUpRewardButton", page, PlaceholderSprites.Icon(IconGlyphs.Level, EconomyLooks.Accent, 96), new Vector2(-110f, RowY));
         m.ChallengeRewardButton = SideButton("ChallengeRewardButton", page, vars.ChallengeRewardBoxSprite, new Vector2(110f, RowY));
 
         var gold = UIBuilder.Image("AdGoldBtn", page, new Vector2(ButtonSize, ButtonSize), Color.white,
@@ -48,8 +48,8 @@ public static class RewardBoxBuilder
             new Vector2(0f, -42f));
         m.AdGoldAmount.Bold = true;
         EconomyUi.Label("Title", g, "GoldGift", 24f, new Vector2(ButtonSize + 60f, 36f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 84f));
-        EconomyUi.Picture("AdFace", g, new Vector2(44f, 44f), PlaceholderSprites.Icon("AD", new Color(0.9f, 0.9f, 0.9f, 1f), 64), new Vector2(52f, 48f));
-        EconomyUi.Picture("FreeFace", g, new Vector2(44f, 44f), PlaceholderSprites.Icon("!", EconomyLooks.ClaimColor, 64), new Vector2(52f, 48f))
+        EconomyUi.Picture("AdFace", g, new Vector2(44f, 44f), PlaceholderSprites.Icon(IconGlyphs.Star, new Color(0.9f, 0.9f, 0.9f, 1f), 64), new Vector2(52f, 48f));
+        EconomyUi.Picture("FreeFace", g, new Vector2(44f, 44f), PlaceholderSprites.Icon(IconGlyphs.Box, EconomyLooks.ClaimColor, 64), new Vector2(52f, 48f))
             .GameObject.SetActive(false);
         gold.GameObject.SetActive(false);
     }
@@ -68,8 +68,8 @@ public static class RewardBoxBuilder
     {
         var dim = UIBuilder.Image(name, overlay, Vector2.zero, new Color(0f, 0f, 0f, 0.72f));
         dim.RectTransform.Stretch();
-        var glow = UIBuilder.Image("Effect", dim.Transform, new Vector2(1100f, 1100f), Color.white,
-            PlaceholderSprites.Icon("", new Color(1f, 0.85f, 0.35f, 0.35f), 128), new Vector2(0f, 120f));
+        var glow = UIBuilder.Image("Effect", dim.Transform, new Vector2(1100f, 1100f), new Color(1f, 0.85f, 0.35f, 0.6f), SoftPictures.Rays,
+            new Vector2(0f, 120f));
         glow.RaycastTarget = false;
         glow.GameObject.AddComponent<PulseOnEnable>();
         glow.GameObject.SetActive(false);

@@ -20,7 +20,7 @@ public static class ShopPageBuilder
     static readonly Color FreeColor = EconomyLooks.ClaimColor;
     static readonly Color GemButton = new(0.18f, 0.42f, 0.62f, 1f);
     static readonly Color KeyButton = new(0.62f, 0.45f, 0.12f, 1f);
-    static readonly Sprite KeyIcon = PlaceholderSprites.Icon("Key", new Color(0.95f, 0.78f, 0.3f, 1f), 64);
+    static readonly Sprite KeyIcon = PlaceholderSprites.Icon(IconGlyphs.Key, new Color(0.95f, 0.78f, 0.3f, 1f), 64);
 
     /// <summary>Replaces the lobby's shop page with the shop.</summary>
     public static ShopListManager Attach(LobbyUIManager lobby, Transform overlay)
@@ -49,7 +49,7 @@ public static class ShopPageBuilder
     static Button? Plus(string name, Transform? pill, Color color)
     {
         if (pill == null) return null;
-        var plus = UIBuilder.Image(name, pill, new Vector2(50f, 50f), Color.white, PlaceholderSprites.Icon("+", color, 64), new Vector2(130f, 6f));
+        var plus = UIBuilder.Image(name, pill, new Vector2(50f, 50f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Plus, color, 64), new Vector2(130f, 6f));
         return plus.GameObject.AddComponent<Button>();
     }
 
@@ -125,7 +125,7 @@ public static class ShopPageBuilder
     static void Chest(ShopListManager shop, Transform row, int column, int cardType, int rareType)
     {
         var color = ChestColor(cardType, rareType);
-        bool unique = rareType == ShopListManager.RareUnique, unit = cardType == ShopListManager.CardTypeUnit;
+        bool unique = rareType == ShopListManager.RareUnique;
         var card = UIBuilder.Image(ChestCode(cardType, rareType), row, new Vector2(ChestCardWidth, ChestCardHeight), Color.white,
             EconomyLooks.Frame(Color.Lerp(EconomyLooks.Row, color, 0.22f), 170, 240), new Vector2(column == 0 ? -262f : 262f, 0f));
         card.RaycastTarget = false;
@@ -135,7 +135,7 @@ public static class ShopPageBuilder
         title.Bold = true;
         EconomyUi.Label("Pool", t, unique ? "ChestPoolUnique" : "ChestPoolNormal", 28f, new Vector2(480f, 44f), EconomyLooks.SoftText,
             TextAnchor.MiddleCenter, new Vector2(0f, 272f));
-        ChestLook.Build("Chest", t, new Vector2(250f, 190f), color, unit ? (unique ? "U+" : "U") : (unique ? "S+" : "S"), false, new Vector2(0f, 140f));
+        ChestLook.Build("Chest", t, new Vector2(250f, 190f), color, ChestLook.Glyph(cardType, unique), false, new Vector2(0f, 140f));
 
         var pill = UIBuilder.Image("GuaranteeBack", t, new Vector2(440f, 96f), Color.white, EconomyLooks.Frame(new Color(0.05f, 0.06f, 0.1f, 0.92f), 110, 24),
             new Vector2(0f, 2f));
@@ -146,10 +146,10 @@ public static class ShopPageBuilder
         // the free card, or its time left while it cools down
         var free = UIBuilder.Image("ChestByAd", t, new Vector2(440f, 96f), Color.white, EconomyLooks.Frame(FreeColor, 160, 40), new Vector2(0f, -110f));
         var freeBtn = free.GameObject.AddComponent<Button>();
-        EconomyUi.Picture("AdIcon", free.Transform, new Vector2(60f, 60f), PlaceholderSprites.Icon("AD", new Color(0.9f, 0.9f, 0.9f, 1f), 64),
+        EconomyUi.Picture("AdIcon", free.Transform, new Vector2(60f, 60f), PlaceholderSprites.Icon(IconGlyphs.Star, new Color(0.9f, 0.9f, 0.9f, 1f), 64),
             new Vector2(-160f, 0f));
         EconomyUi.Label("Label", free.Transform, "FreeCard", 38f, new Vector2(300f, 80f), Color.white).Bold = true;
-        var freeIcon = EconomyUi.Picture("FreeIcon", free.Transform, new Vector2(60f, 60f), PlaceholderSprites.Icon("!", EconomyLooks.Accent, 64),
+        var freeIcon = EconomyUi.Picture("FreeIcon", free.Transform, new Vector2(60f, 60f), PlaceholderSprites.Icon(IconGlyphs.Box, EconomyLooks.Accent, 64),
             new Vector2(-160f, 0f));
         freeIcon.GameObject.SetActive(false);
         var timer = UIBuilder.Text("ChestAdTimer", t, "", 34f, new Vector2(440f, 96f), EconomyLooks.Accent, TextAnchor.MiddleCenter, new Vector2(0f, -110f));
@@ -279,7 +279,7 @@ public static class ShopPageBuilder
         var tag = UIBuilder.Image("FreeTag", pack, new Vector2(270f, 80f), Color.white, EconomyLooks.Frame(FreeColor, 108, 32), new Vector2(0f, -130f));
         tag.RaycastTarget = false;
         EconomyUi.Label("Label", tag.Transform, "Free", 40f, new Vector2(260f, 70f), Color.white).Bold = true;
-        adIcon = EconomyUi.Picture("AdIcon", pack, new Vector2(60f, 60f), PlaceholderSprites.Icon("AD", new Color(0.9f, 0.9f, 0.9f, 1f), 64),
+        adIcon = EconomyUi.Picture("AdIcon", pack, new Vector2(60f, 60f), PlaceholderSprites.Icon(IconGlyphs.Star, new Color(0.9f, 0.9f, 0.9f, 1f), 64),
             new Vector2(120f, 150f)).GameObject;
     }
 }

@@ -46,6 +46,20 @@ public partial class VictoryRewardManager
         panel.TweenScale(1f, PopupSeconds).SetEase(Ease.OutBack).SetTarget(panel.GameObject);
     }
 
+    const float CellSpacing = 230f, RowCells = 4;
+
+    /// <summary>Centres the first <paramref name="shown"/> cells in rows of four, keeping each row's height.</summary>
+    static void CentreCells(List<GameObject> cells, int shown)
+    {
+        for (int i = 0; i < shown && i < cells.Count; i++)
+        {
+            if (cells[i].GetComponent<RectTransform>() is not { } rt) continue;
+            int row = (int)(i / RowCells), inRow = (int)Math.Min(RowCells, shown - row * RowCells);
+            float x = (i - row * RowCells - (inRow - 1) * 0.5f) * CellSpacing;
+            rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.y);
+        }
+    }
+
     static void Replace(Button? button, Action action)
     {
         if (button == null) return;
@@ -129,6 +143,7 @@ public partial class VictoryRewardManager
             if (i < CRPopupItemIcons.Count) CRPopupItemIcons[i].Sprite = EconomyLooks.ItemIcon(sum[i].itemType);
             if (i < CRPopupItemAmounts.Count) CRPopupItemAmounts[i].Value = sum[i].amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        CentreCells(CRPopupItems, sum.Count);
         Replace(CRPopupClaimBtn, () => ClaimChallengeRewards(sum));
     }
 
@@ -165,6 +180,7 @@ public partial class VictoryRewardManager
             if (t.ChildCount > 2 && t.GetChild(2).GameObject.GetComponent<Text>() is { } amount && i < TutorialRewardAmounts.Count)
                 amount.Value = TutorialRewardAmounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        CentreCells(TutorialRewardItems, Math.Min(TutorialRewardKinds.Count, TutorialRewardItems.Count));
         Replace(TRPopupClaimBtn, ClaimTutorialReward);
     }
 
