@@ -177,7 +177,9 @@ public partial class ShopListManager : NVSingleton<ShopListManager>
     public static int ChestPrice(int cardType, int rareType, int amount) =>
         amount == 10 ? UnitPrice(cardType, rareType) * 9 : amount * UnitPrice(cardType, rareType);
 
-    public int GuaranteeCount(int cardType) => cardType == CardTypeUnit ? Dm.UnitCardGuaranteeCount : Dm.SkillCardGuaranteeCount;
+    /// <summary>Unique chests of the card type opened since the last guaranteed one; a saved count beyond the bound counts as the last before it.</summary>
+    public int GuaranteeCount(int cardType) =>
+        Math.Clamp(cardType == CardTypeUnit ? Dm.UnitCardGuaranteeCount : Dm.SkillCardGuaranteeCount, 0, guaranteeTotal - 1);
 
     void SetGuaranteeCount(int cardType, int value)
     {
@@ -198,8 +200,8 @@ public partial class ShopListManager : NVSingleton<ShopListManager>
     /// <summary>Unique chests left up to and including the guaranteed one, for each card type.</summary>
     public void UpdateGuaranteeText()
     {
-        if (UnitGuaranteeText != null) UnitGuaranteeText.Value = Lang.Get.GuaranteeCard(guaranteeTotal - Dm.UnitCardGuaranteeCount);
-        if (SkillGuaranteeText != null) SkillGuaranteeText.Value = Lang.Get.GuaranteeCard(guaranteeTotal - Dm.SkillCardGuaranteeCount);
+        if (UnitGuaranteeText != null) UnitGuaranteeText.Value = Lang.Get.GuaranteeCard(guaranteeTotal - GuaranteeCount(CardTypeUnit));
+        if (SkillGuaranteeText != null) SkillGuaranteeText.Value = Lang.Get.GuaranteeCard(guaranteeTotal - GuaranteeCount(CardTypeSkill));
     }
 
     // ---------- buying ----------

@@ -26,6 +26,8 @@ public class GuaranteeTests
     [InlineData(Unit, 19, 10, false, -1, 29)] // no guarantee; the next single is the one
     [InlineData(Unit, 20, 10, false, 9, 0)]
     [InlineData(Skill, 29, 10, false, 0, 9)]
+    [InlineData(Unit, 45, 1, false, 0, 0)] // a damaged save's count beyond the bound: the next one is the guaranteed one
+    [InlineData(Unit, -3, 1, false, -1, 1)]
     public void The_guarantee_table(int cardType, int before, int amount, bool byKey, int legendaryAt, int after)
     {
         using var w = AtCount(cardType, before, keys: 10);
