@@ -15,7 +15,7 @@ namespace Game.Dev;
 /// and the fourth is dragged onto the field and released there. "DevSkills" casts boosting juice, battle fury and
 /// team fortress and aims lightning; "DevSkills2" turbo accelerator, extreme opening and focus, and aims the giant
 /// lightning; "DevSkills3" waits for the enemies and casts assault, shield breaker and the two greed cards.
-/// Frames: stand-by 230, the buffs about 420, the marker 520, the storm 560 (DevSkills3: 760 to 900).
+/// Frames: stand-by 230, the buffs about 420, the marker 520, the storm 540 to 600 (DevSkills3: 600 to 760).
 /// </summary>
 public static class DevSkillsScene
 {
@@ -107,16 +107,18 @@ public class SkillDevDriver : Script
             Press(SkillCard(road, (c - 300) / 30));
         }
         if (c is 305 or 335 or 365) _input.Up(0);
+        bool aimed = Skills.Length > 3 && SkillKinds.IsAimed(Skills[3]);
         switch (c)
         {
             case 440:
                 gc.RecoverMana(gc.maxMana);
                 Press(SkillCard(road, 3));
                 break;
-            case 450: Move(Screen(SkillCard(road, 3)) + new Vector3(0f, 100f, 0f)); break;
-            case 465: Move(S(new Vector3(0f, 0f, 17f))); break;
-            case 490: Move(S(new Vector3(-2f, 0f, 19f))); break;
-            case 530: _input.Up(0); break;
+            case 445 when !aimed: _input.Up(0); break;
+            case 450 when aimed: Move(Screen(SkillCard(road, 3)) + new Vector3(0f, 100f, 0f)); break;
+            case 465 when aimed: Move(S(new Vector3(0f, 0f, 15f))); break;
+            case 490 when aimed: Move(S(new Vector3(-2f, 0f, 13f))); break;
+            case 530 when aimed: _input.Up(0); break;
         }
     }
 

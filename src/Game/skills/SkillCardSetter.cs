@@ -13,6 +13,8 @@ namespace Game.Skills;
 public class SkillCardSetter : Script, ISkillCardLook
 {
     public Text? LevelText;
+    /// <summary>The card's name in the current language.</summary>
+    public Text? NameText;
     public Text? ManaCostText;
     public Image? Thumbnail;
     public GameObject[] DeactiveFilters = Array.Empty<GameObject>();
@@ -43,6 +45,10 @@ public class SkillCardSetter : Script, ISkillCardLook
     public void SetCard(SkillCardStatData card)
     {
         if (Thumbnail != null) Thumbnail.Sprite = GameVariables.Instance.GetSkillCardThumbnail(card.ThumbnailPath);
+        if (NameText != null)
+            NameText.Value = LocalizationManager.HasInstance
+                ? LocalizationManager.Instance.GetStringFromCodePrefix("SN", card.skillType.ToString())
+                : card.skillType.ToString();
         _cost = SkillValues.ManaCost(card.ManaCost, DataManager.Instance.GetSkillCardUserData(card.SkillCardIdx).Level);
         if (ManaCostText != null) ManaCostText.Value = string.Format(CultureInfo.InvariantCulture, "{0:N0}", _cost);
         int mana = BattleContext.Current?.Controller?.CurrentMana ?? 0;

@@ -10,11 +10,12 @@ namespace Game.Skills;
 /// <summary>The skill card of the battle's skill bar and the HUD's buff icon, drawn with plain interface parts.</summary>
 public static class SkillCardTemplate
 {
-    public static readonly Vector2 CardSize = new(150f, 226f);
-    static readonly Vector2 PictureSize = new(134f, 134f);
-    static readonly Vector2 PicturePosition = new(0f, 30f);
+    /// <summary>A skill card fills its slot of the card bar (150 x 226).</summary>
+    public static readonly Vector2 CardSize = new(142f, 214f);
+    static readonly Vector2 PictureSize = new(88f, 88f);
+    static readonly Vector2 PicturePosition = new(0f, 46f);
     static readonly Color Back = new(0.16f, 0.13f, 0.26f, 1f);
-    static readonly Color ManaColour = new(0.62f, 0.55f, 1f, 1f);
+    static readonly Color ManaColour = new(0.72f, 0.64f, 1f, 1f);
 
     static Image Part(string name, Transform parent, Vector2 size, Color colour, Vector2? at = null, Sprite? sprite = null)
     {
@@ -49,15 +50,21 @@ public static class SkillCardTemplate
 
         var setter = go.AddComponent<SkillCardSetter>();
         setter.Thumbnail = Part("Thumbnail", root.Transform, PictureSize, Color.white, PicturePosition);
-        var manaIcon = Part("ManaIcon", root.Transform, new Vector2(34f, 34f), Color.white, new Vector2(-40f, -78f),
-            PlaceholderSprites.Icon("MP", ManaColour));
-        _ = manaIcon;
-        setter.ManaCostText = UIBuilder.Text("ManaCost", root.Transform, "0", 36f, new Vector2(90f, 44f), Color.white, TextAnchor.MiddleLeft,
-            new Vector2(22f, -78f));
+        setter.NameText = UIBuilder.Text("Name", root.Transform, "", 24f, new Vector2(CardSize.x - 10f, 36f), Color.white, TextAnchor.MiddleCenter,
+            new Vector2(0f, -12f));
+        setter.NameText.Bold = true;
+        setter.NameText.BestFit = true;
+        setter.NameText.Wrap = false;
+        setter.NameText.RaycastTarget = false;
+        var manaIcon = Part("ManaIcon", root.Transform, new Vector2(30f, 30f), Color.white, new Vector2(-30f, -60f),
+            PlaceholderSprites.Icon(IconGlyphs.Mana, ManaColour, 64));
+        setter.ManaCostText = UIBuilder.Text("ManaCost", root.Transform, "0", 32f, new Vector2(80f, 38f), ManaColour, TextAnchor.MiddleLeft,
+            new Vector2(22f, -60f));
         setter.ManaCostText.Bold = true;
+        setter.ManaCostText.Wrap = false;
         setter.ManaCostText.RaycastTarget = false;
         setter.LevelText = UIBuilder.Text("Level", root.Transform, "", 22f, new Vector2(40f, 30f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(-52f, 92f));
+            new Vector2(-48f, 88f));
         setter.LevelText.RaycastTarget = false;
 
         var button = go.AddComponent<Button>();
@@ -68,7 +75,7 @@ public static class SkillCardTemplate
         btn.ActiveEffect = active.GameObject;
         btn.SelectEffect = select.GameObject;
 
-        var mark = Part("UseType", root.Transform, new Vector2(58f, 30f), Color.white, new Vector2(42f, 98f),
+        var mark = Part("UseType", root.Transform, new Vector2(58f, 30f), Color.white, new Vector2(38f, 90f),
             PlaceholderSprites.Panel(new Color(1f, 0.8f, 0.25f, 0.95f)));
         var markText = UIBuilder.Text("Text", mark.Transform, CoreHooks.Current.Platform.GetText("SkillInstant"), 20f, new Vector2(58f, 30f),
             new Color(0.2f, 0.12f, 0f), TextAnchor.MiddleCenter);
@@ -77,7 +84,7 @@ public static class SkillCardTemplate
         btn.UseType = mark.GameObject;
 
         var filter = Part("DeactiveFilter", root.Transform, CardSize, new Color(0.05f, 0.05f, 0.07f, 0.66f));
-        filter.Transform.SetSiblingIndex(setter.ManaCostText.Transform.GetSiblingIndex());
+        filter.Transform.SetSiblingIndex(manaIcon.Transform.GetSiblingIndex());
         setter.DeactiveFilters = new[] { filter.GameObject };
 
         // the cooldown: a dark sweep over the picture and a light one around the card, both draining to nothing

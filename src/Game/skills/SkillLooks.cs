@@ -135,6 +135,7 @@ public static class SkillLooks
         var emblem = new GameObject("Emblem");
         emblem.Transform.SetParent(go.Transform, false);
         look.Emblem = emblem.Transform;
+        look.EmblemOffset = EmblemOffset(type);
         switch (type)
         {
             case SkillType.BoostingJuice:
@@ -184,6 +185,16 @@ public static class SkillLooks
         Burst(sparks, c, 5, 1.6f, 0.7f, 0.12f, true, -2.5f);
     });
 
+    static Vector3 EmblemOffset(SkillType type) => type switch
+    {
+        SkillType.BoostingJuice or SkillType.TurboAccelerator => new Vector3(-0.45f, 0f, 0f),
+        SkillType.ExtremeOpening => new Vector3(-0.45f, 0.85f, 0f),
+        SkillType.Focus => new Vector3(0.45f, 0.85f, 0f),
+        SkillType.BattleFury => new Vector3(0.45f, 0f, 0f),
+        SkillType.TeamFortress => new Vector3(0f, 1.7f, 0f),
+        _ => Vector3.zero,
+    };
+
     /// <summary>Shows a buff look on a unit, made the first time the unit needs it.</summary>
     public static GameObject Attach(ref GameObject? slot, Transform unit, SkillType type)
     {
@@ -203,7 +214,8 @@ public static class SkillLooks
         look.FollowParent = false;
         var emblem = new GameObject("Emblem");
         emblem.Transform.SetParent(go.Transform, false);
-        emblem.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        // the two greeds side by side when both run
+        emblem.Transform.LocalPosition = new Vector3(type == SkillType.GreedMineral ? -2.4f : 2.4f, 5.5f, 0f);
         look.Emblem = emblem.Transform;
         look.SpinSpeed = 90f;
         if (type == SkillType.GreedMineral)

@@ -24,6 +24,12 @@ public static class SkillSceneParts
                 gc.MinZ.Transform.Position.z, gc.MaxZAll.Transform.Position.z);
         go.SetActive(true);
 
+        // the kinds that strike the enemies show their cast in the middle of the field
+        var field = new GameObject("SkillFieldCentre");
+        field.Transform.SetParent(go.Transform, false);
+        if (gc.MinZ != null && gc.MaxZAll != null)
+            field.Transform.Position = new Engine.Mathematics.Vector3(0f, 0f, (gc.MinZ.Transform.Position.z + gc.MaxZAll.Transform.Position.z) * 0.5f);
+
         foreach (SkillType type in Enum.GetValues<SkillType>())
         {
             if (type == SkillType.None) continue;
@@ -31,6 +37,7 @@ public static class SkillSceneParts
             kindGo.SetActive(false);
             kindGo.Transform.SetParent(go.Transform, false);
             var kind = SkillKinds.Add(kindGo, type);
+            if (kind is AssaultRSB or ShieldBreakerRSB) ((BuffSkillBase)kind).SpawnPosition = field.Transform;
             manager.Register(kind);
             kindGo.SetActive(true);
         }

@@ -13,6 +13,8 @@ public class UnitBuffLook : Script
 {
     public Transform? Ring, Emblem, Dome;
     public float SpinSpeed = 120f;
+    /// <summary>Where the emblem sits beside the head, so the emblems of several buffs on one unit stand apart.</summary>
+    public Vector3 EmblemOffset;
     /// <summary>Placed by the unit it belongs to (its parent); off for a look placed on its own.</summary>
     public bool FollowParent = true;
 
@@ -36,7 +38,7 @@ public class UnitBuffLook : Script
             float d = 2f * radius + 0.8f;
             Ring.LocalScale = new Vector3(d, 0.02f, d);
         }
-        if (Emblem != null) Emblem.Position = feet + new Vector3(0f, height + 0.9f, 0f);
+        if (Emblem != null) Emblem.Position = feet + new Vector3(0f, height + 0.9f, 0f) + EmblemOffset;
         if (Dome != null)
         {
             Dome.Position = feet + new Vector3(0f, height * 0.5f, 0f);
