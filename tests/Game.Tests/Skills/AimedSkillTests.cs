@@ -138,5 +138,28 @@ public class AimedSkillTests
         Assert.True(SkillBattle.Button(b, Aimed).isReady);
     }
 
+    [Fact]
+    public void A_kind_without_a_marker_of_its_own_aims_with_the_default_one_and_one_not_built_yet_only_pays()
+    {
+        using var b = SkillBattle.With(new[] { SkillType.Nuclear });
+        SkillBattle.StartWave(b);
+        var kind = SkillManager.Instance.KindOf(Game.Core.DataManager.Instance.GetSkillCardStatData(SkillType.Nuclear).SkillCardIdx)!;
+        Assert.Same(SkillManager.Instance.DefaultSkillIndicator, kind.SkillIndicator);
+        int mana = b.Controller.CurrentMana;
+        var fingers = b.Game.Host.Fingers;
+        var slot = SkillBattle.Centre(SkillBattle.Card(b, SkillType.Nuclear));
+        fingers.Down(0, slot.x + 2f, slot.y + 2f);
+        b.Step();
+        var p = Screen(b, new Vector3(0f, 0f, 20f));
+        fingers.Move(0, p.x, p.y);
+        b.Step(2);
+        var marker = SkillBattle.Card(b, SkillType.Nuclear).GetComponent<SkillCardDragHelper>()!.skillIndicator!;
+        Assert.True(marker.GameObject.ActiveSelf);
+        Release(b);
+        Assert.Equal(mana - kind.ManaCost, b.Controller.CurrentMana);
+        Assert.False(SkillBattle.Button(b, SkillType.Nuclear).isReady);
+        Assert.False(marker.IsAlive());
+    }
+
     static int DataManagerIdx() => Game.Core.DataManager.Instance.GetSkillCardStatData(Aimed).SkillCardIdx;
 }
