@@ -1,10 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
-using Game.Skills;
 
 namespace Game.Battle;
 

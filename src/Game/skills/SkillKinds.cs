@@ -16,12 +16,6 @@ public static class SkillKinds
         or SkillType.AbyssalRift or SkillType.Bombing or SkillType.CarpetBombing or SkillType.HealingCircle
         or SkillType.ShieldDissolver or SkillType.Ruin;
 
-    /// <summary>Whether a type's own class is built (else it plays as the base).</summary>
-    public static bool IsBuilt(SkillType type) => type is SkillType.Lightning or SkillType.GiantLightning
-        or SkillType.BoostingJuice or SkillType.TurboAccelerator or SkillType.ExtremeOpening or SkillType.Focus
-        or SkillType.BattleFury or SkillType.TeamFortress or SkillType.Assault or SkillType.ShieldBreaker
-        or SkillType.GreedMineral or SkillType.GreedGas;
-
     /// <summary>Adds the kind component of a type to an object (inactive, so the type is set before the kind wakes).</summary>
     public static SkillBase Add(GameObject go, SkillType type)
     {

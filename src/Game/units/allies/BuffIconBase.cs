@@ -1,8 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.Pooling;
-using Engine.Rendering;
-using Engine.Resources;
 using Engine.Routines;
 using Engine.UI;
 
