@@ -1,0 +1,49 @@
+using Engine;
+
+namespace Game.Units;
+
+/// <summary>
+/// The ice tower: aims at a random ally unit in range that is not frozen, never turns, and drops a target as soon
+/// as it is frozen, so after every hit it moves on to another unit.
+/// </summary>
+public class IceTowerBase : ZacDefenseTowerBase
+{
+    public AllyBase? targetAllyBase;
+
+    public override void MoveAndFindTarget()
+    {
+        var found = scanner.IceTowerDetect(Transform);
+        if (found != null)
+        {
+            TakeTarget(found);
+            targetAllyBase = found.GameObject.GetComponent<AllyBase>();
+            return;
+        }
+        targetAllyBase = null;
+        DropTarget();
+    }
+
+    public override void InPursuit()
+    {
+        if ((targetAllyBase.IsAlive() && targetAllyBase!.isFreeze) || TargetGone)
+        {
+            DropTarget();
+            return;
+        }
+        var weapon = tempAttackBase;
+        if (weapon == null)
+        {
+            DropTarget();
+            return;
+        }
+        if (!weapon.CanAttack) return;
+        if (InReach(weapon))
+        {
+            StopMove();
+            TriggerAttack();
+        }
+        else DropTarget();
+    }
+
+    public override void RotateToTarget() { }
+}
