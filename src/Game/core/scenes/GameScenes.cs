@@ -21,6 +21,7 @@ public static class GameScenes
         scenes.Register(DevEnemiesScene.SceneName, DevEnemiesScene.Build);
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
         scenes.Register(DevUnitsScene.SceneName, DevUnitsScene.Build);
+        scenes.Register(Game.Dev.DevStructuresScene.SceneName, Game.Dev.DevStructuresScene.Build);
         Game.Modes.ResultDevScenes.Register(world);
         Game.Lobby.DevDecksScene.Register(scenes);
         Game.Battle.WaveDevScene.Register(world);

@@ -80,3 +80,19 @@ public class CarrierPose : Script
             Hatch.Material.Color = dropping ? Color.Lerp(HatchColour, new Color(1f, 0.8f, 0.3f, 1f), 0.5f + 0.5f * MathF.Sin(t * 6f)) : HatchColour;
     }
 }
+
+/// <summary>
+/// Keeps a tower's model standing upright: the tower object pitches toward a flying target, its model only turns.
+/// </summary>
+public class StructureUpright : Script
+{
+    public Transform? Model;
+
+    protected override void LateUpdate()
+    {
+        if (Model == null) return;
+        Vector3 f = Transform.Forward;
+        f.y = 0f;
+        if (f.sqrMagnitude > 1e-6f) Model.Rotation = Quaternion.LookRotation(f);
+    }
+}

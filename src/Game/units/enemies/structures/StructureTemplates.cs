@@ -183,6 +183,7 @@ public static class StructureTemplates
         pose.Body = parts.HeadRenderer;
         pose.Animator = go.GetComponent<Animator>();
         pose.BaseColour = parts.HeadColour;
+        go.AddComponent<StructureUpright>().Model = model.Transform;
         return tower;
     }
 

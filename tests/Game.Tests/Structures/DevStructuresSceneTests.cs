@@ -1,0 +1,51 @@
+using Engine;
+using Engine.Hosting;
+using Game.Battle;
+using Game.Core;
+using Game.Units;
+using static Game.Units.EnemyBuildingStatData;
+
+namespace Game.Tests.Structures;
+
+public sealed class DevStructuresSceneTests
+{
+    [Fact]
+    public void TheTestBaseStandsEveryStructureWakesAtTheWavesAndACarrierDropsItsLoad()
+    {
+        StaticState.ResetAll();
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Seed = 5,
+            Setup = world =>
+            {
+                GameBootstrap.Install(world, new GameOptions { StartLoadingScene = false });
+                world.Scenes.LoadSceneImmediate(Game.Dev.DevStructuresScene.SceneName);
+            },
+        });
+        host.Step(5);
+        host.World.MakeCurrent();
+        var map = MapHandler.Instance;
+        Assert.NotNull(map.CurrentObstacles);
+        var kinds = new HashSet<ZacBuildingKindEnum>();
+        foreach (var t in GameObject.FindObjectsOfType<ZacDefenseTowerBase>()) kinds.Add(t.zacBuildingKindEnum);
+        foreach (var t in GameObject.FindObjectsOfType<TunnelBase>()) kinds.Add(t.zacBuildingKindEnum);
+        foreach (var t in GameObject.FindObjectsOfType<BombDepotBase>()) kinds.Add(t.zacBuildingKindEnum);
+        foreach (var t in GameObject.FindObjectsOfType<DestructTowerBase>()) kinds.Add(t.zacBuildingKindEnum);
+        Assert.Equal(StructureTemplates.Kinds.OrderBy(k => k), kinds.OrderBy(k => k));
+        Assert.Equal(StructureLayouts.MarchGoal.z, BattleContext.Current!.EnemyCommandCenter!.Position.z, 3);
+
+        host.StepSeconds(10f);
+        host.World.MakeCurrent();
+        var depot = GameObject.FindObjectOfType<BombDepotBase>();
+        Assert.True(depot == null || depot.ExplodeArea!.GetComponent<BombDepotAreaBase>()!.IsArmed, "the depot is not armed at the second wave");
+        Assert.True(GameObject.FindObjectOfType<SlowTowerBase>()!.SlowArea!.ActiveSelf);
+        var carrierCargo = GameObject.FindObjectsOfType<EnemyBase>().Count(e => e.unitInfo.zacKindEnum == EnemyStatData.ZacKindEnum.Wagmon
+            && e.Transform.Parent == WaveManager.Instance.EnemyContainer);
+        Assert.True(carrierCargo > 0, "no carrier dropped its load");
+
+        host.StepSeconds(15f);
+        host.World.MakeCurrent();
+        Assert.Contains(GameObject.FindObjectsOfType<HPController>(true), hp => hp.IsEnemyBuilding && hp.CurrentHp < hp.MaxHp);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
