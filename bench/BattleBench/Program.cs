@@ -2,15 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using BattleBench;
 using Engine;
-using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.RaylibBackend;
 using Engine.Rendering;
-using Engine.Scenes;
-using Engine.Storage;
 using Engine.UI;
 using Game.Battle;
-using Game.Core;
 using Game.Units;
 
 // A heavy scripted battle on the headless host: a width-8 field, 40 placed ally units of mixed kinds, the endless
@@ -25,41 +21,11 @@ bool window = args.Contains("--window"), profileRun = args.Contains("--profile")
 const double Budget = 1000.0 / 60.0;
 
 // ---- the battle ----
-StaticState.ResetAll();
-string folder = Path.Combine(Path.GetTempPath(), "battle-bench-" + Guid.NewGuid().ToString("N"));
-Directory.CreateDirectory(folder);
-GameSave.Open(new DataFolder(folder));
-CoreContent.Provider = () => GameContent.Embedded;
-var host = new HeadlessHost(new HostOptions { DataFolder = folder, Seed = seed });
-new GameObject("GameVariables").AddComponent<GameVariables>();
-var profile = new GameObject("GameManager");
-profile.AddComponent<RewardData>();
-profile.AddComponent<GameManager>();
-new GameObject("DataManager").AddComponent<DataManager>();
-host.Step();
-GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
-
-var gm = GameManager.Instance;
-var maps = CoreContent.Current.infinityMapDatas;
-gm.Mode = GameMode.Infinity;
-gm.CurrentInfinityChapter = Math.Max(0, maps.FindIndex(m => m.mapSize == 8));
-GameSceneBuilder.Build(SceneManager.GetActiveScene());
-BattleContext.Current!.Waves = new QuietWaves();
-var gc = GameController.Instance;
-var layout = GameSceneBuilder.LayoutFor(gm, false);
-if (layout.Width != 8) layout = new BattlefieldLayout(8, layout.Depth);
-host.Step(120);
-gc.CommandCenter!.GetComponent<HPController>()!.GodMode = true;
-if (Engine.Resources.Resources.Load<Prefab>(ProjectileTemplates.PathOf(nameof(NormalBullet))) == null)
-    ProjectileTemplates.Register(host.World);
-
-var script = new BattleScript(layout, gc);
-script.PlaceAllies(() => host.Step(), 40);
-foreach (var hp in GameController.SpawnedHpControllers) hp.GodMode = true; // the crowd stays at 40
-gc.WaveStart(); // the start button: allies leave stand-by (the quiet driver spawns nothing)
-host.Step();
-script.FindEnemyTemplates();
-script.KeepEnemiesFull();
+using var battle = HeavyBattle.Start(seed, "battle-bench-");
+var host = battle.Host;
+var gc = battle.Controller;
+var layout = battle.Layout;
+var script = battle.Script;
 
 void ScriptFrame()
 {
@@ -161,8 +127,6 @@ if (probes != null)
 }
 
 if (window) DrawnRun();
-host.Dispose();
-try { Directory.Delete(folder, true); } catch (IOException) { }
 return 0;
 
 void DrawnRun()
@@ -258,18 +222,6 @@ int IntArg(string name, int fallback)
 {
     int i = Array.IndexOf(args, name);
     return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, inv, out int v) ? v : fallback;
-}
-
-/// <summary>Keeps the wave manager quiet: the bench keeps the enemy cap full itself.</summary>
-sealed class QuietWaves : IWaveDriver
-{
-    public int CurrentWave => 0;
-    public int WaveCount => 999;
-    public int sumWLength => 999;
-    public int KilledZacAmount => 0;
-    public int KilledZacKingAmount => 0;
-    public bool isEnemyLevelUp { get; set; }
-    public void StartWaveSpawning(float delay) { }
 }
 
 /// <summary>The last drawn frame's contents, for the bare loop.</summary>

@@ -57,7 +57,12 @@ public sealed class AppOptions
                         error = "--screenshot needs a file name";
                         return null;
                     }
-                    o.ScreenshotPath = Path.GetFullPath(shot);
+                    o.ScreenshotPath = FullPath(shot);
+                    if (o.ScreenshotPath is null)
+                    {
+                        error = "--screenshot needs a valid file name";
+                        return null;
+                    }
                     break;
                 case "--data":
                     string? dir = Value();
@@ -66,7 +71,8 @@ public sealed class AppOptions
                         error = "--data needs a folder";
                         return null;
                     }
-                    o.DataFolder = Path.GetFullPath(dir);
+                    // checked (and made) before the game starts, see Program
+                    o.DataFolder = dir;
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
@@ -116,7 +122,12 @@ public sealed class AppOptions
                         return null;
                     }
                     o.WriteSoundPath = sound;
-                    o.WriteSoundFile = Path.GetFullPath(wav);
+                    o.WriteSoundFile = FullPath(wav);
+                    if (o.WriteSoundFile is null)
+                    {
+                        error = "--write-sound needs a valid file name";
+                        return null;
+                    }
                     break;
                 case "--no-audio":
                     o.NoAudio = true;
@@ -131,5 +142,12 @@ public sealed class AppOptions
             }
         }
         return o;
+    }
+
+    /// <summary>The full form of a path given on the command line, or null when it is not a valid path.</summary>
+    static string? FullPath(string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
     }
 }

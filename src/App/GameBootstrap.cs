@@ -12,6 +12,25 @@ public static class GameBootstrap
     /// <summary>The registered scene name for a --scene argument ("demo" is the drawing check scene).</summary>
     public static string SceneFor(string name) => string.Equals(name, "demo", StringComparison.OrdinalIgnoreCase) ? DemoScene : name;
 
+    /// <summary>Every scene a --scene argument may name, as registered by the game (read from a world of its own).</summary>
+    public static IReadOnlyCollection<string> SceneNames()
+    {
+        var previous = World.CurrentOrNull;
+        var world = new World();
+        world.MakeCurrent();
+        try
+        {
+            world.Scenes.Register(DemoScene, _ => { });
+            Game.Core.GameScenes.RegisterAll(world);
+            if (!world.Scenes.IsRegistered(StartScene)) world.Scenes.Register(StartScene, _ => { });
+            return world.Scenes.RegisteredNames.ToArray();
+        }
+        finally
+        {
+            previous?.MakeCurrent();
+        }
+    }
+
     public static void Install(World world, AppOptions options)
     {
         world.Scenes.Register(DemoScene, _ => App.DemoScene.Build());

@@ -27,12 +27,24 @@ public static class Program
             (written ? Console.Out : Console.Error).WriteLine(message);
             return written ? 0 : 1;
         }
+        if (!Engine.Storage.DataFolder.TryPrepare(options.DataFolder ?? HostSetup.DefaultDataFolder(AppName), out var dataFolder, out string why))
+        {
+            Console.Error.WriteLine((options.DataFolder is null ? "the default data folder: " : "--data: ") + why);
+            return 2;
+        }
+        string startScene = options.Scene is null ? GameBootstrap.StartScene : GameBootstrap.SceneFor(options.Scene);
+        var scenes = GameBootstrap.SceneNames();
+        if (!scenes.Contains(startScene))
+        {
+            Console.Error.WriteLine($"--scene: unknown scene '{options.Scene}'; the scenes are: demo, {string.Join(", ", scenes.Where(n => n != GameBootstrap.DemoScene).Order(StringComparer.Ordinal))}");
+            return 2;
+        }
 
         var host = new HostOptions
         {
-            DataFolder = options.DataFolder ?? HostSetup.DefaultDataFolder(AppName),
+            DataFolder = dataFolder!.Path,
             Seed = options.Seed ?? Environment.TickCount,
-            StartScene = options.Scene is null ? GameBootstrap.StartScene : GameBootstrap.SceneFor(options.Scene),
+            StartScene = startScene,
             Clock = SystemClock.Instance,
             ClockFollowsFrames = false,
             Frames = options.Frames,

@@ -36,6 +36,43 @@ public sealed class DataFolder
         return System.IO.Path.Combine(home, ".local", "share", AppFolderName);
     }
 
+    /// <summary>
+    /// Checks that <paramref name="path"/> can be the data folder and creates it when missing. False, with a
+    /// one-line reason, for a path that is malformed, names a file, or cannot be created.
+    /// </summary>
+    public static bool TryPrepare(string? path, out DataFolder? folder, out string error)
+    {
+        folder = null;
+        error = "";
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error = "no folder given";
+            return false;
+        }
+        string full;
+        try { full = System.IO.Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"'{Printable(path)}' is not a valid path";
+            return false;
+        }
+        if (System.IO.File.Exists(full))
+        {
+            error = $"'{full}' is a file, not a folder";
+            return false;
+        }
+        try { Directory.CreateDirectory(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot use '{full}' as the data folder: {e.Message}";
+            return false;
+        }
+        folder = new DataFolder(full);
+        return true;
+    }
+
+    static string Printable(string s) => new(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+
     /// <summary>Creates the folder when missing.</summary>
     public DataFolder Ensure()
     {
@@ -68,11 +105,11 @@ public sealed class DataFolder
         !string.IsNullOrWhiteSpace(name) && name != "." && name != ".." && !name.Contains('/') && !name.Contains('\\')
         && name.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) < 0 && !name.Contains(':');
 
-    public SaveStore OpenSaveStore(string fileName = SaveStore.DefaultFileName, Action<string>? warn = null) =>
-        new(File(fileName), warn);
+    public SaveStore OpenSaveStore(string fileName = SaveStore.DefaultFileName, Action<string>? warn = null, StoreFileSystem? fileSystem = null) =>
+        new(File(fileName), warn, fileSystem);
 
-    public Preferences OpenPreferences(string fileName = Preferences.DefaultFileName, Action<string>? warn = null) =>
-        new(File(fileName), warn);
+    public Preferences OpenPreferences(string fileName = Preferences.DefaultFileName, Action<string>? warn = null, StoreFileSystem? fileSystem = null) =>
+        new(File(fileName), warn, fileSystem);
 
     public override string ToString() => Path;
 }

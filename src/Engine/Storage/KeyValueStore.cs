@@ -11,8 +11,12 @@ namespace Engine.Storage;
 /// the value it already holds writes nothing. Each write is atomic (temporary file, flush, rename) and keeps
 /// the previous file as "name.bak".
 /// </para>
-/// Problems (corrupt file moved aside, failed writes) never throw: they go to the engine log as warnings, to
-/// <see cref="Warning"/>, to the warn callback given to the constructor, and to <see cref="Warnings"/>.
+/// <para>
+/// Problems (corrupt file moved aside, failed writes) never throw: each goes once to the engine log as a
+/// warning, to <see cref="Warning"/>, to the warn callback given to the constructor, and to <see cref="Warnings"/>.
+/// A write that fails keeps the changes in memory; the next change or <see cref="Save"/> tries again, and
+/// <see cref="WritesFailing"/> is raised when a run of failures begins.
+/// </para>
 /// </summary>
 public abstract class KeyValueStore
 {
@@ -20,16 +24,28 @@ public abstract class KeyValueStore
     private readonly JsonStoreFile _file;
     private readonly List<string> _warnings = new();
     private readonly Action<string>? _warnCallback;
+    private readonly HashSet<string> _typeWarned = new(StringComparer.Ordinal);
     private int _batchDepth;
     private bool _dirty;
 
-    protected KeyValueStore(string filePath, Action<string>? warn)
+    protected KeyValueStore(string filePath, Action<string>? warn, StoreFileSystem? fileSystem = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         _warnCallback = warn;
-        _file = new JsonStoreFile(filePath, Report);
-        _file.Load();
+        _file = new JsonStoreFile(filePath, Report, fileSystem);
+        LoadFile();
     }
+
+    private void LoadFile()
+    {
+        _typeWarned.Clear();
+        _file.Load();
+        // Values recovered but not yet on disk are kept pending, so a later write puts them there.
+        _dirty = _file.WriteFailing || (_file.ValuesFromBackup && _file.LoadState == StoreLoadState.Unreadable);
+    }
+
+    /// <summary>Raised when a write fails after the previous one succeeded (once per run of failures).</summary>
+    public event Action? WritesFailing;
 
     /// <summary>Raised for every problem met after construction (load problems are in <see cref="Warnings"/>).</summary>
     public event Action<string>? Warning;
@@ -39,12 +55,25 @@ public abstract class KeyValueStore
 
     public string FilePath => _file.FilePath;
     public string BackupPath => _file.BackupPath;
+    public string FolderPath => _file.FolderPath;
 
     /// <summary>How the file was found at the last load.</summary>
     public StoreLoadState LoadState { get { lock (_gate) return _file.LoadState; } }
 
     /// <summary>Where a file that failed to parse was moved, or null.</summary>
     public string? CorruptCopyPath { get { lock (_gate) return _file.CorruptCopyPath; } }
+
+    /// <summary>Where the file was kept by the last raw replace or backup restore, or null.</summary>
+    public string? ReplacedCopyPath { get { lock (_gate) return _file.ReplacedCopyPath; } }
+
+    /// <summary>The values held came from the backup rather than from the file.</summary>
+    public bool ValuesFromBackup { get { lock (_gate) return _file.ValuesFromBackup; } }
+
+    /// <summary>The last write did not reach the disk (the changes are held in memory).</summary>
+    public bool WriteFailing { get { lock (_gate) return _file.WriteFailing; } }
+
+    /// <summary>An unreadable file or a folder is at the path, so nothing is written there.</summary>
+    public bool WritesBlocked { get { lock (_gate) return _file.WritesBlocked; } }
 
     /// <summary>True when the file held at start could not be used as it was (corrupt or unreadable).</summary>
     public bool HadLoadProblem => LoadState is StoreLoadState.CorruptMovedAside or StoreLoadState.RecoveredFromBackup or StoreLoadState.Unreadable;
@@ -82,12 +111,42 @@ public abstract class KeyValueStore
     /// <summary>
     /// Removes the file and every key. The removed file is kept beside it as "name.deleted-stamp".
     /// </summary>
-    public bool DeleteFile()
+    public bool DeleteFile() => DeleteFile(out _);
+
+    /// <inheritdoc cref="DeleteFile()"/>
+    public bool DeleteFile(out string? keptAs)
     {
         lock (_gate)
         {
             _dirty = false;
-            return _file.DeleteFile();
+            return _file.DeleteFile(out keptAs);
+        }
+    }
+
+    /// <summary>The backup's keys, or null when there is no readable backup.</summary>
+    public StoreSnapshot? ReadBackup()
+    {
+        lock (_gate) return _file.ReadBackup();
+    }
+
+    /// <summary>A copy of the keys held now.</summary>
+    public StoreSnapshot Snapshot()
+    {
+        lock (_gate) return new StoreSnapshot(new Dictionary<string, JsonElement>(_file.Values, StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// Makes the backup the file again (the file as it is is kept as "name.replaced-stamp"). False when there
+    /// is no readable backup. The backup's keys are held even when they cannot be written yet.
+    /// </summary>
+    public bool RestoreBackup()
+    {
+        lock (_gate)
+        {
+            _typeWarned.Clear();
+            if (!_file.RestoreBackup()) return false;
+            _dirty = _file.WriteFailing || _file.WritesBlocked;
+            return true;
         }
     }
 
@@ -107,8 +166,7 @@ public abstract class KeyValueStore
         lock (_gate)
         {
             if (_dirty) Report($"Reloading {Path.GetFileName(FilePath)} dropped changes that were not written.");
-            _dirty = false;
-            _file.Load();
+            LoadFile();
         }
     }
 
@@ -137,7 +195,7 @@ public abstract class KeyValueStore
 
     // ---------- for the derived stores ----------
 
-    protected static JsonSerializerOptions JsonOptions => JsonStoreFile.Options;
+    protected static JsonSerializerOptions JsonOptions => StoreValues.Options;
 
     protected bool TryGetElement(string key, out JsonElement value)
     {
@@ -157,19 +215,19 @@ public abstract class KeyValueStore
         }
     }
 
-    protected T Read<T>(string key, T defaultValue)
+    protected T Read<T>(string key, T defaultValue) => TryRead(key, out T value) ? value : defaultValue;
+
+    /// <summary>False when the key is missing or is not a <typeparamref name="T"/> (reported once per key and load).</summary>
+    protected bool TryRead<T>(string key, out T value)
     {
-        if (!TryGetElement(key, out var element)) return defaultValue;
-        try
-        {
-            var value = element.Deserialize<T>(JsonOptions);
-            return value is null ? defaultValue : value;
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
-        {
-            Report($"Saved value \"{key}\" is not a {typeof(T).Name} ({e.Message}); using the default.");
-            return defaultValue;
-        }
+        value = default!;
+        if (!TryGetElement(key, out var element)) return false;
+        if (StoreValues.TryRead(element, out value, out var error)) return true;
+        if (element.ValueKind == JsonValueKind.Null) return false;
+        bool first;
+        lock (_gate) first = _typeWarned.Add(key + "\n" + typeof(T).FullName);
+        if (first) Report($"Saved value \"{key}\" is not a {typeof(T).Name} ({error}); using the default.");
+        return false;
     }
 
     protected void Write<T>(string key, T value) => SetElement(key, JsonSerializer.SerializeToElement(value, JsonOptions));
@@ -189,6 +247,7 @@ public abstract class KeyValueStore
         lock (_gate)
         {
             if (!_file.ReplaceAll(bytes)) return false;
+            _typeWarned.Clear();
             _dirty = false;
             return true;
         }
@@ -215,8 +274,10 @@ public abstract class KeyValueStore
 
     private bool Flush()
     {
+        bool wasFailing = _file.WriteFailing;
         bool ok = _file.Write();
         _dirty = !ok;
+        if (!ok && !wasFailing) WritesFailing?.Invoke();
         return ok;
     }
 }

@@ -8,7 +8,7 @@ public sealed class Preferences : KeyValueStore
 {
     public const string DefaultFileName = "preferences.json";
 
-    public Preferences(string filePath, Action<string>? warn = null) : base(filePath, warn) { }
+    public Preferences(string filePath, Action<string>? warn = null, StoreFileSystem? fileSystem = null) : base(filePath, warn, fileSystem) { }
 
     public int GetInt(string key, int defaultValue = 0) => Read(key, defaultValue);
     public void SetInt(string key, int value) => Write(key, value);

@@ -16,7 +16,7 @@ public sealed class SaveStore : KeyValueStore
 {
     public const string DefaultFileName = "save.json";
 
-    public SaveStore(string filePath, Action<string>? warn = null) : base(filePath, warn) { }
+    public SaveStore(string filePath, Action<string>? warn = null, StoreFileSystem? fileSystem = null) : base(filePath, warn, fileSystem) { }
 
     public int GetInt(string key, int defaultValue = 0) => Read(key, defaultValue);
     public void SetInt(string key, int value) => Write(key, value);
@@ -24,6 +24,7 @@ public sealed class SaveStore : KeyValueStore
     public float GetFloat(string key, float defaultValue = 0f) => Read(key, defaultValue);
     public void SetFloat(string key, float value) => Write(key, value);
 
+    /// <summary>A flag; true/false written as text ("true") or as 0/1 reads as what it says.</summary>
     public bool GetBool(string key, bool defaultValue = false) => Read(key, defaultValue);
     public void SetBool(string key, bool value) => Write(key, value);
 
@@ -37,6 +38,9 @@ public sealed class SaveStore : KeyValueStore
     /// <summary>Any JSON-serialisable value; the result is a fresh copy each call.</summary>
     public T Get<T>(string key, T defaultValue) => Read(key, defaultValue);
     public void Set<T>(string key, T value) => Write(key, value);
+
+    /// <summary>False when the key is missing or holds another type (which is reported once).</summary>
+    public bool TryGet<T>(string key, out T value) => TryRead(key, out value);
 
     /// <summary>The whole file as text, after writing anything pending.</summary>
     public string ReadRaw() => Encoding.UTF8.GetString(RawBytes());

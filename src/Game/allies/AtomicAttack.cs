@@ -2,6 +2,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Physics;
 using Game.Units;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Allies;
@@ -9,7 +10,7 @@ namespace Game.Allies;
 /// <summary>Blows up on the first attack: every ground enemy (cloaked too) within the base range + 0.5, then the unit is gone.</summary>
 public class AtomicAttack : AllyAttackBase
 {
-    public const int BlastMask = (1 << 23) | (1 << 25);
+    public const int BlastMask = Layers.EnemyGroundMask | Layers.CloakedEnemyGroundMask;
 
     public Prefab? DestructParticle;
 

@@ -13,7 +13,7 @@ namespace Game.Allies;
 /// </summary>
 public class FirebatAttack : BunkerCapableAttack
 {
-    public const int FlameMask = 1 << 23;
+    public const int FlameMask = Layers.EnemyGroundMask;
 
     public Collider[] _damageEnemies = Array.Empty<Collider>();
     public float _damageDistance = 2f;

@@ -10,7 +10,7 @@ namespace Game.Allies;
 /// <summary>Burns every enemy ground unit in a box ahead of the fire point; level 5 moves the box out and doubles its length.</summary>
 public class IncendioAttack : AllyAttackBase
 {
-    public const int FlameMask = 1 << 23;
+    public const int FlameMask = Layers.EnemyGroundMask;
 
     public Collider[] _damageEnemies = Array.Empty<Collider>();
     public float _damageDistance = 3f;

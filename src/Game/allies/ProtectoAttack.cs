@@ -9,7 +9,7 @@ namespace Game.Allies;
 /// <summary>The mechanic guardian's strike: every enemy ground unit in a box in front of it, then its target once more.</summary>
 public class ProtectoAttack : AllyAttackBase
 {
-    public const int StrikeMask = 1 << 23;
+    public const int StrikeMask = Layers.EnemyGroundMask;
 
     public Prefab? HitEffect, LowQualityHitEffect;
     public GameObject? _hitEffect;

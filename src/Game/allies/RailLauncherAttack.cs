@@ -14,7 +14,7 @@ namespace Game.Allies;
 /// </summary>
 public class RailLauncherAttack : BunkerCapableAttack
 {
-    public const int RayMask = (1 << 23) | (1 << 24);
+    public const int RayMask = Layers.EnemyMask;
 
     public Prefab? HitEffect, LowQualityHitEffect, HitEffect2, LowQualityHitEffect2;
     public GameObject? _hitEffect;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Units;
+using Game.Core;
 
 namespace Game.Allies;
 
@@ -11,7 +12,8 @@ namespace Game.Allies;
 public static class SquadAlert
 {
     /// <summary>Cloaked, enemy air and player air attackers alert nobody.</summary>
-    public static bool IgnoredLayer(int layer) => layer is 25 or 26 or 24 or 8;
+    public static bool IgnoredLayer(int layer) =>
+        layer is Layers.CloakedEnemyGround or Layers.CloakedEnemyAir or Layers.EnemyAir or Layers.PlayerAir;
 
     public static void OnDamage<T>(T unit, IReadOnlyList<T>? group, Transform from) where T : AllyBase
     {

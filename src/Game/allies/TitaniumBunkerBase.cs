@@ -2,6 +2,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Physics;
 using Game.Units;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Allies;
@@ -9,8 +10,8 @@ namespace Game.Allies;
 /// <summary>A bunker that blasts the ground enemies around it when it falls (after letting its squad out).</summary>
 public class TitaniumBunkerBase : BunkerBase
 {
-    public static readonly int enemyLayerMask = 1 << 23;
-    public static readonly int cloakLayerMask = 1 << 25;
+    public const int enemyLayerMask = Layers.EnemyGroundMask;
+    public const int cloakLayerMask = Layers.CloakedEnemyGroundMask;
 
     public Prefab? DestructParticle;
     Action? _explode;

@@ -18,7 +18,7 @@ public sealed class BattleContext
     readonly World _world;
     IPlacementHost? _placement;
     CardRoad? _road;
-    BattlePhase _phase = BattlePhase.StandBy;
+    GameController.GameState _phase = GameController.GameState.StandBy;
     bool _boostingJuice, _turboAccelerator, _extremeOpening;
     Transform? _enemyCommandCenter;
 
@@ -84,32 +84,32 @@ public sealed class BattleContext
     /// <summary>The haptics of the world's platform services, when the host provided them.</summary>
     public IHaptics? Haptics => _world.GetService<PlatformServices>()?.Haptics;
 
-    // ---- the phase and the deck's boosts: the controller's while one runs, else set here ----
+    // ---- the phase (the controller's while one runs) and the skill deck's boosts (the card road's), else set here ----
 
     /// <summary>True before the first wave, and wherever no battle context is open.</summary>
-    public static bool IsStandBy => (Current?.Phase ?? BattlePhase.StandBy) == BattlePhase.StandBy;
+    public static bool IsStandBy => (Current?.Phase ?? GameController.GameState.StandBy) == GameController.GameState.StandBy;
 
-    public BattlePhase Phase
+    public GameController.GameState Phase
     {
-        get => Controller is { } gc ? (BattlePhase)(int)gc.gameState : _phase;
+        get => Controller is { } gc ? gc.gameState : _phase;
         set => _phase = value;
     }
 
     public bool IsOnBoostingJuice
     {
-        get => Controller is { } gc ? gc.isOnBoostingJuice : _boostingJuice;
+        get => Road is { } road ? road.isOnBoostingJuice : _boostingJuice;
         set => _boostingJuice = value;
     }
 
     public bool IsOnTurboAccelerator
     {
-        get => Controller is { } gc ? gc.isOnTurboAccelerator : _turboAccelerator;
+        get => Road is { } road ? road.isOnTurboAccelerator : _turboAccelerator;
         set => _turboAccelerator = value;
     }
 
     public bool IsOnExtremeOpening
     {
-        get => Controller is { } gc ? gc.isOnExtremeOpening : _extremeOpening;
+        get => Road is { } road ? road.isOnExtremeOpening : _extremeOpening;
         set => _extremeOpening = value;
     }
 
@@ -126,13 +126,13 @@ public sealed class BattleContext
     /// <summary>Raises the controller's phase events for a field without a controller (developer scenes, tests).</summary>
     public void RaiseStandBy()
     {
-        _phase = BattlePhase.StandBy;
+        _phase = GameController.GameState.StandBy;
         GameController.RaiseStandByEvent();
     }
 
     public void RaiseWaveStart()
     {
-        _phase = BattlePhase.WaveStart;
+        _phase = GameController.GameState.WaveStart;
         GameController.RaiseWaveStartEvent();
     }
 
@@ -177,10 +177,13 @@ public sealed class BattleContext
 
     // ---- stand-ins: each is replaced by the subsystem that builds it ----
 
-    /// <summary>The random passive upgrades; none: the choice offers blank cards and a pick only closes it.</summary>
+    /// <summary>The random passive upgrades: the battle scene's <c>RandomSkillManager</c> sets itself here.</summary>
     public IRandomSkills? RandomSkills { get; set; }
 
-    /// <summary>Levels of the random upgrades and commander passives that the unit formulas read.</summary>
+    /// <summary>
+    /// Levels of the random upgrades and commander passives that the unit formulas read: the battle's
+    /// <c>RandomSkillManager</c>; every level 0 on a field without one.
+    /// </summary>
     public IUnitBattleBonuses Bonuses { get; set; } = new NoBattleBonuses();
 
     /// <summary>The skills: cooldowns, aimed cards, greed.</summary>

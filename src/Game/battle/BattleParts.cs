@@ -23,7 +23,7 @@ public interface IWaveDriver
     bool Untrack(int id) => false;
 }
 
-/// <summary>The random passive upgrades (built with the random upgrades); none: the choice offers blank cards.</summary>
+/// <summary>The draw of the random passive upgrades (the battle's <c>RandomSkillManager</c>).</summary>
 public interface IRandomSkills
 {
     int[] GetRandomSkills();
@@ -83,12 +83,6 @@ public interface ICardSelection
 {
     bool IsSelected { get; }
     void Deselect();
-}
-
-/// <summary>A commander placed by the battle (built with the allies).</summary>
-public interface ICommanderUnit
-{
-    void InitUnitStat(CommanderCardStatData card);
 }
 
 /// <summary>Battle music and sounds.</summary>

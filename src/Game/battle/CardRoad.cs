@@ -12,8 +12,8 @@ using static Game.Units.UnitStatData;
 namespace Game.Battle;
 
 /// <summary>
-/// The battle's side of the card road: the hand and skill bar deal, the touch on a unit card with its hidden squad
-/// copy, the payment once the squad is placed, and the cancel.
+/// The battle's card road, the one owner of the hand: the hand and skill bar deal, the selection of a hand or skill
+/// card, the touch on a unit card with its hidden squad copy, the payment once the squad is placed, and the cancel.
 /// </summary>
 public class CardRoad : Script
 {
@@ -40,6 +40,9 @@ public class CardRoad : Script
     public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
     public RoutineHandle? DealRoutine { get; private set; }
 
+    /// <summary>The hand card and the skill card selected by a tap; -1 when none.</summary>
+    public int spawnedSelectedCardIdx = -1, spawnedSelectedSkillCardIdx = -1;
+
     BattleContext? _battle;
 
     /// <summary>The context of this road's battle.</summary>
@@ -52,43 +55,6 @@ public class CardRoad : Script
         Battle.Road = this;
         EventSystem.For(World);
         SquadTemplates.RegisterMissing(World);
-        if (GameController.InstanceOrNull is { } gc)
-        {
-            // one set of hand state, shared with the controller
-            _controller = gc;
-            selectedUnitCardIdxs = gc.selectedUnitCardIdxs;
-            selectedSkillCardIdxs = gc.selectedSkillCardIdxs;
-            cardObjects = gc.cardObjects;
-            skillCardObjects = gc.skillCardObjects;
-            CardUnitPrefabs = gc.CardUnitPrefabs;
-        }
-    }
-
-    GameController? _controller;
-    int _spawnedSelectedCardIdx = -1, _spawnedSelectedSkillCardIdx = -1;
-
-    public int spawnedSelectedCardIdx
-    {
-        get => _controller.IsAlive() ? _controller!.spawnedSelectedCardIdx : _spawnedSelectedCardIdx;
-        set { if (_controller.IsAlive()) _controller!.spawnedSelectedCardIdx = value; else _spawnedSelectedCardIdx = value; }
-    }
-
-    public int spawnedSelectedSkillCardIdx
-    {
-        get => _controller.IsAlive() ? _controller!.spawnedSelectedSkillCardIdx : _spawnedSelectedSkillCardIdx;
-        set { if (_controller.IsAlive()) _controller!.spawnedSelectedSkillCardIdx = value; else _spawnedSelectedSkillCardIdx = value; }
-    }
-
-    /// <summary>Keeps the controller's copy of the placement state in step.</summary>
-    void Mirror()
-    {
-        if (!_controller.IsAlive()) return;
-        var gc = _controller!;
-        gc.isSpawning = isSpawning;
-        gc.isSpawningUnitAir = isSpawningUnitAir;
-        gc.isSpawningUnitBunker = isSpawningUnitBunker;
-        gc.isSpawningUnitBunkerAvailable = isSpawningUnitBunkerAvailable;
-        gc.SetLastSpawnedCard(_lastSpawnedCardIdx, _lastSpawnedSlotIdx, _lastUseMineral, _lastUseGas);
     }
 
     protected override void OnDestroy()
@@ -104,7 +70,7 @@ public class CardRoad : Script
 
     public void InitCards()
     {
-        if (UnitCardSlots.Count == 0 && _controller.IsAlive()) PlacementSceneHook.FindOrBuildSlots(this);
+        if (UnitCardSlots.Count == 0 && Battle.Controller != null) PlacementSceneHook.FindOrBuildSlots(this);
         selectedUnitCardIdxs.Clear();
         var data = DataManager.Instance;
         if (data.currentUnitDeckIdx is >= 0 and <= 4)
@@ -193,7 +159,7 @@ public class CardRoad : Script
                 {
                     spawnedSelectedCardIdx = -1;
                     spawnedSelectedSkillCardIdx = -1;
-                    Host?.DeselectOtherSkillCard();
+                    DeselectOtherSkillCard();
                     DeselectOtherCard();
                 });
             i++;
@@ -223,7 +189,7 @@ public class CardRoad : Script
             return;
         }
         DeselectOtherCard();
-        host.DeselectOtherSkillCard();
+        DeselectOtherSkillCard();
         isSpawning = true;
         _lastSpawnedCardIdx = cardStatData.CardIdx;
         _lastSpawnedSlotIdx = slotIdx;
@@ -264,7 +230,6 @@ public class CardRoad : Script
             isSpawningUnitBunkerAvailable = helper?.BunkerAvailable ?? false;
             isSpawningUnitBunker = !isSpawningUnitBunkerAvailable && (helper?.isBunker ?? false);
         }
-        Mirror();
         host.RaiseSpawningStarted();
 
         if (dropship)
@@ -291,7 +256,6 @@ public class CardRoad : Script
     {
         var host = Host;
         isSpawning = false;
-        Mirror();
         host?.SpawnArea?.SetActive(false);
         host?.SpawnAreaAll?.SetActive(false);
         host?.RaiseSpawningEnded();
@@ -312,9 +276,8 @@ public class CardRoad : Script
         var host = Host;
         spawnedSelectedCardIdx = -1;
         DeselectOtherCard();
-        host?.DeselectOtherSkillCard();
+        DeselectOtherSkillCard();
         isSpawning = false;
-        Mirror();
         host?.SpawnArea?.SetActive(false);
         host?.SpawnAreaAll?.SetActive(false);
         host?.RaiseSpawningCanceled();
@@ -344,12 +307,29 @@ public class CardRoad : Script
         spawnedSelectedSkillCardIdx = -1;
     }
 
-    public void DeselectOtherCard()
+    public void NotifySelectSkillCard(int cardIdx, bool shouldToggleCard)
     {
-        foreach (var card in cardObjects.Values)
+        if (shouldToggleCard && cardIdx == spawnedSelectedSkillCardIdx)
         {
-            var drag = card.IsAlive() ? card.GetComponent<CardDragHelper>() : null;
-            if (drag == null || !drag.isSelected) continue;
+            NotifySpawnCanceled();
+            cardIdx = -1;
+        }
+        spawnedSelectedSkillCardIdx = cardIdx;
+        spawnedSelectedCardIdx = -1;
+    }
+
+    /// <summary>Ends the selection of the first selected hand card.</summary>
+    public void DeselectOtherCard() => DeselectFirst(cardObjects);
+
+    /// <summary>Ends the selection of the first selected skill card.</summary>
+    public void DeselectOtherSkillCard() => DeselectFirst(skillCardObjects);
+
+    static void DeselectFirst(Dictionary<int, GameObject> cards)
+    {
+        foreach (var card in cards.Values)
+        {
+            var drag = card.IsAlive() ? card.GetComponent<ICardSelection>() : null;
+            if (drag == null || !drag.IsSelected) continue;
             drag.Deselect();
             return;
         }
@@ -358,7 +338,7 @@ public class CardRoad : Script
     public bool IsCardSelected()
     {
         foreach (var card in cardObjects.Values)
-            if (card.IsAlive() && card.GetComponent<CardDragHelper>() is { isSelected: true }) return true;
+            if (card.IsAlive() && card.GetComponent<ICardSelection>() is { IsSelected: true }) return true;
         return false;
     }
 }

@@ -16,10 +16,10 @@ namespace Game.Battle;
 /// </summary>
 public class DragAndSpawnHelper : DragTranslate
 {
-    public int BunkerMask = 2048;
-    public int PlaceholderMask = 1024;
-    public int GroundLayerMask = 0x4000;
-    public int PlayerIsolationLayer = 12;
+    public int BunkerMask = Layers.BunkerMask;
+    public int PlaceholderMask = Layers.PlaceholderMask;
+    public int GroundLayerMask = Layers.GroundMask;
+    public int PlayerIsolationLayer = Layers.PlayerIsolated;
     public float minX, minZ, maxX, maxZ, maxZAll;
     public List<Renderer> PlaceModelRenderers = new();
     public bool _currentState = true;

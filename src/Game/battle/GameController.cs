@@ -8,7 +8,7 @@ using Game.Units;
 
 namespace Game.Battle;
 
-/// <summary>The controller of one battle: resources, phase, the hand and skill-bar selection, the placed units.</summary>
+/// <summary>The controller of one battle: resources, phase, the placed units. The hand is the card road's.</summary>
 public partial class GameController : NVSingleton<GameController>, IUnitBattleHost, IManaSink
 {
     public enum GameState
@@ -32,19 +32,6 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     int _maxMana;
 
     public GameState gameState = GameState.StandBy;
-    public bool isSpawning;
-    int _lastSpawnedCardIdx;
-    public int _lastSpawnedSlotIdx;
-    public int _lastUseMineral, _lastUseGas;
-    public bool isSpawningUnitBunkerAvailable, isSpawningUnitBunker, isSpawningUnitAir;
-    public int spawnedSelectedCardIdx = -1, spawnedSelectedSkillCardIdx = -1;
-    public List<int> selectedUnitCardIdxs = new();
-    public List<int> selectedSkillCardIdxs = new();
-    public Dictionary<int, GameObject> cardObjects = new();
-    public Dictionary<int, GameObject> skillCardObjects = new();
-    public Dictionary<int, Prefab> CardUnitPrefabs = new();
-    public bool isCardInitComplete;
-    public bool isOnExtremeOpening, isOnTurboAccelerator, isOnBoostingJuice;
     public bool isLastWaveEnd;
     public bool resourceAllIn;
     public int MapGridAmount = 4;
@@ -100,7 +87,6 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
 
         MapGridAmount = 4;
         _currentLevel = 1;
-        spawnedSelectedCardIdx = spawnedSelectedSkillCardIdx = -1;
     }
 
     static GameController()
@@ -133,7 +119,6 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     public int maxMana => _maxMana;
     public Transform? UnitTemplateContainer => UnitPrefabContainer;
 
-    public int LastSpawnedCardIdx => _lastSpawnedCardIdx;
     public bool BlockLevelUp => _blockLevelUp;
     public int CurrentExp => _currentExp;
     public int CurrentLevel => _currentLevel;
@@ -286,10 +271,13 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
             if (k >= container.ChildCount) break;
             var card = data.GetCommanderCardStatData(cardIdx);
             var prefab = Resources.Load<Prefab>("Prefab/Commander/" + card.commanderKind);
-            var commander = prefab != null
-                ? GameObject.Instantiate(prefab, container.GetChild(k))
-                : BattlePlaceholders.Commander(card.commanderKind, container.GetChild(k));
-            commander.GetComponent<ICommanderUnit>()?.InitUnitStat(card);
+            if (prefab == null)
+            {
+                NVDebug.LogError("No commander template for " + card.commanderKind, false);
+                continue;
+            }
+            var commander = GameObject.Instantiate(prefab, container.GetChild(k));
+            commander.GetComponent<Game.Allies.CommanderBase>()?.InitUnitStat(card);
             k++;
         }
         if (k == 1 && slots == 2)
@@ -367,8 +355,10 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
 
     public void UpdateSkillCardUI()
     {
+        var road = Battle.Road;
+        if (road == null) return;
         var data = DataManager.Instance;
-        foreach (var (cardIdx, card) in skillCardObjects)
+        foreach (var (cardIdx, card) in road.skillCardObjects)
         {
             if (!card.IsAlive()) continue;
             int cost = SkillManaCost(data.GetSkillCardStatData(cardIdx).ManaCost, data.GetSkillCardUserData(cardIdx).Level);
@@ -395,64 +385,20 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
         }
     }
 
-    // ---- selection ----
+    // ---- selection: the card road holds the hand; these are the controller's names for its operations ----
 
-    public void NotifySelectCard(int cardIdx, bool shouldToggleCard)
-    {
-        if (shouldToggleCard && cardIdx == spawnedSelectedCardIdx)
-        {
-            NotifySpawnCanceled();
-            cardIdx = -1;
-        }
-        spawnedSelectedCardIdx = cardIdx;
-        spawnedSelectedSkillCardIdx = -1;
-    }
+    public void NotifySelectCard(int cardIdx, bool shouldToggleCard) => Battle.Road?.NotifySelectCard(cardIdx, shouldToggleCard);
 
-    public void NotifySelectSkillCard(int cardIdx, bool shouldToggleCard)
-    {
-        if (shouldToggleCard && cardIdx == spawnedSelectedSkillCardIdx)
-        {
-            NotifySpawnCanceled();
-            cardIdx = -1;
-        }
-        spawnedSelectedSkillCardIdx = cardIdx;
-        spawnedSelectedCardIdx = -1;
-    }
+    public void NotifySelectSkillCard(int cardIdx, bool shouldToggleCard) => Battle.Road?.NotifySelectSkillCard(cardIdx, shouldToggleCard);
 
-    /// <summary>The pending placement is abandoned; the card road does the rest.</summary>
+    /// <summary>The pending placement is abandoned.</summary>
     public void NotifySpawnCanceled() => Battle.Road?.NotifySpawnCanceled();
 
-    public void DeselectOtherCard() => DeselectFirst(cardObjects);
+    public void DeselectOtherCard() => Battle.Road?.DeselectOtherCard();
 
-    public void DeselectOtherSkillCard() => DeselectFirst(skillCardObjects);
+    public void DeselectOtherSkillCard() => Battle.Road?.DeselectOtherSkillCard();
 
-    static void DeselectFirst(Dictionary<int, GameObject> cards)
-    {
-        foreach (var card in cards.Values)
-        {
-            var drag = card.IsAlive() ? card.GetComponent<ICardSelection>() : null;
-            if (drag != null && drag.IsSelected)
-            {
-                drag.Deselect();
-                return;
-            }
-        }
-    }
-
-    public bool IsCardSelected()
-    {
-        foreach (var card in cardObjects.Values)
-            if (card.IsAlive() && card.GetComponent<ICardSelection>() is { IsSelected: true }) return true;
-        return false;
-    }
-
-    public void SetLastSpawnedCard(int cardIdx, int slotIdx, int mineral, int gas)
-    {
-        _lastSpawnedCardIdx = cardIdx;
-        _lastSpawnedSlotIdx = slotIdx;
-        _lastUseMineral = mineral;
-        _lastUseGas = gas;
-    }
+    public bool IsCardSelected() => Battle.Road?.IsCardSelected() ?? false;
 
     public void BlockUserLevelUp(bool value) => _blockLevelUp = value;
 

@@ -50,7 +50,9 @@ public static class GameSceneBuilder
         controllerGo.AddComponent<BattleDebugKeys>();
         WaveSceneParts.Build(statistics);
 
-        BattleHudBuilder.Build(gc, tutorial);
+        var hud = BattleHudBuilder.Build(gc, tutorial);
+        Game.Skills.RandomSkillSceneParts.Build(hud);
+        Game.Allies.CommanderTemplates.Register(World.Current);
         PlacementSceneHook.Install(gc);
     }
 
@@ -172,7 +174,7 @@ public static class GameSceneBuilder
     /// <summary>The player's base: three looks by commander slots under one model, a hit volume and a carved obstacle.</summary>
     static GameObject BuildCommandCenter()
     {
-        var go = new GameObject("CommandCenter") { Layer = SquadTemplates.PlayerGroundLayer };
+        var go = new GameObject("CommandCenter") { Layer = Layers.PlayerGround };
         go.SetActive(false);
         go.Transform.Position = BattlefieldLayout.CommandCenterPosition;
         var model = new GameObject("Model");

@@ -47,7 +47,7 @@ public sealed class CloudMapPictureCache : IMapPictureCache
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (IOException) { return null; }
-        var texture = Game.Core.PngDecoder.Decode(bytes, name);
+        var texture = Game.Core.PictureDecoder.Decode(bytes, name);
         if (texture != null) return Sprite.Create(texture, new Engine.Mathematics.Rect(0, 0, texture.Width, texture.Height), name);
         return PlaceholderSprites.Tile(PlaceholderSprites.ColorFor(name), name);
     }

@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Core;
 
 namespace Game.Battle;
 
@@ -12,8 +13,6 @@ namespace Game.Battle;
 /// </summary>
 public static class MapSceneParts
 {
-    public const int GroundLayer = 14;
-
     static readonly Color GroundColor = new(0.28f, 0.33f, 0.22f, 1f);
 
     public static void Build(MapHandler map, bool withCameraMarkers = true, bool withGroundLook = true)
@@ -21,7 +20,7 @@ public static class MapSceneParts
         var root = new GameObject("MapParts");
         var host = BattleContext.Current?.Placement;
 
-        var ground = new GameObject("Ground") { Layer = GroundLayer };
+        var ground = new GameObject("Ground") { Layer = Layers.Ground };
         ground.Transform.SetParent(root.Transform, false);
         ground.Transform.Position = new Vector3(0f, -0.5f, 20f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
@@ -197,7 +196,7 @@ public static class MapSceneParts
 
     public static GameObject Obstacle(Transform parent, Vector3 position, float sx, float sz)
     {
-        var o = new GameObject("Obstacle") { Layer = SquadTemplates.PlaceholderLayer };
+        var o = new GameObject("Obstacle") { Layer = Layers.Placeholder };
         o.SetActive(false);
         o.Transform.SetParent(parent, false);
         o.Transform.Position = position;

@@ -32,7 +32,6 @@ public interface IPlacementHost
     void CreateMineralCostText(Vector3 position, string text);
     void CreateGasCostText(Vector3 position, string text);
     void ShowToastPopup(string message);
-    void DeselectOtherSkillCard();
     void PlayGameUINum(int index);
 
     /// <summary>Placed members enter the battle's lists; each leaves them at its instant death.</summary>
@@ -132,7 +131,6 @@ public class StandalonePlacementHost : Script, IPlacementHost
     }
 
     public void ShowToastPopup(string message) => Toasts.Add(message);
-    public void DeselectOtherSkillCard() { }
     public void PlayGameUINum(int index) { }
 
     public void AddSpawned(HPController hp, Component? allyBase)

@@ -12,10 +12,10 @@ namespace Game.Battle;
 /// <summary>A behaviour of a set-in effect; it acts each time the effect object is enabled, so pooled reuse fires again.</summary>
 public class SetInEffectBase : Script
 {
-    public const int enemyLayerMask = 1 << 23;
-    public const int airEnemyLayerMask = 1 << 24;
-    public const int playerLayerMask = 1 << 9;
-    public const int airPlayerLayerMask = 1 << 8;
+    public const int enemyLayerMask = Layers.EnemyGroundMask;
+    public const int airEnemyLayerMask = Layers.EnemyAirMask;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
 
     protected readonly List<Collider> _hits = new();
 

@@ -15,10 +15,6 @@ namespace Game.Battle;
 /// </summary>
 public static class SquadTemplates
 {
-    public const int PlaceholderLayer = 10;
-    public const int BunkerLayer = 11;
-    public const int PlayerGroundLayer = 9;
-    public const int PlayerAirLayer = 8;
 
     /// <summary>Registers a template for every card kind that has none.</summary>
     public static void RegisterMissing(World world)
@@ -58,11 +54,13 @@ public static class SquadTemplates
         var holders = new GameObject("PlaceHolders");
         holders.Transform.SetParent(root.Transform, false);
 
+        // a dropship squad carries its load in a ship of its own
+        if (Game.Allies.DropshipTemplates.TryBuildLoad(root, units.Transform, holders.Transform, kind, memberCount)) memberCount = 0;
         for (int i = 0; i < memberCount; i++)
         {
             var offset = MemberOffset(i, memberCount, foot);
             if (air) offset.y = 3f;
-            var m = new GameObject(kind + "_" + i) { Layer = air ? PlayerAirLayer : PlayerGroundLayer };
+            var m = new GameObject(kind + "_" + i) { Layer = air ? Layers.PlayerAir : Layers.PlayerGround };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;
             if (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind))
@@ -87,7 +85,7 @@ public static class SquadTemplates
             if (i == 0 && bunker)
             {
                 m.AddComponent<BunkerSeat>();
-                var seatCollider = new GameObject("BunkerCollider") { Layer = BunkerLayer };
+                var seatCollider = new GameObject("BunkerCollider") { Layer = Layers.Bunker };
                 seatCollider.Transform.SetParent(m.Transform, false);
                 seatCollider.AddComponent<BoxCollider>().Size = new Vector3(foot.x - 0.4f, 2f, foot.y - 0.4f);
             }
@@ -95,7 +93,7 @@ public static class SquadTemplates
 
         Game.Allies.RosterTemplates.FinishSquad(units.Transform);
 
-        var place = new GameObject("PlaceCollider") { Layer = PlaceholderLayer };
+        var place = new GameObject("PlaceCollider") { Layer = Layers.Placeholder };
         place.Transform.SetParent(root.Transform, false);
         var box = place.AddComponent<BoxCollider>();
         box.Size = new Vector3(foot.x - 0.2f, 2f, foot.y - 0.2f);

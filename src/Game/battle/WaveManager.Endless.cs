@@ -66,33 +66,15 @@ public partial class WaveManager
             if (wave != null)
             {
                 int innerCount = wave.InnerWaves.Length;
+                int placedAt = level;
+                void Place(ZacKindEnum kind, EnemyStatData record, float mineral, float gas) =>
+                    PlaceWaveEnemy(kind, record, u => u.InitEnemyStat(record, placedAt), mineral, gas,
+                        (hp, tracked) => OnEndlessKill(hp, tracked, endless, placedAt));
+
                 for (int w = 0; w < innerCount; w++)
                 {
                     yield return null;
-                    ResetSpirals();
-                    var kinds = new List<ZacKindEnum>();
-                    var inner = wave.InnerWaves[w];
-                    int entries = Math.Min(inner.Types.Length, inner.ZacAmount.Length);
-                    for (int i = 0; i < entries; i++)
-                    {
-                        var kind = inner.Types[i];
-                        int amount = inner.ZacAmount[i];
-                        if (!kinds.Contains(kind)) kinds.Add(kind);
-                        float mineral = WaveSchedules.KillShare(waveMineral, innerCount, amount, entries);
-                        float gas = WaveSchedules.KillShare(waveGas, innerCount, amount, entries);
-                        var record = Record(kind);
-                        ReportSpawned(kind, amount);
-                        int placedAt = level;
-                        for (int n = 0; n < amount; n++)
-                        {
-                            if (record != null)
-                                PlaceWaveEnemy(kind, record, u => u.InitEnemyStat(record, placedAt), mineral, gas,
-                                    (hp, tracked) => OnEndlessKill(hp, tracked, endless, placedAt));
-                            yield return null;
-                        }
-                        yield return null;
-                    }
-                    foreach (var k in kinds) Sound.PlaySpawnZergNum(k);
+                    yield return SpawnInnerWave(wave.InnerWaves[w], innerCount, waveMineral, waveGas, Place);
                     if (w + 1 < innerCount)
                     {
                         yield return Wait.Seconds(innerPause);

@@ -11,7 +11,6 @@ namespace Game.Battle;
 /// <summary>The story, challenge and tutorial waves: one run per wave, then the clear check.</summary>
 public partial class WaveManager
 {
-    public const float BossCountdown = 5f;
     public const float ClearEffectTime = 1.5f;
 
     IEnumerator waveHandler(float delay) => StoryWave(delay, tutorial: false);
@@ -42,41 +41,23 @@ public partial class WaveManager
 
         var wave = data.waves[Math.Clamp(CurrentWave, 0, data.waves.Length - 1)];
         int innerCount = wave.InnerWaves.Length;
+        void Place(ZacKindEnum kind, EnemyStatData record, float mineral, float gas)
+        {
+            bool tutoStat = tutorial && kind is ZacKindEnum.Wagmon or ZacKindEnum.Valkis;
+            var go = PlaceWaveEnemy(kind, record, u =>
+            {
+                if (tutoStat) u.InitTutoEnemyStat(kind, challenge, step, level);
+                else u.InitEnemyStat(record, challenge, step, level);
+            }, mineral, gas);
+            WatchCloaker(go, kind);
+        }
+
         for (int w = 0; w < innerCount; w++)
         {
             yield return null;
             yield return null;
-            ResetSpirals();
-            var kinds = new List<ZacKindEnum>();
             ShowLevel(level);
-            var inner = wave.InnerWaves[w];
-            int entries = Math.Min(inner.Types.Length, inner.ZacAmount.Length);
-            for (int i = 0; i < entries; i++)
-            {
-                var kind = inner.Types[i];
-                int amount = inner.ZacAmount[i];
-                if (!kinds.Contains(kind)) kinds.Add(kind);
-                float mineral = WaveSchedules.KillShare(waveMineral, innerCount, amount, entries);
-                float gas = WaveSchedules.KillShare(waveGas, innerCount, amount, entries);
-                var record = Record(kind);
-                ReportSpawned(kind, amount);
-                for (int n = 0; n < amount; n++)
-                {
-                    if (record != null)
-                    {
-                        bool tutoStat = tutorial && kind is ZacKindEnum.Wagmon or ZacKindEnum.Valkis;
-                        var go = PlaceWaveEnemy(kind, record, u =>
-                        {
-                            if (tutoStat) u.InitTutoEnemyStat(kind, challenge, step, level);
-                            else u.InitEnemyStat(record, challenge, step, level);
-                        }, mineral, gas);
-                        WatchCloaker(go, kind);
-                    }
-                    yield return null;
-                }
-                yield return null;
-            }
-            foreach (var k in kinds) Sound.PlaySpawnZergNum(k);
+            yield return SpawnInnerWave(wave.InnerWaves[w], innerCount, waveMineral, waveGas, Place);
             Hud?.UpdateWaveUI();
             if (w + 1 < innerCount) yield return Wait.Seconds(InnerWaveInterval);
         }
@@ -141,84 +122,7 @@ public partial class WaveManager
         });
     }
 
-    // ---- clear check and boss clear effect ----
-
-    public void StartCheckWaveClear()
-    {
-        if (checkClearRoutine is { IsRunning: true })
-        {
-            NVDebug.Log("이미 동작중인 코루틴이 있습니다.");
-            checkClearRoutine.Kill();
-        }
-        if (_gameOver) return;
-        checkClearRoutine = StartRoutine(checkClearHandler());
-    }
-
-    IEnumerator checkClearHandler()
-    {
-        float remaining = MaximumWaveInterval;
-        bool noLimit = MaximumWaveInterval == 0f;
-        while (true)
-        {
-            if (spawnedUnits.Count == 0)
-            {
-                Clear();
-                yield break;
-            }
-            if (isLastWave)
-            {
-                if (isBossKilled)
-                {
-                    float countdown = BossCountdown;
-                    while (true)
-                    {
-                        if (countdown <= 0f)
-                        {
-                            KillAllRemaining();
-                            Clear();
-                            yield break;
-                        }
-                        if (spawnedUnits.Count == 0)
-                        {
-                            Clear();
-                            yield break;
-                        }
-                        yield return null;
-                        countdown -= Time.deltaTime;
-                    }
-                }
-            }
-            else if (!noLimit)
-            {
-                if (remaining <= 0f)
-                {
-                    NVDebug.Log("MaximumWaveInterval 다 지나서 다음 웨이브 시작");
-                    Controller?.WaveClear();
-                    yield break;
-                }
-                if (Time.timeScale > 0f) remaining -= Time.deltaTime;
-            }
-            yield return null;
-        }
-    }
-
-    void Clear()
-    {
-        Controller?.WaveClear();
-        spawnedUnits.Clear();
-    }
-
-    void KillAllRemaining()
-    {
-        if (EnemyContainer == null) return;
-        var hps = new List<HPController>();
-        for (int i = 0; i < EnemyContainer.ChildCount; i++)
-        {
-            var hp = EnemyContainer.GetChild(i).GetComponent<HPController>();
-            if (hp != null && !hp.isDied) hps.Add(hp);
-        }
-        foreach (var hp in hps) hp.SetDead();
-    }
+    // ---- boss clear effect ----
 
     public void CallClearEffect()
     {

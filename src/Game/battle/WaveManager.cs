@@ -389,7 +389,10 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         unit.UpdateMineralGas(mineral, gas);
     }
 
-    /// <summary>Gives an enemy the next tracking id; the id leaves the list when the enemy is removed after its death.</summary>
+    /// <summary>
+    /// Gives an enemy the next tracking id; the id leaves the list when the enemy is removed after its death, or
+    /// when it is destroyed without dying.
+    /// </summary>
     int Track(GameObject go, Action<HPController> onDead)
     {
         int id = GlobalHpControllerId++;
@@ -401,6 +404,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
             spawnedUnits.Remove(id);
             onDead(hp);
         };
+        go.AddComponent<WaveTracked>().OnRemoved = () => spawnedUnits.Remove(id);
         spawnedUnits.Add(id);
         return id;
     }
@@ -445,6 +449,36 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (!DataManager.HasInstance) return null;
         try { return DataManager.Instance.GetEnemyStatData(kind); }
         catch (KeyNotFoundException) { return null; }
+    }
+
+    /// <summary>
+    /// The spawn loop the story and endless routines share: one inner wave, its spiral slots from the start, each
+    /// entry's enemies one a frame with their share of the wave's bounty, a frame after each entry, then one spawn
+    /// sound per kind. A kind without a record still takes its frames.
+    /// </summary>
+    IEnumerator SpawnInnerWave(WaveData.InnerWave inner, int innerCount, float waveMineral, float waveGas,
+        Action<ZacKindEnum, EnemyStatData, float, float> place)
+    {
+        ResetSpirals();
+        var kinds = new List<ZacKindEnum>();
+        int entries = Math.Min(inner.Types.Length, inner.ZacAmount.Length);
+        for (int i = 0; i < entries; i++)
+        {
+            var kind = inner.Types[i];
+            int amount = inner.ZacAmount[i];
+            if (!kinds.Contains(kind)) kinds.Add(kind);
+            float mineral = WaveSchedules.KillShare(waveMineral, innerCount, amount, entries);
+            float gas = WaveSchedules.KillShare(waveGas, innerCount, amount, entries);
+            var record = Record(kind);
+            ReportSpawned(kind, amount);
+            for (int n = 0; n < amount; n++)
+            {
+                if (record != null) place(kind, record, mineral, gas);
+                yield return null;
+            }
+            yield return null;
+        }
+        foreach (var k in kinds) Sound.PlaySpawnZergNum(k);
     }
 
     /// <summary>Waits until fewer than the cap of tracked enemies are alive, tested on the slow tick.</summary>

@@ -16,8 +16,6 @@ namespace Game.Battle;
 public class WaveStandInEnemy : EnemyBase
 {
     public const float MarchPoll = 0.5f;
-    public const int GroundLayer = 23;
-    public const int AirLayer = 24;
 
     float _nextPoll;
     bool _paused;
@@ -50,7 +48,7 @@ public class WaveStandInEnemy : EnemyBase
     static void Build(GameObject go, ZacKindEnum kind, bool air, bool king, float radius)
     {
         go.Name = "Enemy_" + kind;
-        go.Layer = air ? AirLayer : GroundLayer;
+        go.Layer = air ? Layers.EnemyAir : Layers.EnemyGround;
         go.AddComponent<EnemyController>();
         var agent = go.AddComponent<NavAgent>();
         agent.Radius = Math.Min(radius, 1f);

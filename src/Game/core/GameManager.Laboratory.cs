@@ -16,6 +16,13 @@ public partial class GameManager
 
     public int GetLabLevel(UpgradeType type) => _labLevels[LabIndexByUpgradeType[(int)type]];
 
+    /// <summary>The cap of the laboratory level at <paramref name="index"/> in <see cref="LabLevelKeys"/>.</summary>
+    static int LabMaxLevel(int index)
+    {
+        int type = Array.IndexOf(LabIndexByUpgradeType, index);
+        return type < 0 ? 0 : Vars.GetLabMaxLevel((UpgradeType)type);
+    }
+
     /// <summary>Sets a laboratory level and saves it under its key.</summary>
     public void SetLabLevel(UpgradeType type, int value) => SetLabLevel(LabIndexByUpgradeType[(int)type], value);
 }

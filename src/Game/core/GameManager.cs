@@ -50,6 +50,9 @@ public partial class GameManager : NVSingleton<GameManager>
 
     public bool IsLobby;
 
+    /// <summary>The time service's first successful answer of this run; the minimum date until then. Never saved.</summary>
+    public DateTime ServerInitialTime = DateTime.MinValue;
+
     /// <summary>Actions for the next start of the lobby; the lobby runs them once and empties the queue.</summary>
     public Action? OnLobbyStart;
 
@@ -133,6 +136,7 @@ public partial class GameManager : NVSingleton<GameManager>
         LoadUserName();
         LoadUserData();
         rewardData = GetComponent<RewardData>() ?? GameObject.AddComponent<RewardData>();
+        if (!_isDuplication) ListenForSaveNotices();
     }
 
     protected override void Start()
@@ -146,30 +150,42 @@ public partial class GameManager : NVSingleton<GameManager>
 
     public void LoadUserName()
     {
-        UserName = Store.GetString("UserName", CoreHooks.Current.Platform.DefaultUserName());
+        var fallback = CoreHooks.Current.Platform.DefaultUserName();
+        UserName = Store.GetString("UserName", fallback);
+        if (!SaveRules.IsShowableName(UserName))
+        {
+            Log.Warning("Saved \"UserName\" cannot be shown; using the default name.");
+            UserName = fallback;
+            Store.DeleteKey("UserName");
+        }
         if (CoreSettings.IsDebugUserName(UserName)) LobbyUi?.ShowDebugPanel();
     }
 
+    /// <summary>Currencies, experience, level, energy and the next battle's chapters, each checked against its range.</summary>
     public void LoadUserData()
     {
         var store = Store;
-        _gem = store.GetInt("Gem", 0);
-        _gold = store.GetInt("Gold", 300);
-        _userExp = store.GetInt("UserExp", 0);
-        _userLevel = store.GetInt("UserLevel", 1);
-        if (_userLevel == 0) _userLevel = 1;
         var vars = Vars;
-        _energy = store.GetInt("Energy", vars.MAX_ENERGY_DEFAULT_AMOUNT);
+        using var batch = store.BeginBatch();
+        _gem = SaveRules.LoadInt(store, "Gem", 0, 0, int.MaxValue);
+        _gold = SaveRules.LoadInt(store, "Gold", 300, 0, int.MaxValue);
+        // a stored level of 0 reads as 1
+        if (store.TryGet<int>("UserLevel", out int storedLevel) && storedLevel == 0) store.SetInt("UserLevel", 1);
+        _userLevel = SaveRules.LoadInt(store, "UserLevel", 1, 1, vars.USER_MAX_LEVEL);
+        int maxExp = _userLevel >= vars.USER_MAX_LEVEL ? GetNeedExp(vars.USER_MAX_LEVEL) : int.MaxValue;
+        _userExp = SaveRules.LoadInt(store, "UserExp", 0, 0, maxExp);
+        _energy = SaveRules.LoadInt(store, "Energy", vars.MAX_ENERGY_DEFAULT_AMOUNT, 0, EnergyStoreCap);
 
         TotalMaxEnergy = vars.GetTotalMaxEnergy(_userLevel);
 
+        // the collection loads (and checks) the progress counters it shares with the profile
         var dm = DataManager.Instance;
         dm.UnitDeckLength = GameVariables.CountOpenSlots(vars.LockLvUnitDeck, _userLevel);
         dm.SkillDeckLength = GameVariables.CountOpenSlots(vars.LockLvSkillDeck, _userLevel);
 
-        CurrentChapter = Math.Max(0, Math.Min(store.GetInt(DataManager.KeyChapterProcessData, 0), vars.StoryChapterCount - 1));
-        CurrentConquerChapter = Math.Max(0, Math.Min(store.GetInt(DataManager.KeyConquerProcessData, 0), vars.ConquerChapterCount - 1));
-        CurrentConquerSubChapter = store.GetInt(DataManager.KeyConquerSubProcessData, 0);
+        CurrentChapter = Math.Max(0, Math.Min(dm.ChapterProcessData, vars.StoryChapterCount - 1));
+        CurrentConquerChapter = Math.Max(0, Math.Min(dm.ConquerProcessData, vars.ConquerChapterCount - 1));
+        CurrentConquerSubChapter = dm.ConquerSubProcessData;
 
         RewardCardBoxUnitPreset = store.Get("RewardCardBoxUnitPreset", new List<UnitStatData.UnitKindEnum>());
         RewardCardBoxSkillPreset = store.Get("RewardCardBoxSkillPreset", new List<SkillCardStatData.SkillType>());
@@ -201,10 +217,13 @@ public partial class GameManager : NVSingleton<GameManager>
         }
     }
 
+    /// <summary>The 26 laboratory levels, each within 0..its cap.</summary>
     public void LoadStatValue()
     {
         var store = Store;
-        for (int i = 0; i < LabLevelKeys.Length; i++) _labLevels[i] = store.GetInt(LabLevelKeys[i], 0);
+        using var batch = store.BeginBatch();
+        for (int i = 0; i < LabLevelKeys.Length; i++)
+            _labLevels[i] = SaveRules.LoadInt(store, LabLevelKeys[i], 0, 0, LabMaxLevel(i));
     }
 
     public void SaveRewardCardBoxPresets()

@@ -56,9 +56,12 @@ public class DevStructuresDriver : Script
 
     static readonly UnitKindEnum[][] Squads =
     {
-        new[] { UnitKindEnum.Striker, UnitKindEnum.Striker, UnitKindEnum.Inferno, UnitKindEnum.Striker, UnitKindEnum.Tornado, UnitKindEnum.Striker },
+        new[] { UnitKindEnum.Striker, UnitKindEnum.Striker, UnitKindEnum.Inferno, UnitKindEnum.Striker, UnitKindEnum.Tornado, UnitKindEnum.SkyStriker },
         new[] { UnitKindEnum.Ironshield, UnitKindEnum.Striker, UnitKindEnum.Striker, UnitKindEnum.Inferno, UnitKindEnum.Striker, UnitKindEnum.Warmecha },
     };
+
+    /// <summary>Every carrier this scene has sent.</summary>
+    public readonly List<OverlordBase> SentCarriers = new();
 
     int _waves, _squads, _carriers;
     float _nextSquad, _nextCarrier;
@@ -68,6 +71,7 @@ public class DevStructuresDriver : Script
     /// <summary>The camera frames the enemy base rather than the player's end.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 46f, -17f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 16f);
+    public const float CameraFieldOfView = 50f;
 
     protected override void Start()
     {
@@ -75,11 +79,11 @@ public class DevStructuresDriver : Script
         {
             camera.Transform.Position = CameraPosition;
             camera.Transform.LookAt(CameraTarget);
+            camera.FieldOfView = CameraFieldOfView;
         }
         _field = GameObject.FindObjectOfType<BattleField>();
         _units = new GameObject("DevSquads").Transform;
         SendSquad();
-        PlaceFlyer(new Vector3(6f, 0f, 24f));
         After(FirstWave, StartWave);
         After(SecondWave, StartWave);
         _nextSquad = Time.time + SquadInterval;
@@ -121,20 +125,6 @@ public class DevStructuresDriver : Script
             Ally(kinds[c], layout.CellCentre(c, 0), moveType: 3);
     }
 
-    /// <summary>A flying unit holding still above the field, for the anti-air spire.</summary>
-    void PlaceFlyer(Vector3 at)
-    {
-        var info = RosterTemplates.StatsOf(UnitKindEnum.SkyStriker);
-        info.unitType = UnitType.Air;
-        var go = new GameObject("DevFlyer");
-        go.SetActive(false);
-        go.Transform.SetParent(_units, false);
-        go.Transform.Position = at + Vector3.up * EnemyTemplates.FlyHeight;
-        UnitTemplates.BuildAlly<AllyBase, NormalMeleeAttack>(go, info, new AllyTemplateOptions { MoveType = 0, Primitive = Engine.Rendering.PrimitiveKind.Sphere });
-        Register(go);
-        go.SetActive(true);
-    }
-
     void Ally(UnitKindEnum kind, Vector3 position, int moveType)
     {
         var go = new GameObject(kind.ToString());
@@ -166,6 +156,7 @@ public class DevStructuresDriver : Script
         var record = EnemyTemplates.RecordFor(kind);
         if (waves == null || record == null) return;
         int level = EnemyStructureRules.ConquerLevel();
-        waves.PlaceWaveEnemy(kind, record, unit => unit.InitEnemyStat(record, level), CarrierBountyMineral, CarrierBountyGas);
+        var go = waves.PlaceWaveEnemy(kind, record, unit => unit.InitEnemyStat(record, level), CarrierBountyMineral, CarrierBountyGas);
+        if (go?.GetComponent<OverlordBase>() is { } carrier) SentCarriers.Add(carrier);
     }
 }

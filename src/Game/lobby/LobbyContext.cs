@@ -47,8 +47,8 @@ public sealed class LobbyContext
     /// <summary>The missions and achievements; none: no mission button and no mission alerts.</summary>
     public ILobbyMissions? Missions { get; set; }
 
-    /// <summary>The card and enemy detail panels; none: a tap equips or takes out (see <see cref="ICardDetails"/>).</summary>
-    public ICardDetails? CardDetails { get; set; }
+    /// <summary>The staged preview of a card's preview tab (built with the preview scene); none: the card's picture.</summary>
+    public Game.Cards.ICardPreview? CardPreview { get; set; }
 
     /// <summary>The chest reveal started by the box-opening animation's event (built with the reward boxes).</summary>
     public Action? InitCardAnim { get; set; }

@@ -52,6 +52,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     public GameObject? Panel_CheckDeck;
     public GameObject? Panel_Encyclopedia;
     public GameObject? MissionPopupPanel;
+    public GameObject? DailyRewardPopup;
     public GameObject? Panel_UserInfo;
     public GameObject? Panel_Option;
     public GameObject? PageBlocker;
@@ -652,6 +653,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     public void ShowDebugPanel()
     {
         SetShown(DebugContainer, true);
+        if (EquipmentManager.HasInstance) SetShown(EquipmentManager.Instance.LevelUpDebug?.GameObject, true);
     }
 
     public void ApplyStoryClearAction(StoryClearAction action, Action? onConquerToggle)

@@ -113,12 +113,8 @@ public class UserInfoPopupBase : Script
         return sum;
     }
 
-    /// <summary>
-    /// A name must show as typed: not empty or blank, no rich-text brackets, no control characters (a name is
-    /// drawn in labels that read markup).
-    /// </summary>
-    public static bool IsShowableName(string str) =>
-        !string.IsNullOrWhiteSpace(str) && str.IndexOfAny(new[] { '<', '>' }) < 0 && !str.Any(char.IsControl);
+    /// <summary>A name must show as typed (a name is drawn in labels that read markup); the rule the save load uses too.</summary>
+    public static bool IsShowableName(string str) => SaveRules.IsShowableName(str);
 
     /// <summary>The rename box's confirm: refuses with a popup, or asks before renaming.</summary>
     public void CheckValid()

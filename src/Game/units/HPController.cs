@@ -46,6 +46,8 @@ public partial class HPController : Script
     public int _armor;
     public int LevelBonusArmor;
     public int TempBonusArmor;
+    /// <summary>Armour lent by a repair drone while it holds this unit; kept apart from the skills' bonus.</summary>
+    public int RepairBonusArmor;
     public int TempMinusArmor;
     public int _maxShield;
     public int CurrentShield;
@@ -254,7 +256,7 @@ public partial class HPController : Script
             }
         }
 
-        int armorSum = _armor + LevelBonusArmor + TempBonusArmor - TempMinusArmor;
+        int armorSum = _armor + LevelBonusArmor + TempBonusArmor + RepairBonusArmor - TempMinusArmor;
         damage = DamageRules.ArmorDamage(attackType, DamageTypePercent(attackType), damage, armorSum);
 
         hpBarGroupController?.HpBar?.TakeDamage(damage);

@@ -7,9 +7,9 @@ namespace Game.Units;
 /// <summary>A bar whose back slider lags behind damage for a moment and then slides down to the front.</summary>
 public class HealthBarLerp : HealthBar
 {
-    public static float lerpSpeed = 5f;
-    public static float secondSliderDelay = 0.2f;
-    public static float tinyValue = 0.01f;
+    public const float lerpSpeed = 5f;
+    public const float secondSliderDelay = 0.2f;
+    public const float tinyValue = 0.01f;
 
     public Slider? BackSlider;
     public bool isLerping;

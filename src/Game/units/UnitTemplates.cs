@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -31,8 +32,6 @@ public sealed class AllyTemplateOptions
 /// </summary>
 public static class UnitTemplates
 {
-    public const int AllyGroundLayer = 9;
-    public const int AllyAirLayer = 8;
     public static readonly Color AllyColour = new(0.25f, 0.55f, 1f, 1f);
 
     /// <summary>
@@ -45,7 +44,7 @@ public static class UnitTemplates
     {
         options ??= new AllyTemplateOptions();
         bool air = stats.unitType == UnitType.Air;
-        go.Layer = air ? AllyAirLayer : AllyGroundLayer;
+        go.Layer = air ? Layers.PlayerAir : Layers.PlayerGround;
         float radius = stats.Radius > 0f ? stats.Radius : 0.5f;
         float height = stats.Height > 0f ? stats.Height : 2f;
 

@@ -41,4 +41,32 @@ public class DataFolderTests
         if (safe) Assert.StartsWith(folder.Path, folder.File(relative));
         else Assert.Throws<ArgumentException>(() => folder.File(relative));
     }
+
+    [Theory]
+    [InlineData("file", "is a file, not a folder")]
+    [InlineData("file/sub", "cannot use")]
+    [InlineData("nul\0char", "is not a valid path")]
+    [InlineData("  ", "no folder given")]
+    public void A_folder_that_cannot_be_used_is_refused_with_one_line(string given, string reason)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("file"), "x");
+        var path = string.IsNullOrWhiteSpace(given) ? given : Path.Combine(dir.Path, given);
+
+        Assert.False(DataFolder.TryPrepare(path, out var folder, out var error));
+        Assert.Null(folder);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+        Assert.DoesNotContain('\0', error);
+    }
+
+    [Fact]
+    public void A_missing_folder_is_made()
+    {
+        using var dir = new TempFolder();
+        var path = Path.Combine(dir.Path, "a", "b");
+        Assert.True(DataFolder.TryPrepare(path, out var folder, out _));
+        Assert.Equal(path, folder!.Path);
+        Assert.True(Directory.Exists(path));
+    }
 }

@@ -19,7 +19,7 @@ public class BattleSettingsTests
         using var b = new BattleTestHost();
         var gc = b.Controller;
         b.Seconds(1.6f);
-        var card = gc.cardObjects.Values.First(c => c.ActiveInHierarchy);
+        var card = b.Battle.Road!.cardObjects.Values.First(c => c.ActiveInHierarchy);
         CardDrag.ToField(b.Game, gc, card, new BattlefieldLayout(gc.MapGridAmount, 7).CellCentre(0, 2));
         var ally = Assert.IsAssignableFrom<AllyBase>(Assert.Single(GameController.SpawnedAllyBases.Take(1)));
         var enemy = GameObject.Instantiate(Resources.Load<Prefab>(WaveManager.EnemyTemplateFolder + "Valkis")!, new Vector3(0f, 0f, 40f), Quaternion.identity);

@@ -33,6 +33,11 @@ public static class RequiredCodes
         "Tooltip_Normal", "Tooltip_Explosive", "Tooltip_Concussive", "Tooltip_Spell", "Tooltip_LightArmor", "Tooltip_Armor",
         "Tooltip_HeavyArmor", "Tooltip_Critical", "Tooltip_Detecting",
         "Claim", "Claimed", "Reset", "ResetDesc",
+        "CardTab_Stat", "CardTab_Preview", "CardTab_Ability", "CardEquip", "CardUnEquip", "CardUpgrade", "CardPurchase", "CardUpgradeTitle",
+        "LabGroup_Humanoid", "LabGroup_Mechanic", "LabGroup_Building", "LabGroup_CommandCenter", "LabGroup_Commander", "LabHoldHint",
+        "Tab_Laboratory", "ComingSoon", "UserLevel",
+        "SaveRecoveredTitle", "SaveRecoveredDesc", "SaveResetTitle", "SaveResetDesc", "SaveWriteFailTitle", "SaveWriteFailDesc",
+        "RSNew", "RSType_Resource", "RSType_AllUnits", "RSType_Skill",
     ];
 
     static readonly string[] TutorialLines =

@@ -180,7 +180,7 @@ public class DeckEditingTests
     }
 }
 
-/// <summary>Equipping from the screen: a tap on a grid card and a tap on its slot, across a restart.</summary>
+/// <summary>Equipping from the screen: a tap on a grid card opens its details, whose equip and unequip buttons move it, across a restart.</summary>
 public class DeckScreenRoundTripTests
 {
     [Fact]
@@ -191,7 +191,12 @@ public class DeckScreenRoundTripTests
         {
             var grid = f.Em.earnCardGridAdapter!;
             var cell = grid.VisibleCells.First(c => grid.Data[c.ItemIndex].cardIdx == 5);
-            cell.button!.OnClick.Invoke(); // no card detail yet: the tap equips
+            cell.button!.OnClick.Invoke();
+            // the tap opens the card's details; nothing moves until Equip
+            Assert.True(f.Em.Panel_CardDetail!.ActiveSelf);
+            Assert.Equal(-1, f.UnitDeck[2]);
+            f.Em.cardDetailPanel!.Btn_Equip!.OnClick.Invoke();
+            Assert.False(f.Em.Panel_CardDetail.ActiveSelf);
             Assert.Equal(5, f.UnitDeck[2]);
             Assert.DoesNotContain(5, f.Listed(grid));
             Assert.True(f.Em.Btn_UnitOccupy[2].GameObject.ActiveSelf);
@@ -204,8 +209,11 @@ public class DeckScreenRoundTripTests
             Assert.True(f.Em.Btn_UnitOccupy[2].GameObject.ActiveSelf);
             Assert.DoesNotContain(5, f.Listed(f.Em.earnCardGridAdapter!));
 
-            // a tap on the slot takes the card out again
+            // a tap on the slot opens the card with Unequip, which takes it out again
             f.Em.Btn_UnitOccupy[2].OnClick.Invoke();
+            Assert.Equal(5, f.UnitDeck[2]);
+            Assert.True(f.Em.cardDetailPanel!.Btn_UnEquip!.GameObject.ActiveSelf);
+            f.Em.cardDetailPanel.Btn_UnEquip.OnClick.Invoke();
             Assert.Equal(-1, f.UnitDeck[2]);
             Assert.Contains(5, f.Listed(f.Em.earnCardGridAdapter!));
         }

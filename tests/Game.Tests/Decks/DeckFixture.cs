@@ -8,8 +8,9 @@ using Game.Units;
 namespace Game.Tests.Decks;
 
 /// <summary>
-/// A fresh game on small content (8 unit cards, 4 skill cards, 6 commanders) with the deck tab built on a
-/// canvas and set up; the save holds the player's level, owned cards and decks given to it.
+/// A fresh game on small content (8 unit cards, 4 skill cards, 6 commanders) with the deck tab and the card
+/// detail panels built on a canvas and set up, and the game's text tables; the save holds the player's level,
+/// owned cards and decks given to it. <c>edit</c> changes the content before the game starts.
 /// </summary>
 public sealed class DeckFixture : IDisposable
 {
@@ -19,9 +20,10 @@ public sealed class DeckFixture : IDisposable
 
     /// <summary>Unit card i is owned at level levels[i] (0 not owned); skills and commanders likewise.</summary>
     public DeckFixture(int userLevel = 1, int[]? unitLevels = null, int[]? skillLevels = null, int[]? commanderLevels = null,
-        int[]? unitDeck = null, int[]? skillDeck = null, int[]? commanderDeck = null, int commanderSlots = 1, int[]? rareness = null)
+        int[]? unitDeck = null, int[]? skillDeck = null, int[]? commanderDeck = null, int commanderSlots = 1, int[]? rareness = null,
+        Action<GameContent>? edit = null, int skillCards = 4)
     {
-        var content = TestContent.Build(unitCards: 8, skillCards: 4);
+        var content = TestContent.Build(unitCards: 8, skillCards: skillCards);
         for (int i = 0; i < content.cardStatDatas.Count; i++)
         {
             content.cardStatDatas[i].Rareness = rareness != null ? rareness[i] : i % 4;
@@ -31,6 +33,7 @@ public sealed class DeckFixture : IDisposable
         }
         for (int i = 0; i < content.skillCardStatDatas.Count; i++) content.skillCardStatDatas[i].Rareness = 3 - i % 4;
         for (int i = 0; i < content.commanderCardStatDatas.Count; i++) content.commanderCardStatDatas[i].Rareness = i % 4;
+        edit?.Invoke(content);
 
         Host = new GameTestHost(content: content);
         Seed(Host, userLevel, unitLevels, skillLevels, commanderLevels, unitDeck, skillDeck, commanderDeck, commanderSlots);
@@ -67,6 +70,7 @@ public sealed class DeckFixture : IDisposable
     static EquipmentManager BuildPage(GameTestHost host, List<int> sounds)
     {
         UISounds.PlayUINum = sounds.Add;
+        host.World.Resources.AddProvider(new EmbeddedContentProvider());
         host.StartManagers();
         EventSystem.For(host.World);
         var canvas = UIBuilder.Canvas("Canvas");
@@ -74,6 +78,7 @@ public sealed class DeckFixture : IDisposable
         page.Stretch();
         var em = new GameObject("EquipmentManager").AddComponent<EquipmentManager>();
         DeckPageBuilder.BuildDeckPage(em, page.Transform);
+        Game.Cards.CardDetailPanelBuilder.Attach(em, canvas.Transform);
         host.Step(4);
         return em;
     }

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Game.Battle;
 using Game.Core;
 using Game.Units;
+using Game.Dev;
 
 namespace Game.Tests.Enemies;
 

@@ -84,8 +84,26 @@ public class LobbyRulesTests
     [InlineData("a<b", false)]
     [InlineData("line\nbreak", false)]
     [InlineData("지휘관", true)]
+    [InlineData("\u200B\u200B", false)]          // zero-width spaces only
+    [InlineData("\u3164\u3164", false)]          // Hangul fillers only
+    [InlineData("\uFEFF\u2060\u00A0", false)]    // joiners and a no-break space
+    [InlineData("\u0301\u0308", false)]          // combining marks with nothing to sit on
+    [InlineData("Ace\u202Eevil", false)]          // a bidirectional override
+    [InlineData("\u2067Ace", false)]              // a bidirectional isolate
+    [InlineData("Ace\uD83D\uDE00", true)]         // a whole emoji
+    [InlineData("Jo\u200Dy", true)]               // an invisible joiner inside a visible name
+    [InlineData("e\u0301", true)]                 // a letter with its accent
     public void Names_that_would_not_show_as_typed_are_refused(string name, bool showable) =>
         Assert.Equal(showable, UserInfoPopupBase.IsShowableName(name));
+
+    [Fact]
+    public void Names_with_a_lone_surrogate_are_refused()
+    {
+        // built here: test-case data cannot carry a lone surrogate
+        Assert.False(UserInfoPopupBase.IsShowableName("Ace" + '\uD83D'));
+        Assert.False(UserInfoPopupBase.IsShowableName('\uDE00' + "Ace"));
+        Assert.False(UserInfoPopupBase.IsShowableName("A" + '\uDE00' + '\uD83D' + "B"));
+    }
 
     [Theory]
     [InlineData(5, true, "UserLevel\n<size=40><color=#FF0000>5</color></size>")]

@@ -21,12 +21,13 @@ public class BattleSceneCardRoadTests
         });
         var gc = battle.Controller;
         Assert.Same(gc, BattleContext.Current!.Placement);
+        var road = battle.Battle.Road!;
         battle.Seconds(1.6f);
-        Assert.Equal(new[] { 0, 2 }, gc.cardObjects.Keys.OrderBy(k => k));
-        Assert.True(BattleContext.Current!.Road!.isCardInitComplete);
+        Assert.Equal(new[] { 0, 2 }, road.cardObjects.Keys.OrderBy(k => k));
+        Assert.True(road.isCardInitComplete);
         Assert.Equal(6, gc.MapGridAmount);
 
-        var card = gc.cardObjects[0];
+        var card = road.cardObjects[0];
         var slot = card.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
         var camera = gc.Camera!;
         var cell = new Vector3(1.5f, 0f, 7.5f);
@@ -37,21 +38,21 @@ public class BattleSceneCardRoadTests
         var fingers = battle.Game.Host.Fingers;
         fingers.Down(0, slot.x + 3f, slot.y + 3f);
         battle.Step(2);
-        Assert.True(gc.isSpawning);
+        Assert.True(road.isSpawning);
         fingers.Move(0, target.x, target.y);
         battle.Step(3);
         fingers.Up(0);
         battle.Step(2);
         Assert.Equal(1, spawnEnds);
         Assert.Equal(before - DataManager.Instance.GetCardStatData(0).Cost, gc.Mineral);
-        Assert.False(gc.isSpawning);
+        Assert.False(road.isSpawning);
         var squad = gc.UnitPrefabContainer!.GetChild(0);
         PlacementScene.Near(cell, squad.Position);
         Assert.Equal(squad.GetChild(0).ChildCount, GameController.SpawnedHpControllers.Count);
         Assert.False(squad.GameObject.GetComponent<DragAndSpawnHelper>()!.IsIsolated, "the back of the field is reachable");
 
         // the next card dragged over it: the placed squad shows its mask and blocks
-        var second = gc.cardObjects[2].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        var second = road.cardObjects[2].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
         fingers.Down(0, second.x + 3f, second.y + 3f);
         battle.Step(2);
         fingers.Move(0, target.x, target.y);
@@ -64,5 +65,21 @@ public class BattleSceneCardRoadTests
         battle.Step(2);
         Assert.False(group.CantPlaceMask.ActiveInHierarchy);
         Assert.Equal(before - DataManager.Instance.GetCardStatData(0).Cost, gc.Mineral);
+    }
+
+    [Fact]
+    public void TheBoostsOfTheDealtSkillDeckReachTheUnits()
+    {
+        int boost = CoreContent.Current.skillCardStatDatas.FindIndex(c => c.skillType == Game.Skills.SkillCardStatData.SkillType.BoostingJuice);
+        using var battle = new BattleTestHost(profile: _ =>
+        {
+            var data = DataManager.Instance;
+            data.currentSkillDeckIdx = 0;
+            data.SkillDeck1.Clear();
+            data.SkillDeck1.AddRange(new[] { boost, -1 });
+        });
+        Assert.True(battle.Battle.IsOnBoostingJuice);
+        Assert.False(battle.Battle.IsOnTurboAccelerator);
+        Assert.False(battle.Battle.IsOnExtremeOpening);
     }
 }

@@ -47,7 +47,7 @@ public sealed class PlacementScene : IDisposable
         if (withMap) new GameObject("MapHandler").AddComponent<MapHandler>();
         else
         {
-            var ground = new GameObject("Ground") { Layer = MapSceneParts.GroundLayer };
+            var ground = new GameObject("Ground") { Layer = global::Game.Core.Layers.Ground };
             ground.Transform.Position = new Vector3(0f, -0.5f, 20f);
             ground.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(200f, 1f, 200f);
         }

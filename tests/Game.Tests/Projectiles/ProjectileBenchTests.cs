@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Game.Core;
 using Game.Units;
 using Xunit;
+using Game.Dev;
 
 namespace Game.Tests.Projectiles;
 

@@ -4,6 +4,7 @@ using Game.Allies;
 using Game.Core;
 using Game.Tests.TestSupport;
 using Game.Units;
+using Game.Dev;
 
 namespace Game.Tests.Roster;
 

@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Game.Core;
+using Game.Dev;
 
 namespace Game.Tests.Services;
 

@@ -32,7 +32,7 @@ public class BattleSoundTests
         game.Step(96);
 
         // the first card dragged onto the field
-        var slot = gc.cardObjects[0].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        var slot = gc.Battle.Road!.cardObjects[0].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
         var target = gc.Camera!.WorldToScreenPoint(new Vector3(1.5f, 0f, 7.5f));
         var fingers = game.Host.Fingers;
         fingers.Down(0, slot.x + 3f, slot.y + 3f);

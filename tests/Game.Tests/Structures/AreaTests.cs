@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Engine.Navigation;
+using Game.Core;
 using Game.Units;
 using static Game.Units.EnemyBuildingStatData;
 using static Game.Units.UnitStatData;
@@ -79,8 +80,8 @@ public class AreaTests
     {
         using var world = new StructureWorld();
         var tower = world.Structure<DarkSwarmTowerBase>(ZacBuildingKindEnum.Shadowrealm, Vector3.zero);
-        var creature = world.Dummy(Inside, 23, enemy: true);
-        var walker = world.Dummy(new Vector3(-2f, 0f, 0f), 23, enemy: true);
+        var creature = world.Dummy(Inside, Layers.EnemyGround, enemy: true);
+        var walker = world.Dummy(new Vector3(-2f, 0f, 0f), Layers.EnemyGround, enemy: true);
         world.Step(2);
         Assert.False(creature.InDarkswarm);
 
@@ -107,11 +108,11 @@ public class AreaTests
         using var world = new StructureWorld();
         var tower = world.Structure<HellgazeBase>(ZacBuildingKindEnum.Hellgaze, Vector3.zero);
         var lab = world.Structure(ZacBuildingKindEnum.Fratura, new Vector3(-2f, 0f, 1f)).GetComponent<HPController>()!;
-        var ground = world.Dummy(Inside, 9);
-        var air = world.Dummy(new Vector3(-1f, 2f, 0f), 8);
-        var isolated = world.Dummy(new Vector3(0f, 0f, -2f), 12);
-        var creature = world.Dummy(new Vector3(1f, 0f, -1f), 23, enemy: true);
-        var far = world.Dummy(Outside, 9);
+        var ground = world.Dummy(Inside, Layers.PlayerGround);
+        var air = world.Dummy(new Vector3(-1f, 2f, 0f), Layers.PlayerAir);
+        var isolated = world.Dummy(new Vector3(0f, 0f, -2f), Layers.PlayerIsolated);
+        var creature = world.Dummy(new Vector3(1f, 0f, -1f), Layers.EnemyGround, enemy: true);
+        var far = world.Dummy(Outside, Layers.PlayerGround);
         world.Step(2);
         tower.unitInfo.Level = level;
         tower.unitInfo.GroundDamage = 10;
@@ -132,7 +133,7 @@ public class AreaTests
     {
         using var world = new StructureWorld();
         var tower = world.Structure<HellgazeBase>(ZacBuildingKindEnum.Hellgaze, Vector3.zero);
-        var ground = world.Dummy(Inside, 9, hp: 100000);
+        var ground = world.Dummy(Inside, Layers.PlayerGround, hp: 100000);
         world.WaveStart();
         world.StepSeconds(1.5f);
         tower.PoisonGasArea!.SetActive(false);

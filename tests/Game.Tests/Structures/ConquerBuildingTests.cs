@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Mathematics;
+using Game.Core;
 using Game.Units;
 using static Game.Units.EnemyBuildingStatData;
 using static Game.Units.UnitStatData;
@@ -62,11 +63,11 @@ public class ConquerBuildingTests
     {
         using var world = new StructureWorld();
         var depot = world.Structure<BombDepotBase>(ZacBuildingKindEnum.BombDepot, Vector3.zero);
-        var ground = world.Dummy(new Vector3(-2f, 0f, 1f), 9);
-        var air = world.Dummy(new Vector3(1f, 3f, 1f), 8);
-        var isolated = world.Dummy(new Vector3(0f, 0f, -2.5f), 12);
-        var creature = world.Dummy(new Vector3(2f, 0f, -1f), 23, enemy: true);
-        var beyond = world.Dummy(new Vector3(depot.explodeRadius + 1f, 0f, 0f), 9);
+        var ground = world.Dummy(new Vector3(-2f, 0f, 1f), Layers.PlayerGround);
+        var air = world.Dummy(new Vector3(1f, 3f, 1f), Layers.PlayerAir);
+        var isolated = world.Dummy(new Vector3(0f, 0f, -2.5f), Layers.PlayerIsolated);
+        var creature = world.Dummy(new Vector3(2f, 0f, -1f), Layers.EnemyGround, enemy: true);
+        var beyond = world.Dummy(new Vector3(depot.explodeRadius + 1f, 0f, 0f), Layers.PlayerGround);
         var creatureIn = world.Structure<EnemyBase>(ZacBuildingKindEnum.Tunnel, Away);
         var first = world.Ally(Away + Vector3.forward * 5f);
         var second = world.Ally(Away - Vector3.forward * 5f);
@@ -101,7 +102,7 @@ public class ConquerBuildingTests
         using var world = new StructureWorld();
         var depot = world.Structure<BombDepotBase>(ZacBuildingKindEnum.BombDepot, Vector3.zero);
         var ally = world.Ally(Away);
-        var near = world.Dummy(new Vector3(1f, 0f, 1f), 9);
+        var near = world.Dummy(new Vector3(1f, 0f, 1f), Layers.PlayerGround);
         world.WaveStart();
         world.Step(2);
         if (armed) world.WaveStart();
@@ -122,11 +123,11 @@ public class ConquerBuildingTests
     {
         using var world = new StructureWorld();
         var tower = world.Structure<DestructTowerBase>(ZacBuildingKindEnum.Fratura, Vector3.zero);
-        var ground = world.Dummy(new Vector3(-2f, 0f, 1f), 9);
-        var isolated = world.Dummy(new Vector3(0f, 0f, 2.5f), 12);
-        var air = world.Dummy(new Vector3(1f, 2f, 0f), 8);
-        var creature = world.Dummy(new Vector3(2f, 0f, -1f), 23, enemy: true);
-        var beyond = world.Dummy(new Vector3(tower.unitInfo.GroundAttackRange + 1f, 0f, 0f), 9);
+        var ground = world.Dummy(new Vector3(-2f, 0f, 1f), Layers.PlayerGround);
+        var isolated = world.Dummy(new Vector3(0f, 0f, 2.5f), Layers.PlayerIsolated);
+        var air = world.Dummy(new Vector3(1f, 2f, 0f), Layers.PlayerAir);
+        var creature = world.Dummy(new Vector3(2f, 0f, -1f), Layers.EnemyGround, enemy: true);
+        var beyond = world.Dummy(new Vector3(tower.unitInfo.GroundAttackRange + 1f, 0f, 0f), Layers.PlayerGround);
         world.WaveStart();
         world.Step(2);
         Assert.Equal(ground.MaxHp, ground.CurrentHp);

@@ -39,12 +39,12 @@ public sealed class DevStructuresSceneTests
         var depot = GameObject.FindObjectOfType<BombDepotBase>();
         Assert.True(depot == null || depot.ExplodeArea!.GetComponent<BombDepotAreaBase>()!.IsArmed, "the depot is not armed at the second wave");
         Assert.True(GameObject.FindObjectOfType<SlowTowerBase>()!.SlowArea!.ActiveSelf);
-        var carrierCargo = GameObject.FindObjectsOfType<EnemyBase>().Count(e => e.unitInfo.zacKindEnum == EnemyStatData.ZacKindEnum.Wagmon
-            && e.Transform.Parent == WaveManager.Instance.EnemyContainer);
-        Assert.True(carrierCargo > 0, "no carrier dropped its load");
 
         host.StepSeconds(15f);
         host.World.MakeCurrent();
+        var driver = GameObject.FindObjectOfType<Game.Dev.DevStructuresDriver>()!;
+        Assert.True(driver.SentCarriers.Count >= 2);
+        Assert.True(driver.SentCarriers.Sum(c => c.DroppedCount) > 0, "no carrier dropped its load");
         Assert.Contains(GameObject.FindObjectsOfType<HPController>(true), hp => hp.IsEnemyBuilding && hp.CurrentHp < hp.MaxHp);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }

@@ -80,7 +80,7 @@ sealed class StructureWorld : IDisposable
         return ally;
     }
 
-    /// <summary>A hit-point dummy on a layer (9 player ground, 8 player air, 12 isolated, 23 enemy).</summary>
+    /// <summary>A hit-point dummy on a layer: player ground, air or isolated, or enemy ground.</summary>
     public HPController Dummy(Vector3 position, int layer, int hp = 1000, bool enemy = false)
     {
         var go = new GameObject("Dummy" + layer) { Layer = layer };
@@ -93,7 +93,7 @@ sealed class StructureWorld : IDisposable
         unit.unitInfo.HitPointHeight = 0.5f;
         unit.unitInfo.IsEnemy = enemy;
         unit.unitInfo.armorType = ArmorType.LightArmor;
-        unit.unitInfo.unitType = layer == 8 ? UnitType.Air : UnitType.Ground;
+        unit.unitInfo.unitType = layer == Layers.PlayerAir ? UnitType.Air : UnitType.Ground;
         go.AddComponent<SphereCollider>().Radius = 0.5f;
         var controller = go.AddComponent<HPController>();
         controller.NoDieDelay = true;

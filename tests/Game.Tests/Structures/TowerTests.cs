@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Game.Battle;
+using Game.Core;
 using Game.Units;
 using static Game.Units.EnemyBuildingStatData;
 using static Game.Units.UnitStatData;
@@ -16,7 +17,7 @@ public class TowerTests
     {
         using var world = new StructureWorld();
         var tower = world.Structure<ZacDefenseTowerBase>(Spitter, Vector3.zero);
-        var target = world.Dummy(new Vector3(0f, 0f, 6f), 9, hp: 100000);
+        var target = world.Dummy(new Vector3(0f, 0f, 6f), Layers.PlayerGround, hp: 100000);
         world.StepSeconds(3f);
         Assert.Equal(UnitAnimatorControllers.StandByIdle, tower.GetComponent<Engine.Animation.Animator>()!.GetCurrentStateInfo(0).Name);
         Assert.Equal(target.MaxHp, target.CurrentHp);
@@ -35,7 +36,7 @@ public class TowerTests
         var tower = world.Structure<ZacDefenseTowerBase>(Spitter, Vector3.zero);
         world.StepSeconds(1f);   // the weapon's first cooldown
         float reach = tower.groundAttackBase!.m_AttackRange + 0.5f;
-        world.Dummy(new Vector3(reach + offset, 0f, 0f), 9);
+        world.Dummy(new Vector3(reach + offset, 0f, 0f), Layers.PlayerGround);
         world.Step(1);
 
         tower.MoveAndFindTarget();
@@ -73,7 +74,7 @@ public class TowerTests
     {
         using var world = new StructureWorld();
         world.Structure<TunnelBase>(ZacBuildingKindEnum.Tunnel, Vector3.zero);
-        var next = world.Dummy(new Vector3(0f, 0f, 2.5f), 9);
+        var next = world.Dummy(new Vector3(0f, 0f, 2.5f), Layers.PlayerGround);
         world.WaveStart();
         world.StepSeconds(3f);
         Assert.Equal(next.MaxHp, next.CurrentHp);
@@ -131,9 +132,9 @@ public class TowerTests
     {
         using var world = new StructureWorld();
         var tentacle = world.Structure<TentacleBase>(ZacBuildingKindEnum.Tentacle, Vector3.zero);
-        var target = world.Dummy(new Vector3(0f, 0f, 4.5f), 9, hp: 100000);
-        var creature = world.Dummy(new Vector3(0.3f, 0f, 2.6f), 23, hp: 100000, enemy: true);
-        var aside = world.Dummy(new Vector3(5.5f, 0f, 1f), 9, hp: 100000);
+        var target = world.Dummy(new Vector3(0f, 0f, 4.5f), Layers.PlayerGround, hp: 100000);
+        var creature = world.Dummy(new Vector3(0.3f, 0f, 2.6f), Layers.EnemyGround, hp: 100000, enemy: true);
+        var aside = world.Dummy(new Vector3(5.5f, 0f, 1f), Layers.PlayerGround, hp: 100000);
         world.WaveStart();
         Assert.True(world.RunUntil(() => target.CurrentHp < target.MaxHp, 400), "the arm never struck");
         world.Step(1);

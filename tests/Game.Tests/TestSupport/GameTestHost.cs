@@ -16,18 +16,21 @@ public sealed class GameTestHost : IDisposable
     readonly bool _ownsFolder;
     readonly GameContent _content;
     readonly Action<HostOptions>? _configure;
+    readonly StoreFileSystem? _fileSystem;
 
-    public GameTestHost(string? dataFolder = null, GameContent? content = null, bool withLobby = true, Action<HostOptions>? configure = null)
+    public GameTestHost(string? dataFolder = null, GameContent? content = null, bool withLobby = true, Action<HostOptions>? configure = null,
+        StoreFileSystem? fileSystem = null)
     {
         StaticState.ResetAll();
         _ownsFolder = dataFolder == null;
         _configure = configure;
+        _fileSystem = fileSystem;
         DataFolderPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolderPath);
         _content = content ?? GameContent.Embedded;
 
         // Everything the game reads at start-up is in place before the host builds its world.
-        GameSave.Open(new DataFolder(DataFolderPath));
+        GameSave.Open(new DataFolder(DataFolderPath), fileSystem);
         var c = _content;
         CoreContent.Provider = () => c;
         Lobby = new RecordingLobbyUi();
@@ -85,14 +88,14 @@ public sealed class GameTestHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Ends this game and starts a new one on the same data folder.</summary>
-    public GameTestHost Restart(GameContent? content = null)
+    /// <summary>Ends this game and starts a new one on the same data folder (through the same file system unless given another).</summary>
+    public GameTestHost Restart(GameContent? content = null, StoreFileSystem? fileSystem = null)
     {
         StaticState.ResetAll();
         World.MakeCurrent();
         bool withLobby = LobbyContext.Current?.Ui != null;
         Host.Dispose();
-        return new GameTestHost(DataFolderPath, content ?? _content, withLobby, _configure);
+        return new GameTestHost(DataFolderPath, content ?? _content, withLobby, _configure, fileSystem ?? _fileSystem);
     }
 
     /// <summary>Writes a save file as an older build would have left it, before the game starts.</summary>

@@ -7,8 +7,14 @@ public sealed class RecordingLobbyUi : ILobbyUi
 {
     public readonly List<string> Toasts = new();
     public readonly List<string> Calls = new();
+    /// <summary>The confirm callback of the last popup asked for.</summary>
+    public Action? LastPopupDelegate;
 
-    public void ShowPopup(string title, string content, Action? popupDelegate) => Calls.Add($"Popup:{title}:{content}");
+    public void ShowPopup(string title, string content, Action? popupDelegate)
+    {
+        Calls.Add($"Popup:{title}:{content}");
+        LastPopupDelegate = popupDelegate;
+    }
     public void ShowToastPopup(string message) => Toasts.Add(message);
     public void UpdateGemText(int fromAmount) => Calls.Add($"Gem:{fromAmount}");
     public void UpdateGoldText(int fromAmount) => Calls.Add($"Gold:{fromAmount}");
@@ -29,6 +35,7 @@ public sealed class RecordingEconomy : IEconomyHooks
     public void InitEnergyTimer() => Calls.Add("EnergyTimer");
     public void UpdateChestBtnState() => Calls.Add("ChestButtons");
     public void ShowRewardButton() => Calls.Add("RewardButton");
+    public void LowerAchievementProgress(int kind, long amount) => Calls.Add($"LowerAchievement:{kind}:{amount}");
 }
 
 /// <summary>Platform hooks that record their calls; texts come back as their codes.</summary>

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Game.Core;
 using Game.Units;
+using Game.Dev;
 
 namespace Game.Tests.Units;
 

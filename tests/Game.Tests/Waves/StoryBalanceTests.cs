@@ -26,10 +26,11 @@ public class StoryBalanceTests
             for (int c = 0; c < layout.Width; c += 2)
                 cells.Add(layout.CellCentre(c, r));
         int next = 0;
+        var road = b.Battle.Road!;
         void TryPlace()
         {
-            if (next >= cells.Count || gc.isSpawning) return;
-            foreach (var (idx, card) in gc.cardObjects.OrderByDescending(k => DataManager.Instance.GetCardStatData(k.Key).Cost))
+            if (next >= cells.Count || road.isSpawning) return;
+            foreach (var (idx, card) in road.cardObjects.OrderByDescending(k => DataManager.Instance.GetCardStatData(k.Key).Cost))
             {
                 var data = DataManager.Instance.GetCardStatData(idx);
                 if (gc.Mineral < data.Cost || gc.Gas < data.GasCost || !card.ActiveInHierarchy) continue;

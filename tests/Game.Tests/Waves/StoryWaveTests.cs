@@ -51,6 +51,27 @@ public class StoryWaveTests
     }
 
     [Fact]
+    public void AnEnemyDestroyedWithoutDyingStopsHoldingUpTheWaveAndTheCap()
+    {
+        using var b = Battle(WaveBattle.Table(ZacKindEnum.None, [3], [3]));
+        var starts = StartAndRecordNextWaves(b);
+        b.Seconds(2f);
+        var enemies = b.Enemies();
+        Assert.Equal(3, b.Waves.spawnedUnits.Count);
+
+        GameObject.Destroy(enemies[0].GameObject);   // taken off the field by something other than a kill
+        b.Step();
+        Assert.Equal(2, b.Waves.spawnedUnits.Count);
+        enemies[1].InstantKill();
+        enemies[2].InstantKill();
+        b.Seconds(2.2f);
+
+        Assert.Single(starts);                        // the wave cleared and the next one began
+        Assert.Equal(1, b.Waves.CurrentWave);
+        Assert.Equal(2, b.Waves.KilledZacAmount);     // the destroyed one was not a kill
+    }
+
+    [Fact]
     public void AWaveOtherThanTheLastIsForcedOnAfterTheMaximumIntervalWithSurvivorsStillTracked()
     {
         using var b = Battle(WaveBattle.Table(ZacKindEnum.None, [2], [2], [2]), maxInterval: 20f);

@@ -3,6 +3,7 @@ using Engine.Resources;
 using Engine.UI;
 using Game.Core;
 using Game.Tests.TestSupport;
+using Game.Dev;
 
 namespace Game.Tests.Widgets;
 

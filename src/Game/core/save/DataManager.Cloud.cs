@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Engine.Platform;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Game.Core;
@@ -56,8 +57,7 @@ public partial class DataManager
             Log.Warning(CloudUnavailableWarning);
             return false;
         }
-        int cloudLevel = services.GetCloudInt(CloudUserLevelKey, 0);
-        if (!CloudUploadAllowed(ProfileLevel, cloudLevel)) return false;
+        if (!CloudUploadAllowed(ProfileLevel, CloudLevel(services))) return false;
         WriteCloudCopy(services);
         services.Synchronize();
         Log.Info("클라우드 저장 완료");
@@ -158,7 +158,7 @@ public partial class DataManager
                 NVDebug.LogWarning(CloudSyncFailedWarning);
                 return;
             }
-            if (services.GetCloudInt(CloudUserLevelKey, 0) <= 2)
+            if (CloudLevel(services) <= 2)
             {
                 NVDebug.LogWarning("클라우드 데이터가 최신데이터가 아님");
                 return;
@@ -217,27 +217,25 @@ public partial class DataManager
         return true;
     }
 
-    /// <summary>Null when <paramref name="bytes"/> hold a save file of this game, else what is wrong with them.</summary>
+    /// <summary>
+    /// Null when <paramref name="bytes"/> hold a save file of this game, else what is wrong with them. The copy is
+    /// read as the save store reads the save; its values go through the same range checks when it is loaded.
+    /// </summary>
     public static string? ValidateCloudCopy(byte[]? bytes)
     {
         if (bytes == null || bytes.Length == 0) return "no data";
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "not a save file";
-            if (root.TryGetProperty("UserLevel", out var level) && (level.ValueKind != JsonValueKind.Number || !level.TryGetInt32(out int lv) || lv < 0))
-                return "bad level";
-            foreach (var key in new[] { KeyCardUserDatas, KeySkillCardUserDatas, KeyCommanderUserDatas, KeyChallengeProcess })
-                if (root.TryGetProperty(key, out var list) && list.ValueKind != JsonValueKind.Array) return "bad " + key;
-            if (!root.TryGetProperty(KeyCardUserDatas, out _) && !root.TryGetProperty("UserLevel", out _)) return "not a save of this game";
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return "not JSON (" + e.Message + ")";
-        }
+        var copy = StoreSnapshot.Parse(bytes);
+        if (copy == null) return "not a save file";
+        if (copy.HasKey("UserLevel") && (!copy.TryGet<int>("UserLevel", out int lv) || lv < 0)) return "bad level";
+        foreach (var key in new[] { KeyCardUserDatas, KeySkillCardUserDatas, KeyCommanderUserDatas, KeyChallengeProcess })
+            if (copy.HasKey(key) && !copy.TryGet<List<JsonElement>>(key, out _)) return "bad " + key;
+        if (!copy.HasKey(KeyCardUserDatas) && !copy.HasKey("UserLevel")) return "not a save of this game";
+        return null;
     }
+
+    /// <summary>The level the cloud copy was uploaded at (0 when there is none), within the level table.</summary>
+    static int CloudLevel(IGameServices services) =>
+        SaveRules.InRange("cloud " + CloudUserLevelKey, services.GetCloudInt(CloudUserLevelKey, 0), 0, GameVariables.Instance.USER_MAX_LEVEL);
 
     void RestartWithRestoredSave(bool endTutorial)
     {

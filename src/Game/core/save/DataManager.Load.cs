@@ -196,7 +196,125 @@ public partial class DataManager
         SkillCardGuaranteeCount = store.GetInt(KeySkillCardGuaranteeCount, 0);
         CommanderSlotAmount = store.GetInt(KeyCommanderSlotAmount, 1);
 
+        CheckLoadedValues();
         EnsureChallengeProcess();
+    }
+
+    /// <summary>
+    /// Every loaded value within its range: card records within their level tables, deck slots naming real cards,
+    /// chapters and stages the game has, counts not below 0. Each correction is logged and saved.
+    /// </summary>
+    void CheckLoadedValues()
+    {
+        var store = Store;
+        var vars = GameVariables.Instance;
+
+        if (CheckRecords(KeyCardUserDatas, cardUserDatas, vars.MAX_CARD_LEVEL, i => new CardUserData(i))) SaveCardUserDatas();
+        if (CheckRecords(KeySkillCardUserDatas, skillCardUserDatas, vars.MAX_CARD_LEVEL, i => new SkillCardUserData(i))) SaveSkillCardUserDatas();
+        if (CheckCommanderRecords(vars.MAX_COMMANDER_CARD_LEVEL)) SaveCommanderCardUserDatas();
+
+        for (int d = 0; d < 5; d++)
+        {
+            if (SaveRules.CheckDeck("UnitDeck" + (d + 1), GetUnitDeckList(d), MaxUnitDeck, cardStatDatas.Count)) SaveUnitDeck(d);
+            if (SaveRules.CheckDeck("SkillDeck" + (d + 1), GetSkillDeckList(d), MaxSkillDeck, skillCardStatDatas.Count)) SaveSkillDeck(d);
+            if (SaveRules.CheckDeck("CommanderDeck" + (d + 1), GetCommanderDeckList(d), MaxCommanderDeck, commanderCardStatDatas.Count)) SaveCommanderDeck(d);
+        }
+
+        // a deck index the look-ups do not know shows the first deck, so it becomes that
+        currentUnitDeckIdx = Checked(KeyCurrentUnitDeckIdx, currentUnitDeckIdx, 0, 4, 0);
+        currentSkillDeckIdx = Checked(KeyCurrentSkillDeckIdx, currentSkillDeckIdx, 0, 4, 0);
+        currentCommanderDeckIdx = Checked(KeyCurrentCommanderDeckIdx, currentCommanderDeckIdx, 0, 4, 0);
+        chapterProcessData = Checked(KeyChapterProcessData, chapterProcessData, 0, vars.StoryChapterCount);
+        conquerProcessData = Checked(KeyConquerProcessData, conquerProcessData, 0, vars.ConquerChapterCount);
+        var stages = vars.ConquerSubMaxNum;
+        int stagesNow = conquerProcessData < stages.Count ? stages[conquerProcessData] : 1;
+        conquerSubProcessData = Checked(KeyConquerSubProcessData, conquerSubProcessData, 0, Math.Max(0, stagesNow - 1));
+        RewardCardBox = Checked(KeyRewardCardBox, RewardCardBox, 0, int.MaxValue);
+        NormalUnitChestKey = Checked(KeyNormalUnitChestKey, NormalUnitChestKey, 0, int.MaxValue);
+        UniqueUnitChestKey = Checked(KeyUniqueUnitChestKey, UniqueUnitChestKey, 0, int.MaxValue);
+        NormalSkillChestKey = Checked(KeyNormalSkillChestKey, NormalSkillChestKey, 0, int.MaxValue);
+        UniqueSkillChestKey = Checked(KeyUniqueSkillChestKey, UniqueSkillChestKey, 0, int.MaxValue);
+        UnitCardGuaranteeCount = Checked(KeyUnitCardGuaranteeCount, UnitCardGuaranteeCount, 0, int.MaxValue);
+        SkillCardGuaranteeCount = Checked(KeySkillCardGuaranteeCount, SkillCardGuaranteeCount, 0, int.MaxValue);
+        CommanderSlotAmount = Checked(KeyCommanderSlotAmount, CommanderSlotAmount, 1, MaxCommanderDeck);
+
+        // one entry per cleared chapter, each a count of cleared steps
+        bool challengeFixed = false;
+        if (ChallengeProcess.Count > chapterProcessData)
+        {
+            Engine.Log.Warning($"Saved \"{KeyChallengeProcess}\" had {ChallengeProcess.Count} entries for {chapterProcessData} cleared chapters; the extra ones are dropped.");
+            ChallengeProcess.RemoveRange(chapterProcessData, ChallengeProcess.Count - chapterProcessData);
+            challengeFixed = true;
+        }
+        for (int i = 0; i < ChallengeProcess.Count; i++)
+        {
+            int steps = SaveRules.InRange(KeyChallengeProcess + "[" + i + "]", ChallengeProcess[i], 0, SaveRules.MaxChallengeSteps);
+            challengeFixed |= steps != ChallengeProcess[i];
+            ChallengeProcess[i] = steps;
+        }
+        if (challengeFixed) SaveChallengeProcess();
+
+        var negative = LevelUpReward.Where(p => p.Value < 0).Select(p => p.Key).ToList();
+        if (negative.Count > 0)
+        {
+            Engine.Log.Warning($"Saved \"{KeyLevelUpReward}\" held negative amounts of {string.Join(", ", negative)}; they are dropped.");
+            foreach (var key in negative) LevelUpReward.Remove(key);
+            SaveLevelUpReward();
+        }
+
+        int Checked(string key, int value, int min, int max, int? fallback = null)
+        {
+            int corrected = fallback is int f ? SaveRules.InRangeOr(key, value, min, max, f) : SaveRules.InRange(key, value, min, max);
+            if (corrected != value) store.SetInt(key, corrected);
+            return corrected;
+        }
+    }
+
+    /// <summary>Missing records are made anew, indices follow positions, levels stay within 0..max, counts not below 0.</summary>
+    static bool CheckRecords<T>(string key, List<T> records, int maxLevel, Func<int, T> create) where T : CardUserData
+    {
+        int fixedCount = 0;
+        for (int i = 0; i < records.Count; i++)
+        {
+            var r = records[i];
+            if (r == null)
+            {
+                records[i] = create(i);
+                fixedCount++;
+                continue;
+            }
+            int level = Math.Clamp(r.Level, 0, maxLevel), num = Math.Max(0, r.Num), total = Math.Max(0, r.TotalNum);
+            if (r.CardIdx == i && level == r.Level && num == r.Num && total == r.TotalNum) continue;
+            r.CardIdx = i;
+            r.Level = level;
+            r.Num = num;
+            r.TotalNum = total;
+            fixedCount++;
+        }
+        if (fixedCount > 0) Engine.Log.Warning($"Saved \"{key}\" had {fixedCount} record(s) out of range; corrected.");
+        return fixedCount > 0;
+    }
+
+    bool CheckCommanderRecords(int maxLevel)
+    {
+        int fixedCount = 0;
+        for (int i = 0; i < commanderUserDatas.Count; i++)
+        {
+            var r = commanderUserDatas[i];
+            if (r == null)
+            {
+                commanderUserDatas[i] = new CommanderUserData(i);
+                fixedCount++;
+                continue;
+            }
+            int level = Math.Clamp(r.Level, 0, maxLevel);
+            if (r.CardIdx == i && level == r.Level) continue;
+            r.CardIdx = i;
+            r.Level = level;
+            fixedCount++;
+        }
+        if (fixedCount > 0) Engine.Log.Warning($"Saved \"{KeyCommanderUserDatas}\" had {fixedCount} record(s) out of range; corrected.");
+        return fixedCount > 0;
     }
 
     /// <summary>Gives every cleared story chapter its challenge entry (an older save may lack them).</summary>

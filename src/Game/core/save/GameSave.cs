@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Storage;
 
 namespace Game.Core;
@@ -8,43 +9,101 @@ public static class GameSave
     public const string TutorialEndKey = "TutorialEnd";
 
     static DataFolder? _folder;
+    static StoreFileSystem? _fileSystem;
     static SaveStore? _store;
     static Preferences? _prefs;
     static bool _startupDone;
+    static readonly List<SaveNotice> _notices = new();
+    static bool _writeFailureTold;
 
     static GameSave()
     {
         StaticState.Register(() =>
         {
             _folder = null;
+            _fileSystem = null;
             _store = null;
             _prefs = null;
             _startupDone = false;
+            WipedAtStartup = false;
+            _notices.Clear();
+            _writeFailureTold = false;
+            NoticeRaised = null;
         });
     }
 
-    /// <summary>Uses <paramref name="folder"/> for the save file and the preferences from now on.</summary>
-    public static void Open(DataFolder folder)
+    /// <summary>
+    /// Uses <paramref name="folder"/> for the save file and the preferences from now on; the stores reach the
+    /// disk through <paramref name="fileSystem"/> (tests make it fail).
+    /// </summary>
+    public static void Open(DataFolder folder, StoreFileSystem? fileSystem = null)
     {
         _folder = folder.Ensure();
+        _fileSystem = fileSystem;
         _store = null;
         _prefs = null;
         _startupDone = false;
+        WipedAtStartup = false;
+        _notices.Clear();
+        _writeFailureTold = false;
     }
 
     /// <summary>The folder given to <see cref="Open"/>, else the world's data folder, else the user's data folder.</summary>
     public static DataFolder Folder => _folder ??= DataFolder.Resolve(Engine.World.CurrentOrNull?.DataFolder).Ensure();
 
-    public static SaveStore Store => _store ??= Folder.OpenSaveStore(warn: w => Engine.Log.Warning(w));
+    // The stores log their own warnings; no callback, or each would be logged twice.
+    public static SaveStore Store => _store ??= OpenStore();
 
-    public static Preferences Prefs => _prefs ??= Folder.OpenPreferences(warn: w => Engine.Log.Warning(w));
+    public static Preferences Prefs => _prefs ??= Folder.OpenPreferences(fileSystem: _fileSystem);
+
+    static SaveStore OpenStore()
+    {
+        var store = Folder.OpenSaveStore(fileSystem: _fileSystem);
+        store.WritesFailing += OnWritesFailing;
+        return store;
+    }
 
     /// <summary>True when the start-up wipe of this run deleted a save file.</summary>
     public static bool WipedAtStartup { get; private set; }
 
+    /// <summary>What the player is to be told about the save, oldest first; taken by <see cref="TakeNotices"/>.</summary>
+    public static IReadOnlyList<SaveNotice> PendingNotices => _notices;
+
+    /// <summary>Raised when a notice is added after start-up (the save stopped being written).</summary>
+    public static event Action? NoticeRaised;
+
+    public static List<SaveNotice> TakeNotices()
+    {
+        var taken = new List<SaveNotice>(_notices);
+        _notices.Clear();
+        return taken;
+    }
+
+    static void Tell(SaveNoticeKind kind, string? detail = null)
+    {
+        foreach (var n in _notices)
+            if (n.Kind == kind) return;
+        _notices.Add(new SaveNotice(kind, Folder.Path, detail));
+    }
+
+    // A save that cannot be written is told once a run; the store keeps the state and retries.
+    static void OnWritesFailing()
+    {
+        if (_writeFailureTold) return;
+        _writeFailureTold = true;
+        Log.Warning($"The save cannot be written to {Folder.Path}; progress is kept in memory and written when it can be.");
+        Tell(SaveNoticeKind.CannotWrite);
+        NoticeRaised?.Invoke();
+    }
+
     /// <summary>
-    /// Runs once per start, before any manager reads the store: while the tutorial is unfinished the old save
-    /// file is removed (it stays beside the save as a dated copy), so no manager can read stale values.
+    /// Runs once per start, before any manager reads the store.
+    /// <list type="number">
+    /// <item>A save the store had to recover, or could not read at all, is reported to the player.</item>
+    /// <item>An empty or missing file, or one without progress, is replaced by its backup when the backup holds more.</item>
+    /// <item>A save whose tutorial is unfinished is removed (kept beside the save as a dated copy) only when it holds no
+    /// progress beyond the tutorial; one that does is marked as past the tutorial.</item>
+    /// </list>
     /// </summary>
     public static void PrepareForStartup()
     {
@@ -52,11 +111,62 @@ public static class GameSave
         _startupDone = true;
         WipedAtStartup = false;
         var store = Store;
-        if (store.GetBool(TutorialEndKey, false)) return;
-        if (File.Exists(store.FilePath))
+
+        switch (store.LoadState)
         {
-            store.DeleteFile();
-            WipedAtStartup = true;
+            case StoreLoadState.RecoveredFromBackup:
+                Tell(SaveNoticeKind.Recovered, store.CorruptCopyPath);
+                break;
+            case StoreLoadState.CorruptMovedAside:
+                Tell(SaveNoticeKind.Reset, store.CorruptCopyPath);
+                break;
+            case StoreLoadState.Unreadable:
+                if (store.ValuesFromBackup) Tell(SaveNoticeKind.Recovered);
+                else if (store.ReadBackup() == null) Tell(SaveNoticeKind.Reset);
+                break;
+            default:
+                RecoverEmptySave(store);
+                break;
         }
+
+        if (!store.GetBool(TutorialEndKey, false))
+        {
+            var main = store.Snapshot();
+            if (SaveProgress.BeyondTutorial(main))
+            {
+                Log.Warning($"The save holds progress beyond the tutorial but no \"{TutorialEndKey}\"; it is kept and marked past the tutorial.");
+                store.SetBool(TutorialEndKey, true);
+            }
+            else if (main.Count > 0 && store.LoadState == StoreLoadState.Loaded)
+            {
+                store.DeleteFile(out var keptAs);
+                WipedAtStartup = true;
+                Log.Info($"The tutorial starts again: the save without progress was removed{(keptAs != null ? " and kept as " + keptAs : "")}.");
+            }
+        }
+    }
+
+    // The file holds nothing ("{}", or only what a new player has) while its backup holds more. A missing file
+    // is a new game (or one the player removed), not a damaged one.
+    static void RecoverEmptySave(SaveStore store)
+    {
+        if (store.LoadState != StoreLoadState.Loaded) return;
+        var main = store.Snapshot();
+        if (main.Count > 0 && SaveProgress.BeyondTutorial(main)) return;
+        var backup = store.ReadBackup();
+        if (backup == null || backup.Count == 0)
+        {
+            if (main.Count == 0)
+            {
+                Log.Warning($"{store.FilePath} was empty and has no backup; starting a new game.");
+                Tell(SaveNoticeKind.Reset);
+            }
+            return;
+        }
+        bool backupHasMore = main.Count == 0 || (SaveProgress.BeyondTutorial(backup) && !SaveProgress.BeyondTutorial(main));
+        if (!backupHasMore || !store.RestoreBackup()) return;
+        Log.Warning($"{store.FilePath} held {(main.Count == 0 ? "nothing" : "no progress")}; restored its backup"
+            + (store.ReplacedCopyPath != null ? $", the file was kept as {store.ReplacedCopyPath}." : "."));
+        Tell(SaveNoticeKind.Recovered, store.ReplacedCopyPath);
     }
 }

@@ -32,6 +32,8 @@ public static class LoadingSceneBuilder
         profile.AddComponent<GameManager>();
         CreateSceneHandler();
         ServiceManagers.Create();
+        // missions and achievements are counted everywhere, battles included
+        new GameObject("MissionManager").AddComponent<Game.Economy.MissionManager>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
 
         var canvas = UIBuilder.Canvas("LoadingCanvas");
@@ -86,6 +88,21 @@ public static class LoadingSceneBuilder
             new Color(0.3f, 0.32f, 0.38f, 1f), new Vector2(360f, -820f));
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>The managers this scene would have made, for a developer scene started straight away.</summary>
+    public static void CreateMissingManagers()
+    {
+        if (!LocalizationManager.HasInstance) new GameObject("LocalizationManager").AddComponent<LocalizationManager>().Persistent = true;
+        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>().Persistent = true;
+        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
+        if (!GameManager.HasInstance)
+        {
+            var profile = new GameObject("GameManager");
+            profile.AddComponent<RewardData>();
+            profile.AddComponent<GameManager>();
+        }
+        if (!SceneHandler.HasInstance) CreateSceneHandler();
     }
 
     /// <summary>The scene handler on its own persistent object, with the fade overlay and the progress popup.</summary>

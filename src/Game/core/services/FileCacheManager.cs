@@ -25,7 +25,7 @@ public class FileCacheManager : NVSingleton<FileCacheManager>
     public static string UriFileScheme = Uri.UriSchemeFile + Uri.SchemeDelimiter;
 
     /// <summary>Turns image file bytes into a texture; a null result keeps a generated picture of the image's size.</summary>
-    public static Func<byte[], string, Texture?>? ImageDecoder = PngDecoder.Decode;
+    public static Func<byte[], string, Texture?>? ImageDecoder = PictureDecoder.Decode;
 
     public string MyStorageBucket = DefaultBucket;
     public string storageLocation = "";

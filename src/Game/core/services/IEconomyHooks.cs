@@ -9,6 +9,8 @@ public interface IEconomyHooks
     void InitEnergyTimer();
     void UpdateChestBtnState();
     void ShowRewardButton();
+    /// <summary>Lowers an achievement's saved progress by <paramref name="amount"/>, not below 0, when it has an entry.</summary>
+    void LowerAchievementProgress(int kind, long amount) { }
 }
 
 /// <summary>Mission and achievement kinds, by their values.</summary>
@@ -20,6 +22,7 @@ public static class MissionKinds
     public const int DailyUseGem = 3;
     public const int DailyViewAd = 4;
 
+    public const int AchievementLabUpgrade = 1;
     public const int AchievementUseGold = 2;
     public const int AchievementUseGem = 3;
     public const int AchievementChapterClear = 4;
@@ -30,6 +33,9 @@ public static class MissionKinds
     public const int AchievementUseEnergy = 9;
     public const int AchievementHellClear = 10;
     public const int AchievementHardClear = 11;
+    /// <summary>A unit card of rareness r reaching level 5 is kind 12 + 2r; level 10 is 13 + 2r.</summary>
+    public const int AchievementNormalUC5 = 12;
+    public const int AchievementNormalUC10 = 13;
 }
 
 public sealed class NullEconomyHooks : IEconomyHooks

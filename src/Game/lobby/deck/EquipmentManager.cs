@@ -51,36 +51,6 @@ public partial class EquipmentManager : NVSingleton<EquipmentManager>
 
     static T? At<T>(List<T> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
 
-    // ---------- detail openings (the detail panels, when built) ----------
-
-    public void CloseCardDetailPanel() => Details?.CloseCardDetail();
-
-    public void SetBtnUnitDetail(int cardIdx, int situation, int slot)
-    {
-        if (Details is { } details) { details.UnitDetail(cardIdx, situation, slot); return; }
-        if (situation == 0) EquipUnitFunc(cardIdx);
-        else if (situation == 2) UnEquipUnitFunc(cardIdx, slot);
-    }
-
-    public void SetBtnSkillDetail(int cardIdx, int situation, int slot)
-    {
-        if (Details is { } details) { details.SkillDetail(cardIdx, situation, slot); return; }
-        if (situation == 0) EquipSkillFunc(cardIdx);
-        else if (situation == 2) UnEquipSkillFunc(cardIdx, slot);
-    }
-
-    public void SetBtnCommanderDetail(int cardIdx, int situation, int slot)
-    {
-        if (Details is { } details) { details.CommanderDetail(cardIdx, situation, slot); return; }
-        if (situation == 0) EquipCommanderFunc(cardIdx);
-        else if (situation == 2) UnEquipCommanderFunc(cardIdx, slot);
-    }
-
-    public void SetBtnEnemyDetail(EnemyStatData.ZacKindEnum kind) => Details?.EnemyDetail(kind);
-    public void SetBtnEnemyDetail(EnemyBuildingStatData.ZacBuildingKindEnum kind) => Details?.EnemyBuildingDetail(kind);
-
-    static ICardDetails? Details => LobbyContext.Current?.CardDetails;
-
     // ---------- equip ----------
 
     public void EquipUnitFunc(int cardIdx)

@@ -18,11 +18,11 @@ namespace Game.Units;
 public class AllyAttackBase : Script
 {
     public static readonly int hashAttackSpeedMultiplier = Animator.StringToHash("AttackSpeedMultiplier");
-    public static readonly int _enemyLayerMask = 1 << 23;
-    public static readonly int _enemyAirLayerMask = 1 << 24;
-    public static readonly int _cloakLayerMask = 1 << 25;
-    public static readonly int _cloakAirLayerMask = 1 << 26;
-    public static readonly int _playerLayerMask = 1 << 9;
+    public const int _enemyLayerMask = Layers.EnemyGroundMask;
+    public const int _enemyAirLayerMask = Layers.EnemyAirMask;
+    public const int _cloakLayerMask = Layers.CloakedEnemyGroundMask;
+    public const int _cloakAirLayerMask = Layers.CloakedEnemyAirMask;
+    public const int _playerLayerMask = Layers.PlayerGroundMask;
 
     public Transform? _parentTransform;
     public int m_Damage;

@@ -27,15 +27,15 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
     public static readonly int hashAttack = Animator.StringToHash("Attack");
     public static readonly int hashGameOver = Animator.StringToHash("GameOver");
 
-    public static readonly int enemyLayerMask = 1 << 23;
-    public static readonly int airEnemyLayerMask = 1 << 24;
-    public static readonly int playerLayerMask = 1 << 9;
-    public static readonly int airPlayerLayerMask = 1 << 8;
-    public static readonly int playerIsolationLayerMask = 1 << 12;
-    public static readonly int cloakLayerMask = 1 << 25;
-    public static readonly int airCloakLayerMask = 1 << 26;
-    public static readonly int CloakLayer = 25;
-    public static readonly int CloakAirLayer = 26;
+    public const int enemyLayerMask = Layers.EnemyGroundMask;
+    public const int airEnemyLayerMask = Layers.EnemyAirMask;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
+    public const int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
+    public const int cloakLayerMask = Layers.CloakedEnemyGroundMask;
+    public const int airCloakLayerMask = Layers.CloakedEnemyAirMask;
+    public const int CloakLayer = Layers.CloakedEnemyGround;
+    public const int CloakAirLayer = Layers.CloakedEnemyAir;
 
     public const float ReachedDistance = 0.4f;
     public const float AtPostSqrDistance = 0.1f;
@@ -88,7 +88,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
     /// <summary>A target is held and its object still exists.</summary>
     public bool HasTarget => targetTransform.IsAlive();
 
-    bool AgentOn => m_NavMeshAgent.IsAlive() && m_NavMeshAgent!.IsActiveAndEnabled;
+    protected bool AgentOn => m_NavMeshAgent.IsAlive() && m_NavMeshAgent!.IsActiveAndEnabled;
 
     protected override void Awake()
     {
@@ -205,20 +205,20 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
 
     // ---- targets ----
 
-    void ChooseWeapon(HPController? hp)
+    public void ChooseWeapon(HPController? hp)
     {
         bool air = hp != null && hp.unitInfo.unitType == UnitType.Air;
         tempAttackBase = air ? airAttackBase : groundAttackBase;
         Animator?.SetBool(hashTargetAir, air);
     }
 
-    void DropTarget()
+    protected void DropTarget()
     {
         targetTransform = null;
         targetHpController = null;
     }
 
-    void ClearPursuit()
+    protected void ClearPursuit()
     {
         var a = Animator;
         if (a == null) return;
@@ -227,7 +227,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         a.SetBool(hashMove, false);
     }
 
-    float SpeedNow => m_NavMeshAgent != null ? m_NavMeshAgent.Velocity.magnitude : 0f;
+    protected float SpeedNow => m_NavMeshAgent != null ? m_NavMeshAgent.Velocity.magnitude : 0f;
 
     static float RadiusOf(HPController? hp) => hp != null ? hp.unitInfo.Radius : 1f;
 
@@ -306,7 +306,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         tempAttackBase.SetTarget(targetTransform, targetHpController);
     }
 
-    void FaceFlat(Vector3 point)
+    protected void FaceFlat(Vector3 point)
     {
         Vector3 d = point - Transform.Position;
         d.y = 0f;
@@ -419,7 +419,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         if (MoveType == 0 || scanner.turnOff || HasTarget || !from.IsAlive()) return;
         int layer = from.GameObject.Layer;
         if (layer == CloakLayer || layer == CloakAirLayer) return;
-        bool air = layer == 24 || layer == 8;
+        bool air = layer is Layers.EnemyAir or Layers.PlayerAir;
         var weapon = air ? airAttackBase : groundAttackBase;
         if (weapon == null) return;
         targetTransform = from;

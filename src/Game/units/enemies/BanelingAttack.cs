@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Engine.Physics;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -12,7 +13,7 @@ public class BanelingAttack : EnemyAttackBase
     public const float ParticleLifetime = 2f;
 
     public Prefab? DestructParticle;
-    public int playerMask = 512;
+    public int playerMask = Layers.PlayerGroundMask;
     readonly List<Collider> _hits = new();
 
     public override void BeginAttack()

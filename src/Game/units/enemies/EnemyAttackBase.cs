@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Routines;
 using Game.Modes;
+using Game.Core;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
@@ -16,9 +17,9 @@ namespace Game.Units;
 /// </summary>
 public class EnemyAttackBase : Script
 {
-    public static readonly int playerLayerMask = 512;
-    public static readonly int airPlayerLayerMask = 256;
-    public static readonly int playerIsolationLayerMask = 4096;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
+    public const int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
 
     public Transform? _parentTransform;
     public int m_Damage;

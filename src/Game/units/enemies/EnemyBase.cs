@@ -5,6 +5,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Routines;
 using Game.Battle;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -27,11 +28,11 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     public static readonly int hashMsMultifplier = Animator.StringToHash("MsMultiplier");
     public static readonly int hashAsMultifplier = Animator.StringToHash("AsMultiplier");
 
-    public static readonly int zacLayerMask = 1 << 23;
-    public static readonly int airZacLayerMask = 1 << 24;
-    public static readonly int playerLayerMask = 1 << 9;
-    public static readonly int airPlayerLayerMask = 1 << 8;
-    public static readonly int playerIsolationLayerMask = 1 << 12;
+    public const int zacLayerMask = Layers.EnemyGroundMask;
+    public const int airZacLayerMask = Layers.EnemyAirMask;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
+    public const int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
 
     public const float HelpRadius = 3f;
     public const int StopAvoidancePriority = 61;
@@ -350,14 +351,21 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     {
         if (isStunned || targetTransform == null || targetPriority != 0 || !from.IsAlive()) return;
         if (!PathTo(from.Position)) return;
-        _helpColliders.Clear();
         Physics.OverlapSphere(Transform.Position, HelpRadius, _helpColliders, zacLayerMask | airZacLayerMask);
-        for (int i = 0; i < _helpColliders.Count; i++)
+        try
         {
-            var c = _helpColliders[i];
-            if (c.GameObject == GameObject) continue;
-            var other = c.GameObject.GetComponent<EnemyBase>();
-            other?.NeedHelp(from);
+            for (int i = 0; i < _helpColliders.Count; i++)
+            {
+                var c = _helpColliders[i];
+                if (c.GameObject == GameObject) continue;
+                var other = c.GameObject.GetComponent<EnemyBase>();
+                other?.NeedHelp(from);
+            }
+        }
+        finally
+        {
+            // scratch only: kept filled, it would hold the neighbours (and through theirs, long-dead enemies) alive
+            _helpColliders.Clear();
         }
         NeedHelp(from);
     }

@@ -56,8 +56,6 @@ public static class EnemyTemplates
     public const string SpinePath = "Prefab/Effect/LurkerSpine";
     public const string BurstPath = "Prefab/Effect/EnemyBurst";
     public const string ImpactPath = "Prefab/Effect/EnemyImpact";
-    public const int GroundLayer = 23;
-    public const int AirLayer = 24;
     public const float FlyHeight = 4f;
 
     static EnemyTemplateTable? _table;
@@ -135,7 +133,7 @@ public static class EnemyTemplates
         bool air = info.unitType == UnitType.Air;
         float radius = info.Radius > 0f ? info.Radius : 0.5f;
         float height = info.Height > 0f ? info.Height : 1f;
-        go.Layer = air ? AirLayer : GroundLayer;
+        go.Layer = air ? Layers.EnemyAir : Layers.EnemyGround;
 
         var colour = ColourOf(record);
         var model = new GameObject("Model");

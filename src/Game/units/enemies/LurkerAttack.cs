@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Pooling;
 using Engine.Routines;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -23,7 +24,7 @@ public class LurkerAttack : EnemyAttackBase
     public float attackSpeedTerm = 0.1f;
     public int attackCount = 6;
     public Transform? FirePosition;
-    public int playerMask = 512;
+    public int playerMask = Layers.PlayerGroundMask;
     public Prefab? TentaclePrefab;
     public Prefab? HitEffect, LowQualityHitEffect;
     public GameObject? _hitEffect;

@@ -12,7 +12,7 @@ namespace Game.Units;
 public class StopLurkerBase : EnemyBase
 {
     public static readonly int hashBurrow = Animator.StringToHash("Burrow");
-    public const int CloakLayer = 25;
+    public const int CloakLayer = Layers.CloakedEnemyGround;
 
     public string IdleStateName = "Idle";
     public ZacKindEnum zacKindEnum = ZacKindEnum.Manadrago;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.Pooling;
+using Game.Core;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
 
@@ -17,8 +18,8 @@ public class MalekisHit : Script
 {
     public const int CrowdSize = 40;
     public const int HitsPerFrame = 10;
-    public static int playerLayerMask = 512;
-    public static int airPlayerLayerMask = 256;
+    public const int playerLayerMask = Layers.PlayerGroundMask;
+    public const int airPlayerLayerMask = Layers.PlayerAirMask;
 
     public readonly List<Collider> targetColliders = new();
     public float DamageTerm = 1f;

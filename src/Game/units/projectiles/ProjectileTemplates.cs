@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Core;
 using static Game.Units.EnemyBuildingStatData;
 using static Game.Units.EnemyStatData;
 using static Game.Units.UnitStatData;
@@ -15,8 +16,8 @@ public static class ProjectileTemplates
 {
     public const string ProjectileFolder = "Prefab/Projectile/";
     public const string EffectFolder = "Prefab/Effect/";
-    public const int EnemyLayers = (1 << 23) | (1 << 24);
-    public const int PlayerLayers = (1 << 9) | (1 << 8) | (1 << 12);
+    public const int EnemyLayers = Layers.EnemyMask;
+    public const int PlayerLayers = Layers.PlayerUnitsMask;
 
     public static readonly Color AllyShot = new(0.55f, 0.85f, 1f, 1f);
     public static readonly Color EnemyShot = new(1f, 0.35f, 0.25f, 1f);
@@ -127,7 +128,7 @@ public static class ProjectileTemplates
         }, PrimitiveKind.Capsule);
     }
 
-    static void BuildShot<T>(GameObject go, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
+    public static void BuildShot<T>(GameObject go, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
     {
         go.Name = typeof(T).Name;
         var model = new GameObject("Model");

@@ -1,8 +1,9 @@
 using Engine;
+using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Pooling;
-using Engine.Mathematics;
 using Game.Battle;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -17,9 +18,9 @@ public class BombDepotAreaBase : Script
     public Prefab? DestructParticle;
     public BombDepotBase? bombDepotBase;
     public Collider? m_Collider;
-    public int playerLayerMask = 512;
-    public int airPlayerLayerMask = 256;
-    public int playerIsolationLayerMask = 4096;
+    public int playerLayerMask = Layers.PlayerGroundMask;
+    public int airPlayerLayerMask = Layers.PlayerAirMask;
+    public int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
     public float m_Radius;
     public int m_Damage;
 

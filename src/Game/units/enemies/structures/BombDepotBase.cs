@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Animation;
 using Game.Battle;
+using Game.Core;
 using static Game.Units.EnemyBuildingStatData;
 
 namespace Game.Units;
@@ -15,9 +16,9 @@ public class BombDepotBase : DamageableUnitBase
     public HPController? hPController;
     public Animator? animator;
     public ZacBuildingKindEnum zacBuildingKindEnum = ZacBuildingKindEnum.BombDepot;
-    public int playerLayerMask = 512;
-    public int airPlayerLayerMask = 256;
-    public int playerIsolationLayerMask = 4096;
+    public int playerLayerMask = Layers.PlayerGroundMask;
+    public int airPlayerLayerMask = Layers.PlayerAirMask;
+    public int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
     public int m_Damage;
     public float explodeRadius;
     public GameObject? ExplodeArea;

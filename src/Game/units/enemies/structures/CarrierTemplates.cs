@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Core;
 using static Game.Units.EnemyStatData;
 
 namespace Game.Units;
@@ -15,7 +16,7 @@ namespace Game.Units;
 /// </summary>
 public static class CarrierTemplates
 {
-    public const int AirLayer = 24;
+    public const int AirLayer = Layers.EnemyAir;
     public static readonly Vector3 ParkedPosition = new(0f, 0f, 150f);
 
     public static readonly Color Envelope = new(0.6f, 0.42f, 0.3f, 1f);

@@ -10,7 +10,7 @@ namespace Game.Units;
 /// </summary>
 public class DarkSwarmBase : Script
 {
-    public const int DarkSwarmLayer = 19;
+    public const int DarkSwarmLayer = Layers.DarkSwarm;
 
     readonly List<HPController> _inside = new();
 

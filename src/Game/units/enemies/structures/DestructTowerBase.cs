@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Pooling;
 using Game.Battle;
+using Game.Core;
 using static Game.Units.EnemyBuildingStatData;
 
 namespace Game.Units;
@@ -18,9 +19,9 @@ public class DestructTowerBase : DamageableUnitBase
     public Animator? animator;
     public ZacBuildingKindEnum zacBuildingKindEnum = ZacBuildingKindEnum.Fratura;
     public Prefab? DestructParticle;
-    public int playerLayerMask = 512;
-    public int airPlayerLayerMask = 256;
-    public int playerIsolationLayerMask = 4096;
+    public int playerLayerMask = Layers.PlayerGroundMask;
+    public int airPlayerLayerMask = Layers.PlayerAirMask;
+    public int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
     public int m_Damage;
 
     readonly List<Collider> _hits = new();

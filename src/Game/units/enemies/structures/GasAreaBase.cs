@@ -3,6 +3,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Routines;
+using Game.Core;
 using static Game.Units.UnitStatData;
 
 namespace Game.Units;
@@ -14,13 +15,13 @@ namespace Game.Units;
 /// </summary>
 public class GasAreaBase : Script
 {
-    public const int AreaLayer = 18;
+    public const int AreaLayer = Layers.GroundArea;
 
     public float SkillRadius = 4f;
     public readonly List<Collider> targetColliders = new();
-    public int playerLayerMask = 512;
-    public int airPlayerLayerMask = 256;
-    public int playerIsolationLayerMask = 4096;
+    public int playerLayerMask = Layers.PlayerGroundMask;
+    public int airPlayerLayerMask = Layers.PlayerAirMask;
+    public int playerIsolationLayerMask = Layers.PlayerIsolatedMask;
     public int damagePerTick;
     public float damageInterval = 1f;
     public RoutineHandle? gasRoutine;

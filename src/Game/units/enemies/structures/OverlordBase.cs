@@ -55,6 +55,9 @@ public class OverlordBase : Script
 
     bool _subscribed;
 
+    /// <summary>How many creatures this carrier has dropped so far.</summary>
+    public int DroppedCount { get; private set; }
+
     Animator? Animator => enemyController != null && enemyController.animator != null ? enemyController.animator : GetComponent<Animator>();
 
     protected override void Awake()
@@ -153,6 +156,7 @@ public class OverlordBase : Script
         for (int dropped = 0; dropped < count && ChildContainer != null && ChildContainer.ChildCount > 0; dropped++)
         {
             Drop(ChildContainer.GetChild(0), challenge, step);
+            DroppedCount++;
             yield return Wait.Seconds(DropInterval);
         }
 

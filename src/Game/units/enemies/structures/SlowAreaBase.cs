@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Core;
 
 namespace Game.Units;
 
@@ -9,7 +10,7 @@ namespace Game.Units;
 /// </summary>
 public class SlowAreaBase : Script
 {
-    public const int AreaLayer = 18;
+    public const int AreaLayer = Layers.GroundArea;
 
     public float SlowPercent;
 

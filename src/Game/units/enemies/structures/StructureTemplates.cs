@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Core;
 using static Game.Units.EnemyBuildingStatData;
 using static Game.Units.UnitStatData;
 
@@ -21,8 +22,8 @@ public static class StructureTemplates
     public const string PathFormat = "Prefab/EnemyBuilding/{0}";
     public const string BlastPath = "Prefab/Effect/StructureBlast";
     public const string FlamePath = "Prefab/Effect/StructureFlame";
-    public const int EnemyGroundLayer = 23;
-    public const int AreaLayer = 18;
+    public const int EnemyGroundLayer = Layers.EnemyGround;
+    public const int AreaLayer = Layers.GroundArea;
 
     /// <summary>Reach of the dark swarm and the slowing field around their tower.</summary>
     public const float AreaRadius = 5f;

@@ -1,0 +1,73 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// How stored JSON turns into values. Reading is lenient where the meaning is plain: numbers written as text
+/// ("5") and flags written as text or 0/1 ("true", 1) read as what they say; anything else of the wrong
+/// type is refused.
+/// </summary>
+internal static class StoreValues
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    static JsonSerializerOptions CreateOptions()
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals | JsonNumberHandling.AllowReadingFromString,
+            WriteIndented = false,
+        };
+        o.Converters.Add(new JsonStringEnumConverter());
+        o.Converters.Add(new LenientBoolConverter());
+        o.MakeReadOnly(populateMissingResolver: true);
+        return o;
+    }
+
+    public static bool TryRead<T>(JsonElement element, out T value, out string error)
+    {
+        try
+        {
+            var v = element.Deserialize<T>(Options);
+            if (v is null)
+            {
+                value = default!;
+                error = "null";
+                return false;
+            }
+            value = v;
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            value = default!;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>true/false, "true"/"false" in any case, and 0/1 (as numbers or text).</summary>
+    sealed class LenientBoolConverter : JsonConverter<bool>
+    {
+        public override bool Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.True: return true;
+                case JsonTokenType.False: return false;
+                case JsonTokenType.Number when reader.TryGetInt32(out int n) && n is 0 or 1: return n == 1;
+                case JsonTokenType.String:
+                    var s = reader.GetString()?.Trim();
+                    if (string.Equals(s, "true", StringComparison.OrdinalIgnoreCase) || s == "1") return true;
+                    if (string.Equals(s, "false", StringComparison.OrdinalIgnoreCase) || s == "0") return false;
+                    break;
+            }
+            throw new JsonException("not a flag");
+        }
+
+        public override void Write(Utf8JsonWriter writer, bool value, JsonSerializerOptions options) => writer.WriteBooleanValue(value);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Game.Cards;
+
+/// <summary>
+/// The staged preview that the detail panel's preview tab shows, drawn inside
+/// <see cref="CardDetailPanel.PreviewViewport"/>. The preview scene plugs in by setting the lobby context's
+/// <c>CardPreview</c>; until then <see cref="CardPicturePreview"/> shows the card's picture.
+/// </summary>
+public interface ICardPreview
+{
+    /// <summary>True once the preview can stage a card.</summary>
+    bool IsLoaded { get; }
+
+    /// <summary>Asks for the preview to be made ready; <paramref name="onLoaded"/> runs when it is.</summary>
+    void Load(Action? onLoaded);
+
+    /// <summary>Ends what is staged and hides it.</summary>
+    void Reset();
+
+    void StageUnit(int cardIdx);
+
+    void StageCommander(int cardIdx);
+}
