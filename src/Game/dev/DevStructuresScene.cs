@@ -23,14 +23,7 @@ public static class DevStructuresScene
     public static void Build(Scene scene)
     {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
-        if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>();
-        if (!GameManager.HasInstance)
-        {
-            var g = new GameObject("GameManager");
-            g.AddComponent<RewardData>();
-            g.AddComponent<GameManager>();
-        }
-        if (!DataManager.HasInstance) new GameObject("DataManager").AddComponent<DataManager>();
+        LoadingSceneBuilder.CreateMissingManagers();
         var gm = GameManager.Instance;
         gm.Mode = GameMode.Conquer;
         gm.CurrentConquerChapter = 0;

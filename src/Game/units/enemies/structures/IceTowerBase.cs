@@ -23,27 +23,10 @@ public class IceTowerBase : ZacDefenseTowerBase
         DropTarget();
     }
 
-    public override void InPursuit()
-    {
-        if ((targetAllyBase.IsAlive() && targetAllyBase!.isFreeze) || TargetGone)
-        {
-            DropTarget();
-            return;
-        }
-        var weapon = tempAttackBase;
-        if (weapon == null)
-        {
-            DropTarget();
-            return;
-        }
-        if (!weapon.CanAttack) return;
-        if (InReach(weapon))
-        {
-            StopMove();
-            TriggerAttack();
-        }
-        else DropTarget();
-    }
+    protected override bool TargetLost => (targetAllyBase.IsAlive() && targetAllyBase!.isFreeze) || TargetGone;
+
+    /// <summary>It attacks without turning.</summary>
+    protected override void OnAttackTriggered() { }
 
     public override void RotateToTarget() { }
 }

@@ -65,7 +65,7 @@ public class ZacDefenseTowerBase : EnemyBase
 
     public override void InPursuit()
     {
-        if (TargetGone)
+        if (TargetLost)
         {
             DropTarget();
             return;
@@ -85,6 +85,9 @@ public class ZacDefenseTowerBase : EnemyBase
         }
         else DropTarget();
     }
+
+    /// <summary>The target died or is sheltered; the ice tower also lets go of a frozen one.</summary>
+    protected virtual bool TargetLost => TargetGone;
 
     /// <summary>Right after the attack trigger: the plain tower snaps to face its target.</summary>
     protected virtual void OnAttackTriggered() => LookTargetDirect();
