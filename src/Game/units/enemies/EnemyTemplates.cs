@@ -30,6 +30,8 @@ public sealed class EnemyTemplateRecord
     public bool burrower;
     /// <summary>A carrier's load: how many creatures of its "childZacKind" it drops.</summary>
     public int cargo;
+    /// <summary>The creature walks cloaked: see-through and on a cloaked layer until a detector covers it.</summary>
+    public bool cloak;
     /// <summary>The kind whose record stands in while this kind has none of its own.</summary>
     public ZacKindEnum statsFrom;
     public Dictionary<string, JsonElement>? unitFields;
@@ -187,6 +189,8 @@ public static class EnemyTemplates
         hp.Models.Add(model);
         hp.meshRenderers.Add(body);
         hp.IsZacKing = record.isKing;
+        // the stationary burrower cloaks on its first frame too
+        if (record.cloak || stationary) Game.Battle.CloakTemplates.AddTo(go, model.Transform, record.look, colour, cloakOnStart: true);
 
         var pose = go.AddComponent<EnemyModelPose>();
         pose.Model = model.Transform;
