@@ -13,7 +13,7 @@ namespace Game.Dev;
 /// <summary>
 /// Developer scene for the enemy structures: the conquer battle, whose base is the test layout with every structure
 /// kind. Squads march up through it; the first wave start wakes the towers and switches the areas on, the second
-/// arms the bomb depot; carriers fly in and drop their cargo on the squads. Keys: 1 starts another wave, 2 sends a
+/// arms the bomb depot, into which an unarmed runner then walks; carriers fly in and drop their cargo on the squads. Keys: 1 starts another wave, 2 sends a
 /// carrier, 3 sends a squad.
 /// </summary>
 public static class DevStructuresScene
@@ -79,6 +79,7 @@ public class DevStructuresDriver : Script
         SendSquad();
         After(FirstWave, StartWave);
         After(SecondWave, StartWave);
+        After(SecondWave + 0.5f, SendRunner);
         _nextSquad = Time.time + SquadInterval;
         _nextCarrier = Time.time + 3f;
     }
@@ -116,6 +117,23 @@ public class DevStructuresDriver : Script
         var kinds = Squads[_squads++ % Squads.Length];
         for (int c = 0; c < layout.Width && c < kinds.Length; c++)
             Ally(kinds[c], layout.CellCentre(c, 0), moveType: 3);
+    }
+
+    /// <summary>An unarmed unit that marches up the bomb depot's lane and walks into its armed area.</summary>
+    void SendRunner()
+    {
+        var layout = _field?.Layout ?? new BattlefieldLayout(6, 12);
+        var info = RosterTemplates.StatsOf(UnitKindEnum.Striker);
+        info.groundAttackType = AttackType.None;
+        info.airAttackType = AttackType.None;
+        var go = new GameObject("DevRunner");
+        go.SetActive(false);
+        go.Transform.SetParent(_units, false);
+        go.Transform.Position = layout.CellCentre(1, 0);
+        UnitTemplates.BuildAlly<AllyBase, NormalMeleeAttack>(go, info,
+            new AllyTemplateOptions { MoveType = 3, Colour = new Color(0.55f, 0.8f, 1f, 1f) });
+        Register(go);
+        go.SetActive(true);
     }
 
     void Ally(UnitKindEnum kind, Vector3 position, int moveType)
