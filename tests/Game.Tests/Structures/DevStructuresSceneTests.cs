@@ -36,8 +36,8 @@ public sealed class DevStructuresSceneTests
 
         host.StepSeconds(10f);
         host.World.MakeCurrent();
-        var depot = GameObject.FindObjectOfType<BombDepotBase>();
-        Assert.True(depot == null || depot.ExplodeArea!.GetComponent<BombDepotAreaBase>()!.IsArmed, "the depot is not armed at the second wave");
+        var depotArea = GameObject.FindObjectOfType<BombDepotAreaBase>();
+        Assert.True(depotArea == null || depotArea.IsArmed || depotArea.bombDepotBase!.hPController!.isDied, "the depot is not armed at the second wave");
         Assert.True(GameObject.FindObjectOfType<SlowTowerBase>()!.SlowArea!.ActiveSelf);
 
         host.StepSeconds(15f);
@@ -45,6 +45,7 @@ public sealed class DevStructuresSceneTests
         var driver = GameObject.FindObjectOfType<Game.Dev.DevStructuresDriver>()!;
         Assert.True(driver.SentCarriers.Count >= 2);
         Assert.True(driver.SentCarriers.Sum(c => c.DroppedCount) > 0, "no carrier dropped its load");
+        Assert.Null(GameObject.FindObjectOfType<BombDepotBase>());
         Assert.Contains(GameObject.FindObjectsOfType<HPController>(true), hp => hp.IsEnemyBuilding && hp.CurrentHp < hp.MaxHp);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
     }
