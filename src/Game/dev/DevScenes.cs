@@ -27,5 +27,6 @@ public static class DevScenes
         DevSupportScene.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
+        DevShopScene.Register(scenes);
     }
 }
