@@ -36,8 +36,8 @@ public interface IRandomSkills
 /// </summary>
 public interface IBattleSkills
 {
-    /// <summary>Fills a dealt skill card's face and binds its button.</summary>
-    void BindSkillCard(SkillCardStatData card, GameObject cardObject);
+    /// <summary>Fills a dealt skill card's face and binds its button (a field that deals no bar does nothing).</summary>
+    void BindSkillCard(SkillCardStatData card, GameObject cardObject) { }
     void ResetAllCooldowns();
     /// <summary>Whether a skill card is dragged onto the field to aim.</summary>
     bool IsAimedSkill(SkillCardStatData card);

@@ -151,7 +151,6 @@ public class EnemyStatusTests
 
     sealed class GreedSkills(float mineral, float gas) : IBattleSkills
     {
-        public void BindSkillCard(Game.Skills.SkillCardStatData card, Engine.GameObject cardObject) { }
         public void ResetAllCooldowns() { }
         public bool IsAimedSkill(Game.Skills.SkillCardStatData card) => false;
         public bool IsSkillReady(Game.Skills.SkillCardStatData card) => true;
