@@ -52,6 +52,7 @@ public static class GameSceneBuilder
 
         var hud = BattleHudBuilder.Build(gc, tutorial);
         Game.Skills.RandomSkillSceneParts.Build(hud);
+        Game.Skills.SkillSceneParts.Build(gc, hud);
         Game.Allies.CommanderTemplates.Register(World.Current);
         PlacementSceneHook.Install(gc);
     }
