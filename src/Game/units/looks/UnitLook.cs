@@ -77,6 +77,28 @@ public class UnitLook : Script
         return look;
     }
 
+    /// <summary>
+    /// The look's parts for a template that built its model from loose pieces: every opaque mesh renderer under the
+    /// hit points' models becomes a part (flash and death effect); the shadow is left out when the template has one.
+    /// Binds the look to the hit points at once.
+    /// </summary>
+    public static UnitLook AdoptModels(GameObject unit, HPController hp, float shadowRadius, DeathStyle death = DeathStyle.Collapse)
+    {
+        var look = unit.AddComponent<UnitLook>();
+        look.Model = hp.Models.Count > 0 ? hp.Models[0] : null;
+        look.Style = death;
+        foreach (var model in hp.Models)
+            foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+                if (r.Color.a >= 1f && !look.Renderers.Contains(r)) look.Renderers.Add(r);
+        look.Body = look.Renderers.Count > 0 ? look.Renderers[0] : null;
+        UnitModel.AddShadowAndDeath(unit, look, shadowRadius);
+        look._hp = hp;
+        foreach (var r in look.Renderers)
+            if (!hp.meshRenderers.Contains(r)) hp.meshRenderers.Add(r);
+        if (hp.DeadEff == null) hp.DeadEff = look.Death;
+        return look;
+    }
+
     Transform? AimTarget()
     {
         var t = _ally != null ? _ally.targetTransform : _enemy != null ? _enemy.targetTransform : null;
