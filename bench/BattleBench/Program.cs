@@ -51,9 +51,6 @@ if (args.Contains("--debug"))
     foreach (var e in es.Take(5))
         Console.WriteLine($"  enemy {e.GameObject.Name} at {e.Transform.Position} hp {e.GetComponent<HPController>()?.CurrentHp} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
 }
-if (args.Contains("--planes"))
-    foreach (var g in GameObject.FindObjectsOfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Primitive == PrimitiveKind.Plane).GroupBy(r => (r.GameObject.Name.Split('_')[0], r.Static, r.Transform.Parent?.GameObject.Name, r.Transform.Root.GameObject.Name)))
-        Console.WriteLine($"  {g.Count()} {g.Key}");
 var sim = new double[frames];
 var alloc = new long[frames];
 var scriptAlloc = 0L;
@@ -151,16 +148,30 @@ void DrawnRun()
     string? shot = StringArg("--screenshot");
     if (shot != null)
     {
+        // the first frame (within ten seconds) that shows both a hit flash and a death effect
         renderer.Batching = true;
+        int waited = 0;
+        for (; waited < 600; waited++)
+        {
+            bool flash = GameObject.FindObjectsOfType<MeshRenderer>().Any(r => r.IsActiveAndEnabled && r.Flash > 0.3f);
+            var wreck = GameObject.FindObjectsOfType<Wreck>().FirstOrDefault(w => w.Age > 0.15f && w.Age < 0.6f);
+            if (flash && wreck != null) break;
+            ScriptFrame();
+            rl.Frame(1f / 60f);
+        }
         renderer.PendingScreenshot = shot;
         ScriptFrame();
         rl.Frame(1f / 60f);
-        Console.WriteLine($"screenshot of the battle: {shot}");
+        renderer.Present();
+        Console.WriteLine($"screenshot of the battle: {shot} (after {waited} frames looking for a hit flash and a death effect)");
     }
 
-    // three ways of drawing the same battle, taking turns frame by frame so that each sees the same fight: the
+    // three ways of drawing the same battle, taking turns in blocks of frames so that each sees the same fight: the
     // renderer batching, the renderer drawing one call per primitive, and a bare Raylib loop drawing the frame's
-    // primitives, shadows, panels and labels one call each in immediate mode
+    // primitives, shadows, panels and labels one call each in immediate mode. The renderer shows a frame's picture
+    // at the start of the next one, so a block's first frame (which shows the other way's last picture) is not
+    // counted and its last frame includes showing its own picture.
+    const int Block = 30;
     var ways = new[] { new Way("batched renderer"), new Way("one call per primitive"), new Way("bare Raylib loop") };
     var rsw = new Stopwatch();
     using var drawSampler = profileRun ? new AllocationSampler() : null;
@@ -168,36 +179,42 @@ void DrawnRun()
     var rlFont = rl.Fonts.Font;
     var blob = Snapshot.BlobTexture();
     Snapshot? snap = null;
-    for (int i = 0; i < frames * 3; i++)
+    renderer.Present();
+    for (int done = 0; ways[0].Frames < frames; done++)
     {
-        var way = ways[i % 3];
-        if (i % 3 < 2)
+        var way = ways[done % 3];
+        for (int i = 0; i < Block; i++)
         {
-            renderer.Batching = i % 3 == 0;
-            ScriptFrame();
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            rsw.Restart();
-            rl.Frame(1f / 60f);
-            double ms = rsw.Elapsed.TotalMilliseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
-            var t = renderer.LastTimings;
-            way.Add(ms, t.Prepare + t.Scene + t.UI + t.Present, renderer.DrawCalls, renderer.DrawnPrimitives, renderer.DrawnTexts, bytes, t);
-        }
-        else
-        {
-            snap = Snapshot.Take();
-            var cam3 = RaylibSpace.ToCamera3D(Camera.main!.View);
-            rsw.Restart();
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
-            Raylib_cs.Raylib.BeginMode3D(cam3);
-            snap.Draw3D(blob);
-            Raylib_cs.Raylib.EndMode3D();
-            snap.Draw2D(rlFont, Raylib_cs.Raylib.GetScreenHeight());
-            double before = rsw.Elapsed.TotalMilliseconds;
-            Raylib_cs.Raylib.EndDrawing();
-            double ms = rsw.Elapsed.TotalMilliseconds;
-            way.Add(ms, ms, snap.Calls, snap.Primitives, snap.Labels, 0, (0, before, 0, ms - before));
+            bool counted = i > 0;
+            if (done % 3 < 2)
+            {
+                renderer.Batching = done % 3 == 0;
+                ScriptFrame();
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                rsw.Restart();
+                rl.Frame(1f / 60f);
+                if (i == Block - 1) renderer.Present();
+                double ms = rsw.Elapsed.TotalMilliseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                var t = renderer.LastTimings;
+                if (counted) way.Add(ms, t.Prepare + t.Scene + t.UI + t.Present, renderer.DrawCalls, renderer.DrawnPrimitives, renderer.DrawnTexts, bytes, t);
+            }
+            else
+            {
+                snap = Snapshot.Take();
+                var cam3 = RaylibSpace.ToCamera3D(Camera.main!.View);
+                rsw.Restart();
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+                Raylib_cs.Raylib.BeginMode3D(cam3);
+                snap.Draw3D(blob);
+                Raylib_cs.Raylib.EndMode3D();
+                snap.Draw2D(rlFont, Raylib_cs.Raylib.GetScreenHeight());
+                double before = rsw.Elapsed.TotalMilliseconds;
+                Raylib_cs.Raylib.EndDrawing();
+                double ms = rsw.Elapsed.TotalMilliseconds;
+                if (counted) way.Add(ms, ms, snap.Calls, snap.Primitives, snap.Labels, 0, (0, before, 0, ms - before));
+            }
         }
     }
     Raylib_cs.Raylib.UnloadTexture(blob);
@@ -211,11 +228,9 @@ void DrawnRun()
             Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
     }
 
-    Console.WriteLine($"FLUSH {RaylibRenderer.FlushMs / RaylibRenderer.FlushN:F3}");
-    Console.WriteLine("kinds: " + string.Join(", ", Enumerable.Range(0, 9).Select(k => $"{(PrimitiveKind)k} {InstancedMeshesProbe.Count(k) / frames} x ({InstancedMeshesProbe.Tris(k) / frames} tris)")));
     var b = ways[2];
     Console.WriteLine(string.Create(inv,
-        $"drawn (540x960 window), {frames} frames each, taking turns; the bare loop draws {snap!.Primitives} primitives and shadows, {snap.Panels} panels, {snap.Labels} labels"));
+        $"drawn (540x960 window), {frames} frames each, taking turns in blocks of {Block}{(renderer.Pipelined ? ", the renderer showing each picture a frame later" : "")}; the bare loop draws {snap!.Primitives} primitives and shadows, {snap.Panels} panels, {snap.Labels} labels"));
     foreach (var way in ways.Take(2))
     {
         Console.WriteLine(string.Create(inv,
@@ -383,9 +398,3 @@ sealed class Way(string name)
     public double Present => _present / Frames;
 }
 
-static class InstancedMeshesProbe
-{
-    static readonly Type T = typeof(RaylibRenderer).Assembly.GetType("Engine.RaylibBackend.InstancedMeshes")!;
-    public static long Count(int k) => ((long[])T.GetField("KindCount")!.GetValue(null)!)[k];
-    public static long Tris(int k) => ((long[])T.GetField("KindTris")!.GetValue(null)!)[k];
-}

@@ -48,7 +48,6 @@ sealed unsafe class InstancedMeshes : IDisposable
     /// <summary>False when the instancing shader would not build: everything is then drawn one call at a time.</summary>
     public bool CanInstance { get; private set; }
     public int DrawCalls { get; set; }
-    public static long[] KindCount = new long[Kinds], KindTris = new long[Kinds];
     public int Drawn { get; set; }
 
     public InstancedMeshes()
@@ -189,7 +188,6 @@ sealed unsafe class InstancedMeshes : IDisposable
             if (n > g.Capacity) BindInstances(ref g, Math.Max(n, g.Capacity * 2));
             fixed (float* d = _staging[k]) Rlgl.UpdateVertexBuffer(g.Inst, d, n * Stride * 4, 0);
             rlDrawVertexArrayElementsInstanced(0, g.IndexCount, null, n);
-            KindCount[k] += n; KindTris[k] += n * g.IndexCount / 3;
             DrawCalls++;
             Drawn += n;
             _count[k] = 0;

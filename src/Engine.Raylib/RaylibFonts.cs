@@ -80,12 +80,26 @@ public sealed unsafe class RaylibFonts : IDisposable
             return;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        WhitePixel = FindOrMakeWhite(font.Texture);
+        // filled shapes come from the new atlas before the old one goes
+        UseForShapes(font.Texture, WhitePixel);
         if (_hasFont) RL.UnloadFont(_font);
         _font = font;
         _hasFont = true;
-        WhitePixel = FindOrMakeWhite(font.Texture);
         Rebuilds++;
     }
+
+    /// <summary>
+    /// Filled shapes (panels, bars) drawn from the atlas's white pixel batch with the text around them; without one
+    /// they go back to Raylib's plain white texture.
+    /// </summary>
+    static void UseForShapes(Texture2D atlas, Rectangle? white)
+    {
+        if (white is { } w) RL.SetShapesTexture(atlas, w);
+        else RL.SetShapesTexture(PlainWhite, new Rectangle(0, 0, 1, 1));
+    }
+
+    static Texture2D PlainWhite => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <summary>
     /// A white pixel inside a white 3 x 3 block of the atlas (Raylib puts one in the bottom-right corner), so that
@@ -170,7 +184,11 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
-        if (_hasFont) RL.UnloadFont(_font);
+        if (_hasFont)
+        {
+            UseForShapes(default, null);
+            RL.UnloadFont(_font);
+        }
         _hasFont = false;
     }
 }

@@ -58,11 +58,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// the reference the batched pictures are checked against.
     /// </summary>
     public bool Batching { get; set; } = true;
-    public static double FlushMs; public static int FlushN;
+    /// <summary>
+    /// True shows each frame's picture at the start of the next frame instead of at its end: the graphics driver
+    /// draws it while the game simulates the next frame (a software renderer's threads then work alongside the
+    /// game's), for one frame more of latency. The window host polls input and paces frames itself then.
+    /// </summary>
+    public bool Pipelined { get; set; }
+    bool _presentPending;
+
+    /// <summary>Shows the picture of the last frame if it is still waiting (pipelined drawing).</summary>
+    public void Present()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        RL.SwapScreenBuffer();
+    }
+
     /// <summary>How many times the merged static scenery was rebuilt.</summary>
     public int SceneryRebuilds => _scenery.Rebuilds + _sceneryClear.Rebuilds;
     public RaylibFonts Fonts => _fonts;
-    /// <summary>Milliseconds of the last frame spent preparing, in the 3D pass, in the UI pass and presenting.</summary>
+    /// <summary>Milliseconds of the last frame spent preparing, in the 3D pass, in the UI pass and presenting (with
+    /// pipelined drawing: showing the frame before and handing this one to the driver).</summary>
     public (double Prepare, double Scene, double UI, double Present) LastTimings { get; private set; }
     readonly System.Diagnostics.Stopwatch _watch = new();
 
@@ -121,6 +137,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (cam.TargetTexture != null) DrawCameraToTexture(cam);
 
         double tPrepare = _watch.Elapsed.TotalMilliseconds, tScene = 0, tUI = 0;
+        // the last frame's picture goes up now, the driver having drawn it while this frame was simulated
+        double tShow = 0;
+        if (_presentPending)
+        {
+            Present();
+            tShow = _watch.Elapsed.TotalMilliseconds - tPrepare;
+        }
         RL.BeginDrawing();
         try
         {
@@ -143,10 +166,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             FlushBatch();
             DrawCalls = _batch.Draws + _meshSet.DrawCalls;
             DrawnPrimitives += _meshSet.Drawn;
-            RL.EndDrawing();
+            if (Pipelined)
+            {
+                GlCalls.Flush();
+                _presentPending = true;
+            }
+            else RL.EndDrawing();
         }
         double end = _watch.Elapsed.TotalMilliseconds;
-        LastTimings = (tPrepare, tScene - tPrepare, tUI - tScene, end - tUI);
+        LastTimings = (tPrepare, tScene - tPrepare - tShow, tUI - tScene, end - tUI + tShow);
     }
 
     void SaveScreenshot(string path)
@@ -160,8 +188,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.UnloadImage(img);
     }
 
-    int _shapesFor = -1;
-
     /// <summary>Collects the characters and pictures this frame needs so fonts and textures are ready before drawing.</summary>
     void Prepare(List<Canvas> canvases)
     {
@@ -169,12 +195,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var t in _texts)
             if (t.Enabled) _fonts.Require(t.Value);
         _fonts.Apply();
-        if (_shapesFor != _fonts.Rebuilds)
-        {
-            // filled panels and bars drawn from the font's white pixel batch with the text around them
-            _shapesFor = _fonts.Rebuilds;
-            if (_fonts.WhitePixel is { } white && !_fonts.UsingFallback) RL.SetShapesTexture(_fonts.Font.Texture, white);
-        }
         foreach (var img in _images)
             if (img.Enabled && img.Sprite != null) _textures.Get(img.Sprite, img.Grayscale);
         foreach (var sr in _sprites)
@@ -297,9 +317,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         if (batched)
         {
-            var swf = System.Diagnostics.Stopwatch.StartNew();
             meshes.Flush();
-            FlushMs += swf.Elapsed.TotalMilliseconds; FlushN++;
             _scenery.Draw(mask, meshes);
             foreach (var r in _statics) if (Visible(r, mask)) DrawnPrimitives++;
         }
@@ -307,6 +325,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             foreach (var r in _statics)
                 if (Visible(r, mask)) DrawPrimitive(r, r.EffectiveColor, false);
         Rlgl.EnableColorBlend();
+        // the driver can start on the opaque picture while the rest is gathered
+        if (Pipelined) GlCalls.Flush();
         DrawShadows(mask, batched);
         // a sprite renderer without a sprite draws nothing
         foreach (var s in _sprites)

@@ -286,7 +286,7 @@ public static class AllyLooks
             .Box("Body", PartRole.Body, V(0.95f, 0.6f, 0.85f), V(0f, h * 0.68f, 0f))
             .Wedge("Brow", PartRole.Accent, V(0.95f, 0.25f, 0.4f), V(0f, h * 0.68f + 0.2f, 0.4f))
             .Box("Canopy", PartRole.Glow, V(0.5f, 0.12f, 0.05f), V(0f, h * 0.72f, 0.44f))
-            .Pair(PrimitiveKind.Box, "Pod", PartRole.Accent, V(0.3f, 0.3f, 0.55f), V(r + 0.05f, h * 0.68f + 0.5f, 0f));
+            .Pair(PrimitiveKind.Box, "Pod", PartRole.Accent, V(0.28f, 0.3f, 0.55f), V(r * 0.62f, h * 0.68f + 0.45f, -0.05f));
         Gun(m, s, 0.7f, 0.13f, -0.14f, "CannonL");
         Gun(m, s, 0.7f, 0.13f, 0.14f, "CannonR");
         _ = y;

@@ -48,8 +48,9 @@ public static class DevGalleryScene
     public static List<Entry> Entries()
     {
         var list = new List<Entry>();
+        // the worker's card kind shows as the worker, at the end
         foreach (var kind in Enum.GetValues<UnitKindEnum>())
-            if (kind != UnitKindEnum.None) list.Add(new Entry(kind.ToString(), at => Ally(kind, at)));
+            if (kind is not (UnitKindEnum.None or UnitKindEnum.SCV)) list.Add(new Entry(kind.ToString(), at => Ally(kind, at)));
         foreach (var record in EnemyTemplates.Table.kinds.Where(r => !r.isKing).Concat(EnemyTemplates.Table.kinds.Where(r => r.isKing)))
         {
             var kind = record.kind;
@@ -211,6 +212,10 @@ public class DevGalleryDriver : Script
 {
     public int Page;
     readonly List<GameObject> _shown = new();
+    readonly List<(string Name, GameObject Built)> _built = new();
+
+    /// <summary>The page's entries that built an object, with their names.</summary>
+    public IReadOnlyList<(string Name, GameObject Built)> Shown => _built;
     readonly List<(Text Label, Vector3 At)> _labels = new();
     Canvas? _canvas;
     Text? _title;
@@ -233,6 +238,7 @@ public class DevGalleryDriver : Script
         foreach (var go in _shown) if (go.IsAlive()) GameObject.Destroy(go);
         foreach (var (label, _) in _labels) if (label.IsAlive()) GameObject.Destroy(label.GameObject);
         _shown.Clear();
+        _built.Clear();
         _labels.Clear();
         var entries = DevGalleryScene.Entries();
         int pages = (entries.Count + DevGalleryScene.PerPage - 1) / DevGalleryScene.PerPage;
@@ -251,6 +257,7 @@ public class DevGalleryDriver : Script
             {
                 DevGalleryScene.FitToCell(go);
                 _shown.Add(go);
+                _built.Add((entries[index].Name, go));
             }
             var label = UIBuilder.Text("Label" + i, _canvas!.Transform, entries[index].Name, 24f, new Vector2(260f, 40f), new Color(1f, 1f, 0.85f, 1f));
             label.RectTransform.SetAnchors(Vector2.zero, Vector2.zero);

@@ -30,5 +30,6 @@ public static class DevScenes
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
         DevGalleryScene.Register(world);
+        DevLooksScene.Register(world);
     }
 }

@@ -32,7 +32,7 @@ public static class CreatureLooks
             "BanelingBase" => Bomber(r, h, spiked: record.attack == "ReperionAttack"),
             "QueenBase" => Healer(r, h),
             "ReboundBase" => Shell(r, h),
-            "EnemyCarrierBase" => Carrier(r),
+            "EnemyCarrierBase" or "OverlordBase" => Carrier(r),
             _ when bare == "Jelly" => Jelly(r, h),
             _ when record.look == PrimitiveKind.Box && bare != "Megacrawl" => Brute(r, h, variant),
             _ => Crawler(r, h, variant, heads: bare == "Siamese" ? 2 : 1),
