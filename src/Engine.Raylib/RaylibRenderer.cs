@@ -325,8 +325,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             foreach (var r in _statics)
                 if (Visible(r, mask)) DrawPrimitive(r, r.EffectiveColor, false);
         Rlgl.EnableColorBlend();
-        // the driver can start on the opaque picture while the rest is gathered
-        if (Pipelined) GlCalls.Flush();
         DrawShadows(mask, batched);
         // a sprite renderer without a sprite draws nothing
         foreach (var s in _sprites)
@@ -448,13 +446,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var color = RaylibColors.From(s.EffectiveColor);
         uint texId = Rlgl.GetTextureIdDefault();
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
-        if (sprite != null && _textures.Get(sprite) is { } tex)
+        if (sprite != null && _textures.Get(sprite, false, out var region) is { } tex)
         {
             texId = tex.Id;
-            float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-            u0 = sprite.Rect.x / tw; u1 = (sprite.Rect.x + sprite.Rect.width) / tw;
-            // texture rows run top-down, sprite rectangles bottom-up
-            v0 = 1f - (sprite.Rect.y + sprite.Rect.height) / th; v1 = 1f - sprite.Rect.y / th;
+            float tw = tex.Width, th = tex.Height;
+            // texture rows run top-down, sprite rectangles bottom-up; the picture may be a part of an atlas page
+            float x0 = region.X + sprite.Rect.x, y0 = region.Y + sprite.Texture.Height - sprite.Rect.y - sprite.Rect.height;
+            u0 = x0 / tw; u1 = (x0 + sprite.Rect.width) / tw;
+            v0 = y0 / th; v1 = (y0 + sprite.Rect.height) / th;
         }
         if (s.FlipX) (u0, u1) = (u1, u0);
         if (s.FlipY) (v0, v1) = (v1, v0);
@@ -651,12 +650,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawImage(Image img, Rectangle dest, Engine.Mathematics.Color color)
     {
         var tint = RaylibColors.From(color);
-        Texture2D? tex = img.Sprite != null ? _textures.Get(img.Sprite, img.Grayscale) : null;
+        Rectangle region = default;
+        Texture2D? tex = img.Sprite != null ? _textures.Get(img.Sprite, img.Grayscale, out region) : null;
         Rectangle src = default;
         if (tex is { } tx && img.Sprite != null)
         {
             var sr = img.Sprite.Rect;
-            src = new Rectangle(sr.x, img.Sprite.Texture.Height - sr.y - sr.height, sr.width, sr.height);
+            // sprite rectangles run bottom-up; the picture may be a part of an atlas page
+            src = new Rectangle(region.X + sr.x, region.Y + img.Sprite.Texture.Height - sr.y - sr.height, sr.width, sr.height);
             if (img.PreserveAspect && sr.height > 0 && dest.Height > 0)
             {
                 float a = sr.width / sr.height, da = dest.Width / dest.Height;
@@ -713,6 +714,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return MathF.Abs(a) < 0.01f ? 0f : a;
     }
 
+    readonly List<float> _radialAngles = new(64);
+
     void DrawRadial(Image img, Texture2D? tex, Rectangle src, Rectangle dest, Color tint)
     {
         // a fan from the centre, clockwise from the top, covering the fill fraction of the rectangle
@@ -739,11 +742,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float cu = tex != null ? (src.X + src.Width / 2) / tw : ShapesU(), cv = tex != null ? (src.Y + src.Height / 2) / th : ShapesV();
         // even steps plus the rectangle's corners, so the edge runs straight along the sides
-        var angles = new List<float>(steps + 6);
+        var angles = _radialAngles;
+        angles.Clear();
         for (int i = 0; i <= steps; i++) angles.Add(total * i / steps);
         float cornerA = MathF.Atan2(dest.Height / 2, dest.Width / 2);
-        foreach (float c in new[] { MathF.PI / 2 - cornerA, MathF.PI / 2 + cornerA, 1.5f * MathF.PI - cornerA, 1.5f * MathF.PI + cornerA })
+        for (int k = 0; k < 4; k++)
+        {
+            float c = (k < 2 ? MathF.PI / 2 : 1.5f * MathF.PI) + (k % 2 == 0 ? -cornerA : cornerA);
             if (c < total) angles.Add(c);
+        }
         angles.Sort();
         for (int i = 0; i < angles.Count - 1; i++)
         {
