@@ -19,7 +19,7 @@ public class TankBAttack : TankAttack
 
     protected override void AfterHit(HPController hp)
     {
-        if (!isSlow || hp.isDied || hp.unitBase is not EnemyBase enemy) return;
+        if (!isSlow || hp.isDied || StruckUnit.Enemy(hp) is not { } enemy) return;
         enemy.StartSlow(SlowPercent);
         // one frost look per enemy: the slow holds until it dies, so a second shell adds nothing to see
         if (FrostMaterial != null && !hp.isFrost) hp.FrostEffect(FrostMaterial);

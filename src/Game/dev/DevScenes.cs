@@ -24,5 +24,6 @@ public static class DevScenes
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
         DevSupportScene.Register(scenes);
+        DevArmyScene.Register(scenes);
     }
 }

@@ -120,16 +120,18 @@ public static class UnitAnimatorControllers
         foreach (var s in posed)
             To(s, gameOver, 0f).When("GameOver");
 
-        To(idle, holdIn).When("InPursuit").When("TargetInRange");
+        // the siege clips start at once, so the set-up and the pack-up take the clip's length
+        float siegeBlend = siege ? 0f : BlendSeconds;
+        To(idle, holdIn, siegeBlend).When("InPursuit").When("TargetInRange");
         To(idle, chase).When("InPursuit").When("TargetInRange", false);
         To(idle, move).When("Move").When("InPursuit", false);
 
-        To(move, holdIn).When("InPursuit").When("TargetInRange");
+        To(move, holdIn, siegeBlend).When("InPursuit").When("TargetInRange");
         To(move, chase).When("InPursuit").When("TargetInRange", false);
         To(move, idle).When("Move", false);
 
         To(chase, idle).When("InPursuit", false);
-        To(chase, holdIn).When("TargetInRange");
+        To(chase, holdIn, siegeBlend).When("TargetInRange");
 
         var right = To(hold, attack, 0f).When("Attack");
         if (left != null)
@@ -138,8 +140,8 @@ public static class UnitAnimatorControllers
             To(hold, left, 0f).When("Attack").When("AttackType");
             left.AddTransition(hold).WithExitTime(1f);
         }
-        To(hold, holdOut).When("InPursuit", false);
-        To(hold, holdToChase).When("TargetInRange", false);
+        To(hold, holdOut, siegeBlend).When("InPursuit", false);
+        To(hold, holdToChase, siegeBlend).When("TargetInRange", false);
 
         attack.AddTransition(hold).WithExitTime(1f);
         return c;

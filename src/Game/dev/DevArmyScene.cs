@@ -1,0 +1,258 @@
+using Engine;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.UI;
+using Game.Allies;
+using Game.Battle;
+using Game.Core;
+using Game.Units;
+using static Game.Units.EnemyStatData;
+using static Game.Units.UnitStatData;
+
+namespace Game.Dev;
+
+/// <summary>
+/// Developer battles that field every ally kind through the card road, one company at a time against a stream of
+/// walkers, shooters and flying creatures: "DevArmy" plays the four companies in turn, "DevArmy1" to "DevArmy4" one
+/// each (infantry; close-range, guardians and bunkers; healers, walls, flyers and dropships; walkers, tanks,
+/// launchers, turrets and heavy machines). A checklist names the company's kinds and marks each once it has fought.
+/// "DevSiege" is the fourth company seen close up.
+/// </summary>
+public static class DevArmyScene
+{
+    public const string Name = "DevArmy";
+    public const string SiegeName = "DevSiege";
+
+    /// <summary>A squad of the company: its kind, its cell (column, row from the command centre) and the squad it mans.</summary>
+    public readonly record struct Post(UnitKindEnum Kind, int Column, int Row, bool WallAcross = false);
+
+    public static readonly Post[][] Companies =
+    {
+        new Post[]
+        {
+            new(UnitKindEnum.Striker, 0, 3), new(UnitKindEnum.Narcas, 1, 3), new(UnitKindEnum.TurboShot, 2, 3),
+            new(UnitKindEnum.SniperStorm, 3, 2), new(UnitKindEnum.Slayer, 4, 3), new(UnitKindEnum.Sniperwatch, 5, 2),
+            new(UnitKindEnum.Mechbyte, 0, 4), new(UnitKindEnum.Hunter, 2, 4), new(UnitKindEnum.Purian, 4, 4),
+            new(UnitKindEnum.RailLauncher, 1, 2),
+        },
+        new Post[]
+        {
+            new(UnitKindEnum.Inferno, 0, 4), new(UnitKindEnum.Incendio, 1, 4), new(UnitKindEnum.Ironshield, 2, 4),
+            new(UnitKindEnum.Lasernite, 3, 4), new(UnitKindEnum.FirstDefender, 4, 4), new(UnitKindEnum.Protecto, 5, 4),
+            new(UnitKindEnum.Tornado, 0, 3), new(UnitKindEnum.Atomic, 2, 5), new(UnitKindEnum.Warmecha, 3, 2),
+            new(UnitKindEnum.HeavyFortress, 4, 2), new(UnitKindEnum.Bunker, 1, 2), new(UnitKindEnum.Striker, 1, 2),
+            new(UnitKindEnum.TitaniumBunker, 5, 3),
+        },
+        new Post[]
+        {
+            new(UnitKindEnum.IronBarrierA, 0, 5, true), new(UnitKindEnum.IronBarrierB, 2, 5, true),
+            new(UnitKindEnum.TitaniumBarrierA, 4, 5, true), new(UnitKindEnum.TitaniumBarrierB, 0, 4, true),
+            new(UnitKindEnum.ElectricBarrier, 4, 4, true),
+            new(UnitKindEnum.Nemesis, 2, 4), new(UnitKindEnum.SkyStriker, 3, 4), new(UnitKindEnum.Synapse, 1, 3),
+            new(UnitKindEnum.StarSoldier, 4, 3), new(UnitKindEnum.Striker, 2, 2), new(UnitKindEnum.Medispark, 2, 1),
+            new(UnitKindEnum.Healward, 3, 1), new(UnitKindEnum.RepairBot, 1, 1), new(UnitKindEnum.RepairDrone, 4, 1),
+            new(UnitKindEnum.DropshipTornado, 0, 2), new(UnitKindEnum.DropshipInferno, 3, 2), new(UnitKindEnum.DropshipLasernite, 5, 2),
+        },
+        new Post[]
+        {
+            new(UnitKindEnum.Ironpound, 0, 1), new(UnitKindEnum.Destroyer, 2, 1), new(UnitKindEnum.Emperor, 3, 1),
+            new(UnitKindEnum.Steelix, 5, 1), new(UnitKindEnum.Starfaller, 1, 2), new(UnitKindEnum.AirParagon, 4, 2),
+            new(UnitKindEnum.SkyDominator, 2, 2), new(UnitKindEnum.Redfist, 0, 3), new(UnitKindEnum.Warbrawler, 5, 3),
+            new(UnitKindEnum.RocketWarrior, 1, 3), new(UnitKindEnum.Starduster, 4, 3), new(UnitKindEnum.Armageddon, 2, 4),
+            new(UnitKindEnum.Titan, 3, 4),
+        },
+    };
+
+    public static void Register(Engine.Scenes.SceneService scenes)
+    {
+        scenes.Register(Name, s => Build(s, -1, false));
+        for (int i = 0; i < Companies.Length; i++)
+        {
+            int company = i;
+            scenes.Register(Name + (i + 1), s => Build(s, company, false));
+        }
+        scenes.Register(SiegeName, s => Build(s, Companies.Length - 1, true));
+    }
+
+    static void Build(Engine.Scenes.Scene scene, int company, bool close)
+    {
+        DevSupportScene.PrepareBattle(scene);
+        var driver = new GameObject("DevArmyDriver").AddComponent<DevArmyDriver>();
+        driver.OnlyCompany = company;
+        driver.CloseUp = close;
+    }
+}
+
+/// <summary>
+/// Plays each company's squads through the card road, starts the wave, sends creatures, wounds the squads now and
+/// then for the healers, and ticks off each kind once it has fought; in the full run it clears the field and plays
+/// the next company when the company is done.
+/// </summary>
+public class DevArmyDriver : Script
+{
+    /// <summary>Frames a company fights before the next one comes (the full run).</summary>
+    public const int CompanyFrames = 2400;
+    public const int CreatureLevel = 12;
+
+    public int OnlyCompany = -1;
+    public bool CloseUp;
+    public int Company { get; private set; }
+    /// <summary>Every kind seen fighting so far, in any company.</summary>
+    public readonly HashSet<UnitKindEnum> Fought = new();
+    public readonly List<(UnitKindEnum kind, GameObject squad)> Placed = new();
+
+    readonly DevCardPlayer _player = new();
+    Text? _checklist;
+    int _frame, _companyStart;
+    bool _waveStarted;
+
+    protected override void Start()
+    {
+        World.Input = new ScriptedInputSource(World.Screen);
+        EnemyTemplates.Register(World);
+        GameObject.FindObjectOfType<WaveManager>()?.GameObject.SetActive(false);
+        if (GameController.InstanceOrNull?.CommandCenter?.GetComponent<HPController>() is { } centre) centre.GodMode = true;
+        var canvas = UIBuilder.Canvas("DevArmyCanvas", 5);
+        _checklist = UIBuilder.Text("Checklist", canvas.Transform, "", 30f, new Vector2(1040f, 170f), Color.white,
+            TextAnchor.MiddleCenter, new Vector2(0f, 600f));
+        _checklist.RichText = true;
+        Company = OnlyCompany >= 0 ? OnlyCompany : 0;
+        Aim();
+        Enlist();
+    }
+
+    /// <summary>The close-up looks down on the rear rows; the full view keeps the battle camera.</summary>
+    void Aim()
+    {
+        if (!CloseUp || Engine.Rendering.Camera.main is not { } cam) return;
+        Vector3 eye = new(0f, 20f, -9f), look = new(0f, 0f, 7f);
+        cam.Transform.Position = eye;
+        cam.Transform.Rotation = Quaternion.LookRotation(look - eye, Vector3.up);
+    }
+
+    BattlefieldLayout Layout => GameObject.FindObjectOfType<BattleField>()?.Layout ?? new BattlefieldLayout(6, 7);
+
+    void Enlist()
+    {
+        var layout = Layout;
+        _companyStart = _frame;
+        _waveStarted = GameController.InstanceOrNull?.gameState == GameController.GameState.WaveStart;
+        foreach (var post in DevArmyScene.Companies[Company])
+        {
+            var at = layout.CellCentre(Math.Min(post.Column, layout.Width - 1), Math.Min(post.Row, layout.Depth - 1));
+            if (post.WallAcross) at += new Vector3(1.5f, 0f, 0f);
+            _player.Enqueue(post.Kind, at);
+        }
+    }
+
+    protected override void Update()
+    {
+        var gc = GameController.InstanceOrNull;
+        var road = BattleContext.Current?.Road;
+        if (gc == null || road == null) return;
+        _frame++;
+        gc.GetMineral(1000f, false);
+        gc.GetGas(1000f, false);
+        int t = _frame - _companyStart;
+        if (t > 20) _player.Step(road, gc, Placed);
+        if (!_waveStarted && t >= 200 && gc.gameState == GameController.GameState.StandBy)
+        {
+            gc.WaveStart();
+            _waveStarted = true;
+        }
+        if (_waveStarted && t >= 220 && (t - 220) % 300 == 0) SendCreatures();
+        if (_waveStarted && t >= 320 && (t - 320) % 500 == 0) WoundSquads();
+        Tick();
+        if (OnlyCompany < 0 && t >= CompanyFrames && Company < DevArmyScene.Companies.Length - 1) NextCompany();
+    }
+
+    /// <summary>Walkers, shooters and a flying creature from the far end of the field.</summary>
+    void SendCreatures()
+    {
+        float far = Layout.CellCentre(0, Layout.Depth - 1).z + 6f;
+        Creature(ZacKindEnum.Pizzle, new Vector3(-5f, 0f, far));
+        Creature(ZacKindEnum.Wagmon, new Vector3(4f, 0f, far));
+        Creature(ZacKindEnum.Valkis, new Vector3(-1.5f, 0f, far + 2f));
+        Creature(ZacKindEnum.Wagmon, new Vector3(1.5f, 0f, far + 1f));
+        Creature(ZacKindEnum.Vycoon, new Vector3(-3f, EnemyTemplates.SpawnHeight(ZacKindEnum.Vycoon), far + 3f));
+        Creature(ZacKindEnum.Vycoon, new Vector3(3f, EnemyTemplates.SpawnHeight(ZacKindEnum.Vycoon), far + 4f));
+    }
+
+    static void Creature(ZacKindEnum kind, Vector3 at)
+    {
+        var prefab = EnemyTemplates.Prefab(kind);
+        var record = EnemyTemplates.RecordFor(kind);
+        if (prefab == null || record == null) return;
+        var go = GameObject.Instantiate(prefab, at, Quaternion.Euler(0f, 180f, 0f), BattleContext.Current?.EnemyContainer, active: false);
+        var unit = go.GetComponent<EnemyBase>()!;
+        unit.InitEnemyStat(record, CreatureLevel);
+        unit.unitInfo.zacKindEnum = kind;
+        go.SetActive(true);
+    }
+
+    /// <summary>
+    /// A third of the hit points off the placed units that walk or fly, so the healers and repairers have work (the
+    /// buildings only take the creatures' hits, which count as their fight).
+    /// </summary>
+    void WoundSquads()
+    {
+        foreach (var (_, squad) in Placed)
+        {
+            if (!squad.IsAlive()) continue;
+            foreach (var hp in squad.GetComponentsInChildren<HPController>())
+                if (hp.unitBase is AllyBase { IsBuilding: false } && !hp.isDied && hp.CurrentHp > hp.MaxHp / 2)
+                    hp.ApplyDamage(null, AttackType.Spell, hp.MaxHp / 3, false, true);
+        }
+    }
+
+    void Tick()
+    {
+        foreach (var (kind, squad) in Placed)
+            if (!Fought.Contains(kind) && squad.IsAlive() && HasFought(squad)) Fought.Add(kind);
+        if (_checklist == null || _frame % 10 != 0) return;
+        var parts = new List<string>();
+        foreach (var post in DevArmyScene.Companies[Company])
+            parts.Add((Fought.Contains(post.Kind) ? "<color=#7CFC8A>" : "<color=#B0B0B0>") + post.Kind + "</color>");
+        _checklist.Value = "Company " + (Company + 1) + " of " + DevArmyScene.Companies.Length + ": fought " + Count() + "\n"
+            + string.Join("  ", parts);
+    }
+
+    string Count()
+    {
+        int n = 0, all = 0;
+        foreach (var post in DevArmyScene.Companies[Company])
+        {
+            all++;
+            if (Fought.Contains(post.Kind)) n++;
+        }
+        return n + "/" + all;
+    }
+
+    /// <summary>
+    /// A squad has fought when one of its weapons has fired (healers heal, flyers and dropped units shoot) or, for a
+    /// building, when it has taken hits.
+    /// </summary>
+    public static bool HasFought(GameObject squad)
+    {
+        foreach (var weapon in squad.GetComponentsInChildren<AllyAttackBase>(true))
+            if (weapon.lastAttackTime > 0f) return true;
+        foreach (var hp in squad.GetComponentsInChildren<HPController>(true))
+            if (hp.unitBase is { } unit && unit.unitInfo.unitBioType == UnitBioType.Building && unit is not AllyBase
+                && (hp.isDied || hp.CurrentHp < hp.MaxHp) && hp.MaxHp > 0)
+                return true;
+        return false;
+    }
+
+    void NextCompany()
+    {
+        foreach (var (_, squad) in Placed)
+        {
+            if (!squad.IsAlive()) continue;
+            foreach (var hp in squad.GetComponentsInChildren<HPController>(true)) hp.ForceSetDeadAndDestroy();
+            GameObject.Destroy(squad, 0.2f);
+        }
+        Placed.Clear();
+        Company++;
+        Enlist();
+    }
+}
