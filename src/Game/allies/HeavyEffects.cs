@@ -53,6 +53,17 @@ public static class HeavyEffects
     public static Prefab? WarbrawlerMissile2 => Missile<WarbrawlerMissile>("WarbrawlerMissile2", 0.28f, new Color(0.9f, 0.5f, 1f, 1f),
         PrimitiveKind.Capsule, p => { p.Speed = 12f; p.RotationSpeed = 5f; p.ExplosionDistance = 0.5f; p.DebuffArmorAmount = 5; p.ExplodeEffect = Splash; });
 
+    /// <summary>The heavy walker's salvo missile, gold like its racks.</summary>
+    public static Prefab? SalvoMissile => Missile<ThorMissile>("ThorMissileGold", 0.2f, new Color(1f, 0.85f, 0.35f, 1f),
+        PrimitiveKind.Capsule, p =>
+        {
+            p.Speed = 15f;
+            p.ExplosionDistance = 0.35f;
+            p.ExplosionRadius = 1.2f;
+            p.targetLayer = Layers.EnemyMask;
+            p.ExplodeEffect = Splash;
+        });
+
     /// <summary>The rockets of levels 1, 5 and 10: the blast grows by half a unit at 5, acid joins at 10.</summary>
     public static Prefab? Rocket(int tier) => Missile<RocketLauncherMissile>("RocketLauncherMissile" + tier, 0.24f + 0.03f * tier,
         tier == 3 ? new Color(0.6f, 1f, 0.3f, 1f) : new Color(1f, 0.55f, 0.2f, 1f), PrimitiveKind.Capsule, p =>

@@ -373,7 +373,7 @@ public static class HeavyTemplates
         air.LeftInitTransform = Rack("RackL", -r * 0.8f);
         air.RightInitTransform = Rack("RackR", r * 0.8f);
         air.GunshotEffectTransform = Muzzle(air.LeftInitTransform, 0f, Gold, 8);
-        air.MissilePrefab = MissileShot.Template(nameof(ThorMissile));
+        air.MissilePrefab = HeavyEffects.SalvoMissile;
         ally.airAttackBase = air;
     }
 }

@@ -16,12 +16,14 @@ namespace Game.Dev;
 /// walkers, shooters and flying creatures: "DevArmy" plays the four companies in turn, "DevArmy1" to "DevArmy4" one
 /// each (infantry; close-range, guardians and bunkers; healers, walls, flyers and dropships; walkers, tanks,
 /// launchers, turrets and heavy machines). A checklist names the company's kinds and marks each once it has fought.
-/// "DevSiege" is the fourth company seen close up.
+/// "DevSiege" shows the fourth company's rear rows (tanks, turrets) close up; "DevHeavy" the heavy machines and the
+/// turrets meeting a flight of creatures.
 /// </summary>
 public static class DevArmyScene
 {
     public const string Name = "DevArmy";
     public const string SiegeName = "DevSiege";
+    public const string HeavyName = "DevHeavy";
 
     /// <summary>A squad of the company: its kind, its cell (column, row from the command centre) and the squad it mans.</summary>
     public readonly record struct Post(UnitKindEnum Kind, int Column, int Row, bool WallAcross = false);
@@ -65,21 +67,31 @@ public static class DevArmyScene
 
     public static void Register(Engine.Scenes.SceneService scenes)
     {
-        scenes.Register(Name, s => Build(s, -1, false));
+        scenes.Register(Name, s => Build(s, -1));
         for (int i = 0; i < Companies.Length; i++)
         {
             int company = i;
-            scenes.Register(Name + (i + 1), s => Build(s, company, false));
+            scenes.Register(Name + (i + 1), s => Build(s, company));
         }
-        scenes.Register(SiegeName, s => Build(s, Companies.Length - 1, true));
+        // the fourth company close up: the tanks and turrets of the rear rows, the heavy machines of the front
+        scenes.Register(SiegeName, s => Build(s, Companies.Length - 1, (new Vector3(0f, 27f, -8f), new Vector3(0f, 0f, 9f))));
+        scenes.Register(HeavyName, s => Build(s, Companies.Length - 1, (new Vector3(2f, 19f, 0f), new Vector3(0f, 1f, 12f)), Heavy));
     }
 
-    static void Build(Engine.Scenes.Scene scene, int company, bool close)
+    /// <summary>The heavy machines and the turrets meeting a flight of creatures, then the usual stream.</summary>
+    public static readonly Post[] Heavy =
+    {
+        new(UnitKindEnum.Titan, 2, 3), new(UnitKindEnum.Armageddon, 4, 3), new(UnitKindEnum.Starfaller, 1, 1),
+        new(UnitKindEnum.SkyDominator, 3, 1), new(UnitKindEnum.AirParagon, 5, 1),
+    };
+
+    static void Build(Engine.Scenes.Scene scene, int company, (Vector3 eye, Vector3 look)? view = null, Post[]? show = null)
     {
         DevSupportScene.PrepareBattle(scene);
         var driver = new GameObject("DevArmyDriver").AddComponent<DevArmyDriver>();
         driver.OnlyCompany = company;
-        driver.CloseUp = close;
+        driver.CloseUp = view;
+        driver.Show = show;
     }
 }
 
@@ -95,11 +107,16 @@ public class DevArmyDriver : Script
     public const int CreatureLevel = 12;
 
     public int OnlyCompany = -1;
-    public bool CloseUp;
+    /// <summary>The close-up camera (eye, look-at point); null keeps the battle camera.</summary>
+    public (Vector3 eye, Vector3 look)? CloseUp;
     public int Company { get; private set; }
     /// <summary>Every kind seen fighting so far, in any company.</summary>
     public readonly HashSet<UnitKindEnum> Fought = new();
     public readonly List<(UnitKindEnum kind, GameObject squad)> Placed = new();
+    /// <summary>A show of its own instead of the companies; its creatures come flying first.</summary>
+    public DevArmyScene.Post[]? Show;
+
+    DevArmyScene.Post[] Posts => Show ?? DevArmyScene.Companies[Company];
 
     readonly DevCardPlayer _player = new();
     Text? _checklist;
@@ -121,11 +138,9 @@ public class DevArmyDriver : Script
         Enlist();
     }
 
-    /// <summary>The close-up looks down on the rear rows; the full view keeps the battle camera.</summary>
     void Aim()
     {
-        if (!CloseUp || Engine.Rendering.Camera.main is not { } cam) return;
-        Vector3 eye = new(0f, 20f, -9f), look = new(0f, 0f, 7f);
+        if (CloseUp is not var (eye, look) || Engine.Rendering.Camera.main is not { } cam) return;
         cam.Transform.Position = eye;
         cam.Transform.Rotation = Quaternion.LookRotation(look - eye, Vector3.up);
     }
@@ -137,7 +152,7 @@ public class DevArmyDriver : Script
         var layout = Layout;
         _companyStart = _frame;
         _waveStarted = GameController.InstanceOrNull?.gameState == GameController.GameState.WaveStart;
-        foreach (var post in DevArmyScene.Companies[Company])
+        foreach (var post in Posts)
         {
             var at = layout.CellCentre(Math.Min(post.Column, layout.Width - 1), Math.Min(post.Row, layout.Depth - 1));
             if (post.WallAcross) at += new Vector3(1.5f, 0f, 0f);
@@ -160,16 +175,22 @@ public class DevArmyDriver : Script
             gc.WaveStart();
             _waveStarted = true;
         }
-        if (_waveStarted && t >= 220 && (t - 220) % 300 == 0) SendCreatures();
+        if (_waveStarted && t >= 220 && (t - 220) % 300 == 0) SendCreatures(t);
         if (_waveStarted && t >= 320 && (t - 320) % 500 == 0) WoundSquads();
         Tick();
         if (OnlyCompany < 0 && t >= CompanyFrames && Company < DevArmyScene.Companies.Length - 1) NextCompany();
     }
 
-    /// <summary>Walkers, shooters and a flying creature from the far end of the field.</summary>
-    void SendCreatures()
+    /// <summary>Walkers, shooters and flying creatures from the far end of the field (a show's first group flies).</summary>
+    void SendCreatures(int t)
     {
         float far = Layout.CellCentre(0, Layout.Depth - 1).z + 6f;
+        if (Show != null && t == 220)
+        {
+            for (int i = 0; i < 4; i++)
+                Creature(ZacKindEnum.Vycoon, new Vector3(-4.5f + 3f * i, EnemyTemplates.SpawnHeight(ZacKindEnum.Vycoon), far - 4f + i));
+            return;
+        }
         Creature(ZacKindEnum.Pizzle, new Vector3(-5f, 0f, far));
         Creature(ZacKindEnum.Wagmon, new Vector3(4f, 0f, far));
         Creature(ZacKindEnum.Valkis, new Vector3(-1.5f, 0f, far + 2f));
@@ -211,7 +232,7 @@ public class DevArmyDriver : Script
             if (!Fought.Contains(kind) && squad.IsAlive() && HasFought(squad)) Fought.Add(kind);
         if (_checklist == null || _frame % 10 != 0) return;
         var parts = new List<string>();
-        foreach (var post in DevArmyScene.Companies[Company])
+        foreach (var post in Posts)
             parts.Add((Fought.Contains(post.Kind) ? "<color=#7CFC8A>" : "<color=#B0B0B0>") + post.Kind + "</color>");
         _checklist.Value = "Company " + (Company + 1) + " of " + DevArmyScene.Companies.Length + ": fought " + Count() + "\n"
             + string.Join("  ", parts);
@@ -220,7 +241,7 @@ public class DevArmyDriver : Script
     string Count()
     {
         int n = 0, all = 0;
-        foreach (var post in DevArmyScene.Companies[Company])
+        foreach (var post in Posts)
         {
             all++;
             if (Fought.Contains(post.Kind)) n++;
