@@ -267,6 +267,7 @@ public static class HeavyTemplates
         var look = LookRoot(m);
         Part(look, "Ring", PrimitiveKind.Cylinder, new Vector3(0f, h * 0.52f, 0f), new Vector3(r * 1.2f, h * 0.04f, r * 1.2f), accent);
         headHeight = h * 0.7f;
+        if (m.GetComponent<TurretHeadBase>() is { } turret) turret.detectingBase = Game.Battle.SquadDetector.AddTo(m, s.DetectingRange);
         return look;
     }
 

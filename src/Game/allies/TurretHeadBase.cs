@@ -9,8 +9,8 @@ namespace Game.Allies;
 
 /// <summary>
 /// What the two turrets share: they never move, turn only their head toward the target (snapping when they fire,
-/// tracking every frame, a fast turning routine after each scan), spin the head slowly on idle polls, keep targets
-/// on the cloaked layers, check range before the cooldown, take the building stat pass for their air weapon and stand
+/// tracking every frame, a fast turning routine after each scan), spin the head slowly on idle polls, reveal cloaked
+/// enemies within their detecting range, keep targets on the cloaked layers, check range before the cooldown, take the building stat pass for their air weapon and stand
 /// in the enemy carrier's drop-goal list.
 /// </summary>
 public abstract class TurretHeadBase : AllyBase
@@ -21,6 +21,7 @@ public abstract class TurretHeadBase : AllyBase
     public bool RotateReverse;
     public float HeadRotateSpeed = 90f;
     public bool _isQuitting;
+    public Game.Battle.DetectingBase? detectingBase;
     public bool isRotateByCoroutine;
 
     /// <summary>The laser turret leaves the head to a running turning routine when it snaps; the missile turret does not.</summary>
@@ -50,6 +51,13 @@ public abstract class TurretHeadBase : AllyBase
     }
 
     protected override void OnApplicationQuit() => _isQuitting = true;
+
+    /// <summary>The ally start (stats, scanner layers, level bonuses), then the cloak detector's range.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        detectingBase?.SetRange(unitInfo.DetectingRange);
+    }
 
     /// <summary>A turret placed to stay put does not turn on its attacker.</summary>
     public override void OnDamage(Transform from, int damage)

@@ -103,6 +103,8 @@ public static class MapSceneParts
             map.infinityMapObstacles.Add(parent => ObstacleSet(parent, chapter + 1));
             map.oneKindMapObstacles.Add(parent => ObstacleSet(parent, chapter + 2));
         }
+        // the one conquer stage stands the test base until the conquer chapters bring their own layouts
+        map.conquerMapBuildings.Add(new List<Func<Transform, GameObject>> { Game.Units.StructureLayouts.TestBase });
         map.AltMapImage6 = PlaceholderSprites.Tile(GroundColor, "");
         map.AltMapImage8 = PlaceholderSprites.Tile(GroundColor, "");
         map.AltEmptyImage = PlaceholderSprites.Tile(new Color(0.2f, 0.2f, 0.2f, 1f), "");
@@ -115,10 +117,12 @@ public static class MapSceneParts
         tutoNav.SetActive(false);
         map.TutorialNavMeshSurface = tutoNav;
 
-        var resources = new GameObject("InfinityResources");
-        resources.Transform.SetParent(root.Transform, false);
-        map.infinityResources.Add(resources.AddComponent<InfinityResources>());
-        resources.SetActive(false);
+        for (int c = 0; c < Math.Max(CoreContent.Current.infinityMapDatas.Count, 1); c++)
+        {
+            var resources = DepositTemplates.Build(root.Transform, "InfinityResources" + c);
+            map.infinityResources.Add(resources);
+            resources.GameObject.SetActive(false);
+        }
 
         if (host?.SpawnArea == null && host != null)
         {

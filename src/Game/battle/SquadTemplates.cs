@@ -54,7 +54,8 @@ public static class SquadTemplates
 
         // a dropship squad carries its load in a ship of its own
         if (Game.Allies.DropshipTemplates.TryBuildLoad(root, units.Transform, holders.Transform, kind, memberCount)) memberCount = 0;
-        if (memberCount > 0 && !Game.Allies.RosterTemplates.Builds(kind))
+        bool worker = kind == UnitKindEnum.SCV;
+        if (memberCount > 0 && !worker && !Game.Allies.RosterTemplates.Builds(kind))
         {
             Log.Error("No squad member template for " + kind);
             memberCount = 0;
@@ -66,7 +67,9 @@ public static class SquadTemplates
             var m = new GameObject(kind + "_" + i) { Layer = air ? Layers.PlayerAir : Layers.PlayerGround };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;
-            Game.Allies.RosterTemplates.TryBuildMember(m, kind);
+            // the worker's or the roster's member, with its own look and components
+            if (worker) ScvTemplates.Build(m);
+            else Game.Allies.RosterTemplates.TryBuildMember(m, kind);
             // the member's placement holder: a valid-cell tint under it while the squad is dragged
             var holder = HolderLook(holders.Transform, building, memberCount, foot);
             holder.Transform.LocalPosition = offset + holder.Transform.LocalPosition;

@@ -82,7 +82,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     public IEndlessScore? EndlessScore;
     public IWaveSound Sound = new SoundManagerWaveSound();
     /// <summary>The cloaking enemies the detection tutorial watches.</summary>
-    public List<Component> WatchedCloakers = new();
+    public List<CloakingBase> WatchedCloakers = new();
 
     readonly Dictionary<ZacKindEnum, Prefab?> _templates = new();
     RoutineHandle? _queuedStart;
@@ -107,6 +107,8 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     int IWaveDriver.KilledZacAmount => KilledZacAmount;
     int IWaveDriver.KilledZacKingAmount => KilledZacKingAmount;
     bool IWaveDriver.isEnemyLevelUp { get => isEnemyLevelUp; set => isEnemyLevelUp = value; }
+    void IWaveDriver.CountKilledTower() => KilledZacTowerAmount++;
+    bool IWaveDriver.Untrack(int id) => spawnedUnits.Remove(id);
 
     static GameMode Mode => GameManager.Instance.Mode;
     static GameController? Controller => GameController.InstanceOrNull;
@@ -220,7 +222,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (mode == GameMode.Default && currentChapter == 4 && !GameSave.Store.GetBool("DectectTutorialEnd", false))
         {
             lukerTutoActivate = true;
-            Battle.Tutorial?.StartTrackingLurker();
+            Battle.Tutorial?.StartTrackingLurker(WatchedCloakers);
         }
         if (mode == GameMode.Infinity && currentChapter == 0 && !GameSave.Store.GetBool("ScvTutorialEnd", false))
             Battle.Tutorial?.StartScvTuto();

@@ -289,7 +289,7 @@ public class HeavyWeaponTests
     }
 
     [Fact]
-    public void AStationaryTurretDoesNotTurnOnItsAttacker()
+    public void AStationaryTurretDoesNotTurnOnItsAttackerAndEveryTurretCarriesACloakDetector()
     {
         using var world = new HeavyWorld();
         var stays = world.Member<TurretBase>(UnitKindEnum.Starfaller, Vector3.zero, moveType: 0);
@@ -300,5 +300,7 @@ public class HeavyWeaponTests
         guards.OnDamage(attacker.Transform, 5);
         Assert.Null(stays.targetTransform);
         Assert.Same(attacker.Transform, guards.targetTransform);
+        // both reveal cloaked enemies as far as their stat blocks say
+        Assert.All(new[] { stays, guards }, t => Assert.Equal(10f, t.detectingBase!.DetectingRadius));
     }
 }

@@ -60,6 +60,7 @@ sealed class HeavyWorld : IDisposable
                 s.DetectionRange = 11f;
                 s.AirAttackRange = 11f;
                 s.MinDetectionRange = 0f;
+                s.DetectingRange = 10f;
                 break;
             case UnitKindEnum.Armageddon or UnitKindEnum.Titan:
                 s.Radius = 1.5f;
