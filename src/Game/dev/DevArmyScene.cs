@@ -14,7 +14,7 @@ namespace Game.Dev;
 /// <summary>
 /// Developer battles that field every ally kind through the card road, one company at a time against a stream of
 /// walkers, shooters and flying creatures: "DevArmy" plays the four companies in turn, "DevArmy1" to "DevArmy4" one
-/// each (infantry; close-range, guardians and bunkers; healers, walls, flyers and dropships; walkers, tanks,
+/// each (infantry; close-range, guardians, bunkers and two walls; healers, walls, flyers and dropships; walkers, tanks,
 /// launchers, turrets and heavy machines). A checklist names the company's kinds and marks each once it has fought.
 /// "DevSiege" shows the fourth company's rear rows (tanks, turrets) close up; "DevHeavy" the heavy machines and the
 /// turrets meeting a flight of creatures.
@@ -43,27 +43,33 @@ public static class DevArmyScene
             new(UnitKindEnum.Lasernite, 3, 4), new(UnitKindEnum.FirstDefender, 4, 4), new(UnitKindEnum.Protecto, 5, 4),
             new(UnitKindEnum.Tornado, 0, 3), new(UnitKindEnum.Atomic, 2, 5), new(UnitKindEnum.Warmecha, 3, 2),
             new(UnitKindEnum.HeavyFortress, 4, 2), new(UnitKindEnum.Bunker, 1, 2), new(UnitKindEnum.Striker, 1, 2),
-            new(UnitKindEnum.TitaniumBunker, 5, 3),
+            new(UnitKindEnum.TitaniumBunker, 4, 5),
+            // the walls' other two shapes, in front of the squads
+            new(UnitKindEnum.IronBarrierB, 0, 6, true), new(UnitKindEnum.TitaniumBarrierA, 3, 6, true),
         },
         new Post[]
         {
-            new(UnitKindEnum.IronBarrierA, 0, 5, true), new(UnitKindEnum.IronBarrierB, 2, 5, true),
-            new(UnitKindEnum.TitaniumBarrierA, 4, 5, true), new(UnitKindEnum.TitaniumBarrierB, 0, 4, true),
-            new(UnitKindEnum.ElectricBarrier, 4, 4, true),
-            new(UnitKindEnum.Nemesis, 2, 4), new(UnitKindEnum.SkyStriker, 3, 4), new(UnitKindEnum.Synapse, 1, 3),
-            new(UnitKindEnum.StarSoldier, 4, 3), new(UnitKindEnum.Striker, 2, 2), new(UnitKindEnum.Medispark, 2, 1),
-            new(UnitKindEnum.Healward, 3, 1), new(UnitKindEnum.RepairBot, 1, 1), new(UnitKindEnum.RepairDrone, 4, 1),
-            new(UnitKindEnum.DropshipTornado, 0, 2), new(UnitKindEnum.DropshipInferno, 3, 2), new(UnitKindEnum.DropshipLasernite, 5, 2),
+            // a line of walls across the front, which the creatures have to break
+            new(UnitKindEnum.IronBarrierA, 0, 6, true), new(UnitKindEnum.ElectricBarrier, 2, 6, true),
+            new(UnitKindEnum.TitaniumBarrierB, 4, 6, true),
+            new(UnitKindEnum.Nemesis, 1, 3), new(UnitKindEnum.SkyStriker, 2, 3), new(UnitKindEnum.Synapse, 3, 3),
+            new(UnitKindEnum.StarSoldier, 4, 3), new(UnitKindEnum.Striker, 0, 3), new(UnitKindEnum.Medispark, 2, 2),
+            new(UnitKindEnum.Healward, 3, 2), new(UnitKindEnum.RepairBot, 1, 1), new(UnitKindEnum.RepairDrone, 4, 1),
+            new(UnitKindEnum.DropshipTornado, 2, 4), new(UnitKindEnum.DropshipInferno, 3, 4), new(UnitKindEnum.DropshipLasernite, 5, 3),
         },
         new Post[]
         {
+            // the tanks at the back, the walkers and launchers in the middle, the turrets out in front against the flyers
             new(UnitKindEnum.Ironpound, 0, 1), new(UnitKindEnum.Destroyer, 2, 1), new(UnitKindEnum.Emperor, 3, 1),
-            new(UnitKindEnum.Steelix, 5, 1), new(UnitKindEnum.Starfaller, 1, 2), new(UnitKindEnum.AirParagon, 4, 2),
-            new(UnitKindEnum.SkyDominator, 2, 2), new(UnitKindEnum.Redfist, 0, 3), new(UnitKindEnum.Warbrawler, 5, 3),
-            new(UnitKindEnum.RocketWarrior, 1, 3), new(UnitKindEnum.Starduster, 4, 3), new(UnitKindEnum.Armageddon, 2, 4),
-            new(UnitKindEnum.Titan, 3, 4),
+            new(UnitKindEnum.Steelix, 5, 1), new(UnitKindEnum.Redfist, 0, 3), new(UnitKindEnum.RocketWarrior, 1, 3),
+            new(UnitKindEnum.Starduster, 4, 3), new(UnitKindEnum.Warbrawler, 5, 3), new(UnitKindEnum.Armageddon, 2, 4),
+            new(UnitKindEnum.Titan, 3, 4), new(UnitKindEnum.Starfaller, 1, 5), new(UnitKindEnum.SkyDominator, 3, 5),
+            new(UnitKindEnum.AirParagon, 5, 5),
         },
     };
+
+    /// <summary>Every kind the companies field, once.</summary>
+    public static readonly IReadOnlyList<UnitKindEnum> AllKinds = Companies.SelectMany(c => c).Select(p => p.Kind).Distinct().ToList();
 
     public static void Register(Engine.Scenes.SceneService scenes)
     {
@@ -102,9 +108,9 @@ public static class DevArmyScene
 /// </summary>
 public class DevArmyDriver : Script
 {
-    /// <summary>Frames a company fights before the next one comes (the full run).</summary>
-    public const int CompanyFrames = 2400;
-    public const int CreatureLevel = 12;
+    /// <summary>Frames a company fights at most before the next one comes (the full run).</summary>
+    public const int CompanyFrames = 3000;
+    public const int CreatureLevel = 2;
 
     public int OnlyCompany = -1;
     /// <summary>The close-up camera (eye, look-at point); null keeps the battle camera.</summary>
@@ -178,7 +184,9 @@ public class DevArmyDriver : Script
         if (_waveStarted && t >= 220 && (t - 220) % 300 == 0) SendCreatures(t);
         if (_waveStarted && t >= 320 && (t - 320) % 500 == 0) WoundSquads();
         Tick();
-        if (OnlyCompany < 0 && t >= CompanyFrames && Company < DevArmyScene.Companies.Length - 1) NextCompany();
+        // the next company once every kind of this one has fought (after a while to watch), or when its time is up
+        bool done = t >= CompanyFrames || (t >= 900 && Posts.All(p => Fought.Contains(p.Kind)));
+        if (OnlyCompany < 0 && done && Company < DevArmyScene.Companies.Length - 1) NextCompany();
     }
 
     /// <summary>Walkers, shooters and flying creatures from the far end of the field (a show's first group flies).</summary>
@@ -234,7 +242,8 @@ public class DevArmyDriver : Script
         var parts = new List<string>();
         foreach (var post in Posts)
             parts.Add((Fought.Contains(post.Kind) ? "<color=#7CFC8A>" : "<color=#B0B0B0>") + post.Kind + "</color>");
-        _checklist.Value = "Company " + (Company + 1) + " of " + DevArmyScene.Companies.Length + ": fought " + Count() + "\n"
+        string all = OnlyCompany < 0 ? "   (every company: " + Fought.Count + "/" + DevArmyScene.AllKinds.Count + ")" : "";
+        _checklist.Value = "Company " + (Company + 1) + " of " + DevArmyScene.Companies.Length + ": fought " + Count() + all + "\n"
             + string.Join("  ", parts);
     }
 

@@ -34,6 +34,13 @@ public class DevArmySceneTests
     }
 
     [Fact]
+    public void TheCompaniesFieldEveryAllyKindButTheWorker()
+    {
+        var expected = Enum.GetValues<UnitKindEnum>().Where(k => k is not UnitKindEnum.None and not UnitKindEnum.SCV).OrderBy(k => k);
+        Assert.Equal(expected, DevArmyScene.AllKinds.OrderBy(k => k));
+    }
+
+    [Fact]
     public void TheFullRunClearsTheFieldAndPlaysTheNextCompany()
     {
         using var host = new GameTestHost();
@@ -45,8 +52,9 @@ public class DevArmySceneTests
         host.Step(200);
         var first = driver.Placed.Select(p => p.squad).ToList();
         Assert.Equal(DevArmyScene.Companies[0].Length, first.Count);
-        host.Step(DevArmyDriver.CompanyFrames - 200);
+        for (int i = 0; i < DevArmyDriver.CompanyFrames && driver.Company == 0; i++) host.Step();
         Assert.Equal(1, driver.Company);
+        Assert.All(DevArmyScene.Companies[0], p => Assert.Contains(p.Kind, driver.Fought));
         host.Step(300);
         Assert.All(first, squad => Assert.False(squad.IsAlive()));
         Assert.Contains(driver.Placed, p => p.kind == UnitKindEnum.Inferno);
