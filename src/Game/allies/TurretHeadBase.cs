@@ -40,7 +40,12 @@ public abstract class TurretHeadBase : AllyBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (AgentOn) m_NavMeshAgent!.IsStopped = true;
+        // the agent is stopped and switched off: nothing moves a turret, not even other agents passing by
+        if (AgentOn)
+        {
+            m_NavMeshAgent!.IsStopped = true;
+            m_NavMeshAgent.Enabled = false;
+        }
         DropGoals.Add(Transform, _isQuitting);
     }
 

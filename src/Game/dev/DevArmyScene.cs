@@ -172,8 +172,9 @@ public class DevArmyDriver : Script
         var road = BattleContext.Current?.Road;
         if (gc == null || road == null) return;
         _frame++;
-        gc.GetMineral(1000f, false);
-        gc.GetGas(1000f, false);
+        // enough for any card, without running the counters up
+        if (gc.Mineral < 5000f) gc.GetMineral(5000f, false);
+        if (gc.Gas < 5000f) gc.GetGas(5000f, false);
         int t = _frame - _companyStart;
         if (t > 20) _player.Step(road, gc, Placed);
         if (!_waveStarted && t >= 200 && gc.gameState == GameController.GameState.StandBy)
