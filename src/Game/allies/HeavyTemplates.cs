@@ -225,9 +225,9 @@ public static class HeavyTemplates
                 Part(head, "Crest", PrimitiveKind.Box, new Vector3(0f, h * 0.3f, 0f), new Vector3(r * 0.2f, h * 0.14f, r * 1.1f), accent);
                 break;
         }
-        if (ally is TankBase && ally.airAttackBase == null)
+        if (ally is TankBase && s.airAttackType != AttackType.None)
         {
-            // the air shell beside the ground one; the card's record decides whether it is ever chosen
+            // the air shell beside the ground one, for a record with an air attack
             var air = Pivot(m.Transform, "AirWeapon", weapon.Transform.LocalPosition).GameObject.AddComponent<TankAirAttack>();
             air.AttackClipLength = weapon.AttackClipLength;
             air.HitEffect = HeavyEffects.AirBurst;

@@ -142,4 +142,35 @@ public class HeavyStatTests
         Assert.Equal(heavy.unitInfo.DetectionRange, heavy.scanner.detectionRadius);
         Assert.Equal(armed.unitInfo.DetectionRange + 0.2f, armed.scanner.detectionRadius, 4);
     }
+
+    [Theory]
+    [InlineData(UnitKindEnum.Ironpound)]
+    [InlineData(UnitKindEnum.Destroyer)]
+    [InlineData(UnitKindEnum.Emperor)]
+    [InlineData(UnitKindEnum.Steelix)]
+    [InlineData(UnitKindEnum.Redfist)]
+    [InlineData(UnitKindEnum.Warbrawler)]
+    [InlineData(UnitKindEnum.RocketWarrior)]
+    [InlineData(UnitKindEnum.Starduster)]
+    [InlineData(UnitKindEnum.Starfaller)]
+    [InlineData(UnitKindEnum.AirParagon)]
+    [InlineData(UnitKindEnum.SkyDominator)]
+    [InlineData(UnitKindEnum.Armageddon)]
+    [InlineData(UnitKindEnum.Titan)]
+    public void WithItsCardRecordEachKindAttacksAtFullClipSpeedWithLoadedWeapons(UnitKindEnum kind)
+    {
+        using var host = new GameTestHost();
+        host.StartManagers();
+        var go = new GameObject(kind.ToString());
+        go.SetActive(false);
+        Assert.True(RosterTemplates.TryBuildMember(go, kind));
+        go.SetActive(true);
+        host.Step(2);
+        var ally = go.GetComponent<AllyBase>()!;
+        // a weapon slot loaded with nothing (no speed) would slow every attack clip of the unit
+        Assert.Equal(1f, ally.Animator!.GetFloat(AllyBase.hashAttackSpeedMultiplier));
+        foreach (var weapon in new[] { ally.groundAttackBase, ally.airAttackBase })
+            if (weapon != null) Assert.True(weapon.m_Damage > 0 && weapon.m_AttackRange > 0f, weapon.GetType().Name);
+        Assert.NotNull(ally.groundAttackBase ?? ally.airAttackBase);
+    }
 }

@@ -73,6 +73,7 @@ public class SiegeTankTests
         {
             s.Level = level;
             s.LevelBonusValue1 = s.LevelBonusValue5 = s.LevelBonusValue10 = bonus;
+            if (airSlot) s.airAttackType = AttackType.Explosive;
         });
         var weapon = (TWeapon)(airSlot ? tank.airAttackBase : tank.groundAttackBase)!;
         weapon.m_Damage = 40;
