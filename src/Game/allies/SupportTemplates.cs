@@ -246,6 +246,7 @@ public static class SupportTemplates
         var weapon = (SynapseAttack)ally.groundAttackBase!;
         Look(m, "Ring", PrimitiveKind.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.06f, 2.2f), new Color(0.55f, 0.95f, 1f, 0.55f));
         var core = Look(m, "Core", PrimitiveKind.Sphere, new Vector3(0f, 0.35f, 0f), Vector3.one * 0.6f, new Color(0.55f, 0.95f, 1f, 1f));
+        ally.detectingBase = Game.Battle.SquadDetector.AddTo(m, s.DetectingRange);
         (weapon.LeftInitTransform, weapon.RightInitTransform) = Pods(weapon.Transform, 0.75f, 0f, Body, 0.5f);
         weapon.MissilePrefab = SupportEffects.SynapseMissilePlain;
         weapon.MissilePrefab2 = MissileShot.Template(nameof(SynapseMissile));

@@ -20,7 +20,7 @@ public class SynapseBase : FlyerBase
     public const float FirstShieldDelay = 2f;
     public const int ShieldLayers = Layers.PlayerUnitsMask;
 
-    public Component? detectingBase;
+    public Game.Battle.DetectingBase? detectingBase;
     public List<Collider> TargetsInRange = new();
     public RoutineHandle? _shieldHandle;
     public float shieldInterval;
@@ -42,6 +42,7 @@ public class SynapseBase : FlyerBase
         base.Start();
         shieldInterval = unitInfo.LevelBonusTempValue;
         shieldRange = unitInfo.DetectionRange;
+        detectingBase?.SetRange(unitInfo.DetectingRange);
     }
 
     public override void UpdateAttackStat()

@@ -195,6 +195,6 @@ public sealed class BattleContext
     /// <summary>The placement lesson that is running, if any.</summary>
     public ITutorialPlacement? TutorialPlacement { get; set; }
 
-    /// <summary>The infinity map's resource deposits (built with the worker).</summary>
+    /// <summary>The infinity map's resource deposits: the shown chapter's <see cref="InfinityResources"/>; none in the other modes.</summary>
     public IResourceNodes? ResourceNodes { get; set; }
 }

@@ -55,13 +55,14 @@ public sealed class NoBattleSkills : IBattleSkills
 /// <summary>The feature tutorials the battle starts (built with the tutorial); none while no tutorial runs.</summary>
 public interface IBattleTutorial
 {
-    void StartTrackingLurker();
+    /// <summary>Starts the detection lesson; the wave routines add each cloaker they place to <paramref name="cloakingBases"/>.</summary>
+    void StartTrackingLurker(IReadOnlyList<CloakingBase> cloakingBases);
     void StartScvTuto();
     /// <summary>The one-time move lesson; it removes itself from the placement-end notification. None: no lesson.</summary>
     Action? CanMovePositionTuto => null;
 }
 
-/// <summary>The infinity map's mineral and gas deposits (built with the worker); none: the wave data's amounts are unused.</summary>
+/// <summary>The infinity map's mineral and gas deposits, filled from the wave data when the battle starts.</summary>
 public interface IResourceNodes
 {
     void SetNodeAmounts(int mineral, int gas);

@@ -63,9 +63,11 @@ public static class SquadTemplates
             var m = new GameObject(kind + "_" + i) { Layer = air ? Layers.PlayerAir : Layers.PlayerGround };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;
-            if (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind))
+            bool worker = kind == UnitKindEnum.SCV;
+            if (worker) ScvTemplates.Build(m);
+            if (worker || (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind)))
             {
-                // the roster's member: its own look and components; only the placeholder is generic
+                // the worker's or the roster's member: its own look and components; only the placeholder is generic
                 var realHolder = Look(holders.Transform, building, memberCount, foot, PlacementLooks.PlaceValidMat.Color);
                 realHolder.Transform.LocalPosition = offset + realHolder.Transform.LocalPosition;
                 realHolder.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
@@ -73,6 +75,7 @@ public static class SquadTemplates
             }
             m.AddComponent<DamageableUnitBase>();
             m.AddComponent<HPController>();
+            if (stat != null && stat.DetectingRange > 0f) SquadDetector.AddTo(m, stat.DetectingRange);
             var member = m.AddComponent<SquadMember>();
             member.IsBuildingMember = building;
             member.IsAirMember = air;

@@ -76,6 +76,8 @@ public partial class HPController : Script
     public float darkSwarmDamageReduction = DamageRules.DefaultDarkSwarmReduction;
     public Action? OnDead;
     public Action? OnDeadInstant;
+    /// <summary>Raised when the object is destroyed, with or without a death before (a worker that leaves dies none).</summary>
+    public Action? OnRemoved;
     public GameObject? RshieldEffect;
     public GameObject? BonusArmorEffect;
     public GameObject? DshieldEffect;
@@ -112,6 +114,8 @@ public partial class HPController : Script
         ReturnHealthBar();
         GameSceneSettingBase.OnDamageTextOnChange -= _onDamageTextChange;
     }
+
+    protected override void OnDestroy() => OnRemoved?.Invoke();
 
     protected override void Start()
     {
