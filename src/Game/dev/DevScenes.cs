@@ -24,6 +24,7 @@ public static class DevScenes
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
         DevSupportScene.Register(scenes);
+        ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
     }
