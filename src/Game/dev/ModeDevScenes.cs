@@ -71,7 +71,7 @@ public class ModeDevDriver : Script
     public ModeDevScenes.View Shown;
 
     /// <summary>Frames of play between the first wave and the battle's end on the roads.</summary>
-    public int PlayFrames = 900;
+    public int PlayFrames = 1800;
 
     protected override void Start()
     {
@@ -111,6 +111,7 @@ public class ModeDevDriver : Script
             _ => 0,
         };
         if (pretend > 0) dm.ChapterProcessData = pretend;
+        if (view is ModeDevScenes.View.RoadChallenge or ModeDevScenes.View.RoadInfinity or ModeDevScenes.View.RoadOneKind) SeedDeck();
         if (view == ModeDevScenes.View.Leaderboard) SeedBoard();
 
         Step("lobby");
@@ -162,7 +163,7 @@ public class ModeDevDriver : Script
                 break;
             }
             case ModeDevScenes.View.RoadInfinity:
-                events.InfinityPanel!.GetComponent<InfinityPanelBase>()!.Items[1].StartBtn?.OnClick.Invoke();
+                events.InfinityPanel!.GetComponent<InfinityPanelBase>()!.Items[0].StartBtn?.OnClick.Invoke();
                 break;
             default:
                 events.OKChallengePanel!.GetComponent<OneKindChallengePanelBase>()!.Items[1].StartBtn?.OnClick.Invoke();
@@ -175,7 +176,8 @@ public class ModeDevDriver : Script
 
         while (!GameController.HasInstance || BattleContext.Current?.Waves == null) yield return null;
         var gc = GameController.Instance;
-        yield return Frames(150);
+        yield return Frames(60);
+        yield return PlaceSquads(gc);
         var infinity = InfinityManager.InstanceOrNull;
         if (infinity != null)
         {
@@ -198,6 +200,47 @@ public class ModeDevDriver : Script
         }
         Step("battle end");
         GameObject.Destroy(GameObject);
+    }
+
+    static readonly (int Card, int Column, int Row)[] Drops = { (0, 1, 2), (2, 4, 2), (3, 2, 0), (7, 3, 1) };
+
+    /// <summary>A deck of four cards at level 3 or more (and the developer decks' skills and commander).</summary>
+    static void SeedDeck()
+    {
+        DevDecksScene.Seed();
+        var data = DataManager.Instance;
+        data.currentUnitDeckIdx = 0;
+        var deck = data.GetUnitDeckList(0);
+        for (int i = 0; i < deck.Count; i++) deck[i] = i < Drops.Length ? Drops[i].Card : -1;
+        foreach (var (card, _, _) in Drops)
+            if (card < data.CardUserDatas.Count) data.GetCardUserData(card).Level = Math.Max(3, data.GetCardUserData(card).Level);
+    }
+
+    /// <summary>Drags the deck's cards onto the grid with a scripted finger, as a player would, after a mineral boost.</summary>
+    IEnumerator PlaceSquads(GameController gc)
+    {
+        var field = GameObject.FindObjectOfType<BattleField>();
+        var camera = gc.Camera;
+        if (field?.Layout == null || camera == null) yield break;
+        var input = new Engine.Input.ScriptedInputSource(World.Screen);
+        World.Input = input;
+        gc.GetMineral(2000f, true);
+        gc.GetGas(2000f, true);
+        foreach (var (card, column, row) in Drops)
+        {
+            if (gc.Battle.Road is not { } road || !road.cardObjects.TryGetValue(card, out var c) || !c.IsAlive()) continue;
+            var rect = c.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            input.Down(0, rect.center.x + 4f, rect.center.y + 4f);
+            yield return Frames(10);
+            input.Move(0, rect.center.x + 4f, rect.center.y + 140f);
+            yield return Frames(15);
+            var target = camera.WorldToScreenPoint(field.Layout.CellCentre(column, row));
+            input.Move(0, target.x, target.y);
+            yield return Frames(15);
+            input.Up(0);
+            yield return Frames(20);
+        }
+        Step("squads placed");
     }
 
     /// <summary>A few other players' scores on the first infinity board, so the list has rows to show.</summary>

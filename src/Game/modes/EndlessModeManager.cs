@@ -41,8 +41,20 @@ public abstract class EndlessModeManager<T> : NVSingleton<T>, IEndlessScore wher
     {
         base.Awake();
         if (_isDuplication) return;
-        // the wave manager may not have run its own creation hook yet: find it without making one
-        _waves = GameObject.FindObjectOfType<WaveManager>();
+        Register();
+    }
+
+    protected override void Start()
+    {
+        if (_isDuplication) return;
+        // made by the controller while the scene's other objects were still being woken: the wave manager may come later
+        if (_waves == null) Register();
+    }
+
+    /// <summary>Keeps the score of the battle's wave manager, found without making one.</summary>
+    void Register()
+    {
+        _waves = WaveManager.InstanceOrNull ?? GameObject.FindObjectOfType<WaveManager>();
         if (_waves != null) _waves.EndlessScore = this;
     }
 

@@ -56,6 +56,8 @@ public partial class InfinityManager : EndlessModeManager<InfinityManager>
 
     protected override void Start()
     {
+        base.Start();
+        if (_isDuplication) return;
         var costs = GameVariables.Instance.SCV_SPAWN_COST;
         int chapter = GameManager.Instance.CurrentInfinityChapter;
         scvSpawnCost = costs[Math.Clamp(chapter, 0, costs.Length - 1)];

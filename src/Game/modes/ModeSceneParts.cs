@@ -101,29 +101,29 @@ public static class ModeSceneParts
     /// <summary>The worker buttons (one per deposit kind) and their mineral price, in one group at the field's left.</summary>
     public static WorkerShop BuildWorkerShop(Transform canvas)
     {
-        var group = UIBuilder.Image("ScvButtonGroup", canvas, new Vector2(190f, 470f), Color.white,
+        var group = UIBuilder.Image("ScvButtonGroup", canvas, new Vector2(170f, 420f), Color.white,
             PlaceholderSprites.Panel(new Color(0.07f, 0.08f, 0.11f, 0.82f), "", 96, 236));
         var rt = group.RectTransform;
         rt.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
         rt.Pivot = new Vector2(0f, 0f);
-        rt.AnchoredPosition = new Vector2(16f, 560f);
+        rt.AnchoredPosition = new Vector2(12f, 780f);
         group.RaycastTarget = false;
-        var mineral = WorkerButton(group.Transform, "ScvMineralButton", MineralWorkerColor, IconGlyphs.Mineral, WidgetTemplates.MineralColor, 150f);
-        var gas = WorkerButton(group.Transform, "ScvGasButton", GasWorkerColor, IconGlyphs.Gas, WidgetTemplates.GasColor, -20f);
+        var mineral = WorkerButton(group.Transform, "ScvMineralButton", MineralWorkerColor, IconGlyphs.Mineral, WidgetTemplates.MineralColor, 125f);
+        var gas = WorkerButton(group.Transform, "ScvGasButton", GasWorkerColor, IconGlyphs.Gas, WidgetTemplates.GasColor, -15f);
         var coin = UIBuilder.Image("PriceIcon", group.Transform, new Vector2(44f, 44f), Color.white,
-            PlaceholderSprites.Icon(IconGlyphs.Mineral, WidgetTemplates.MineralColor, 64), new Vector2(-40f, -185f));
+            PlaceholderSprites.Icon(IconGlyphs.Mineral, WidgetTemplates.MineralColor, 64), new Vector2(-35f, -165f));
         coin.RaycastTarget = false;
-        var cost = UIBuilder.Text("CostText", group.Transform, "", 42f, new Vector2(110f, 56f), Color.white, TextAnchor.MiddleLeft,
-            new Vector2(30f, -185f));
+        var cost = UIBuilder.Text("CostText", group.Transform, "", 42f, new Vector2(100f, 56f), Color.white, TextAnchor.MiddleLeft,
+            new Vector2(35f, -165f));
         cost.Bold = true;
         return new WorkerShop(mineral, gas, cost);
     }
 
     static Button WorkerButton(Transform parent, string name, Color colour, string kindGlyph, Color kindColour, float y)
     {
-        var b = UIBuilder.Button(name, parent, WorkerGlyph, new Vector2(160f, 150f), colour, new Vector2(0f, y), 64f);
+        var b = UIBuilder.Button(name, parent, WorkerGlyph, new Vector2(146f, 130f), colour, new Vector2(0f, y), 60f);
         var kind = UIBuilder.Image("Kind", b.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon(kindGlyph, kindColour, 64),
-            new Vector2(50f, -45f));
+            new Vector2(45f, -38f));
         kind.RaycastTarget = false;
         return b;
     }

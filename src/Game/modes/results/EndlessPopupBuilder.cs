@@ -52,6 +52,14 @@ public static class EndlessPopupBuilder
         popup.Result = result;
         ResultPopupBuilder.LevelRow(popup, panel);
         ResultPopupBuilder.Statistics(popup, panel);
+        // the title leaves the band's right corner to the statistics button
+        if (panel.Find("TitleBand/Title")?.GameObject.GetComponent<Text>() is { } bandTitle)
+        {
+            bandTitle.RectTransform.SizeDelta = new Vector2(600f, 170f);
+            bandTitle.RectTransform.AnchoredPosition = new Vector2(-130f, 0f);
+            bandTitle.FontSize = 92f;
+            bandTitle.BestFit = true;
+        }
 
         var scoreInset = Inset("Scores", lower, new Vector2(900f, 270f), ScoresTop);
         scores = scoreInset.Transform;
