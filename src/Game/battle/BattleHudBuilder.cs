@@ -380,11 +380,13 @@ public static class BattleHudBuilder
     static List<Engine.Prefab?> HealthBarTemplates()
     {
         var list = new List<Engine.Prefab?>();
-        for (int i = 0; i <= (int)HPController.HealthBarType.EnemyKing; i++) list.Add(null);
+        for (int i = 0; i <= (int)HPController.HealthBarType.EnemyBuilding; i++) list.Add(null);
         list[(int)HPController.HealthBarType.AllyDefault] = UnitBarTemplates.UnitBar("Battle/AllyBar", UnitBarTemplates.AllyColour);
         list[(int)HPController.HealthBarType.EnemyDefault] = UnitBarTemplates.UnitBar("Battle/EnemyBar", UnitBarTemplates.EnemyColour);
         list[(int)HPController.HealthBarType.EnemyKing] =
             UnitBarTemplates.UnitBar("Battle/EnemyKingBar", UnitBarTemplates.EnemyColour, UnitBarTemplates.BarWidth * 1.6f);
+        list[(int)HPController.HealthBarType.EnemyBuilding] =
+            UnitBarTemplates.UnitBar("Battle/EnemyBuildingBar", UnitBarTemplates.EnemyColour, UnitBarTemplates.BarWidth * 1.3f);
         list[(int)HPController.HealthBarType.CommandCenter] = new Engine.Prefab("Battle/CommandCenterBar", go =>
         {
             go.AddComponent<RectTransform>().SizeDelta = new Vector2(300f, 34f);

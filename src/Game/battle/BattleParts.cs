@@ -17,6 +17,10 @@ public interface IWaveDriver
     int KilledZacKingAmount { get; }
     bool isEnemyLevelUp { get; set; }
     void StartWaveSpawning(float delay);
+    /// <summary>Counts an enemy tower destroyed in the battle.</summary>
+    void CountKilledTower() { }
+    /// <summary>Takes a tracking id off the enemies that hold up the wave; false when it was not there.</summary>
+    bool Untrack(int id) => false;
 }
 
 /// <summary>The draw of the random passive upgrades (the battle's <c>RandomSkillManager</c>).</summary>

@@ -17,6 +17,7 @@ public static class DevScenes
         scenes.Register(DevEnemiesScene.SceneName, DevEnemiesScene.Build);
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
         scenes.Register(DevUnitsScene.SceneName, DevUnitsScene.Build);
+        scenes.Register(DevStructuresScene.SceneName, DevStructuresScene.Build);
         ResultDevScenes.Register(world);
         DevDecksScene.Register(scenes);
         WaveDevScene.Register(world);
@@ -27,5 +28,6 @@ public static class DevScenes
         ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
+        DevShopScene.Register(scenes);
     }
 }
