@@ -85,7 +85,7 @@ public class ChallegeChapterItemBase : Script
     {
         if (chapterIndex >= DataManager.Instance.ChallengeProcess.Count)
         {
-            NVDebug.LogError("여기로 어떻게 들어왔지? chapterIndex: " + chapterIndex.ToString(CultureInfo.InvariantCulture));
+            NVDebug.LogError("여기로 어떻게 들어왔지? chapterIndex: " + chapterIndex.ToString(CultureInfo.InvariantCulture), false);
             return;
         }
         Panel?.InitChallengeDetailPopup(chapterIndex, step);

@@ -104,6 +104,17 @@ public class ChallengePanelBase : Script
         return item;
     }
 
+    /// <summary>Takes the three steps' rewards (the reward boxes' list, which the lobby's box opener pays from too).</summary>
+    public void SetRewards(IReadOnlyList<IReadOnlyList<Game.Economy.RewardEntry>> steps)
+    {
+        (ItemType[], int[]) Step(int s) => s < steps.Count
+            ? (steps[s].Select(r => r.itemType).ToArray(), steps[s].Select(r => r.amount).ToArray())
+            : ([], []);
+        (ChallengeReward1, ChallengeReward1Amount) = Step(0);
+        (ChallengeReward2, ChallengeReward2Amount) = Step(1);
+        (ChallengeReward3, ChallengeReward3Amount) = Step(2);
+    }
+
     /// <summary>The rewards of a step, as items and amounts of the same length.</summary>
     public (ItemType[] Items, int[] Amounts) RewardsOf(int step) => step switch
     {
@@ -118,7 +129,7 @@ public class ChallengePanelBase : Script
         var dm = Collection;
         if (chapterIndex < 0 || chapterIndex >= dm.ChallengeProcess.Count || step < 0 || step >= Steps)
         {
-            NVDebug.LogError(string.Format(CultureInfo.InvariantCulture, "No challenge step {0} of chapter {1}", step, chapterIndex));
+            NVDebug.LogError(string.Format(CultureInfo.InvariantCulture, "No challenge step {0} of chapter {1}", step, chapterIndex), false);
             return;
         }
         ChallengeDetailPopup?.SetActive(true);

@@ -53,11 +53,11 @@ public abstract class EndlessItemBase : Script
     /// <summary>Opens the platform's view of a leaderboard; without a signed-in player only an error line is written.</summary>
     public static void OpenLeaderboard(string board)
     {
-        NVDebug.Log("Leaderboard: " + board);
+        NVDebug.Log("Leaderboard: " + board, false);
         var services = FlowContext.Services?.GameServices;
         if (services == null || !services.IsAuthenticated)
         {
-            NVDebug.LogError("Not signed in to the game services; no leaderboard shown.");
+            NVDebug.LogError("Not signed in to the game services; no leaderboard shown.", false);
             return;
         }
         try
@@ -66,7 +66,7 @@ public abstract class EndlessItemBase : Script
         }
         catch (Exception e)
         {
-            NVDebug.LogWarning("Leaderboard view failed: " + e.Message);
+            NVDebug.LogWarning("Leaderboard view failed: " + e.Message, false);
         }
     }
 

@@ -179,13 +179,7 @@ public static class EventPageBuilder
         c.ChallengeChapterItemTemplate = ChallengeItemTemplate;
         c.ChallengeChapterItemContainer = content.Transform;
         c.OpenCheckDeck = openCheckDeck;
-        var (items, amounts) = ChallengeRewardTable.Current.Arrays();
-        c.ChallengeReward1 = items[0];
-        c.ChallengeReward2 = items[1];
-        c.ChallengeReward3 = items[2];
-        c.ChallengeReward1Amount = amounts[0];
-        c.ChallengeReward2Amount = amounts[1];
-        c.ChallengeReward3Amount = amounts[2];
+        c.SetRewards(Game.Economy.EconomyContent.Current.RewardBoxes.ChallengeSteps);
         BuildDetailPopup(c, panel.Transform);
         return c;
     }

@@ -36,7 +36,7 @@ public class OneKindChallengeItemBase : EndlessItemBase
         }
         catch (KeyNotFoundException)
         {
-            NVDebug.LogWarning("No enemy record for " + kind);
+            NVDebug.LogWarning("No enemy record for " + kind, false);
             return;
         }
         SetIcon(ArmorType, ArmorStat(record.armorType), ArmorTooltip(record.armorType));

@@ -74,7 +74,7 @@ public abstract class EndlessEndPopupBase : ResultPopupBase
         }
         catch (Exception e)
         {
-            NVDebug.LogError("Leaderboard report failed: " + e.Message);
+            NVDebug.LogError("Leaderboard report failed: " + e.Message, false);
         }
         FillScoreDetail();
         Board?.Show(BoardId);
