@@ -28,6 +28,8 @@ public class ChallengePanelBase : Script
     public List<Image> DP_RewardItemIcons = new();
     public List<Text> DP_RewardItemAmounts = new();
     public Button? StartButton;
+    /// <summary>The energy the chosen chapter's challenge costs, on the start button.</summary>
+    public Text? StartCostText;
     public GameObject? ClearPreviousToUnlockNoti;
     public GameObject? ClearedNoti;
 
@@ -156,6 +158,8 @@ public class ChallengePanelBase : Script
             DP_RewardItems[i].GetComponent<TooltipController>()?.SetTooltipText(vars.GetItemName(items[i]));
         }
 
+        if (StartCostText != null)
+            StartCostText.Value = GameVariables.GameEnergyCost(GameMode.Challenge, 0, chapterIndex).ToString(CultureInfo.InvariantCulture);
         int p = dm.ChallengeProcess[chapterIndex];
         StartButton?.GameObject.SetActive(p == step);
         ClearPreviousToUnlockNoti?.SetActive(p < step);

@@ -18,6 +18,8 @@ public abstract class EndlessItemBase : Script
     public Text? LockDesc;
     public GameObject? Lock;
     public GameObject? NewAlert;
+    /// <summary>The energy a battle of the mode costs, on the start button.</summary>
+    public Text? EnergyCostText;
 
     public int ChapterIndex { get; private set; } = -1;
     public bool IsLocked { get; private set; }
@@ -25,9 +27,12 @@ public abstract class EndlessItemBase : Script
     protected static string Prefixed(string prefix, int index) => LocalizationManager.Instance.GetStringFromCodePrefix(prefix, index);
 
     /// <summary>Fills the shared parts; <paramref name="start"/> runs on the start button, <paramref name="board"/> names the leaderboard.</summary>
-    protected void InitCommon(int chapterIndex, int unlockChapter, string titlePrefix, string descriptionPrefix, string board, Action start)
+    protected void InitCommon(GameMode mode, int chapterIndex, int unlockChapter, string titlePrefix, string descriptionPrefix, string board,
+        Action start)
     {
         ChapterIndex = chapterIndex;
+        if (EnergyCostText != null)
+            EnergyCostText.Value = GameVariables.GameEnergyCost(mode, 0, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Title != null) Title.Value = Prefixed(titlePrefix, chapterIndex);
         if (Description != null) Description.Value = Prefixed(descriptionPrefix, chapterIndex);
 

@@ -20,7 +20,7 @@ public static class EventPageBuilder
     public static readonly Color ChallengeColor = PictureTables.Hex(0xE0663A);
     public static readonly Color InfinityColor = PictureTables.Hex(0x8A5AE0);
     public static readonly Color OneKindColor = PictureTables.Hex(0x3FB27A);
-    public static readonly Color CoverColor = new(0.03f, 0.04f, 0.07f, 0.93f);
+    public static readonly Color CoverColor = new(0.03f, 0.04f, 0.07f, 0.97f);
     public static readonly Color StepColor = new(0.22f, 0.27f, 0.38f, 1f);
     public static readonly Color ActiveStepColor = PictureTables.Hex(0xE8962C);
     public static readonly Color StarColor = PictureTables.Hex(0xF2C230);
@@ -308,6 +308,11 @@ public static class EventPageBuilder
         }
 
         c.StartButton = CodeButton("StartButton", window.Transform, "Start", new Vector2(520f, 160f), StartColor, new Vector2(0f, -540f), 66f);
+        c.StartButton.GameObject.GetComponentInChildren<Text>(true)!.RectTransform.Stretch(0f, 0f, 130f, 0f);
+        var cost = UIBuilder.Node("EnergyCost", c.StartButton.Transform, new Vector2(140f, 70f), new Vector2(170f, 0f));
+        Icon("Energy", cost.Transform, 56f, IconGlyphs.Energy, PictureTables.Hex(0x8CE05A), new Vector2(-30f, 0f));
+        c.StartCostText = Label("Cost", cost.Transform, "", 50f, new Vector2(70f, 70f), Color.white, TextAnchor.MiddleLeft, new Vector2(35f, 0f));
+        c.StartCostText.Bold = true;
         c.ClearPreviousToUnlockNoti = Notice(window.Transform, "ClearPreviousToUnlockNoti", "ChallengeClearPrevious", IconGlyphs.Lock);
         c.ClearedNoti = Notice(window.Transform, "ClearedNoti", "ChallengeCleared", IconGlyphs.Check);
     }
@@ -345,7 +350,8 @@ public static class EventPageBuilder
         item.StartBtn = CodeButton("StartBtn", buttons.Transform, "Start", new Vector2(320f, 110f), StartColor, new Vector2(110f, 0f), 50f);
         var cost = UIBuilder.Node("EnergyCost", item.StartBtn.Transform, new Vector2(120f, 50f), new Vector2(105f, 0f));
         Icon("Energy", cost.Transform, 40f, IconGlyphs.Energy, PictureTables.Hex(0x8CE05A), new Vector2(-25f, 0f));
-        Label("Cost", cost.Transform, "3", 36f, new Vector2(60f, 50f), Color.white, TextAnchor.MiddleLeft, new Vector2(25f, 0f)).Bold = true;
+        item.EnergyCostText = Label("Cost", cost.Transform, "", 36f, new Vector2(60f, 50f), Color.white, TextAnchor.MiddleLeft, new Vector2(25f, 0f));
+        item.EnergyCostText.Bold = true;
         item.StartBtn.GameObject.GetComponentInChildren<Text>(true)!.RectTransform.Stretch(0f, 0f, 90f, 0f);
 
         var shade = Picture("Lock", go.Transform, EndlessItemSize, CoverColor);

@@ -11,7 +11,7 @@ public class InfinityItemBase : EndlessItemBase
 
     public void InitInfinityItem(int chapterIndex, int unlockChapter)
     {
-        InitCommon(chapterIndex, unlockChapter, "infinitychaptertitle", "InfinityDesc", SocialManager.GetInfinityLeaderBoardId(chapterIndex),
+        InitCommon(GameMode.Infinity, chapterIndex, unlockChapter, "infinitychaptertitle", "InfinityDesc", SocialManager.GetInfinityLeaderBoardId(chapterIndex),
             () => Page?.StartBattle(GameMode.Infinity, () => GameManager.Instance.CurrentInfinityChapter = chapterIndex));
         var vars = GameVariables.Instance;
         if (ChapterThumbnail != null && chapterIndex < CoreContent.Current.InfinityThumbnails.Count)

@@ -23,7 +23,7 @@ public class OneKindChallengeItemBase : EndlessItemBase
 
     public void InitOneKindChallengeItem(int chapterIndex, int unlockChapter)
     {
-        InitCommon(chapterIndex, unlockChapter, "okchallengetitle", "okchallengedesc", SocialManager.GetOkChallengeLeaderBoardId(chapterIndex),
+        InitCommon(GameMode.OneKind, chapterIndex, unlockChapter, "okchallengetitle", "okchallengedesc", SocialManager.GetOkChallengeLeaderBoardId(chapterIndex),
             () => Page?.StartBattle(GameMode.OneKind, () => GameManager.Instance.CurrentOneKindChapter = chapterIndex));
 
         var kind = KindOf(chapterIndex);
