@@ -24,6 +24,7 @@ public static class DevScenes
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
+        DevSkillsScene.Register(world);
         DevSupportScene.Register(scenes);
         ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
