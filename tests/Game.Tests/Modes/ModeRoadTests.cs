@@ -149,4 +149,16 @@ public class ModeRoadTests
         Assert.True(views[0].Popup!.ActiveSelf);
         Assert.Empty(h.Errors);
     }
+
+    [Fact]
+    public void TheMarksAStoryClearPutsOnTheEventsTabGoAtItsFirstTap()
+    {
+        using var h = LobbyShellTests.InLobby(s => s.SetInt(DataManager.KeyChapterProcessData, 3));
+        var lobby = LobbyShellTests.LobbyOf(h);
+        lobby.ApplyStoryClearAction(StoryClearAction.B, null);
+        lobby.ApplyStoryClearAction(StoryClearAction.C, null);
+        Assert.True(lobby.EventAlert!.ActiveSelf && lobby.EventAlert2!.ActiveSelf);
+        lobby.Btn_Bottom[LobbyUIManager.TabEvents].OnClick.Invoke();
+        Assert.False(lobby.EventAlert.ActiveSelf || lobby.EventAlert2.ActiveSelf);
+    }
 }

@@ -46,6 +46,12 @@ public static class EventPageBuilder
         for (int i = page.Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(page.Transform.GetChild(i).GameObject);
         var events = Build(page.Transform, lobby.OpenCheckDeck);
         lobby.eventPanelBase = events;
+        // the marks a story clear puts on the tab go at the first tap on it
+        lobby.Btn_Bottom[LobbyUIManager.TabEvents]?.OnClick.AddListener(() =>
+        {
+            LobbyUIManager.SetShown(lobby.EventAlert, false);
+            LobbyUIManager.SetShown(lobby.EventAlert2, false);
+        });
         lobby.challengePanelBase = events.ChallengePanel?.GetComponent<ChallengePanelBase>();
         BuildLeaderboardView(overlay);
         return events;
