@@ -36,10 +36,9 @@ public sealed class WaveBattle : IDisposable
     /// <summary>
     /// A battle of the waves alone unless <paramref name="commanders"/> names the commander cards that fight in it
     /// (the starter deck's commander would otherwise shoot the enemies the wave tests count).
-    /// With <paramref name="modeScore"/> the mode's own score keeper stays on the wave manager instead of the recorder.
     /// </summary>
     public WaveBattle(Action<GameManager>? profile = null, Action<GameContent>? content = null, Action<WaveManager>? waves = null,
-        int[]? commanders = null, bool modeScore = false)
+        int[]? commanders = null)
     {
         GameContent? c = null;
         if (content != null)
@@ -63,7 +62,7 @@ public sealed class WaveBattle : IDisposable
         Controller = GameController.Instance;
         Waves = WaveManager.Instance;
         Waves.Sound = WaveSound;
-        if (!modeScore) Waves.EndlessScore = Score;
+        Waves.EndlessScore = Score;
         waves?.Invoke(Waves);
         Game.Step();
     }
