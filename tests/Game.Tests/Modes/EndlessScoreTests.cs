@@ -171,4 +171,13 @@ public sealed class EndlessScoreTests : IDisposable
         Assert.True(manager.mineralEnd);
         Assert.False(group.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(GameMode.Infinity)]
+    [InlineData(GameMode.OneKind)]
+    public void AnEndlessFieldWithoutAPictureShowsItsOwnGroundNotAnEmptySheet(GameMode mode)
+    {
+        _b = new BattleTestHost(gm => gm.Mode = mode);
+        Assert.False(MapHandler.Instance.mapMainImage!.Enabled);
+    }
 }
