@@ -24,7 +24,9 @@ public static class DevScenes
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
+        DevSkillsScene.Register(world);
         DevSupportScene.Register(scenes);
+        ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
