@@ -26,9 +26,11 @@ public static class DevScenes
         CommanderDevScene.Register(world);
         DevSkillsScene.Register(world);
         DevSupportScene.Register(scenes);
+        ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevArmyScene.Register(scenes);
         DevGalleryScene.Register(world);
         DevLooksScene.Register(world);
     }
