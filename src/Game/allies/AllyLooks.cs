@@ -6,10 +6,9 @@ using static Game.Units.UnitStatData;
 namespace Game.Allies;
 
 /// <summary>
-/// The models of the ally kinds, part by part (see <see cref="UnitModel"/>): troopers with the kind's colour on
-/// shoulders and gear and a weapon of its own (rifle, long rifle, twin guns, flamer and tanks, shield, blades),
-/// robots, walkers, a rolling bomb and bunkers; tanks, heavy mechs, turrets and the other kinds get the look of their
-/// family until their own template gives them one. A weapon's barrel ends where the kind's weapon sits
+/// The models of the first roster's kinds, part by part (see <see cref="UnitModel"/>): troopers with the kind's
+/// colour on shoulders and gear and a weapon of its own (rifle, long rifle, twin guns, flamer and tanks, shield,
+/// blades), robots, walkers, a rolling bomb and bunkers. A weapon's barrel ends where the kind's weapon sits
 /// (<c>HitPointHeight</c> high, <c>Radius</c> ahead, plus the muzzle's reach), so the muzzle flash shows at its tip.
 /// </summary>
 public static class AllyLooks
@@ -42,20 +41,6 @@ public static class AllyLooks
         UnitKindEnum.HeavyFortress => new(0.9f, 0.9f, 0.95f, 1f),
         UnitKindEnum.Bunker => new(0.45f, 0.6f, 0.85f, 1f),
         UnitKindEnum.TitaniumBunker => new(0.8f, 0.85f, 0.95f, 1f),
-        UnitKindEnum.Ironpound => new(0.95f, 0.75f, 0.25f, 1f),
-        UnitKindEnum.Destroyer => new(0.55f, 0.9f, 1f, 1f),
-        UnitKindEnum.Emperor => new(1f, 0.82f, 0.2f, 1f),
-        UnitKindEnum.Steelix => new(0.85f, 0.88f, 0.92f, 1f),
-        UnitKindEnum.Titan => new(0.95f, 0.45f, 0.2f, 1f),
-        UnitKindEnum.Armageddon => new(0.95f, 0.3f, 0.55f, 1f),
-        UnitKindEnum.Starfaller => new(0.5f, 0.85f, 1f, 1f),
-        UnitKindEnum.AirParagon => new(0.7f, 0.95f, 0.5f, 1f),
-        UnitKindEnum.SkyDominator => new(1f, 0.45f, 0.9f, 1f),
-        UnitKindEnum.Redfist => new(0.85f, 0.3f, 0.2f, 1f),
-        UnitKindEnum.Warbrawler => new(1f, 0.6f, 0.15f, 1f),
-        UnitKindEnum.RocketWarrior => new(0.9f, 0.45f, 0.3f, 1f),
-        UnitKindEnum.Starduster => new(0.95f, 0.9f, 0.45f, 1f),
-        UnitKindEnum.SCV => new(1f, 0.75f, 0.2f, 1f),
         _ => new(0.7f, 0.8f, 0.95f, 1f),
     };
 
@@ -84,12 +69,6 @@ public static class AllyLooks
         UnitKindEnum.HeavyFortress => Fortress(s),
         UnitKindEnum.Bunker => Bunker(titanium: false),
         UnitKindEnum.TitaniumBunker => Bunker(titanium: true),
-        UnitKindEnum.Ironpound or UnitKindEnum.Destroyer or UnitKindEnum.Emperor or UnitKindEnum.Steelix => Tank(kind, s),
-        UnitKindEnum.Titan or UnitKindEnum.Armageddon => HeavyMech(kind, s),
-        UnitKindEnum.Starfaller or UnitKindEnum.AirParagon or UnitKindEnum.SkyDominator => Turret(kind, s),
-        UnitKindEnum.Redfist => Grenadier(s),
-        UnitKindEnum.Warbrawler => Brawler(s),
-        UnitKindEnum.RocketWarrior or UnitKindEnum.Starduster => Rocketeer(kind, s),
         _ => null,
     };
 
@@ -328,92 +307,6 @@ public static class AllyLooks
         if (titanium)
             m.Hex("Dome", PartRole.Trim, V(0.9f, 0.24f, 0.9f), V(0f, height + 0.12f, 0f))
              .Box("Mast", PartRole.Metal, V(0.05f, 0.6f, 0.05f), V(0.8f, height + 0.4f, -0.8f));
-        return m;
-    }
-
-    // ---- family looks of kinds still waiting for their own template ----
-
-    static UnitModel Tank(UnitKindEnum kind, UnitInfo s)
-    {
-        float r = R(s), y = s.HitPointHeight;
-        float w = r * 1.6f, l = r * 2f;
-        // tracks, a hull with a sloped nose, a turret and its gun turning towards the target
-        var m = new UnitModel { Shadow = r * 1.15f, Death = DeathStyle.Burst, TurretPivot = V(0f, 0f, -0.1f) }
-            .Pair(PrimitiveKind.Box, "Track", PartRole.Metal, V(w * 0.26f, 0.4f, l), V(w * 0.4f, 0.2f, 0f))
-            .Box("Body", PartRole.Body, V(w * 0.62f, 0.32f, l * 0.85f), V(0f, 0.44f, -0.05f))
-            .Wedge("Nose", PartRole.Trim, V(w * 0.62f, 0.3f, 0.35f), V(0f, 0.44f, l * 0.45f))
-            .Hex("Turret", PartRole.Accent, V(w * 0.5f, 0.3f, w * 0.55f), V(0f, y, -0.1f), turns: true)
-            .Box("Hatch", PartRole.Glow, V(0.2f, 0.05f, 0.2f), V(0f, y + 0.17f, -0.2f), turns: true);
-        int guns = kind == UnitKindEnum.Emperor ? 2 : kind == UnitKindEnum.Steelix ? 3 : 1;
-        for (int i = 0; i < guns; i++)
-        {
-            float x = (i - (guns - 1) * 0.5f) * 0.16f;
-            m.Box("Gun" + i, PartRole.Metal, V(0.11f, 0.11f, l * 0.7f), V(x, y, l * 0.45f), turns: true);
-        }
-        if (kind == UnitKindEnum.Destroyer) m.Box("Frost", PartRole.Glow, V(0.18f, 0.18f, 0.12f), V(0f, y, l * 0.8f), turns: true);
-        return m;
-    }
-
-    static UnitModel HeavyMech(UnitKindEnum kind, UnitInfo s)
-    {
-        float h = H(s), r = R(s), y = s.HitPointHeight;
-        bool laser = kind == UnitKindEnum.Armageddon;
-        // a tall walker: thick legs, a broad torso with a head, an arm cannon each side
-        return new UnitModel { Shadow = r * 1.05f, Death = DeathStyle.Burst }
-            .Pair(PrimitiveKind.Box, "Leg", PartRole.Dark, V(0.5f, h * 0.42f, 0.6f), V(0.55f, h * 0.21f, 0f))
-            .Pair(PrimitiveKind.Box, "Foot", PartRole.Metal, V(0.6f, 0.15f, 0.9f), V(0.55f, 0.07f, 0.15f))
-            .Box("Body", PartRole.Body, V(1.8f, h * 0.35f, 1.2f), V(0f, h * 0.6f, 0f))
-            .Wedge("Chest", PartRole.Accent, V(1.4f, h * 0.2f, 0.4f), V(0f, h * 0.66f, 0.75f))
-            .Box("Head", PartRole.Trim, V(0.6f, 0.45f, 0.6f), V(0f, h * 0.85f, 0.1f))
-            .Box("Eye", PartRole.Glow, V(0.4f, 0.1f, 0.05f), V(0f, h * 0.86f, 0.42f))
-            .Pair(PrimitiveKind.Box, "Arm", PartRole.Trim, V(0.45f, 0.45f, 1.6f), V(1.15f, y + 0.6f, 0.5f))
-            .Pair(PrimitiveKind.Box, "Muzzle", laser ? PartRole.Glow : PartRole.Metal, V(0.25f, 0.25f, 0.3f), V(1.15f, y + 0.6f, 1.4f));
-    }
-
-    static UnitModel Turret(UnitKindEnum kind, UnitInfo s)
-    {
-        float h = H(s), r = R(s);
-        bool laser = kind == UnitKindEnum.SkyDominator, missiles = kind == UnitKindEnum.AirParagon;
-        // a six-sided base, a column and a head that turns to its target; the detectors carry a dish
-        var m = new UnitModel { Shadow = r * 1.1f, Death = DeathStyle.Burst }
-            .Hex("Base", PartRole.Dark, V(r * 1.9f, 0.35f, r * 1.9f), V(0f, 0.17f, 0f))
-            .Hex("Column", PartRole.Body, V(0.6f, h * 0.45f, 0.6f), V(0f, 0.35f + h * 0.22f, 0f))
-            .Box("Head", PartRole.Accent, V(0.9f, 0.5f, 0.9f), V(0f, h * 0.72f, 0f), turns: true)
-            .Box("Sensor", PartRole.Glow, V(0.4f, 0.08f, 0.05f), V(0f, h * 0.76f, 0.46f), turns: true);
-        if (missiles)
-            m.Pair(PrimitiveKind.Box, "Pod", PartRole.Trim, V(0.3f, 0.35f, 0.7f), V(0.6f, h * 0.72f, 0.1f), turns: true);
-        else
-            m.Pair(PrimitiveKind.Box, "Barrel", laser ? PartRole.Glow : PartRole.Metal, V(0.1f, 0.1f, 1f), V(0.15f, h * 0.72f, 0.8f), turns: true);
-        return m.Cone("Dish", PartRole.Trim, V(0.5f, 0.25f, 0.5f), V(0f, h * 0.72f + 0.36f, -0.2f), V(180f, 0f, 0f), turns: true);
-    }
-
-    static UnitModel Grenadier(UnitInfo s)
-    {
-        float k = H(s) / 1.2f;
-        // a stout trooper with a launcher tube and a bandolier of shells
-        var m = Trooper(s, 0.16f, bulk: 1.1f)
-            .Box("Bandolier", PartRole.Accent, V(0.08f, 0.42f, 0.32f) * k, V(0f, 0.7f, 0f) * k, V(0f, 0f, 35f));
-        float z0 = 0.1f, z1 = R(s) + 0.45f;
-        return m.Hex("Launcher", PartRole.Metal, V(0.18f, z1 - z0, 0.18f), V(0f, s.HitPointHeight, (z0 + z1) * 0.5f), V(90f, 0f, 0f));
-    }
-
-    static UnitModel Brawler(UnitInfo s)
-    {
-        float k = H(s) / 1.2f, r = R(s);
-        // a heavy suit with two big fists
-        return Trooper(s, 0.2f, bulk: 1.25f)
-            .Pair(PrimitiveKind.Box, "Arm", PartRole.Trim, V(0.16f, 0.16f, 0.4f) * k, V(r * 0.75f, s.HitPointHeight, 0.2f))
-            .Pair(PrimitiveKind.Box, "Fist", PartRole.Accent, V(0.26f, 0.26f, 0.26f) * k, V(r * 0.75f, s.HitPointHeight, r + 0.1f));
-    }
-
-    static UnitModel Rocketeer(UnitKindEnum kind, UnitInfo s)
-    {
-        float k = H(s) / 1.2f;
-        // a trooper with a rocket tube over the shoulder
-        var m = Trooper(s, 0.13f)
-            .Hex("Tube", PartRole.Accent, V(0.2f, 0.9f, 0.2f) * k, V(0.2f, 0.98f, 0.05f) * k, V(90f, 0f, 0f))
-            .Box("Warhead", PartRole.Glow, V(0.12f, 0.12f, 0.1f) * k, V(0.2f, 0.98f, 0.52f) * k);
-        if (kind == UnitKindEnum.Starduster) m.Cone("Antenna", PartRole.Glow, V(0.06f, 0.25f, 0.06f) * k, V(-0.1f, 1.2f, -0.1f) * k);
         return m;
     }
 }

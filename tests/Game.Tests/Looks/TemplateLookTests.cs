@@ -33,10 +33,10 @@ public class TemplateLookTests
             Assert.False(seen.TryGetValue(s, out var twin), $"{kind} looks exactly like {twin}");
             seen[s] = kind;
         }
-        // the first roster, and the families still waiting for their own templates
-        Assert.True(models >= 35, $"{models} kinds have a model");
+        // every kind of the first roster
         foreach (var kind in Enum.GetValues<UnitKindEnum>())
-            if (RosterTemplates.Builds(kind) && !SupportTemplates.Builds(kind)) Assert.Contains(kind, seen.Values);
+            if (RosterTemplates.Builds(kind) && !SupportTemplates.Builds(kind) && !HeavyTemplates.Builds(kind)) Assert.Contains(kind, seen.Values);
+        Assert.Equal(22, models);
     }
 
     [Fact]
