@@ -27,5 +27,6 @@ public static class DevScenes
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevPreviewScene.Register(scenes);
     }
 }
