@@ -45,7 +45,12 @@ public class BunkerBaseForPreview : DamageableUnitBase
         if (sprite != null) sprite.Enabled = false;
         var collider = member.GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;
-        if (member.GetComponent<AllyBase>() is { } ally) ally.MoveType = 0;
+        if (member.GetComponent<AllyBase>() is { } ally)
+        {
+            ally.MoveType = 0;
+            // the seat's range bonus depends on the weapon's own range, which the crew's start has not set yet
+            ally.UpdateAttackStat();
+        }
         var agent = member.GetComponent<NavAgent>();
         if (agent != null)
         {

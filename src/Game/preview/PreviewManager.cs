@@ -133,6 +133,7 @@ public partial class PreviewManager : NVSingleton<PreviewManager>, IHealthBarHos
         Clear(EnemyContainer);
         Clear(CommanderContainer);
         CommandCenter?.SetActive(false);
+        if (ScreenView.IsAlive()) ScreenView!.Refresh();
     }
 
     static void Clear(Transform? container)
@@ -145,6 +146,7 @@ public partial class PreviewManager : NVSingleton<PreviewManager>, IHealthBarHos
     {
         shownRect = rect;
         if (MainCamera != null) MainCamera.Enabled = true;
+        if (ScreenView.IsAlive()) ScreenView!.Refresh();
     }
 
     void ShowBars(bool shown)
