@@ -35,11 +35,15 @@ public class AllyBaseForPreview : AllyBase
             m_NavMeshAgent.Acceleration = unitInfo.MoveSpeed;
         }
         Animator?.SetFloat(hashMoveSpeedMultiplier, 1f);
-        scanner.targetLayerMask = TargetLayers(unitInfo.groundAttackType, unitInfo.airAttackType, scanner.targetLayerMask);
+        scanner.targetLayerMask = TargetLayers(ScanType(unitInfo.groundAttackType), ScanType(unitInfo.airAttackType), scanner.targetLayerMask);
         scanner.detectionRadius = unitInfo.DetectionRange;
         scanner.minDetectionRadius = unitInfo.MinDetectionRange;
         SetLevelStats();
     }
+
+    /// <summary>A heal is no attack on the enemy: healers and repairers keep the mask of their template.</summary>
+    static UnitStatData.AttackType ScanType(UnitStatData.AttackType type)
+        => type is UnitStatData.AttackType.BioHeal or UnitStatData.AttackType.MechanicHeal ? UnitStatData.AttackType.None : type;
 
     /// <summary>The weapons from the level-1 block and the laboratory attack level of the unit's bio type, nothing else.</summary>
     public override void UpdateAttackStat()

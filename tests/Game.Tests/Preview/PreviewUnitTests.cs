@@ -49,6 +49,7 @@ public class PreviewUnitTests
     [InlineData(AttackType.Normal, AttackType.None, Layers.EnemyGroundMask)]
     [InlineData(AttackType.None, AttackType.Normal, Layers.EnemyAirMask)]
     [InlineData(AttackType.None, AttackType.None, Layers.PlayerGroundMask)]
+    [InlineData(AttackType.BioHeal, AttackType.None, Layers.PlayerGroundMask)]
     public void A_preview_ally_scans_the_enemy_layers_of_its_attack_types_or_keeps_its_template_s_mask(AttackType ground, AttackType air, int mask)
     {
         using var f = new PreviewFixture();
