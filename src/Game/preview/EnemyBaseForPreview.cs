@@ -42,18 +42,8 @@ public class EnemyBaseForPreview : EnemyBase
             TakeTarget(found);
             return;
         }
-        if (Vector3.Distance(Transform.Position, originGoalPosition) < 1f || m_NavMeshAgent == null) return;
-        WakeAgent();
-        m_NavMeshAgent.IsStopped = false;
-        m_NavMeshAgent.SetDestination(originGoalPosition);
-        if (!m_NavMeshAgent.IsOnNavMesh)
-        {
-            HpController?.ForceSetDeadAndDestroy();
-            return;
-        }
-        m_Animator?.SetBool(hashMove, true);
-        scanner.IgnoreZeroPriority = false;
-        isPathInvalid = m_NavMeshAgent.PathStatus != NavPathStatus.Complete;
+        if (Vector3.Distance(Transform.Position, originGoalPosition) < 1f) return;
+        MarchToGoal();
     }
 
     /// <summary>Death state: the enemy stops and its agent goes off; nothing is paid.</summary>

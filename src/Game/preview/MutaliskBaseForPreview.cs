@@ -125,37 +125,9 @@ public class MutaliskBaseForPreview : EnemyBaseForPreview
         LaunchFlight(goal);
     }
 
-    public override void MoveAndFindTarget()
-    {
-        var found = scanner.Detect(Transform, false);
-        if (found == null)
-        {
-            ResetTarget();
-            m_Animator?.SetBool(hashInPursuit, false);
-            return;
-        }
-        TakeTarget(found);
-    }
+    public override void MoveAndFindTarget() => FlyerScan();
 
-    public override void InPursuit()
-    {
-        if (TargetGone)
-        {
-            ResetTarget();
-            m_Animator?.SetBool(hashInPursuit, false);
-            return;
-        }
-        if (tempAttackBase == null || !tempAttackBase.CanAttack) return;
-        tempAttackBase = ChooseWeapon(targetHpController);
-        if (tempAttackBase == null) return;
-        if (InReach(tempAttackBase))
-        {
-            StopMove();
-            TriggerAttack();
-            LookTargetDirect();
-        }
-        else MoveToTarget();
-    }
+    public override void InPursuit() => FlyerInPursuit();
 
     /// <summary>Heads at full speed for the target's edge on the flyer's side.</summary>
     public override void MoveToTarget()
@@ -177,29 +149,9 @@ public class MutaliskBaseForPreview : EnemyBaseForPreview
         m_Animator?.SetBool(hashMove, false);
     }
 
-    public override void OnDamage(Transform from, int damage)
-    {
-        if (isStunned || targetTransform == null || targetPriority != 0 || !from.IsAlive()) return;
-        _neighbours.Clear();
-        Physics.OverlapSphere(Transform.Position, HelpRadius, _neighbours, zacLayerMask | airZacLayerMask);
-        try
-        {
-            foreach (var c in _neighbours)
-                if (c.GameObject != GameObject) c.GameObject.GetComponent<EnemyBase>()?.NeedHelp(from);
-        }
-        finally
-        {
-            _neighbours.Clear();
-        }
-        NeedHelp(from);
-    }
+    public override void OnDamage(Transform from, int damage) => FlyerCallForHelp(from, _neighbours);
 
-    public override void NeedHelp(Transform from)
-    {
-        if (isStunned || (targetTransform != null && targetPriority != 0) || scanner.IgnoreZeroPriority || !from.IsAlive()) return;
-        ResetTarget();
-        MoveToPosition(from.Position);
-    }
+    public override void NeedHelp(Transform from) => FlyerNeedHelp(from);
 
     public override void OnGameOver()
     {

@@ -25,24 +25,6 @@ public static class PreviewCommanders
     public static void Fill(CommanderBase commander, CommanderCardStatData card)
     {
         var data = DataManager.Instance;
-        var stat = data.GetCommanderStatData(card.commanderKind);
-        var u = commander.unitInfo;
-        u.Level = Math.Max(1, data.GetCommanderUserData(card.CardIdx).Level);
-        u.GroundDamage = stat.GroundDamage;
-        u.GroundDamageTerm = stat.GroundDamageTerm;
-        u.AirDamage = stat.AirDamage;
-        u.AirDamageTerm = stat.AirDamageTerm;
-        u.groundAttackType = stat.attackType;
-        u.airAttackType = stat.airAttackType;
-        u.DetectionRange = stat.DetectionRange;
-        u.MinDetectionRange = stat.MinDetectionRange;
-        u.GroundAttackRange = stat.GroundAttackRange;
-        u.AirAttackRange = stat.AirAttackRange;
-        u.GroundAttackSpeed = stat.GroundAttackSpeed;
-        u.AirAttackSpeed = stat.AirAttackSpeed;
-        u.LevelBonusValue1 = stat.LevelBonusValue1;
-        u.LevelBonusValue5 = stat.LevelBonusValue5;
-        u.LevelBonusValue10 = stat.LevelBonusValue10;
-        u.LevelBonusTempValue = stat.LevelBonusTempValue;
+        commander.FillFromRecord(data.GetCommanderStatData(card.commanderKind), Math.Max(1, data.GetCommanderUserData(card.CardIdx).Level));
     }
 }
