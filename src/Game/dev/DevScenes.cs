@@ -31,5 +31,6 @@ public static class DevScenes
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
         DevPreviewScene.Register(scenes);
+        DevArmyScene.Register(scenes);
     }
 }
