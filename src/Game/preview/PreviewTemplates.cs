@@ -16,8 +16,7 @@ namespace Game.Preview;
 /// <summary>
 /// The preview's object templates: "Prefab/PreviewUnit/{kind}" for the allies, ".../Enemy/{kind}", ".../Commander/{kind}"
 /// and ".../Dropship". Each is the battle template of its kind (the same look and weapons) with its behaviour replaced
-/// by the preview class, its hit points flagged as a preview unit and its weapons' effects always on. A kind the roster
-/// does not build yet gets a plain fighting body in the kind's colour.
+/// by the preview class, its hit points flagged as a preview unit and its weapons' effects always on.
 /// </summary>
 public static class PreviewTemplates
 {
@@ -81,7 +80,7 @@ public static class PreviewTemplates
         var stats = RosterTemplates.StatsOf(kind);
         go.Name = "Preview_" + kind;
         if (kind is UnitKindEnum.Bunker or UnitKindEnum.TitaniumBunker) BuildBunker(go, kind, stats);
-        else if (!RosterTemplates.Builds(kind) || !RosterTemplates.TryBuildMember(go, kind, stats)) BuildPlain(go, kind, stats);
+        else if (RosterTemplates.Builds(kind)) RosterTemplates.TryBuildMember(go, kind, stats);
         if (go.GetComponent<WallBase>() is { } wall) BehaviourSwap.Replace(wall, WallClass(kind));
         else if (go.GetComponent<AllyBase>() is { } ally && ally.GetType() != AllyClass(kind)) BehaviourSwap.Replace(ally, AllyClass(kind));
         MarkPreview(go);
@@ -104,40 +103,6 @@ public static class PreviewTemplates
             BuildAlly(member, UnitKindEnum.Striker);
             bunker.Strikers[i] = member;
         }
-    }
-
-    /// <summary>A fighting body for a kind without its roster look: by bio type a gunner, a vehicle or a tower, in the kind's colour.</summary>
-    static void BuildPlain(GameObject go, UnitKindEnum kind, UnitInfo stats)
-    {
-        var bio = stats.unitBioType;
-        var accent = AccentOf(kind);
-        var ally = UnitTemplates.BuildAlly<AllyBase, MarineAttack>(go, stats, new AllyTemplateOptions
-        {
-            MoveType = bio == UnitBioType.Building ? 0 : 1,
-            Vehicle = bio == UnitBioType.Mechanic,
-            Primitive = bio switch { UnitBioType.Building => PrimitiveKind.Cylinder, UnitBioType.Mechanic => PrimitiveKind.Box, _ => PrimitiveKind.Capsule },
-            WeaponHitsAir = stats.airAttackType != AttackType.None,
-            AttackClipLength = 0.4f,
-        });
-        float r = RosterTemplates.Radius(stats), h = RosterTemplates.Height(stats);
-        RosterTemplates.Part(go.Transform, "Band", PrimitiveKind.Cylinder, new Vector3(0f, h * 0.7f, 0f), new Vector3(r * 2.15f, h * 0.08f, r * 2.15f), accent);
-        RosterTemplates.Part(go.Transform, "Crest", PrimitiveKind.Box, new Vector3(0f, h + 0.12f, 0f), new Vector3(r * 0.9f, 0.22f, r * 0.9f), accent);
-        if ((ally.groundAttackBase ?? ally.airAttackBase) is MarineAttack gun)
-        {
-            gun.HitEffect = RosterEffects.HitSpark;
-            gun.LowQualityHitEffect = RosterEffects.HitSparkLow;
-            RosterTemplates.Part(gun.Transform, "Barrel", PrimitiveKind.Box, new Vector3(0f, 0f, 0.35f), new Vector3(0.1f, 0.1f, 0.7f), RosterTemplates.Dark);
-            gun.GunshotEffectTransform = RosterTemplates.Muzzle(gun.Transform, 0.7f, accent);
-            gun.TracerColour = new Color(accent.r, accent.g, accent.b, 0.9f);
-        }
-    }
-
-    /// <summary>A colour of the kind's own, spread around the colour wheel by its number.</summary>
-    public static Color AccentOf(UnitKindEnum kind)
-    {
-        float hue = ((int)kind * 0.618034f) % 1f * 6f;
-        float Channel(float offset) => Math.Clamp(Math.Abs((hue + offset) % 6f - 3f) - 1f, 0f, 1f) * 0.75f + 0.25f;
-        return new Color(Channel(0f), Channel(4f), Channel(2f), 1f);
     }
 
     static void MarkPreview(GameObject go)
