@@ -131,4 +131,29 @@ public class BatchedRendererPixelTests
         // the pictures stay for a look when the test fails
         Directory.Delete(dir, true);
     }
+
+    [DisplayFact]
+    public void ASpriteRendererWithoutASpriteDrawsNothing()
+    {
+        var world = new World(1);
+        world.MakeCurrent();
+        string path = Path.Combine(Path.GetTempPath(), "no-sprite-" + Guid.NewGuid().ToString("N") + ".png");
+        using var host = new RaylibHost(world, new RaylibHostOptions { Width = W, Height = H, Audio = false, Resizable = false, Title = "pixels" });
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0f, 0f, -5f);
+        var camera = cam.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.1f, 0.2f, 0.3f, 1f);
+        // a picture frame in front of the camera, like a map picture still waiting for its file
+        var sheet = new GameObject("Sheet").AddComponent<SpriteRenderer>();
+        sheet.Size = new Vector2(40f, 40f);
+        world.Step(0f);
+        foreach (bool batching in new[] { true, false })
+        {
+            var pixels = Shot(host, world, batching, path, out _);
+            var bg = pixels[0];
+            Assert.True(bg.B > bg.R, $"the background is {bg}");
+            Assert.All(pixels, p => Assert.Equal(bg, p));
+        }
+        File.Delete(path);
+    }
 }
