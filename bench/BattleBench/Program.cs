@@ -12,7 +12,11 @@ using Game.Units;
 // A heavy scripted battle on the headless host: a width-8 field, 40 placed ally units of mixed kinds, the endless
 // cap of 60 enemies kept full, projectiles flying. Prints the simulation time and the managed allocation per frame;
 // with --window, also the same battle drawn through the Raylib renderer against a bare Raylib loop.
+// --scale runs the battle at several sizes, one after the other: K times the field width, the allies and the enemy
+// cap (K = 1, 2, 5, 10 by default, or a list such as 1,10), then prints the figures side by side and draws frame time
+// against K into a PNG (--chart PATH, default battle-scale.png). --profile adds time and bytes by frame phase.
 //   dotnet run --project bench/BattleBench -c Release [-- --frames 3600 --seed 7]
+//   dotnet run --project bench/BattleBench -c Release -- --scale [1,2,5,10] [--chart /tmp/scale.png]
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/BattleBench -c Release -- --window
 
 var inv = CultureInfo.InvariantCulture;
@@ -21,7 +25,29 @@ bool window = args.Contains("--window"), profileRun = args.Contains("--profile")
 const double Budget = 1000.0 / 60.0;
 
 // ---- the battle ----
-using var battle = HeavyBattle.Start(seed, "battle-bench-");
+int[] scales = ScalesArg();
+string chartPath = StringArg("--chart", "battle-scale.png");
+var results = new List<ScaleResult>();
+for (int si = 0; si < scales.Length; si++)
+{
+    int k = scales[si];
+    var battle = HeavyBattle.Start(seed, "battle-bench-", scale: k);
+    try
+    {
+        if (scales.Length > 1) Console.WriteLine($"---- scale K = {k} ----");
+        results.Add(Measure(battle));
+        if (window && si == scales.Length - 1) DrawnRun(battle);
+    }
+    finally
+    {
+        battle.Dispose();
+    }
+}
+if (scales.Length > 1) ScaleReport(results);
+return 0;
+
+ScaleResult Measure(HeavyBattle battle)
+{
 var host = battle.Host;
 var gc = battle.Controller;
 var layout = battle.Layout;
@@ -45,9 +71,13 @@ if (sampler != null) sampler.On = true;
 if (args.Contains("--debug"))
 {
     var es = GameObject.FindObjectsOfType<EnemyBase>();
-    Console.WriteLine($"after warm-up: timeScale {Time.timeScale}, ended {gc.BattleEnded}, enemies {es.Count}, z range {es.Min(e => e.Transform.Position.z):F1}..{es.Max(e => e.Transform.Position.z):F1}, allies {GameObject.FindObjectsOfType<AllyBase>().Count}");
+    Console.WriteLine($"after warm-up: timeScale {Time.timeScale}, ended {gc.BattleEnded}, enemies {es.Count}, z range {es.Min(e => e.Transform.Position.z):F1}..{es.Max(e => e.Transform.Position.z):F1}, x range {es.Min(e => e.Transform.Position.x):F1}..{es.Max(e => e.Transform.Position.x):F1}, allies {GameObject.FindObjectsOfType<AllyBase>().Count}");
     foreach (var a in GameObject.FindObjectsOfType<AllyBase>().Take(5))
         Console.WriteLine($"  ally {a.GameObject.Name} at {a.Transform.Position} state {a.Animator?.GetCurrentStateInfo(0).Name}");
+    var off = es.Where(e => e.GetComponent<Engine.Navigation.NavAgent>() is { } a && (!a.IsActiveAndEnabled || !a.IsOnNavMesh)).ToList();
+    Console.WriteLine($"  enemies with an agent off or off the grid: {off.Count}");
+    foreach (var e in off.Take(8))
+        Console.WriteLine($"  off: {e.GameObject.Name} at {e.Transform.Position} agent on {e.GetComponent<Engine.Navigation.NavAgent>()!.Enabled} dead {e.GetComponent<HPController>()?.isDied} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
     foreach (var e in es.Take(5))
         Console.WriteLine($"  enemy {e.GameObject.Name} at {e.Transform.Position} hp {e.GetComponent<HPController>()?.CurrentHp} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
 }
@@ -89,7 +119,7 @@ long allocMedian = allocSorted[frames / 2], allocP99 = allocSorted[Math.Min(fram
 
 Console.WriteLine($"BattleBench: seed {seed}, {frames} frames after {warmup} warm-up frames, {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 Console.WriteLine($"field width {layout.Width} x {layout.Depth} rows; {script.AllyUnits} ally units in {script.Squads} squads ({script.AllyKinds}); {script.FightingAllies} fight with their own weapons, {script.ScriptedShooters} placeholders fire scripted bullets");
-Console.WriteLine($"enemies: cap {BattleScript.EnemyCap} kept full (fewest alive at a sample: {enemiesMin}), {script.Respawns - respawnsBefore} replaced in the run; {script.EnemySource}");
+Console.WriteLine($"enemies: cap {script.Cap} kept full (fewest alive at a sample: {enemiesMin}), {script.Respawns - respawnsBefore} replaced in the run; {script.EnemySource}");
 Console.WriteLine(string.Create(inv, $"projectiles in flight: mean {(double)flyingSum / ((frames + 59) / 60):F1}, max {flyingMax}; scripted shots {script.ScriptedShots}"));
 Console.WriteLine(string.Create(inv,
     $"simulation per frame: median {median:F3} ms ({median / Budget * 100:F1}% of the {Budget:F1} ms budget), p99 {p99:F3} ms ({p99 / Budget * 100:F1}%), mean {mean:F3} ms, max {sorted[^1]:F2} ms"));
@@ -103,6 +133,9 @@ int errors = host.Log.CountOf(LogLevel.Error);
 Console.WriteLine($"log: {errors} errors/exceptions, {host.Log.CountOf(LogLevel.Warning)} warnings");
 if (errors > 0)
     foreach (var e in host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Take(3)) Console.WriteLine("  " + e.Message.Split('\n')[0]);
+if (args.Contains("--debug"))
+    foreach (var g in host.Log.Entries.Where(e => e.Level == LogLevel.Warning).GroupBy(e => e.Message.Split('\n')[0]).OrderByDescending(g => g.Count()).Take(5))
+        Console.WriteLine($"  {g.Count()} x {g.Key}");
 
 if (probes != null)
 {
@@ -125,12 +158,30 @@ if (probes != null)
     foreach (var kv in sampler.ByType.OrderByDescending(kv => kv.Value).Take(25))
         Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
 }
+return new ScaleResult(layout.Scale, script.Cap, script.AllyUnits, layout.Width, median, p99, sorted[^1], mean, allocMean, allocP99);
+}
 
-if (window) DrawnRun();
-return 0;
-
-void DrawnRun()
+void ScaleReport(List<ScaleResult> rs)
 {
+    var one = rs.Find(r => r.Scale == 1) ?? rs[0];
+    Console.WriteLine("---- scaling (one run, the same machine) ----");
+    Console.WriteLine("     K  enemies  allies  width   median ms    p99 ms    max ms   B/frame (mean, p99)   median vs K=" + one.Scale);
+    foreach (var r in rs)
+        Console.WriteLine(string.Create(inv,
+            $"  {r.Scale,4}  {r.Enemies,7}  {r.Allies,6}  {r.Width,5}  {r.Median,10:F3}  {r.P99,8:F3}  {r.Max,8:F2}   {r.AllocMean,8:F0} {r.AllocP99,8}      {r.Median / one.Median,6:F2}x (linear {(double)r.Scale / one.Scale:F0}x)"));
+    ScaleChart.Write(chartPath, rs);
+    Console.WriteLine("chart: " + Path.GetFullPath(chartPath));
+}
+
+void DrawnRun(HeavyBattle battle)
+{
+    var host = battle.Host;
+    var script = battle.Script;
+    void ScriptFrame()
+    {
+        script.KeepEnemiesFull();
+        script.ScriptedFire();
+    }
     byte[]? font = null;
     using (var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/NanumGothic.ttf"))
     {
@@ -216,6 +267,23 @@ static double Median(double[] values)
     var c = (double[])values.Clone();
     Array.Sort(c);
     return c[c.Length / 2];
+}
+
+int[] ScalesArg()
+{
+    int i = Array.IndexOf(args, "--scale");
+    if (i < 0) return new[] { 1 };
+    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return new[] { 1, 2, 5, 10 };
+    var list = new List<int>();
+    foreach (var part in args[i + 1].Split(','))
+        if (int.TryParse(part, NumberStyles.Integer, inv, out int k) && k >= 1) list.Add(k);
+    return list.Count > 0 ? list.ToArray() : new[] { 1, 2, 5, 10 };
+}
+
+string StringArg(string name, string fallback)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
 }
 
 int IntArg(string name, int fallback)
