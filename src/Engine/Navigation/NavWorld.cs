@@ -134,6 +134,13 @@ public sealed class NavWorld : IWorldSystem
         return path.Status != NavPathStatus.Invalid;
     }
 
+    /// <summary>Whether a path from source to target would be Complete, answered from the grid's connected parts.</summary>
+    public bool IsReachable(Vector3 source, Vector3 target)
+    {
+        Refresh();
+        return Grid.Reachable(source, target);
+    }
+
     public bool IsWalkable(Vector3 p) { Refresh(); return Grid.IsWalkable(p.x, p.z); }
 
     internal bool NearWalkable(Vector3 p, float tolerance, out Vector3 snapped)
