@@ -10,6 +10,8 @@ public abstract class Component : EngineObject
     internal bool startQueued;
     internal int enabledFrame;
     internal HookMask hooks;
+    internal long attachIndex;          // order of adding in its world, for queries by type
+    internal World.TypeBucket? bucket;
 
     protected Component() : base(World.CurrentOrNull!) { }
 

@@ -29,6 +29,7 @@ public sealed partial class GameObject : EngineObject
         transform.gameObject = this;
         transform.hooks = HookMask.None;
         components.Add(transform);
+        world.IndexComponent(transform);
         world.RegisterObject(this);
         if (!constructing) world.RefreshActive(this);
     }
@@ -93,6 +94,7 @@ public sealed partial class GameObject : EngineObject
         c.hooks = HookTable.For(c.GetType());
         components.Add(c);
         if (destroyed) return;
+        world.IndexComponent(c);
         if (activeInHierarchy) world.ActivateComponent(c);
     }
 

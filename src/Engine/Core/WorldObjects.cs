@@ -297,7 +297,11 @@ public sealed partial class World
         }
         go.destroyed = true;
         go.activeInHierarchy = false;
-        foreach (Component c in go.components) c.destroyed = true;
+        foreach (Component c in go.components)
+        {
+            c.destroyed = true;
+            UnindexLater(c);
+        }
         Transform? parent = go.transform.parent;
         if (parent is null) Scenes.RemoveRoot(go);
         else parent.children.Remove(go.transform);
@@ -317,6 +321,7 @@ public sealed partial class World
         }
         c.destroyed = true;
         c.gameObject.components.Remove(c);
+        UnindexLater(c);
         listsDirty = true;
     }
 
@@ -324,6 +329,7 @@ public sealed partial class World
     {
         listsDirty = false;
         objects.RemoveAll(o => o.destroyed);
+        CompactIndex();
         updaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
     }
@@ -350,28 +356,5 @@ public sealed partial class World
             if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
         }
         return null;
-    }
-
-    internal T? FindObjectOfType<T>(bool includeInactive) where T : Component
-    {
-        foreach (GameObject go in objects)
-        {
-            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (Component c in go.components)
-                if (c is T t && !c.destroyed) return t;
-        }
-        return null;
-    }
-
-    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component
-    {
-        var list = new List<T>();
-        foreach (GameObject go in objects)
-        {
-            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (Component c in go.components)
-                if (c is T t && !c.destroyed) list.Add(t);
-        }
-        return list;
     }
 }
