@@ -93,6 +93,7 @@ public sealed partial class GameObject : EngineObject
         c.gameObject = this;
         c.hooks = HookTable.For(c.GetType());
         components.Add(c);
+        c.bucket = null;
         if (destroyed) return;
         world.IndexComponent(c);
         if (activeInHierarchy) world.ActivateComponent(c);

@@ -16,7 +16,17 @@ public sealed partial class World
     private bool listsDirty;
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (listsDirty) Compact();
+            return objects;
+        }
+    }
+
+    // destroyed since the lists were last compacted; the passes skip them until then
+    private int destroyedSinceCompact;
 
     private long createdObjects;
 
@@ -224,7 +234,8 @@ public sealed partial class World
         ProcessDestroyQueue();
         Scenes.ProcessEndOfFrame();
         ProcessDestroyQueue();
-        if (listsDirty) Compact();
+        // compacting every frame would walk every object each time something dies
+        if (listsDirty && destroyedSinceCompact >= Math.Max(64, objects.Count / 8)) Compact();
     }
 
     private readonly List<EngineObject> destroyBatch = new();
@@ -300,12 +311,13 @@ public sealed partial class World
         foreach (Component c in go.components)
         {
             c.destroyed = true;
-            UnindexLater(c);
+            Unindex(c);
         }
         Transform? parent = go.transform.parent;
         if (parent is null) Scenes.RemoveRoot(go);
         else parent.children.Remove(go.transform);
         listsDirty = true;
+        destroyedSinceCompact++;
         RaiseObjectDestroyed(go);
     }
 
@@ -321,15 +333,16 @@ public sealed partial class World
         }
         c.destroyed = true;
         c.gameObject.components.Remove(c);
-        UnindexLater(c);
+        Unindex(c);
         listsDirty = true;
+        destroyedSinceCompact++;
     }
 
     private void Compact()
     {
         listsDirty = false;
+        destroyedSinceCompact = 0;
         objects.RemoveAll(o => o.destroyed);
-        CompactIndex();
         updaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
     }

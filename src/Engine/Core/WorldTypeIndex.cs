@@ -9,13 +9,11 @@ public sealed partial class World
     {
         public readonly Type Type;
         public readonly List<Component> Members = new();
-        public bool Dirty;
         public TypeBucket(Type type) => Type = type;
     }
 
     private readonly Dictionary<Type, TypeBucket> bucketsByType = new();
     private readonly List<TypeBucket> buckets = new();
-    private readonly List<TypeBucket> dirtyBuckets = new();
     // per queried type, the buckets whose type it takes in, and how many buckets had been seen
     private readonly Dictionary<Type, (List<TypeBucket> Matching, int Seen)> queryBuckets = new();
     private long attachedComponents;
@@ -31,26 +29,26 @@ public sealed partial class World
             buckets.Add(b);
         }
         c.bucket = b;
+        c.bucketSlot = b.Members.Count;
         b.Members.Add(c);
     }
 
-    // a destroyed component leaves its bucket at the end of the frame, with the destroyed objects
-    internal void UnindexLater(Component c)
+    // the last member takes the place of the one that goes: queries sort what they return
+    internal void Unindex(Component c)
     {
         TypeBucket? b = c.bucket;
-        if (b is null || b.Dirty) return;
-        b.Dirty = true;
-        dirtyBuckets.Add(b);
-    }
-
-    private void CompactIndex()
-    {
-        foreach (TypeBucket b in dirtyBuckets)
+        if (b is null) return;
+        List<Component> m = b.Members;
+        int slot = c.bucketSlot, last = m.Count - 1;
+        if (slot < 0 || slot > last || !ReferenceEquals(m[slot], c)) return;
+        if (slot < last)
         {
-            b.Members.RemoveAll(static c => c.destroyed || c.gameObject.destroyed);
-            b.Dirty = false;
+            m[slot] = m[last];
+            m[slot].bucketSlot = slot;
         }
-        dirtyBuckets.Clear();
+        m.RemoveAt(last);
+        c.bucket = null;
+        c.bucketSlot = -1;
     }
 
     private List<TypeBucket> BucketsOf(Type type)
@@ -86,11 +84,9 @@ public sealed partial class World
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component
     {
         var list = new List<T>();
-        List<TypeBucket> matching = BucketsOf(typeof(T));
-        foreach (TypeBucket b in matching)
+        foreach (TypeBucket b in BucketsOf(typeof(T)))
             foreach (Component c in b.Members)
                 if (Counts(c, includeInactive)) list.Add((T)c);
-        // a bucket is in add order; a component added later to an older object comes first in the scan
         for (int i = 1; i < list.Count; i++)
             if (Before(list[i], list[i - 1]))
             {
