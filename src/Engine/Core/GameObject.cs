@@ -15,6 +15,9 @@ public sealed partial class GameObject : EngineObject
     internal Scene? scene;              // set on root objects
     internal object? template;          // Prefab or GameObject this was made from
     internal List<Routines.RoutineHandle>? boundRoutines;
+    // the first layout components, which the UI layout asks for at every node of every frame
+    internal UI.RectTransform? rect;
+    internal UI.LayoutGroup? layoutGroup;
     private string name;
     private int layer;
 
@@ -93,10 +96,23 @@ public sealed partial class GameObject : EngineObject
         c.gameObject = this;
         c.hooks = HookTable.For(c.GetType());
         components.Add(c);
+        if (c is UI.RectTransform r) rect ??= r;
+        else if (c is UI.LayoutGroup g) layoutGroup ??= g;
         c.bucket = null;
         if (destroyed) return;
         world.IndexComponent(c);
         if (activeInHierarchy) world.ActivateComponent(c);
+    }
+
+    /// <summary>What GetComponent&lt;RectTransform&gt;() returns, without the scan.</summary>
+    internal UI.RectTransform? RectOrNull => rect is { destroyed: false } ? rect : null;
+    internal UI.LayoutGroup? LayoutGroupOrNull => layoutGroup is { destroyed: false } ? layoutGroup : null;
+
+    // a removed component gives its place to the next of its kind
+    internal void ComponentRemoved(Component c)
+    {
+        if (ReferenceEquals(c, rect)) rect = GetComponent<UI.RectTransform>();
+        else if (ReferenceEquals(c, layoutGroup)) layoutGroup = GetComponent<UI.LayoutGroup>();
     }
 
     public T? GetComponent<T>()

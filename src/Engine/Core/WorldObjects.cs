@@ -333,6 +333,7 @@ public sealed partial class World
         }
         c.destroyed = true;
         c.gameObject.components.Remove(c);
+        c.gameObject.ComponentRemoved(c);
         Unindex(c);
         listsDirty = true;
         destroyedSinceCompact++;

@@ -51,7 +51,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent?.GameObject.RectOrNull;
 
     Vector2 ParentSize => ParentRect?.Size ?? Vector2.zero;
 
