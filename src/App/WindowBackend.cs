@@ -11,7 +11,10 @@ public static class WindowBackend
         Width = options?.WindowWidth ?? 540,
         Height = options?.WindowHeight ?? 960,
         FontData = LoadFont(),
-        PreloadTexts = DemoScene.Texts.Concat(EmbeddedTexts()),
+        IconFontData = LoadFont("content/fonts/FontAwesome.ttf"),
+        IconFirst = Game.Core.IconGlyphs.First,
+        IconLast = Game.Core.IconGlyphs.Last,
+        PreloadTexts = DemoScene.Texts.Concat(EmbeddedTexts()).Append(Game.Core.IconGlyphs.All),
         Audio = options?.NoAudio != true,
     });
 
@@ -29,10 +32,10 @@ public static class WindowBackend
         }
     }
 
-    /// <summary>The game font embedded in the game's content; null when missing (the host then warns and uses the built-in font).</summary>
-    public static byte[]? LoadFont()
+    /// <summary>A font embedded in the game's content (the text font by default); null when missing (the host then warns and uses the built-in font).</summary>
+    public static byte[]? LoadFont(string resource = "content/fonts/NanumGothic.ttf")
     {
-        using var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/NanumGothic.ttf");
+        using var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream(resource);
         if (s == null) return null;
         using var ms = new MemoryStream();
         s.CopyTo(ms);

@@ -56,10 +56,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool Available { get; }
 
-    public RaylibAudioBackend()
+    public RaylibAudioBackend() : this(AudioDeviceProbe.MayHaveDevice()) { }
+
+    /// <summary>With <paramref name="mayHaveDevice"/> false the device is not even tried (no noise from the audio libraries).</summary>
+    public RaylibAudioBackend(bool mayHaveDevice)
     {
-        RL.InitAudioDevice();
-        Available = RL.IsAudioDeviceReady();
+        if (mayHaveDevice)
+        {
+            RL.InitAudioDevice();
+            Available = RL.IsAudioDeviceReady();
+        }
         if (!Available) Log.Warning("No audio device: the game runs without sound.");
     }
 

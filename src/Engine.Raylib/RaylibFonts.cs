@@ -6,10 +6,16 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// The game font, loaded with just the code points the texts use. New characters are collected while drawing
 /// and the atlas is rebuilt once before the next frame, so Korean texts never show boxes for long.
+/// An icon font, when given, serves the code points of its range (the private-use icons) in the same atlas, so a
+/// text can mix words and icons.
 /// </summary>
 public sealed unsafe class RaylibFonts : IDisposable
 {
+    public const int GlyphPadding = 4;
+
     readonly byte[]? _ttf;
+    readonly byte[]? _iconTtf;
+    readonly int _iconFirst, _iconLast;
     readonly HashSet<int> _loaded = new();
     readonly HashSet<int> _wanted = new();
     Font _font;
@@ -20,16 +26,22 @@ public sealed unsafe class RaylibFonts : IDisposable
     public int AtlasSize { get; }
     public int Rebuilds { get; private set; }
     public bool UsingFallback => !_hasFont;
+    public bool HasIcons => _iconTtf is { Length: > 0 };
 
-    public RaylibFonts(byte[]? ttf, int atlasSize = 64)
+    public RaylibFonts(byte[]? ttf, int atlasSize = 64, byte[]? iconTtf = null, int iconFirst = 0xF000, int iconLast = 0xF2FF)
     {
         _ttf = ttf;
+        _iconTtf = iconTtf;
+        _iconFirst = iconFirst;
+        _iconLast = iconLast;
         AtlasSize = atlasSize;
         for (int c = 32; c < 127; c++) _wanted.Add(c);
         foreach (char c in "·…–—‘’“”•×÷←→↑↓★☆♥%°") _wanted.Add(c);
         if (_ttf == null || _ttf.Length == 0)
             Warn("No game font given: using Raylib's built-in font (no Hangul).");
     }
+
+    public bool IsIcon(int codepoint) => HasIcons && codepoint >= _iconFirst && codepoint <= _iconLast;
 
     void Warn(string message)
     {
@@ -61,7 +73,7 @@ public sealed unsafe class RaylibFonts : IDisposable
         if (_hasFont && _wanted.IsSubsetOf(_loaded)) return;
         _loaded.UnionWith(_wanted);
         var cps = _loaded.OrderBy(c => c).ToArray();
-        var font = RL.LoadFontFromMemory(".ttf", _ttf, AtlasSize, cps, cps.Length);
+        var font = HasIcons ? LoadMerged(cps) : RL.LoadFontFromMemory(".ttf", _ttf, AtlasSize, cps, cps.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             Warn("The game font could not be loaded: using Raylib's built-in font.");
@@ -72,6 +84,54 @@ public sealed unsafe class RaylibFonts : IDisposable
         _font = font;
         _hasFont = true;
         Rebuilds++;
+    }
+
+    /// <summary>Glyphs of the text font and of the icon font packed into one atlas, as Raylib builds a font from one file.</summary>
+    Font LoadMerged(int[] codepoints)
+    {
+        var text = codepoints.Where(c => !IsIcon(c)).ToArray();
+        var icons = codepoints.Where(IsIcon).ToArray();
+        int nText = 0, nIcons = 0;
+        GlyphInfo* a = Glyphs(_ttf!, text, ref nText);
+        GlyphInfo* b = Glyphs(_iconTtf!, icons, ref nIcons);
+        int count = nText + nIcons;
+        if (count == 0) return default;
+        var all = (GlyphInfo*)RL.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (int i = 0; i < nText; i++) all[i] = a[i];
+        for (int i = 0; i < nIcons; i++) all[nText + i] = b[i];
+        // the glyph pictures moved over; only the two arrays go
+        if (a != null) RL.MemFree(a);
+        if (b != null) RL.MemFree(b);
+
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(all, &recs, count, AtlasSize, GlyphPadding, 0);
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = RL.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = all,
+        };
+        for (int i = 0; i < count; i++)
+        {
+            RL.UnloadImage(all[i].Image);
+            all[i].Image = RL.ImageFromImage(atlas, recs[i]);
+        }
+        RL.UnloadImage(atlas);
+        return font;
+    }
+
+    GlyphInfo* Glyphs(byte[] ttf, int[] codepoints, ref int count)
+    {
+        if (codepoints.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(data, ttf.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+        count = glyphs == null ? 0 : codepoints.Length;
+        return glyphs;
     }
 
     public Font Font => _hasFont ? _font : RL.GetFontDefault();

@@ -15,6 +15,10 @@ public sealed class RaylibHostOptions
     public bool Resizable { get; set; } = true;
     /// <summary>The TTF of the game font (with Hangul); null falls back to Raylib's built-in font.</summary>
     public byte[]? FontData { get; set; }
+    /// <summary>The TTF of the icon font; its code points (<see cref="IconFirst"/> to <see cref="IconLast"/>) are drawn from it.</summary>
+    public byte[]? IconFontData { get; set; }
+    public int IconFirst { get; set; } = 0xF000;
+    public int IconLast { get; set; } = 0xF2FF;
     /// <summary>Texts whose characters are loaded into the font up front.</summary>
     public IEnumerable<string>? PreloadTexts { get; set; }
     /// <summary>Stop after this many frames (0 runs until the window is closed).</summary>
@@ -59,7 +63,7 @@ public sealed class RaylibHost : IDisposable
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
-        Fonts = new RaylibFonts(options.FontData);
+        Fonts = new RaylibFonts(options.FontData, iconTtf: options.IconFontData, iconFirst: options.IconFirst, iconLast: options.IconLast);
         if (options.PreloadTexts != null) Fonts.Require(options.PreloadTexts);
         Fonts.Apply();
         Renderer = new RaylibRenderer(Fonts);

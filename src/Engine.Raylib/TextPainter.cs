@@ -118,7 +118,9 @@ public static class TextPainter
     /// <summary>Writes a label as large as fits the rectangle, centred, on up to three lines.</summary>
     public static void DrawFitted(Font font, string label, Rectangle rect, Color color)
     {
-        float size = MathF.Min(rect.Height, rect.Width * 0.5f);
+        // a lone glyph (a letter, an icon) fills most of the picture; longer labels start at half its width
+        bool single = label.Length == 1 || (label.Length == 2 && char.IsSurrogatePair(label[0], label[1]));
+        float size = single ? MathF.Min(rect.Height, rect.Width) * 0.78f : MathF.Min(rect.Height, rect.Width * 0.5f);
         // a word is split across lines only when nothing else fits
         int words = Math.Max(1, label.Split(new[] { ' ', '\n' }, StringSplitOptions.RemoveEmptyEntries).Length);
         List<Line> lines;

@@ -30,7 +30,7 @@ public static class RosterEffects
         r.Material = new Material("Tracer", new Color(1f, 0.95f, 0.6f, 0.9f)) { RenderQueue = 3001 };
     });
 
-    static Prefab SparkPrefab(string path, Color color, int count, float size, float speed = 3f, float seconds = 0.5f) => new(path, go =>
+    internal static Prefab SparkPrefab(string path, Color color, int count, float size, float speed = 3f, float seconds = 0.5f) => new(path, go =>
     {
         var burst = go.AddComponent<ParticleBurst>();
         burst.Count = count;

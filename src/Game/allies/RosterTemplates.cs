@@ -29,7 +29,7 @@ public static class RosterTemplates
             or UnitKindEnum.Lasernite or UnitKindEnum.FirstDefender or UnitKindEnum.Protecto or UnitKindEnum.Tornado
             or UnitKindEnum.Atomic or UnitKindEnum.Warmecha or UnitKindEnum.HeavyFortress or UnitKindEnum.Incendio
             or UnitKindEnum.Bunker or UnitKindEnum.TitaniumBunker => true,
-        _ => false,
+        _ => SupportTemplates.Builds(kind),
     };
 
     /// <summary>The stat block of a kind from its record, at level 1.</summary>
@@ -72,7 +72,7 @@ public static class RosterTemplates
             case UnitKindEnum.Incendio: Incendio(m, s); break;
             case UnitKindEnum.Bunker: Bunker<BunkerBase>(m, s, false); break;
             case UnitKindEnum.TitaniumBunker: Bunker<TitaniumBunkerBase>(m, s, true); break;
-            default: return false;
+            default: return SupportTemplates.TryBuildMember(m, kind, s);
         }
         return true;
     }
@@ -321,10 +321,10 @@ public static class RosterTemplates
 
     // ---- parts ----
 
-    static float Radius(UnitInfo s) => s.Radius > 0f ? s.Radius : 0.5f;
-    static float Height(UnitInfo s) => s.Height > 0f ? s.Height : 2f;
+    internal static float Radius(UnitInfo s) => s.Radius > 0f ? s.Radius : 0.5f;
+    internal static float Height(UnitInfo s) => s.Height > 0f ? s.Height : 2f;
 
-    static GameObject Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour)
+    internal static GameObject Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -347,7 +347,7 @@ public static class RosterTemplates
         Part(weapon, "BarrelR", PrimitiveKind.Box, new Vector3(twinOffset, 0f, length * 0.5f), new Vector3(width, width, length), colour);
     }
 
-    static Transform Muzzle(Transform weapon, float ahead, Color colour, int count = 6)
+    internal static Transform Muzzle(Transform weapon, float ahead, Color colour, int count = 6)
     {
         var go = new GameObject("Muzzle");
         go.Transform.SetParent(weapon, false);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Core;
 using Game.Skills;
 
 namespace Game.Battle;
@@ -10,58 +11,92 @@ namespace Game.Battle;
 /// <summary>The hand card and skill card objects, drawn with plain UI parts.</summary>
 public static class BattleCardTemplate
 {
-    public static readonly Vector2 CardSize = new(120f, 160f);
+    /// <summary>A hand card fills its slot of the card bar (160 x 226).</summary>
+    public static readonly Vector2 CardSize = new(152f, 214f);
 
+    static readonly Color MineralColour = new(0.55f, 0.9f, 1f, 1f);
+    static readonly Color GasColour = new(0.55f, 1f, 0.55f, 1f);
+
+    /// <summary>
+    /// A unit card of the hand: level badge, the kind's picture, its full name and its mineral and gas costs, each
+    /// large enough to read at the smallest window.
+    /// </summary>
     public static GameObject BuildUnitCard(Transform slot)
     {
+        float w = CardSize.x, h = CardSize.y;
         var root = UIBuilder.Image("Card", slot, CardSize, Color.white, PlaceholderSprites.Panel(Color.white));
         var setter = root.GameObject.AddComponent<CardSetter>();
         setter.BackGround = root;
         setter.BackGlow = UIBuilder.Image("BackGlow", root.Transform, CardSize + new Vector2(16f, 16f), Color.white);
         setter.BackGlow.Transform.SetAsFirstSibling();
         setter.BackGlow.RaycastTarget = false;
-        setter.Frame = UIBuilder.Image("Frame", root.Transform, new Vector2(CardSize.x - 12f, 8f), Color.white, null, new Vector2(0f, 72f));
+        setter.Frame = UIBuilder.Image("Frame", root.Transform, new Vector2(w - 12f, 8f), Color.white, null, new Vector2(0f, h / 2f - 10f));
         setter.Frame.RaycastTarget = false;
-        setter.Thumbnail = UIBuilder.Image("Thumbnail", root.Transform, new Vector2(84f, 84f), Color.white, null, new Vector2(0f, 18f));
+        setter.Thumbnail = UIBuilder.Image("Thumbnail", root.Transform, new Vector2(80f, 80f), Color.white, null, new Vector2(0f, 50f));
         setter.Thumbnail.RaycastTarget = false;
-        setter.BottomGlow = UIBuilder.Image("BottomGlow", root.Transform, new Vector2(CardSize.x - 8f, 40f), Color.white, null, new Vector2(0f, -58f));
+        setter.BottomGlow = UIBuilder.Image("BottomGlow", root.Transform, new Vector2(w - 8f, 72f), Color.white, null, new Vector2(0f, -h / 2f + 40f));
         setter.BottomGlow.RaycastTarget = false;
-        setter.LevelText = UIBuilder.Text("Level", root.Transform, "1", 24f, new Vector2(30f, 28f), Color.white, TextAnchor.MiddleCenter, new Vector2(-42f, 58f));
-        setter.CostText = UIBuilder.Text("Cost", root.Transform, "0", 30f, new Vector2(80f, 30f), new Color(0.55f, 0.9f, 1f, 1f), TextAnchor.MiddleLeft, new Vector2(8f, -46f));
-        setter.CostText.Bold = true;
-        setter.GasCostText = UIBuilder.Text("GasCost", root.Transform, "0", 30f, new Vector2(80f, 30f), new Color(0.55f, 1f, 0.55f, 1f), TextAnchor.MiddleLeft, new Vector2(8f, -70f));
-        setter.GasCostText.Bold = true;
-        var mineralIcon = UIBuilder.Image("MineralIcon", root.Transform, new Vector2(18f, 18f), new Color(0.4f, 0.8f, 1f, 1f), null, new Vector2(-44f, -46f));
+        var badge = UIBuilder.Image("LevelBadge", root.Transform, new Vector2(44f, 44f), Color.white,
+            PlaceholderSprites.Icon("", new Color(0.08f, 0.09f, 0.13f, 1f), 64), new Vector2(-w / 2f + 26f, h / 2f - 28f));
+        badge.RaycastTarget = false;
+        setter.LevelText = UIBuilder.Text("Level", badge.Transform, "1", 28f, new Vector2(44f, 44f), new Color(1f, 0.85f, 0.35f, 1f));
+        setter.LevelText.Bold = true;
+        setter.NameText = UIBuilder.Text("Name", root.Transform, "", 26f, new Vector2(w - 10f, 38f), Color.white, TextAnchor.MiddleCenter,
+            new Vector2(0f, -10f));
+        setter.NameText.Bold = true;
+        setter.NameText.BestFit = true;
+        setter.NameText.Wrap = false;
+        // costs on two rows under the name: mineral, then gas
+        var mineralIcon = UIBuilder.Image("MineralIcon", root.Transform, new Vector2(26f, 26f), Color.white,
+            PlaceholderSprites.Icon(IconGlyphs.Mineral, MineralColour, 64), new Vector2(-30f, -48f));
         mineralIcon.RaycastTarget = false;
-        var gasIcon = UIBuilder.Image("GasIcon", root.Transform, new Vector2(18f, 18f), new Color(0.4f, 1f, 0.4f, 1f), null, new Vector2(-44f, -70f));
+        setter.CostText = UIBuilder.Text("Cost", root.Transform, "0", 28f, new Vector2(80f, 32f), MineralColour, TextAnchor.MiddleLeft,
+            new Vector2(24f, -48f));
+        setter.CostText.Bold = true;
+        setter.CostText.Wrap = false;
+        var gasIcon = UIBuilder.Image("GasIcon", root.Transform, new Vector2(26f, 26f), Color.white,
+            PlaceholderSprites.Icon(IconGlyphs.Gas, GasColour, 64), new Vector2(-30f, -80f));
         gasIcon.RaycastTarget = false;
+        setter.GasCostText = UIBuilder.Text("GasCost", root.Transform, "0", 28f, new Vector2(80f, 32f), GasColour, TextAnchor.MiddleLeft,
+            new Vector2(24f, -80f));
+        setter.GasCostText.Bold = true;
+        setter.GasCostText.Wrap = false;
         setter.GasCostIcon = gasIcon.GameObject;
         var filter = UIBuilder.Image("DeactiveFilter", root.Transform, CardSize, new Color(0.05f, 0.05f, 0.05f, 0.62f));
         filter.RaycastTarget = false;
-        filter.Transform.SetSiblingIndex(setter.CostText.Transform.GetSiblingIndex());
+        filter.Transform.SetSiblingIndex(mineralIcon.Transform.GetSiblingIndex());
         setter.DeactiveFilters = new[] { filter.GameObject };
         var full = UIBuilder.Image("FullFrame", root.Transform, CardSize + new Vector2(6f, 6f), new Color(1f, 0.85f, 0.3f, 0.35f));
         full.RaycastTarget = false;
         setter.FullFrame = full.GameObject;
         full.GameObject.SetActive(false);
-        foreach (var t in new[] { setter.LevelText, setter.CostText, setter.GasCostText }) t.RaycastTarget = false;
+        foreach (var t in new[] { setter.LevelText, setter.NameText, setter.CostText, setter.GasCostText }) t.RaycastTarget = false;
         root.GameObject.AddComponent<CardDragHelper>();
         return root.GameObject;
     }
 
     public static GameObject BuildSkillCard(Transform slot)
     {
-        var root = UIBuilder.Image("SkillCard", slot, new Vector2(110f, 110f), new Color(0.22f, 0.2f, 0.36f, 1f), PlaceholderSprites.Panel(Color.white));
-        UIBuilder.Text("Name", root.Transform, "", 20f, new Vector2(104f, 60f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 14f)).RaycastTarget = false;
-        UIBuilder.Text("Mana", root.Transform, "", 24f, new Vector2(104f, 30f), new Color(0.6f, 0.75f, 1f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -36f)).RaycastTarget = false;
+        var root = UIBuilder.Image("SkillCard", slot, new Vector2(142f, 214f), new Color(0.22f, 0.2f, 0.36f, 1f), PlaceholderSprites.Panel(Color.white));
+        var name = UIBuilder.Text("Name", root.Transform, "", 26f, new Vector2(134f, 90f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
+        name.Bold = true;
+        name.BestFit = true;
+        name.RaycastTarget = false;
+        var mana = UIBuilder.Text("Mana", root.Transform, "", 28f, new Vector2(134f, 36f), new Color(0.7f, 0.62f, 1f, 1f), TextAnchor.MiddleCenter,
+            new Vector2(0f, -70f));
+        mana.Bold = true;
+        mana.RaycastTarget = false;
         return root.GameObject;
     }
 
     public static void SetSkillCard(GameObject card, SkillCardStatData record)
     {
         var texts = card.GetComponentsInChildren<Text>(true);
-        if (texts.Count > 0) texts[0].Value = record.skillType.ToString();
-        if (texts.Count > 1) texts[1].Value = record.ManaCost.ToString(CultureInfo.InvariantCulture);
+        if (texts.Count > 0)
+            texts[0].Value = LocalizationManager.HasInstance
+                ? LocalizationManager.Instance.GetStringFromCodePrefix("SN", record.skillType.ToString())
+                : record.skillType.ToString();
+        if (texts.Count > 1) texts[1].Value = IconGlyphs.Mana + " " + record.ManaCost.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A hand row of slots at the bottom of a canvas, and a skill row above it.</summary>

@@ -177,10 +177,13 @@ public sealed class BattleContext
 
     // ---- stand-ins: each is replaced by the subsystem that builds it ----
 
-    /// <summary>The random passive upgrades; none: the choice offers blank cards and a pick only closes it.</summary>
+    /// <summary>The random passive upgrades: the battle scene's <c>RandomSkillManager</c> sets itself here.</summary>
     public IRandomSkills? RandomSkills { get; set; }
 
-    /// <summary>Levels of the random upgrades and commander passives that the unit formulas read.</summary>
+    /// <summary>
+    /// Levels of the random upgrades and commander passives that the unit formulas read: the battle's
+    /// <c>RandomSkillManager</c>; every level 0 on a field without one.
+    /// </summary>
     public IUnitBattleBonuses Bonuses { get; set; } = new NoBattleBonuses();
 
     /// <summary>The skills: cooldowns, aimed cards, greed.</summary>
@@ -192,6 +195,6 @@ public sealed class BattleContext
     /// <summary>The placement lesson that is running, if any.</summary>
     public ITutorialPlacement? TutorialPlacement { get; set; }
 
-    /// <summary>The infinity map's resource deposits (built with the worker).</summary>
+    /// <summary>The infinity map's resource deposits: the shown chapter's <see cref="InfinityResources"/>; none in the other modes.</summary>
     public IResourceNodes? ResourceNodes { get; set; }
 }

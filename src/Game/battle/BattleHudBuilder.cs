@@ -105,21 +105,26 @@ public static class BattleHudBuilder
             At(marker, 0f, 0f, 0f, 0f);
             marker.RectTransform.Pivot = new Vector2(0.5f, 1f);
             marker.RaycastTarget = false;
-            new GameObject("Anim").Transform.SetParent(marker.Transform, false);
+            // the highlight of an upgrade wave, off until the wave routine turns its animator on
+            var glow = UIBuilder.Image("Anim", marker.Transform, new Vector2(40f, 40f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Star, Gold, 64));
+            At(glow, 0.5f, 1f, 0f, 14f);
+            glow.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            glow.RaycastTarget = false;
+            WaveMarkerGlow.Attach(glow);
             marker.GameObject.SetActive(false);
             ui.WaveLine.Add(marker.GameObject);
         }
 
-        ui.MineralText = Counter(t, "Mineral", MineralColour, "M", 26f, -214f, out var mineralChange);
+        ui.MineralText = Counter(t, "Mineral", MineralColour, IconGlyphs.Mineral, 26f, -214f, out var mineralChange);
         ui.MineralChangeText = mineralChange;
-        ui.GasText = Counter(t, "Gas", GasColour, "G", 290f, -214f, out var gasChange);
+        ui.GasText = Counter(t, "Gas", GasColour, IconGlyphs.Gas, 290f, -214f, out var gasChange);
         ui.GasChangeText = gasChange;
 
-        var gold = At(UIBuilder.Image("GoldIcon", t, new Vector2(54f, 54f), Color.white, PlaceholderSprites.Icon("$", Gold)), 1f, 1f, -250f, -214f);
+        var gold = At(UIBuilder.Image("GoldIcon", t, new Vector2(54f, 54f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Gold, Gold)), 1f, 1f, -250f, -214f);
         _ = gold;
         ui.EarnedGoldAmount = At(Label("EarnedGold", t, "0", 44f, new Vector2(180f, 60f), Gold, TextAnchor.MiddleLeft), 1f, 1f, -64f, -211f);
 
-        var option = UIBuilder.Button("OptionBtn", t, "II", new Vector2(100f, 100f), new Color(0.35f, 0.38f, 0.45f), null, 48f);
+        var option = UIBuilder.Button("OptionBtn", t, IconGlyphs.Pause, new Vector2(100f, 100f), new Color(0.35f, 0.38f, 0.45f), null, 48f);
         At(option, 1f, 1f, -24f, -24f);
         ui.OptionBtn = option;
         var acc = UIBuilder.Button("AccBtn", t, "x1.5", new Vector2(130f, 100f), Orange, null, 40f);
@@ -142,7 +147,7 @@ public static class BattleHudBuilder
         At(icon, 0f, 1f, x, y);
         var text = At(Label(name + "Text", parent, "0", 46f, new Vector2(180f, 60f), colour, TextAnchor.MiddleLeft), 0f, 1f, x + 64f, y + 3f);
         text.Bold = true;
-        change = At(Label(name + "ChangeText", parent, "", 32f, new Vector2(140f, 44f), colour, TextAnchor.MiddleLeft), 0f, 1f, x + 64f, y - 50f);
+        change = At(Label(name + "ChangeText", parent, "", 28f, new Vector2(140f, 36f), colour, TextAnchor.MiddleLeft), 0f, 1f, x + 64f, y - 52f);
         change.GameObject.SetActive(false);
         return text;
     }
@@ -204,7 +209,7 @@ public static class BattleHudBuilder
         var manaText = Label("ManaValue", back.Transform, "", 32f, new Vector2(200f, 40f), Color.white);
         manaText.Bold = true;
         manaText.GameObject.SetActive(false);
-        var manaIcon = UIBuilder.Image("ManaIcon", back.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon("MP", ManaColour));
+        var manaIcon = UIBuilder.Image("ManaIcon", back.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Mana, ManaColour));
         At(manaIcon, 0f, 0.5f, -6f, 0f);
         manaIcon.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         var manaGo = back.GameObject;
@@ -282,18 +287,22 @@ public static class BattleHudBuilder
         clear.GameObject.SetActive(false);
         ui.WaveClearPopup = clear.GameObject;
 
-        var level = At(Label("ZacLevelText", canvas, "", 34f, new Vector2(400f, 50f), new Color(1f, 0.6f, 0.55f)), 0.5f, 1f, 0f, -310f);
+        // the enemy level sits in the top bar beside the wave counter, where the field does not reach
+        var level = At(Label("ZacLevelText", canvas, "", 32f, new Vector2(250f, 48f), new Color(1f, 0.6f, 0.55f), TextAnchor.MiddleLeft),
+            0f, 1f, 24f, -100f);
+        level.Bold = true;
         ui.ZacLevelText = level;
-        var infi = UIBuilder.Node("ZacLevelForInfinity", canvas, new Vector2(400f, 50f));
-        At(infi, 0.5f, 1f, 0f, -310f);
-        ui.ZacLevelTextForInfi = Label("Text", infi.Transform, "", 34f, new Vector2(400f, 50f), new Color(1f, 0.6f, 0.55f));
+        var infi = UIBuilder.Node("ZacLevelForInfinity", canvas, new Vector2(250f, 48f));
+        At(infi, 0f, 1f, 24f, -100f);
+        ui.ZacLevelTextForInfi = Label("Text", infi.Transform, "", 32f, new Vector2(250f, 48f), new Color(1f, 0.6f, 0.55f), TextAnchor.MiddleLeft);
+        ui.ZacLevelTextForInfi.Bold = true;
         ui.ZacLevelForInfinity = infi.GameObject;
 
         var icons = UIBuilder.Node("ChallengeIcons", canvas, new Vector2(400f, 50f));
         At(icons, 0f, 1f, 24f, -310f);
         for (int i = 0; i < 5; i++)
         {
-            var icon = UIBuilder.Image("ChallengeIcon" + i, icons.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon("!", Orange));
+            var icon = UIBuilder.Image("ChallengeIcon" + i, icons.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Warning, Orange));
             At(icon, 0f, 0.5f, i * 52f, 0f);
             icon.GameObject.SetActive(false);
             ui.ChallengeIcons.Add(icon.GameObject);
@@ -309,8 +318,8 @@ public static class BattleHudBuilder
         var choice = Modal("RandomSkillPopup", canvas, T("ChooseUpgrade"), new Vector2(1000f, 760f));
         for (int i = 0; i < 3; i++)
         {
-            var card = RandomSkillCardView.Create(choice.transform, i, gc);
-            At(card, 0.5f, 0.5f, (i - 1) * 310f, 10f);
+            var card = Game.Skills.RandomSkillCardSetter.Create(choice.transform, i);
+            At(card, 0.5f, 0.5f, (i - 1) * 315f, 10f);
             ui.randomSkillCardSetters.Add(card);
         }
         var refresh = UIBuilder.Button("RefreshButton", choice.transform, T("Refresh"), new Vector2(300f, 100f), new Color(0.3f, 0.55f, 0.85f), null, 40f);

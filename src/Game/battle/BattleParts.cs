@@ -19,7 +19,7 @@ public interface IWaveDriver
     void StartWaveSpawning(float delay);
 }
 
-/// <summary>The random passive upgrades (built with the random upgrades); none: the choice offers blank cards.</summary>
+/// <summary>The draw of the random passive upgrades (the battle's <c>RandomSkillManager</c>).</summary>
 public interface IRandomSkills
 {
     int[] GetRandomSkills();
@@ -55,13 +55,14 @@ public sealed class NoBattleSkills : IBattleSkills
 /// <summary>The feature tutorials the battle starts (built with the tutorial); none while no tutorial runs.</summary>
 public interface IBattleTutorial
 {
-    void StartTrackingLurker();
+    /// <summary>Starts the detection lesson; the wave routines add each cloaker they place to <paramref name="cloakingBases"/>.</summary>
+    void StartTrackingLurker(IReadOnlyList<CloakingBase> cloakingBases);
     void StartScvTuto();
     /// <summary>The one-time move lesson; it removes itself from the placement-end notification. None: no lesson.</summary>
     Action? CanMovePositionTuto => null;
 }
 
-/// <summary>The infinity map's mineral and gas deposits (built with the worker); none: the wave data's amounts are unused.</summary>
+/// <summary>The infinity map's mineral and gas deposits, filled from the wave data when the battle starts.</summary>
 public interface IResourceNodes
 {
     void SetNodeAmounts(int mineral, int gas);
@@ -79,12 +80,6 @@ public interface ICardSelection
 {
     bool IsSelected { get; }
     void Deselect();
-}
-
-/// <summary>A commander placed by the battle (built with the allies).</summary>
-public interface ICommanderUnit
-{
-    void InitUnitStat(CommanderCardStatData card);
 }
 
 /// <summary>Battle music and sounds.</summary>

@@ -50,11 +50,85 @@ public sealed class BattlefieldLayout
     public float GroundMaxZ => MaxZAll + 12f;
     public float GroundHalfWidth => HalfWidth + 1.2f;
 
-    /// <summary>Camera position and the point it looks at, per width, framing the field in a portrait screen.</summary>
-    public (Vector3 position, Vector3 target, float fov) CameraPose() => Width switch
+    // ---- the battle camera ----
+
+    /// <summary>The portrait screen the battle is framed for (the HUD's reference canvas) and its bars.</summary>
+    public const float ScreenWidth = 1080f, ScreenHeight = 1920f, TopBarHeight = 300f, BottomBarHeight = 470f;
+    public const float CameraFieldOfView = 32f;
+    /// <summary>A grid cell in the middle rows must stay at least this tall for its width, so the grid still reads as one.</summary>
+    public const float MinCellAspect = 0.36f;
+    const float Margin = 10f;
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), (Vector3, Vector3, float)> s_poses = new();
+
+    /// <summary>
+    /// Camera position, the point it looks at and the field of view: the pose that shows the command centre, the
+    /// grid and the enemy gates between the HUD's bars with the grid's middle cells as large as they can be (so the
+    /// near rows span nearly the screen's width), found once per field size.
+    /// </summary>
+    public (Vector3 position, Vector3 target, float fov) CameraPose() => s_poses.GetOrAdd((Width, Depth), _ => SolvePose());
+
+    /// <summary>The points that must be on screen between the bars.</summary>
+    public List<Vector3> FramedPoints()
     {
-        4 => (new Vector3(0f, 50f, -41f), new Vector3(0f, 0f, 3f), 50f),
-        8 => (new Vector3(0f, 62f, -49f), new Vector3(0f, 0f, 6f), 50f),
-        _ => (new Vector3(0f, 64f, -50f), new Vector3(0f, 0f, 7f), 50f),
-    };
+        var points = new List<Vector3>
+        {
+            new(-HalfWidth, 0f, 0f), new(HalfWidth, 0f, 0f),
+            new(-HalfWidth, 0f, MaxZ + 1.5f), new(HalfWidth, 0f, MaxZ + 1.5f),
+            CommandCenterPosition + new Vector3(0f, 0f, -3.5f),
+            KingSpawnPosition + new Vector3(0f, 0f, 2.5f),
+        };
+        foreach (float x in SpawnXs) points.Add(new Vector3(x, 0f, SpawnZ));
+        return points;
+    }
+
+    (Vector3, Vector3, float) SolvePose()
+    {
+        var points = FramedPoints();
+        float best = -1f;
+        (float y, float z, float t) pick = (64f, -50f, 7f);
+        void Try(float y, float z, float t)
+        {
+            if (t - z < 1f) return;
+            float score = Score(points, new Vector3(0f, y, z), new Vector3(0f, 0f, t));
+            if (score > best) { best = score; pick = (y, z, t); }
+        }
+        for (float y = 8f; y <= 100f; y += 2f)
+            for (float z = -100f; z <= -2f; z += 2f)
+                for (float t = -14f; t <= 30f; t += 2f)
+                    Try(y, z, t);
+        var coarse = pick;
+        for (float y = coarse.y - 2f; y <= coarse.y + 2f; y += 0.5f)
+            for (float z = coarse.z - 2f; z <= coarse.z + 2f; z += 0.5f)
+                for (float t = coarse.t - 2f; t <= coarse.t + 2f; t += 0.5f)
+                    Try(y, z, t);
+        return (new Vector3(0f, pick.y, pick.z), new Vector3(0f, 0f, pick.t), CameraFieldOfView);
+    }
+
+    /// <summary>The on-screen area of a middle cell, or -1 when a framed point leaves the space between the bars.</summary>
+    float Score(List<Vector3> points, Vector3 position, Vector3 target)
+    {
+        var view = Quaternion.Inverse(Quaternion.LookRotation(target - position, Vector3.up));
+        float tan = MathF.Tan(CameraFieldOfView * MathF.PI / 360f);
+        Vector2 Project(Vector3 p)
+        {
+            var v = view * (p - position);
+            if (v.z <= 0.1f) return new Vector2(float.NaN, float.NaN);
+            return new Vector2((v.x / v.z / (tan * ScreenWidth / ScreenHeight) + 1f) * 0.5f * ScreenWidth,
+                (v.y / v.z / tan + 1f) * 0.5f * ScreenHeight);
+        }
+        foreach (var p in points)
+        {
+            var s = Project(p);
+            if (!(s.x >= Margin && s.x <= ScreenWidth - Margin && s.y >= BottomBarHeight + Margin && s.y <= ScreenHeight - TopBarHeight - Margin))
+                return -1f;
+        }
+        float z0 = MinZ - 1.5f + Cell * (Depth / 2);
+        var a = Project(new Vector3(-1.5f, 0f, z0));
+        var b = Project(new Vector3(1.5f, 0f, z0));
+        var c = Project(new Vector3(0f, 0f, z0 + Cell));
+        float w = b.x - a.x, h = c.y - a.y;
+        if (w <= 0f || h < w * MinCellAspect) return -1f;
+        return w * h;
+    }
 }

@@ -16,6 +16,8 @@ public class CardSetter : Script
     public Color[] BackGlowColors = PlacementLooks.BackGlowColors;
     public Color[] BottomGlowColors = PlacementLooks.BottomGlowColors;
     public Text? LevelText;
+    /// <summary>The kind's name in the current language.</summary>
+    public Text? NameText;
     public Text? CostText, GasCostText;
     public GameObject? GasCostIcon;
     public Image? Thumbnail;
@@ -47,6 +49,7 @@ public class CardSetter : Script
         int level = DataManager.Instance.GetCardUserData(cardData.CardIdx).Level;
         if (LevelText != null) LevelText.Value = level.ToString(CultureInfo.InvariantCulture);
         if (Thumbnail != null) Thumbnail.Sprite = UnitThumbnail(cardData);
+        if (NameText != null) NameText.Value = KindName(cardData);
         FullFrame?.SetActive(level == GameVariables.Instance.MAX_CARD_LEVEL);
         _cost = cardData.Cost;
         _gasCost = cardData.GasCost;
@@ -59,12 +62,31 @@ public class CardSetter : Script
         isInitialized = true;
     }
 
-    /// <summary>The card's picture; a generated one until the thumbnails exist.</summary>
-    static Sprite UnitThumbnail(CardStatData card)
+    /// <summary>The card's picture; a generated one until the thumbnails exist: the kind's colour and what it is (soldier, machine, flyer, building).</summary>
+    public static Sprite UnitThumbnail(CardStatData card)
     {
         string name = card.unitKind.ToString();
-        return PlaceholderSprites.Icon(name.Length > 3 ? name[..3] : name, PlaceholderSprites.ColorFor(name));
+        return PlaceholderSprites.Icon(KindGlyph(card), PlaceholderSprites.ColorFor(name));
     }
+
+    public static string KindGlyph(CardStatData card)
+    {
+        if (card.CardType != 0) return IconGlyphs.Tower;
+        var stat = DataManager.HasInstance ? DataManager.Instance.FindUnitStatData(card.unitKind) : null;
+        if (stat == null) return IconGlyphs.Ground;
+        if (stat.unitType == Game.Units.UnitStatData.UnitType.Air) return IconGlyphs.Air;
+        return stat.unitBioType switch
+        {
+            Game.Units.UnitStatData.UnitBioType.Mechanic => IconGlyphs.Machine,
+            Game.Units.UnitStatData.UnitBioType.Building => IconGlyphs.Tower,
+            _ => IconGlyphs.Ground,
+        };
+    }
+
+    /// <summary>The name of the card's kind in the current language.</summary>
+    public static string KindName(CardStatData card) => LocalizationManager.HasInstance
+        ? LocalizationManager.Instance.GetStringFromCodePrefix("UN", card.unitKind.ToString())
+        : card.unitKind.ToString();
 
     public void UpdateCardState()
     {

@@ -409,26 +409,22 @@ public class DragAndSpawnHelper : DragTranslate
 /// <summary>The worker squad: the left half of the screen drops it at the mineral node, the right half at the gas node.</summary>
 public class DragAndSpawnHelperSCV : DragAndSpawnHelper
 {
-    public Component? scvBase;
+    public ScvBase? scvBase;
     public Vector3 mineralScvPosition, gasScvPosition;
 
-    /// <summary>Tells the worker its first and second resource (the worker implements it).</summary>
-    public interface IWorkerTargets
-    {
-        void SetTargets(bool mineralFirst);
-    }
+    InfinityResources? _resources;
 
     protected override void Start()
     {
         base.Start();
-        var resources = MapHandler.InstanceOrNull?.currentInfinityResources;
-        if (resources != null)
+        _resources = MapHandler.InstanceOrNull?.currentInfinityResources;
+        if (_resources != null)
         {
-            mineralScvPosition = resources.MineralScvSpawnPosition;
-            gasScvPosition = resources.GasScvSpawnPosition;
+            mineralScvPosition = _resources.MineralScvSpawnPosition;
+            gasScvPosition = _resources.GasScvSpawnPosition;
         }
         if (Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0)
-            scvBase = Transform.GetChild(0).GetChild(0).GameObject.GetComponent<IWorkerTargets>() as Component;
+            scvBase = Transform.GetChild(0).GetChild(0).GameObject.GetComponent<ScvBase>();
     }
 
     public override void UpdatePosition()
@@ -436,7 +432,12 @@ public class DragAndSpawnHelperSCV : DragAndSpawnHelper
         var fingers = Use.GetFingers();
         if (fingers.Count != 1) return;
         bool mineral = fingers[0].ScreenPosition.x < Screen.width * 0.5f;
-        (scvBase as IWorkerTargets)?.SetTargets(mineral);
+        if (scvBase != null && _resources != null)
+        {
+            var first = mineral ? ResourceBase.ResourceType.Mineral : ResourceBase.ResourceType.Gas;
+            scvBase.SetTarget(_resources.Of(first));
+            scvBase.secondResourceBase = _resources.OtherThan(first);
+        }
         Transform.Position = mineral ? mineralScvPosition : gasScvPosition;
         LastPos = Transform.Position;
         // a worker on a resource point is always placeable

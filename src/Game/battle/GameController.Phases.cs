@@ -164,6 +164,12 @@ public partial class GameController
         ui?.RandomSkillPopup?.SetActive(true);
         GC.Collect();
         var cards = Battle.RandomSkills?.GetRandomSkills() ?? Array.Empty<int>();
+        if (cards.Length == 0 && Battle.RandomSkills != null)
+        {
+            // every upgrade is at its limit: nothing to choose, so the battle goes on
+            EndRandomSkillSelect();
+            return;
+        }
         ui?.RefreshButton?.GameObject.SetActive(true);
         ui?.InitRandomCard(cards);
     }

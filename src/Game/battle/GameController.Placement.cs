@@ -31,10 +31,15 @@ public partial class GameController : IPlacementHost
     void IPlacementHost.AddSpawned(HPController hp, Component? allyBase)
     {
         SpawnedHpControllers.Add(hp);
-        hp.OnDeadInstant += () => SpawnedHpControllers.Remove(hp);
-        if (allyBase == null) return;
-        SpawnedAllyBases.Add(allyBase);
-        hp.OnDeadInstant += () => SpawnedAllyBases.Remove(allyBase);
+        if (allyBase != null) SpawnedAllyBases.Add(allyBase);
+        void Leave()
+        {
+            SpawnedHpControllers.Remove(hp);
+            if (allyBase != null) SpawnedAllyBases.Remove(allyBase);
+        }
+        // a unit removed without a death (a worker walking into the command centre) leaves the lists too
+        hp.OnDeadInstant += Leave;
+        hp.OnRemoved += Leave;
     }
 
     event Action? IPlacementHost.SpawningStarted { add => OnSpawningAction += value; remove => OnSpawningAction -= value; }

@@ -271,10 +271,13 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
             if (k >= container.ChildCount) break;
             var card = data.GetCommanderCardStatData(cardIdx);
             var prefab = Resources.Load<Prefab>("Prefab/Commander/" + card.commanderKind);
-            var commander = prefab != null
-                ? GameObject.Instantiate(prefab, container.GetChild(k))
-                : BattlePlaceholders.Commander(card.commanderKind, container.GetChild(k));
-            commander.GetComponent<ICommanderUnit>()?.InitUnitStat(card);
+            if (prefab == null)
+            {
+                NVDebug.LogError("No commander template for " + card.commanderKind, false);
+                continue;
+            }
+            var commander = GameObject.Instantiate(prefab, container.GetChild(k));
+            commander.GetComponent<Game.Allies.CommanderBase>()?.InitUnitStat(card);
             k++;
         }
         if (k == 1 && slots == 2)

@@ -50,7 +50,9 @@ public static class GameSceneBuilder
         controllerGo.AddComponent<BattleDebugKeys>();
         WaveSceneParts.Build(statistics);
 
-        BattleHudBuilder.Build(gc, tutorial);
+        var hud = BattleHudBuilder.Build(gc, tutorial);
+        Game.Skills.RandomSkillSceneParts.Build(hud);
+        Game.Allies.CommanderTemplates.Register(World.Current);
         PlacementSceneHook.Install(gc);
     }
 

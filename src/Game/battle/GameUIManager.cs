@@ -394,7 +394,13 @@ public class GameUIManager : NVSingleton<GameUIManager>
 
     public void InitRandomCard(int[] cards)
     {
-        for (int i = 0; i < cards.Length && i < randomSkillCardSetters.Count; i++) randomSkillCardSetters[i].SetCard(cards[i]);
+        // slots beyond the draw stay hidden rather than show an earlier card
+        for (int i = 0; i < randomSkillCardSetters.Count; i++)
+        {
+            bool drawn = i < cards.Length;
+            randomSkillCardSetters[i].Transform.GameObject.SetActive(drawn);
+            if (drawn) randomSkillCardSetters[i].SetCard(cards[i]);
+        }
     }
 
     public void Retry()

@@ -368,12 +368,5 @@ public class MaskObject : Script
     }
 }
 
-/// <summary>The mineable nodes of an infinity chapter and the worker drop points.</summary>
-public class InfinityResources : Script
-{
-    public Vector3 MineralScvSpawnPosition = new(-6f, 0f, -4f);
-    public Vector3 GasScvSpawnPosition = new(6f, 0f, -4f);
-}
-
 /// <summary>Marks the enemy command centre in a conquer base layout.</summary>
 public class EnemyCommandCenterMarker : Script { }

@@ -115,10 +115,12 @@ public static class MapSceneParts
         tutoNav.SetActive(false);
         map.TutorialNavMeshSurface = tutoNav;
 
-        var resources = new GameObject("InfinityResources");
-        resources.Transform.SetParent(root.Transform, false);
-        map.infinityResources.Add(resources.AddComponent<InfinityResources>());
-        resources.SetActive(false);
+        for (int c = 0; c < Math.Max(CoreContent.Current.infinityMapDatas.Count, 1); c++)
+        {
+            var resources = DepositTemplates.Build(root.Transform, "InfinityResources" + c);
+            map.infinityResources.Add(resources);
+            resources.GameObject.SetActive(false);
+        }
 
         if (host?.SpawnArea == null && host != null)
         {

@@ -34,7 +34,7 @@ public interface IPlacementHost
     void ShowToastPopup(string message);
     void PlayGameUINum(int index);
 
-    /// <summary>Placed members enter the battle's lists; each leaves them at its instant death.</summary>
+    /// <summary>Placed members enter the battle's lists; each leaves them at its instant death or when it is destroyed.</summary>
     void AddSpawned(HPController hp, Component? allyBase);
 
     event Action? SpawningStarted;
@@ -136,10 +136,14 @@ public class StandalonePlacementHost : Script, IPlacementHost
     public void AddSpawned(HPController hp, Component? allyBase)
     {
         Spawned.Add(hp);
-        hp.OnDeadInstant += () => Spawned.Remove(hp);
-        if (allyBase == null) return;
-        SpawnedAllies.Add(allyBase);
-        hp.OnDeadInstant += () => SpawnedAllies.Remove(allyBase);
+        if (allyBase != null) SpawnedAllies.Add(allyBase);
+        void Leave()
+        {
+            Spawned.Remove(hp);
+            if (allyBase != null) SpawnedAllies.Remove(allyBase);
+        }
+        hp.OnDeadInstant += Leave;
+        hp.OnRemoved += Leave;
     }
 
     public void StartWave()

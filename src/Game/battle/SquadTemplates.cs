@@ -54,6 +54,8 @@ public static class SquadTemplates
         var holders = new GameObject("PlaceHolders");
         holders.Transform.SetParent(root.Transform, false);
 
+        // a dropship squad carries its load in a ship of its own
+        if (Game.Allies.DropshipTemplates.TryBuildLoad(root, units.Transform, holders.Transform, kind, memberCount)) memberCount = 0;
         for (int i = 0; i < memberCount; i++)
         {
             var offset = MemberOffset(i, memberCount, foot);
@@ -61,9 +63,11 @@ public static class SquadTemplates
             var m = new GameObject(kind + "_" + i) { Layer = air ? Layers.PlayerAir : Layers.PlayerGround };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;
-            if (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind))
+            bool worker = kind == UnitKindEnum.SCV;
+            if (worker) ScvTemplates.Build(m);
+            if (worker || (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind)))
             {
-                // the roster's member: its own look and components; only the placeholder is generic
+                // the worker's or the roster's member: its own look and components; only the placeholder is generic
                 var realHolder = Look(holders.Transform, building, memberCount, foot, PlacementLooks.PlaceValidMat.Color);
                 realHolder.Transform.LocalPosition = offset + realHolder.Transform.LocalPosition;
                 realHolder.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
@@ -71,6 +75,7 @@ public static class SquadTemplates
             }
             m.AddComponent<DamageableUnitBase>();
             m.AddComponent<HPController>();
+            if (stat != null && stat.DetectingRange > 0f) SquadDetector.AddTo(m, stat.DetectingRange);
             var member = m.AddComponent<SquadMember>();
             member.IsBuildingMember = building;
             member.IsAirMember = air;

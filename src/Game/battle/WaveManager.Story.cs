@@ -94,8 +94,8 @@ public partial class WaveManager
     void WatchCloaker(GameObject? go, ZacKindEnum kind)
     {
         if (go == null || !lukerTutoActivate || kind != ZacKindEnum.Camelon) return;
-        var unit = go.GetComponent<DamageableUnitBase>();
-        if (unit != null) WatchedCloakers.Add(unit);
+        var cloak = go.GetComponent<CloakingBase>();
+        if (cloak != null) WatchedCloakers.Add(cloak);
     }
 
     void SpawnBoss(ZacKindEnum king, bool challenge, int step, int level, bool tutorial)

@@ -82,7 +82,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     public IEndlessScore? EndlessScore;
     public IWaveSound Sound = new SoundManagerWaveSound();
     /// <summary>The cloaking enemies the detection tutorial watches.</summary>
-    public List<Component> WatchedCloakers = new();
+    public List<CloakingBase> WatchedCloakers = new();
 
     readonly Dictionary<ZacKindEnum, Prefab?> _templates = new();
     RoutineHandle? _queuedStart;
@@ -220,7 +220,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
         if (mode == GameMode.Default && currentChapter == 4 && !GameSave.Store.GetBool("DectectTutorialEnd", false))
         {
             lukerTutoActivate = true;
-            Battle.Tutorial?.StartTrackingLurker();
+            Battle.Tutorial?.StartTrackingLurker(WatchedCloakers);
         }
         if (mode == GameMode.Infinity && currentChapter == 0 && !GameSave.Store.GetBool("ScvTutorialEnd", false))
             Battle.Tutorial?.StartScvTuto();

@@ -49,7 +49,7 @@ public static class WaveSceneParts
         rt.AnchoredPosition = new Vector2(StatisticsManager.HiddenX, 0f);
         UIBuilder.Text("Title", frame.Transform, CoreHooks.Current.Platform.GetText("Statistics"), 44f, new Vector2(560f, 70f), Color.white,
             anchoredPosition: new Vector2(0f, 700f));
-        var close = UIBuilder.Button("Close", frame.Transform, "X", new Vector2(80f, 80f), new Color(0.7f, 0.2f, 0.2f), new Vector2(250f, 700f));
+        var close = UIBuilder.Button("Close", frame.Transform, IconGlyphs.Close, new Vector2(80f, 80f), new Color(0.7f, 0.2f, 0.2f), new Vector2(250f, 700f));
         s.AllyContainer = List("Allies", frame.Transform, new Vector2(0f, 200f), 900f);
         s.EnemyContainer = List("Enemies", frame.Transform, new Vector2(0f, -520f), 360f);
         s.ResultPopup = popup.GameObject;
@@ -80,14 +80,14 @@ public static class WaveSceneParts
         item.BronzeMedal = Medal(go.Transform, "BronzeMedal", new Color(0.8f, 0.5f, 0.25f), "3");
         item.RankText = UIBuilder.Text("Rank", go.Transform, "", 34f, new Vector2(60f, 60f), Color.white, anchoredPosition: new Vector2(-250f, 0f));
         item.Thumbnail = UIBuilder.Image("Thumbnail", go.Transform, new Vector2(64f, 64f), Color.white,
-            PlaceholderSprites.Icon("?", new Color(0.4f, 0.4f, 0.5f)), new Vector2(-180f, 0f));
+            PlaceholderSprites.Icon(IconGlyphs.Unknown, new Color(0.4f, 0.4f, 0.5f)), new Vector2(-180f, 0f));
         item.NameText = UIBuilder.Text("Name", go.Transform, "", 28f, new Vector2(250f, 60f), Color.white, TextAnchor.MiddleLeft, new Vector2(-10f, 0f));
         item.ScoreText = UIBuilder.Text("Score", go.Transform, "", 30f, new Vector2(140f, 60f), new Color(1f, 0.9f, 0.5f), TextAnchor.MiddleRight,
             new Vector2(200f, 0f));
         item.GroundIcon = UIBuilder.Image("GroundIcon", go.Transform, new Vector2(36f, 36f), Color.white,
-            PlaceholderSprites.Icon("G", new Color(0.5f, 0.4f, 0.3f)), new Vector2(-130f, -20f)).GameObject;
+            PlaceholderSprites.Icon(IconGlyphs.Ground, new Color(0.5f, 0.4f, 0.3f)), new Vector2(-130f, -20f)).GameObject;
         item.AirIcon = UIBuilder.Image("AirIcon", go.Transform, new Vector2(36f, 36f), Color.white,
-            PlaceholderSprites.Icon("A", new Color(0.3f, 0.5f, 0.8f)), new Vector2(-130f, -20f)).GameObject;
+            PlaceholderSprites.Icon(IconGlyphs.Air, new Color(0.3f, 0.5f, 0.8f)), new Vector2(-130f, -20f)).GameObject;
         item.GroundIcon.SetActive(false);
         item.AirIcon.SetActive(false);
     }

@@ -44,7 +44,7 @@ public static class CardDetailPanelBuilder
         var window = UIBuilder.Image("Window", dim.Transform, WindowSize, Color.white, PlaceholderSprites.Panel(Panel, "", 256, 456));
         var w = window.Transform;
 
-        panel.Btn_Close = UIBuilder.Button("Btn_Close", w, "X", new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(450f, 850f), 50f);
+        panel.Btn_Close = UIBuilder.Button("Btn_Close", w, IconGlyphs.Close, new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(450f, 850f), 50f);
         BuildHeader(panel, w, enemy);
         BuildMiddle(panel, w, enemy);
         if (enemy)
@@ -166,20 +166,20 @@ public static class CardDetailPanelBuilder
         panel.Group_MiddleTop = group.GameObject;
         var cost = UIBuilder.Node("CostInfo", group.Transform, new Vector2(400f, 120f));
         panel.CostInfo = cost.GameObject;
-        Icon("MineralIcon", cost.Transform, 70f, "MIN", WidgetTemplates.MineralColor, new Vector2(-160f, 0f));
+        Icon("MineralIcon", cost.Transform, 70f, IconGlyphs.Mineral, WidgetTemplates.MineralColor, new Vector2(-160f, 0f));
         panel.Text_Cost = Label("Text_Cost", cost.Transform, "", 50f, new Vector2(120f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(-55f, 0f));
         panel.Text_Cost.Bold = true;
         var gas = UIBuilder.Node("GasBox", cost.Transform, new Vector2(200f, 120f), new Vector2(100f, 0f));
-        Icon("GasIcon", gas.Transform, 70f, "GAS", WidgetTemplates.GasColor, new Vector2(-60f, 0f));
+        Icon("GasIcon", gas.Transform, 70f, IconGlyphs.Gas, WidgetTemplates.GasColor, new Vector2(-60f, 0f));
         panel.Text_GasCost = Label("Text_GasCost", gas.Transform, "", 50f, new Vector2(120f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(45f, 0f));
         panel.Text_GasCost.Bold = true;
 
         var mana = UIBuilder.Node("ManaCostInfo", group.Transform, new Vector2(400f, 120f));
         panel.ManaCostInfo = mana.GameObject;
-        Icon("ManaIcon", mana.Transform, 70f, "MP", new Color(0.45f, 0.5f, 1f, 1f), new Vector2(-160f, 0f));
+        Icon("ManaIcon", mana.Transform, 70f, IconGlyphs.Mana, new Color(0.45f, 0.5f, 1f, 1f), new Vector2(-160f, 0f));
         panel.Text_ManaCost = Label("Text_ManaCost", mana.Transform, "", 50f, new Vector2(120f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(-55f, 0f));
         panel.Text_ManaCost.Bold = true;
-        Icon("CooldownIcon", mana.Transform, 70f, "CD", new Color(0.7f, 0.72f, 0.8f, 1f), new Vector2(40f, 0f));
+        Icon("CooldownIcon", mana.Transform, 70f, IconGlyphs.Cooldown, new Color(0.7f, 0.72f, 0.8f, 1f), new Vector2(40f, 0f));
         panel.Text_Cooltime = Label("Text_Cooltime", mana.Transform, "", 44f, new Vector2(140f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(145f, 0f));
         panel.Text_Cooltime.Bold = true;
         mana.GameObject.SetActive(false);
@@ -192,7 +192,7 @@ public static class CardDetailPanelBuilder
         {
             var icon = Picture(n, w, new Vector2(86f, 86f), Color.white, null, new Vector2(x, y));
             Tooltip(icon);
-            var mark = Icon("TooltipMark", icon.Transform, 26f, "?", new Color(0.3f, 0.35f, 0.5f, 1f), new Vector2(36f, 36f));
+            var mark = Icon("TooltipMark", icon.Transform, 26f, IconGlyphs.Unknown, new Color(0.3f, 0.35f, 0.5f, 1f), new Vector2(36f, 36f));
             mark.GameObject.SetActive(true);
             var text = Label(label, icon.Transform, "", 28f, new Vector2(220f, 86f), Color.white, TextAnchor.MiddleLeft, new Vector2(160f, 0f));
             icon.GameObject.SetActive(false);
@@ -222,7 +222,7 @@ public static class CardDetailPanelBuilder
             row.Image_Frame = frame;
             var icon = Picture("Image_StatIcon", frame.Transform, new Vector2(48f, 48f), Color.white, null, new Vector2(-448f, 0f));
             Tooltip(icon);
-            Icon("TooltipMark", icon.Transform, 20f, "?", new Color(0.3f, 0.35f, 0.5f, 1f), new Vector2(20f, 18f)).GameObject.SetActive(false);
+            Icon("TooltipMark", icon.Transform, 20f, IconGlyphs.Unknown, new Color(0.3f, 0.35f, 0.5f, 1f), new Vector2(20f, 18f)).GameObject.SetActive(false);
             row.Image_StatIcon = icon;
             row.Text_StatName = Label("Text_StatName", frame.Transform, "", 30f, new Vector2(440f, 50f), SoftText, TextAnchor.MiddleLeft, new Vector2(-190f, 0f));
             var value = Label("Text_StatValue", frame.Transform, "", 34f, new Vector2(470f, 50f), Color.white, TextAnchor.MiddleRight, new Vector2(235f, 0f));
@@ -301,7 +301,7 @@ public static class CardDetailPanelBuilder
         CodeLabel("Text", sign.Transform, EquipmentManager.NotPreviewCode, 38f, new Vector2(580f, 120f), SoftText);
         sign.GameObject.SetActive(false);
         panel.NotPreview = sign.GameObject;
-        var loading = Icon("DetailPanel_LoadingSymbol", video.Transform, 120f, "...", new Color(0.4f, 0.6f, 0.9f, 1f));
+        var loading = Icon("DetailPanel_LoadingSymbol", video.Transform, 120f, IconGlyphs.Loading, new Color(0.4f, 0.6f, 0.9f, 1f));
         loading.GameObject.SetActive(false);
         controller.DetailPanel_LoadingSymbol = loading.GameObject;
     }
@@ -310,8 +310,8 @@ public static class CardDetailPanelBuilder
     {
         var frame = Box("Component_Ability" + i, parent, new Vector2(960f, 190f), i % 2 == 0 ? Row : RowAlt, new Vector2(0f, 205f - i * 205f));
         var row = frame.GameObject.AddComponent<ComponentAbility>();
-        var locked = Icon("LockStatIcon", frame.Transform, 80f, "L", new Color(0.45f, 0.47f, 0.55f, 1f), new Vector2(-420f, 30f));
-        var open = Icon("OpenStatIcon", frame.Transform, 80f, "*", Accent, new Vector2(-420f, 30f));
+        var locked = Icon("LockStatIcon", frame.Transform, 80f, IconGlyphs.Lock, new Color(0.45f, 0.47f, 0.55f, 1f), new Vector2(-420f, 30f));
+        var open = Icon("OpenStatIcon", frame.Transform, 80f, IconGlyphs.Unlock, Accent, new Vector2(-420f, 30f));
         row.LockStatIcon = locked.GameObject;
         row.OpenStatIcon = open.GameObject;
         row.Image_LockStatIcon = locked;

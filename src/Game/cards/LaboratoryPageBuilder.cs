@@ -128,7 +128,7 @@ public static class LaboratoryPageBuilder
         var symbol = Picture("SymbolBackIcon", face.Transform, new Vector2(150f, 150f), Color.white, SymbolBack, new Vector2(0f, 45f));
         item.SymbolBackIcon = symbol;
         item.Image_Icon = Picture("Image_Icon", symbol.Transform, new Vector2(118f, 118f), Color.white);
-        var padlock = Icon("Icon_Lock", symbol.Transform, 54f, "L", new Color(0.55f, 0.58f, 0.65f, 1f), new Vector2(52f, -52f));
+        var padlock = Icon("Icon_Lock", symbol.Transform, 54f, IconGlyphs.Lock, new Color(0.55f, 0.58f, 0.65f, 1f), new Vector2(52f, -52f));
         padlock.GameObject.SetActive(false);
         item.Icon_Lock = padlock.GameObject;
         var level = Label("Text_Level", face.Transform, "", 42f, new Vector2(230f, 56f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -62f));

@@ -91,7 +91,7 @@ public static class UpgradePopupBuilder
         var amount = Label("Text_CardAmount", slider.Transform, "", 32f, new Vector2(420f, 54f), Color.white);
         amount.Bold = true;
         popup.Text_CardAmount = amount;
-        var arrow = Icon("ArrowRect", bar.Transform, 64f, "^", new Color(0.3f, 0.85f, 0.35f, 1f), new Vector2(340f, 0f));
+        var arrow = Icon("ArrowRect", bar.Transform, 64f, IconGlyphs.Upgrade, new Color(0.3f, 0.85f, 0.35f, 1f), new Vector2(340f, 0f));
         popup.ArrowRect = arrow.RectTransform;
     }
 
@@ -122,7 +122,7 @@ public static class UpgradePopupBuilder
         var value = Label("Text_StatValue", frame.Transform, "", 38f, new Vector2(220f, 60f), Color.white, TextAnchor.MiddleRight, new Vector2(0f, 0f));
         value.Bold = true;
         row.Text_StatValue = value;
-        Label("Plus", frame.Transform, "+", 38f, new Vector2(40f, 60f), GoodGreen, TextAnchor.MiddleCenter, new Vector2(135f, 0f)).Bold = true;
+        Label("Plus", frame.Transform, IconGlyphs.Plus, 34f, new Vector2(40f, 60f), GoodGreen, TextAnchor.MiddleCenter, new Vector2(135f, 0f)).Bold = true;
         var gain = Label("Text_UpgradeValue", frame.Transform, "", 38f, new Vector2(140f, 60f), GoodGreen, TextAnchor.MiddleCenter, new Vector2(UpgradeValueX, 0f));
         gain.Bold = true;
         row.Text_UpgradeValue = gain;

@@ -13,18 +13,18 @@ namespace Game.Core;
 public partial class GameVariables
 {
     // Pictures set up with the singleton (generated: the build ships no picture files).
-    public Sprite? GoldIconSprite = ItemPicture("G", 0xF2C230);
-    public Sprite? GemIconSprite = ItemPicture("Gem", 0x3FD0E8);
-    public Sprite? ClearRewardBoxSprite = ItemPicture("Box", 0xB07A3A);
-    public Sprite? GoldMediumSprite = ItemPicture("G2", 0xF2C230);
-    public Sprite? GoldLargeSprite = ItemPicture("G3", 0xF2C230);
-    public Sprite? GemMediumSprite = ItemPicture("Gem2", 0x3FD0E8);
-    public Sprite? GemLargeSprite = ItemPicture("Gem3", 0x3FD0E8);
-    public Sprite? UnitBoxNormalSprite = ItemPicture("U", 0x4A8FE0);
-    public Sprite? UnitBoxRareSprite = ItemPicture("U+", 0xCE760B);
-    public Sprite? SkillBoxNormalSprite = ItemPicture("S", 0x8A5AE0);
-    public Sprite? SkillBoxRareSprite = ItemPicture("S+", 0xCE760B);
-    public Sprite? ChallengeRewardBoxSprite = ItemPicture("Goal", 0xE04848);
+    public Sprite? GoldIconSprite = ItemPicture(IconGlyphs.Gold, 0xF2C230);
+    public Sprite? GemIconSprite = ItemPicture(IconGlyphs.Gem, 0x3FD0E8);
+    public Sprite? ClearRewardBoxSprite = ItemPicture(IconGlyphs.Box, 0xB07A3A);
+    public Sprite? GoldMediumSprite = ItemPicture(IconGlyphs.Gold, 0xE8A820);
+    public Sprite? GoldLargeSprite = ItemPicture(IconGlyphs.Gold, 0xD89010);
+    public Sprite? GemMediumSprite = ItemPicture(IconGlyphs.Gem, 0x2FB8E0);
+    public Sprite? GemLargeSprite = ItemPicture(IconGlyphs.Gem, 0x2098D8);
+    public Sprite? UnitBoxNormalSprite = ItemPicture(IconGlyphs.Chest, 0x4A8FE0);
+    public Sprite? UnitBoxRareSprite = ItemPicture(IconGlyphs.Chest, 0xCE760B);
+    public Sprite? SkillBoxNormalSprite = ItemPicture(IconGlyphs.Mana, 0x8A5AE0);
+    public Sprite? SkillBoxRareSprite = ItemPicture(IconGlyphs.Mana, 0xCE760B);
+    public Sprite? ChallengeRewardBoxSprite = ItemPicture(IconGlyphs.Goal, 0xE04848);
 
     public List<Sprite> RarenessCardFrames = Frames("Frame", 256, 340);
     public List<Sprite> RarenessSmallCardFrames = Frames("Small", 160, 212);

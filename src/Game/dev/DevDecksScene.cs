@@ -5,11 +5,15 @@ using Game.Lobby;
 
 namespace Game.Dev;
 
-/// <summary>Developer scenes: the lobby opened on the deck tab (unit, skill or commander screen) or on the deck check, with a seeded collection.</summary>
+/// <summary>
+/// Developer scenes: the lobby opened on the deck tab (unit, skill or commander screen, the grids, the page scrolled
+/// to its end), on the deck check, or playing the chapter-clear effect, with a seeded collection.
+/// </summary>
 public static class DevDecksScene
 {
     public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck",
-        Grids = "DevDecksGrids", Replace = "DevDecksReplace", Enemies = "DevEnemyBook";
+        Grids = "DevDecksGrids", Replace = "DevDecksReplace", Enemies = "DevEnemyBook", Bottom = "DevDecksBottom",
+        CommanderBottom = "DevDecksCommanderBottom", ChapterClear = "DevLobbyChapterClear";
 
     public static void Register(SceneService scenes)
     {
@@ -20,6 +24,9 @@ public static class DevDecksScene
         scenes.Register(Grids, s => Build(s, 4));
         scenes.Register(Replace, s => Build(s, 5));
         scenes.Register(Enemies, s => Build(s, 6));
+        scenes.Register(Bottom, s => Build(s, 7));
+        scenes.Register(CommanderBottom, s => Build(s, 8));
+        scenes.Register(ChapterClear, s => Build(s, 9));
     }
 
     static void Build(Scene scene, int view)
@@ -78,7 +85,10 @@ public class DevDecksDriver : Script
     protected override void Update()
     {
         var lobby = GameObject.FindObjectOfType<LobbyUIManager>();
-        if (lobby == null || !lobby.IsStarted || ++_frames != 2) return;
+        if (lobby == null || !lobby.IsStarted) return;
+        // the screens are looked at as after the day's reward was seen
+        if (_frames < 90 && lobby.DailyRewardPopup is { ActiveSelf: true } daily) daily.SetActive(false);
+        if (++_frames != (View == 9 ? 40 : 2)) return;
         if (View == 6)
         {
             var dm = DataManager.Instance;
@@ -94,6 +104,11 @@ public class DevDecksDriver : Script
             lobby.Btn_Enyclopedia?.OnClick.Invoke();
             return;
         }
+        if (View == 9)
+        {
+            lobby.ChapterClearAction();
+            return;
+        }
         if (View == 3)
         {
             GameManager.Instance.UseEnergy(Math.Max(0, GameManager.Instance.Energy - 1), false, false);
@@ -102,6 +117,7 @@ public class DevDecksDriver : Script
         }
         lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
         if (View is 1 or 2) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(View));
+        if (View == 8) After(0.1f, () => EquipmentManager.Instance.SwitchDeckType(2));
         if (View == 5)
             After(0.2f, () =>
             {
@@ -121,6 +137,15 @@ public class DevDecksDriver : Script
             {
                 var content = EquipmentManager.Instance.UnitScrollContent;
                 if (content != null) content.AnchoredPosition = new Engine.Mathematics.Vector2(0f, 900f);
+            });
+        if (View is 7 or 8)
+            After(0.2f, () =>
+            {
+                var em = EquipmentManager.Instance;
+                var content = View == 7 ? em.UnitScrollContent : em.CommanderScrollContent;
+                var view = content?.ParentRect;
+                if (content != null && view != null)
+                    content.AnchoredPosition = new Engine.Mathematics.Vector2(0f, Math.Max(0f, content.Size.y - view.Size.y));
             });
     }
 }

@@ -9,6 +9,7 @@ public static class DevScenes
     {
         var scenes = world.Scenes;
         scenes.Register(PlacementDevScene.Name, PlacementDevScene.Build);
+        scenes.Register(BattleMidWaveDevScene.Name, BattleMidWaveDevScene.Build);
         scenes.Register(DevWidgetsScene.SceneName, DevWidgetsScene.Build);
         scenes.Register(DevServicesScene.SceneName, DevServicesScene.Build);
         scenes.Register(DevRosterScene.SceneName, DevRosterScene.Build);
@@ -21,5 +22,10 @@ public static class DevScenes
         WaveDevScene.Register(world);
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
+        CommanderDevScene.Register(world);
+        DevSupportScene.Register(scenes);
+        DevWorkersScene.Register(world);
+        DevCloakScene.Register(world);
+        DevShopScene.Register(scenes);
     }
 }

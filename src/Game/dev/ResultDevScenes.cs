@@ -49,8 +49,8 @@ public static class ResultDevScenes
         var bg = UIBuilder.Image("Background", hud.Transform, Vector2.zero, new Color(0.16f, 0.2f, 0.13f, 1f));
         bg.RectTransform.Stretch();
         bg.RaycastTarget = false;
-        var mineral = Counter(hud.Transform, "MineralText", "M", WidgetTemplates.MineralColor, new Vector2(-380f, 880f));
-        var gas = Counter(hud.Transform, "GasText", "G", WidgetTemplates.GasColor, new Vector2(-130f, 880f));
+        var mineral = Counter(hud.Transform, "MineralText", IconGlyphs.Mineral, WidgetTemplates.MineralColor, new Vector2(-380f, 880f));
+        var gas = Counter(hud.Transform, "GasText", IconGlyphs.Gas, WidgetTemplates.GasColor, new Vector2(-130f, 880f));
         var driver = hud.GameObject.AddComponent<DevResultsDriver>();
         driver.Mineral = mineral;
         driver.Gas = gas;

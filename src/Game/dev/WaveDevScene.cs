@@ -25,7 +25,7 @@ public static class WaveDevScene
         world.Scenes.Register(Stats, s => Build(s, GameMode.Default, true));
     }
 
-    static void Build(Engine.Scenes.Scene scene, GameMode mode, bool stats)
+    internal static void Build(Engine.Scenes.Scene scene, GameMode mode, bool stats)
     {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
         if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>();

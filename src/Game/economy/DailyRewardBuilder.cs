@@ -65,7 +65,7 @@ public static class DailyRewardBuilder
         var (claim, _) = EconomyUi.Button("ClaimBtn", t, "Claim", new Vector2(170f, 56f), EconomyLooks.ClaimColor, new Vector2(0f, -118f), 30f);
         cell.ClaimBtn = claim;
         var clear = EconomyUi.Picture("Clear", t, CellSize, null, null, new Color(0.02f, 0.03f, 0.05f, 0.7f));
-        var check = UIBuilder.Image("Check", clear.Transform, new Vector2(120f, 120f), Color.white, PlaceholderSprites.Icon("OK", EconomyLooks.ClaimColor, 96),
+        var check = UIBuilder.Image("Check", clear.Transform, new Vector2(120f, 120f), Color.white, PlaceholderSprites.Icon(Game.Core.IconGlyphs.Check, EconomyLooks.ClaimColor, 96),
             new Vector2(0f, 20f));
         check.RaycastTarget = false;
         clear.GameObject.SetActive(false);

@@ -20,7 +20,7 @@ public static class EconomyLooks
     public static readonly Color GoldColor = PictureTables.Hex(0xF2C230);
     public static readonly Color SilverColor = new(0.75f, 0.8f, 0.88f, 1f);
 
-    static readonly Sprite EnergyIcon = PlaceholderSprites.Icon("E", EnergyColor, 96);
+    static readonly Sprite EnergyIcon = PlaceholderSprites.Icon(IconGlyphs.Energy, EnergyColor, 96);
 
     /// <summary>The item's picture; energy, which the item table has none for, gets the energy counter's.</summary>
     public static Sprite? ItemIcon(ItemType itemType) =>

@@ -27,7 +27,7 @@ public static class EnergyBuilder
         handler.EnergyTimerText = timer;
         handler.EnergyTimerBadge = badge.GameObject;
 
-        var plus = UIBuilder.Image("Btn_EnergyPlus", pill, new Vector2(50f, 50f), Color.white, PlaceholderSprites.Icon("+", EconomyLooks.EnergyColor, 64),
+        var plus = UIBuilder.Image("Btn_EnergyPlus", pill, new Vector2(50f, 50f), Color.white, PlaceholderSprites.Icon(Game.Core.IconGlyphs.Plus, EconomyLooks.EnergyColor, 64),
             new Vector2(130f, 6f));
         plus.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
         {
@@ -48,7 +48,7 @@ public static class EnergyBuilder
         var buy = UIBuilder.Image("PurchaseEnergyBtn", gem, new Vector2(260f, 110f), Color.white, EconomyLooks.Frame(new Color(0.2f, 0.5f, 0.75f, 1f), 128, 54),
             new Vector2(260f, 20f));
         popup.PurchaseEnergyBtn = buy.GameObject.AddComponent<Button>();
-        EconomyUi.Picture("GemIcon", buy.Transform, new Vector2(64f, 64f), PlaceholderSprites.Icon("Gem", EconomyLooks.GemColor, 64), new Vector2(-62f, 0f));
+        EconomyUi.Picture("GemIcon", buy.Transform, new Vector2(64f, 64f), PlaceholderSprites.Icon(Game.Core.IconGlyphs.Gem, EconomyLooks.GemColor, 64), new Vector2(-62f, 0f));
         popup.GemPriceText = UIBuilder.Text("GemPriceText", buy.Transform, "", 44f, new Vector2(140f, 80f), Color.white, TextAnchor.MiddleCenter, new Vector2(40f, 0f));
         popup.GemPriceText.Bold = true;
         popup.RemainPurchaseText = UIBuilder.Text("RemainPurchaseText", gem, "", 30f, new Vector2(560f, 44f), EconomyLooks.SoftText, TextAnchor.MiddleLeft,

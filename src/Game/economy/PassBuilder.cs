@@ -30,7 +30,7 @@ public static class PassBuilder
 
         // the button, on the right of the battle page
         var icon = UIBuilder.Image("PassOpenButton", battlePage, new Vector2(150f, 150f), Color.white,
-            PlaceholderSprites.Icon("PASS", new Color(0.85f, 0.6f, 0.15f, 1f), 128));
+            PlaceholderSprites.Icon(Game.Core.IconGlyphs.Pass, new Color(0.85f, 0.6f, 0.15f, 1f), 128));
         var rt = icon.RectTransform;
         rt.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         rt.AnchoredPosition = new Vector2(-100f, 620f);
@@ -90,10 +90,10 @@ public static class PassBuilder
         item.Amount = UIBuilder.Text("Amount", t, "", 32f, new Vector2(220f, 40f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -18f));
         item.Amount.Bold = true;
         var check = EconomyUi.Picture("Check", t, CellSize, null, null, new Color(0.02f, 0.03f, 0.05f, 0.65f));
-        UIBuilder.Image("Mark", check.Transform, new Vector2(100f, 100f), Color.white, PlaceholderSprites.Icon("OK", EconomyLooks.ClaimColor, 96)).RaycastTarget = false;
+        UIBuilder.Image("Mark", check.Transform, new Vector2(100f, 100f), Color.white, PlaceholderSprites.Icon(Game.Core.IconGlyphs.Check, EconomyLooks.ClaimColor, 96)).RaycastTarget = false;
         check.GameObject.SetActive(false);
         item.Check = check.GameObject;
-        var lockMark = EconomyUi.Picture("Lock", t, new Vector2(70f, 70f), PlaceholderSprites.Icon("LOCK", new Color(0.35f, 0.37f, 0.42f, 1f), 64),
+        var lockMark = EconomyUi.Picture("Lock", t, new Vector2(70f, 70f), PlaceholderSprites.Icon(Game.Core.IconGlyphs.Lock, new Color(0.35f, 0.37f, 0.42f, 1f), 64),
             new Vector2(80f, 60f));
         lockMark.GameObject.SetActive(false);
         item.Lock = lockMark.GameObject;

@@ -20,13 +20,13 @@ public static class PurchaseAccPopupBuilder
         var popup = shade.GameObject.AddComponent<PurchaseAccPopupBase>();
 
         EconomyUi.Label("Title", w, "SpeedUpTitle", 60f, new Vector2(760f, 90f), EconomyLooks.Accent, TextAnchor.MiddleCenter, new Vector2(0f, 300f)).Bold = true;
-        EconomyUi.Picture("Icon", w, new Vector2(150f, 150f), PlaceholderSprites.Icon("x1.5", new Color(1f, 0.6f, 0.15f, 1f), 128), new Vector2(0f, 160f));
+        EconomyUi.Picture("Icon", w, new Vector2(150f, 150f), PlaceholderSprites.Icon(Game.Core.IconGlyphs.Speed, new Color(1f, 0.6f, 0.15f, 1f), 128), new Vector2(0f, 160f));
         EconomyUi.Label("Desc", w, "SpeedUpDesc", 36f, new Vector2(760f, 110f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
 
         var gem = UIBuilder.Image("PurchaseByGemBtn", w, new Vector2(330f, 120f), Color.white, EconomyLooks.Frame(new Color(0.2f, 0.5f, 0.75f, 1f), 128, 46),
             new Vector2(-185f, -150f));
         popup.PurchaseByGemBtn = gem.GameObject.AddComponent<Button>();
-        EconomyUi.Picture("GemIcon", gem.Transform, new Vector2(70f, 70f), PlaceholderSprites.Icon("Gem", EconomyLooks.GemColor, 64), new Vector2(-70f, 0f));
+        EconomyUi.Picture("GemIcon", gem.Transform, new Vector2(70f, 70f), PlaceholderSprites.Icon(Game.Core.IconGlyphs.Gem, EconomyLooks.GemColor, 64), new Vector2(-70f, 0f));
         popup.PurchaseGemCostText = UIBuilder.Text("PurchaseGemCostText", gem.Transform, "", 50f, new Vector2(160f, 90f), Color.white,
             TextAnchor.MiddleCenter, new Vector2(50f, 0f));
         popup.PurchaseGemCostText.Bold = true;
@@ -38,7 +38,7 @@ public static class PurchaseAccPopupBuilder
         var (ad, _) = EconomyUi.Button("ShowAdBtn", w, "WatchAd", new Vector2(330f, 120f), EconomyLooks.ClaimColor, new Vector2(185f, -150f), 42f);
         popup.ShowAdBtn = ad;
         var (close, _) = EconomyUi.Button("CloseBtn", w, "", new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(370f, 320f), 50f);
-        close.GameObject.GetComponentInChildren<Text>(true)!.Value = "X";
+        close.GameObject.GetComponentInChildren<Text>(true)!.Value = Game.Core.IconGlyphs.Close;
         popup.CloseBtn = close;
         shade.GameObject.SetActive(false);
         ui.AccPurchasePopup = shade.GameObject;
@@ -46,7 +46,7 @@ public static class PurchaseAccPopupBuilder
         if (ui.AccBtn != null)
         {
             var plus = UIBuilder.Image("AccPurchaseBtn", ui.AccBtn.Transform, new Vector2(64f, 64f), Color.white,
-                PlaceholderSprites.Icon("+", EconomyLooks.GemColor, 64), new Vector2(-66f, -40f));
+                PlaceholderSprites.Icon(Game.Core.IconGlyphs.Plus, EconomyLooks.GemColor, 64), new Vector2(-66f, -40f));
             plus.GameObject.AddComponent<Button>().OnClick.AddListener(ui.ShowAccPurchasePopup);
         }
         return popup;

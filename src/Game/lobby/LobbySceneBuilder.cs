@@ -14,6 +14,8 @@ public static class LobbySceneBuilder
     public const float TopBarHeight = 300f;
     public const float BottomBarHeight = 210f;
     public const float TabWidth = 200f;
+    /// <summary>Share of the chapter picture's width that holds the chapter's title.</summary>
+    public const float ChapterTitleSide = 0.42f;
 
     static readonly Color Backdrop = new(0.07f, 0.09f, 0.14f, 1f);
     static readonly Color BarColor = new(0.11f, 0.14f, 0.21f, 1f);
@@ -27,16 +29,16 @@ public static class LobbySceneBuilder
     static readonly Color EnergyColor = PictureTables.Hex(0x8CE05A);
 
     static readonly string[] TabCodes = { "Tab_Shop", "Tab_Deck", "Tab_Battle", "Tab_Laboratory", "Tab_Events" };
-    static readonly string[] TabGlyphs = { "$", "D", "!", "L", "E" };
+    static readonly string[] TabGlyphs = { IconGlyphs.Shop, IconGlyphs.Deck, IconGlyphs.Battle, IconGlyphs.Laboratory, IconGlyphs.Events };
     static readonly Color[] TabColors =
     {
         new(0.95f, 0.7f, 0.2f, 1f), new(0.35f, 0.6f, 0.95f, 1f), new(0.95f, 0.4f, 0.25f, 1f),
         new(0.45f, 0.85f, 0.5f, 1f), new(0.8f, 0.45f, 0.95f, 1f),
     };
 
-    public static readonly Prefab GoldParticle = Particle("Gold", GameVariablesIcon(0xF2C230, "G"));
-    public static readonly Prefab GemParticle = Particle("Gem", GameVariablesIcon(0x3FD0E8, "Gem"));
-    public static readonly Prefab EnergyParticle = Particle("Energy", GameVariablesIcon(0x8CE05A, "E"));
+    public static readonly Prefab GoldParticle = Particle("Gold", GameVariablesIcon(0xF2C230, IconGlyphs.Gold));
+    public static readonly Prefab GemParticle = Particle("Gem", GameVariablesIcon(0x3FD0E8, IconGlyphs.Gem));
+    public static readonly Prefab EnergyParticle = Particle("Energy", GameVariablesIcon(0x8CE05A, IconGlyphs.Energy));
     public static readonly Prefab BoxParticle = Particle("Box", null);
 
     static Sprite GameVariablesIcon(uint rgb, string glyph) => PlaceholderSprites.Icon(glyph, PictureTables.Hex(rgb));
@@ -151,7 +153,7 @@ public static class LobbySceneBuilder
         var title = Label("Title", window.Transform, titleCode, 60f, new Vector2(windowSize.x - 200f, 110f), Accent, TextAnchor.MiddleCenter,
             new Vector2(0f, windowSize.y * 0.5f - 80f));
         title.Bold = true;
-        var close = UIBuilder.Button("CloseButton", window.Transform, "X", new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f),
+        var close = UIBuilder.Button("CloseButton", window.Transform, IconGlyphs.Close, new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f),
             new Vector2(windowSize.x * 0.5f - 70f, windowSize.y * 0.5f - 70f), 50f);
         close.GameObject.GetComponentInChildren<Text>(true)!.Bold = true;
         dim.GameObject.SetActive(false);
@@ -173,7 +175,7 @@ public static class LobbySceneBuilder
         var badge = UIBuilder.Image("Btn_UserInfo", t, new Vector2(150f, 150f), Color.white, PlaceholderSprites.Icon("", Accent, 128));
         Anchor(badge.RectTransform, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(110f, -95f));
         lobby.Btn_UserInfo = badge.GameObject.AddComponent<Button>();
-        var lv = UIBuilder.Text("LvLabel", badge.Transform, "Lv", 30f, new Vector2(120f, 40f), new Color(0.2f, 0.12f, 0f, 1f),
+        var lv = Label("LvLabel", badge.Transform, "LevelShort", 30f, new Vector2(120f, 40f), new Color(0.2f, 0.12f, 0f, 1f),
             TextAnchor.MiddleCenter, new Vector2(0f, 34f));
         lv.Bold = true;
         lobby.LevelText = UIBuilder.Text("LevelText", badge.Transform, "1", 62f, new Vector2(140f, 80f), new Color(0.15f, 0.08f, 0f, 1f),
@@ -192,19 +194,19 @@ public static class LobbySceneBuilder
         lobby.ExpSliderValueText.RectTransform.Stretch();
 
         // option, mission and encyclopedia buttons
-        var option = IconButton("Btn_Option", t, "SET", new Color(0.55f, 0.6f, 0.7f, 1f), new Vector2(-80f, -90f));
+        var option = IconButton("Btn_Option", t, IconGlyphs.Settings, new Color(0.55f, 0.6f, 0.7f, 1f), new Vector2(-80f, -90f));
         lobby.Btn_Option = option;
-        var book = IconButton("Btn_Enyclopedia", t, "BOOK", new Color(0.7f, 0.45f, 0.3f, 1f), new Vector2(-210f, -90f));
+        var book = IconButton("Btn_Enyclopedia", t, IconGlyphs.Book, new Color(0.7f, 0.45f, 0.3f, 1f), new Vector2(-210f, -90f));
         lobby.Btn_Enyclopedia = book;
         lobby.ZacEncyclopediaAlert = Dot("ZacEncyclopediaAlert", book.Transform, new Vector2(42f, 42f));
-        var mission = IconButton("Btn_Mission", t, "MIS", new Color(0.35f, 0.7f, 0.45f, 1f), new Vector2(-340f, -90f));
+        var mission = IconButton("Btn_Mission", t, IconGlyphs.Missions, new Color(0.35f, 0.7f, 0.45f, 1f), new Vector2(-340f, -90f));
         lobby.Btn_Mission = mission;
         lobby.MissionAlert = Dot("MissionAlert", mission.Transform, new Vector2(42f, 42f));
 
         // counters
-        (lobby.Text_NumEnergy, _, lobby.energyAnimator) = Counter("Energy", t, EnergyColor, "E", new Vector2(-350f, -235f));
-        (lobby.Text_NumGold, lobby.Text_NumChangeGold, lobby.goldAnimator) = Counter("Gold", t, GoldColor, "G", new Vector2(0f, -235f));
-        (lobby.Text_NumGem, lobby.Text_NumChangeGem, lobby.gemAnimator) = Counter("Gem", t, GemColor, "Gem", new Vector2(350f, -235f));
+        (lobby.Text_NumEnergy, _, lobby.energyAnimator) = Counter("Energy", t, EnergyColor, IconGlyphs.Energy, new Vector2(-350f, -235f));
+        (lobby.Text_NumGold, lobby.Text_NumChangeGold, lobby.goldAnimator) = Counter("Gold", t, GoldColor, IconGlyphs.Gold, new Vector2(0f, -235f));
+        (lobby.Text_NumGem, lobby.Text_NumChangeGem, lobby.gemAnimator) = Counter("Gem", t, GemColor, IconGlyphs.Gem, new Vector2(350f, -235f));
     }
 
     static Button IconButton(string name, Transform parent, string glyph, Color color, Vector2 at)
@@ -263,7 +265,7 @@ public static class LobbySceneBuilder
             title.Bold = true;
             title.Transform.LocalScale = Vector3.zero;
             var lockIcon = UIBuilder.Image("LockIcon", frame.Transform, new Vector2(110f, 110f), Color.white,
-                PlaceholderSprites.Icon("LOCK", new Color(0.35f, 0.37f, 0.42f, 1f), 96), new Vector2(0f, 10f));
+                PlaceholderSprites.Icon(IconGlyphs.Lock, new Color(0.35f, 0.37f, 0.42f, 1f), 96), new Vector2(0f, 10f));
             lockIcon.RaycastTarget = false;
             lockIcon.GameObject.SetActive(false);
             var lockable = frame.GameObject.AddComponent<BottomBtnBase>();
@@ -323,15 +325,21 @@ public static class LobbySceneBuilder
         // story side: chapter card, title, start button with its energy cost
         var story = UIBuilder.Node("DefaultContainer", t, Vector2.zero);
         story.Stretch();
-        var frame = UIBuilder.Image("StageFrame", story.Transform, new Vector2(880f, 600f), Color.white,
-            PlaceholderSprites.Panel(new Color(0.2f, 0.26f, 0.4f, 1f), "", 256, 188), new Vector2(0f, 180f));
+        var frame = UIBuilder.Image("StageFrame", story.Transform, new Vector2(880f, 500f), Color.white,
+            PlaceholderSprites.Panel(new Color(0.2f, 0.26f, 0.4f, 1f), "", 256, 188), new Vector2(0f, 200f));
         frame.RaycastTarget = false;
-        var chapter = UIBuilder.Image("Btn_OpenStageSelectPanel", frame.Transform, new Vector2(820f, 440f), Color.white, null, new Vector2(0f, 45f));
+        var chapter = UIBuilder.Image("Btn_OpenStageSelectPanel", frame.Transform, new Vector2(820f, 440f), Color.white, null, Vector2.zero);
         lobby.Btn_OpenStageSelectPanel = chapter.GameObject.AddComponent<Button>();
         lobby.Image_OpenStageSelectPanel = chapter;
-        lobby.Text_ChapterTitle = UIBuilder.Text("Text_ChapterTitle", frame.Transform, "", 54f, new Vector2(820f, 90f), Color.white,
-            TextAnchor.MiddleCenter, new Vector2(0f, -240f));
+        // the chapter's title once, on the picture's title side (a generated picture keeps its left part for it)
+        var titleSide = UIBuilder.Image("TitleSide", chapter.Transform, new Vector2(ChapterTitleSide * 820f, 440f), new Color(0.07f, 0.08f, 0.12f, 1f),
+            null, new Vector2(-410f + ChapterTitleSide * 410f, 0f));
+        titleSide.RaycastTarget = false;
+        lobby.Text_ChapterTitle = UIBuilder.Text("Text_ChapterTitle", titleSide.Transform, "", 72f, new Vector2(ChapterTitleSide * 820f - 30f, 400f),
+            Color.white, TextAnchor.MiddleCenter);
         lobby.Text_ChapterTitle.Bold = true;
+        lobby.Text_ChapterTitle.BestFit = true;
+        lobby.Text_ChapterTitle.RaycastTarget = false;
 
         var start = UIBuilder.Button("Btn_GameStart", story.Transform, "", new Vector2(640f, 230f), StartColor, new Vector2(0f, -390f));
         var startLabel = start.GameObject.GetComponentInChildren<Text>(true)!;
@@ -341,7 +349,7 @@ public static class LobbySceneBuilder
         startLabel.Color = Color.white;
         startLabel.RectTransform.Stretch(0f, 50f, 0f, 0f);
         var cost = UIBuilder.Node("EnergyCost", start.Transform, new Vector2(260f, 64f), new Vector2(0f, -62f));
-        var costIcon = UIBuilder.Image("Icon", cost.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon("E", EnergyColor, 64),
+        var costIcon = UIBuilder.Image("Icon", cost.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Energy, EnergyColor, 64),
             new Vector2(-50f, 0f));
         costIcon.RaycastTarget = false;
         lobby.Text_EnergyCost = UIBuilder.Text("Text_EnergyCost", cost.Transform, "-2", 50f, new Vector2(140f, 64f), Color.white,
@@ -367,7 +375,7 @@ public static class LobbySceneBuilder
         Anchor(toDefault.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 655f));
         var toConquer = CodeButton("ToggleToConquerBtn", t, "Conquer", new Vector2(420f, 90f), new Color(0.75f, 0.28f, 0.22f, 1f), null, 40f);
         Anchor(toConquer.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 555f));
-        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, "LOCK", new Vector2(420f, 90f), new Color(0.3f, 0.3f, 0.34f, 1f),
+        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, IconGlyphs.Lock, new Vector2(420f, 90f), new Color(0.3f, 0.3f, 0.34f, 1f),
             Vector2.zero, 40f);
         lobby.ConquerAlert = Dot("ConquerAlert", toConquer.Transform, new Vector2(190f, 40f));
 
@@ -385,9 +393,12 @@ public static class LobbySceneBuilder
         battlePage.ConquerThumbnailContainer = thumb.Transform;
         lobby.battlePageBase = battlePage;
 
-        var clear = UIBuilder.Image("ChapterClearParticle", t, new Vector2(900f, 900f), Color.white,
-            PlaceholderSprites.Icon("", new Color(1f, 0.85f, 0.3f, 0.35f), 128), new Vector2(0f, 180f));
-        clear.RaycastTarget = false;
+        // the chapter-clear effect: a soft ring that widens and a burst of rays, both fading out over the chapter card
+        var clear = UIBuilder.Node("ChapterClearParticle", t, new Vector2(1000f, 1000f), new Vector2(0f, 200f));
+        var rays = UIBuilder.Image("Rays", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.88f, 0.45f, 0.85f), SoftPictures.Rays);
+        rays.RaycastTarget = false;
+        var ring = UIBuilder.Image("Ring", clear.Transform, new Vector2(1000f, 1000f), new Color(1f, 0.86f, 0.35f, 1f), SoftPictures.Ring);
+        ring.RaycastTarget = false;
         clear.GameObject.AddComponent<FlashOnEnable>();
         clear.GameObject.SetActive(false);
         lobby.ChapterClearParticle = clear.GameObject;
@@ -409,14 +420,15 @@ public static class LobbySceneBuilder
         var (mission, _) = Modal("MissionPopupPanel", parent, new Vector2(960f, 1300f), "Mission");
         lobby.MissionPopupPanel = mission;
 
-        var (check, window) = Modal("Panel_CheckDeck", parent, new Vector2(960f, 1200f), "Start");
+        // tall enough for the units on two rows of cards that read at the smallest window
+        var (check, window) = Modal("Panel_CheckDeck", parent, new Vector2(1000f, 1760f), "Start");
         check.AddComponent<CheckDeck>();
         lobby.Panel_CheckDeck = check;
         lobby.Btn_CloseCheckDeck = check.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>();
-        lobby.Btn_CheckDeckStartGame = CodeButton("Btn_CheckDeckStartGame", window.Transform, "Start", new Vector2(520f, 160f), StartColor,
-            new Vector2(0f, -460f), 64f);
-        lobby.Btn_ChangeCard = CodeButton("Btn_ChangeCard", window.Transform, "Tab_Deck", new Vector2(360f, 110f), new Color(0.35f, 0.5f, 0.8f, 1f),
-            new Vector2(0f, -280f), 40f);
+        lobby.Btn_CheckDeckStartGame = CodeButton("Btn_CheckDeckStartGame", window.Transform, "Start", new Vector2(500f, 170f), StartColor,
+            new Vector2(190f, -770f), 64f);
+        lobby.Btn_ChangeCard = CodeButton("Btn_ChangeCard", window.Transform, "Tab_Deck", new Vector2(340f, 130f), new Color(0.35f, 0.5f, 0.8f, 1f),
+            new Vector2(-265f, -770f), 44f);
     }
 
     static void BuildDebugPanel(LobbyUIManager lobby, Transform parent)
@@ -455,7 +467,7 @@ public static class LobbySceneBuilder
         lobby.PopupCancelBtn = UIBuilder.Button("PopupCancelBtn", w, "", size, WidgetTemplates.CancelColor, new Vector2(-190f, -210f));
         lobby.PopupConfirmBtn = UIBuilder.Button("PopupConfirmBtn", w, "", size, WidgetTemplates.OkColor, new Vector2(190f, -210f));
         lobby.PopupOkBtn = UIBuilder.Button("PopupOkBtn", w, "", size, WidgetTemplates.OkColor, new Vector2(0f, -210f));
-        lobby.PopupCloseBtn = UIBuilder.Button("PopupCloseBtn", w, "X", new Vector2(90f, 90f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(400f, 260f));
+        lobby.PopupCloseBtn = UIBuilder.Button("PopupCloseBtn", w, IconGlyphs.Close, new Vector2(90f, 90f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(400f, 260f));
         lobby.PopupCloseBtn.OnClick.AddListener(lobby.HidePopup);
         lobby.PopupCancelText = lobby.PopupCancelBtn.GameObject.GetComponentInChildren<Text>(true);
         lobby.PopupConfirmText = lobby.PopupConfirmBtn.GameObject.GetComponentInChildren<Text>(true);
@@ -465,17 +477,41 @@ public static class LobbySceneBuilder
     }
 }
 
-/// <summary>A short flash each time the object is shown, then it hides again.</summary>
+/// <summary>
+/// A short burst each time the object is shown: it widens from a third of its size while its pictures fade out,
+/// the rays turning a little, then it hides again.
+/// </summary>
 public class FlashOnEnable : Script
 {
     public float Seconds = 1.2f;
+    public float StartScale = 0.3f;
+    public float EndScale = 1.2f;
+
+    readonly List<(Image Image, float Alpha)> _pictures = new();
+
+    protected override void Awake()
+    {
+        foreach (var image in GameObject.GetComponentsInChildren<Image>(true)) _pictures.Add((image, image.Color.a));
+    }
 
     protected override void OnEnable()
     {
-        Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        Transform.LocalScale = new Vector3(StartScale, StartScale, 1f);
         Tween.Kill(GameObject);
-        Tween.Sequence().SetTarget(GameObject)
-            .Append(Transform.TweenScale(1.2f, Seconds).SetEase(Ease.OutExpo))
-            .AppendCallback(() => GameObject.SetActive(false));
+        var seq = Tween.Sequence().SetTarget(GameObject);
+        seq.Append(Transform.TweenScale(EndScale, Seconds).SetEase(Ease.OutExpo));
+        foreach (var (image, alpha) in _pictures)
+        {
+            var c = image.Color;
+            image.Color = new Color(c.r, c.g, c.b, alpha);
+            var img = image;
+            seq.Join(Tween.To(() => img.Color.a, a => img.Color = new Color(img.Color.r, img.Color.g, img.Color.b, a), 0f, Seconds).SetEase(Ease.InQuad));
+            if (img.GameObject.Name == "Rays")
+            {
+                img.Transform.LocalRotation = Quaternion.identity;
+                seq.Join(Tween.To(() => 0f, z => img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, z), 25f, Seconds));
+            }
+        }
+        seq.AppendCallback(() => GameObject.SetActive(false));
     }
 }

@@ -653,6 +653,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     public void ShowDebugPanel()
     {
         SetShown(DebugContainer, true);
+        if (EquipmentManager.HasInstance) SetShown(EquipmentManager.Instance.LevelUpDebug?.GameObject, true);
     }
 
     public void ApplyStoryClearAction(StoryClearAction action, Action? onConquerToggle)

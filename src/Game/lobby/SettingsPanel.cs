@@ -2,6 +2,7 @@ using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.Lobby;
 
@@ -16,10 +17,10 @@ public static class SettingsPanel
         var soft = new Color(0.85f, 0.88f, 0.95f, 1f);
         var on = new Color(0.35f, 0.75f, 1f, 1f);
 
-        s.MusicOnSprite = PlaceholderSprites.Icon("BGM", on, 96);
-        s.MusicOffSprite = PlaceholderSprites.Icon("OFF", new Color(0.4f, 0.4f, 0.45f, 1f), 96);
-        s.SoundFxOnSprite = PlaceholderSprites.Icon("SFX", on, 96);
-        s.SoundFxOffSprite = PlaceholderSprites.Icon("OFF", new Color(0.4f, 0.4f, 0.45f, 1f), 96);
+        s.MusicOnSprite = PlaceholderSprites.Icon(IconGlyphs.Music, on, 96);
+        s.MusicOffSprite = PlaceholderSprites.Icon(IconGlyphs.Mute, new Color(0.4f, 0.4f, 0.45f, 1f), 96);
+        s.SoundFxOnSprite = PlaceholderSprites.Icon(IconGlyphs.Sound, on, 96);
+        s.SoundFxOffSprite = PlaceholderSprites.Icon(IconGlyphs.Mute, new Color(0.4f, 0.4f, 0.45f, 1f), 96);
 
         float y = 520f;
         (s.MusicSlider, s.MusicIcon) = VolumeRow("Music", w, "Music", y, soft);

@@ -46,6 +46,8 @@ public partial class HPController : Script
     public int _armor;
     public int LevelBonusArmor;
     public int TempBonusArmor;
+    /// <summary>Armour lent by a repair drone while it holds this unit; kept apart from the skills' bonus.</summary>
+    public int RepairBonusArmor;
     public int TempMinusArmor;
     public int _maxShield;
     public int CurrentShield;
@@ -74,6 +76,8 @@ public partial class HPController : Script
     public float darkSwarmDamageReduction = DamageRules.DefaultDarkSwarmReduction;
     public Action? OnDead;
     public Action? OnDeadInstant;
+    /// <summary>Raised when the object is destroyed, with or without a death before (a worker that leaves dies none).</summary>
+    public Action? OnRemoved;
     public GameObject? RshieldEffect;
     public GameObject? BonusArmorEffect;
     public GameObject? DshieldEffect;
@@ -110,6 +114,8 @@ public partial class HPController : Script
         ReturnHealthBar();
         GameSceneSettingBase.OnDamageTextOnChange -= _onDamageTextChange;
     }
+
+    protected override void OnDestroy() => OnRemoved?.Invoke();
 
     protected override void Start()
     {
@@ -254,7 +260,7 @@ public partial class HPController : Script
             }
         }
 
-        int armorSum = _armor + LevelBonusArmor + TempBonusArmor - TempMinusArmor;
+        int armorSum = _armor + LevelBonusArmor + TempBonusArmor + RepairBonusArmor - TempMinusArmor;
         damage = DamageRules.ArmorDamage(attackType, DamageTypePercent(attackType), damage, armorSum);
 
         hpBarGroupController?.HpBar?.TakeDamage(damage);

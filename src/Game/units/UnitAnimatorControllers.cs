@@ -97,8 +97,11 @@ public static class UnitAnimatorControllers
         return c;
     }
 
-    /// <summary>A commander hero: idle scans and holding run every frame.</summary>
-    public static AnimatorController Commander(float attackClipLength)
+    /// <summary>
+    /// A commander hero: idle scans and holding run every frame. With <paramref name="threeShot"/> the attack has
+    /// three clips (left, right, centre) chosen by "AttackInt" 0, 1 and 2.
+    /// </summary>
+    public static AnimatorController Commander(float attackClipLength, bool threeShot = false)
     {
         var c = new AnimatorController("Commander");
         c.AddBool("InPursuit");
@@ -111,15 +114,21 @@ public static class UnitAnimatorControllers
         var idle = layer.AddState(Idle, Loop(Idle)).AddStateMachineBehaviour<CommanderIdleSMBBase>();
         layer.AddState(StandByIdle, Loop(StandByIdle));
         var hold = layer.AddState(InPursuitIdle, Loop(InPursuitIdle)).AddStateMachineBehaviour<CommanderInPursuitIdleSMBBase>();
-        var attack = layer.AddState(Attack, AttackClip(attackClipLength));
-        attack.SpeedParameter = "AttackSpeedMultiplier";
         var die = layer.AddState(Die, new AnimationClip(Die, DeathClipSeconds));
         layer.DefaultState = idle;
         layer.AddAnyStateTransition(die).When("Die");
         To(idle, hold).When("InPursuit");
         To(hold, idle).When("InPursuit", false);
-        To(hold, attack, 0f).When("Attack");
-        attack.AddTransition(hold).WithExitTime(1f);
+        string[] clips = threeShot ? new[] { Attack + "Left", Attack + "Right", Attack + "Center" } : new[] { Attack };
+        for (int i = 0; i < clips.Length; i++)
+        {
+            var clip = new AnimationClip(clips[i], attackClipLength).AddEvent(attackClipLength, "AttackBegin").AddEvent(attackClipLength, "AttackEnd");
+            var attack = layer.AddState(clips[i], clip);
+            attack.SpeedParameter = "AttackSpeedMultiplier";
+            var into = To(hold, attack, 0f).When("Attack");
+            if (threeShot) into.AddCondition(AnimatorConditionMode.Equals, i, "AttackInt");
+            attack.AddTransition(hold).WithExitTime(1f);
+        }
         return c;
     }
 

@@ -55,7 +55,7 @@ public interface IUnitBattleBonuses
     int Cs_MechanicDamageLevel => 0;
 }
 
-/// <summary>Stand-in until the random upgrades and the commanders' passives are built: every level 0.</summary>
+/// <summary>The levels outside a battle (preview, test fields) or before its upgrade manager wakes: every level 0.</summary>
 public sealed class NoBattleBonuses : IUnitBattleBonuses
 {
     public static readonly NoBattleBonuses None = new();

@@ -166,10 +166,11 @@ public class BattleEventTests
         Assert.Equal(1f, b.Hud.randomSkillCardSetters[0].Transform.LocalScale.x, 3);
         Assert.Equal(0f, Time.timeScale);
 
-        var card = (RandomSkillCardView)b.Hud.randomSkillCardSetters[1];
+        var card = (Game.Skills.RandomSkillCardSetter)b.Hud.randomSkillCardSetters[1];
         card.SetCard(7);
-        Assert.Contains("#7", card.Label!.Value);
-        card.PickButton!.OnClick.Invoke();   // no upgrade system yet: picking closes the choice
+        Assert.Equal(7, card.CardIdx);
+        card.button!.OnClick.Invoke();   // the pick takes effect and closes the choice
+        Assert.Equal(1, Game.Skills.RandomSkillManager.Instance.MineralLevel);
         Assert.Equal(resumed, Time.timeScale);
         Assert.Equal(b.Sound.SfxVolume, b.Sound.ListenerVolume);
         Assert.False(b.Hud.RandomSkillPopup.ActiveSelf);

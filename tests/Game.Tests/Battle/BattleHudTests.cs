@@ -40,6 +40,32 @@ public class BattleHudTests
         Assert.Equal(0.25f, b.Hud.WaveSlider!.Value, 3);
     }
 
+    [Fact]
+    public void Before_an_upgrade_wave_its_marker_plays_its_highlight_even_while_the_choice_holds_time()
+    {
+        using var b = new BattleTestHost();
+        b.Hud.InitWaveUI(6);
+        var glow = b.Hud.WaveLine[2].Transform.GetChild(0).GameObject;
+        var animator = glow.GetComponent<Engine.Animation.Animator>()!;
+        var picture = glow.GetComponent<Image>()!;
+        Assert.False(animator.Enabled);
+        Assert.Equal(0f, picture.Color.a);
+
+        b.Hud.ActivateLineAnimator(1);
+        Time.timeScale = 0f;
+        var alphas = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            b.Step();
+            alphas.Add(picture.Color.a);
+        }
+        Assert.Equal(WaveMarkerGlow.State, animator.GetCurrentStateInfo(0).Name);
+        Assert.True(alphas.Min() > 0.4f);
+        Assert.True(alphas.Max() - alphas.Min() > 0.3f, "the highlight pulses");
+        // the other markers stay dark
+        Assert.False(b.Hud.WaveLine[0].Transform.GetChild(0).GameObject.GetComponent<Engine.Animation.Animator>()!.Enabled);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 3)]
@@ -151,6 +177,41 @@ public class BattleFloatingTextTests
         Assert.Equal("+ 5", canvas.GetChild(1).GameObject.GetComponent<Game.Core.CostTextController>()!.DamageText!.Value);
         var screen = gc.Camera!.WorldToScreenPoint(at);
         Assert.Equal(screen.x, canvas.GetChild(2).Position.x, 1);
+    }
+
+    [Fact]
+    public void A_placed_squads_cost_labels_float_over_it_with_the_icon_beside_the_number()
+    {
+        using var b = new BattleTestHost(profile: _ =>
+        {
+            var data = DataManager.Instance;
+            data.currentUnitDeckIdx = 0;
+            data.UnitDeck1.Clear();
+            data.UnitDeck1.AddRange(new[] { 2, -1 });
+        });
+        var gc = b.Controller;
+        var card = DataManager.Instance.GetCardStatData(2);
+        Assert.True(card.Cost > 0 && card.GasCost > 0, "a card that costs both");
+        b.Seconds(1.6f);
+        // a cell at the left edge of the field, where a label running left would leave the field
+        Game.Tests.TestSupport.CardDrag.ToField(b.Game, gc, gc.Battle.Road!.cardObjects[2], new Engine.Mathematics.Vector3(-7.5f, 0f, 4.5f));
+        b.Seconds(0.45f); // risen and swollen
+
+        var labels = gc.DamageTextCanvas!.Children.Select(c => c.GameObject.GetComponent<Game.Core.CostTextController>()).OfType<Game.Core.CostTextController>().ToList();
+        Assert.Equal(2, labels.Count);
+        var squad = gc.Camera!.WorldToScreenPoint(gc.UnitPrefabContainer!.GetChild(0).Position);
+        foreach (var label in labels)
+        {
+            var text = label.DamageText!.RectTransform.ScreenRect;
+            var icon = label.Icon!.RectTransform.ScreenRect;
+            Assert.True(icon.xMax <= text.xMin, "the icon ends where the number begins");
+            Assert.InRange(text.xMin, squad.x - Engine.Input.Screen.width * 0.05f, squad.x + Engine.Input.Screen.width * 0.05f);
+            Assert.True(icon.xMin >= 0f, "the label starts on the screen");
+        }
+        // the mineral label above the gas label, clear of it
+        var mineral = labels[0].DamageText!.RectTransform.ScreenRect;
+        var gas = labels[1].DamageText!.RectTransform.ScreenRect;
+        Assert.True(mineral.yMin >= gas.yMax, "the two labels do not overlap");
     }
 
     [Fact]

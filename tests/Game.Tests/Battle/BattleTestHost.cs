@@ -44,9 +44,9 @@ public sealed class RecordingSound : IBattleSound
 /// <summary>A battle scene on the game test host, with recording stand-ins for the waves, popups and sound on its context.</summary>
 public sealed class BattleTestHost : IDisposable
 {
-    public BattleTestHost(Action<GameManager>? profile = null, bool tutorialEnd = true, string? userName = null)
+    public BattleTestHost(Action<GameManager>? profile = null, bool tutorialEnd = true, string? userName = null, GameContent? content = null)
     {
-        Game = new GameTestHost();
+        Game = new GameTestHost(content: content);
         Game.StartManagers();
         GameSave.Store.SetBool(GameSave.TutorialEndKey, tutorialEnd);
         if (userName != null) GameManager.Instance.UserName = userName;

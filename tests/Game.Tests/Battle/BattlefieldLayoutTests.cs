@@ -9,6 +9,19 @@ namespace Game.Tests.Battle;
 
 public class BattlefieldLayoutTests
 {
+    /// <summary>A camera in the battle's pose for the layout, after one frame.</summary>
+    static Camera PosedCamera(GameTestHost host, BattlefieldLayout layout)
+    {
+        var go = new GameObject("Camera");
+        var (position, target, fov) = layout.CameraPose();
+        go.Transform.Position = position;
+        go.Transform.LookAt(target);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = fov;
+        host.Step();
+        return cam;
+    }
+
     [Theory]
     [InlineData(4, 5, -4.5f, 4.5f, 13.5f, new[] { -3f, 3f })]
     [InlineData(6, 7, -7.5f, 7.5f, 19.5f, new[] { -6f, 0f, 6f })]
@@ -35,13 +48,7 @@ public class BattlefieldLayoutTests
     {
         using var host = new GameTestHost();
         var layout = new BattlefieldLayout(width, depth);
-        var go = new GameObject("Camera");
-        var (position, target, fov) = layout.CameraPose();
-        go.Transform.Position = position;
-        go.Transform.LookAt(target);
-        var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = fov;
-        host.Step();
+        var cam = PosedCamera(host, layout);
 
         var points = new List<Vector3>
         {
@@ -59,5 +66,29 @@ public class BattlefieldLayoutTests
             // above the card bar (about 470 px with its mana bar) and below the top bar (300 px)
             Assert.InRange(s.y, 470f, Screen.height - 300f);
         }
+    }
+
+    [Theory]
+    // width, depth, least share of the screen's width the grid's near edge spans, least middle cell width (px of 1080)
+    [InlineData(4, 5, 0.6f, 150f)]
+    [InlineData(6, 7, 0.88f, 130f)]
+    [InlineData(6, 10, 0.75f, 110f)]
+    [InlineData(6, 12, 0.7f, 100f)]
+    [InlineData(8, 9, 0.9f, 100f)]
+    public void The_camera_fills_the_screen_with_the_grid_so_a_squad_reads_at_the_smallest_window(int width, int depth, float share, float cell)
+    {
+        using var host = new GameTestHost();
+        var layout = new BattlefieldLayout(width, depth);
+        var cam = PosedCamera(host, layout);
+
+        float Px(Vector3 p) => cam.WorldToScreenPoint(p).x;
+        float near = (Px(new Vector3(layout.HalfWidth, 0f, 0f)) - Px(new Vector3(-layout.HalfWidth, 0f, 0f))) / Screen.width;
+        Assert.True(near >= share, $"the near edge spans {near:P0} of the width");
+        var mid = layout.CellCentre(0, depth / 2);
+        float midCell = (Px(mid + new Vector3(1.5f, 0f, 0f)) - Px(mid - new Vector3(1.5f, 0f, 0f))) * 1080f / Screen.width;
+        Assert.True(midCell >= cell, $"a middle cell is {midCell:F0} px wide");
+        // the grid still reads as rows: a middle cell is not squashed flat
+        float rows = cam.WorldToScreenPoint(mid + new Vector3(0f, 0f, 1.5f)).y - cam.WorldToScreenPoint(mid - new Vector3(0f, 0f, 1.5f)).y;
+        Assert.True(rows * 1080f / Screen.width >= midCell * 0.3f);
     }
 }

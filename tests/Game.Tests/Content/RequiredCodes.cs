@@ -37,6 +37,7 @@ public static class RequiredCodes
         "LabGroup_Humanoid", "LabGroup_Mechanic", "LabGroup_Building", "LabGroup_CommandCenter", "LabGroup_Commander", "LabHoldHint",
         "Tab_Laboratory", "ComingSoon", "UserLevel",
         "SaveRecoveredTitle", "SaveRecoveredDesc", "SaveResetTitle", "SaveResetDesc", "SaveWriteFailTitle", "SaveWriteFailDesc",
+        "RSNew", "RSType_Resource", "RSType_AllUnits", "RSType_Skill",
     ];
 
     static readonly string[] TutorialLines =

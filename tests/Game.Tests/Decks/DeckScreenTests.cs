@@ -80,6 +80,23 @@ public class DeckScreenTests
     }
 
     [Fact]
+    public void Buying_the_second_commander_slot_shows_the_third_slots_buy_button_at_once()
+    {
+        using var f = new DeckFixture(commanderSlots: 1);
+        GameManager.Instance.EarnGem(300, false, false);
+        f.Em.SwitchDeckType(2);
+        f.Step(3);
+        Assert.False(f.Em.Btn_CommanderAdd[2].GameObject.ActiveSelf);
+
+        f.Em.Btn_CommanderAdd[1].OnClick.Invoke();
+        Assert.Equal(2, DataManager.Instance.CommanderSlotAmount);
+        var third = f.Em.Btn_CommanderAdd[2];
+        Assert.True(third.GameObject.ActiveInHierarchy);
+        Assert.All(third.GameObject.GetComponent<CommanderAddBtnBase>()!.activeObjects, o => Assert.True(o.ActiveSelf));
+        Assert.True(third.Interactable);
+    }
+
+    [Fact]
     public void With_one_full_commander_slot_equipping_replaces_over_that_single_slot()
     {
         using var f = new DeckFixture(commanderLevels: new[] { 1, 1, 0, 0, 0, 0 }, commanderDeck: new[] { 0 });

@@ -51,4 +51,37 @@ public class LobbyDeckTabTests
         Assert.Equal(5, em.Btn_UnitDeck2.Count(b => b.GameObject.ActiveInHierarchy));
         Assert.True(em.ActiveUnitDeck2[DataManager.Instance.currentUnitDeckIdx].ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("qv7mrt3d", true)]
+    [InlineData("Rook", false)]
+    public void The_debug_name_shows_the_deck_pages_level_up_which_raises_the_level_and_opens_a_slot(string name, bool shown)
+    {
+        using var h = LobbyShellTests.InLobby(s => s.SetString("UserName", name));
+        var lobby = LobbyShellTests.LobbyOf(h);
+        lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
+        h.Step(4);
+        var em = EquipmentManager.Instance;
+        Assert.Equal(shown, em.LevelUpDebug!.GameObject.ActiveInHierarchy);
+        if (!shown) return;
+
+        Assert.True(em.Btn_UnitAdd[4].GameObject.GetComponent<BtnAdd>()!.LockIcon!.ActiveSelf);
+        em.LevelUpDebug.OnClick.Invoke();
+        Assert.Equal(2, GameManager.Instance.UserLevel);
+        Assert.Equal(2, GameSave.Store.GetInt("UserLevel", 0));
+        Assert.Equal("2", lobby.LevelText!.Value);
+        Assert.False(em.Btn_UnitAdd[4].GameObject.GetComponent<BtnAdd>()!.LockIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Renaming_to_the_debug_name_shows_the_deck_pages_level_up()
+    {
+        using var h = LobbyShellTests.InLobby();
+        var lobby = LobbyShellTests.LobbyOf(h);
+        lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
+        h.Step(4);
+        Assert.False(EquipmentManager.Instance.LevelUpDebug!.GameObject.ActiveSelf);
+        lobby.Panel_UserInfo!.GetComponent<UserInfoPopupBase>()!.ChangeUserName("qv7mrt3d");
+        Assert.True(EquipmentManager.Instance.LevelUpDebug.GameObject.ActiveSelf);
+    }
 }

@@ -56,6 +56,25 @@ public class CardRoadTests
     }
 
     [Fact]
+    public void AHandCardShowsTheKindsFullNameItsLevelAndBothCostsAtAReadableSize()
+    {
+        using var scene = new PlacementScene();
+        var texts = LocalizationManager.Instance; // the face names the kind from the text table
+        DataManager.Instance.GetCardUserData(2).Level = 4;
+        var face = Deal(scene, 2)[0].GetComponent<CardSetter>()!; // 125 mineral, 50 gas
+        var card = DataManager.Instance.GetCardStatData(2);
+        Assert.Equal(texts.GetStringFromCodePrefix("UN", card.unitKind.ToString()), face.NameText!.Value);
+        Assert.Equal("4", face.LevelText!.Value);
+        Assert.Equal(("125", "50"), (face.CostText!.Value, face.GasCostText!.Value));
+        Assert.True(face.GasCostIcon!.ActiveSelf);
+        // 13 pixels and more at the 540-pixel window: 26 units of the 1080 canvas
+        Assert.All(new[] { face.NameText, face.LevelText, face.CostText, face.GasCostText }, t => Assert.True(t.FontSize >= 26f));
+        // the card fills its slot of the card bar
+        var slot = face.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.SizeDelta;
+        Assert.True(face.GetComponent<RectTransform>()!.SizeDelta.x >= slot.x - 10f);
+    }
+
+    [Fact]
     public void UnaffordableCardsGreyOutWithRedCosts()
     {
         using var scene = new PlacementScene();

@@ -89,4 +89,31 @@ public sealed class BattleRoadTests
         ui.OptionCloseBtn.OnClick.Invoke();
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStatisticsButtonOfBothResultPopupsSlidesInTheBattlesStatistics(bool won)
+    {
+        using var h = InBattle();
+        var gc = h.Find<GameController>()!;
+        var ui = h.Find<GameUIManager>()!;
+        var stats = StatisticsManager.Instance;
+        stats.ReportDamage(Game.Units.UnitStatData.UnitKindEnum.Striker, 120);
+        if (won) gc.GameClear();
+        else gc.GameOver();
+        var popup = (won ? ui.GameClearPopup : ui.GameOverPopup)!.GetComponent<ResultPopupBase>()!;
+        h.Step();
+        Assert.False(stats.ResultPopup!.ActiveSelf);
+
+        popup.StatisticsButton!.OnClick.Invoke();
+        h.Step(60);
+        Assert.True(stats.ResultPopup.ActiveSelf);
+        Assert.Equal(StatisticsManager.ShownX, stats.ResultPopupTransform!.AnchoredPosition.x, 1);
+        Assert.Equal(1, stats.AllyContainer!.ChildCount);
+        // drawn above the popup it was opened from
+        var panelCanvas = stats.ResultPopup.GetComponentInParent<Engine.UI.Canvas>()!;
+        var popupCanvas = popup.GameObject.GetComponentInParent<Engine.UI.Canvas>()!;
+        Assert.True(panelCanvas.SortOrder > popupCanvas.SortOrder);
+    }
 }

@@ -10,6 +10,8 @@ public class LangTests
     sealed class Fixture : IDisposable
     {
         readonly TextHost _text = new();
+        // the records are the process-wide embedded content: put every value back when done
+        readonly List<Action> _restore = new();
 
         public Fixture()
         {
@@ -17,6 +19,8 @@ public class LangTests
             void U(K k, float v1, float v5, float v10, float temp)
             {
                 var d = DataManager.Instance.GetUnitStatData(k);
+                var old = (d.LevelBonusValue1, d.LevelBonusValue5, d.LevelBonusValue10, d.LevelBonusTempValue);
+                _restore.Add(() => (d.LevelBonusValue1, d.LevelBonusValue5, d.LevelBonusValue10, d.LevelBonusTempValue) = old);
                 (d.LevelBonusValue1, d.LevelBonusValue5, d.LevelBonusValue10, d.LevelBonusTempValue) = (v1, v5, v10, temp);
             }
             U(K.Striker, 0, 1.5f, 12.5f, 0);
@@ -33,6 +37,8 @@ public class LangTests
             foreach (var c in Enum.GetValues<C>().Where(c => c != C.None))
             {
                 var d = DataManager.Instance.GetCommanderStatData(c);
+                var old = (d.LevelBonusValue5, d.LevelBonusValue10);
+                _restore.Add(() => (d.LevelBonusValue5, d.LevelBonusValue10) = old);
                 (d.LevelBonusValue5, d.LevelBonusValue10) = (2, 1.25f);
                 DataManager.Instance.GetCommanderUserData(c).Level = 0;
             }
@@ -41,7 +47,11 @@ public class LangTests
             DataManager.Instance.GetCommanderUserData(C.Iris).Level = 10;
         }
 
-        public void Dispose() => _text.Dispose();
+        public void Dispose()
+        {
+            foreach (var restore in _restore) restore();
+            _text.Dispose();
+        }
     }
 
     static string With(string lang, Func<Lang, string> sentence)

@@ -138,7 +138,7 @@ public class EndlessWaveTests
     sealed class RecordingTutorials : IBattleTutorial
     {
         public readonly List<string> Calls = new();
-        public void StartTrackingLurker() => Calls.Add("Lurker");
+        public void StartTrackingLurker(IReadOnlyList<CloakingBase> cloakingBases) => Calls.Add("Lurker");
         public void StartScvTuto() => Calls.Add("Scv");
     }
 

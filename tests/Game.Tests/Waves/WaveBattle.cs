@@ -33,7 +33,12 @@ public sealed class RecordingScore : IEndlessScore
 /// <summary>A battle scene with the real wave manager, recording popups and sounds, and a debug kill.</summary>
 public sealed class WaveBattle : IDisposable
 {
-    public WaveBattle(Action<GameManager>? profile = null, Action<GameContent>? content = null, Action<WaveManager>? waves = null)
+    /// <summary>
+    /// A battle of the waves alone unless <paramref name="commanders"/> names the commander cards that fight in it
+    /// (the starter deck's commander would otherwise shoot the enemies the wave tests count).
+    /// </summary>
+    public WaveBattle(Action<GameManager>? profile = null, Action<GameContent>? content = null, Action<WaveManager>? waves = null,
+        int[]? commanders = null)
     {
         GameContent? c = null;
         if (content != null)
@@ -44,6 +49,11 @@ public sealed class WaveBattle : IDisposable
         Game = new GameTestHost(content: c);
         Game.StartManagers();
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+        var data = DataManager.Instance;
+        data.currentCommanderDeckIdx = 0;
+        data.CommanderDeck1.Clear();
+        data.CommanderDeck1.AddRange(commanders ?? new[] { -1, -1, -1 });
+        data.CommanderSlotAmount = Math.Clamp(data.CommanderDeck1.Count, 1, 3);
         profile?.Invoke(GameManager.Instance);
         GameSceneBuilder.Build(SceneManager.GetActiveScene());
         Battle = BattleContext.Current!;

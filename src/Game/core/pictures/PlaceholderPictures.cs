@@ -99,7 +99,7 @@ public sealed class PlaceholderPictures : IResourceProvider
                 return skill == null ? null : Card(name, PictureTables.RarenessColor(skill.Rareness));
             case "RandomSkillCard":
                 var upgrade = content.randomSkillCardDatas.FirstOrDefault(c => c.ThumbnailPath == name);
-                return upgrade == null ? null : Card(name, PlaceholderSprites.ColorFor(upgrade.cardType.ToString()));
+                return upgrade == null ? null : RandomSkillPictures.Make(upgrade);
             case "EnemyThumbnail":
                 bool enemy = Enum.TryParse<EnemyStatData.ZacKindEnum>(name, out var zac) && Enum.IsDefined(zac)
                     || Enum.TryParse<EnemyBuildingStatData.ZacBuildingKindEnum>(name, out var building) && Enum.IsDefined(building);

@@ -180,6 +180,11 @@ public partial class DataManager : NVSingleton<DataManager>
     public UnitStatData GetUnitStatData(UnitStatData.UnitKindEnum kind) =>
         kind == UnitStatData.UnitKindEnum.SCV ? ScvUnitStatData : unitStatDatas[unitStatDatasEnumTable[kind]];
 
+    /// <summary>The kind's stat record, or null when the content has none.</summary>
+    public UnitStatData? FindUnitStatData(UnitStatData.UnitKindEnum kind) =>
+        kind == UnitStatData.UnitKindEnum.SCV ? ScvUnitStatData
+        : unitStatDatasEnumTable.TryGetValue(kind, out int i) ? unitStatDatas[i] : null;
+
     public SkillCardStatData GetSkillCardStatData(int cardIdx) => skillCardStatDatas[cardIdx];
     public SkillCardUserData GetSkillCardUserData(int cardIdx) => skillCardUserDatas[cardIdx];
     public SkillCardStatData GetSkillCardStatData(SkillCardStatData.SkillType type) => skillCardStatDatas[skillCardStatDatasEnumTable[type]];

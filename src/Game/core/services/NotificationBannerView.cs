@@ -50,7 +50,7 @@ public class NotificationBannerView : Script
         var icon = UIBuilder.Image("Icon", banner.Transform, new Vector2(130f, 130f), new Color(0.22f, 0.45f, 0.85f, 1f), null,
             new Vector2(-405f, 0f));
         icon.RaycastTarget = false;
-        UIBuilder.Text("IconLabel", icon.Transform, "!", 90f, new Vector2(130f, 130f), Color.white).Bold = true;
+        UIBuilder.Text("IconLabel", icon.Transform, IconGlyphs.Warning, 80f, new Vector2(130f, 130f), Color.white).Bold = true;
         TitleText = UIBuilder.Text("Title", banner.Transform, "", 48f, new Vector2(780f, 70f), new Color(0.08f, 0.09f, 0.12f, 1f),
             TextAnchor.MiddleLeft, new Vector2(70f, 45f));
         TitleText.Bold = true;

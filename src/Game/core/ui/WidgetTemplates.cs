@@ -40,8 +40,8 @@ public static class WidgetTemplates
     public static readonly Prefab DarkGreenDamageText = DamageText("DarkGreen", DarkGreenDamage, 46f);
     public static readonly Prefab InstantKillText = DamageText("InstantKill", InstantKill, 60f);
 
-    public static readonly Prefab MineralText = CostText("Mineral", MineralColor, "M");
-    public static readonly Prefab GasText = CostText("Gas", GasColor, "G");
+    public static readonly Prefab MineralText = CostText("Mineral", MineralColor, IconGlyphs.Mineral);
+    public static readonly Prefab GasText = CostText("Gas", GasColor, IconGlyphs.Gas);
 
     /// <summary>A button whose label shows the text of a code in the current language.</summary>
     static Button CodeButton(string name, Transform parent, string code, Vector2 size, Color color, Vector2 at)
@@ -121,17 +121,25 @@ public static class WidgetTemplates
         go.AddComponent<DamageTextController>();
     });
 
+    /// <summary>Gap between a cost label's icon and its number.</summary>
+    public const float CostIconGap = 6f;
+
+    // the label's point is where the icon ends and the number begins, so the pair sits over the point it was given
     static Prefab CostText(string name, Color color, string glyph) => new("Prefab/UI/CostText/" + name, go =>
     {
         var rt = go.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(200f, 70f);
+        rt.SizeDelta = new Vector2(170f, 64f);
+        rt.Pivot = new Vector2(0f, 0.5f);
         var text = go.AddComponent<Text>();
         text.Color = color;
         text.FontSize = 44f;
         text.Bold = true;
         text.Wrap = false;
         text.Alignment = TextAnchor.MiddleLeft;
-        var icon = UIBuilder.Image("Icon", go.Transform, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon(glyph, color, 64), new Vector2(-130f, 0f));
+        var icon = UIBuilder.Image("Icon", go.Transform, new Vector2(48f, 48f), Color.white, PlaceholderSprites.Icon(glyph, color, 64));
+        icon.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        icon.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        icon.RectTransform.AnchoredPosition = new Vector2(-CostIconGap, 0f);
         icon.RaycastTarget = false;
         go.AddComponent<CostTextController>();
     });

@@ -14,6 +14,8 @@ public class CardInfo : Script
     public Image? RarenessFrame;
     public Text? Level;
     public Text? Num;
+    /// <summary>The card's cost in battle, shown on the deck check.</summary>
+    public Text? CostText;
     public new Text? Name;
     public Image? RarenessGlowColor;
     public Image? RarenessBackGlow;
@@ -68,6 +70,15 @@ public class CardInfo : Script
         var vars = GameVariables.Instance;
         var def = dm.GetCardStatData(cardIdx);
         DrawFrame(vars.GetRarenessCardFrame(def.Rareness), vars.GetUnitThumbnail(def.thumbnailPath), def.Rareness, DeckUi.UnitName(def));
+        if (CostText != null) CostText.Value = UnitCost(def.Cost, def.GasCost);
+    }
+
+    /// <summary>"(mineral icon) 125  (gas icon) 50", the gas part only when the card costs gas.</summary>
+    public static string UnitCost(int mineral, int gas)
+    {
+        string text = string.Format(CultureInfo.InvariantCulture, "<color=#8CE6FF>{0} {1}</color>", IconGlyphs.Mineral, mineral);
+        if (gas > 0) text += string.Format(CultureInfo.InvariantCulture, "  <color=#8CFF8C>{0} {1}</color>", IconGlyphs.Gas, gas);
+        return text;
     }
 
     /// <summary>Draws a skill card into this cell (deck slots).</summary>
@@ -77,6 +88,8 @@ public class CardInfo : Script
         var vars = GameVariables.Instance;
         var def = dm.GetSkillCardStatData(cardIdx);
         DrawFrame(vars.GetRarenessCardFrame(def.Rareness), vars.GetSkillCardThumbnail(def.ThumbnailPath), def.Rareness, DeckUi.SkillName(def));
+        if (CostText != null)
+            CostText.Value = string.Format(CultureInfo.InvariantCulture, "<color=#B4A0FF>{0} {1}</color>", IconGlyphs.Mana, def.ManaCost);
     }
 
     void DrawFrame(Sprite? frame, Sprite? picture, int rareness, string name)

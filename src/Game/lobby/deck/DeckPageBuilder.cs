@@ -65,12 +65,13 @@ public static class DeckPageBuilder
     public static void BuildDeckPage(EquipmentManager em, Transform page)
     {
         page.GameObject.AddComponent<EquipmentPageBase>();
-        string[] codes = { "Unit", "Skill", "Commander" };
+        string[] codes = { "DeckTabUnit", "Skill", "Commander" };
+        string[] names = { "Unit", "Skill", "Commander" };
         var tabs = new Button[3];
         var focus = new GameObject[3];
         for (int k = 0; k < 3; k++)
         {
-            var tab = UIBuilder.Button("Btn_" + codes[k] + "Set", page, "", new Vector2(340f, 110f), TabColor, null, 46f);
+            var tab = UIBuilder.Button("Btn_" + names[k] + "Set", page, "", new Vector2(340f, 110f), TabColor, null, 46f);
             Top(tab.GetComponent<RectTransform>()!, -16f, (k - 1) * 350f);
             var label = tab.GameObject.GetComponentInChildren<Text>(true)!;
             label.Bold = true;
@@ -103,6 +104,15 @@ public static class DeckPageBuilder
         em.PlaceMask = mask.GameObject;
         em.Btn_PlaceCancelBtn = cancel;
         mask.GameObject.SetActive(false);
+
+        // developer level-up, shown only in the lobby's hidden debug mode
+        var levelUp = UIBuilder.Button("LevelUpDebug", page, "Lv +1", new Vector2(200f, 84f), new Color(0.5f, 0.2f, 0.55f, 1f), null, 36f);
+        var levelUpRect = levelUp.GetComponent<RectTransform>()!;
+        levelUpRect.SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
+        levelUpRect.Pivot = new Vector2(0f, 0f);
+        levelUpRect.AnchoredPosition = new Vector2(20f, 20f);
+        levelUp.GameObject.SetActive(false);
+        em.LevelUpDebug = levelUp;
     }
 
     static GameObject Screen(EquipmentManager em, Transform page, int kind)
@@ -119,6 +129,13 @@ public static class DeckPageBuilder
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = new Vector2(0f, 100f);
         content.AnchoredPosition = Vector2.zero;
+        // the list fades out above the tab bar, so a row half in view reads as more to scroll to
+        var fade = UIBuilder.Image("BottomFade", screen.Transform, new Vector2(0f, 110f), new Color(0.07f, 0.09f, 0.14f, 1f), SoftPictures.FadeDown);
+        fade.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+        fade.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        fade.RectTransform.SizeDelta = new Vector2(0f, 110f);
+        fade.RectTransform.AnchoredPosition = Vector2.zero;
+        fade.RaycastTarget = false;
         var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
         column.FitToChildren = true;
         column.Spacing = 20f;
@@ -153,6 +170,13 @@ public static class DeckPageBuilder
                 (kind == 0 ? em.Btn_UnitOccupy : em.Btn_SkillOccupy).Add(CardCell(slot.Transform, kind == 0 ? "Btn_UnitOccupy" : "Btn_SkillOccupy", SlotCell, true)
                     .GetComponent<Button>()!);
             }
+        }
+
+        if (kind == 2)
+        {
+            // buying a slot shows the button of the slot after it
+            for (int i = 0; i + 1 < em.Btn_CommanderAdd.Count; i++)
+                em.Btn_CommanderAdd[i].GameObject.GetComponent<CommanderAddBtnBase>()!.NextPurchaseBtn = em.Btn_CommanderAdd[i + 1].GameObject;
         }
 
         var owned = GridNode(content.Transform, "EarnedCards", kind == 0);
@@ -239,7 +263,7 @@ public static class DeckPageBuilder
         {
             var sort = UIBuilder.Button("SortBtn", root.Transform, "", new Vector2(380f, 80f), new Color(0.25f, 0.3f, 0.42f, 1f), null, 34f);
             Top(sort.GetComponent<RectTransform>()!, -20f, 320f);
-            var arrow = UIBuilder.Text("Arrow", sort.Transform, "v", 40f, new Vector2(40f, 40f), Accent);
+            var arrow = UIBuilder.Text("Arrow", sort.Transform, IconGlyphs.SortDown, 40f, new Vector2(40f, 40f), Accent);
             arrow.RectTransform.AnchoredPosition = new Vector2(165f, 0f);
             sort.Transform.GetChild(0).SetSiblingIndex(1); // the arrow is the first child
             parts.Sort = sort;
@@ -303,6 +327,11 @@ public static class DeckPageBuilder
 
     // ---------- cells ----------
 
+    /// <summary>The smallest text a card cell writes (canvas units): 13 pixels at the 540-pixel-wide window.</summary>
+    public const float ReadableText = 26f;
+
+    static float Readable(float size) => Math.Max(size, ReadableText);
+
     /// <summary>A unit or skill card: frame, glow, picture, name, level badge and the copies bar.</summary>
     public static GameObject CardCell(Transform parent, string name, Vector2 size, bool slot)
     {
@@ -324,37 +353,47 @@ public static class DeckPageBuilder
         var bottom = UIBuilder.Image("BottomGlow", root.Transform, new Vector2(w - 20f, 14f), vars.GetRarenessBottomGlowColor(0), null,
             new Vector2(0f, -h * 0.2f));
         bottom.RaycastTarget = false;
-        var nameText = UIBuilder.Text("Text_Name", root.Transform, "", w * 0.13f, new Vector2(w - 16f, h * 0.13f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(0f, -h * 0.29f));
+        var nameText = UIBuilder.Text("Text_Name", root.Transform, "", Readable(w * 0.14f), new Vector2(w - 12f, Math.Max(h * 0.11f, ReadableText + 6f)),
+            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -h * 0.285f));
         nameText.Bold = true;
         nameText.BestFit = true;
+        nameText.Wrap = false;
         var levelFrame = UIBuilder.Image("LevelFrame", root.Transform, new Vector2(w * 0.3f, w * 0.3f), Color.white,
             PlaceholderSprites.Icon("", new Color(0.1f, 0.12f, 0.18f, 1f), 64), new Vector2(-w * 0.33f, h * 0.4f));
         levelFrame.RaycastTarget = false;
+        var maxFrame = MaxRing(levelFrame.Transform, w * 0.3f);
         var level = UIBuilder.Text("Level", levelFrame.Transform, "1", w * 0.15f, new Vector2(w * 0.3f, w * 0.3f), Accent);
         level.Bold = true;
-        var maxFrame = UIBuilder.Image("LevelMaxFrame", levelFrame.Transform, new Vector2(w * 0.34f, w * 0.34f), new Color(1f, 0.85f, 0.3f, 0.55f));
-        maxFrame.RaycastTarget = false;
-        maxFrame.GameObject.SetActive(false);
-        var slider = UIBuilder.Slider("Slider", root.Transform, new Vector2(w - 30f, h * 0.085f), new Color(0.25f, 0.55f, 0.95f, 1f),
-            new Vector2(0f, -h * 0.42f));
+        // copies held against copies needed: a thin bar with the count beside it
+        var num = UIBuilder.Text("Num", root.Transform, "", Readable(h * 0.055f), new Vector2(w * 0.38f, Math.Max(h * 0.07f, ReadableText + 4f)),
+            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleRight, new Vector2(w * 0.28f, -h * 0.415f));
+        num.Bold = true;
+        num.BestFit = true;
+        num.Wrap = false;
+        var slider = UIBuilder.Slider("Slider", root.Transform, new Vector2(w * 0.54f, Math.Max(h * 0.04f, 10f)), new Color(0.25f, 0.55f, 0.95f, 1f),
+            new Vector2(-w * 0.19f, -h * 0.415f));
         slider.Interactable = false;
         slider.Transform.Find("Handle Area")?.GameObject.SetActive(false);
+        slider.FillRect?.ParentRect?.Stretch(2f, 2f, 2f, 2f);
         var fill = slider.FillRect!.GameObject.GetComponent<Image>()!;
         fill.Color = Color.white;
-        var num = UIBuilder.Text("Num", slider.Transform, "", h * 0.06f, new Vector2(w - 30f, h * 0.085f), Color.white);
-        num.Bold = true;
+        // the card's cost, shown where the copies are not (the deck check)
+        var cost = UIBuilder.Text("CostText", root.Transform, "", Readable(h * 0.065f), new Vector2(w - 12f, Math.Max(h * 0.09f, ReadableText + 4f)),
+            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -h * 0.41f));
+        cost.Bold = true;
+        cost.BestFit = true;
+        cost.Wrap = false;
+        cost.GameObject.SetActive(false);
         var arrow = UIBuilder.Image("ArrowUp", root.Transform, new Vector2(w * 0.2f, w * 0.2f), Color.white,
-            PlaceholderSprites.Icon("^", new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(w * 0.36f, -h * 0.33f));
+            PlaceholderSprites.Icon(IconGlyphs.Upgrade, new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(w * 0.36f, -h * 0.33f));
         arrow.RaycastTarget = false;
         arrow.GameObject.SetActive(false);
-        var alert = UIBuilder.Image("AlertNew", root.Transform, new Vector2(w * 0.34f, w * 0.16f), Color.white,
-            PlaceholderSprites.Panel(new Color(0.92f, 0.18f, 0.2f, 1f), "NEW", 96, 44), new Vector2(w * 0.3f, h * 0.42f));
-        alert.RaycastTarget = false;
+        var alert = Badge("AlertNew", root.Transform, new Vector2(w * 0.36f, w * 0.16f), new Color(0.92f, 0.18f, 0.2f, 1f), "NewMark",
+            new Vector2(w * 0.3f, h * 0.42f));
         alert.GameObject.SetActive(false);
         var unknown = UIBuilder.Image("UnknownMask", root.Transform, size, new Color(0f, 0f, 0f, 0.45f));
         unknown.RaycastTarget = false;
-        UIBuilder.Text("Mark", unknown.Transform, "?", w * 0.4f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
+        UIBuilder.Text("Mark", unknown.Transform, IconGlyphs.Unknown, w * 0.34f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
             new Vector2(0f, h * 0.1f)).Bold = true;
         unknown.GameObject.SetActive(false);
         var focus = FocusFrame(root.Transform, size);
@@ -368,6 +407,7 @@ public static class DeckPageBuilder
         info.RarenessFrame = frame;
         info.Level = level;
         info.Num = num;
+        info.CostText = cost;
         info.Name = nameText;
         info.RarenessGlowColor = bottom;
         info.RarenessBackGlow = back;
@@ -393,7 +433,7 @@ public static class DeckPageBuilder
         var root = UIBuilder.Image(name, parent, size, new Color(0.05f, 0.06f, 0.09f, 1f));
         var button = root.GameObject.AddComponent<Button>();
         var setter = root.GameObject.AddComponent<CommanderCardSetter>();
-        var empty = UIBuilder.Image("EmptyFrame", root.Transform, size, Color.white, PlaceholderSprites.Panel(new Color(0.18f, 0.2f, 0.26f, 1f), "+", 128, 170));
+        var empty = UIBuilder.Image("EmptyFrame", root.Transform, size, Color.white, PlaceholderSprites.Panel(new Color(0.18f, 0.2f, 0.26f, 1f), IconGlyphs.Plus, 128, 170));
         empty.RaycastTarget = false;
         empty.GameObject.SetActive(false);
         var container = UIBuilder.Node("ActiveContainer", root.Transform, size);
@@ -422,26 +462,22 @@ public static class DeckPageBuilder
             sides[s] = UIBuilder.Image("Side" + s, line.Transform, place[s].size, Color.white, vars.GetCommanderSubLine(0), place[s].at + new Vector2(0f, h * 0.2f));
             sides[s].RaycastTarget = false;
         }
-        var nameText = UIBuilder.Text("Text_Name", holder, "", w * 0.13f, new Vector2(w - 16f, h * 0.13f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(0f, -h * 0.3f));
+        var nameText = UIBuilder.Text("Text_Name", holder, "", Readable(w * 0.13f), new Vector2(w - 12f, Math.Max(h * 0.13f, ReadableText + 6f)),
+            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -h * 0.3f));
         nameText.Bold = true;
         nameText.BestFit = true;
         var levelBack = UIBuilder.Image("LevelFrame", holder, new Vector2(w * 0.3f, w * 0.3f), Color.white,
             PlaceholderSprites.Icon("", new Color(0.1f, 0.12f, 0.18f, 1f), 64), new Vector2(-w * 0.33f, h * 0.38f));
         levelBack.RaycastTarget = false;
-        var level = UIBuilder.Text("Level", holder, "1", w * 0.15f, new Vector2(w * 0.3f, w * 0.3f), Accent, TextAnchor.MiddleCenter,
-            new Vector2(-w * 0.33f, h * 0.38f));
+        var maxFrame = MaxRing(levelBack.Transform, w * 0.3f);
+        var level = UIBuilder.Text("Level", levelBack.Transform, "1", w * 0.15f, new Vector2(w * 0.3f, w * 0.3f), Accent);
         level.Bold = true;
-        var maxFrame = UIBuilder.Image("LevelMaxFrame", level.Transform, new Vector2(w * 0.32f, w * 0.22f), new Color(1f, 0.85f, 0.3f, 0.45f));
-        maxFrame.RaycastTarget = false;
-        maxFrame.GameObject.SetActive(false);
-        var alert = UIBuilder.Image("AlertNew", holder, new Vector2(w * 0.34f, w * 0.16f), Color.white,
-            PlaceholderSprites.Panel(new Color(0.92f, 0.18f, 0.2f, 1f), "NEW", 96, 44), new Vector2(w * 0.3f, h * 0.42f));
-        alert.RaycastTarget = false;
+        var alert = Badge("AlertNew", holder, new Vector2(w * 0.36f, w * 0.16f), new Color(0.92f, 0.18f, 0.2f, 1f), "NewMark",
+            new Vector2(w * 0.3f, h * 0.42f));
         alert.GameObject.SetActive(false);
         var unknown = UIBuilder.Image("UnknownMask", holder, size, new Color(0f, 0f, 0f, 0.45f));
         unknown.RaycastTarget = false;
-        UIBuilder.Text("Mark", unknown.Transform, "?", w * 0.4f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
+        UIBuilder.Text("Mark", unknown.Transform, IconGlyphs.Unknown, w * 0.34f, new Vector2(w, w), new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleCenter,
             new Vector2(0f, h * 0.1f)).Bold = true;
         unknown.GameObject.SetActive(false);
         if (slot)
@@ -466,6 +502,29 @@ public static class DeckPageBuilder
         button.TargetGraphic = root;
         if (slot) root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>The gold ring round a level badge at the highest card level; hidden until then.</summary>
+    static Image MaxRing(Transform badge, float size)
+    {
+        var ring = UIBuilder.Image("LevelMaxFrame", badge, new Vector2(size, size), new Color(0f, 0f, 0f, 0f));
+        ring.RaycastTarget = false;
+        var glyph = UIBuilder.Text("Ring", ring.Transform, IconGlyphs.Ring, size * 1.12f, new Vector2(size * 1.3f, size * 1.3f), new Color(1f, 0.82f, 0.25f, 1f));
+        glyph.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
+        return ring;
+    }
+
+    /// <summary>A small coloured label ("new", "boss") whose word comes from the text tables.</summary>
+    static Image Badge(string name, Transform parent, Vector2 size, Color colour, string code, Vector2 at)
+    {
+        var badge = UIBuilder.Image(name, parent, size, Color.white, PlaceholderSprites.Panel(colour, "", 96, 44), at);
+        badge.RaycastTarget = false;
+        var word = Label("Text", badge.Transform, code, size.y * 0.62f, size, Color.white);
+        word.Bold = true;
+        word.BestFit = true;
+        word.RaycastTarget = false;
+        return badge;
     }
 
     /// <summary>The replace-mode highlight: a bright border drawn around the card.</summary>
@@ -494,14 +553,14 @@ public static class DeckPageBuilder
         var img = UIBuilder.Image("Btn_Add", parent, SlotCell, Color.white, PlaceholderSprites.Panel(new Color(0.16f, 0.19f, 0.26f, 1f), "", 128, 170));
         var b = img.GameObject.AddComponent<Button>();
         var add = img.GameObject.AddComponent<BtnAdd>();
-        var plus = UIBuilder.Text("Plus", img.Transform, "+", 110f, new Vector2(200f, 200f), new Color(0.5f, 0.56f, 0.68f, 1f));
+        var plus = UIBuilder.Text("Plus", img.Transform, IconGlyphs.Plus, 90f, new Vector2(200f, 200f), new Color(0.5f, 0.56f, 0.68f, 1f));
         plus.RaycastTarget = false;
         var highlight = UIBuilder.Image("Highlight", img.Transform, SlotCell + new Vector2(10f, 10f), new Color(0.4f, 0.9f, 0.5f, 0.25f));
         highlight.RaycastTarget = false;
         add.activeObjects.Add(highlight.GameObject);
-        var lockIcon = UIBuilder.Image("LockIcon", img.Transform, SlotCell, new Color(0.03f, 0.04f, 0.06f, 0.92f));
+        var lockIcon = UIBuilder.Image("LockIcon", img.Transform, SlotCell, new Color(0.05f, 0.06f, 0.09f, 1f));
         lockIcon.RaycastTarget = false;
-        UIBuilder.Image("Padlock", lockIcon.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon("L", new Color(0.55f, 0.58f, 0.65f, 1f), 64),
+        UIBuilder.Image("Padlock", lockIcon.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Lock, new Color(0.55f, 0.58f, 0.65f, 1f), 64),
             new Vector2(0f, 60f)).RaycastTarget = false;
         lockIcon.GameObject.SetActive(false);
         add.LockIcon = lockIcon.GameObject;
@@ -517,12 +576,13 @@ public static class DeckPageBuilder
         var b = img.GameObject.AddComponent<Button>();
         var add = img.GameObject.AddComponent<CommanderAddBtnBase>();
         add.Index = Math.Max(1, index);
-        UIBuilder.Text("Plus", img.Transform, "+", 110f, new Vector2(200f, 200f), new Color(0.5f, 0.56f, 0.68f, 1f)).RaycastTarget = false;
-        var buy = UIBuilder.Image("Purchase", img.Transform, SlotCell, new Color(0f, 0f, 0f, 0.55f));
+        UIBuilder.Text("Plus", img.Transform, IconGlyphs.Plus, 90f, new Vector2(200f, 200f), new Color(0.5f, 0.56f, 0.68f, 1f)).RaycastTarget = false;
+        // the slot to buy covers the open slot's mark until it is bought
+        var buy = UIBuilder.Image("Purchase", img.Transform, SlotCell, new Color(0.05f, 0.06f, 0.09f, 1f));
         buy.RaycastTarget = false;
         UIBuilder.Image("Gem", buy.Transform, new Vector2(70f, 70f), Color.white, GameVariables.Instance.GemIconSprite, new Vector2(-45f, -90f)).RaycastTarget = false;
         add.CostText = UIBuilder.Text("Cost", buy.Transform, "", 44f, new Vector2(120f, 70f), Color.white, TextAnchor.MiddleLeft, new Vector2(55f, -90f));
-        UIBuilder.Image("Padlock", buy.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon("L", new Color(0.55f, 0.58f, 0.65f, 1f), 64),
+        UIBuilder.Image("Padlock", buy.Transform, new Vector2(90f, 90f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Lock, new Color(0.55f, 0.58f, 0.65f, 1f), 64),
             new Vector2(0f, 40f)).RaycastTarget = false;
         add.activeObjects.Add(buy.GameObject);
         add.purchaseBtn = b;
@@ -531,24 +591,32 @@ public static class DeckPageBuilder
 
     // ---------- deck check ----------
 
+    /// <summary>Deck check cards: large enough for a readable name, level and cost at the smallest window.</summary>
+    public static readonly Vector2 CheckCardCell = new(208f, 250f);
+    public const float CheckCardStep = 222f;
+
+    /// <summary>
+    /// The deck check: per kind a title with the five deck numbers and the deck's cards (units on two rows of four),
+    /// and the energy cost on the start button it is paid with.
+    /// </summary>
     public static void BuildCheckDeck(EquipmentManager em, Transform window)
     {
-        float y = 440f;
-        string[] codes = { "Unit", "Skill", "Commander" };
+        float y = 690f;
+        string[] codes = { "DeckTabUnit", "Skill", "Commander" };
+        var cell = CheckCardCell;
         for (int k = 0; k < 3; k++)
         {
-            var label = Label("Title" + k, window, codes[k], 40f, new Vector2(300f, 60f), Accent, TextAnchor.MiddleLeft, new Vector2(-300f, y));
+            var label = Label("Title" + k, window, codes[k], 44f, new Vector2(300f, 70f), Accent, TextAnchor.MiddleLeft, new Vector2(-310f, y));
             label.Bold = true;
-            var row = UIBuilder.Node("Decks" + k, window, new Vector2(600f, 70f), new Vector2(150f, y));
+            var row = UIBuilder.Node("Decks" + k, window, new Vector2(600f, 70f), new Vector2(160f, y));
             var buttons = k switch { 0 => em.Btn_UnitDeck2, 1 => em.Btn_SkillDeck2, _ => em.Btn_CommanderDeck2 };
             var marks = k switch { 0 => em.ActiveUnitDeck2, 1 => em.ActiveSkillDeck2, _ => em.ActiveCommanderDeck2 };
             DeckNumbersSmall(row.Transform, buttons, marks);
-            y -= 80f;
+            y -= 60f + cell.y / 2f;
             int count = k switch { 0 => 8, 1 => 4, _ => 3 };
-            var cell = new Vector2(105f, 140f);
             for (int i = 0; i < count; i++)
             {
-                var at = new Vector2((i - 3.5f) * 112f, y - 70f);
+                var at = new Vector2((i % 4 - 1.5f) * CheckCardStep, y - (i / 4) * (cell.y + 16f));
                 if (k == 2)
                 {
                     var c = CommanderCell(window, "CommanderOccupy" + i, cell, false);
@@ -566,19 +634,31 @@ public static class DeckPageBuilder
                 (k == 0 ? em.UnitAdd : em.SkillAdd).Add(empty.GameObject);
                 (k == 0 ? em.UnitOccupy : em.SkillOccupy).Add(occupied);
             }
-            y -= 180f;
+            y -= ((count + 3) / 4 - 1) * (cell.y + 16f) + cell.y / 2f + 50f;
         }
-        var energy = UIBuilder.Image("EnergyIcon", window, new Vector2(70f, 70f), Color.white, PlaceholderSprites.Icon("E", new Color(0.3f, 0.8f, 0.95f, 1f), 64),
-            new Vector2(170f, -170f));
+        // the cost goes on the start button, under its word, as on the lobby's start button
+        var start = window.Find("Btn_CheckDeckStartGame");
+        var holder = UIBuilder.Node("EnergyCost", start ?? window, new Vector2(200f, 60f), start != null ? new Vector2(0f, -42f) : new Vector2(300f, y));
+        var energy = UIBuilder.Image("EnergyIcon", holder.Transform, new Vector2(52f, 52f), Color.white,
+            PlaceholderSprites.Icon(IconGlyphs.Energy, new Color(0.55f, 0.88f, 0.35f, 1f), 64), new Vector2(-36f, 0f));
         energy.RaycastTarget = false;
-        var cost = UIBuilder.Text("StartGameCostText", window, "", 60f, new Vector2(200f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(300f, -170f));
+        var cost = UIBuilder.Text("StartGameCostText", holder.Transform, "", 46f, new Vector2(100f, 60f), Color.white, TextAnchor.MiddleLeft,
+            new Vector2(40f, 0f));
         cost.Bold = true;
+        cost.RaycastTarget = false;
         em.StartGameCostText = cost;
+        if (start?.GameObject.GetComponentInChildren<Text>(true) is { } word)
+        {
+            word.RectTransform.Stretch(0f, 50f, 0f, 0f);
+        }
     }
 
+    /// <summary>A deck check card shows its cost where the copies bar would be.</summary>
     static void HideSlider(GameObject card)
     {
         card.Transform.Find("Slider")?.GameObject.SetActive(false);
+        card.Transform.Find("Num")?.GameObject.SetActive(false);
+        card.Transform.Find("CostText")?.GameObject.SetActive(true);
     }
 
     static void DeckNumbersSmall(Transform row, List<Button> buttons, List<GameObject> marks)
@@ -618,13 +698,11 @@ public static class DeckPageBuilder
         var mask = UIBuilder.Node("Mask", cell.Transform, new Vector2(180f, 180f), new Vector2(0f, 10f));
         mask.GameObject.AddComponent<RectMask>();
         UIBuilder.Image("Character", mask.Transform, new Vector2(180f, 180f), Color.white).RaycastTarget = false;
-        var boss = UIBuilder.Image("Boss", cell.Transform, new Vector2(80f, 36f), Color.white, PlaceholderSprites.Panel(new Color(0.8f, 0.2f, 0.2f, 1f), "BOSS", 80, 36),
-            new Vector2(-50f, -88f));
-        boss.RaycastTarget = false;
-        var tower = UIBuilder.Image("Tower", cell.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon("T", new Color(0.6f, 0.5f, 0.3f, 1f), 44),
+        var boss = Badge("Boss", cell.Transform, new Vector2(90f, 36f), new Color(0.8f, 0.2f, 0.2f, 1f), "BossMark", new Vector2(-50f, -88f));
+        var tower = UIBuilder.Image("Tower", cell.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Tower, new Color(0.6f, 0.5f, 0.3f, 1f), 44),
             new Vector2(70f, -80f));
         tower.RaycastTarget = false;
-        var alert = UIBuilder.Text("AlertNew", cell.Transform, "NEW", 30f, new Vector2(90f, 40f), new Color(1f, 0.3f, 0.3f, 1f), TextAnchor.MiddleCenter,
+        var alert = Label("AlertNew", cell.Transform, "NewMark", 30f, new Vector2(90f, 40f), new Color(1f, 0.3f, 0.3f, 1f), TextAnchor.MiddleCenter,
             new Vector2(55f, 88f));
         alert.Bold = true;
         grid.CellTemplate = cell.GameObject;

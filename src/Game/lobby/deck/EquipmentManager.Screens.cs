@@ -32,7 +32,8 @@ public partial class EquipmentManager
         if (LevelUpDebug != null)
         {
             LevelUpDebug.OnClick.AddListener(() => GameManager.Instance.LevelUpDebug());
-            DeckUi.Show(LevelUpDebug.GameObject, false);
+            // the lobby may have switched its debug mode on before this first frame
+            DeckUi.Show(LevelUpDebug.GameObject, GameManager.HasInstance && CoreSettings.IsDebugUserName(GameManager.Instance.UserName));
         }
     }
 

@@ -38,6 +38,8 @@ public abstract class UnknownGridBase<TItem, TViews> : CardGridBase<TItem, TView
     protected static void DrawUnknown(CardCellViews v)
     {
         DeckUi.Show(v.Level, false);
+        // a card not owned has no level: its whole badge goes
+        DeckUi.Show(v.Root?.Transform.Find("LevelFrame")?.GameObject, false);
         DeckUi.Show(v.UnknownMask, true);
         DeckUi.Show(v.AlertNew, false);
     }
@@ -113,7 +115,7 @@ public class UnknownCommanderGridAdapter : UnknownGridBase<UnknownCommanderGridA
         OnDataRetrieved(items);
     }
 
-    protected override void BindViews(MyGridItemViewsHolder views) => views.Bind("BackGlow", "Character", "Level");
+    protected override void BindViews(MyGridItemViewsHolder views) => views.Bind("BackGlow", "Character", "LevelFrame");
 
     protected override void UpdateCell(MyGridItemViewsHolder v)
     {

@@ -22,6 +22,7 @@ public static class BattleResultPopups
         RemainingGas = () => gc.IsAlive() ? gc.Gas : 0f,
         MineralCounter = ui.MineralText,
         GasCounter = ui.GasText,
+        ShowStatistics = () => StatisticsManager.InstanceOrNull?.ShowResult(),
     };
 
     /// <summary>The story and challenge clear popup, inactive; the battle display activates it at the victory.</summary>

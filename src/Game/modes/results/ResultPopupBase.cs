@@ -44,6 +44,8 @@ public abstract class ResultPopupBase : Script
     public Transform? RewardItemContainer;
     public bool isClaimed;
     public Button? StatisticsButton;
+    /// <summary>Makes the level-up panel's room in the panel only when it is shown.</summary>
+    public ResultPopupLayout? Layout;
 
     /// <summary>The battle this popup reports; set before the popup is activated.</summary>
     public BattleResult Result = new();
@@ -105,6 +107,8 @@ public abstract class ResultPopupBase : Script
         _expStarted = true;
         _expCredited = false;
         _run = new ExpBarRun(level, exp, earnedExp, animationDuration);
+        // room for the level-up panel from the start when the run will pass a level
+        Layout?.Apply(exp + earnedExp >= maxValue);
         animationRoutine = StartRoutine(AnimateSlider(earnedExp));
     }
 
@@ -181,6 +185,7 @@ public abstract class ResultPopupBase : Script
     /// <summary>Shows the panel when the bar passed a level; its lines follow the profile's level after the credit.</summary>
     protected void SetLevelUpPanel(bool levelUp)
     {
+        Layout?.Apply(levelUp);
         if (!levelUp)
         {
             HideLevelUpPanel();

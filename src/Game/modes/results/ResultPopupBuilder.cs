@@ -13,7 +13,10 @@ namespace Game.Modes;
 public static class ResultPopupBuilder
 {
     public const int CanvasSortOrder = 60;
-    public static readonly Vector2 PanelSize = new(960f, 1340f);
+    /// <summary>The panel without the level-up panel; it grows by <see cref="ResultPopupLayout.LevelUpRoom"/> with it.</summary>
+    public static readonly Vector2 PanelSize = new(960f, 990f);
+    /// <summary>From the panel's top: the title band, the level row, the level-up panel and the rest.</summary>
+    public const float BandHeight = 190f, LevelRowY = 270f, LevelUpY = 515f, LowerTop = 350f;
 
     public static readonly Color PanelColor = new(0.12f, 0.14f, 0.19f, 1f);
     public static readonly Color InsetColor = new(0.08f, 0.09f, 0.13f, 1f);
@@ -29,8 +32,8 @@ public static class ResultPopupBuilder
 
     public static readonly Prefab RewardItemTemplate = new("Prefab/UI/Result/RewardItem", BuildRewardItem);
     public static readonly Prefab ClaimBonusAdBtn = new("Prefab/UI/Result/ClaimBonusBtn", BuildBonusButton);
-    public static readonly Prefab MineralUIParticle = new("Prefab/UI/Result/MineralParticle", go => BuildParticle(go, WidgetTemplates.MineralColor, "M"));
-    public static readonly Prefab GasUIParticle = new("Prefab/UI/Result/GasParticle", go => BuildParticle(go, WidgetTemplates.GasColor, "G"));
+    public static readonly Prefab MineralUIParticle = new("Prefab/UI/Result/MineralParticle", go => BuildParticle(go, WidgetTemplates.MineralColor, IconGlyphs.Mineral));
+    public static readonly Prefab GasUIParticle = new("Prefab/UI/Result/GasParticle", go => BuildParticle(go, WidgetTemplates.GasColor, IconGlyphs.Gas));
 
     static string T(string code) => LocalizationManager.Instance.GetStringFromCode(code);
 
@@ -40,18 +43,18 @@ public static class ResultPopupBuilder
     /// <summary>A clear popup, inactive, under <paramref name="parent"/>; activating it reads the chapter and the progress.</summary>
     public static GameClearPopupBase BuildClearPopup(Transform parent, BattleResult result)
     {
-        var (root, panel) = Shell(parent, "GameClearPopup", T("ResultVictory"), VictoryColor);
+        var (root, panel, lower) = Shell(parent, "GameClearPopup", T("ResultVictory"), VictoryColor);
         var popup = root.AddComponent<GameClearPopupBase>();
         popup.Result = result;
-        Common(popup, panel);
+        Common(popup, root, panel, lower);
 
-        var warning = UIBuilder.Text("ChallengeRewardAdWarning", panel, T("ResultChallengeNotice"), 34f, new Vector2(860f, 80f),
-            new Color(1f, 0.8f, 0.45f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -400f));
+        var warning = UIBuilder.Text("ChallengeRewardAdWarning", lower, T("ResultChallengeNotice"), 34f, new Vector2(860f, 70f),
+            new Color(1f, 0.8f, 0.45f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -415f));
         warning.GameObject.SetActive(false);
         popup.ChallengeRewardAdWarning = warning.GameObject;
 
-        popup.ClaimNoAdsBtn = UIBuilder.Button("ClaimNoAdsBtn", panel, T("ResultClaimDouble"), new Vector2(560f, 150f), ClaimColor,
-            new Vector2(0f, -545f), 60f);
+        popup.ClaimNoAdsBtn = UIBuilder.Button("ClaimNoAdsBtn", lower, T("ResultClaimDouble"), new Vector2(560f, 150f), ClaimColor,
+            new Vector2(0f, -525f), 60f);
         popup.ClaimNoAdsBtn.GameObject.SetActive(false);
         popup.MineralUIParticleTemplate = MineralUIParticle;
         popup.GasUIParticleTemplate = GasUIParticle;
@@ -61,24 +64,26 @@ public static class ResultPopupBuilder
     /// <summary>A defeat popup, inactive, under <paramref name="parent"/>.</summary>
     public static GameOverPopupBase BuildDefeatPopup(Transform parent, BattleResult result)
     {
-        var (root, panel) = Shell(parent, "GameOverPopup", T("ResultDefeat"), DefeatColor);
+        var (root, panel, lower) = Shell(parent, "GameOverPopup", T("ResultDefeat"), DefeatColor);
         var popup = root.AddComponent<GameOverPopupBase>();
         popup.Result = result;
-        Common(popup, panel);
+        Common(popup, root, panel, lower);
 
-        var noReward = UIBuilder.Text("NoReward", panel, T("ResultNoReward"), 38f, new Vector2(800f, 200f),
-            new Color(0.75f, 0.77f, 0.82f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -250f));
+        var noReward = UIBuilder.Text("NoReward", lower, T("ResultNoReward"), 38f, new Vector2(800f, 200f),
+            new Color(0.75f, 0.77f, 0.82f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -240f));
         noReward.GameObject.SetActive(false);
         popup.NoReward = noReward.GameObject;
 
-        popup.GoLobbyButton = UIBuilder.Button("GoLobbyButton", panel, T("ResultLobby"), new Vector2(400f, 150f), LobbyColor,
-            new Vector2(-215f, -545f), 56f);
-        var retry = UIBuilder.Button("RetryButton", panel, "", new Vector2(400f, 150f), RetryColor, new Vector2(215f, -545f), 56f);
+        popup.GoLobbyButton = UIBuilder.Button("GoLobbyButton", lower, "", new Vector2(400f, 150f), LobbyColor,
+            new Vector2(-215f, -525f), 56f);
+        var lobbyLabel = popup.GoLobbyButton.GameObject.GetComponentInChildren<Text>(true)!;
+        lobbyLabel.Value = IconGlyphs.Home + " " + T("ResultLobby");
+        var retry = UIBuilder.Button("RetryButton", lower, "", new Vector2(400f, 150f), RetryColor, new Vector2(215f, -525f), 56f);
         var retryLabel = retry.GameObject.GetComponentInChildren<Text>(true)!;
         retryLabel.Value = T("ResultRetry");
         retryLabel.RectTransform.Stretch(0f, 40f, 0f, 0f);
         var cost = UIBuilder.Node("EnergyCost", retry.Transform, new Vector2(200f, 56f), new Vector2(0f, -40f));
-        var bolt = UIBuilder.Image("EnergyIcon", cost.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon("E", EnergyColor, 64),
+        var bolt = UIBuilder.Image("EnergyIcon", cost.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Energy, EnergyColor, 64),
             new Vector2(-40f, 0f));
         bolt.RaycastTarget = false;
         popup.EnergyText = UIBuilder.Text("EnergyText", cost.Transform, "", 42f, new Vector2(60f, 56f), Color.white, TextAnchor.MiddleLeft,
@@ -89,7 +94,14 @@ public static class ResultPopupBuilder
         return popup;
     }
 
-    static (GameObject root, Transform panel) Shell(Transform parent, string name, string title, Color titleColor)
+    static RectTransform Top(RectTransform rt, float fromTop)
+    {
+        rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.x, -fromTop);
+        return rt;
+    }
+
+    static (GameObject root, Transform panel, Transform lower) Shell(Transform parent, string name, string title, Color titleColor)
     {
         var root = new GameObject(name);
         root.SetActive(false);
@@ -101,37 +113,51 @@ public static class ResultPopupBuilder
 
         var panel = UIBuilder.Image("Panel", root.Transform, PanelSize, Color.white,
             PlaceholderSprites.Panel(PanelColor, "", 480, 670));
-        var band = UIBuilder.Image("TitleBand", panel.Transform, new Vector2(PanelSize.x, 190f), Color.white,
-            PlaceholderSprites.Panel(Color.Lerp(PanelColor, titleColor, 0.28f), "", 480, 95), new Vector2(0f, PanelSize.y / 2f - 95f));
+        var band = UIBuilder.Image("TitleBand", panel.Transform, new Vector2(PanelSize.x, BandHeight), Color.white,
+            PlaceholderSprites.Panel(Color.Lerp(PanelColor, titleColor, 0.28f), "", 480, 95));
+        Top(band.RectTransform, BandHeight / 2f);
         band.RaycastTarget = false;
         var t = UIBuilder.Text("Title", band.Transform, title, 104f, new Vector2(880f, 170f), titleColor);
         t.Bold = true;
-        return (root, panel.Transform);
+        // the rewards and the buttons: one group that the level-up panel pushes down
+        var lower = UIBuilder.Node("Lower", panel.Transform, new Vector2(PanelSize.x, 10f));
+        Top(lower, LowerTop);
+        var layout = root.AddComponent<ResultPopupLayout>();
+        layout.Panel = panel.RectTransform;
+        layout.Lower = lower;
+        layout.CompactHeight = PanelSize.y;
+        layout.LowerTop = LowerTop;
+        return (root, panel.Transform, lower.Transform);
     }
 
-    static void Common(ResultPopupBase popup, Transform panel)
+    static void Common(ResultPopupBase popup, GameObject root, Transform panel, Transform lower)
     {
-        // level and bar
-        var levelRow = UIBuilder.Node("LevelRow", panel, new Vector2(880f, 130f), new Vector2(0f, 400f));
+        popup.Layout = root.GetComponent<ResultPopupLayout>();
+        // level and bar: the badge, and right of it the caption and the count above the bar
+        var levelRow = UIBuilder.Node("LevelRow", panel, new Vector2(880f, 130f));
+        Top(levelRow, LevelRowY);
         var badge = UIBuilder.Image("LevelBadge", levelRow.Transform, new Vector2(130f, 130f), Color.white,
             PlaceholderSprites.Icon("", new Color(0.95f, 0.75f, 0.25f, 1f), 128), new Vector2(-370f, 0f));
         badge.RaycastTarget = false;
         popup.LevelText = UIBuilder.Text("LevelText", badge.Transform, "1", 60f, new Vector2(130f, 130f), new Color(0.2f, 0.13f, 0.02f, 1f));
         popup.LevelText.Bold = true;
-        var lvCaption = UIBuilder.Text("LevelCaption", levelRow.Transform, T("Level"), 34f, new Vector2(600f, 50f),
-            new Color(0.75f, 0.8f, 0.9f, 1f), TextAnchor.MiddleLeft, new Vector2(40f, 40f));
+        var lvCaption = UIBuilder.Text("LevelCaption", levelRow.Transform, T("Level"), 36f, new Vector2(320f, 50f),
+            new Color(0.75f, 0.8f, 0.9f, 1f), TextAnchor.MiddleLeft, new Vector2(-90f, 36f));
         lvCaption.RaycastTarget = false;
-        var slider = UIBuilder.Slider("ExpSlider", levelRow.Transform, new Vector2(640f, 52f), ExpFill, new Vector2(70f, -20f));
+        var slider = UIBuilder.Slider("ExpSlider", levelRow.Transform, new Vector2(640f, 40f), ExpFill, new Vector2(70f, -24f));
         slider.Interactable = false;
         if (slider.HandleRect != null) slider.HandleRect.GameObject.SetActive(false);
+        slider.FillRect?.ParentRect?.Stretch(4f, 4f, 4f, 4f);
         slider.MinValue = 0f;
         popup.ExpSlider = slider;
-        popup.ExpSliderValueText = UIBuilder.Text("ExpSliderValueText", slider.Transform, "", 34f, new Vector2(640f, 52f), Color.white);
+        popup.ExpSliderValueText = UIBuilder.Text("ExpSliderValueText", levelRow.Transform, "", 36f, new Vector2(320f, 50f), Color.white,
+            TextAnchor.MiddleRight, new Vector2(230f, 36f));
         popup.ExpSliderValueText.Bold = true;
 
         // level-up panel
         var container = UIBuilder.Image("LevelUpContainer", panel, new Vector2(880f, 330f), Color.white,
-            PlaceholderSprites.Panel(LevelUpColor, "", 440, 165), new Vector2(0f, 150f));
+            PlaceholderSprites.Panel(LevelUpColor, "", 440, 165));
+        Top(container.RectTransform, LevelUpY);
         container.RaycastTarget = false;
         popup.LevelUpContainer = container.GameObject;
         popup.LevelUpText = UIBuilder.Text("LevelUpText", container.Transform, T("ResultLevelUp"), 66f, new Vector2(820f, 86f),
@@ -147,19 +173,22 @@ public static class ResultPopupBuilder
         popup.LevelUp_SkillSlot = Line(content.Transform, "LevelUp_SkillSlot", new Vector2(205f, -40f));
         container.GameObject.SetActive(false);
 
-        // rewards
-        var header = UIBuilder.Text("RewardsHeader", panel, T("ResultRewards"), 46f, new Vector2(860f, 70f),
-            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -60f));
+        // rewards, from the top of the lower group
+        var header = UIBuilder.Text("RewardsHeader", lower, T("ResultRewards"), 46f, new Vector2(860f, 70f),
+            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -35f));
         header.Bold = true;
-        var inset = UIBuilder.Image("RewardInset", panel, new Vector2(900f, 300f), Color.white,
-            PlaceholderSprites.Panel(InsetColor, "", 450, 150), new Vector2(0f, -250f));
+        var inset = UIBuilder.Image("RewardInset", lower, new Vector2(900f, 300f), Color.white,
+            PlaceholderSprites.Panel(InsetColor, "", 450, 150), new Vector2(0f, -230f));
         inset.RaycastTarget = false;
         var rows = UIBuilder.Node("RewardItemContainer", inset.Transform, new Vector2(880f, 280f));
         popup.RewardItemContainer = rows.Transform;
         popup.RewardItemTemplate = RewardItemTemplate;
 
-        popup.StatisticsButton = UIBuilder.Button("StatisticsButton", panel, T("ResultStatistics"), new Vector2(210f, 72f), StatsColor,
-            new Vector2(PanelSize.x / 2f - 135f, PanelSize.y / 2f - 95f), 30f);
+        popup.StatisticsButton = UIBuilder.Button("StatisticsButton", panel, IconGlyphs.Statistics + " " + T("ResultStatistics"), new Vector2(240f, 80f),
+            StatsColor, null, 32f);
+        var stats = popup.StatisticsButton.GetComponent<RectTransform>()!;
+        Top(stats, BandHeight / 2f);
+        stats.AnchoredPosition = new Vector2(PanelSize.x / 2f - 150f, stats.AnchoredPosition.y);
     }
 
     static GameObject Line(Transform parent, string name, Vector2 position)

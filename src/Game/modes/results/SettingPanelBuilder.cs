@@ -37,10 +37,10 @@ public static class SettingPanelBuilder
 
         var s = root.AddComponent<GameSceneSettingBase>();
         s.ShowPopup = showPopup;
-        s.SoundFxOnSprite = PlaceholderSprites.Icon("FX", new Color(0.35f, 0.75f, 1f, 1f), 64);
-        s.SoundFxOffSprite = PlaceholderSprites.Icon("X", new Color(0.4f, 0.4f, 0.45f, 1f), 64);
-        s.MusicOnSprite = PlaceholderSprites.Icon("M", new Color(0.7f, 0.5f, 1f, 1f), 64);
-        s.MusicOffSprite = PlaceholderSprites.Icon("X", new Color(0.4f, 0.4f, 0.45f, 1f), 64);
+        s.SoundFxOnSprite = PlaceholderSprites.Icon(IconGlyphs.Sound, new Color(0.35f, 0.75f, 1f, 1f), 64);
+        s.SoundFxOffSprite = PlaceholderSprites.Icon(IconGlyphs.Mute, new Color(0.4f, 0.4f, 0.45f, 1f), 64);
+        s.MusicOnSprite = PlaceholderSprites.Icon(IconGlyphs.Music, new Color(0.7f, 0.5f, 1f, 1f), 64);
+        s.MusicOffSprite = PlaceholderSprites.Icon(IconGlyphs.Mute, new Color(0.4f, 0.4f, 0.45f, 1f), 64);
         (s.SoundFxSlider, s.SoundFxIcon) = SliderRow(panel, "SoundFx", T("SettingSfx"), 470f);
         (s.MusicSlider, s.MusicIcon) = SliderRow(panel, "Music", T("SettingMusic"), 350f);
 
@@ -147,7 +147,7 @@ public static class SettingPanelBuilder
     {
         var button = UIBuilder.Button(name, box, label, new Vector2(560f, 110f), new Color(0.28f, 0.32f, 0.42f, 1f), position, 44f);
         var mark = UIBuilder.Image("Mark", button.Transform, new Vector2(56f, 56f), Color.white,
-            PlaceholderSprites.Icon("OK", new Color(0.3f, 0.8f, 0.4f, 1f), 64), new Vector2(-230f, 0f));
+            PlaceholderSprites.Icon(IconGlyphs.Check, new Color(0.3f, 0.8f, 0.4f, 1f), 64), new Vector2(-230f, 0f));
         mark.RaycastTarget = false;
         mark.Transform.SetAsFirstSibling();
         mark.GameObject.SetActive(false);

@@ -88,7 +88,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
     /// <summary>A target is held and its object still exists.</summary>
     public bool HasTarget => targetTransform.IsAlive();
 
-    bool AgentOn => m_NavMeshAgent.IsAlive() && m_NavMeshAgent!.IsActiveAndEnabled;
+    protected bool AgentOn => m_NavMeshAgent.IsAlive() && m_NavMeshAgent!.IsActiveAndEnabled;
 
     protected override void Awake()
     {
@@ -205,20 +205,20 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
 
     // ---- targets ----
 
-    void ChooseWeapon(HPController? hp)
+    public void ChooseWeapon(HPController? hp)
     {
         bool air = hp != null && hp.unitInfo.unitType == UnitType.Air;
         tempAttackBase = air ? airAttackBase : groundAttackBase;
         Animator?.SetBool(hashTargetAir, air);
     }
 
-    void DropTarget()
+    protected void DropTarget()
     {
         targetTransform = null;
         targetHpController = null;
     }
 
-    void ClearPursuit()
+    protected void ClearPursuit()
     {
         var a = Animator;
         if (a == null) return;
@@ -227,7 +227,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         a.SetBool(hashMove, false);
     }
 
-    float SpeedNow => m_NavMeshAgent != null ? m_NavMeshAgent.Velocity.magnitude : 0f;
+    protected float SpeedNow => m_NavMeshAgent != null ? m_NavMeshAgent.Velocity.magnitude : 0f;
 
     static float RadiusOf(HPController? hp) => hp != null ? hp.unitInfo.Radius : 1f;
 
@@ -306,7 +306,7 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         tempAttackBase.SetTarget(targetTransform, targetHpController);
     }
 
-    void FaceFlat(Vector3 point)
+    protected void FaceFlat(Vector3 point)
     {
         Vector3 d = point - Transform.Position;
         d.y = 0f;

@@ -28,6 +28,8 @@ public sealed class EnemyTemplateRecord
     public float clip = 0.4f;
     public bool isKing;
     public bool burrower;
+    /// <summary>The creature walks cloaked: see-through and on a cloaked layer until a detector covers it.</summary>
+    public bool cloak;
     /// <summary>The kind whose record stands in while this kind has none of its own.</summary>
     public ZacKindEnum statsFrom;
     public Dictionary<string, JsonElement>? unitFields;
@@ -183,6 +185,8 @@ public static class EnemyTemplates
         hp.Models.Add(model);
         hp.meshRenderers.Add(body);
         hp.IsZacKing = record.isKing;
+        // the stationary burrower cloaks on its first frame too
+        if (record.cloak || stationary) Game.Battle.CloakTemplates.AddTo(go, model.Transform, record.look, colour, cloakOnStart: true);
 
         var pose = go.AddComponent<EnemyModelPose>();
         pose.Model = model.Transform;

@@ -36,7 +36,7 @@ public class StopLurkerBase : EnemyBase
     /// <summary>Hides the unit from everything that does not detect cloaked enemies.</summary>
     public void Cloak()
     {
-        var cloaking = GetComponent<ICloaking>();
+        var cloaking = GetComponent<Game.Battle.CloakingBase>();
         if (cloaking != null) cloaking.Cloak();
         else GameObject.Layer = CloakLayer;
     }
@@ -60,10 +60,4 @@ public class StopLurkerBase : EnemyBase
         if (InReach(weapon)) TriggerAttack();
         else DropBurrowTarget();
     }
-}
-
-/// <summary>A unit's cloak (the battle's cloaking component).</summary>
-public interface ICloaking
-{
-    void Cloak();
 }

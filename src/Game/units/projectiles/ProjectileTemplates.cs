@@ -128,7 +128,7 @@ public static class ProjectileTemplates
         }, PrimitiveKind.Capsule);
     }
 
-    static void BuildShot<T>(GameObject go, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
+    public static void BuildShot<T>(GameObject go, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
     {
         go.Name = typeof(T).Name;
         var model = new GameObject("Model");
