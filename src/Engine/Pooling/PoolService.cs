@@ -17,7 +17,11 @@ public sealed class PoolService
     internal PoolService(World world)
     {
         this.world = world;
-        world.ObjectDestroyed += go => owner.Remove(go);
+        world.ObjectDestroyed += go =>
+        {
+            owner.Remove(go);
+            despawnCalls.Remove(go);
+        };
     }
 
     /// <summary>Pooled instances currently free for this template.</summary>
@@ -113,6 +117,17 @@ public sealed class PoolService
     public void Despawn(GameObject? go, float delay)
     {
         if (!go.IsAlive()) return;
-        world.Timers.After(delay, () => Despawn(go), go);
+        // one call per object, made the first time: effects despawned after a delay many times a second
+        if (!despawnCalls.TryGetValue(go!, out Action? call))
+        {
+            call = DespawnCall(go!);
+            despawnCalls[go!] = call;
+        }
+        world.Timers.AfterUnheld(delay, call, go!);
     }
+
+    // apart, so that the closure is made only here and not at every delayed despawn
+    private Action DespawnCall(GameObject go) => () => Despawn(go);
+
+    private readonly Dictionary<GameObject, Action> despawnCalls = new(ReferenceEqualityComparer.Instance);
 }
