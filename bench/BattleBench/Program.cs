@@ -82,6 +82,7 @@ if (args.Contains("--debug"))
         Console.WriteLine($"  enemy {e.GameObject.Name} at {e.Transform.Position} hp {e.GetComponent<HPController>()?.CurrentHp} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
 }
 var sim = new double[frames];
+var cpu = new double[frames];
 var alloc = new long[frames];
 var scriptAlloc = 0L;
 var sw = new Stopwatch();
@@ -95,9 +96,11 @@ for (int i = 0; i < frames; i++)
     ScriptFrame();
     long a0 = GC.GetAllocatedBytesForCurrentThread();
     scriptAlloc += a0 - s0;
+    double c0 = ThreadClock.Milliseconds();
     sw.Restart();
     host.Step();
     sim[i] = sw.Elapsed.TotalMilliseconds;
+    cpu[i] = ThreadClock.Milliseconds() - c0;
     alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
     if (i % 60 == 0)
     {
@@ -112,6 +115,9 @@ int gcs0 = GC.CollectionCount(0) - gen0, gcs1 = GC.CollectionCount(1) - gen1, gc
 var sorted = (double[])sim.Clone();
 Array.Sort(sorted);
 double median = sorted[frames / 2], p99 = sorted[Math.Min(frames - 1, (int)(frames * 0.99))], mean = sim.Average();
+var cpuSorted = (double[])cpu.Clone();
+Array.Sort(cpuSorted);
+double cpuMedian = cpuSorted[frames / 2], cpuP99 = cpuSorted[Math.Min(frames - 1, (int)(frames * 0.99))];
 var allocSorted = (long[])alloc.Clone();
 Array.Sort(allocSorted);
 double allocMean = alloc.Average();
@@ -123,6 +129,9 @@ Console.WriteLine($"enemies: cap {script.Cap} kept full (fewest alive at a sampl
 Console.WriteLine(string.Create(inv, $"projectiles in flight: mean {(double)flyingSum / ((frames + 59) / 60):F1}, max {flyingMax}; scripted shots {script.ScriptedShots}"));
 Console.WriteLine(string.Create(inv,
     $"simulation per frame: median {median:F3} ms ({median / Budget * 100:F1}% of the {Budget:F1} ms budget), p99 {p99:F3} ms ({p99 / Budget * 100:F1}%), mean {mean:F3} ms, max {sorted[^1]:F2} ms"));
+if (ThreadClock.Available)
+    Console.WriteLine(string.Create(inv,
+        $"  the same frames in this thread's CPU time (without the waits for a processor on a busy machine): median {cpuMedian:F3} ms, p99 {cpuP99:F3} ms, max {cpuSorted[^1]:F2} ms"));
 Console.WriteLine(string.Create(inv,
     $"  targets: median < 2 ms {(median < 2 ? "MET" : "MISSED")} ({median / 2:F2}x), p99 < 6 ms {(p99 < 6 ? "MET" : "MISSED")} ({p99 / 6:F2}x)"));
 Console.WriteLine(string.Create(inv,
@@ -158,7 +167,8 @@ if (probes != null)
     foreach (var kv in sampler.ByType.OrderByDescending(kv => kv.Value).Take(25))
         Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
 }
-return new ScaleResult(layout.Scale, script.Cap, script.AllyUnits, layout.Width, median, p99, sorted[^1], mean, allocMean, allocP99);
+return new ScaleResult(layout.Scale, script.Cap, script.AllyUnits, layout.Width, median, p99, sorted[^1], mean, allocMean, allocP99,
+    cpuMedian, cpuP99, cpuSorted[^1]);
 }
 
 void ScaleReport(List<ScaleResult> rs)
@@ -169,6 +179,13 @@ void ScaleReport(List<ScaleResult> rs)
     foreach (var r in rs)
         Console.WriteLine(string.Create(inv,
             $"  {r.Scale,4}  {r.Enemies,7}  {r.Allies,6}  {r.Width,5}  {r.Median,10:F3}  {r.P99,8:F3}  {r.Max,8:F2}   {r.AllocMean,8:F0} {r.AllocP99,8}      {r.Median / one.Median,6:F2}x (linear {(double)r.Scale / one.Scale:F0}x)"));
+    if (ThreadClock.Available)
+    {
+        Console.WriteLine("  in this thread's CPU time:   median ms    p99 ms    max ms   median vs K=" + one.Scale);
+        foreach (var r in rs)
+            Console.WriteLine(string.Create(inv,
+                $"  {r.Scale,4}                        {r.CpuMedian,10:F3}  {r.CpuP99,8:F3}  {r.CpuMax,8:F2}   {r.CpuMedian / one.CpuMedian,6:F2}x"));
+    }
     ScaleChart.Write(chartPath, rs);
     Console.WriteLine("chart: " + Path.GetFullPath(chartPath));
 }

@@ -2,7 +2,10 @@ using ScottPlot;
 
 namespace BattleBench;
 
-/// <summary>Frame time against the battle's scale: median, p99 and max, with the linear growth from the smallest run.</summary>
+/// <summary>
+/// Frame time against the battle's scale: median, p99 and max on the wall clock, median and p99 in the thread's CPU
+/// time, with the linear growth of the median from the smallest run.
+/// </summary>
 public static class ScaleChart
 {
     public static void Write(string path, IReadOnlyList<ScaleResult> results)
@@ -13,6 +16,11 @@ public static class ScaleChart
         Line(plot, k, results.Select(r => r.Median).ToArray(), "median", Colors.Blue);
         Line(plot, k, results.Select(r => r.P99).ToArray(), "p99", Colors.Orange);
         Line(plot, k, results.Select(r => r.Max).ToArray(), "max", Colors.Red);
+        if (results.All(r => r.CpuMedian > 0))
+        {
+            Line(plot, k, results.Select(r => r.CpuMedian).ToArray(), "median, thread CPU time", Colors.Green);
+            Line(plot, k, results.Select(r => r.CpuP99).ToArray(), "p99, thread CPU time", Colors.Olive);
+        }
         var linear = plot.Add.Scatter(k, k.Select(x => first.Median * x / first.Scale).ToArray());
         linear.LegendText = "median, linear from K = " + first.Scale;
         linear.Color = Colors.Gray;
