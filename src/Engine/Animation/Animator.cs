@@ -318,8 +318,20 @@ public sealed class Animator : Behaviour
 
     private float Multiplier(AnimatorState s)
     {
-        if (s.SpeedParameter is null) return 1f;
-        return paramByName.TryGetValue(s.SpeedParameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Float ? floats[i] : 1f;
+        string? name = s.SpeedParameter;
+        if (name is null) return 1f;
+        // the slot, looked up by name once per controller layout (as the transitions' conditions)
+        AnimatorState.SpeedSlotOf? cached = s.speedSlot;
+        int i;
+        if (cached is not null && ReferenceEquals(cached.Owner, source) && cached.ParameterCount == parameters.Length
+            && ReferenceEquals(cached.Parameter, name))
+            i = cached.Index;
+        else
+        {
+            i = paramByName.TryGetValue(name, out int found) ? found : -1;
+            if (source is not null) s.speedSlot = new AnimatorState.SpeedSlotOf(source, parameters.Length, name, i);
+        }
+        return i >= 0 && parameters[i].Type == AnimatorControllerParameterType.Float ? floats[i] : 1f;
     }
 
     private AnimatorStateInfo Info(Slot s)

@@ -74,14 +74,22 @@ public class TransitionParameterTests
             animator.Controller = controller;
             return animator;
         }
+        walk.SpeedParameter = "Pace";
         var early = Make();
         controller.AddBool("Run");
+        controller.AddFloat("Pace", 2f);
         var late = Make();
         foreach (var a in new[] { early, late }) a.SetBool("Walk", true);
         late.SetBool("Run", true);
         for (int i = 0; i < 5; i++) world.Step(1f / 60f);
         Assert.Equal("Walk", early.GetCurrentStateInfo(0).Name);
+        Assert.Equal(1f, early.GetCurrentStateInfo(0).SpeedMultiplier);
         Assert.Equal("Run", late.GetCurrentStateInfo(0).Name);
+        var walker = Make();
+        walker.SetBool("Walk", true);
+        for (int i = 0; i < 2; i++) world.Step(1f / 60f);
+        Assert.Equal(2f, walker.GetCurrentStateInfo(0).SpeedMultiplier);
+        Assert.Equal(1f, early.GetCurrentStateInfo(0).SpeedMultiplier);
         // a condition added to a transition already taken counts too
         toRun.When("Stop");
         var third = Make();
