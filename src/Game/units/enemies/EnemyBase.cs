@@ -55,7 +55,7 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     public int originAvoidancePriority;
     public bool isMoveToTarget;
 
-    readonly List<Collider> _helpColliders = new();
+    readonly List<Collider> _helpColliders = new(16);
     bool _subscribed;
     GameController.GameOverEventHandler? _gameOver;
     GameController.RetryEventHandler? _retry;
