@@ -11,6 +11,8 @@ public sealed class PoolService
 {
     private readonly World world;
     private readonly Dictionary<object, List<GameObject>> free = new(ReferenceEqualityComparer.Instance);
+    // what the free lists hold, so that a despawn finds out at once whether its object is already there
+    private readonly HashSet<GameObject> inFree = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, object> owner = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, (Vector3 Pos, Quaternion Rot, Vector3 Scale)> templateLocal = new(ReferenceEqualityComparer.Instance);
 
@@ -21,6 +23,7 @@ public sealed class PoolService
         {
             owner.Remove(go);
             despawnCalls.Remove(go);
+            inFree.Remove(go);
         };
     }
 
@@ -28,7 +31,12 @@ public sealed class PoolService
     public int FreeCount(object template)
     {
         if (!free.TryGetValue(template, out List<GameObject>? list)) return 0;
-        list.RemoveAll(g => !g.IsAlive());
+        list.RemoveAll(g =>
+        {
+            if (g.IsAlive()) return false;
+            inFree.Remove(g);
+            return true;
+        });
         return list.Count;
     }
 
@@ -85,6 +93,7 @@ public sealed class PoolService
         {
             GameObject g = list[^1];
             list.RemoveAt(list.Count - 1);
+            inFree.Remove(g);
             if (g.IsAlive() && !g.ActiveSelf) return g;
         }
         return null;
@@ -108,9 +117,9 @@ public sealed class PoolService
             list = new List<GameObject>();
             free[template] = list;
         }
-        if (!go!.ActiveSelf && list.Contains(go)) return;
+        if (!go!.ActiveSelf && inFree.Contains(go)) return;
         go.SetActive(false);
-        if (!list.Contains(go)) list.Add(go);
+        if (inFree.Add(go)) list.Add(go);
     }
 
     /// <summary>Despawns after a delay in game time.</summary>
