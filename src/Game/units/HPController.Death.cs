@@ -128,4 +128,7 @@ public partial class HPController
 public interface IRandomSoundPlayer
 {
     void PlayRandomClipSafe();
+
+    /// <summary>Plays a random clip at once, without the once-per-tick guard.</summary>
+    void PlayRandomClip() => PlayRandomClipSafe();
 }
