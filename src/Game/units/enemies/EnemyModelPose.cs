@@ -60,9 +60,12 @@ public class EnemyModelPose : Script
                 colour = Color.Lerp(BaseColour, Color.black, 0.5f);
                 break;
         }
-        Model.LocalPosition = position;
-        Model.LocalScale = scale;
+        // a crowd mostly holds its scale, and a standing enemy its position: an equal value is not written again
+        if (!Same(Model.LocalPosition, position)) Model.LocalPosition = position;
+        if (!Same(Model.LocalScale, scale)) Model.LocalScale = scale;
         Model.LocalRotation = rotation;
         if (Body?.Material != null) Body.Material.Color = colour;
     }
+
+    static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
 }
