@@ -115,6 +115,51 @@ public sealed partial class GameObject : EngineObject
         else if (ReferenceEquals(c, layoutGroup)) layoutGroup = GetComponent<UI.LayoutGroup>();
     }
 
+    // one put in the place of another may now be the first of its kind
+    private void ComponentReplaced(Component old, Component c)
+    {
+        if (ReferenceEquals(old, rect) || c is UI.RectTransform) rect = GetComponent<UI.RectTransform>();
+        if (ReferenceEquals(old, layoutGroup) || c is UI.LayoutGroup) layoutGroup = GetComponent<UI.LayoutGroup>();
+    }
+
+    /// <summary>
+    /// Puts a new component of <paramref name="type"/> in the place of one that has not woken yet, so a builder can
+    /// swap one part of an object for another before any hook of the object runs. The old component is gone at once.
+    /// Returns the new component, or null (and nothing changes) for the transform, another object's component, a
+    /// component that has woken, or a type that is not a component with a parameterless constructor.
+    /// </summary>
+    public Component? ReplaceComponent(Component old, Type type)
+    {
+        if (!CanTakeOff(old) || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform)
+            || type.GetConstructor(Type.EmptyTypes) == null)
+            return null;
+        var c = (Component)Activator.CreateInstance(type)!;
+        c.world = world;
+        c.gameObject = this;
+        c.hooks = HookTable.For(type);
+        components[components.IndexOf(old)] = c;
+        old.destroyed = true;
+        // the new one takes the old one's place in the queries by type too
+        world.Unindex(old);
+        if (!destroyed) world.IndexComponent(c, old.attachIndex);
+        ComponentReplaced(old, c);
+        if (!destroyed && activeInHierarchy) world.ActivateComponent(c);
+        return c;
+    }
+
+    /// <summary>Takes off at once a component that has not woken yet; false (and nothing done) otherwise.</summary>
+    public bool RemoveComponent(Component component)
+    {
+        if (!CanTakeOff(component)) return false;
+        components.Remove(component);
+        component.destroyed = true;
+        world.Unindex(component);
+        ComponentRemoved(component);
+        return true;
+    }
+
+    bool CanTakeOff(Component c) => c is not Engine.Transform && ReferenceEquals(c.gameObject, this) && !c.awoken && !c.destroyed;
+
     public T? GetComponent<T>()
     {
         foreach (Component c in components)

@@ -18,9 +18,12 @@ public sealed partial class World
     private readonly Dictionary<Type, (List<TypeBucket> Matching, int Seen)> queryBuckets = new();
     private long attachedComponents;
 
-    internal void IndexComponent(Component c)
+    internal void IndexComponent(Component c) => IndexComponent(c, attachedComponents++);
+
+    /// <summary>Indexes with a given add order (a component put in another's place takes its order).</summary>
+    internal void IndexComponent(Component c, long attachIndex)
     {
-        c.attachIndex = attachedComponents++;
+        c.attachIndex = attachIndex;
         Type t = c.GetType();
         if (!bucketsByType.TryGetValue(t, out TypeBucket? b))
         {

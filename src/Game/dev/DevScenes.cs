@@ -30,6 +30,7 @@ public static class DevScenes
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevPreviewScene.Register(scenes);
         DevArmyScene.Register(scenes);
     }
 }

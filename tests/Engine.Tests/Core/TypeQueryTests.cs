@@ -42,7 +42,12 @@ public class TypeQueryTests
         var objects = new List<GameObject>();
         var template = new Prefab("Test/Parts", go =>
         {
+            // a builder swapping and taking off parts before any hook runs: the swapped-in part keeps the place
+            var swapped = go.AddComponent<Part>();
             go.AddComponent<OtherPart>();
+            var dropped = go.AddComponent<OtherPart>();
+            go.ReplaceComponent(swapped, typeof(SpecialPart));
+            go.RemoveComponent(dropped);
             var child = new GameObject("Child");
             child.Transform.SetParent(go.Transform, false);
             child.AddComponent<SpecialPart>();
