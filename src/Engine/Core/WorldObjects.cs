@@ -20,10 +20,17 @@ public sealed partial class World
     {
         get
         {
-            if (listsDirty) Compact();
+            // only this list: the update lists may be being walked by the pass that asks
+            if (objectsDirty)
+            {
+                objectsDirty = false;
+                objects.RemoveAll(o => o.destroyed);
+            }
             return objects;
         }
     }
+
+    private bool objectsDirty;
 
     // destroyed since the lists were last compacted; the passes skip them until then
     private int destroyedSinceCompact;
@@ -317,6 +324,7 @@ public sealed partial class World
         if (parent is null) Scenes.RemoveRoot(go);
         else parent.children.Remove(go.transform);
         listsDirty = true;
+        objectsDirty = true;
         destroyedSinceCompact++;
         RaiseObjectDestroyed(go);
     }
@@ -342,6 +350,7 @@ public sealed partial class World
     private void Compact()
     {
         listsDirty = false;
+        objectsDirty = false;
         destroyedSinceCompact = 0;
         objects.RemoveAll(o => o.destroyed);
         updaters.RemoveAll(c => c.destroyed);
