@@ -32,5 +32,7 @@ public static class DevScenes
         DevShopScene.Register(scenes);
         DevPreviewScene.Register(scenes);
         DevArmyScene.Register(scenes);
+        DevGalleryScene.Register(world);
+        DevLooksScene.Register(world);
     }
 }
