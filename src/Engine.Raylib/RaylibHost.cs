@@ -115,7 +115,11 @@ public sealed class RaylibHost : IDisposable
         _world.MakeCurrent();
         // a developer scene may have put fingers of its own in; the script then drives those
         _options.InputScript?.Advance(FramesRun + 1, _world.Input as Engine.Input.ScriptedInputSource ?? _scriptFingers!, _world.Screen.Height,
-            shot => Renderer.PendingScreenshot = shot,
+            shot =>
+            {
+                if (Path.GetDirectoryName(shot) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+                Renderer.PendingScreenshot = shot;
+            },
             () => Console.WriteLine($"pressable at frame {FramesRun + 1}:\n{Engine.UI.UiDump.Pressables(_world)}"));
         _world.Step(realDelta);
         FramesRun++;

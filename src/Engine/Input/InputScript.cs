@@ -13,7 +13,7 @@ namespace Engine.Input;
 /// up                    # release it
 /// back                  # the back key
 /// scroll -1             # the wheel
-/// shot lobby.png        # save a picture of this frame (relative to the script's folder)
+/// shot lobby.png        # save a picture of this frame in the script's folder (or a folder under it)
 /// dump                  # list what a finger can press now (the host prints it)
 /// </code>
 /// Each step but <c>wait</c>, <c>tap</c> and <c>drag</c> takes no time: the next one runs in the same frame.
@@ -60,13 +60,34 @@ public sealed class InputScript
             Step? step = ParseStep(w);
             if (step is null)
             {
-                error = $"line {n + 1}: cannot read '{lines[n].Trim()}'";
+                string verb = w[0].ToLowerInvariant();
+                string hint = Forms.TryGetValue(verb, out string? form) ? $"expected {form}" : $"no step '{w[0]}' (steps: {string.Join(", ", Forms.Keys)})";
+                error = $"line {n + 1}: cannot read '{lines[n].Trim()}': {hint}";
                 return null;
             }
             steps.Add(step.Value);
         }
         return new InputScript(steps) { BaseFolder = baseFolder };
     }
+
+    static readonly Dictionary<string, string> Forms = new()
+    {
+        ["wait"] = "'wait FRAMES' (0 or more)",
+        ["tap"] = "'tap X Y'",
+        ["down"] = "'down X Y' or 'down FINGER X Y'",
+        ["move"] = "'move X Y' or 'move FINGER X Y'",
+        ["up"] = "'up' or 'up FINGER'",
+        ["drag"] = "'drag X1 Y1 X2 Y2 [FRAMES]' (FRAMES 1 or more)",
+        ["back"] = "'back'",
+        ["scroll"] = "'scroll AMOUNT'",
+        ["shot"] = "'shot NAME.png', a name under the script's folder",
+        ["dump"] = "'dump'",
+    };
+
+    /// <summary>A picture name stays under the script's folder: relative, no "..", a PNG.</summary>
+    static bool IsShotName(string name)
+        => !Path.IsPathRooted(name) && name.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+           && !name.Split('/', '\\').Any(part => part is ".." or "");
 
     static Step? ParseStep(string[] w)
     {
@@ -97,7 +118,7 @@ public sealed class InputScript
                 return new Step(Kind.Scroll, X: d);
             case "dump" when w.Length == 1:
                 return new Step(Kind.Dump);
-            case "shot" when w.Length == 2:
+            case "shot" when w.Length == 2 && IsShotName(w[1]):
                 return new Step(Kind.Shot, Name: w[1]);
             default:
                 return null;
@@ -150,7 +171,7 @@ public sealed class InputScript
                 case Kind.Scroll: fingers.Scroll(s.X); break;
                 case Kind.Dump: dump?.Invoke(); break;
                 case Kind.Shot:
-                    screenshot?.Invoke(Path.IsPathRooted(s.Name!) ? s.Name! : Path.Combine(BaseFolder, s.Name!));
+                    screenshot?.Invoke(Path.Combine(BaseFolder, s.Name!));
                     break;
             }
         }

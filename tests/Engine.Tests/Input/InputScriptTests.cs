@@ -26,12 +26,12 @@ public class InputScriptTests
         int topClicks = 0, bottomClicks = 0;
         top.OnClick.AddListener(() => topClicks++);
         bottom.OnClick.AddListener(() => bottomClicks++);
-        var script = InputScript.Parse("wait 2\ntap 540 200   # the top button\nshot a.png\nwait 3\nshot /abs/b.png", out string? error, "/shots");
+        var script = InputScript.Parse("wait 2\ntap 540 200   # the top button\nshot a.png\nwait 3\nshot lobby/b.png", out string? error, "/shots");
         Assert.Null(error);
         var shots = new List<string>();
         Play(script!, ui, 12, shots);
         Assert.Equal((1, 0), (topClicks, bottomClicks));
-        Assert.Equal(new[] { $"7:{Path.Combine("/shots", "a.png")}", "10:/abs/b.png" }, shots);
+        Assert.Equal(new[] { $"7:{Path.Combine("/shots", "a.png")}", $"10:{Path.Combine("/shots", "lobby/b.png")}" }, shots);
         Assert.True(script!.Finished);
         Assert.Equal(9, script.Length);
     }
@@ -56,14 +56,20 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("tap 10", 1)]
-    [InlineData("wait -1", 1)]
-    [InlineData("wait 2\nfly 1 2", 2)]
-    [InlineData("drag 1 2 3 4 0", 1)]
-    [InlineData("shot", 1)]
-    public void ALineItCannotReadIsNamed(string text, int line)
+    [InlineData("tap 10", 1, "expected 'tap X Y'")]
+    [InlineData("wait -1", 1, "expected 'wait FRAMES'")]
+    [InlineData("wait 2\nfly 1 2", 2, "no step 'fly' (steps: wait, tap,")]
+    [InlineData("drag 1 2 3 4 0", 1, "expected 'drag")]
+    [InlineData("shot", 1, "expected 'shot NAME.png'")]
+    // pictures are written under the script's folder only
+    [InlineData("wait 1\n\nshot /etc/a.png", 3, "expected 'shot")]
+    [InlineData("shot ../a.png", 1, "expected 'shot")]
+    [InlineData("shot a/../../b.png", 1, "expected 'shot")]
+    [InlineData("shot notes.txt", 1, "expected 'shot")]
+    public void ALineItCannotReadIsNamedWithWhatItShouldBe(string text, int line, string hint)
     {
         Assert.Null(InputScript.Parse(text, out string? error));
         Assert.StartsWith($"line {line}:", error);
+        Assert.Contains(hint, error);
     }
 }
