@@ -48,8 +48,7 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
     protected override void ComputeValues()
     {
         if (skillCardStatData is not { } card) return;
-        int value = SkillValues.PerLevel(card.Damage, card.DamageTerm, Level);
-        DamagePerTick = SkillValues.ScaledBase(value, SkillValues.SkillDamageLevel);
+        DamagePerTick = LevelDamage;
         times = (int)card.TempValue1;
     }
 
@@ -75,7 +74,8 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
             OnTick();
             if (targetColliders.Count <= BatchLimit)
             {
-                foreach (var c in targetColliders) Hit(c, true);
+                foreach (var c in targetColliders)
+                    if (TargetOf(c) is { } hp) Strike(hp, HitType, DamagePerTick, true);
             }
             else
             {
@@ -92,7 +92,7 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
                     // a unit removed since the query is passed over
                     var hp = c.IsAlive() ? c.GameObject.GetComponent<HPController>() : null;
                     if (hp != null && hp.IsEnemyBuilding) continue;
-                    if (hp != null) Hit(hp, false);
+                    if (hp != null) Strike(hp, HitType, DamagePerTick, false);
                     if (++walked % BatchStep == 0) yield return null;
                 }
             }
@@ -106,13 +106,4 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
             yield return Wait.Seconds(TickInterval);
         }
     }
-
-    void Hit(Collider c, bool showText)
-    {
-        if (!c.IsAlive()) return;
-        var hp = c.GameObject.GetComponent<HPController>();
-        if (hp != null && !hp.IsEnemyBuilding) Hit(hp, showText);
-    }
-
-    void Hit(HPController hp, bool showText) => hp.ApplyDamage(null, HitType, DamagePerTick, false, showText, skillType);
 }
