@@ -10,7 +10,8 @@ namespace Game.Skills;
 /// <summary>
 /// The electric barrier (the space distortion card): a field whose trigger sphere slows the walk and the attacks of
 /// every enemy inside it; an enemy that leaves it is at full speed again. At the end the sphere shrinks to nothing,
-/// so every enemy still inside leaves it, and the object is destroyed.
+/// so every enemy still inside leaves it, and the object is destroyed. An enemy whose body holds the field's very
+/// centre still touches a sphere of no size: it is let go by hand, so no enemy keeps the slow after the field.
 /// </summary>
 public class ElectricBarrierEffectBase : SkillEffectBase
 {
@@ -24,6 +25,8 @@ public class ElectricBarrierEffectBase : SkillEffectBase
     public float Duration;
     /// <summary>The field's diameter.</summary>
     public float SkillRange;
+
+    readonly List<EnemyBase> _inside = new();
 
     protected override void Awake()
     {
@@ -40,6 +43,7 @@ public class ElectricBarrierEffectBase : SkillEffectBase
 
     public override void InitSkillEffect()
     {
+        _inside.Clear();
         if (sphereCollider != null) sphereCollider.Radius = SkillRange * 0.5f;
         if (effect != null) effect.Transform.LocalScale = Vector3.one * (SkillRange * 0.25f);
         skillHandle = StartRoutine(Run());
@@ -52,12 +56,16 @@ public class ElectricBarrierEffectBase : SkillEffectBase
         if (sphereCollider != null) sphereCollider.Radius = 0f;
         if (effect != null) effect.SetActive(false);
         yield return Wait.Frames(EndFrames);
+        foreach (var enemy in _inside)
+            if (enemy.IsAlive()) Release(enemy);
+        _inside.Clear();
         GameObject.Destroy(GameObject);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.GetComponent<EnemyBase>() is not { } enemy) return;
+        if (!_inside.Contains(enemy)) _inside.Add(enemy);
         enemy.StartSlow(SlowPercent);
         enemy.StartAsSlow(SlowPercent);
     }
@@ -65,6 +73,12 @@ public class ElectricBarrierEffectBase : SkillEffectBase
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.IsAlive() || other.GameObject.GetComponent<EnemyBase>() is not { } enemy) return;
+        _inside.Remove(enemy);
+        Release(enemy);
+    }
+
+    static void Release(EnemyBase enemy)
+    {
         enemy.EndSlow();
         enemy.EndAsSlow();
     }

@@ -119,6 +119,25 @@ public class AreaSkillTests
         Assert.Empty(GameObject.FindObjectsOfType<PoisonGasEffectBase>());
     }
 
+    /// <summary>A card asking for fewer than one tick: the count is tested after each tick, so it would never end; it strikes once and goes.</summary>
+    [Theory]
+    [InlineData(SkillType.AbyssalRift)]
+    [InlineData(SkillType.Venomix)]
+    [InlineData(SkillType.HealingCircle)]
+    public void A_card_of_fewer_than_one_tick_strikes_once_and_goes(SkillType type)
+    {
+        using var b = Battle(type, 0.5f);
+        SkillBattle.StartWave(b);
+        bool heal = type == SkillType.HealingCircle;
+        var target = Dummy(b, Centre, heal ? Layers.PlayerGround : Layers.EnemyGround);
+        b.Step();
+        if (heal) target.CurrentHp = 100;
+        Cast(b, type, Centre);
+        b.Seconds(4f);
+        Assert.Equal(heal ? 110 : target.MaxHp - 10, target.CurrentHp);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<SkillEffectBase>(), e => e.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(SkillType.AbyssalRift, 40, new[] { 40 })]
     [InlineData(SkillType.AbyssalRift, 41, new[] { 0, 10, 10, 10, 10, 1 })]
