@@ -139,10 +139,17 @@ public static class SkillFieldLooks
     /// </summary>
     public static Prefab Storm(SkillType type) => new("Prefab/Skill/PsionicStorm_" + type, go =>
     {
-        var c = SkillLooks.ColourOf(type);
         go.Name = "PsionicStorm_" + type;
         var effect = go.AddComponent<PsionicStromEffectBase>();
         effect.skillType = type;
+        StormVisual(go, type);
+        effect.attackAudio = SkillLooks.Audio(go, "Sound/Skill/Lightning");
+    });
+
+    /// <summary>The storm's look on an object: its disc, rim, bolts and sparks (the showcase model uses it too).</summary>
+    public static StormLook StormVisual(GameObject go, SkillType type)
+    {
+        var c = SkillLooks.ColourOf(type);
         var look = go.AddComponent<StormLook>();
         look.Disc = Disc(go.Transform, "Disc", 1f, new Color(c.r, c.g, c.b, 0.3f)).Transform;
         var rim = new GameObject("Rim");
@@ -171,6 +178,6 @@ public static class SkillFieldLooks
         sparks.Loop = true;
         sparks.Duration = 0.5f;
         look.Sparks = sparks;
-        effect.attackAudio = SkillLooks.Audio(go, "Sound/Skill/Lightning");
-    });
+        return look;
+    }
 }

@@ -261,7 +261,7 @@ public static class SkillLooks
         return slot;
     }
 
-    static Prefab FlashOnUnit(SkillType type) => Get("Prefab/Skill/Flash_" + type, go =>
+    internal static Prefab FlashOnUnit(SkillType type) => Get("Prefab/Skill/Flash_" + type, go =>
     {
         var c = ColourOf(type);
         go.Name = "Flash_" + type;
