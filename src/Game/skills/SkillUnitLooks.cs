@@ -25,8 +25,8 @@ public static class SkillUnitLooks
         var cross = new GameObject("Cross");
         cross.Transform.SetParent(go.Transform, false);
         cross.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
-        Part("Bar", cross.Transform, PrimitiveKind.Box, Vector3.zero, new Vector3(0.9f, 0.28f, 0.28f), c);
-        Part("Post", cross.Transform, PrimitiveKind.Box, Vector3.zero, new Vector3(0.28f, 0.9f, 0.28f), c);
+        Part("Bar", cross.Transform, PrimitiveKind.Box, Vector3.zero, new Vector3(1.3f, 0.4f, 0.4f), c);
+        Part("Post", cross.Transform, PrimitiveKind.Box, Vector3.zero, new Vector3(0.4f, 1.3f, 0.4f), c);
         var bloom = cross.AddComponent<SkillBloom>();
         bloom.From = new Vector3(0.2f, 0.2f, 0.2f);
         bloom.To = Vector3.one;
@@ -44,6 +44,7 @@ public static class SkillUnitLooks
         var gear = new GameObject("Gear");
         gear.Transform.SetParent(go.Transform, false);
         gear.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        gear.Transform.LocalScale = Vector3.one * 1.5f;
         var face = new GameObject("Face");
         face.Transform.SetParent(gear.Transform, false);
         face.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
