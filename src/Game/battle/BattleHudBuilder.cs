@@ -334,8 +334,8 @@ public static class BattleHudBuilder
         ui.OptionPopup = option.GameObject;
 
         ui.GameOverPopup = Game.Modes.BattleResultPopups.BuildDefeat(canvas, gc, ui);
-        ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
-        ui.OneKindOverPopup = EndPopup(canvas, "OneKindOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
+        ui.InfinityOverPopup = Game.Modes.BattleResultPopups.BuildInfinityEnd(canvas, gc, ui);
+        ui.OneKindOverPopup = Game.Modes.BattleResultPopups.BuildOneKindEnd(canvas, gc, ui);
         ui.ConquerOverPopup = EndPopup(canvas, "ConquerOverPopup", T("ResultDefeat"), new Color(0.55f, 0.12f, 0.12f), ui, true);
         ui.GameClearPopup = Game.Modes.BattleResultPopups.BuildClear(canvas, gc, ui);
         ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", T("ResultVictory"), new Color(0.15f, 0.45f, 0.2f), ui, false);

@@ -27,8 +27,13 @@ public static class DevScenes
         DevSkillsScene.Register(world);
         DevSkillModelsScene.Register(world);
         DevSupportScene.Register(scenes);
+        ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevPreviewScene.Register(scenes);
+        DevArmyScene.Register(scenes);
+        DevGalleryScene.Register(world);
+        DevLooksScene.Register(world);
     }
 }
