@@ -10,24 +10,12 @@ public class AerialAnnihilatorEffectBase : TickingSkillEffectBase
     /// <summary>The circle's diameter.</summary>
     public float SkillRange;
 
-    SkillPulseLook? _look;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _look = GetComponent<SkillPulseLook>();
-    }
-
     protected override void ComputeValues()
     {
         base.ComputeValues();
         SkillRange = CardRange;
-        _look?.SetSize(SkillRange, SkillRange);
+        PulseLook?.SetSize(SkillRange, SkillRange);
     }
 
     protected override void Query(List<Collider> results) => Physics.OverlapSphere(groundedPosition, SkillRange * 0.5f, results, Layers);
-
-    protected override void OnTick() => _look?.Pulse();
-
-    protected override void Finish() => ReturnToPool();
 }

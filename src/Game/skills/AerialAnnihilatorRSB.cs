@@ -1,5 +1,4 @@
 using Engine;
-using static Game.Skills.SkillCardStatData;
 
 namespace Game.Skills;
 

@@ -15,25 +15,13 @@ public abstract class BandSkillEffectBase : TickingSkillEffectBase
     /// <summary>The box's full size.</summary>
     public Vector3 SkillRange;
 
-    SkillPulseLook? _look;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _look = GetComponent<SkillPulseLook>();
-    }
-
     protected override void ComputeValues()
     {
         base.ComputeValues();
         SkillRange = new Vector3(Width, Height, CardRange);
-        _look?.SetSize(SkillRange.x, SkillRange.z);
+        PulseLook?.SetSize(SkillRange.x, SkillRange.z);
     }
 
     protected override void Query(List<Collider> results) =>
         Physics.OverlapBox(groundedPosition, SkillRange * 0.5f, Quaternion.identity, results, Layers);
-
-    protected override void OnTick() => _look?.Pulse();
-
-    protected override void Finish() => ReturnToPool();
 }

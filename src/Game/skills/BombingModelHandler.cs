@@ -7,17 +7,11 @@ using Engine.Tweening;
 namespace Game.Skills;
 
 /// <summary>The bombing card's showcase: a helicopter crossing the stand in two seconds, a bomb about every 0.45 s, a pause, again.</summary>
-public class BombingModelHandler : SkillModelHandlerBase
+public class BombingModelHandler : BombRunModelHandlerBase
 {
     public GameObject? Helicopter;
-    public Prefab? BombTemplate;
-    public Prefab? BombExplodeEff;
-    public RoutineHandle? bombDropHandle;
 
-    protected override void OnEnable() =>
-        Routines.Run(_bombDropHandler(), Segment.PerFrame, GameObject, ref bombDropHandle, SingleMode.IgnoreIfRunning);
-
-    IEnumerator _bombDropHandler()
+    protected override IEnumerator _bombDropHandler()
     {
         while (Helicopter != null)
         {
@@ -29,7 +23,7 @@ public class BombingModelHandler : SkillModelHandlerBase
             while (Helicopter.ActiveSelf)
             {
                 yield return Wait.Seconds(0.1f);
-                DropBomb(BombTemplate, BombExplodeEff, Helicopter.Transform.LocalPosition);
+                Drop(Helicopter.Transform.LocalPosition);
                 yield return Wait.Seconds(0.35f);
             }
             yield return Wait.Seconds(1.5f);

@@ -7,18 +7,12 @@ using Engine.Tweening;
 namespace Game.Skills;
 
 /// <summary>The carpet bombing card's showcase: three helicopters crossing the stand together, each dropping its bombs in turn.</summary>
-public class CarpetBombingModelHandler : SkillModelHandlerBase
+public class CarpetBombingModelHandler : BombRunModelHandlerBase
 {
     public GameObject? HelicopterContainer;
     public Transform? Helicopter1, Helicopter2, Helicopter3;
-    public Prefab? BombTemplate;
-    public Prefab? BombExplodeEff;
-    public RoutineHandle? bombDropHandle;
 
-    protected override void OnEnable() =>
-        Routines.Run(_bombDropHandler(), Segment.PerFrame, GameObject, ref bombDropHandle, SingleMode.IgnoreIfRunning);
-
-    IEnumerator _bombDropHandler()
+    protected override IEnumerator _bombDropHandler()
     {
         while (HelicopterContainer != null)
         {
@@ -31,11 +25,11 @@ public class CarpetBombingModelHandler : SkillModelHandlerBase
             while (container.Transform.LocalPosition.x < 7f)
             {
                 yield return Wait.Seconds(0.1f);
-                Drop(Helicopter1);
+                DropUnder(Helicopter1);
                 yield return Wait.Seconds(GameRandom.Range(0.05f, 0.15f));
-                Drop(Helicopter2);
+                DropUnder(Helicopter2);
                 yield return Wait.Seconds(GameRandom.Range(0.05f, 0.15f));
-                Drop(Helicopter3);
+                DropUnder(Helicopter3);
                 yield return Wait.Seconds(0.2f);
             }
             yield return Wait.Seconds(2f);
@@ -43,9 +37,8 @@ public class CarpetBombingModelHandler : SkillModelHandlerBase
     }
 
     /// <summary>A bomb at the helicopter's place (turned into the model's space).</summary>
-    void Drop(Transform? helicopter)
+    void DropUnder(Transform? helicopter)
     {
-        if (helicopter == null) return;
-        DropBomb(BombTemplate, BombExplodeEff, Transform.InverseTransformPoint(helicopter.Position));
+        if (helicopter != null) Drop(Transform.InverseTransformPoint(helicopter.Position));
     }
 }

@@ -35,8 +35,7 @@ public class NuclearEffectBase : SkillEffectBase
 
     public override void InitSkillEffect()
     {
-        var p = Transform.Position;
-        groundedPosition = new Vector3(p.x, 0f, p.z);
+        groundedPosition = GroundPoint;
         skillHandle = StartRoutine(Run());
     }
 

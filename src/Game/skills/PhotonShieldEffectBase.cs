@@ -1,5 +1,3 @@
-using Engine;
-using Game.Units;
 using static Game.Skills.SkillCardStatData;
 using static Game.Units.UnitStatData;
 

@@ -34,8 +34,7 @@ public class SatelliteEffectBase : SkillEffectBase
 
     public override void InitSkillEffect()
     {
-        var p = Transform.Position;
-        groundedPosition = new Vector3(p.x, 0f, p.z);
+        groundedPosition = GroundPoint;
         skillHandle = StartRoutine(Run());
     }
 

@@ -33,8 +33,7 @@ public class ScanEffectBase : SkillEffectBase
 
     public override void InitSkillEffect()
     {
-        var p = Transform.Position;
-        groundedPosition = new Vector3(p.x, 0f, p.z);
+        groundedPosition = GroundPoint;
         skillHandle = StartRoutine(Run());
     }
 

@@ -33,9 +33,7 @@ public class ShieldDissolverEffectBase : SkillEffectBase
     public override void InitSkillEffect()
     {
         initAudio?.PlayRandomClip();
-        var p = Transform.Position;
-        var ground = new Vector3(p.x, 0f, p.z);
-        Physics.OverlapSphere(ground, SkillRange * 0.5f, targetColliders, AllEnemyLayers);
+        Physics.OverlapSphere(GroundPoint, SkillRange * 0.5f, targetColliders, AllEnemyLayers);
         foreach (var c in targetColliders)
         {
             if (!c.IsAlive() || c.GameObject.GetComponent<HPController>() is not { } hp) continue;

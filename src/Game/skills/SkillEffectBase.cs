@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Pooling;
@@ -56,6 +57,16 @@ public class SkillEffectBase : Script
 
     /// <summary>The card's range (a diameter).</summary>
     protected float CardRange => skillCardStatData?.SkillRange ?? 0f;
+
+    /// <summary>The object's place on the ground (y 0).</summary>
+    protected Vector3 GroundPoint
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector3(p.x, 0f, p.z);
+        }
+    }
 
     protected override void Awake()
     {

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Battle;
-using Game.Core;
 using static Game.Skills.SkillCardStatData;
 
 namespace Game.Skills;

@@ -39,11 +39,20 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
     /// <summary>The colliders the area holds now, in the query's order.</summary>
     protected abstract void Query(List<Collider> results);
 
-    /// <summary>The last tick is done: the effect goes (back to the pool, or destroyed).</summary>
-    protected abstract void Finish();
+    /// <summary>The area's look, when it is one that pulses at each tick.</summary>
+    protected SkillPulseLook? PulseLook { get; private set; }
+
+    /// <summary>The last tick is done: the effect goes back to the pool (a kind made anew destroys itself instead).</summary>
+    protected virtual void Finish() => ReturnToPool();
 
     /// <summary>Each tick, before its hits (the look's strike).</summary>
-    protected virtual void OnTick() { }
+    protected virtual void OnTick() => PulseLook?.Pulse();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PulseLook = GetComponent<SkillPulseLook>();
+    }
 
     protected override void ComputeValues()
     {
@@ -54,8 +63,7 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
 
     public override void InitSkillEffect()
     {
-        var p = Transform.Position;
-        groundedPosition = new Vector3(p.x, 0f, p.z);
+        groundedPosition = GroundPoint;
         TicksDone = 0;
         skillHandle = StartRoutine(Ticks());
         cash_DamageTextOn = GameManager.Instance.DamageTextOn;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Pooling;
-using Game.Units;
 using static Game.Units.CommanderStatData;
 using static Game.Units.EnemyStatData;
 using static Game.Skills.SkillCardStatData;

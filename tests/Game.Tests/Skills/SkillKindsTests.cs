@@ -2,7 +2,6 @@ using Engine;
 using Engine.Mathematics;
 using Game.Core;
 using Game.Skills;
-using Game.Tests.Battle;
 using static Game.Skills.SkillCardStatData;
 
 namespace Game.Tests.Skills;

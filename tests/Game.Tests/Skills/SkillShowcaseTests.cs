@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Core;
 using Game.Skills;
