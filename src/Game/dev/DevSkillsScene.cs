@@ -19,7 +19,8 @@ namespace Game.Dev;
 /// focus, and aims the giant lightning; "DevSkills3" waits for the enemies and casts assault, shield breaker and the
 /// two greed cards (frames: stand-by 230, the buffs about 420, the marker 520, the storm 540 to 600; DevSkills3 300
 /// later). The scenes from "DevSkills4" on show the other kinds against a group of enemies set out for them, one
-/// cast every two seconds from frame 400 (see <see cref="Kinds"/>).
+/// cast every two seconds from frame 400 (see <see cref="Kinds"/>). Every hit shows its number, and an aimed card is
+/// released on what it acts on (see <see cref="SkillDevDriver.AimAt"/>).
 /// </summary>
 public static class DevSkillsScene
 {
@@ -54,6 +55,8 @@ public static class DevSkillsScene
         var driver = new GameObject("SkillDevDriver").AddComponent<SkillDevDriver>();
         driver.Skills = skills;
         driver.CastDelay = castDelay;
+        // every hit shows its number, so a strike reads in a screenshot
+        GameSave.Store.SetBool("DamageTextOn", true);
         if (enemies != null)
         {
             driver.Enemies = enemies;
@@ -110,6 +113,7 @@ public class SkillDevDriver : Script
         gm.Mode = GameMode.Default;
         gm.CurrentChapter = 1;
         gm.UserLevel = Math.Max(gm.UserLevel, 30);
+        gm.DamageTextOn = true;
         DataManager.Instance.SkillDeckLength = 4;
         _input = new ScriptedInputSource(World.Screen);
         World.Input = _input;
@@ -149,25 +153,77 @@ public class SkillDevDriver : Script
                     break;
                 case 5 when !aimed: _input.Up(0); break;
                 case 10 when aimed: Move(Screen(SkillCard(road, slot)) + new Vector3(0f, 100f, 0f)); break;
-                case 25 when aimed: Move(S(AimPoints[slot] + new Vector3(2f, 0f, 2f))); break;
-                case 50 when aimed: Move(S(AimPoints[slot])); break;
+                case 25 when aimed: Move(S(AimAt(slot) + new Vector3(2f, 0f, 2f))); break;
+                case 50 or 85 when aimed: Move(S(AimAt(slot))); break;
                 case 90 when aimed: _input.Up(0); break;
             }
         }
     }
 
-    /// <summary>A kind's enemies in two rows in the middle of the field, so its effect has someone to act on.</summary>
+    /// <summary>
+    /// Where an aimed card is released: on the thickest group of what it acts on now (the healing circle on the
+    /// squads, the aerial annihilator on the flyers, the scan on the cloaked, the rest on the ground enemies; the
+    /// late ones, the nuclear strike and the bombing runs, on the squad the most enemies are fighting), or at its
+    /// fixed point when the field holds none.
+    /// </summary>
+    public Vector3 AimAt(int slot)
+    {
+        var type = Skills[slot];
+        var squads = new List<Vector3>();
+        foreach (var hp in GameController.SpawnedHpControllers)
+            if (hp.IsAlive() && !hp.isDied && !hp.CommandCenter) squads.Add(hp.Transform.Position);
+        var enemies = new List<Vector3>();
+        if (WaveManager.InstanceOrNull?.EnemyContainer is { } container)
+        {
+            for (int i = 0; i < container.ChildCount; i++)
+            {
+                var go = container.GetChild(i).GameObject;
+                if (!go.ActiveInHierarchy || go.GetComponent<HPController>() is not { } hp || hp.isDied || hp.IsEnemyBuilding) continue;
+                bool wanted = type switch
+                {
+                    SkillType.AerialAnnihilator => go.Layer is Layers.EnemyAir or Layers.CloakedEnemyAir,
+                    SkillType.Scan => go.Layer is Layers.CloakedEnemyGround or Layers.CloakedEnemyAir,
+                    _ => go.Layer is Layers.EnemyGround or Layers.CloakedEnemyGround,
+                };
+                if (wanted) enemies.Add(go.Transform.Position);
+            }
+        }
+        var (places, around) = type switch
+        {
+            SkillType.HealingCircle => (squads, squads),
+            SkillType.Nuclear or SkillType.Bombing or SkillType.CarpetBombing when squads.Count > 0 && enemies.Count > 0 => (squads, enemies),
+            _ => (enemies, enemies),
+        };
+        if (places.Count == 0) return AimPoints[slot];
+        var best = places[0];
+        int most = -1;
+        foreach (var p in places)
+        {
+            int near = around.Count(q => (q.x - p.x) * (q.x - p.x) + (q.z - p.z) * (q.z - p.z) < 9f);
+            if (near > most) (best, most) = (p, near);
+        }
+        return new Vector3(best.x, 0f, best.z);
+    }
+
+    /// <summary>
+    /// A kind's enemies in two rows in the middle of the field, so its effect has someone to act on; with the poison
+    /// gas, which rises at the command centre, two more in front of the centre.
+    /// </summary>
     void SetOutEnemies()
     {
         if (Enemies.Length == 0 || WaveManager.InstanceOrNull is not { } waves) return;
         var dm = DataManager.Instance;
-        for (int i = 0; i < 8; i++)
+        var centre = GameController.InstanceOrNull?.CommandCenter;
+        int count = Skills.Contains(SkillType.Venomix) && centre != null ? 10 : 8;
+        for (int i = 0; i < count; i++)
         {
             var kind = Enemies[i % Enemies.Length];
             var record = dm.GetEnemyStatData(kind);
             var go = waves.PlaceWaveEnemy(kind, record, u => u.InitEnemyStat(record, 1), 0f, 0f);
             if (go == null) continue;
-            go.Transform.Position = EnemiesAt + new Vector3((i % 4 - 1.5f) * 2.2f, 0f, (i / 4) * 2.5f);
+            go.Transform.Position = i < 8
+                ? EnemiesAt + new Vector3((i % 4 - 1.5f) * 2.2f, 0f, (i / 4) * 2.5f)
+                : new Vector3(centre!.Transform.Position.x + (i == 8 ? -1.5f : 1.5f), 0f, centre.Transform.Position.z + 3f);
         }
     }
 
