@@ -166,6 +166,33 @@ public class AreaSkillTests
         Assert.Equal(count, done);
     }
 
+    /// <summary>Units removed from the battle between a crowded tick's query and their batch: the walk passes over them and goes on.</summary>
+    [Theory]
+    [InlineData(SkillType.AbyssalRift)]
+    [InlineData(SkillType.AerialAnnihilator)]
+    public void A_crowded_tick_passes_over_units_removed_before_their_batch(SkillType type)
+    {
+        using var b = Battle(type, 1f);
+        SkillBattle.StartWave(b);
+        bool air = type == SkillType.AerialAnnihilator;
+        var enemies = Enumerable.Range(0, 45)
+            .Select(i => Dummy(b, Centre + new Vector3(i % 7 - 3f, air ? 1f : 0f, i / 7 * 0.4f - 1f), air ? Layers.EnemyAir : Layers.EnemyGround))
+            .ToList();
+        b.Step();
+        Cast(b, type, Centre);
+        b.Step();       // the query: 45 colliders, the hits follow from the next frame
+        Assert.DoesNotContain(enemies, Hurt);
+        var removed = new[] { 10, 19, 20, 35, 44 }.Select(i => enemies[i]).ToList();
+        // gone at the end of this frame, in which the first ten are hit; the others' batches come after
+        foreach (var hp in removed) GameObject.Destroy(hp.GameObject);
+        b.Step(8);
+
+        var kept = enemies.Except(removed).ToList();
+        Assert.All(kept, hp => Assert.True(Hurt(hp)));
+        Assert.Equal(10L * kept.Count, StatisticsManager.Instance.SkillDamage[type]);
+        Assert.Equal(0, b.Game.Log.CountOf(LogLevel.Error));
+    }
+
     /// <summary>A unit killed earlier in the frame of a tick, its collider still in the area: the tick does nothing to it.</summary>
     [Theory]
     [InlineData(SkillType.Lightning)]
