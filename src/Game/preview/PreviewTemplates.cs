@@ -105,6 +105,8 @@ public static class PreviewTemplates
         else if (go.GetComponent<AllyBase>() is { } ally && ally.GetType() != AllyClass(kind)) BehaviourSwap.Replace(ally, AllyClass(kind));
         PreviewTouches(go, kind);
         MarkPreview(go);
+        // a flyer flies as high as in a battle squad; the staging keeps that height
+        if (stats.unitType == UnitType.Air) go.Transform.LocalPosition = new Vector3(0f, Game.Battle.SquadTemplates.AirMemberHeight, 0f);
     }
 
     /// <summary>What a kind's preview template carries beyond its battle template.</summary>

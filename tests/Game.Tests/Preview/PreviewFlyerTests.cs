@@ -22,6 +22,20 @@ public class PreviewFlyerTests
         return flyer;
     }
 
+    [Fact]
+    public void A_staged_flyer_stands_above_its_spawn_point_as_high_as_a_battle_squad_s_flyers_over_the_tank_beside_it()
+    {
+        using var f = new PreviewFixture();
+        f.Manager.InitPreview(PreviewFixture.CardOf(UnitKindEnum.Synapse));
+        f.Step();
+        var synapse = f.Allies.Single(a => a.GetComponent<AllyBase>() is SynapseBaseForPreview);
+        var tank = f.Allies.First(a => a.GetComponent<AllyBase>() is TankBaseForPreview);
+        var point = f.Manager.UnitSpawnPos4[17]!.Position;
+        Assert.Equal(new Vector3(point.x, Game.Battle.SquadTemplates.AirMemberHeight, point.z), synapse.Transform.Position);
+        Assert.Equal(point, tank.Transform.Position);
+        Assert.Equal(synapse.Transform.LocalPosition, synapse.GetComponent<AllyBase>()!.originLocalPosition);
+    }
+
     public static TheoryData<UnitKindEnum, float, bool> Flights => new()
     {
         // the support flyer eases up over 1 s and starts every flight from rest
