@@ -14,11 +14,7 @@ public class MedicBaseForPreview : MedicBase
         WatchOwnDeath();
     }
 
-    protected override void Start()
-    {
-        PreviewAllies.Start(this);
-        scanner.targetLayerMask = playerLayerMask;
-    }
+    protected override void Start() => PreviewAllies.Start(this, playerLayerMask);
 
     public override void UpdateAttackStat() => PreviewAllies.UpdateAttackStat(this);
 

@@ -47,6 +47,13 @@ public static class PreviewAllies
         unit.SetLevelStats();
     }
 
+    /// <summary>The start of a healer or repairer, which scans its own side's layers.</summary>
+    public static void Start(AllyBase unit, int scanMask)
+    {
+        Start(unit);
+        unit.scanner.targetLayerMask = scanMask;
+    }
+
     /// <summary>A heal is no attack on the enemy: healers and repairers keep the mask of their template.</summary>
     static UnitStatData.AttackType ScanType(UnitStatData.AttackType type)
         => type is UnitStatData.AttackType.BioHeal or UnitStatData.AttackType.MechanicHeal ? UnitStatData.AttackType.None : type;

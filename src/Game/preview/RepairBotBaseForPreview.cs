@@ -15,11 +15,7 @@ public class RepairBotBaseForPreview : RepairBotBase
         WatchOwnDeath();
     }
 
-    protected override void Start()
-    {
-        PreviewAllies.Start(this);
-        scanner.targetLayerMask = RepairWork.TargetMask;
-    }
+    protected override void Start() => PreviewAllies.Start(this, RepairWork.TargetMask);
 
     public override void UpdateAttackStat() => PreviewAllies.UpdateAttackStat(this);
 }

@@ -17,11 +17,7 @@ public class RepairDroneBaseForPreview : RepairDroneBase
         WatchOwnDeath();
     }
 
-    protected override void Start()
-    {
-        PreviewAllies.Start(this);
-        scanner.targetLayerMask = RepairWork.TargetMask;
-    }
+    protected override void Start() => PreviewAllies.Start(this, RepairWork.TargetMask);
 
     public override void StopMove()
     {
