@@ -77,6 +77,7 @@ public class SynapseBase : FlyerBase
         while (true)
         {
             var receiver = ChooseReceiver();
+            if (receiver == null && StopsShieldingAlone) yield break;
             if (receiver != null)
             {
                 NVDebug.Log("시냅스 쉴드 타겟 발동: " + receiver.GameObject.Name);
@@ -88,6 +89,9 @@ public class SynapseBase : FlyerBase
             else yield return null;
         }
     }
+
+    /// <summary>True when a search that finds nobody to shield ends the shield clock for good.</summary>
+    protected virtual bool StopsShieldingAlone => false;
 
     /// <summary>The shield on the chosen ally: it grows up to the shield's cap.</summary>
     protected virtual void Charge(HPController receiver) => receiver.ChargeShield(shieldAmount);

@@ -6,7 +6,8 @@ namespace Game.Preview;
 /// <summary>
 /// The support flyer of the preview: it flies as the battle flyer does and, from 2 s after it is enabled, hands a
 /// shield over the maximum to a random unit with hit points around it (buildings and the command centre too) every
-/// <see cref="SynapseBase.shieldInterval"/>, here its level-1 bonus value. No level perks.
+/// <see cref="SynapseBase.shieldInterval"/>, here its level-1 bonus value; once a search finds nobody it shields no more.
+/// No level perks.
 /// </summary>
 public class SynapseBaseForPreview : SynapseBase
 {
@@ -32,6 +33,8 @@ public class SynapseBaseForPreview : SynapseBase
     }
 
     public override void SetLevelStats() { }
+
+    protected override bool StopsShieldingAlone => true;
 
     protected override bool CanTakeShield(HPController hp) => !hp.isDied;
 

@@ -111,4 +111,20 @@ public class PreviewFlyerTests
         Assert.Equal((52, 52), (turret.CurrentShield, turret.MaxShield));
         Assert.Equal(0, own.CurrentShield);
     }
+
+    [Fact]
+    public void A_preview_synapse_that_finds_nobody_but_itself_to_shield_shields_no_one_that_comes_later()
+    {
+        using var f = new PreviewFixture();
+        var o = Origin(f);
+        var synapse = f.Ally<SynapseBaseForPreview>(UnitKindEnum.Synapse, o, s => s.LevelBonusValue1 = 1f);
+        f.Step(2);
+        Assert.True(synapse._shieldHandle!.IsRunning);
+        f.Seconds(2.2f);
+        Assert.False(synapse._shieldHandle.IsRunning);
+
+        var late = f.Ally<AllyBase>(UnitKindEnum.Starfaller, o + new Vector3(3f, 0f, 0f)).GetComponent<HPController>()!;
+        f.Seconds(3f);
+        Assert.Equal(0, late.CurrentShield);
+    }
 }
