@@ -39,6 +39,23 @@ public partial class GameVariables
 
     public Material GrayscaleMat = Material.GrayscaleUI;
 
+    /// <summary>The story stage select's enemy-mix hint icons, by hint kind: mix, air, ground, light armour only,
+    /// armour only, heavy armour only, melee only, ranged only.</summary>
+    public List<Sprite?> EnemySubInfoIcon =
+    [
+        PlaceholderSprites.Icon(IconGlyphs.Group, new Color(0.85f, 0.55f, 0.95f, 1f), 96),
+        PlaceholderSprites.Icon(IconGlyphs.Air, new Color(0.45f, 0.75f, 1f, 1f), 96),
+        PlaceholderSprites.Icon(IconGlyphs.Ground, new Color(0.55f, 0.85f, 0.4f, 1f), 96),
+        PlaceholderSprites.Icon(IconGlyphs.Shield, new Color(0.8f, 0.85f, 0.9f, 1f), 96),
+        PlaceholderSprites.Icon(IconGlyphs.Shield, new Color(0.95f, 0.7f, 0.3f, 1f), 96),
+        PlaceholderSprites.Icon(IconGlyphs.Shield, new Color(0.9f, 0.3f, 0.3f, 1f), 96),
+        PlaceholderSprites.Icon(IconGlyphs.Fist, new Color(1f, 0.55f, 0.35f, 1f), 96),
+        PlaceholderSprites.Icon(IconGlyphs.Battle, new Color(1f, 0.85f, 0.35f, 1f), 96),
+    ];
+
+    /// <summary>The icon of a hint kind; an unknown kind shows the mix.</summary>
+    public Sprite? GetEnemySubInfoIcon(int kind) => kind >= 0 && kind < EnemySubInfoIcon.Count ? EnemySubInfoIcon[kind] : EnemySubInfoIcon[0];
+
     // Chapter pictures and map records come with the content of the build.
     public List<Sprite?> ChapterThumbnails => Enumerable.Range(0, CoreContent.Current.ChapterThumbnails.Count).Select(GetChapterThumbnail).ToList();
     public List<Sprite?> InfinityThumbnails => Enumerable.Range(0, CoreContent.Current.InfinityThumbnails.Count).Select(GetInfinityThumbnail).ToList();
