@@ -80,6 +80,8 @@ public partial class GameController
 
     void SetWaveCounter()
     {
+        // a conquer battle keeps its stage's name there
+        if (GameManager.Instance.Mode == GameMode.Conquer) return;
         var text = GameUIManager.InstanceOrNull?.CurrentWaveText;
         if (text != null) text.Value = WaveText(Battle.Waves?.CurrentWave ?? 0);
     }

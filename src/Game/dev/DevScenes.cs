@@ -28,5 +28,6 @@ public static class DevScenes
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevConquerScenes.Register(scenes);
     }
 }

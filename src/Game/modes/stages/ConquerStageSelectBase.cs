@@ -64,18 +64,20 @@ public class ConquerStageSelectBase : Script
         ScrollSnap?.OnPanelChanged.AddListener(_ => OnChapterChange());
     }
 
+    static int StartingChapter => Math.Max(0, Math.Min(GameManager.Instance.CurrentConquerChapter, ChapterCount - 1));
+
     protected override void OnEnable()
     {
         if (ScrollSnap == null) return;
-        int start = Math.Max(0, Math.Min(GameManager.Instance.CurrentConquerChapter, ChapterCount - 1));
-        ScrollSnap.StartingPanel = start;
-        if (_started) ScrollSnap.GoToPanel(start, immediate: true);
+        ScrollSnap.StartingPanel = StartingChapter;
+        if (_started) ScrollSnap.GoToPanel(StartingChapter, immediate: true);
     }
 
+    // the list settles on its starting panel in its own first frame, which may come after this one
     protected override void Start()
     {
         _started = true;
-        OnChapterChange();
+        Refresh(StartingChapter);
     }
 
     /// <summary>The chapter items from the saved progress (later chapters greyed), then the coming-soon item.</summary>
@@ -113,9 +115,10 @@ public class ConquerStageSelectBase : Script
         return chapter == done ? Dm.ConquerSubProcessData : null;
     }
 
-    public void OnChapterChange()
+    public void OnChapterChange() => Refresh(Centred);
+
+    void Refresh(int p)
     {
-        int p = Centred;
         if (p >= ChapterCount)
         {
             LobbyUIManager.SetShown(Btn_ChapterSelect?.GameObject, false);

@@ -15,6 +15,8 @@ namespace Game.Modes;
 public class StageSelectPanelBase : Script
 {
     public static readonly Vector3 HintTooltipOffset = new(-50f, 250f, 0f);
+    /// <summary>Centre to centre of two enemy buttons; the shown ones sit centred in their row.</summary>
+    public const float EnemyButtonStep = 138f;
 
     public Prefab? ChapterListItem;
     public Prefab? ChapterListItemCommingSoon;
@@ -97,7 +99,7 @@ public class StageSelectPanelBase : Script
             {
                 var lockMark = item.Transform.GetChild(1).GameObject;
                 lockMark.SetActive(!open);
-                var label = lockMark.GetComponentInChildren<Text>(true);
+                var label = lockMark.Transform.Find("Text")?.GameObject.GetComponent<Text>();
                 if (label != null && !open) label.Value = Lang.Get.ClearChapterToUnlock(i);
             }
         }
@@ -184,6 +186,8 @@ public class StageSelectPanelBase : Script
                 LobbyUIManager.SetShown(mark, dm.NewEnemyCollection.Contains(kind));
             }
             else button.GameObject.SetActive(false);
+            var rt = button.GetComponent<RectTransform>();
+            if (rt != null) rt.AnchoredPosition = new Vector2((a - (Math.Min(kinds.Length, EnemyInfoBtn.Count) - 1) / 2f) * EnemyButtonStep, 0f);
 
             if (a < hints.Length && EnemySubInfo != null && EnemyInfoBack != null)
             {

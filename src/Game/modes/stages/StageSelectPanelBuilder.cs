@@ -62,8 +62,9 @@ public static class StageSelectPanelBuilder
             StageSelectUi.SelectColor, new Vector2(0f, -555f), 56f);
 
         var info = BuildInfoPanel(w);
-        var infoButton = UIBuilder.Button("EnemyAddInfoBtn", holder.Transform, IconGlyphs.Info, new Vector2(84f, 84f),
-            new Color(0.3f, 0.4f, 0.6f, 1f), new Vector2(390f, -345f), 46f);
+        // beside the caption, so it hides with the hints
+        var infoButton = UIBuilder.Button("EnemyAddInfoBtn", mixCaption.Transform, IconGlyphs.Info, new Vector2(84f, 84f),
+            new Color(0.3f, 0.4f, 0.6f, 1f), new Vector2(390f, 0f), 46f);
         infoButton.OnClick.AddListener(() =>
         {
             info.GameObject.SetActive(true);
@@ -91,8 +92,9 @@ public static class StageSelectPanelBuilder
         var picture = UIBuilder.Image("Picture", go.Transform, ItemSize, Color.white);
         picture.RectTransform.Stretch();
         picture.RaycastTarget = true;
-        var mark = UIBuilder.Image("Lock", go.Transform, new Vector2(420f, 230f), new Color(0f, 0f, 0f, 0.55f),
-            PlaceholderSprites.Panel(new Color(0.05f, 0.06f, 0.09f, 0.8f), "", 210, 115));
+        // over the field half of the picture, clear of the title side
+        var mark = UIBuilder.Image("Lock", go.Transform, new Vector2(400f, 230f), new Color(0f, 0f, 0f, 0.55f),
+            PlaceholderSprites.Panel(new Color(0.05f, 0.06f, 0.09f, 0.8f), "", 200, 115), new Vector2(160f, 0f));
         mark.RaycastTarget = false;
         var icon = UIBuilder.Text("Icon", mark.Transform, IconGlyphs.Lock, 100f, new Vector2(160f, 120f), Color.white, TextAnchor.MiddleCenter,
             new Vector2(0f, 40f));
