@@ -105,7 +105,8 @@ public static class ConquerBases
         footprint.SetActive(false);
         footprint.Transform.SetParent(structure.Transform, false);
         footprint.Transform.LocalScale = new Vector3(across, 1f, deep);
-        footprint.AddComponent<BoxCollider>().Size = new Vector3(2f * reach / across, 2f, 2f * reach / deep);
+        // a hair short of the reach, so a cell that only touches its edge stays free
+        footprint.AddComponent<BoxCollider>().Size = new Vector3((2f * reach - 0.1f) / across, 2f, (2f * reach - 0.1f) / deep);
         footprint.AddComponent<ConquerObstacleBase>();
         footprint.SetActive(true);
         return footprint;
