@@ -334,8 +334,8 @@ public static class BattleHudBuilder
         ui.OptionPopup = option.GameObject;
 
         ui.GameOverPopup = Game.Modes.BattleResultPopups.BuildDefeat(canvas, gc, ui);
-        ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
-        ui.OneKindOverPopup = EndPopup(canvas, "OneKindOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
+        ui.InfinityOverPopup = Game.Modes.BattleResultPopups.BuildInfinityEnd(canvas, gc, ui);
+        ui.OneKindOverPopup = Game.Modes.BattleResultPopups.BuildOneKindEnd(canvas, gc, ui);
         ui.ConquerOverPopup = Game.Modes.BattleResultPopups.BuildConquerDefeat(canvas, gc, ui);
         ui.GameClearPopup = Game.Modes.BattleResultPopups.BuildClear(canvas, gc, ui);
         ui.ConquerClearPopup = Game.Modes.BattleResultPopups.BuildConquerClear(canvas, gc, ui);
@@ -356,24 +356,6 @@ public static class BattleHudBuilder
         t.Bold = true;
         shade.GameObject.SetActive(false);
         return (shade.GameObject, box.Transform, t);
-    }
-
-    static GameObject EndPopup(Transform canvas, string name, string title, Color colour, GameUIManager ui, bool retry)
-    {
-        var m = Modal(name, canvas, title, new Vector2(860f, 560f));
-        m.title.Color = colour == default ? Color.white : PlaceholderSprites.LabelColorOn(new Color(0.14f, 0.16f, 0.22f));
-        var band = UIBuilder.Image("Band", m.transform, new Vector2(860f, 16f), colour);
-        At(band, 0.5f, 1f, 0f, -130f);
-        if (retry)
-        {
-            var b = UIBuilder.Button("RetryBtn", m.transform, T("ResultRetry"), new Vector2(340f, 110f), new Color(0.9f, 0.5f, 0.15f), null, 44f);
-            At(b, 0.5f, 0f, 190f, 50f);
-            b.OnClick.AddListener(ui.Retry);
-        }
-        var lobby = UIBuilder.Button("LobbyBtn", m.transform, T("ResultLobby"), new Vector2(340f, 110f), new Color(0.3f, 0.45f, 0.75f), null, 44f);
-        At(lobby, 0.5f, 0f, retry ? -190f : 0f, 50f);
-        lobby.OnClick.AddListener(() => ui.Battle.Scenes.LoadLobbyScene());
-        return m.go;
     }
 
     /// <summary>Bar groups by bar kind; only the command centre's is made here, the unit bars come with the units.</summary>

@@ -39,19 +39,16 @@ public partial class GameVariables
 
     public Material GrayscaleMat = Material.GrayscaleUI;
 
-    /// <summary>The story stage select's enemy-mix hint icons, by hint kind: mix, air, ground, light armour only,
-    /// armour only, heavy armour only, melee only, ranged only.</summary>
-    public List<Sprite?> EnemySubInfoIcon =
-    [
-        PlaceholderSprites.Icon(IconGlyphs.Group, new Color(0.85f, 0.55f, 0.95f, 1f), 96),
-        PlaceholderSprites.Icon(IconGlyphs.Air, new Color(0.45f, 0.75f, 1f, 1f), 96),
-        PlaceholderSprites.Icon(IconGlyphs.Ground, new Color(0.55f, 0.85f, 0.4f, 1f), 96),
-        PlaceholderSprites.Icon(IconGlyphs.Shield, new Color(0.8f, 0.85f, 0.9f, 1f), 96),
-        PlaceholderSprites.Icon(IconGlyphs.Shield, new Color(0.95f, 0.7f, 0.3f, 1f), 96),
-        PlaceholderSprites.Icon(IconGlyphs.Shield, new Color(0.9f, 0.3f, 0.3f, 1f), 96),
-        PlaceholderSprites.Icon(IconGlyphs.Fist, new Color(1f, 0.55f, 0.35f, 1f), 96),
-        PlaceholderSprites.Icon(IconGlyphs.Battle, new Color(1f, 0.85f, 0.35f, 1f), 96),
-    ];
+    /// <summary>
+    /// The enemy-mix hint icons by hint kind: 0 ground and air, 1 air, 2 ground, 3 to 5 light, medium and heavy armour
+    /// only, 6 melee only, 7 ranged only (their texts are "Tooltip_Mix" … "Tooltip_RangedUnitOnly").
+    /// </summary>
+    public List<Sprite?> EnemySubInfoIcon = new()
+    {
+        ItemPicture("\uf0b2", 0xC08AE0), ItemPicture(IconGlyphs.Air, 0x5AB8F0), ItemPicture(IconGlyphs.Ground, 0xD8A050),
+        ItemPicture("\uf132", 0xA8B8C8), ItemPicture("\uf132", 0x7088B0), ItemPicture("\uf132", 0x4A5A78),
+        ItemPicture("\uf255", 0xE06050), ItemPicture("\uf05b", 0x60C080),
+    };
 
     /// <summary>The icon of a hint kind; an unknown kind shows the mix.</summary>
     public Sprite? GetEnemySubInfoIcon(int kind) => kind >= 0 && kind < EnemySubInfoIcon.Count ? EnemySubInfoIcon[kind] : EnemySubInfoIcon[0];

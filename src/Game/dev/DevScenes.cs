@@ -24,10 +24,14 @@ public static class DevScenes
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
+        DevSkillsScene.Register(world);
         DevSupportScene.Register(scenes);
+        ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevPreviewScene.Register(scenes);
+        DevArmyScene.Register(scenes);
         DevConquerScenes.Register(scenes);
     }
 }
