@@ -7,9 +7,9 @@ using static Game.Units.EnemyStatData;
 namespace Game.Units;
 
 /// <summary>
-/// Enemy base layouts for the conquer maps' building container. The conquer chapters bring their own; until then
-/// <see cref="TestBase"/> stands every structure kind on a width-6 field with a tunnel that sends creatures and a
-/// march goal for the player's units at its far end.
+/// The structures developer scene's base: <see cref="TestBase"/> stands every structure kind on a width-6 field with
+/// a tunnel that sends creatures and a march goal for the player's units at its far end. The conquer stages build
+/// their own bases from the content.
 /// </summary>
 public static class StructureLayouts
 {
@@ -37,7 +37,7 @@ public static class StructureLayouts
     public static readonly Vector3 MarchGoal = new(0f, 0f, 42f);
     public static readonly ZacKindEnum[] TunnelCreatures = { ZacKindEnum.Wagmon, ZacKindEnum.Pizzle };
 
-    /// <summary>Builds the test base under the building container; the map handler calls it for the conquer stage.</summary>
+    /// <summary>Builds the test base under the building container in place of the stage's base.</summary>
     public static GameObject TestBase(Transform parent)
     {
         var root = new GameObject("TestBase");
