@@ -16,12 +16,14 @@ namespace Game.Dev;
 /// whose first wave starts after a second while squads march on the base (K destroys the enemy command centre);
 /// "DevConquerWin" destroys the centre after six seconds, "DevConquerLose" lets the countdown run out; "DevStorySelect"
 /// opens the lobby's story stage select on the current chapter ("DevStorySelectNext" then moves one chapter on);
-/// "DevConquerSelect" opens the conquer stage select on a player two chapters in.
+/// "DevConquerSelect" opens the conquer stage select on a player two chapters in, "DevConquerLobby" shows that player's
+/// conquer side of the battle tab, "DevConquerBase" frames the enemy base close up.
 /// </summary>
 public static class DevConquerScenes
 {
     public const string Battle = "DevConquer", Win = "DevConquerWin", Lose = "DevConquerLose";
     public const string StorySelect = "DevStorySelect", StorySelectNext = "DevStorySelectNext", ConquerSelect = "DevConquerSelect";
+    public const string ConquerLobby = "DevConquerLobby", ConquerBase = "DevConquerBase";
 
     public static void Register(SceneService scenes)
     {
@@ -31,9 +33,11 @@ public static class DevConquerScenes
         scenes.Register(StorySelect, s => BuildLobby(s, DevStageSelectDriver.View.Story));
         scenes.Register(StorySelectNext, s => BuildLobby(s, DevStageSelectDriver.View.StoryNext));
         scenes.Register(ConquerSelect, s => BuildLobby(s, DevStageSelectDriver.View.Conquer));
+        scenes.Register(ConquerLobby, s => BuildLobby(s, DevStageSelectDriver.View.ConquerSide));
+        scenes.Register(ConquerBase, s => BuildBattle(s, DevConquerDriver.Ending.None, closeUp: true));
     }
 
-    static void BuildBattle(Scene scene, DevConquerDriver.Ending ending)
+    static void BuildBattle(Scene scene, DevConquerDriver.Ending ending, bool closeUp = false)
     {
         var store = GameSave.Store;
         store.SetBool(GameSave.TutorialEndKey, true);
@@ -47,7 +51,9 @@ public static class DevConquerScenes
         gm.CurrentConquerChapter = 0;
         gm.CurrentConquerSubChapter = 3;
         GameSceneBuilder.Build(scene);
-        new GameObject("DevConquer").AddComponent<DevConquerDriver>().End = ending;
+        var driver = new GameObject("DevConquer").AddComponent<DevConquerDriver>();
+        driver.End = ending;
+        driver.CloseUp = closeUp;
     }
 
     static void BuildLobby(Scene scene, DevStageSelectDriver.View view)
@@ -55,7 +61,7 @@ public static class DevConquerScenes
         // the progress goes into the save before the managers read it
         var store = GameSave.Store;
         store.SetBool(GameSave.TutorialEndKey, true);
-        if (view == DevStageSelectDriver.View.Conquer)
+        if (view is DevStageSelectDriver.View.Conquer or DevStageSelectDriver.View.ConquerSide)
         {
             store.SetInt(DataManager.KeyChapterProcessData, Math.Max(store.GetInt(DataManager.KeyChapterProcessData, 0), 3));
             store.SetInt(DataManager.KeyConquerProcessData, 2);
@@ -63,7 +69,8 @@ public static class DevConquerScenes
         }
         else store.SetInt(DataManager.KeyChapterProcessData, 1);
         LoadingSceneBuilder.CreateMissingManagers();
-        GameManager.Instance.Mode = view == DevStageSelectDriver.View.Conquer ? GameMode.Conquer : GameMode.Default;
+        GameManager.Instance.Mode = view == DevStageSelectDriver.View.Story || view == DevStageSelectDriver.View.StoryNext
+            ? GameMode.Default : GameMode.Conquer;
         LobbySceneBuilder.Build(scene);
         new GameObject("DevStageSelect").AddComponent<DevStageSelectDriver>().Show = view;
     }
@@ -78,6 +85,8 @@ public class DevConquerDriver : Script
     public const float FirstWave = 1f, SquadInterval = 12f, FallAt = 6f;
 
     public Ending End;
+    /// <summary>The camera close over the enemy base.</summary>
+    public bool CloseUp;
 
     static readonly UnitKindEnum[] Squad =
     {
@@ -89,11 +98,20 @@ public class DevConquerDriver : Script
 
     protected override void Start()
     {
+        if (CloseUp && Engine.Rendering.Camera.main is { } camera)
+        {
+            camera.Transform.Position = new Vector3(0f, 20f, 26f);
+            camera.Transform.LookAt(new Vector3(0f, 0f, 42f));
+            camera.FieldOfView = 50f;
+        }
         _units = new GameObject("DevSquads").Transform;
         SendSquad();
         _nextSquad = Time.time + SquadInterval;
         After(FirstWave, () => GameUIManager.InstanceOrNull?.WaveStartBtn?.OnClick.Invoke());
         if (End == Ending.Win) After(FirstWave + FallAt, DestroyCentre);
+        // the close-up shows the centre's bar
+        if (CloseUp) After(FirstWave + 0.5f, () => GameObject.FindObjectOfType<EnemyCommandCenterBase>()?.hpController?
+            .ApplyDamage(null, AttackType.Spell, 1500, false, true));
         if (End == Ending.Lose)
             After(FirstWave + 0.5f, () =>
             {
@@ -143,7 +161,7 @@ public class DevConquerDriver : Script
 /// <summary>Opens a stage select once the lobby has started, as after the day's reward was seen.</summary>
 public class DevStageSelectDriver : Script
 {
-    public enum View { Story, StoryNext, Conquer }
+    public enum View { Story, StoryNext, Conquer, ConquerSide }
 
     public View Show;
     int _frames;
@@ -156,7 +174,9 @@ public class DevStageSelectDriver : Script
         _frames++;
         if (_frames == 2)
         {
-            if (Show == View.Conquer) lobby.OpenConquerStageSelectPanel();
+            // the conquer side is shown even while the campaign is too short to open it
+            if (Show == View.ConquerSide) lobby.battlePageBase?.ToggleToConquer();
+            else if (Show == View.Conquer) lobby.OpenConquerStageSelectPanel();
             else lobby.OpenStageSelectPanel();
         }
         if (_frames == 30 && Show == View.StoryNext)

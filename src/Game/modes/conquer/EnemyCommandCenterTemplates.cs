@@ -89,20 +89,21 @@ public static class EnemyCommandCenterTemplates
         var layer = Layer(model, "Hive");
         var t = layer.Transform;
         StructureLooks.P(t, "Plinth", PrimitiveKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(Radius * 2.25f, 0.15f, Radius * 2.25f), Plinth);
-        body = StructureLooks.P(t, "Body", PrimitiveKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(Radius * 1.75f, 2.8f, Radius * 1.75f), Hide);
+        // everything stays below the hit-point bar, which floats at height 3
+        body = StructureLooks.P(t, "Body", PrimitiveKind.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(Radius * 1.75f, 2.4f, Radius * 1.75f), Hide);
         for (int i = 0; i < 6; i++)
         {
             var yaw = Quaternion.Euler(0f, 60f * i + 30f, 0f);
-            var rib = StructureLooks.P(t, "Rib", PrimitiveKind.Box, Vector3.zero, new Vector3(0.35f, 3.2f, 0.35f), Bone);
+            var rib = StructureLooks.P(t, "Rib", PrimitiveKind.Box, Vector3.zero, new Vector3(0.35f, 2.8f, 0.35f), Bone);
             rib.Transform.LocalRotation = yaw * Quaternion.Euler(-24f, 0f, 0f);
-            rib.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f) + yaw * new Vector3(0f, 0f, Radius * 0.78f);
+            rib.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f) + yaw * new Vector3(0f, 0f, Radius * 0.78f);
         }
         for (int i = -1; i <= 1; i++)
         {
             var at = Quaternion.Euler(0f, 40f * i, 0f) * new Vector3(0f, 0.9f, Radius * 0.82f);
             StructureLooks.P(t, "Maw", PrimitiveKind.Sphere, at, new Vector3(0.9f, 0.6f, 0.5f), Maw);
         }
-        core = StructureLooks.P(t, "Core", PrimitiveKind.Sphere, new Vector3(0f, 2.85f, 0f), Vector3.one * 1.5f, CoreColour);
+        core = StructureLooks.P(t, "Core", PrimitiveKind.Sphere, new Vector3(0f, 2.3f, 0f), Vector3.one * 1.3f, CoreColour);
         return layer;
     }
 
