@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Mathematics;
 using Game.Battle;
 using Game.Core;
 using Game.Modes;
@@ -64,6 +65,23 @@ public class EnemyCommandCenterTests
         Time.timeScale = 1f;
         b.Seconds(0.3f);
         Assert.Equal(4000 + 3 * centre.HpRegenAmount, hp.CurrentHp);
+    }
+
+    [Fact]
+    public void MarchingSquadsTargetTheCentre()
+    {
+        using var b = ConquerBattle.Start();
+        var centre = ConquerBattle.Centre();
+        var go = new GameObject("Striker");
+        go.SetActive(false);
+        go.Transform.Position = new Vector3(-1.5f, 0f, 37.5f);
+        Assert.True(Game.Allies.RosterTemplates.TryBuildMember(go, UnitKindEnum.Striker));
+        go.GetComponent<AllyBase>()!.MoveType = 3;
+        go.SetActive(true);
+        b.Controller.WaveStart();
+        b.Waves.StopWaveHandler();
+        b.Seconds(8f);
+        Assert.True(centre.hpController!.CurrentHp < EnemyCommandCenterBase.FixedHp, "the squad never hit the centre");
     }
 
     [Fact]
