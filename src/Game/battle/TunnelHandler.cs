@@ -26,6 +26,22 @@ public class TunnelHandler : Script
 
     readonly Dictionary<ZacKindEnum, Prefab?> _templates = new();
 
+    /// <summary>A spawner at a tunnel's mouth, toward the player (2.5 units out of its front).</summary>
+    public static TunnelHandler AddTo(GameObject tunnel, ZacKindEnum[] kinds, float spawnTerm, int maxAlive, int minGroup, int maxGroup)
+    {
+        var exit = new GameObject("TunnelExit");
+        exit.Transform.SetParent(tunnel.Transform, false);
+        exit.Transform.LocalPosition = new Engine.Mathematics.Vector3(0f, 0f, 2.5f);
+        var spawner = tunnel.AddComponent<TunnelHandler>();
+        spawner.SpawnPositions = new[] { exit.Transform };
+        spawner.Types = kinds;
+        spawner.spawnTerm = spawnTerm;
+        spawner.MaxSpawnedAmount = maxAlive;
+        spawner.MinSpawnLimitNum = minGroup;
+        spawner.MaxSpawnLimitNum = Math.Max(minGroup, maxGroup);
+        return spawner;
+    }
+
     protected override void OnEnable() => StartSpawning(1f);
 
     public void StartSpawning(float delay)

@@ -71,7 +71,8 @@ public static class ConquerBases
                     continue;
                 }
                 AddFootprint(go, StructureTemplates.Stats(place.Kind).Radius);
-                if (place.Kind == ZacBuildingKindEnum.Tunnel) AddTunnelSpawner(go, place);
+                if (place.Kind == ZacBuildingKindEnum.Tunnel && place.Creatures.Length > 0)
+                    TunnelHandler.AddTo(go, place.Creatures, place.SpawnTerm, place.MaxAlive, place.MinGroup, place.MaxGroup);
             }
         }
         var core = Group(root.Transform, CoreGroup);
@@ -123,22 +124,6 @@ public static class ConquerBases
         for (float c = first; c <= centre + reach + 1f; c += Cell)
             if (MathF.Abs(c - centre) < reach + 1f) count++;
         return Math.Max(count, 1);
-    }
-
-    /// <summary>The creatures that crawl out of a tunnel come from a spawner at its mouth, toward the player.</summary>
-    static void AddTunnelSpawner(GameObject tunnel, ConquerBasePlace place)
-    {
-        if (place.Creatures.Length == 0) return;
-        var exit = new GameObject("TunnelExit");
-        exit.Transform.SetParent(tunnel.Transform, false);
-        exit.Transform.LocalPosition = new Vector3(0f, 0f, 2.5f);
-        var spawner = tunnel.AddComponent<TunnelHandler>();
-        spawner.SpawnPositions = new[] { exit.Transform };
-        spawner.Types = place.Creatures;
-        spawner.spawnTerm = place.SpawnTerm;
-        spawner.MaxSpawnedAmount = place.MaxAlive;
-        spawner.MinSpawnLimitNum = place.MinGroup;
-        spawner.MaxSpawnLimitNum = Math.Max(place.MinGroup, place.MaxGroup);
     }
 
     /// <summary>A rock of whole cells: blocks walking and placing, and shows its mask while a squad is placed.</summary>

@@ -45,28 +45,13 @@ public static class StructureLayouts
         foreach (var (kind, at) in TestPlaces)
         {
             var go = StructureTemplates.Place(kind, root.Transform, at);
-            if (go != null && kind == ZacBuildingKindEnum.Tunnel) AddTunnelSpawner(go);
+            if (go != null && kind == ZacBuildingKindEnum.Tunnel) TunnelHandler.AddTo(go, TunnelCreatures, 6f, 4, 1, 2);
         }
-        // what the player's units march on in a conquer battle; the enemy command centre takes this place later
+        // what the player's units march on (there is no enemy command centre in this base)
         var goal = new GameObject("MarchGoal");
         goal.Transform.SetParent(root.Transform, false);
         goal.Transform.LocalPosition = MarchGoal;
         goal.AddComponent<EnemyCommandCenterMarker>();
         return root;
-    }
-
-    /// <summary>The creatures that crawl out of the tunnel come from a spawner at its mouth.</summary>
-    static void AddTunnelSpawner(GameObject tunnel)
-    {
-        var exit = new GameObject("TunnelExit");
-        exit.Transform.SetParent(tunnel.Transform, false);
-        exit.Transform.LocalPosition = new Vector3(0f, 0f, 2.5f);
-        var spawner = tunnel.AddComponent<TunnelHandler>();
-        spawner.SpawnPositions = new[] { exit.Transform };
-        spawner.Types = TunnelCreatures;
-        spawner.spawnTerm = 6f;
-        spawner.MaxSpawnedAmount = 4;
-        spawner.MinSpawnLimitNum = 1;
-        spawner.MaxSpawnLimitNum = 2;
     }
 }
