@@ -143,27 +143,82 @@ void DrawnRun()
     }
     using var rl = new RaylibHost(host.World, new RaylibHostOptions { Width = 540, Height = 960, FontData = font, Audio = false, Title = "BattleBench" });
     Raylib_cs.Raylib.SetTargetFPS(0);
-    for (int i = 0; i < 120; i++) { ScriptFrame(); rl.Frame(1f / 60f); }
-    var drawn = new double[frames];
-    var render = new double[frames];
+    var renderer = rl.Renderer;
+    for (int i = 0; i < 120; i++) { ScriptFrame(); renderer.Batching = i % 2 == 0; rl.Frame(1f / 60f); }
+    string? shot = StringArg("--screenshot");
+    if (shot != null)
+    {
+        // the first frame (within ten seconds) that shows both a hit flash and a death effect
+        renderer.Batching = true;
+        int waited = 0;
+        for (; waited < 600; waited++)
+        {
+            bool flash = GameObject.FindObjectsOfType<MeshRenderer>().Any(r => r.IsActiveAndEnabled && r.Flash > 0.3f);
+            var wreck = GameObject.FindObjectsOfType<Wreck>().FirstOrDefault(w => w.Age > 0.15f && w.Age < 0.6f);
+            if (flash && wreck != null) break;
+            ScriptFrame();
+            rl.Frame(1f / 60f);
+        }
+        renderer.PendingScreenshot = shot;
+        ScriptFrame();
+        rl.Frame(1f / 60f);
+        renderer.Present();
+        Console.WriteLine($"screenshot of the battle: {shot} (after {waited} frames looking for a hit flash and a death effect)");
+    }
+
+    // three ways of drawing the same battle, taking turns in blocks of frames so that each sees the same fight: the
+    // renderer batching, the renderer drawing one call per primitive, and a bare Raylib loop drawing the frame's
+    // primitives, shadows, panels and labels one call each in immediate mode. The renderer shows a frame's picture
+    // at the start of the next one, so a block's first frame (which shows the other way's last picture) is not
+    // counted and its last frame includes showing its own picture.
+    const int Block = 30;
+    var ways = new[] { new Way("batched renderer"), new Way("one call per primitive"), new Way("bare Raylib loop") };
     var rsw = new Stopwatch();
-    int prims = 0, texts = 0;
-    long drawnAlloc = 0;
     using var drawSampler = profileRun ? new AllocationSampler() : null;
     if (drawSampler != null) drawSampler.On = true;
-    for (int i = 0; i < frames; i++)
+    var rlFont = rl.Fonts.Font;
+    var blob = Snapshot.BlobTexture();
+    Snapshot? snap = null;
+    renderer.Present();
+    for (int done = 0; ways[0].Frames < frames; done++)
     {
-        ScriptFrame();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        rsw.Restart();
-        rl.Frame(1f / 60f);
-        drawn[i] = rsw.Elapsed.TotalMilliseconds;
-        drawnAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
-        var t = rl.Renderer.LastTimings;
-        render[i] = t.Prepare + t.Scene + t.UI + t.Present;
-        prims += rl.Renderer.DrawnPrimitives;
-        texts += rl.Renderer.DrawnTexts;
+        var way = ways[done % 3];
+        for (int i = 0; i < Block; i++)
+        {
+            bool counted = i > 0;
+            if (done % 3 < 2)
+            {
+                renderer.Batching = done % 3 == 0;
+                ScriptFrame();
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                rsw.Restart();
+                rl.Frame(1f / 60f);
+                if (i == Block - 1) renderer.Present();
+                double ms = rsw.Elapsed.TotalMilliseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                var t = renderer.LastTimings;
+                if (counted) way.Add(ms, t.Prepare + t.Scene + t.UI + t.Present, renderer.DrawCalls, renderer.DrawnPrimitives, renderer.DrawnTexts, bytes, t);
+            }
+            else
+            {
+                snap = Snapshot.Take();
+                var cam3 = RaylibSpace.ToCamera3D(Camera.main!.View);
+                rsw.Restart();
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
+                Raylib_cs.Raylib.BeginMode3D(cam3);
+                snap.Draw3D(blob);
+                Raylib_cs.Raylib.EndMode3D();
+                snap.Draw2D(rlFont, Raylib_cs.Raylib.GetScreenHeight());
+                double before = rsw.Elapsed.TotalMilliseconds;
+                Raylib_cs.Raylib.EndDrawing();
+                double ms = rsw.Elapsed.TotalMilliseconds;
+                if (counted) way.Add(ms, ms, snap.Calls, snap.Primitives, snap.Labels, 0, (0, before, 0, ms - before));
+            }
+        }
     }
+    Raylib_cs.Raylib.UnloadTexture(blob);
+    renderer.Batching = true;
 
     if (drawSampler != null)
     {
@@ -173,34 +228,27 @@ void DrawnRun()
             Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
     }
 
-    // the same picture through a bare Raylib loop: the frame's primitives, panels and labels, immediate mode
-    var snap = Snapshot.Take();
-    var bare = new double[frames];
-    var rlFont = rl.Fonts.Font;
-    var camera = Camera.main!;
-    var cam3 = RaylibSpace.ToCamera3D(camera.View);
-    for (int i = 0; i < frames; i++)
+    var b = ways[2];
+    Console.WriteLine(string.Create(inv,
+        $"drawn (540x960 window), {frames} frames each, taking turns in blocks of {Block}{(renderer.Pipelined ? ", the renderer showing each picture a frame later" : "")}; the bare loop draws {snap!.Primitives} primitives and shadows, {snap.Panels} panels, {snap.Labels} labels"));
+    foreach (var way in ways.Take(2))
     {
-        rsw.Restart();
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
-        Raylib_cs.Raylib.BeginMode3D(cam3);
-        snap.Draw3D();
-        Raylib_cs.Raylib.EndMode3D();
-        snap.Draw2D(rlFont, Raylib_cs.Raylib.GetScreenHeight());
-        Raylib_cs.Raylib.EndDrawing();
-        bare[i] = rsw.Elapsed.TotalMilliseconds;
+        Console.WriteLine(string.Create(inv,
+            $"  {way.Name}: whole drawn frame (simulation + render) median {way.FrameMedian:F2} ms, mean {way.FrameMean:F2} ms ({way.FrameMean / Budget * 100:F0}% of the budget); render median {way.RenderMedian:F2} ms"));
+        Console.WriteLine(string.Create(inv,
+            $"    {way.CallsMean:F1} draw calls and {way.PrimitivesMean:F0} objects per frame, {way.BytesMean:F0} B allocated per frame; render split (mean ms): prepare {way.Prepare:F2}, 3D {way.Scene:F2}, UI {way.UI:F2}, present {way.Present:F2}"));
     }
-    double dMed = Median(drawn), rMed = Median(render), bMed = Median(bare);
-    double dMean = drawn.Average(), rMean = render.Average(), bMean = bare.Average();
+    Console.WriteLine(string.Create(inv, $"  {b.Name}: median {b.FrameMedian:F2} ms, mean {b.FrameMean:F2} ms, {b.CallsMean:F0} calls per frame; drawing {b.Scene:F2} ms, present {b.Present:F2} ms (means)"));
+    var w0 = ways[0];
+    double ratio = w0.FrameMedian / b.FrameMedian;
     Console.WriteLine(string.Create(inv,
-        $"drawn (540x960 window): {prims / frames} primitives and {texts / frames} labels per frame; bare loop draws {snap.Primitives} primitives, {snap.Panels} panels, {snap.Labels} labels"));
-    Console.WriteLine(string.Create(inv,
-        $"  whole drawn frame (simulation + render): median {dMed:F2} ms, mean {dMean:F2} ms ({dMean / Budget * 100:F0}% of the budget), {drawnAlloc / (double)frames:F0} B allocated per frame"));
-    Console.WriteLine(string.Create(inv,
-        $"  render part: median {rMed:F2} ms, mean {rMean:F2} ms; bare Raylib loop: median {bMed:F2} ms, mean {bMean:F2} ms"));
-    Console.WriteLine(string.Create(inv,
-        $"  renderer / bare loop = {rMed / bMed:F2}x (median), {rMean / bMean:F2}x (mean); whole drawn frame / bare loop = {dMed / bMed:F2}x; target within 1.5x {(rMed / bMed <= 1.5 ? "MET" : "MISSED")}"));
+        $"  targets: batched drawn frame median <= {Budget:F1} ms {(w0.FrameMedian <= Budget ? "MET" : "MISSED")} ({w0.FrameMedian:F2} ms); <= 0.7x the bare loop {(ratio <= 0.7 ? "MET" : "MISSED")} ({ratio:F2}x; render part alone {w0.RenderMedian / b.FrameMedian:F2}x); one call per primitive / batched = {ways[1].FrameMedian / w0.FrameMedian:F2}x"));
+}
+
+string? StringArg(string name)
+{
+    int i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 }
 
 int CountFlying()
@@ -209,13 +257,6 @@ int CountFlying()
     foreach (var p in GameObject.FindObjectsOfType<ProjectileBase>())
         if (p.IsFlying) n++;
     return n;
-}
-
-static double Median(double[] values)
-{
-    var c = (double[])values.Clone();
-    Array.Sort(c);
-    return c[c.Length / 2];
 }
 
 int IntArg(string name, int fallback)
@@ -230,8 +271,11 @@ sealed class Snapshot
     readonly List<(PrimitiveKind kind, System.Numerics.Vector3 at, System.Numerics.Vector3 size, Raylib_cs.Color color)> _prims = new();
     readonly List<(Raylib_cs.Rectangle rect, Raylib_cs.Color color)> _panels = new();
     readonly List<(string text, Rect rect, float size, Raylib_cs.Color color)> _labels = new();
+    readonly List<(System.Numerics.Vector3 at, float radius, byte alpha)> _shadows = new();
 
-    public int Primitives => _prims.Count;
+    public int Primitives => _prims.Count + _shadows.Count;
+    /// <summary>One immediate-mode call per primitive, shadow, panel and label.</summary>
+    public int Calls => _prims.Count + _shadows.Count + _panels.Count + _labels.Count;
     public int Panels => _panels.Count;
     public int Labels => _labels.Count;
 
@@ -246,6 +290,13 @@ sealed class Snapshot
             var p = r.Transform.Position;
             var sc = r.Transform.LossyScale;
             s._prims.Add((r.Primitive, new System.Numerics.Vector3(p.x, p.y, -p.z), new System.Numerics.Vector3(sc.x, sc.y, sc.z), C(r.EffectiveColor)));
+        }
+        foreach (var b in GameObject.FindObjectsOfType<BlobShadow>())
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            var p = b.Transform.Position;
+            var (radius, opacity) = b.Drawn();
+            s._shadows.Add((new System.Numerics.Vector3(p.x, b.GroundHeight + 0.015f, -p.z), radius, (byte)(opacity * 255)));
         }
         int h = Raylib_cs.Raylib.GetScreenHeight();
         foreach (var g in GameObject.FindObjectsOfType<Image>())
@@ -262,24 +313,48 @@ sealed class Snapshot
         return s;
     }
 
-    public void Draw3D()
+    /// <summary>A white disc fading out at its rim, for the shadows.</summary>
+    public static Raylib_cs.Texture2D BlobTexture()
+    {
+        var img = Raylib_cs.Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        var tex = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        Raylib_cs.Raylib.UnloadImage(img);
+        return tex;
+    }
+
+    public void Draw3D(Raylib_cs.Texture2D blob)
     {
         foreach (var (kind, v, size, color) in _prims)
         {
             switch (kind)
             {
+                case PrimitiveKind.Hex: Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y * 0.5f, 0), size.X * 0.5f, size.X * 0.5f, size.Y, 6, color); break;
+                case PrimitiveKind.Cone: Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y * 0.5f, 0), 0f, size.X * 0.5f, size.Y, 6, color); break;
+                case PrimitiveKind.Wedge:
                 case PrimitiveKind.Box: Raylib_cs.Raylib.DrawCube(v, size.X, size.Y, size.Z, color); break;
-                case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, size.X * 0.5f, 10, 14, color); break;
+                case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, size.X * 0.5f, 4, 8, color); break;
                 case PrimitiveKind.Cylinder:
-                    Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y, 0), size.X * 0.5f, size.X * 0.5f, size.Y * 2f, 16, color); break;
+                    Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, size.Y, 0), size.X * 0.5f, size.X * 0.5f, size.Y * 2f, 12, color); break;
                 case PrimitiveKind.Capsule:
                     {
                         float half = Math.Max(size.Y - size.X * 0.5f, 0f);
-                        Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, half, 0), v + new System.Numerics.Vector3(0, half, 0), size.X * 0.5f, 14, 5, color);
+                        Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, half, 0), v + new System.Numerics.Vector3(0, half, 0), size.X * 0.5f, 8, 2, color);
                         break;
                     }
                 default: Raylib_cs.Raylib.DrawPlane(v, new System.Numerics.Vector2(size.X * 10f, size.Z * 10f), color); break;
             }
+        }
+        foreach (var (at, r, alpha) in _shadows)
+        {
+            Raylib_cs.Rlgl.SetTexture(blob.Id);
+            Raylib_cs.Rlgl.Begin(7);
+            Raylib_cs.Rlgl.Color4ub(0, 0, 0, alpha);
+            Raylib_cs.Rlgl.TexCoord2f(0, 0); Raylib_cs.Rlgl.Vertex3f(at.X - r, at.Y, at.Z - r);
+            Raylib_cs.Rlgl.TexCoord2f(0, 1); Raylib_cs.Rlgl.Vertex3f(at.X - r, at.Y, at.Z + r);
+            Raylib_cs.Rlgl.TexCoord2f(1, 1); Raylib_cs.Rlgl.Vertex3f(at.X + r, at.Y, at.Z + r);
+            Raylib_cs.Rlgl.TexCoord2f(1, 0); Raylib_cs.Rlgl.Vertex3f(at.X + r, at.Y, at.Z - r);
+            Raylib_cs.Rlgl.End();
+            Raylib_cs.Rlgl.SetTexture(0);
         }
     }
 
@@ -293,3 +368,33 @@ sealed class Snapshot
         }
     }
 }
+
+/// <summary>The figures of one way of drawing, frame by frame.</summary>
+sealed class Way(string name)
+{
+    readonly List<double> _frame = new(), _render = new();
+    double _calls, _prims, _texts, _bytes, _prep, _scene, _ui, _present;
+
+    public string Name => name;
+    public int Frames => _frame.Count;
+
+    public void Add(double frame, double render, int calls, int prims, int texts, long bytes, (double Prepare, double Scene, double UI, double Present) t)
+    {
+        _frame.Add(frame); _render.Add(render);
+        _calls += calls; _prims += prims; _texts += texts; _bytes += bytes;
+        _prep += t.Prepare; _scene += t.Scene; _ui += t.UI; _present += t.Present;
+    }
+
+    static double Median(List<double> v) { var c = v.ToArray(); Array.Sort(c); return c[c.Length / 2]; }
+    public double FrameMedian => Median(_frame);
+    public double FrameMean => _frame.Average();
+    public double RenderMedian => Median(_render);
+    public double CallsMean => _calls / Frames;
+    public double PrimitivesMean => _prims / Frames;
+    public double BytesMean => _bytes / Frames;
+    public double Prepare => _prep / Frames;
+    public double Scene => _scene / Frames;
+    public double UI => _ui / Frames;
+    public double Present => _present / Frames;
+}
+

@@ -76,7 +76,15 @@ public static class EnemyCommandCenterTemplates
         hp.healthBarType = HPController.HealthBarType.EnemyCommandCenter;
         hp.Models.Add(model);
         hp.meshRenderers.Add(body);
-        hp.DeadEff = Ruin(go.Transform);
+        // shadow, hit flash and the burst of its fall, which leaves the ruin behind
+        var look = UnitLook.AdoptModels(go, hp, Radius * 1.1f, DeathStyle.Burst);
+        var ruin = Ruin(go.Transform);
+        if (look.Death != null)
+        {
+            ruin.Transform.SetParent(look.Death.Transform, false);
+            ruin.SetActive(true);
+        }
+        else hp.DeadEff = ruin;
         go.AddComponent<EnemyCommandCenterMarker>();
         var pose = go.AddComponent<EnemyCommandCenterPose>();
         pose.Core = core;
