@@ -12,7 +12,11 @@ using Game.Units;
 // A heavy scripted battle on the headless host: a width-8 field, 40 placed ally units of mixed kinds, the endless
 // cap of 60 enemies kept full, projectiles flying. Prints the simulation time and the managed allocation per frame;
 // with --window, also the same battle drawn through the Raylib renderer against a bare Raylib loop.
+// --scale runs the battle at several sizes, one after the other: K times the field width, the allies and the enemy
+// cap (K = 1, 2, 5, 10 by default, or a list such as 1,10), then prints the figures side by side and draws frame time
+// against K into a PNG (--chart PATH, default battle-scale.png). --profile adds time and bytes by frame phase.
 //   dotnet run --project bench/BattleBench -c Release [-- --frames 3600 --seed 7]
+//   dotnet run --project bench/BattleBench -c Release -- --scale [1,2,5,10] [--chart /tmp/scale.png]
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/BattleBench -c Release -- --window
 
 var inv = CultureInfo.InvariantCulture;
@@ -21,7 +25,29 @@ bool window = args.Contains("--window"), profileRun = args.Contains("--profile")
 const double Budget = 1000.0 / 60.0;
 
 // ---- the battle ----
-using var battle = HeavyBattle.Start(seed, "battle-bench-");
+int[] scales = ScalesArg();
+string chartPath = StringArg("--chart") ?? "battle-scale.png";
+var results = new List<ScaleResult>();
+for (int si = 0; si < scales.Length; si++)
+{
+    int k = scales[si];
+    var battle = HeavyBattle.Start(seed, "battle-bench-", scale: k);
+    try
+    {
+        if (scales.Length > 1) Console.WriteLine($"---- scale K = {k} ----");
+        results.Add(Measure(battle));
+        if (window && si == scales.Length - 1) DrawnRun(battle);
+    }
+    finally
+    {
+        battle.Dispose();
+    }
+}
+if (scales.Length > 1) ScaleReport(results);
+return 0;
+
+ScaleResult Measure(HeavyBattle battle)
+{
 var host = battle.Host;
 var gc = battle.Controller;
 var layout = battle.Layout;
@@ -45,13 +71,18 @@ if (sampler != null) sampler.On = true;
 if (args.Contains("--debug"))
 {
     var es = GameObject.FindObjectsOfType<EnemyBase>();
-    Console.WriteLine($"after warm-up: timeScale {Time.timeScale}, ended {gc.BattleEnded}, enemies {es.Count}, z range {es.Min(e => e.Transform.Position.z):F1}..{es.Max(e => e.Transform.Position.z):F1}, allies {GameObject.FindObjectsOfType<AllyBase>().Count}");
+    Console.WriteLine($"after warm-up: timeScale {Time.timeScale}, ended {gc.BattleEnded}, enemies {es.Count}, z range {es.Min(e => e.Transform.Position.z):F1}..{es.Max(e => e.Transform.Position.z):F1}, x range {es.Min(e => e.Transform.Position.x):F1}..{es.Max(e => e.Transform.Position.x):F1}, allies {GameObject.FindObjectsOfType<AllyBase>().Count}");
     foreach (var a in GameObject.FindObjectsOfType<AllyBase>().Take(5))
         Console.WriteLine($"  ally {a.GameObject.Name} at {a.Transform.Position} state {a.Animator?.GetCurrentStateInfo(0).Name}");
+    var off = es.Where(e => e.GetComponent<Engine.Navigation.NavAgent>() is { } a && (!a.IsActiveAndEnabled || !a.IsOnNavMesh)).ToList();
+    Console.WriteLine($"  enemies with an agent off or off the grid: {off.Count}");
+    foreach (var e in off.Take(8))
+        Console.WriteLine($"  off: {e.GameObject.Name} at {e.Transform.Position} agent on {e.GetComponent<Engine.Navigation.NavAgent>()!.Enabled} dead {e.GetComponent<HPController>()?.isDied} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
     foreach (var e in es.Take(5))
         Console.WriteLine($"  enemy {e.GameObject.Name} at {e.Transform.Position} hp {e.GetComponent<HPController>()?.CurrentHp} state {e.GetComponentInChildren<Engine.Animation.Animator>()?.GetCurrentStateInfo(0).Name}");
 }
 var sim = new double[frames];
+var cpu = new double[frames];
 var alloc = new long[frames];
 var scriptAlloc = 0L;
 var sw = new Stopwatch();
@@ -65,9 +96,11 @@ for (int i = 0; i < frames; i++)
     ScriptFrame();
     long a0 = GC.GetAllocatedBytesForCurrentThread();
     scriptAlloc += a0 - s0;
+    double c0 = ThreadClock.Milliseconds();
     sw.Restart();
     host.Step();
     sim[i] = sw.Elapsed.TotalMilliseconds;
+    cpu[i] = ThreadClock.Milliseconds() - c0;
     alloc[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
     if (i % 60 == 0)
     {
@@ -82,6 +115,9 @@ int gcs0 = GC.CollectionCount(0) - gen0, gcs1 = GC.CollectionCount(1) - gen1, gc
 var sorted = (double[])sim.Clone();
 Array.Sort(sorted);
 double median = sorted[frames / 2], p99 = sorted[Math.Min(frames - 1, (int)(frames * 0.99))], mean = sim.Average();
+var cpuSorted = (double[])cpu.Clone();
+Array.Sort(cpuSorted);
+double cpuMedian = cpuSorted[frames / 2], cpuP99 = cpuSorted[Math.Min(frames - 1, (int)(frames * 0.99))];
 var allocSorted = (long[])alloc.Clone();
 Array.Sort(allocSorted);
 double allocMean = alloc.Average();
@@ -89,10 +125,13 @@ long allocMedian = allocSorted[frames / 2], allocP99 = allocSorted[Math.Min(fram
 
 Console.WriteLine($"BattleBench: seed {seed}, {frames} frames after {warmup} warm-up frames, {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 Console.WriteLine($"field width {layout.Width} x {layout.Depth} rows; {script.AllyUnits} ally units in {script.Squads} squads ({script.AllyKinds}); {script.FightingAllies} fight with their own weapons, {script.ScriptedShooters} placeholders fire scripted bullets");
-Console.WriteLine($"enemies: cap {BattleScript.EnemyCap} kept full (fewest alive at a sample: {enemiesMin}), {script.Respawns - respawnsBefore} replaced in the run; {script.EnemySource}");
+Console.WriteLine($"enemies: cap {script.Cap} kept full (fewest alive at a sample: {enemiesMin}), {script.Respawns - respawnsBefore} replaced in the run; {script.EnemySource}");
 Console.WriteLine(string.Create(inv, $"projectiles in flight: mean {(double)flyingSum / ((frames + 59) / 60):F1}, max {flyingMax}; scripted shots {script.ScriptedShots}"));
 Console.WriteLine(string.Create(inv,
     $"simulation per frame: median {median:F3} ms ({median / Budget * 100:F1}% of the {Budget:F1} ms budget), p99 {p99:F3} ms ({p99 / Budget * 100:F1}%), mean {mean:F3} ms, max {sorted[^1]:F2} ms"));
+if (ThreadClock.Available)
+    Console.WriteLine(string.Create(inv,
+        $"  the same frames in this thread's CPU time (without the waits for a processor on a busy machine): median {cpuMedian:F3} ms, p99 {cpuP99:F3} ms, max {cpuSorted[^1]:F2} ms"));
 Console.WriteLine(string.Create(inv,
     $"  targets: median < 2 ms {(median < 2 ? "MET" : "MISSED")} ({median / 2:F2}x), p99 < 6 ms {(p99 < 6 ? "MET" : "MISSED")} ({p99 / 6:F2}x)"));
 Console.WriteLine(string.Create(inv,
@@ -103,6 +142,9 @@ int errors = host.Log.CountOf(LogLevel.Error);
 Console.WriteLine($"log: {errors} errors/exceptions, {host.Log.CountOf(LogLevel.Warning)} warnings");
 if (errors > 0)
     foreach (var e in host.Log.Entries.Where(e => e.Level >= LogLevel.Error).Take(3)) Console.WriteLine("  " + e.Message.Split('\n')[0]);
+if (args.Contains("--debug"))
+    foreach (var g in host.Log.Entries.Where(e => e.Level == LogLevel.Warning).GroupBy(e => e.Message.Split('\n')[0]).OrderByDescending(g => g.Count()).Take(5))
+        Console.WriteLine($"  {g.Count()} x {g.Key}");
 
 if (probes != null)
 {
@@ -125,12 +167,38 @@ if (probes != null)
     foreach (var kv in sampler.ByType.OrderByDescending(kv => kv.Value).Take(25))
         Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
 }
+return new ScaleResult(layout.Scale, script.Cap, script.AllyUnits, layout.Width, median, p99, sorted[^1], mean, allocMean, allocP99,
+    cpuMedian, cpuP99, cpuSorted[^1]);
+}
 
-if (window) DrawnRun();
-return 0;
-
-void DrawnRun()
+void ScaleReport(List<ScaleResult> rs)
 {
+    var one = rs.Find(r => r.Scale == 1) ?? rs[0];
+    Console.WriteLine("---- scaling (one run, the same machine) ----");
+    Console.WriteLine("     K  enemies  allies  width   median ms    p99 ms    max ms   B/frame (mean, p99)   median vs K=" + one.Scale);
+    foreach (var r in rs)
+        Console.WriteLine(string.Create(inv,
+            $"  {r.Scale,4}  {r.Enemies,7}  {r.Allies,6}  {r.Width,5}  {r.Median,10:F3}  {r.P99,8:F3}  {r.Max,8:F2}   {r.AllocMean,8:F0} {r.AllocP99,8}      {r.Median / one.Median,6:F2}x (linear {(double)r.Scale / one.Scale:F0}x)"));
+    if (ThreadClock.Available)
+    {
+        Console.WriteLine("  in this thread's CPU time:   median ms    p99 ms    max ms   median vs K=" + one.Scale);
+        foreach (var r in rs)
+            Console.WriteLine(string.Create(inv,
+                $"  {r.Scale,4}                        {r.CpuMedian,10:F3}  {r.CpuP99,8:F3}  {r.CpuMax,8:F2}   {r.CpuMedian / one.CpuMedian,6:F2}x"));
+    }
+    ScaleChart.Write(chartPath, rs);
+    Console.WriteLine("chart: " + Path.GetFullPath(chartPath));
+}
+
+void DrawnRun(HeavyBattle battle)
+{
+    var host = battle.Host;
+    var script = battle.Script;
+    void ScriptFrame()
+    {
+        script.KeepEnemiesFull();
+        script.ScriptedFire();
+    }
     byte[]? font = null;
     using (var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/NanumGothic.ttf"))
     {
@@ -257,6 +325,17 @@ int CountFlying()
     foreach (var p in GameObject.FindObjectsOfType<ProjectileBase>())
         if (p.IsFlying) n++;
     return n;
+}
+
+int[] ScalesArg()
+{
+    int i = Array.IndexOf(args, "--scale");
+    if (i < 0) return new[] { 1 };
+    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return new[] { 1, 2, 5, 10 };
+    var list = new List<int>();
+    foreach (var part in args[i + 1].Split(','))
+        if (int.TryParse(part, NumberStyles.Integer, inv, out int k) && k >= 1) list.Add(k);
+    return list.Count > 0 ? list.ToArray() : new[] { 1, 2, 5, 10 };
 }
 
 int IntArg(string name, int fallback)

@@ -63,10 +63,13 @@ public class EnemyModelPose : Script
                 tint = new Color(0f, 0f, 0f, 0.5f);
                 break;
         }
-        Model.LocalPosition = position;
-        Model.LocalScale = scale;
+        // a crowd mostly holds its scale, and a standing enemy its position: an equal value is not written again
+        if (!Same(Model.LocalPosition, position)) Model.LocalPosition = position;
+        if (!Same(Model.LocalScale, scale)) Model.LocalScale = scale;
         Model.LocalRotation = rotation;
         if (Look != null) Look.SetTint(tint);
         else if (Body?.Material != null) Body.Material.Color = tint.a > 0f ? Color.Lerp(colour, new Color(tint.r, tint.g, tint.b, 1f), tint.a) : colour;
     }
+
+    static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
 }
