@@ -32,5 +32,8 @@ public static class DevScenes
         DevShopScene.Register(scenes);
         DevPreviewScene.Register(scenes);
         DevArmyScene.Register(scenes);
+        DevGalleryScene.Register(world);
+        DevLooksScene.Register(world);
+        DevConquerScenes.Register(scenes);
     }
 }
