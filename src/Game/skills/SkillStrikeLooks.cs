@@ -161,6 +161,8 @@ public static class SkillStrikeLooks
         effect.ExplodeEffect = NuclearBlast(go.Transform);
         effect.Warhead = Warhead(go.Transform, 1.4f).Transform;
         effect.InitAudio = Audio(go, "Sound/Skill/NuclearWarning");
+        // the siren wails on until the warhead falls
+        go.GetComponent<Engine.Audio.AudioSource>()!.Loop = true;
         var second = new GameObject("Countdown");
         second.Transform.SetParent(go.Transform, false);
         effect.InitAudio2 = Audio(second, "Sound/Skill/NuclearFall");

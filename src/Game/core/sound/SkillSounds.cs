@@ -38,12 +38,11 @@ public static class SkillSounds
         // crackle, strike and thunder
         ("Sound/Skill/Lightning", () => Normalize(Mix(Crackle(0.3f, 39), After(0.08f, Thump(70f, 30f, 0.5f, 0.8f, 3f)),
             After(0.1f, NoiseBand(0.85f, 300f, 90f, 0.7f, 0.8f, 2.5f, 40))), 0.9f)),
-        // a siren's warning, then the whistle of the falling warhead, then the blast
-        ("Sound/Skill/NuclearWarning", () => Normalize(Mix(Sweep(520f, 780f, 0.5f, W.Square, 0.18f), After(0.5f, Sweep(780f, 520f, 0.5f, W.Square, 0.18f)),
-            After(1f, Sweep(520f, 780f, 0.5f, W.Square, 0.18f)), After(1.5f, Sweep(780f, 520f, 0.5f, W.Square, 0.18f))), 0.6f)),
-        ("Sound/Skill/NuclearFall", () => Normalize(Sweep(2200f, 500f, 2.8f, W.Sine, 0.3f), 0.5f)),
-        ("Sound/Skill/Nuclear", () => Normalize(Mix(Thump(80f, 22f, 1.8f, 1f, 1.6f), NoiseBand(1.8f, 700f, 60f, 0.5f, 0.9f, 1.8f, 50),
-            Crackle(1.2f, 51)), 0.95f)),
+        // one wail of a looping siren, then the whistle of the falling warhead, then the blast
+        ("Sound/Skill/NuclearWarning", () => Normalize(Mix(Sweep(520f, 780f, 0.48f, W.Square, 0.18f), After(0.48f, Sweep(780f, 520f, 0.48f, W.Square, 0.18f))), 0.6f)),
+        ("Sound/Skill/NuclearFall", () => Normalize(Sweep(2200f, 700f, 0.95f, W.Sine, 0.3f), 0.5f)),
+        ("Sound/Skill/Nuclear", () => Normalize(Mix(Thump(80f, 22f, 0.95f, 1f, 2.2f), NoiseBand(0.95f, 700f, 60f, 0.5f, 0.9f, 2.4f, 50),
+            Crackle(0.8f, 51)), 0.95f)),
         // a charging hum and the beam from above
         ("Sound/Skill/StellarLaser", () => Normalize(Mix(Sweep(300f, 1800f, 0.25f, W.Saw, 0.2f), After(0.2f, Vibrato(1320f, 0.7f, 30f, 0.03f, W.Square)),
             After(0.2f, NoiseBand(0.7f, 3000f, 1200f, 1.2f, 0.4f, 2f, 52))), 0.8f)),
@@ -75,7 +74,7 @@ public static class SkillSounds
         // a bright charge of energy
         ("Sound/Skill/PhotonShield", () => Normalize(Mix(Sweep(400f, 1600f, 0.4f, W.Triangle, 0.3f), After(0.3f, Metal(1600f, 0.4f, 0.2f))), 0.7f)),
         // a scythe's swish and a toll
-        ("Sound/Skill/Reaper", () => Normalize(Mix(NoiseBand(0.3f, 800f, 5000f, 1f, 0.6f, 3f, 64), After(0.25f, Metal(110f, 1f, 0.5f))), 0.8f)),
+        ("Sound/Skill/Reaper", () => Normalize(Mix(NoiseBand(0.3f, 800f, 5000f, 1f, 0.6f, 3f, 64), After(0.25f, Metal(110f, 0.7f, 0.5f))), 0.8f)),
         // a gentle pulse of healing
         ("Sound/Skill/HealingCircle", () => Normalize(Mix(Blip(784f, 0.3f), After(0.08f, Scale(Blip(1175f, 0.3f), 0.5f))), 0.6f)),
         // acid sizzling
