@@ -138,6 +138,19 @@ public class AreaSkillTests
         Assert.DoesNotContain(GameObject.FindObjectsOfType<SkillEffectBase>(), e => e.GameObject.ActiveInHierarchy);
     }
 
+    /// <summary>The count of enemies packed in the area (flyers for the aerial annihilator), then the cast on them.</summary>
+    static List<HPController> CrowdAndCast(BattleTestHost b, SkillType type, int count)
+    {
+        SkillBattle.StartWave(b);
+        bool air = type == SkillType.AerialAnnihilator;
+        var enemies = Enumerable.Range(0, count)
+            .Select(i => Dummy(b, Centre + new Vector3(i % 7 - 3f, air ? 1f : 0f, i / 7 * 0.4f - 1f), air ? Layers.EnemyAir : Layers.EnemyGround))
+            .ToList();
+        b.Step();
+        Cast(b, type, Centre);
+        return enemies;
+    }
+
     [Theory]
     [InlineData(SkillType.AbyssalRift, 40, new[] { 40 })]
     [InlineData(SkillType.AbyssalRift, 41, new[] { 0, 10, 10, 10, 10, 1 })]
@@ -146,13 +159,7 @@ public class AreaSkillTests
     public void A_crowded_tick_spreads_its_hits_ten_colliders_a_frame(SkillType type, int count, int[] perFrame)
     {
         using var b = Battle(type, 1f);
-        SkillBattle.StartWave(b);
-        bool air = type == SkillType.AerialAnnihilator;
-        var enemies = Enumerable.Range(0, count)
-            .Select(i => Dummy(b, Centre + new Vector3(i % 7 - 3f, air ? 1f : 0f, i / 7 * 0.4f - 1f), air ? Layers.EnemyAir : Layers.EnemyGround))
-            .ToList();
-        b.Step();
-        Cast(b, type, Centre);
+        var enemies = CrowdAndCast(b, type, count);
         var hits = new List<int>();
         int done = 0;
         foreach (var _ in perFrame)
@@ -173,13 +180,7 @@ public class AreaSkillTests
     public void A_crowded_tick_passes_over_units_removed_before_their_batch(SkillType type)
     {
         using var b = Battle(type, 1f);
-        SkillBattle.StartWave(b);
-        bool air = type == SkillType.AerialAnnihilator;
-        var enemies = Enumerable.Range(0, 45)
-            .Select(i => Dummy(b, Centre + new Vector3(i % 7 - 3f, air ? 1f : 0f, i / 7 * 0.4f - 1f), air ? Layers.EnemyAir : Layers.EnemyGround))
-            .ToList();
-        b.Step();
-        Cast(b, type, Centre);
+        var enemies = CrowdAndCast(b, type, 45);
         b.Step();       // the query: 45 colliders, the hits follow from the next frame
         Assert.DoesNotContain(enemies, Hurt);
         var removed = new[] { 10, 19, 20, 35, 44 }.Select(i => enemies[i]).ToList();
