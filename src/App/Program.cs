@@ -43,14 +43,7 @@ public static class Program
         Engine.Input.InputScript? script = null;
         if (options.InputScriptPath is not null)
         {
-            string text;
-            try { text = File.ReadAllText(options.InputScriptPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"--input: {e.Message}");
-                return 2;
-            }
-            script = Engine.Input.InputScript.Parse(text, out string? why2, Path.GetDirectoryName(options.InputScriptPath) ?? "");
+            script = Engine.Input.InputScript.Load(options.InputScriptPath, out string? why2);
             if (script is null)
             {
                 Console.Error.WriteLine($"--input: {why2}");

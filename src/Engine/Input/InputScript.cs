@@ -44,6 +44,38 @@ public sealed class InputScript
         }
     }
 
+    /// <summary>The longest script file read, in characters.</summary>
+    public const int MaxLength = 1 << 20;
+
+    /// <summary>
+    /// Reads a script file (only reads it: nothing in it is run but the steps); its pictures go to its folder.
+    /// Null with the reason when the file cannot be read, is longer than <see cref="MaxLength"/> or has a line
+    /// that is not understood.
+    /// </summary>
+    public static InputScript? Load(string path, out string? error)
+    {
+        string text;
+        try
+        {
+            // a bounded read: a device or an endless file must not hang the start
+            using var reader = new StreamReader(path);
+            var buffer = new char[MaxLength + 1];
+            int read = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (read > MaxLength)
+            {
+                error = $"{path} is longer than {MaxLength} characters";
+                return null;
+            }
+            text = new string(buffer, 0, read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return null;
+        }
+        return Parse(text, out error, Path.GetDirectoryName(Path.GetFullPath(path)) ?? "");
+    }
+
     /// <summary>Reads a script; null with the line and reason when a line is not understood.</summary>
     public static InputScript? Parse(string text, out string? error, string baseFolder = "")
     {

@@ -72,4 +72,35 @@ public class InputScriptTests
         Assert.StartsWith($"line {line}:", error);
         Assert.Contains(hint, error);
     }
+
+    [Fact]
+    public void AFileLoadsWithItsFolderForThePicturesAndABadFileSaysWhy()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "input-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string good = Path.Combine(dir, "play.txt");
+            File.WriteAllText(good, "wait 1\nshot a.png\n");
+            var script = InputScript.Load(good, out string? error);
+            Assert.Null(error);
+            var shots = new List<string>();
+            Play(script!, new UIFixture(), 3, shots);
+            Assert.Equal(new[] { "2:" + Path.Combine(dir, "a.png") }, shots);
+
+            Assert.Null(InputScript.Load(Path.Combine(dir, "none.txt"), out error));
+            Assert.Contains("none.txt", error);
+
+            string big = Path.Combine(dir, "big.txt");
+            File.WriteAllText(big, new string('#', InputScript.MaxLength + 1));
+            Assert.Null(InputScript.Load(big, out error));
+            Assert.Contains("longer than", error);
+
+            string bad = Path.Combine(dir, "bad.txt");
+            File.WriteAllText(bad, "wait 1\nrm -rf /\n");
+            Assert.Null(InputScript.Load(bad, out error));
+            Assert.StartsWith("line 2: cannot read 'rm -rf /': no step 'rm'", error);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
