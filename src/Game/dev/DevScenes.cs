@@ -30,5 +30,6 @@ public static class DevScenes
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevTutorialScenes.Register(scenes);
     }
 }

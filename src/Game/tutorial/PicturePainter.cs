@@ -96,7 +96,7 @@ public sealed class PicturePainter
             float d = MathF.Min(Seg(v0x, v0y, e0x, e0y, out _, out _), MathF.Min(Seg(v1x, v1y, e1x, e1y, out _, out _), Seg(v2x, v2y, e2x, e2y, out _, out _)));
             float s = MathF.Sign(e0x * e2y - e0y * e2x);
             float c0 = s * (v0x * e0y - v0y * e0x), c1 = s * (v1x * e1y - v1y * e1x), c2 = s * (v2x * e2y - v2y * e2x);
-            bool inside = c0 <= 0f && c1 <= 0f && c2 <= 0f;
+            bool inside = c0 >= 0f && c1 >= 0f && c2 >= 0f;
             return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
         }, MathF.Min(ax, MathF.Min(bx, cx)), MathF.Min(ay, MathF.Min(by, cy)), MathF.Max(ax, MathF.Max(bx, cx)), MathF.Max(ay, MathF.Max(by, cy)));
     }

@@ -25,13 +25,23 @@ public partial class TutorialManager
 
     public const SkillCardStatData.SkillType FirstBoxSkill = SkillCardStatData.SkillType.Lightning;
 
-    /// <summary>The first-play script, from the first battle to the second lobby visit.</summary>
-    IEnumerator _tutorialHandler()
+    /// <summary>The four parts of the first-play script, in order.</summary>
+    public enum FirstPlayStage { FirstBattle, FirstLobby, SecondBattle, SecondLobby }
+
+    /// <summary>The first-play script, from the first battle to the second lobby visit (or from a later part).</summary>
+    IEnumerator _tutorialHandler(FirstPlayStage from = FirstPlayStage.FirstBattle)
     {
-        yield return FirstBattle();
-        yield return FirstLobby();
-        yield return SecondBattle();
+        if (from <= FirstPlayStage.FirstBattle) yield return FirstBattle();
+        if (from <= FirstPlayStage.FirstLobby) yield return FirstLobby();
+        if (from <= FirstPlayStage.SecondBattle) yield return SecondBattle();
         yield return SecondLobby();
+    }
+
+    /// <summary>Developer scenes: the first-play script from one of its parts, in place of the running script.</summary>
+    public bool StartFirstPlayAt(FirstPlayStage stage)
+    {
+        tutorialHandle?.Kill();
+        return RunIfIdle(_tutorialHandler(stage));
     }
 
     IEnumerator FirstBattle()
@@ -123,7 +133,6 @@ public partial class TutorialManager
         yield return null;
 
         SetFirstBoxPresets();
-        yield return WaitFor(_waitForLobbySceneLoad(), Segment.PerFrame);
     }
 
     void OnNextWaveStarted() => prevProcessComplete = true;

@@ -27,16 +27,19 @@ public partial class TutorialManager
         var rt = finger.GetComponent<RectTransform>();
         var pointer = finger.GetComponent<TutorialPointer>();
         var t = finger.Transform;
-        var seq = Tween.Sequence();
-        if (rt != null) seq.Append(Tween.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, Vector2.zero, 0.1f));
-        seq.AppendCallback(() => pointer?.ClickIn());
-        seq.Append(t.TweenScale(1f, 0.5f));
-        seq.Append(t.TweenScale(0.7f, 1.5f));
-        seq.Join(t.TweenPosition(new Vector3(screen.x, screen.y, 0f), 1.5f));
-        seq.AppendCallback(() => pointer?.ClickOut());
-        seq.Append(t.TweenScale(0.8f, 0.5f).SetEase(Ease.InOutBack));
-        seq.Append(t.TweenScale(0f, 0f));
-        Play(seq, t, unscaled);
+        Loop(t, unscaled, () =>
+        {
+            var seq = Tween.Sequence();
+            if (rt != null) seq.Append(Tween.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, Vector2.zero, 0.1f));
+            seq.AppendCallback(() => pointer?.ClickIn());
+            seq.Append(t.TweenScale(1f, 0.5f));
+            seq.Append(t.TweenScale(0.7f, 1.5f));
+            seq.Join(t.TweenPosition(new Vector3(screen.x, screen.y, 0f), 1.5f));
+            seq.AppendCallback(() => pointer?.ClickOut());
+            seq.Append(t.TweenScale(0.8f, 0.5f).SetEase(Ease.InOutBack));
+            seq.AppendCallback(() => t.LocalScale = Vector3.zero);
+            return seq;
+        });
     }
 
     /// <summary>The skill variant: from the first skill slot up to a fixed point, fading as it goes.</summary>
@@ -47,21 +50,26 @@ public partial class TutorialManager
         var rt = finger.GetComponent<RectTransform>();
         var pointer = finger.GetComponent<TutorialPointer>();
         var t = finger.Transform;
-        var seq = Tween.Sequence();
-        if (rt != null) seq.Append(Tween.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, Vector2.zero, 0.1f));
-        seq.AppendCallback(() => pointer?.ClickIn());
-        seq.Append(t.TweenScale(1f, 0.5f));
-        seq.Append(t.TweenScale(0.7f, 1.5f));
-        if (rt != null) seq.Join(Tween.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, SkillHintEnd, 1.5f));
-        foreach (var image in FadedImages(finger))
+        var images = FadedImages(finger).ToList();
+        Loop(t, unscaled: false, () =>
         {
-            var img = image;
-            seq.Join(Tween.Fade(() => img.Color, c => img.Color = c, 0f, 1.5f));
-        }
-        seq.AppendCallback(() => pointer?.ClickOut());
-        seq.Append(t.TweenScale(0.8f, 0.5f).SetEase(Ease.InOutBack));
-        seq.Append(t.TweenScale(0f, 0f));
-        Play(seq, t, unscaled: false);
+            foreach (var img in images) img.Color = new Color(img.Color.r, img.Color.g, img.Color.b, 1f);
+            var seq = Tween.Sequence();
+            if (rt != null) seq.Append(Tween.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, Vector2.zero, 0.1f));
+            seq.AppendCallback(() => pointer?.ClickIn());
+            seq.Append(t.TweenScale(1f, 0.5f));
+            seq.Append(t.TweenScale(0.7f, 1.5f));
+            if (rt != null) seq.Join(Tween.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, SkillHintEnd, 1.5f));
+            foreach (var image in images)
+            {
+                var img = image;
+                seq.Join(Tween.Fade(() => img.Color, c => img.Color = c, 0f, 1.5f));
+            }
+            seq.AppendCallback(() => pointer?.ClickOut());
+            seq.Append(t.TweenScale(0.8f, 0.5f).SetEase(Ease.InOutBack));
+            seq.AppendCallback(() => t.LocalScale = Vector3.zero);
+            return seq;
+        });
     }
 
     /// <summary>The finger's own picture and its first child's.</summary>
@@ -71,18 +79,35 @@ public partial class TutorialManager
         if (finger.Transform.ChildCount > 0 && finger.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } child) yield return child;
     }
 
-    void Play(Sequence seq, Transform target, bool unscaled)
+    Func<Sequence>? _hintCycle;
+    Transform? _hintTarget;
+    bool _hintUnscaled;
+
+    /// <summary>Plays the hint's cycle over and over, each one from where the last left the finger.</summary>
+    void Loop(Transform target, bool unscaled, Func<Sequence> cycle)
     {
-        _dragHint?.Kill();
-        _dragHint = seq;
-        seq.SetLoops(-1).SetUpdate(unscaled).SetTarget(target);
+        CompleteDragHint();
+        _hintCycle = cycle;
+        _hintTarget = target;
+        _hintUnscaled = unscaled;
+        NextHintCycle();
     }
 
-    /// <summary>Ends the hint's sequence at its last step (the finger gone to nothing).</summary>
+    void NextHintCycle()
+    {
+        if (_hintCycle == null || !_hintTarget.IsAlive()) return;
+        var seq = _hintCycle();
+        seq.SetUpdate(_hintUnscaled).SetTarget(_hintTarget).OnComplete(NextHintCycle);
+        _dragHint = seq;
+    }
+
+    /// <summary>Ends the hint at its last step (the finger gone to nothing); no cycle follows.</summary>
     void CompleteDragHint()
     {
-        _dragHint?.Kill(complete: true);
+        var running = _dragHint;
+        _hintCycle = null;
         _dragHint = null;
+        running?.Kill(complete: true);
     }
 
     void DestroyIndicator()

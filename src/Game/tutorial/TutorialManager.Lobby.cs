@@ -77,6 +77,8 @@ public partial class TutorialManager
 
     IEnumerator FirstLobby()
     {
+        // the first battle runs to its clear without the script; its victory popup leads here
+        yield return WaitFor(_waitForLobbySceneLoad(), Segment.PerFrame);
         LogEvent("Tutorial_2");
         var lobby = Lobby;
         if (lobby == null) yield break;
@@ -138,7 +140,6 @@ public partial class TutorialManager
         PlayUI(34);
         if (lobby.WarningText != null) lobby.WarningText.Value = Text("WarnZac");
         if (lobby.Btn_GameStart != null && BattleStartIndicatorPrefab != null) NewIndicator(BattleStartIndicatorPrefab, lobby.Btn_GameStart.Transform);
-        yield return WaitFor(_waitForTutorialSceneLoad(), Segment.Slow);
     }
 
     /// <summary>The bunker into slot 2 and the medic into slot 3 of the first unit deck, saved; the deck screen redrawn.</summary>
@@ -226,6 +227,7 @@ public partial class TutorialManager
 
     IEnumerator SecondBattle()
     {
+        yield return WaitFor(_waitForTutorialSceneLoad(), Segment.Slow);
         AttachToBattle();
         LogEvent("Tutorial_3");
         // nothing to press before the first talk
@@ -299,8 +301,6 @@ public partial class TutorialManager
         spawnComplete = false;
         yield return WaitFor(_waitForUserPlaceSkillCard(), Segment.PerFrame);
         DestroyIndicator();
-
-        yield return WaitFor(_waitForLobbySceneLoad(), Segment.Slow);
     }
 
     /// <summary>
@@ -328,6 +328,8 @@ public partial class TutorialManager
 
     IEnumerator SecondLobby()
     {
+        // the second battle runs to its clear without the script
+        yield return WaitFor(_waitForLobbySceneLoad(), Segment.Slow);
         LogEvent("Tutorial_4");
         var gm = GameManager.Instance;
         gm.RewardCardBoxUnitPreset.Clear();
