@@ -15,6 +15,9 @@ public sealed partial class GameObject : EngineObject
     internal Scene? scene;              // set on root objects
     internal object? template;          // Prefab or GameObject this was made from
     internal List<Routines.RoutineHandle>? boundRoutines;
+    // the first layout components, which the UI layout asks for at every node of every frame
+    internal UI.RectTransform? rect;
+    internal UI.LayoutGroup? layoutGroup;
     private string name;
     private int layer;
 
@@ -29,6 +32,7 @@ public sealed partial class GameObject : EngineObject
         transform.gameObject = this;
         transform.hooks = HookMask.None;
         components.Add(transform);
+        world.IndexComponent(transform);
         world.RegisterObject(this);
         if (!constructing) world.RefreshActive(this);
     }
@@ -92,9 +96,69 @@ public sealed partial class GameObject : EngineObject
         c.gameObject = this;
         c.hooks = HookTable.For(c.GetType());
         components.Add(c);
+        if (c is UI.RectTransform r) rect ??= r;
+        else if (c is UI.LayoutGroup g) layoutGroup ??= g;
+        c.bucket = null;
         if (destroyed) return;
+        world.IndexComponent(c);
         if (activeInHierarchy) world.ActivateComponent(c);
     }
+
+    /// <summary>What GetComponent&lt;RectTransform&gt;() returns, without the scan.</summary>
+    internal UI.RectTransform? RectOrNull => rect is { destroyed: false } ? rect : null;
+    internal UI.LayoutGroup? LayoutGroupOrNull => layoutGroup is { destroyed: false } ? layoutGroup : null;
+
+    // a removed component gives its place to the next of its kind
+    internal void ComponentRemoved(Component c)
+    {
+        if (ReferenceEquals(c, rect)) rect = GetComponent<UI.RectTransform>();
+        else if (ReferenceEquals(c, layoutGroup)) layoutGroup = GetComponent<UI.LayoutGroup>();
+    }
+
+    // one put in the place of another may now be the first of its kind
+    private void ComponentReplaced(Component old, Component c)
+    {
+        if (ReferenceEquals(old, rect) || c is UI.RectTransform) rect = GetComponent<UI.RectTransform>();
+        if (ReferenceEquals(old, layoutGroup) || c is UI.LayoutGroup) layoutGroup = GetComponent<UI.LayoutGroup>();
+    }
+
+    /// <summary>
+    /// Puts a new component of <paramref name="type"/> in the place of one that has not woken yet, so a builder can
+    /// swap one part of an object for another before any hook of the object runs. The old component is gone at once.
+    /// Returns the new component, or null (and nothing changes) for the transform, another object's component, a
+    /// component that has woken, or a type that is not a component with a parameterless constructor.
+    /// </summary>
+    public Component? ReplaceComponent(Component old, Type type)
+    {
+        if (!CanTakeOff(old) || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform)
+            || type.GetConstructor(Type.EmptyTypes) == null)
+            return null;
+        var c = (Component)Activator.CreateInstance(type)!;
+        c.world = world;
+        c.gameObject = this;
+        c.hooks = HookTable.For(type);
+        components[components.IndexOf(old)] = c;
+        old.destroyed = true;
+        // the new one takes the old one's place in the queries by type too
+        world.Unindex(old);
+        if (!destroyed) world.IndexComponent(c, old.attachIndex);
+        ComponentReplaced(old, c);
+        if (!destroyed && activeInHierarchy) world.ActivateComponent(c);
+        return c;
+    }
+
+    /// <summary>Takes off at once a component that has not woken yet; false (and nothing done) otherwise.</summary>
+    public bool RemoveComponent(Component component)
+    {
+        if (!CanTakeOff(component)) return false;
+        components.Remove(component);
+        component.destroyed = true;
+        world.Unindex(component);
+        ComponentRemoved(component);
+        return true;
+    }
+
+    bool CanTakeOff(Component c) => c is not Engine.Transform && ReferenceEquals(c.gameObject, this) && !c.awoken && !c.destroyed;
 
     public T? GetComponent<T>()
     {

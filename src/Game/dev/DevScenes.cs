@@ -31,5 +31,9 @@ public static class DevScenes
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
         DevTutorialScenes.Register(scenes);
+        DevPreviewScene.Register(scenes);
+        DevArmyScene.Register(scenes);
+        DevGalleryScene.Register(world);
+        DevLooksScene.Register(world);
     }
 }

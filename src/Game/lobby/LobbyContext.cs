@@ -48,11 +48,11 @@ public sealed class LobbyContext
     /// <summary>Opens the tutorial reward popup (set by the reward boxes; the developer panel and the tutorial's end call it).</summary>
     public Action? OpenTutorialRewardPopup { get; set; }
 
+    /// <summary>The staged preview of a card's preview tab: the preview scene added to the lobby.</summary>
+    public Game.Cards.ICardPreview CardPreview { get; set; } = new Game.Preview.ScenePreview();
+
     // ---- stand-ins: each is replaced by the subsystem that builds it ----
 
     /// <summary>The missions and achievements; none: no mission button and no mission alerts.</summary>
     public ILobbyMissions? Missions { get; set; }
-
-    /// <summary>The staged preview of a card's preview tab (built with the preview scene); none: the card's picture.</summary>
-    public Game.Cards.ICardPreview? CardPreview { get; set; }
 }
