@@ -189,7 +189,11 @@ public partial class TutorialManager
         var cell = FirstEarnedSkillCell(deck);
         if (cell == null) yield break;
         if (SkillCardIndicatorPrefab != null)
-            NewIndicator(SkillCardIndicatorPrefab, cell.Transform.ChildCount > 0 ? cell.Transform.GetChild(0) : cell.Transform);
+        {
+            // on the cell's first child, unless that one is hidden (the pointer would be too)
+            var first = cell.Transform.ChildCount > 0 ? cell.Transform.GetChild(0) : null;
+            NewIndicator(SkillCardIndicatorPrefab, first != null && first.GameObject.ActiveInHierarchy ? first : cell.Transform);
+        }
         var cellPointer = _tutorialIndicator;
         yield return Press(cell, null);
         if (cellPointer.IsAlive()) GameObject.Destroy(cellPointer!);

@@ -20,7 +20,7 @@ public sealed class TutorialPlayer : IDisposable
         Host = host ?? new FlowTestHost(skipTutorial: false, seedSave: seedSave, configure: configure);
     }
 
-    public FlowTestHost Host { get; }
+    public FlowTestHost Host { get; private set; }
     public World World => Host.World;
     public TutorialManager? Manager
     {
@@ -62,11 +62,11 @@ public sealed class TutorialPlayer : IDisposable
     public static Vector2 ScreenCentre => new(540f, 960f);
 
     /// <summary>Waits for the line to type, checks it is the line of <paramref name="key"/>, and taps it away.</summary>
-    public void Continue(string key)
+    public void Continue(string key, int maxFrames = 1200)
     {
         World.MakeCurrent();
         var line = LocalizationManager.Instance.GetStringFromCodePrefix("TT", key);
-        MustReach(() => TalkShown && Manager is { prevProcessComplete: true } && Bubble == line, "the line " + key + " typed; the bubble shows: " + Bubble);
+        MustReach(() => TalkShown && Manager is { prevProcessComplete: true } && Bubble == line, "the line " + key + " typed; the bubble shows: " + Bubble, maxFrames);
         Tap(ScreenCentre);
     }
 
@@ -95,6 +95,15 @@ public sealed class TutorialPlayer : IDisposable
         Step(3);
         fingers.Up(0);
         Step(2);
+    }
+
+    /// <summary>Quits the game where it is and starts it again on the same data folder.</summary>
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        Host.KeepDataFolder = true;
+        Host.Dispose();
+        Host = new FlowTestHost(skipTutorial: false, dataFolder: Host.DataFolderPath);
     }
 
     public void Dispose()
