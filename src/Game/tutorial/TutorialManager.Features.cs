@@ -209,6 +209,8 @@ public partial class TutorialManager
         yield return Wait.Seconds(1f);
 
         ShowHud(true);
+        // the talk's tap target would take a tap beside the pointer for the press; the blocker holds those
+        ShowDialogue(false);
         var worker = Game.Modes.InfinityManager.HasInstance ? Game.Modes.InfinityManager.Instance.ScvMineralButton : null;
         var indicator = WorkerIndicator(worker);
         // the indicator's own button sends the worker (when the mineral covers it) and goes on
@@ -218,6 +220,7 @@ public partial class TutorialManager
         ShowBlocker(false);
         if (indicator.IsAlive()) GameObject.Destroy(indicator!);
         ShowHud(false);
+        ShowDialogue(true);
         PlayUI(0);
         yield return Talk(3, false, Segment.PerFrame,
             new TalkLine("ScvTutoDesc3", 9),
