@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Economy;
 using Game.Lobby;
 using Game.Tutorial;
+using Game.Units;
 
 namespace Game.Tests.Tutorial;
 
@@ -169,11 +170,20 @@ public sealed class FirstPlayWalk
         _p.MustReach(() => _p.Scene == SceneNames.Lobby, "the lobby after the claim", 60 * 20);
     }
 
+    List<int> SavedDeck() => _p.Store.Get("UnitDeck1", new List<int>()).Take(4).ToList();
+
     public void FirstLobby()
     {
+        Assert.Equal(new[] { 0, 1, -1, -1 }, SavedDeck());
         TapPointed("RewardButton");
         CloseResults();
         if (At("first lobby, box opened")) return;
+        // the bunker and the medic go into the deck, saved, before the deck tab is pointed at
+        _p.MustReach(() => M._tutorialIndicator is { } i && i.IsAlive() && i.Transform.Parent?.Name == LobbyTab(LobbyUIManager.TabDeck), "the deck tab pointer");
+        _p.World.MakeCurrent();
+        var dm = DataManager.Instance;
+        Assert.Equal(new[] { 0, 1, dm.GetCardStatData(UnitStatData.UnitKindEnum.Bunker).CardIdx, dm.GetCardStatData(UnitStatData.UnitKindEnum.Medispark).CardIdx }, SavedDeck());
+        int levelBefore = dm.GetCardUserData(0).Level;
         TapPointed(LobbyTab(LobbyUIManager.TabDeck));
         if (At("first lobby, deck saved")) return;
         TapPointed("Btn_UnitOccupy");
@@ -189,6 +199,9 @@ public sealed class FirstPlayWalk
         _p.Tap(M._tutorialIndicator!.Transform.Parent!.GetComponentInParent<Button>()!);
         TapPointed("Btn_Equip");
         TapPointed(LobbyTab(LobbyUIManager.TabBattle));
+        _p.World.MakeCurrent();
+        Assert.Equal(levelBefore + 1, DataManager.Instance.GetCardUserData(0).Level);
+        Assert.Contains(DataManager.Instance.GetSkillCardStatData(TutorialManager.FirstBoxSkill).SkillCardIdx, DataManager.Instance.SkillDeck1);
         TapPointed("Btn_GameStart");
     }
 
@@ -241,6 +254,7 @@ public sealed class FirstPlayWalk
         _p.MustReach(() => profile.EditUserNamePopup is { } e && e.ActiveInHierarchy, "the name editor");
         Assert.False(_p.Store.GetBool(GameSave.TutorialEndKey, false));
         Note("name editor");
+        Assert.Equal(new[] { TutorialManager.SecondBoxUnit }, _p.Store.Get("RewardCardBoxUnitPreset", new List<UnitStatData.UnitKindEnum>()));
         if (At("second lobby, name editor")) return;
         profile.CloseEditUserNamePopup();
         var rewards = VictoryRewardManager.Instance;
