@@ -22,7 +22,7 @@ public static class DevTutorialScenes
         scenes.Register(Battle, s => Build(s, lobby: false, stopAt: null));
         scenes.Register(Lobby, s => Build(s, lobby: true, stopAt: "RewardButton"));
         scenes.Register(LobbyUpgrade, s => Build(s, lobby: true, stopAt: "Btn_Upgrade"));
-        scenes.Register(LobbySkill, s => Build(s, lobby: true, stopAt: "FocusFrame"));
+        scenes.Register(LobbySkill, s => Build(s, lobby: true, stopAt: "CellTemplate"));
         scenes.Register(LobbyStart, s => Build(s, lobby: true, stopAt: "Btn_GameStart"));
     }
 
@@ -56,7 +56,7 @@ public static class DevTutorialScenes
 
 /// <summary>
 /// Plays the tutorial's taps: continues each talk once it has typed, presses the button the pointer is on and
-/// closes the card reveals, until the pointer reaches the button named <see cref="StopAt"/>.
+/// closes the card reveals and the upgrade result, until the pointer reaches the button named <see cref="StopAt"/>.
 /// </summary>
 public class DevTutorialDriver : Script
 {
@@ -87,6 +87,12 @@ public class DevTutorialDriver : Script
         if (shop is { IsResultShown: true })
         {
             if (shop.Btn_ResultOff is { Interactable: true } off) off.OnClick.Invoke();
+            return;
+        }
+        var deck = Game.Lobby.EquipmentManager.HasInstance ? Game.Lobby.EquipmentManager.Instance : null;
+        if (deck?.upgradeInfoPopupBase is { } upgraded && upgraded.GameObject.ActiveInHierarchy)
+        {
+            upgraded.ClosePopupButton?.OnClick.Invoke();
             return;
         }
         var pointer = m._tutorialIndicator;

@@ -22,7 +22,6 @@ public partial class TutorialManager : NVSingleton<TutorialManager>, IBattleTuto
     public const string CanMovePositionTutorialEndKey = "CanMovePositionTutorialEnd";
     public const string DectectTutorialEndKey = "DectectTutorialEnd";
     public const string ScvTutorialEndKey = "ScvTutorialEnd";
-    public const string ConquerTutorialEndKey = "ConquerTutorialEnd";
     public const string ConquerLobbyTutoKey = "conquerLobbyTuto";
 
     public const float KoreanLineSpeed = 0.02f, LineSpeed = 0.015f;

@@ -196,6 +196,7 @@ public sealed class FirstPlayWalk
         TapPointed("Btn_SkillSet");
         // the pointer of the first owned skill card sits on the cell's picture
         _p.MustReach(() => M._tutorialIndicator is { } i && i.IsAlive() && i.ActiveInHierarchy && i.Transform.Parent?.Name != "Btn_SkillSet", "the skill card pointer shown");
+        Note("skill card pointer on " + M._tutorialIndicator!.Transform.Parent!.Name);
         _p.Tap(M._tutorialIndicator!.Transform.Parent!.GetComponentInParent<Button>()!);
         TapPointed("Btn_Equip");
         TapPointed(LobbyTab(LobbyUIManager.TabBattle));
