@@ -6,6 +6,8 @@ using Game.Core;
 using Game.Modes;
 using Game.Tests.Waves;
 using Game.Tutorial;
+using Game.Skills;
+using Game.Units;
 
 namespace Game.Tests.Tutorial;
 
@@ -109,5 +111,76 @@ public class LessonTests
         l.MustReach(() => l.M == null, "the manager gone");
         Assert.True(l.Flag(TutorialManager.ScvTutorialEndKey));
         Assert.True(InfinityManager.Instance.ScvMineralButton!.GameObject.ActiveInHierarchy);
+    }
+}
+
+public class CloakLessonTests
+{
+    static WaveData Table() => new()
+    {
+        MineralPerWave = 10,
+        waves =
+        [
+            new WaveData.Wave { InnerWaves = [new WaveData.InnerWave { Types = [EnemyStatData.ZacKindEnum.Camelon], ZacAmount = [1] }] },
+            new WaveData.Wave { InnerWaves = [new WaveData.InnerWave { Types = [EnemyStatData.ZacKindEnum.Wagmon], ZacAmount = [1] }] },
+        ],
+    };
+
+    [Fact]
+    public void The_cloak_lesson_freezes_the_battle_saves_its_flag_when_its_last_line_closes_and_lets_go_once_scan_is_cast()
+    {
+        var table = Table();
+        using var b = new WaveBattle(profile: gm =>
+        {
+            gm.Mode = GameMode.Default;
+            gm.CurrentChapter = 4;
+        }, content: c =>
+        {
+            while (c.ChapterThumbnails.Count < 5) c.ChapterThumbnails.Add(c.ChapterThumbnails[^1]);
+            while (c.mapDatas.Count < 5) c.mapDatas.Add(c.mapDatas[^1]);
+            while (c.waveDatas.Count < 5) c.waveDatas.Add(table);
+            c.waveDatas[4] = table;
+        });
+        var host = b.Game.Host;
+        var m = TutorialManager.InstanceOrNull;
+        Assert.NotNull(m);
+        b.Controller.WaveStart();
+        Assert.True(host.RunUntil(() => Time.timeScale == 0f && m!.TutorialChatContainer!.ActiveInHierarchy, 60 * 20), "the frozen talk");
+
+        void Tap(Vector2 at)
+        {
+            host.Fingers.Down(0, at.x, at.y);
+            b.Step();
+            host.Fingers.Up(0);
+            b.Step();
+        }
+        foreach (var key in new[] { "CloakInfo", "CloakTip", "CloakTip2" })
+        {
+            Assert.False(GameSave.Store.GetBool(TutorialManager.DectectTutorialEndKey, false));
+            var line = LocalizationManager.Instance.GetStringFromCodePrefix("TT", key);
+            Assert.True(host.RunUntil(() => m!.prevProcessComplete && m.ChatBubbleText?.Value == line, 600), "the line " + key);
+            Assert.Equal(0f, Time.timeScale);
+            Tap(new Vector2(540f, 960f));
+        }
+        b.Step(2);
+        Assert.True(GameSave.Store.GetBool(TutorialManager.DectectTutorialEndKey, false));
+
+        // Scan in the skill bar, the finger on it; the battle still frozen until it is cast
+        Assert.True(host.RunUntil(() => m!._tutorialIndicator is { } i && i.ActiveInHierarchy, 300), "the scan hint");
+        var road = b.Battle.Road!;
+        var scan = road.skillCardObjects[SkillBase.CardOf(SkillCardStatData.SkillType.Scan)!.SkillCardIdx];
+        Assert.Equal(0f, Time.timeScale);
+        var from = scan.GetComponent<RectTransform>()!.ScreenRect.center;
+        var enemy = GameObject.FindObjectsOfType<CloakingBase>().First();
+        var to = b.Controller.Camera!.WorldToScreenPoint(enemy.Transform.Position);
+        host.Fingers.Down(0, from.x, from.y);
+        b.Step(2);
+        host.Fingers.Move(0, (from.x + to.x) / 2f, (from.y + to.y) / 2f);
+        b.Step(2);
+        host.Fingers.Move(0, to.x, to.y);
+        b.Step(3);
+        host.Fingers.Up(0);
+        Assert.True(host.RunUntil(() => Time.timeScale == 1f, 120), "the battle going again after the cast");
+        Assert.False(m!._tutorialIndicator.IsAlive() && m._tutorialIndicator!.ActiveInHierarchy);
     }
 }
