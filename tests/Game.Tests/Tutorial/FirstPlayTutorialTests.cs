@@ -32,4 +32,17 @@ public class FirstPlayTutorialTests
         walk.FirstLobby();
         p.MustReach(() => p.Scene == SceneNames.Game, "the second battle");
     }
+
+    [Fact]
+    public void A_restored_cloud_copy_ends_the_tutorial_for_good_and_takes_the_manager_with_it()
+    {
+        using var p = new TutorialPlayer();
+        p.MustReach(() => p.TalkShown, "the first talk", 900);
+        CoreHooks.Current.Tutorial.KillTutorial();
+        p.Step(2);
+        Assert.True(p.Store.GetBool(GameSave.TutorialEndKey, false));
+        // no hidden manager stays behind to hold later lessons behind an invisible dialogue
+        Assert.Null(p.Manager);
+        Assert.Empty(p.Host.FindAll<TutorialManager>());
+    }
 }

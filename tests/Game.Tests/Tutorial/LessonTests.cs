@@ -97,8 +97,12 @@ public class LessonTests
         // this fixture builds the scene after the controller woke, so the mode's manager comes from its template here
         if (!InfinityManager.HasInstance) GameObject.Instantiate(l.B.Controller.InfinityManagerPrefab!);
         l.Continue("ScvTutoDesc1");
-        l.Continue("ScvTutoDesc2");
         var m = l.M!;
+        // a placement while the worker lesson runs drops the move hint, which stays unseen for a later battle
+        GameSave.Store.SetBool(TutorialManager.CanMovePositionTutorialEndKey, false);
+        ((IBattleTutorial)m).CanMovePositionTuto!();
+        Assert.False(l.Flag(TutorialManager.CanMovePositionTutorialEndKey));
+        l.Continue("ScvTutoDesc2");
         l.MustReach(() => m._tutorialIndicator is { } i && i.IsAlive() && i.ActiveInHierarchy, "the worker pointer");
         Assert.False(l.Flag(TutorialManager.ScvTutorialEndKey));
         // a tap beside the pointer is held by the touch blocker; the pointer's own button goes on
