@@ -145,16 +145,35 @@ public sealed class FirstPlayWalk
         _p.MustReach(() => M.spawnComplete, "the first squad placed");
         if (At("first battle, first squad placed")) return;
 
+        // the first wave came without a press; the enemies stand still through the second talk and drag
+        _p.MustReach(() => _p.TalkShown, "the second talk", 600);
+        _p.World.MakeCurrent();
+        var gc = GameController.Instance;
+        Assert.Equal(GameController.GameState.WaveStart, BattleContext.Current!.Phase);
+        Assert.True(gc.CommandCenter!.GetComponent<HPController>()!.GodMode);
+        Assert.False(gc.SkillCardContainer!.ActiveInHierarchy);
+        Assert.Equal(0, GameUIManager.Instance.OptionBtn!.OnClick.ListenerCount);
+        var still = EnemyPositions();
+        Assert.NotEmpty(still);
         _p.Continue("IsZergling");
         _p.Continue("FirebatRecommend");
         WaitForDragHint();
+        Assert.Equal(still, EnemyPositions());
         Assert.Equal(1, M.CurrentSelectedCardIdx);
         _p.Drag(_p.HandCard(1), M.PlacePos2);
         _p.MustReach(() => M.spawnComplete, "the second squad placed");
+        _p.Seconds(1f);
+        Assert.NotEqual(still, EnemyPositions());
 
         _p.Continue("CanPlaceCardMore", 60 * 120);
         Note("first battle handed back");
         ClaimVictory();
+    }
+
+    List<Vector3> EnemyPositions()
+    {
+        _p.World.MakeCurrent();
+        return GameObject.FindObjectsOfType<EnemyBase>().Where(e => e.IsAlive()).OrderBy(e => e.GameObject.Name).Select(e => e.Transform.Position).ToList();
     }
 
     /// <summary>Plays on until the victory popup's claim shows, and takes the way back to the lobby.</summary>
@@ -203,7 +222,11 @@ public sealed class FirstPlayWalk
         _p.World.MakeCurrent();
         Assert.Equal(levelBefore + 1, DataManager.Instance.GetCardUserData(0).Level);
         Assert.Contains(DataManager.Instance.GetSkillCardStatData(TutorialManager.FirstBoxSkill).SkillCardIdx, DataManager.Instance.SkillDeck1);
+        int energy = GameManager.Instance.Energy;
         TapPointed("Btn_GameStart");
+        _p.MustReach(() => _p.Scene == SceneNames.Game, "the second battle", 600);
+        // no energy, no deck check
+        Assert.Equal(energy, GameManager.Instance.Energy);
     }
 
     string LobbyTab(int tab)
@@ -228,7 +251,9 @@ public sealed class FirstPlayWalk
         _p.Drag(_p.HandCard(0), M.BunkerPosition);
         _p.MustReach(() => !M.ShouldInitBunker, "the squad in the bunker");
 
-        _p.Continue("SkillInfo", 60 * 60);
+        _p.MustReach(() => _p.TalkShown && _p.Bubble.Length > 0 && M.IsScriptRunning && Time.timeScale == 0f, "the frozen skill talk", 60 * 60);
+        _p.Continue("SkillInfo");
+        _p.MustReach(() => Time.timeScale == 1f, "the battle going again", 300);
         WaitForDragHint();
         CastFirstSkill();
         ClaimVictory();
