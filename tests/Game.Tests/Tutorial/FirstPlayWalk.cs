@@ -141,6 +141,14 @@ public sealed class FirstPlayWalk
 
         WaitForDragHint();
         Assert.Equal(0, M.CurrentSelectedCardIdx);
+        // the other card, dropped on the spot, goes back to the hand for nothing; the hint carries on
+        float mineral = GameController.Instance.Mineral;
+        _p.Drag(_p.HandCard(1), M.PlacePos1);
+        _p.Step(10);
+        Assert.False(M.spawnComplete);
+        Assert.Equal(mineral, GameController.Instance.Mineral);
+        Assert.Empty(GameController.SpawnedAllyBases);
+        WaitForDragHint();
         _p.Drag(_p.HandCard(0), M.PlacePos1);
         _p.MustReach(() => M.spawnComplete, "the first squad placed");
         if (At("first battle, first squad placed")) return;
