@@ -35,5 +35,6 @@ public static class DevScenes
         DevArmyScene.Register(scenes);
         DevGalleryScene.Register(world);
         DevLooksScene.Register(world);
+        DevConquerScenes.Register(scenes);
     }
 }
