@@ -17,8 +17,8 @@ public static class TutorialSceneParts
 
     /// <summary>
     /// The first-play script (until it has ended), or the one-time lesson of this battle: the move hint in a
-    /// chapter-0 battle, the cloak lesson in story chapter 4, the workers in infinity chapter 0. A battle with none
-    /// has no manager.
+    /// chapter-0 battle, the cloak lesson in story chapter 4, the workers in infinity chapter 0, the conquer lesson in
+    /// conquer 0/0. A battle with none has no manager.
     /// </summary>
     public static bool AnyLessonDue(GameManager gm, Engine.Storage.SaveStore store)
     {
@@ -28,6 +28,8 @@ public static class TutorialSceneParts
         {
             GameMode.Default => gm.CurrentChapter == 4 && !store.GetBool(TutorialManager.DectectTutorialEndKey, false),
             GameMode.Infinity => gm.CurrentInfinityChapter == 0 && !store.GetBool(TutorialManager.ScvTutorialEndKey, false),
+            GameMode.Conquer => gm.CurrentConquerChapter == 0 && gm.CurrentConquerSubChapter == 0
+                && !store.GetBool(Game.Modes.ConquerManager.TutorialEndKey, false),
             _ => false,
         };
     }
