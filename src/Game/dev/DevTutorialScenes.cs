@@ -15,7 +15,7 @@ namespace Game.Dev;
 public static class DevTutorialScenes
 {
     public const string Battle = "DevTutorialBattle", Lobby = "DevTutorialLobby", LobbyUpgrade = "DevTutorialLobbyUpgrade",
-        LobbySkill = "DevTutorialLobbySkill", LobbyStart = "DevTutorialLobbyStart";
+        LobbySkill = "DevTutorialLobbySkill", LobbyStart = "DevTutorialLobbyStart", Conquer = "DevTutorialConquer";
 
     public static void Register(SceneService scenes)
     {
@@ -24,6 +24,25 @@ public static class DevTutorialScenes
         scenes.Register(LobbyUpgrade, s => Build(s, lobby: true, stopAt: "Btn_Upgrade"));
         scenes.Register(LobbySkill, s => Build(s, lobby: true, stopAt: "CellTemplate"));
         scenes.Register(LobbyStart, s => Build(s, lobby: true, stopAt: "Btn_GameStart"));
+        scenes.Register(Conquer, BuildConquer);
+    }
+
+    /// <summary>The first conquer battle with its lesson, the talks going on by themselves up to the towers line.</summary>
+    static void BuildConquer(Scene scene)
+    {
+        var store = GameSave.Store;
+        store.SetBool(GameSave.TutorialEndKey, true);
+        store.SetBool(TutorialManager.CanMovePositionTutorialEndKey, true);
+        store.SetBool(Game.Modes.ConquerManager.TutorialEndKey, false);
+        store.SetInt(DataManager.KeyConquerProcessData, 0);
+        store.SetInt(DataManager.KeyConquerSubProcessData, 0);
+        LoadingSceneBuilder.CreateMissingManagers();
+        var gm = GameManager.Instance;
+        gm.Mode = GameMode.Conquer;
+        gm.CurrentConquerChapter = 0;
+        gm.CurrentConquerSubChapter = 0;
+        Game.Battle.GameSceneBuilder.Build(scene);
+        new GameObject("DevTutorialDriver").AddComponent<DevTutorialDriver>().StopAtLine = "Conquer03";
     }
 
     static void Build(Scene scene, bool lobby, string? stopAt)
@@ -64,6 +83,8 @@ public class DevTutorialDriver : Script
     public string? StopAt;
     /// <summary>The part of the first-play script to run from, once the manager has started.</summary>
     public TutorialManager.FirstPlayStage? StartAt;
+    /// <summary>The talk line (its key) the driver leaves on the screen.</summary>
+    public string? StopAtLine;
     float _wait;
 
     protected override void Update()
@@ -77,7 +98,8 @@ public class DevTutorialDriver : Script
         }
         if (m.TutorialChatContainer is { } chat && chat.ActiveInHierarchy)
         {
-            if (m.prevProcessComplete) m.SkipBtn?.OnClick.Invoke();
+            bool hold = StopAtLine != null && m.ChatBubbleText?.Value == LocalizationManager.Instance.GetStringFromCodePrefix("TT", StopAtLine);
+            if (m.prevProcessComplete && !hold) m.SkipBtn?.OnClick.Invoke();
             return;
         }
         _wait -= Time.unscaledDeltaTime;

@@ -35,7 +35,10 @@ public partial class TutorialManager
             if (hud?.WaveStartBtn != null) SetShown(hud.WaveStartBtn.GameObject, shown);
             SetShown(hud?.WaveStartDesc, shown);
             if (hud?.AccBtn != null) SetShown(hud.AccBtn.GameObject, shown);
-            if (timer != null) SetShown(timer.GameObject, shown);
+            if (timer == null) return;
+            SetShown(timer.GameObject, shown);
+            // the time limit's pill goes with its text
+            if (timer.Transform.Parent is { } pill && pill.GameObject.GetComponent<Engine.UI.Canvas>() == null) SetShown(pill.GameObject, shown);
         }
         AssaultControls(false);
         yield return WaitFor(_waitCardInitComplete(), Segment.PerFrame);
