@@ -10,12 +10,14 @@ namespace Game.Dev;
 /// <summary>
 /// Developer scenes of the first-play tutorial on a new player's save: the first battle (its talks go on by
 /// themselves up to the first guided drag), and the first lobby visit with the reward box pointed at, or walked on
-/// by itself up to a step (the upgrade, the skill card, the start button).
+/// by itself up to a step (the upgrade, the skill card, the start button) or on into the second battle's bunker drag;
+/// and the first conquer battle's lesson.
 /// </summary>
 public static class DevTutorialScenes
 {
     public const string Battle = "DevTutorialBattle", Lobby = "DevTutorialLobby", LobbyUpgrade = "DevTutorialLobbyUpgrade",
-        LobbySkill = "DevTutorialLobbySkill", LobbyStart = "DevTutorialLobbyStart", Conquer = "DevTutorialConquer";
+        LobbySkill = "DevTutorialLobbySkill", LobbyStart = "DevTutorialLobbyStart", SecondBattle = "DevTutorialSecondBattle",
+        Conquer = "DevTutorialConquer";
 
     public static void Register(SceneService scenes)
     {
@@ -24,6 +26,7 @@ public static class DevTutorialScenes
         scenes.Register(LobbyUpgrade, s => Build(s, lobby: true, stopAt: "Btn_Upgrade"));
         scenes.Register(LobbySkill, s => Build(s, lobby: true, stopAt: "CellTemplate"));
         scenes.Register(LobbyStart, s => Build(s, lobby: true, stopAt: "Btn_GameStart"));
+        scenes.Register(SecondBattle, s => Build(s, lobby: true, stopAt: null));
         scenes.Register(Conquer, BuildConquer);
     }
 
