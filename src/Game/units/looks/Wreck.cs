@@ -40,19 +40,19 @@ public class Wreck : Script
         var rng = new Random(BitConverter.SingleToInt32Bits(unit.Position.x) * 73856093 ^ BitConverter.SingleToInt32Bits(unit.Position.z) * 19349663);
         float side = rng.NextDouble() < 0.5 ? -1f : 1f;
         wreck._fall = new Vector3(70f + (float)rng.NextDouble() * 20f, 0f, side * (10f + (float)rng.NextDouble() * 20f));
+        var spare = WreckParts.Of(go.World);
         foreach (var r in look.Renderers)
         {
             if (!r.IsActiveAndEnabled) continue;
             var pt = r.Transform;
-            var part = new GameObject(r.GameObject.Name);
-            part.Transform.SetParent(go.Transform, false);
+            var copy = spare.Take(r.GameObject.Name, go.Transform);
+            var part = copy.GameObject;
             part.Transform.Position = pt.Position;
             part.Transform.Rotation = pt.Rotation;
             part.Transform.LocalScale = Div(pt.LossyScale, go.Transform.LossyScale);
-            var copy = part.AddComponent<MeshRenderer>();
             copy.Primitive = r.Primitive;
             var c = r.Color; // its own colour, without the hit flash or a state tint
-            copy.Material = new Material("Wreck", Color.Lerp(new Color(c.r, c.g, c.b, 1f), Color.black, 0.35f));
+            copy.Material.Color = Color.Lerp(new Color(c.r, c.g, c.b, 1f), Color.black, 0.35f);
             var local = part.Transform.LocalPosition;
             var outwards = new Vector3(local.x, 0f, local.z);
             outwards = outwards.sqrMagnitude > 1e-4f ? outwards.normalized : new Vector3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() - 0.5f);
@@ -126,6 +126,15 @@ public class Wreck : Script
         }
         foreach (var p in _pieces) p.R.Fade = fade;
         if (_shadow != null) _shadow.Opacity = _shadowOpacity * fade;
-        if (_age >= Seconds) GameObject.Destroy(GameObject);
+        if (_age >= Seconds) GoNow();
+    }
+
+    // the parts go back to the spares before the wreck itself goes
+    void GoNow()
+    {
+        var spare = WreckParts.Of(World);
+        foreach (var p in _pieces) spare.Give(p.R);
+        _pieces.Clear();
+        GameObject.Destroy(GameObject);
     }
 }
