@@ -182,13 +182,22 @@ public class WreckSpareTests
 
         var gone = Wreck.Leave(first);
         var used = gone.GetComponentsInChildren<MeshRenderer>().ToList();
+        var blast = gone.GetComponentInChildren<ParticleBurst>()!;
         scene.StepSeconds(Wreck.Seconds + 0.1f);
         Assert.False(gone.GameObject.IsAlive());
         var spares = WreckParts.Of(scene.World);
         Assert.Equal(first.Renderers.Count, spares.FreeCount);
+        Assert.Equal(1, spares.FreeBlasts);
+        Assert.False(blast.IsActiveAndEnabled);
 
         var again = Wreck.Leave(second);
         Assert.Equal(expected, Pieces(again));
+        // the spare blast bursts again where a fresh one would
+        Assert.Same(blast, again.GetComponentInChildren<ParticleBurst>());
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), blast.Transform.LocalPosition);
+        scene.Step(1);
+        Assert.Equal(blast.Count, blast.ParticleCount);
+        Assert.True(blast.FlashLeft > 0f);
         int reused = again.GetComponentsInChildren<MeshRenderer>().Count(used.Contains);
         Assert.Equal(Math.Min(first.Renderers.Count, second.Renderers.Count), reused);
         Assert.Equal(Math.Max(0, first.Renderers.Count - second.Renderers.Count), spares.FreeCount);

@@ -18,6 +18,7 @@ public class Wreck : Script
     }
 
     readonly List<Piece> _pieces = new();
+    ParticleBurst? _blast;
     DeathStyle _style;
     float _age;
     Vector3 _fall;
@@ -41,6 +42,7 @@ public class Wreck : Script
         float side = rng.NextDouble() < 0.5 ? -1f : 1f;
         wreck._fall = new Vector3(70f + (float)rng.NextDouble() * 20f, 0f, side * (10f + (float)rng.NextDouble() * 20f));
         var spare = WreckParts.Of(go.World);
+        wreck._pieces.Capacity = look.Renderers.Count;
         foreach (var r in look.Renderers)
         {
             if (!r.IsActiveAndEnabled) continue;
@@ -73,12 +75,18 @@ public class Wreck : Script
             wreck._shadowOpacity = look.Shadow.Opacity;
             wreck._shadow.Opacity = wreck._shadowOpacity;
         }
-        if (look.Style == DeathStyle.Burst)
+        if (look.Style == DeathStyle.Burst && spare.TakeBlast(go.Transform) is { } again)
+        {
+            again.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            wreck._blast = again;
+        }
+        else if (look.Style == DeathStyle.Burst)
         {
             var flash = new GameObject("Blast");
             flash.Transform.SetParent(go.Transform, false);
             flash.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var burst = flash.AddComponent<ParticleBurst>();
+            wreck._blast = burst;
             burst.Count = 14;
             burst.StartSize = 0.22f;
             burst.StartSpeed = 4f;
@@ -135,6 +143,8 @@ public class Wreck : Script
         var spare = WreckParts.Of(World);
         foreach (var p in _pieces) spare.Give(p.R);
         _pieces.Clear();
+        if (_blast != null) spare.GiveBlast(_blast);
+        _blast = null;
         GameObject.Destroy(GameObject);
     }
 }
