@@ -40,8 +40,9 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     int _currentExp;
     int _currentLevel = 1;
 
-    /// <summary>Set by the first of victory, conquer victory and defeat; later outcomes are ignored.</summary>
+    /// <summary>Set when the first of victory, conquer victory and defeat opens its popup; later outcomes are ignored.</summary>
     bool _battleEnded;
+    BattleOutcome _outcome;
 
     // Scene references, set by the scene builder.
     public Camera? Camera;
@@ -139,7 +140,7 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
             GameMode.Challenge => ChallengeManagerPrefab,
             GameMode.Infinity => InfinityManagerPrefab,
             GameMode.OneKind => OneKindManagerPrefab,
-            GameMode.Conquer => ConquerManagerPrefab,
+            GameMode.Conquer => ConquerManagerPrefab ?? Game.Modes.ConquerManager.Template,
             _ => null,
         };
         if (template != null) GameObject.Instantiate(template);

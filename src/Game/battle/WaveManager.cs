@@ -108,6 +108,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     int IWaveDriver.KilledZacKingAmount => KilledZacKingAmount;
     bool IWaveDriver.isEnemyLevelUp { get => isEnemyLevelUp; set => isEnemyLevelUp = value; }
     void IWaveDriver.CountKilledTower() => KilledZacTowerAmount++;
+    int IWaveDriver.KilledZacTowerAmount => KilledZacTowerAmount;
     bool IWaveDriver.Untrack(int id) => spawnedUnits.Remove(id);
 
     static GameMode Mode => GameManager.Instance.Mode;

@@ -50,6 +50,9 @@ public partial class GameVariables
         ItemPicture("\uf255", 0xE06050), ItemPicture("\uf05b", 0x60C080),
     };
 
+    /// <summary>The icon of a hint kind; an unknown kind shows the mix.</summary>
+    public Sprite? GetEnemySubInfoIcon(int kind) => kind >= 0 && kind < EnemySubInfoIcon.Count ? EnemySubInfoIcon[kind] : EnemySubInfoIcon[0];
+
     // Chapter pictures and map records come with the content of the build.
     public List<Sprite?> ChapterThumbnails => Enumerable.Range(0, CoreContent.Current.ChapterThumbnails.Count).Select(GetChapterThumbnail).ToList();
     public List<Sprite?> InfinityThumbnails => Enumerable.Range(0, CoreContent.Current.InfinityThumbnails.Count).Select(GetInfinityThumbnail).ToList();

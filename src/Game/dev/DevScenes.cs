@@ -25,6 +25,7 @@ public static class DevScenes
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
         DevSkillsScene.Register(world);
+        DevSkillModelsScene.Register(world);
         DevSupportScene.Register(scenes);
         ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
@@ -34,5 +35,6 @@ public static class DevScenes
         DevArmyScene.Register(scenes);
         DevGalleryScene.Register(world);
         DevLooksScene.Register(world);
+        DevConquerScenes.Register(scenes);
     }
 }

@@ -15,9 +15,10 @@ public sealed class FlowTestHost : IDisposable
     readonly HeadlessHost _host;
 
     public FlowTestHost(bool skipTutorial, Action<SaveStore>? seedSave = null, int loadFrames = 1,
-        Action<GameOptions>? configure = null, Action<World>? beforeStart = null)
+        Action<GameOptions>? configure = null, Action<World>? beforeStart = null, GameContent? content = null)
     {
         StaticState.ResetAll();
+        if (content != null) CoreContent.Provider = () => content;
         DataFolderPath = Path.Combine(Path.GetTempPath(), "flow-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolderPath);
         if (seedSave != null)
