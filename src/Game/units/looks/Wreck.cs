@@ -38,7 +38,7 @@ public class Wreck : Script
         var wreck = go.AddComponent<Wreck>();
         wreck._style = look.Style;
         // a seed from where it fell: the wreck never draws on the game's random numbers
-        var rng = new Random(BitConverter.SingleToInt32Bits(unit.Position.x) * 73856093 ^ BitConverter.SingleToInt32Bits(unit.Position.z) * 19349663);
+        var rng = new SpotRandom(BitConverter.SingleToInt32Bits(unit.Position.x) * 73856093 ^ BitConverter.SingleToInt32Bits(unit.Position.z) * 19349663);
         float side = rng.NextDouble() < 0.5 ? -1f : 1f;
         wreck._fall = new Vector3(70f + (float)rng.NextDouble() * 20f, 0f, side * (10f + (float)rng.NextDouble() * 20f));
         var spare = WreckParts.Of(go.World);
@@ -98,6 +98,27 @@ public class Wreck : Script
             burst.Seed(rng.Next());
         }
         return wreck;
+    }
+
+    /// <summary>Numbers from a seed without an object per wreck (a hash of a counter).</summary>
+    struct SpotRandom
+    {
+        uint _state;
+
+        public SpotRandom(int seed) => _state = (uint)seed;
+
+        /// <summary>In [0, 1).</summary>
+        public double NextDouble()
+        {
+            _state += 0x9E3779B9u;
+            uint z = _state;
+            z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+            z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+            z ^= z >> 16;
+            return z / 4294967296.0;
+        }
+
+        public int Next() => (int)(NextDouble() * int.MaxValue);
     }
 
     static Vector3 Div(Vector3 a, Vector3 b) => new(a.x / NonZero(b.x), a.y / NonZero(b.y), a.z / NonZero(b.z));
