@@ -188,6 +188,7 @@ public static class BattleHudBuilder
         var skillPanel = UIBuilder.Node("SkillSlotPanel", gc.SkillSlotPanelContainer.Transform, new Vector2(340f, fold));
         At(skillPanel, 1f, 0f, 0f, 0f);
         gc.SkillSlotPanel = skillPanel;
+        gc.SkillCardContainer = skillPanel.GameObject;
         var skillSlots = new Transform[4];
         for (int i = 0; i < skillSlots.Length; i++)
         {

@@ -52,6 +52,8 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     public Transform? UnitPrefabContainer;
     public Transform[] UnitCardSlots = Array.Empty<Transform>();
     public Transform[] SkillCardSlots = Array.Empty<Transform>();
+    /// <summary>The skill bar: the parent of the skill slots.</summary>
+    public GameObject? SkillCardContainer;
     public RectTransform? SlotPanel, UnitSlotPanel, SkillSlotPanel, UnitSlotPanelContainer, SkillSlotPanelContainer;
     public Vector2 SlotPanelFoldSize, SlotPanelExpandSize;
     public Transform[] CommanderContainers = Array.Empty<Transform>();

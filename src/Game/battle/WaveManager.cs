@@ -81,6 +81,8 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     /// <summary>The mode's score keeper in the endless modes (built with the modes).</summary>
     public IEndlessScore? EndlessScore;
     public IWaveSound Sound = new SoundManagerWaveSound();
+    /// <summary>The wave display's own canvases, hidden with the display while a tutorial talks.</summary>
+    public List<Engine.UI.Canvas> Cavases = new();
     /// <summary>The cloaking enemies the detection tutorial watches.</summary>
     public List<CloakingBase> WatchedCloakers = new();
 

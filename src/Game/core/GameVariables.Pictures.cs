@@ -12,6 +12,11 @@ namespace Game.Core;
 /// <summary>Pictures, display models and colours by kind, rarity, item and stat.</summary>
 public partial class GameVariables
 {
+    Sprite[]? _tutoThumnail;
+
+    /// <summary>The tutorial's six portraits, by the index its talks name (painted on first use).</summary>
+    public Sprite[] TutoThumnail => _tutoThumnail ??= Game.Tutorial.TutorialPictures.Portraits();
+
     // Pictures set up with the singleton (generated: the build ships no picture files).
     public Sprite? GoldIconSprite = ItemPicture(IconGlyphs.Gold, 0xF2C230);
     public Sprite? GemIconSprite = ItemPicture(IconGlyphs.Gem, 0x3FD0E8);

@@ -31,6 +31,7 @@ public static class DevScenes
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevTutorialScenes.Register(scenes);
         DevPreviewScene.Register(scenes);
         DevArmyScene.Register(scenes);
         DevGalleryScene.Register(world);

@@ -105,6 +105,7 @@ public static class LobbySceneBuilder
         Game.Cards.CardDetailPanelBuilder.Attach(equipment, overlay.Transform);
         Game.Cards.LaboratoryPageBuilder.Attach(lobby);
         Game.Modes.EventPageBuilder.Attach(lobby, overlay.Transform);
+        Game.Tutorial.TutorialLobbyParts.Attach(lobby, pages, overlay.Transform);
         // the common popup stays above the card panels
         lobby.PopupPanel?.Transform.SetAsLastSibling();
 
