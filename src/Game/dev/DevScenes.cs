@@ -26,5 +26,6 @@ public static class DevScenes
         DevSupportScene.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
+        DevChapterScene.Register(world);
     }
 }
