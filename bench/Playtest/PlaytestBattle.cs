@@ -14,14 +14,14 @@ namespace Playtest;
 
 /// <summary>One story battle's outcome as the playtester writes it.</summary>
 public sealed record BattleResult(int Chapter, int Offset, int Level, bool Won, float GameSeconds, int Kills, int Bosses,
-    float CommandCentreHp, float CommandCentreMax, int Mineral, int Gas, int WaveReached, int Waves, int Squads, string Deck, string Lab)
+    float CommandCentreHp, float CommandCentreMax, int Mineral, int Gas, int WaveReached, int Waves, int Squads, int Casts, string Deck, string Lab)
 {
-    public const string Header = "chapter,offset,level,won,seconds,kills,bosses,cc_hp,cc_max,mineral_left,gas_left,wave,waves,squads,deck,lab";
+    public const string Header = "chapter,offset,level,won,seconds,kills,bosses,cc_hp,cc_max,mineral_left,gas_left,wave,waves,squads,casts,deck,lab";
 
     public float CommandCentreShare => CommandCentreMax > 0f ? CommandCentreHp / CommandCentreMax : 0f;
 
     public string ToCsv() => string.Join(",", Chapter, Offset, Level, Won ? 1 : 0, F(GameSeconds), Kills, Bosses, F(CommandCentreHp),
-        F(CommandCentreMax), Mineral, Gas, WaveReached, Waves, Squads, Deck, Lab);
+        F(CommandCentreMax), Mineral, Gas, WaveReached, Waves, Squads, Casts, Deck, Lab);
 
     static string F(float v) => v.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -30,7 +30,7 @@ public sealed record BattleResult(int Chapter, int Offset, int Level, bool Won, 
         var c = line.Split(',');
         static float P(string s) => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
         return new BattleResult(int.Parse(c[0]), int.Parse(c[1]), int.Parse(c[2]), c[3] == "1", P(c[4]), int.Parse(c[5]), int.Parse(c[6]),
-            P(c[7]), P(c[8]), int.Parse(c[9]), int.Parse(c[10]), int.Parse(c[11]), int.Parse(c[12]), int.Parse(c[13]), c[14], c[15]);
+            P(c[7]), P(c[8]), int.Parse(c[9]), int.Parse(c[10]), int.Parse(c[11]), int.Parse(c[12]), int.Parse(c[13]), int.Parse(c[14]), c[15], c[16]);
     }
 }
 
@@ -162,7 +162,7 @@ public sealed class PlaytestBattle : IDisposable
         bool won = ends.Shown == EndPopupKind.GameClear;
         return new BattleResult(chapter, offset, player.Level, won, Time.time - start, waves.KilledZacAmount, waves.KilledZacKingAmount,
             cc != null ? Math.Max(0f, cc.CurrentHp) : 0f, cc?.MaxHp ?? 0f, (int)gc.Mineral, (int)gc.Gas,
-            waves.CurrentWave + 1, waves.waveData?.waves.Length ?? 0, policy.Squads, player.DeckText().Replace(',', ';'), player.LabText());
+            waves.CurrentWave + 1, waves.waveData?.waves.Length ?? 0, policy.Squads, policy.Casts, player.DeckText() + " | " + string.Join(" ", player.Skills), player.LabText());
     }
 
     public void Dispose()
@@ -179,7 +179,7 @@ public sealed class PlaytestBattle : IDisposable
 /// it is paid for (a card short of gas waits for a later turn, one short of mineral is saved for), the middle
 /// rows first and each row from the middle outwards; a detector goes down first when the deck has one, the first
 /// detectors where their ranges cover the field; long guns (reach 10 or more) in the front row, and when nothing
-/// has died for a while though creatures remain, one more of them;
+/// has died for a while though creatures remain, one more of them; skills as <see cref="TryCast"/> says;
 /// every upgrade choice takes the first offer in a fixed order of preference.
 /// </summary>
 public sealed class PlayerPolicy
@@ -268,10 +268,83 @@ public sealed class PlayerPolicy
             _lastKill = Time.time;
         }
         if (_ticks++ % 30 != 0) return;
+        TryCast();
         // nothing has died for a while though creatures are on the field: some stand out of reach
         if (waves != null && waves.spawnedUnits.Count > 0 && Time.time - _lastKill > StallSeconds && TryPlaceLongGun()) _lastKill = Time.time;
         else TryPlace();
     }
+
+    /// <summary>Creatures on the field (within this far beyond the grid's front row) before a buff is worth its mana.</summary>
+    const int BuffCrowd = 4;
+    const float FieldReach = 12f;
+
+    /// <summary>
+    /// Casts the first ready skill whose mana is there: a buff once a crowd is on the field or a boss is, a storm at
+    /// the creature with the most others within its range (three at least, or the boss). Scan is left out: the deck's
+    /// detectors do its work.
+    /// </summary>
+    void TryCast()
+    {
+        var road = _battle.Road;
+        var waves = _battle.Waves as WaveManager;
+        if (road == null || waves?.EnemyContainer == null || BattleContext.IsStandBy || road.isSpawning || _gc.BattleEnded) return;
+        var enemies = new List<HPController>();
+        var container = waves.EnemyContainer;
+        float front = _layout.MaxZ + FieldReach;
+        for (int i = 0; i < container.ChildCount; i++)
+            if (container.GetChild(i).GetComponent<HPController>() is { isDied: false } hp && hp.Transform.Position.z < front) enemies.Add(hp);
+        if (enemies.Count == 0) return;
+        bool boss = enemies.Any(e => e.IsZacKing);
+        var data = DataManager.Instance;
+        foreach (var (idx, card) in road.skillCardObjects)
+        {
+            var button = card.GetComponent<ActiveSkillBtnBase>();
+            var record = data.GetSkillCardStatData(idx);
+            if (button == null || !button.isReady || _gc.CurrentMana < button.ThisManaCost || record.skillType == SkillCardStatData.SkillType.Scan) continue;
+            if (!SkillKinds.IsAimed(record.skillType))
+            {
+                if (enemies.Count < BuffCrowd && !boss) continue;
+                Tap(card);
+                return;
+            }
+            float range = Math.Max(record.SkillRange, 3f);
+            var best = enemies.OrderByDescending(e => enemies.Count(o => (o.Transform.Position - e.Transform.Position).magnitude <= range))
+                .ThenByDescending(e => e.IsZacKing).First();
+            int around = enemies.Count(o => (o.Transform.Position - best.Transform.Position).magnitude <= range);
+            if (around < 3 && !best.IsZacKing) continue;
+            Aim(card, best.Transform.Position);
+            return;
+        }
+    }
+
+    void Tap(GameObject card)
+    {
+        var p = card.GetComponent<RectTransform>()!.ScreenRect.center;
+        _host.Fingers.Down(0, p.x + 2f, p.y + 2f);
+        _host.Step();
+        _host.Fingers.Up(0);
+        _host.Step();
+        Casts++;
+    }
+
+    /// <summary>Lifts the card off the bar, moves the marker to the point and lets go there.</summary>
+    void Aim(GameObject card, Vector3 at)
+    {
+        var fingers = _host.Fingers;
+        var slot = card.GetComponent<RectTransform>()!.ScreenRect.center;
+        fingers.Down(0, slot.x + 2f, slot.y + 2f);
+        _host.Step();
+        fingers.Move(0, slot.x + 2f, slot.y + 102f);
+        _host.Step(2);
+        var p = _gc.Camera!.WorldToScreenPoint(at);
+        fingers.Move(0, p.x, p.y);
+        _host.Step(2);
+        fingers.Up(0);
+        _host.Step(2);
+        Casts++;
+    }
+
+    public int Casts { get; private set; }
 
     /// <summary>Reach from which a gun counts as a long gun.</summary>
     const float LongGun = 10f;

@@ -96,6 +96,38 @@ public sealed partial class GameObject : EngineObject
         if (activeInHierarchy) world.ActivateComponent(c);
     }
 
+    /// <summary>
+    /// Puts a new component of <paramref name="type"/> in the place of one that has not woken yet, so a builder can
+    /// swap one part of an object for another before any hook of the object runs. The old component is gone at once.
+    /// Returns the new component, or null (and nothing changes) for the transform, another object's component, a
+    /// component that has woken, or a type that is not a component with a parameterless constructor.
+    /// </summary>
+    public Component? ReplaceComponent(Component old, Type type)
+    {
+        if (!CanTakeOff(old) || !typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform)
+            || type.GetConstructor(Type.EmptyTypes) == null)
+            return null;
+        var c = (Component)Activator.CreateInstance(type)!;
+        c.world = world;
+        c.gameObject = this;
+        c.hooks = HookTable.For(type);
+        components[components.IndexOf(old)] = c;
+        old.destroyed = true;
+        if (!destroyed && activeInHierarchy) world.ActivateComponent(c);
+        return c;
+    }
+
+    /// <summary>Takes off at once a component that has not woken yet; false (and nothing done) otherwise.</summary>
+    public bool RemoveComponent(Component component)
+    {
+        if (!CanTakeOff(component)) return false;
+        components.Remove(component);
+        component.destroyed = true;
+        return true;
+    }
+
+    bool CanTakeOff(Component c) => c is not Engine.Transform && ReferenceEquals(c.gameObject, this) && !c.awoken && !c.destroyed;
+
     public T? GetComponent<T>()
     {
         foreach (Component c in components)

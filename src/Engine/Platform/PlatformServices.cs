@@ -16,6 +16,7 @@ public sealed class PlatformServices
     public required IClipboard Clipboard { get; init; }
     public required IHaptics Haptics { get; init; }
     public required IVideoPlayerService Video { get; init; }
+    public required IStorePurchases Store { get; init; }
 
     /// <summary>
     /// The local stand-ins over <paramref name="context"/>'s data folder; <paramref name="cloudStoreRoot"/> is
@@ -40,6 +41,7 @@ public sealed class PlatformServices
             Clipboard = clipboard ?? new InMemoryClipboard(),
             Haptics = new LoggedHaptics(context.Info),
             Video = new LocalVideoPlayer(context),
+            Store = new LocalStorePurchases(context),
         };
     }
 
@@ -59,5 +61,6 @@ public sealed class PlatformServices
         Clipboard = new InMemoryClipboard(),
         Haptics = new LoggedHaptics(context.Info),
         Video = new LocalVideoPlayer(context),
+        Store = new FakeStorePurchases(context.Post),
     };
 }

@@ -12,14 +12,23 @@ public struct FlyerPass
     public float CriticalBonus;
     /// <summary>The level-5 damage percent applies from card level 5.</summary>
     public bool Level5Multiplier;
+    /// <summary>The level-10 damage percent applies from card level 10.</summary>
+    public bool Level10Multiplier;
+    /// <summary>The building terms (laboratory and random upgrade; no commander term) instead of the mechanic ones.</summary>
+    public bool BuildingTerms;
     /// <summary>Flat damage added after the percentages.</summary>
     public int FlatDamage;
+    /// <summary>Flat damage added to the levelled base before the percentages.</summary>
+    public int BaseFlatDamage;
     public float RangeBonus;
     /// <summary>Attack-speed bonus in percent: the interval is divided by 1 + v / 100.</summary>
     public float? SpeedBonus;
 }
 
-/// <summary>The stat pass of the flyers that do not run the ally base pass; halves round to even.</summary>
+/// <summary>
+/// The one-weapon stat pass of the flyers, the siege tanks, the siege walker (mechanic terms) and the turrets
+/// (building terms): those that do not run the ally base pass; halves round to even.
+/// </summary>
 public static class FlyerStats
 {
     static int R(float x) => (int)MathF.Round(x);
@@ -36,13 +45,14 @@ public static class FlyerStats
         var weapon = pass.AirWeapon ? unit.airAttackBase : unit.groundAttackBase;
         if (weapon == null) return null;
 
-        var terms = AllyStatRules.For(UnitBioType.Mechanic, UnitProfile.Lab, Game.Battle.BattleContext.Current?.Bonuses ?? NoBattleBonuses.None,
+        var terms = AllyStatRules.For(pass.BuildingTerms ? UnitBioType.Building : UnitBioType.Mechanic, UnitProfile.Lab, Game.Battle.BattleContext.Current?.Bonuses ?? NoBattleBonuses.None,
             GameVariables.Instance);
         unit.scanner.detectionRadius = AllyStatRules.DetectionRadius(info.DetectionRange, terms);
         int damage = pass.AirWeapon ? info.AirDamage : info.GroundDamage;
         float damageTerm = pass.AirWeapon ? info.AirDamageTerm : info.GroundDamageTerm;
-        int d0 = R(damage + damageTerm * (level - 1) + terms.LabDamage);
+        int d0 = R(damage + damageTerm * (level - 1) + terms.LabDamage) + pass.BaseFlatDamage;
         if (pass.Level5Multiplier && level > 4) d0 = R((info.LevelBonusValue5 + 100f) * d0 * 0.01f);
+        if (pass.Level10Multiplier && level > 9) d0 = R((info.LevelBonusValue10 + 100f) * d0 * 0.01f);
         int total = R((unit.BonusDamagePercent + 100f + terms.PassivePercent + terms.CommanderPercent) * d0 * 0.01f)
             + unit.BonusDamage + pass.FlatDamage;
         float range = pass.AirWeapon

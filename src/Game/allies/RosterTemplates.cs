@@ -29,7 +29,7 @@ public static class RosterTemplates
             or UnitKindEnum.Lasernite or UnitKindEnum.FirstDefender or UnitKindEnum.Protecto or UnitKindEnum.Tornado
             or UnitKindEnum.Atomic or UnitKindEnum.Warmecha or UnitKindEnum.HeavyFortress or UnitKindEnum.Incendio
             or UnitKindEnum.Bunker or UnitKindEnum.TitaniumBunker => true,
-        _ => SupportTemplates.Builds(kind),
+        _ => SupportTemplates.Builds(kind) || HeavyTemplates.Builds(kind),
     };
 
     /// <summary>The stat block of a kind from its record, at level 1.</summary>
@@ -72,7 +72,7 @@ public static class RosterTemplates
             case UnitKindEnum.Incendio: Incendio(m, s); break;
             case UnitKindEnum.Bunker: Bunker<BunkerBase>(m, s, false); break;
             case UnitKindEnum.TitaniumBunker: Bunker<TitaniumBunkerBase>(m, s, true); break;
-            default: return SupportTemplates.TryBuildMember(m, kind, s);
+            default: return SupportTemplates.TryBuildMember(m, kind, s) || HeavyTemplates.TryBuildMember(m, kind, s);
         }
         return true;
     }

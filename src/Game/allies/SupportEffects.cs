@@ -47,7 +47,7 @@ public static class SupportEffects
         b.EndColor = new Color(1f, 1f, 0.4f, 0f);
     });
 
-    static Prefab Glow(string path, Color colour, float size) => new(path, go =>
+    internal static Prefab Glow(string path, Color colour, float size) => new(path, go =>
     {
         var r = go.AddComponent<MeshRenderer>();
         r.Primitive = PrimitiveKind.Sphere;
@@ -55,7 +55,7 @@ public static class SupportEffects
         go.Transform.LocalScale = Vector3.one * size;
     });
 
-    static Prefab BeamLine(string path, Color colour) => new(path, go =>
+    internal static Prefab BeamLine(string path, Color colour) => new(path, go =>
     {
         var line = go.AddComponent<LineRenderer>();
         line.UseWorldSpace = true;
@@ -103,13 +103,13 @@ public static class SupportEffects
         })));
 
     /// <summary>An impact effect of the projectile templates ("Impact", "Splash", …).</summary>
-    static Prefab? ProjectileEffect(string name)
+    internal static Prefab? ProjectileEffect(string name)
     {
         MissileShot.Template(nameof(NemesisMissile));
         return World.Current.Resources.Load<Prefab>(ProjectileTemplates.EffectPathOf(name));
     }
 
-    static Prefab? Registered(string name, Func<string, Prefab> register)
+    internal static Prefab? Registered(string name, Func<string, Prefab> register)
     {
         string path = ProjectileTemplates.PathOf(name);
         var resources = World.Current.Resources;

@@ -1,10 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
-using Game.Skills;
 
 namespace Game.Battle;
 
@@ -73,30 +71,6 @@ public static class BattleCardTemplate
         foreach (var t in new[] { setter.LevelText, setter.NameText, setter.CostText, setter.GasCostText }) t.RaycastTarget = false;
         root.GameObject.AddComponent<CardDragHelper>();
         return root.GameObject;
-    }
-
-    public static GameObject BuildSkillCard(Transform slot)
-    {
-        var root = UIBuilder.Image("SkillCard", slot, new Vector2(142f, 214f), new Color(0.22f, 0.2f, 0.36f, 1f), PlaceholderSprites.Panel(Color.white));
-        var name = UIBuilder.Text("Name", root.Transform, "", 26f, new Vector2(134f, 90f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, 20f));
-        name.Bold = true;
-        name.BestFit = true;
-        name.RaycastTarget = false;
-        var mana = UIBuilder.Text("Mana", root.Transform, "", 28f, new Vector2(134f, 36f), new Color(0.7f, 0.62f, 1f, 1f), TextAnchor.MiddleCenter,
-            new Vector2(0f, -70f));
-        mana.Bold = true;
-        mana.RaycastTarget = false;
-        return root.GameObject;
-    }
-
-    public static void SetSkillCard(GameObject card, SkillCardStatData record)
-    {
-        var texts = card.GetComponentsInChildren<Text>(true);
-        if (texts.Count > 0)
-            texts[0].Value = LocalizationManager.HasInstance
-                ? LocalizationManager.Instance.GetStringFromCodePrefix("SN", record.skillType.ToString())
-                : record.skillType.ToString();
-        if (texts.Count > 1) texts[1].Value = IconGlyphs.Mana + " " + record.ManaCost.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A hand row of slots at the bottom of a canvas, and a skill row above it.</summary>

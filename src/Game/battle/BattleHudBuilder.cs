@@ -334,8 +334,8 @@ public static class BattleHudBuilder
         ui.OptionPopup = option.GameObject;
 
         ui.GameOverPopup = Game.Modes.BattleResultPopups.BuildDefeat(canvas, gc, ui);
-        ui.InfinityOverPopup = EndPopup(canvas, "InfinityOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
-        ui.OneKindOverPopup = EndPopup(canvas, "OneKindOverPopup", T("BattleOver"), new Color(0.55f, 0.12f, 0.12f), ui, false);
+        ui.InfinityOverPopup = Game.Modes.BattleResultPopups.BuildInfinityEnd(canvas, gc, ui);
+        ui.OneKindOverPopup = Game.Modes.BattleResultPopups.BuildOneKindEnd(canvas, gc, ui);
         ui.ConquerOverPopup = EndPopup(canvas, "ConquerOverPopup", T("ResultDefeat"), new Color(0.55f, 0.12f, 0.12f), ui, true);
         ui.GameClearPopup = Game.Modes.BattleResultPopups.BuildClear(canvas, gc, ui);
         ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", T("ResultVictory"), new Color(0.15f, 0.45f, 0.2f), ui, false);
@@ -380,11 +380,13 @@ public static class BattleHudBuilder
     static List<Engine.Prefab?> HealthBarTemplates()
     {
         var list = new List<Engine.Prefab?>();
-        for (int i = 0; i <= (int)HPController.HealthBarType.EnemyKing; i++) list.Add(null);
+        for (int i = 0; i <= (int)HPController.HealthBarType.EnemyBuilding; i++) list.Add(null);
         list[(int)HPController.HealthBarType.AllyDefault] = UnitBarTemplates.UnitBar("Battle/AllyBar", UnitBarTemplates.AllyColour);
         list[(int)HPController.HealthBarType.EnemyDefault] = UnitBarTemplates.UnitBar("Battle/EnemyBar", UnitBarTemplates.EnemyColour);
         list[(int)HPController.HealthBarType.EnemyKing] =
             UnitBarTemplates.UnitBar("Battle/EnemyKingBar", UnitBarTemplates.EnemyColour, UnitBarTemplates.BarWidth * 1.6f);
+        list[(int)HPController.HealthBarType.EnemyBuilding] =
+            UnitBarTemplates.UnitBar("Battle/EnemyBuildingBar", UnitBarTemplates.EnemyColour, UnitBarTemplates.BarWidth * 1.3f);
         list[(int)HPController.HealthBarType.CommandCenter] = new Engine.Prefab("Battle/CommandCenterBar", go =>
         {
             go.AddComponent<RectTransform>().SizeDelta = new Vector2(300f, 34f);

@@ -17,6 +17,10 @@ public interface IWaveDriver
     int KilledZacKingAmount { get; }
     bool isEnemyLevelUp { get; set; }
     void StartWaveSpawning(float delay);
+    /// <summary>Counts an enemy tower destroyed in the battle.</summary>
+    void CountKilledTower() { }
+    /// <summary>Takes a tracking id off the enemies that hold up the wave; false when it was not there.</summary>
+    bool Untrack(int id) => false;
 }
 
 /// <summary>The draw of the random passive upgrades (the battle's <c>RandomSkillManager</c>).</summary>
@@ -27,11 +31,13 @@ public interface IRandomSkills
 }
 
 /// <summary>
-/// The battle's skills (built with the skills): the skill bar's cooldowns, the cards that aim, and the greed bonus
-/// every kill pays. The stand-in <see cref="NoBattleSkills"/> aims nothing and pays nothing.
+/// The battle's skills (the battle scene's <c>SkillManager</c>): the skill bar's cards and cooldowns, the cards that
+/// aim, and the greed bonus every kill pays. A field without a battle has <see cref="NoBattleSkills"/>.
 /// </summary>
 public interface IBattleSkills
 {
+    /// <summary>Fills a dealt skill card's face and binds its button (a field that deals no bar does nothing).</summary>
+    void BindSkillCard(SkillCardStatData card, GameObject cardObject) { }
     void ResetAllCooldowns();
     /// <summary>Whether a skill card is dragged onto the field to aim.</summary>
     bool IsAimedSkill(SkillCardStatData card);
@@ -41,12 +47,13 @@ public interface IBattleSkills
     float GreedGasAmount { get; }
 }
 
-/// <summary>Stand-in until the skills are built.</summary>
+/// <summary>The skills of a field without a battle: a card shows its face, nothing casts and nothing is paid.</summary>
 public sealed class NoBattleSkills : IBattleSkills
 {
+    public void BindSkillCard(SkillCardStatData card, GameObject cardObject) => cardObject.GetComponent<SkillCardSetter>()?.SetCard(card);
     public void ResetAllCooldowns() { }
     public bool IsAimedSkill(SkillCardStatData card) => false;
-    public bool IsSkillReady(SkillCardStatData card) => true;
+    public bool IsSkillReady(SkillCardStatData card) => false;
     public void StartAiming(SkillCardStatData card, GameObject cardObject) { }
     public float GreedMineralAmount => 0f;
     public float GreedGasAmount => 0f;
@@ -68,7 +75,7 @@ public interface IResourceNodes
     void SetNodeAmounts(int mineral, int gas);
 }
 
-/// <summary>A skill card's usable look (built with the skills).</summary>
+/// <summary>A skill card's usable look: greyed while its mana is short.</summary>
 public interface ISkillCardLook
 {
     void ActiveCard();
@@ -94,6 +101,8 @@ public interface IBattleSound
     void PlayGameSubBGMnum(int index);
     void PlayGameUINum(int index);
     void PlayUINum(int index);
+    /// <summary>An effect sound of the effect table (the skills' sounds).</summary>
+    void PlayEffectNum(int index);
     /// <summary>A clip by its path at volume 1 and pitch 1 (a squad's set-in sound).</summary>
     void Play(string path);
 }
@@ -126,6 +135,7 @@ public sealed class SoundManagerBattleSound : IBattleSound
     public void PlayGameSubBGMnum(int index) => S.PlayGameSubBGMnum(index);
     public void PlayGameUINum(int index) => S.PlayGameUINum(index);
     public void PlayUINum(int index) => S.PlayUINum(index);
+    public void PlayEffectNum(int index) => S.PlayEffectNum(index);
     public void Play(string path) => S.Play(path, 1f, 1f);
 }
 

@@ -27,7 +27,7 @@ public class CardRoad : Script
     public bool isCardInitComplete;
     public bool isOnExtremeOpening, isOnTurboAccelerator, isOnBoostingJuice;
     public Func<Transform, GameObject> CardPrefab = BattleCardTemplate.BuildUnitCard;
-    public Func<Transform, GameObject> SkillCardPrefab = BattleCardTemplate.BuildSkillCard;
+    public Func<Transform, GameObject> SkillCardPrefab = SkillCardTemplate.Build;
     public List<Transform> UnitCardSlots = new();
     public List<Transform> SkillCardSlots = new();
 
@@ -145,7 +145,7 @@ public class CardRoad : Script
             var record = data.GetSkillCardStatData(idx);
             if (i >= SkillCardSlots.Count) break;
             var card = SkillCardPrefab(SkillCardSlots[i]);
-            BattleCardTemplate.SetSkillCard(card, record);
+            Battle.Skills.BindSkillCard(record, card);
             skillCardObjects[idx] = card;
             var trigger = card.GetComponent<EventTrigger>() ?? card.AddComponent<EventTrigger>();
             if (Battle.Skills.IsAimedSkill(record))

@@ -350,7 +350,7 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     public static int SkillManaCost(int manaCost, int cardLevel)
     {
         if (cardLevel < 5) return manaCost;
-        return (int)MathF.Round(manaCost * 1f / (1f + GameVariables.Instance.SKILLAGILITY_MANA_PERCENT / 100f));
+        return (int)MathF.Round(1f / (1f + GameVariables.Instance.SKILLAGILITY_MANA_PERCENT / 100f) * manaCost);
     }
 
     public void UpdateSkillCardUI()

@@ -51,7 +51,9 @@ public static class GameSceneBuilder
         WaveSceneParts.Build(statistics);
 
         var hud = BattleHudBuilder.Build(gc, tutorial);
+        Game.Modes.ModeSceneParts.Build(gc, hud);
         Game.Skills.RandomSkillSceneParts.Build(hud);
+        Game.Skills.SkillSceneParts.Build(gc, hud);
         Game.Allies.CommanderTemplates.Register(World.Current);
         PlacementSceneHook.Install(gc);
     }

@@ -117,6 +117,8 @@ public class MapHandler : NVSingleton<MapHandler>
                     mapMainImage.Enabled = true;
                     mapMainImage.Sprite = mains[chapter];
                 }
+                // without a picture the field's own ground shows (an empty picture draws a white sheet)
+                else if (mapMainImage != null) mapMainImage.Enabled = false;
                 CurrentObstacles = CreateSet(infinity ? infinityMapObstacles : oneKindMapObstacles, chapter);
                 if (infinity && chapter < infinityResources.Count)
                 {

@@ -9,14 +9,13 @@ using static Game.Units.UnitStatData;
 namespace Game.Battle;
 
 /// <summary>
-/// Generic squad templates under "Prefab/CardUnit/{Unit|Building}/CardPrefab_{kind}", one per card kind that has
-/// none yet: the card's members as primitives sized and coloured by kind, their placeholders, the placement collider,
-/// the mask and the components of the card road.
+/// The squad templates under "Prefab/CardUnit/{Unit|Building}/CardPrefab_{kind}", one per card kind: the card's
+/// members built by the roster, their placement holders, the placement collider, the mask and the components of the
+/// card road.
 /// </summary>
 public static class SquadTemplates
 {
-
-    /// <summary>Registers a template for every card kind that has none.</summary>
+    /// <summary>Registers a template for every card kind that has none yet.</summary>
     public static void RegisterMissing(World world)
     {
         var cards = new List<CardStatData>(CoreContent.Current.cardStatDatas) { CoreContent.Current.ScvCardStatData };
@@ -46,7 +45,6 @@ public static class SquadTemplates
         bool air = stat?.unitType == UnitType.Air;
         int gridType = GridTypeOf(kind);
         var foot = PlacementGrid.MaskSize(gridType);
-        var color = PlaceholderSprites.ColorFor(kind.ToString());
         bool bunker = kind is UnitKindEnum.Bunker or UnitKindEnum.TitaniumBunker;
 
         var units = new GameObject("Units");
@@ -56,6 +54,12 @@ public static class SquadTemplates
 
         // a dropship squad carries its load in a ship of its own
         if (Game.Allies.DropshipTemplates.TryBuildLoad(root, units.Transform, holders.Transform, kind, memberCount)) memberCount = 0;
+        bool worker = kind == UnitKindEnum.SCV;
+        if (memberCount > 0 && !worker && !Game.Allies.RosterTemplates.Builds(kind))
+        {
+            Log.Error("No squad member template for " + kind);
+            memberCount = 0;
+        }
         for (int i = 0; i < memberCount; i++)
         {
             var offset = MemberOffset(i, memberCount, foot);
@@ -63,35 +67,12 @@ public static class SquadTemplates
             var m = new GameObject(kind + "_" + i) { Layer = air ? Layers.PlayerAir : Layers.PlayerGround };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;
-            bool worker = kind == UnitKindEnum.SCV;
+            // the worker's or the roster's member, with its own look and components
             if (worker) ScvTemplates.Build(m);
-            if (worker || (Game.Allies.RosterTemplates.Builds(kind) && Game.Allies.RosterTemplates.TryBuildMember(m, kind)))
-            {
-                // the worker's or the roster's member: its own look and components; only the placeholder is generic
-                var realHolder = Look(holders.Transform, building, memberCount, foot, PlacementLooks.PlaceValidMat.Color);
-                realHolder.Transform.LocalPosition = offset + realHolder.Transform.LocalPosition;
-                realHolder.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
-                continue;
-            }
-            m.AddComponent<DamageableUnitBase>();
-            m.AddComponent<HPController>();
-            if (stat != null && stat.DetectingRange > 0f) SquadDetector.AddTo(m, stat.DetectingRange);
-            var member = m.AddComponent<SquadMember>();
-            member.IsBuildingMember = building;
-            member.IsAirMember = air;
-            member.Origin = offset;
-            var look = Look(m.Transform, building, memberCount, foot, color);
-            look.Name = "Model";
-            var holder = Look(holders.Transform, building, memberCount, foot, PlacementLooks.PlaceValidMat.Color);
+            else Game.Allies.RosterTemplates.TryBuildMember(m, kind);
+            // the member's placement holder: a valid-cell tint under it while the squad is dragged
+            var holder = HolderLook(holders.Transform, building, memberCount, foot);
             holder.Transform.LocalPosition = offset + holder.Transform.LocalPosition;
-            holder.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
-            if (i == 0 && bunker)
-            {
-                m.AddComponent<BunkerSeat>();
-                var seatCollider = new GameObject("BunkerCollider") { Layer = Layers.Bunker };
-                seatCollider.Transform.SetParent(m.Transform, false);
-                seatCollider.AddComponent<BoxCollider>().Size = new Vector3(foot.x - 0.4f, 2f, foot.y - 0.4f);
-            }
         }
 
         Game.Allies.RosterTemplates.FinishSquad(units.Transform);
@@ -126,12 +107,12 @@ public static class SquadTemplates
         return new Vector3(x, 0f, z);
     }
 
-    static GameObject Look(Transform parent, bool building, int n, Vector2 foot, Color color)
+    static GameObject HolderLook(Transform parent, bool building, int n, Vector2 foot)
     {
         var go = new GameObject("Look");
         go.Transform.SetParent(parent, false);
         var r = go.AddComponent<MeshRenderer>();
-        r.Material = new Material("Squad", color);
+        r.Material = PlacementLooks.PlaceValidMat;
         if (building)
         {
             r.Primitive = PrimitiveKind.Box;
@@ -186,35 +167,4 @@ public static class SquadTemplates
         }
         return root;
     }
-}
-
-/// <summary>A member of a generic squad until the ally behaviours exist: its move type and its place in the squad.</summary>
-public class SquadMember : Script, IPlacedAlly
-{
-    public int moveType = 1;
-    public bool IsBuildingMember, IsAirMember;
-    public Vector3 Origin;
-
-    public int MoveType { get => moveType; set => moveType = value; }
-    public bool IsBuilding => IsBuildingMember;
-    public bool IsAir => IsAirMember;
-    public Vector3 originLocalPosition => Origin;
-    public void ResetTarget() { }
-    public void ResetPath() { }
-}
-
-/// <summary>The seat of a generic bunker: it takes one humanoid squad in.</summary>
-public class BunkerSeat : Script, IBunkerSeat
-{
-    public GameObject? Occupant;
-    public GameObject? BunkerPlaceEffect => null;
-
-    public void InitBunker(GameObject squad)
-    {
-        Occupant = squad;
-        var seat = Transform.Find("BunkerCollider");
-        seat?.GameObject.SetActive(false);
-    }
-
-    public void OnBunkerMoved() { }
 }

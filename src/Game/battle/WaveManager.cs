@@ -107,6 +107,8 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     int IWaveDriver.KilledZacAmount => KilledZacAmount;
     int IWaveDriver.KilledZacKingAmount => KilledZacKingAmount;
     bool IWaveDriver.isEnemyLevelUp { get => isEnemyLevelUp; set => isEnemyLevelUp = value; }
+    void IWaveDriver.CountKilledTower() => KilledZacTowerAmount++;
+    bool IWaveDriver.Untrack(int id) => spawnedUnits.Remove(id);
 
     static GameMode Mode => GameManager.Instance.Mode;
     static GameController? Controller => GameController.InstanceOrNull;

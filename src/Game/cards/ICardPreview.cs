@@ -2,8 +2,7 @@ namespace Game.Cards;
 
 /// <summary>
 /// The staged preview that the detail panel's preview tab shows, drawn inside
-/// <see cref="CardDetailPanel.PreviewViewport"/>. The preview scene plugs in by setting the lobby context's
-/// <c>CardPreview</c>; until then <see cref="CardPicturePreview"/> shows the card's picture.
+/// <see cref="CardDetailPanel.PreviewViewport"/>: the lobby context's <c>CardPreview</c>, the preview scene.
 /// </summary>
 public interface ICardPreview
 {

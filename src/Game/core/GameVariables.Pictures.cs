@@ -39,6 +39,17 @@ public partial class GameVariables
 
     public Material GrayscaleMat = Material.GrayscaleUI;
 
+    /// <summary>
+    /// The enemy-mix hint icons by hint kind: 0 ground and air, 1 air, 2 ground, 3 to 5 light, medium and heavy armour
+    /// only, 6 melee only, 7 ranged only (their texts are "Tooltip_Mix" … "Tooltip_RangedUnitOnly").
+    /// </summary>
+    public List<Sprite?> EnemySubInfoIcon = new()
+    {
+        ItemPicture("\uf0b2", 0xC08AE0), ItemPicture(IconGlyphs.Air, 0x5AB8F0), ItemPicture(IconGlyphs.Ground, 0xD8A050),
+        ItemPicture("\uf132", 0xA8B8C8), ItemPicture("\uf132", 0x7088B0), ItemPicture("\uf132", 0x4A5A78),
+        ItemPicture("\uf255", 0xE06050), ItemPicture("\uf05b", 0x60C080),
+    };
+
     // Chapter pictures and map records come with the content of the build.
     public List<Sprite?> ChapterThumbnails => Enumerable.Range(0, CoreContent.Current.ChapterThumbnails.Count).Select(GetChapterThumbnail).ToList();
     public List<Sprite?> InfinityThumbnails => Enumerable.Range(0, CoreContent.Current.InfinityThumbnails.Count).Select(GetInfinityThumbnail).ToList();

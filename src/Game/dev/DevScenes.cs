@@ -17,15 +17,21 @@ public static class DevScenes
         scenes.Register(DevEnemiesScene.SceneName, DevEnemiesScene.Build);
         scenes.Register(DevProjectilesScene.SceneName, DevProjectilesScene.Build);
         scenes.Register(DevUnitsScene.SceneName, DevUnitsScene.Build);
+        scenes.Register(DevStructuresScene.SceneName, DevStructuresScene.Build);
         ResultDevScenes.Register(world);
         DevDecksScene.Register(scenes);
         WaveDevScene.Register(world);
         DevEconomyScene.Register(scenes);
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
+        DevSkillsScene.Register(world);
         DevSupportScene.Register(scenes);
+        ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
+        DevShopScene.Register(scenes);
+        DevPreviewScene.Register(scenes);
+        DevArmyScene.Register(scenes);
         DevChapterScene.Register(world);
     }
 }

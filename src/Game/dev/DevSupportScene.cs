@@ -30,6 +30,13 @@ public static class DevSupportScene
 
     static void Build(Engine.Scenes.Scene scene, DevSupportDriver.Show show)
     {
+        PrepareBattle(scene);
+        new GameObject("DevSupportDriver").AddComponent<DevSupportDriver>().Showing = show;
+    }
+
+    /// <summary>The loading scene's managers when the scene starts on its own, then a chapter 1 battle scene.</summary>
+    public static void PrepareBattle(Engine.Scenes.Scene scene)
+    {
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
         if (!GameVariables.HasInstance) new GameObject("GameVariables").AddComponent<GameVariables>();
         if (!GameManager.HasInstance)
@@ -42,7 +49,6 @@ public static class DevSupportScene
         GameManager.Instance.Mode = GameMode.Default;
         GameManager.Instance.CurrentChapter = 1;
         GameSceneBuilder.Build(scene);
-        new GameObject("DevSupportDriver").AddComponent<DevSupportDriver>().Showing = show;
     }
 }
 
@@ -52,10 +58,8 @@ public class DevSupportDriver : Script
     public enum Show { Healers, Flyers, Dropship }
 
     public Show Showing;
-    readonly Queue<(UnitKindEnum kind, Vector3 at)> _queue = new();
-    readonly List<GameObject> _placed = new();
-    GameObject? _pending;
-    Vector3 _pendingAt;
+    readonly DevCardPlayer _player = new();
+    readonly List<(UnitKindEnum kind, GameObject squad)> _placed = new();
     int _frame;
 
     protected override void Start()
@@ -82,28 +86,28 @@ public class DevSupportDriver : Script
         switch (Showing)
         {
             case Show.Healers:
-                _queue.Enqueue((UnitKindEnum.Striker, C(1, 3)));
-                _queue.Enqueue((UnitKindEnum.Medispark, C(1, 1)));
-                _queue.Enqueue((UnitKindEnum.Striker, C(2, 3)));
-                _queue.Enqueue((UnitKindEnum.Healward, C(2, 1)));
-                _queue.Enqueue((UnitKindEnum.Bunker, C(3, 3)));
-                _queue.Enqueue((UnitKindEnum.RepairBot, C(3, 1)));
-                _queue.Enqueue((UnitKindEnum.Warmecha, C(4, 2)));
-                _queue.Enqueue((UnitKindEnum.RepairDrone, C(4, 0)));
+                _player.Enqueue(UnitKindEnum.Striker, C(1, 3));
+                _player.Enqueue(UnitKindEnum.Medispark, C(1, 1));
+                _player.Enqueue(UnitKindEnum.Striker, C(2, 3));
+                _player.Enqueue(UnitKindEnum.Healward, C(2, 1));
+                _player.Enqueue(UnitKindEnum.Bunker, C(3, 3));
+                _player.Enqueue(UnitKindEnum.RepairBot, C(3, 1));
+                _player.Enqueue(UnitKindEnum.Warmecha, C(4, 2));
+                _player.Enqueue(UnitKindEnum.RepairDrone, C(4, 0));
                 break;
             case Show.Flyers:
                 // the walls behind, the flyers in front: walkers pass under the flyers to the walls
-                _queue.Enqueue((UnitKindEnum.IronBarrierA, C(0, 1) + new Vector3(1.5f, 0f, 0f)));
-                _queue.Enqueue((UnitKindEnum.ElectricBarrier, C(2, 1) + new Vector3(1.5f, 0f, 0f)));
-                _queue.Enqueue((UnitKindEnum.TitaniumBarrierB, C(4, 1) + new Vector3(1.5f, 0f, 0f)));
-                _queue.Enqueue((UnitKindEnum.Nemesis, C(1, 4)));
-                _queue.Enqueue((UnitKindEnum.SkyStriker, C(2, 5)));
-                _queue.Enqueue((UnitKindEnum.Synapse, C(3, 4)));
-                _queue.Enqueue((UnitKindEnum.StarSoldier, C(4, 5)));
+                _player.Enqueue(UnitKindEnum.IronBarrierA, C(0, 1) + new Vector3(1.5f, 0f, 0f));
+                _player.Enqueue(UnitKindEnum.ElectricBarrier, C(2, 1) + new Vector3(1.5f, 0f, 0f));
+                _player.Enqueue(UnitKindEnum.TitaniumBarrierB, C(4, 1) + new Vector3(1.5f, 0f, 0f));
+                _player.Enqueue(UnitKindEnum.Nemesis, C(1, 4));
+                _player.Enqueue(UnitKindEnum.SkyStriker, C(2, 5));
+                _player.Enqueue(UnitKindEnum.Synapse, C(3, 4));
+                _player.Enqueue(UnitKindEnum.StarSoldier, C(4, 5));
                 break;
             default:
-                _queue.Enqueue((UnitKindEnum.Striker, C(1, 1)));
-                _queue.Enqueue((UnitKindEnum.Striker, C(4, 1)));
+                _player.Enqueue(UnitKindEnum.Striker, C(1, 1));
+                _player.Enqueue(UnitKindEnum.Striker, C(4, 1));
                 break;
         }
     }
@@ -116,23 +120,7 @@ public class DevSupportDriver : Script
         _frame++;
         gc.GetMineral(1000f, false);
         gc.GetGas(1000f, false);
-        if (_pending != null)
-        {
-            // the copy is shown and has had its first frame: put it down
-            var helper = _pending.GetComponent<DragAndSpawnHelper>();
-            if (helper != null)
-            {
-                // the map's obstacles lie on random cells: step along the row to a free one
-                for (int i = 1; i < 4 && !helper.CheckPlaceValid(_pendingAt); i++)
-                    _pendingAt += new Vector3(0f, 0f, i % 2 == 1 ? 3f * i : -3f * i);
-                helper.Transform.Position = _pendingAt;
-                helper.LastPos = _pendingAt;
-                helper.Activate();
-                _placed.Add(_pending);
-            }
-            _pending = null;
-        }
-        else if (_frame > 20 && _queue.Count > 0 && !IsDropshipNext(gc)) Touch(road, _queue.Dequeue());
+        if (_frame > 20) _player.Step(road, gc, _placed);
 
         if (_frame == 150) gc.WaveStart();
         if (Showing == Show.Flyers && _frame >= 160 && (_frame - 160) % 420 == 0) SendCreatures();
@@ -142,7 +130,7 @@ public class DevSupportDriver : Script
         if (Showing == Show.Dropship && _frame == 240)
         {
             var layout = GameObject.FindObjectOfType<BattleField>()?.Layout ?? new BattlefieldLayout(6, 7);
-            _queue.Enqueue((UnitKindEnum.DropshipTornado, layout.CellCentre(2, 3)));
+            _player.Enqueue(UnitKindEnum.DropshipTornado, layout.CellCentre(2, 3));
         }
     }
 
@@ -168,25 +156,10 @@ public class DevSupportDriver : Script
         go.SetActive(true);
     }
 
-    bool IsDropshipNext(GameController gc)
-        => _queue.Count > 0 && CardRoad.IsDropship(_queue.Peek().kind) && gc.gameState == GameController.GameState.StandBy;
-
-    void Touch(CardRoad road, (UnitKindEnum kind, Vector3 at) next)
-    {
-        var container = GameController.Instance.UnitPrefabContainer;
-        if (container == null) return;
-        int before = container.ChildCount;
-        road.OnCardFingerDown(null, DataManager.Instance.GetCardStatData(next.kind), 0);
-        if (container.ChildCount == before) return;
-        _pending = container.GetChild(container.ChildCount - 1).GameObject;
-        _pending.SetActive(true);
-        _pendingAt = next.at;
-    }
-
     /// <summary>Takes two thirds of the hit points of every placed unit of the kinds, so the healers have work.</summary>
     void Wound(params UnitKindEnum[] kinds)
     {
-        foreach (var squad in _placed)
+        foreach (var (_, squad) in _placed)
         {
             if (!squad.IsAlive()) continue;
             foreach (var hp in squad.GetComponentsInChildren<HPController>())

@@ -3,7 +3,10 @@ using Game.Core;
 
 namespace Game.Economy;
 
-/// <summary>The economy's designer lists: daily missions, achievements, the final daily reward, the login gifts and the pass.</summary>
+/// <summary>
+/// The economy's designer lists: daily missions, achievements, the final daily reward, the login gifts, the pass, the
+/// shop's gem packs and the reward boxes' lists.
+/// </summary>
 public sealed class EconomyContent
 {
     public const string DailyMissionsFile = "Economy/DailyMissions.json";
@@ -11,6 +14,9 @@ public sealed class EconomyContent
     public const string DailyFinalRewardFile = "Economy/DailyFinalReward.json";
     public const string LoginGiftsFile = "Economy/LoginGifts.json";
     public const string PassFile = "Economy/Pass.json";
+    public const string ShopFile = "Economy/Shop.json";
+    public const string RewardBoxesFile = "Economy/RewardBoxes.json";
+    public const int ChallengeSteps = 3;
 
     public const int LoginDays = 7;
 
@@ -37,6 +43,8 @@ public sealed class EconomyContent
     public List<RewardEntry> DailyFinalReward = [];
     public List<RewardEntry> LoginGifts = [];
     public PassTracks Pass = new();
+    public ShopContent Shop = new();
+    public RewardBoxContent RewardBoxes = new();
 
     public static EconomyContent Load(ContentSource source) => new()
     {
@@ -45,6 +53,8 @@ public sealed class EconomyContent
         DailyFinalReward = ContentFiles.Read<List<RewardEntry>>(source, DailyFinalRewardFile),
         LoginGifts = ContentFiles.Read<List<RewardEntry>>(source, LoginGiftsFile),
         Pass = ContentFiles.Read<PassTracks>(source, PassFile),
+        Shop = ContentFiles.Read<ShopContent>(source, ShopFile),
+        RewardBoxes = ContentFiles.Read<RewardBoxContent>(source, RewardBoxesFile),
     };
 
     /// <summary>Every rule the screens rely on that the lists break, one line each; empty when all hold.</summary>
@@ -92,6 +102,25 @@ public sealed class EconomyContent
         Track("free", Pass.Free, v);
         Track("silver", Pass.Silver, v);
         Track("golden", Pass.Golden, v);
+
+        if (Shop.GemPacks.Count == 0) v.Add("the shop sells no gem pack");
+        foreach (var pack in Shop.GemPacks)
+        {
+            if (string.IsNullOrWhiteSpace(pack.productId)) v.Add("a gem pack has no product id");
+            if (pack.gems <= 0) v.Add(F("gem pack {0} gives {1} gems", pack.productId, pack.gems));
+            if (string.IsNullOrWhiteSpace(pack.price)) v.Add(F("gem pack {0} shows no price", pack.productId));
+        }
+        foreach (var id in Shop.GemPacks.GroupBy(p => p.productId).Where(g => g.Count() > 1).Select(g => g.Key))
+            v.Add(F("gem pack {0} is sold twice", id));
+        if (RewardBoxes.TutorialReward.Count == 0) v.Add("the tutorial reward is empty");
+        foreach (var r in RewardBoxes.TutorialReward) Reward("the tutorial reward", r.itemType, r.amount, v);
+        if (RewardBoxes.ChallengeSteps.Count != ChallengeSteps)
+            v.Add(F("{0} challenge step rewards for {1} steps", RewardBoxes.ChallengeSteps.Count, ChallengeSteps));
+        for (int i = 0; i < RewardBoxes.ChallengeSteps.Count; i++)
+        {
+            if (RewardBoxes.ChallengeSteps[i].Count == 0) v.Add(F("challenge step {0} pays nothing", i));
+            foreach (var r in RewardBoxes.ChallengeSteps[i]) Reward(F("challenge step {0}", i), r.itemType, r.amount, v);
+        }
         return v;
     }
 

@@ -4,12 +4,13 @@ using Game.Core;
 namespace Game.Economy;
 
 /// <summary>
-/// What core calls in the economy: mission and achievement progress go to the mission service, the energy timer to
-/// the lobby's energy handler. The shop's two calls go on to <see cref="Shop"/> until the shop brings its own.
+/// What core calls in the economy: mission and achievement progress go to the mission service (once it runs), the
+/// energy timer to the lobby's energy handler, the chest buttons to the shop and the reward-box button to the
+/// lobby's reward boxes, each when it is there.
 /// </summary>
 public sealed class EconomyHooks : IEconomyHooks
 {
-    public IEconomyHooks Shop = new NullEconomyHooks();
+    static MissionManager? Missions => World.CurrentOrNull != null && MissionManager.HasInstance ? MissionManager.Instance : null;
 
     public void ProcessDaily(int kind, int amount, bool updateAlert)
     {
@@ -18,7 +19,7 @@ public sealed class EconomyHooks : IEconomyHooks
             Log.Warning("키가 없습니다. " + kind);
             return;
         }
-        MissionManager.Instance.ProcessDaily((MissionManager.DailyMissionKind)kind, amount, updateAlert);
+        Missions?.ProcessDaily((MissionManager.DailyMissionKind)kind, amount, updateAlert);
     }
 
     public void ProcessAchievement(int kind, long amount, bool isRecord, bool updateAlert)
@@ -28,12 +29,31 @@ public sealed class EconomyHooks : IEconomyHooks
             Log.Warning("키가 없습니다.: " + kind);
             return;
         }
-        MissionManager.Instance.ProcessAchievement((MissionManager.AchievementKind)kind, amount, isRecord, updateAlert);
+        Missions?.ProcessAchievement((MissionManager.AchievementKind)kind, amount, isRecord, updateAlert);
     }
 
-    public void InitEnergyTimer() => GameObject.FindObjectOfType<EnergyHandler>()?.InitEnergyTimer();
+    public void LowerAchievementProgress(int kind, long amount)
+    {
+        if (!Enum.IsDefined((MissionManager.AchievementKind)kind))
+        {
+            Log.Warning("키가 없습니다.: " + kind);
+            return;
+        }
+        Missions?.LowerAchievementProgress((MissionManager.AchievementKind)kind, amount);
+    }
 
-    public void UpdateChestBtnState() => Shop.UpdateChestBtnState();
+    public void InitEnergyTimer()
+    {
+        if (World.CurrentOrNull != null) GameObject.FindObjectOfType<EnergyHandler>()?.InitEnergyTimer();
+    }
 
-    public void ShowRewardButton() => Shop.ShowRewardButton();
+    public void UpdateChestBtnState()
+    {
+        if (World.CurrentOrNull != null && ShopListManager.HasInstance) ShopListManager.Instance.UpdateChestBtnState();
+    }
+
+    public void ShowRewardButton()
+    {
+        if (World.CurrentOrNull != null && VictoryRewardManager.HasInstance) VictoryRewardManager.Instance.ShowRewardButton();
+    }
 }

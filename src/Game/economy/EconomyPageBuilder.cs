@@ -3,7 +3,10 @@ using Game.Lobby;
 
 namespace Game.Economy;
 
-/// <summary>Adds the economy to the lobby: the mission panel, the login calendar, the pass, the energy countdown and offers.</summary>
+/// <summary>
+/// Adds the economy to the lobby: the mission panel, the login calendar, the pass, the energy countdown and offers,
+/// the reward boxes and the shop with its result panel.
+/// </summary>
 public static class EconomyPageBuilder
 {
     public static void Attach(LobbyUIManager lobby)
@@ -17,5 +20,7 @@ public static class EconomyPageBuilder
         if (battlePage != null) PassBuilder.Build(lobby, overlay, battlePage);
         EnergyBuilder.Build(lobby, overlay);
         DailyRewardBuilder.Build(lobby, overlay);
+        RewardBoxBuilder.Build(lobby, overlay);
+        ShopPageBuilder.Attach(lobby, overlay);
     }
 }

@@ -25,8 +25,6 @@ public partial class MissionManager
         SetAchievementData();
         // the saved day's maps are ready at once, so reports made before the first lobby load are kept
         LoadSavedDailyState();
-        var hooks = CoreHooks.Of(World);
-        if (hooks.Economy is NullEconomyHooks) hooks.Economy = new EconomyHooks();
     }
 
     /// <summary>Takes the definition rows and builds the look-ups by kind (the first row of a kind counts).</summary>

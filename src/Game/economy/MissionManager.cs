@@ -139,6 +139,14 @@ public partial class MissionManager : NVSingleton<MissionManager>
         if (updateAlert && step < data.Steps && counter >= data.GoalAmount[step]) ShowAlert(sub: l => l.AchievementSubAlert);
     }
 
+    /// <summary>Lowers an achievement's counter by <paramref name="amount"/>, not below 0 (the laboratory reset takes back the gold it returns).</summary>
+    public void LowerAchievementProgress(AchievementKind kind, long amount)
+    {
+        if (amount <= 0 || !AchievementProgress.TryGetValue(kind, out int counter)) return;
+        AchievementProgress[kind] = (int)Math.Max(0, counter - amount);
+        GameSave.Store.Set(KeyAchievementProgress, AchievementProgress);
+    }
+
     // ---------- what can be claimed ----------
 
     public bool IsDailyClaimable(DailyMissionKind kind) =>

@@ -42,17 +42,17 @@ public sealed class LobbyContext
     /// <summary>Fills the pre-battle deck check. Empty: a battle entry goes straight to the start check.</summary>
     public Action<LobbyUIManager>? InitCheckDeck { get; set; }
 
+    /// <summary>The card reveal that a chest's opening animation ends in (set by the shop).</summary>
+    public Action? InitCardAnim { get; set; }
+
+    /// <summary>Opens the tutorial reward popup (set by the reward boxes; the developer panel and the tutorial's end call it).</summary>
+    public Action? OpenTutorialRewardPopup { get; set; }
+
+    /// <summary>The staged preview of a card's preview tab: the preview scene added to the lobby.</summary>
+    public Game.Cards.ICardPreview CardPreview { get; set; } = new Game.Preview.ScenePreview();
+
     // ---- stand-ins: each is replaced by the subsystem that builds it ----
 
     /// <summary>The missions and achievements; none: no mission button and no mission alerts.</summary>
     public ILobbyMissions? Missions { get; set; }
-
-    /// <summary>The staged preview of a card's preview tab (built with the preview scene); none: the card's picture.</summary>
-    public Game.Cards.ICardPreview? CardPreview { get; set; }
-
-    /// <summary>The chest reveal started by the box-opening animation's event (built with the reward boxes).</summary>
-    public Action? InitCardAnim { get; set; }
-
-    /// <summary>Opens the tutorial reward popup (developer panel; built with the tutorial).</summary>
-    public Action? OpenTutorialRewardPopup { get; set; }
 }

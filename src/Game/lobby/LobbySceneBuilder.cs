@@ -104,6 +104,7 @@ public static class LobbySceneBuilder
         Game.Economy.EconomyPageBuilder.Attach(lobby);
         Game.Cards.CardDetailPanelBuilder.Attach(equipment, overlay.Transform);
         Game.Cards.LaboratoryPageBuilder.Attach(lobby);
+        Game.Modes.EventPageBuilder.Attach(lobby, overlay.Transform);
         // the common popup stays above the card panels
         lobby.PopupPanel?.Transform.SetAsLastSibling();
 

@@ -46,6 +46,10 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     public Text? Text_EnergyCost;
     public Button? Btn_OpenConquerStageSelectPanel;
 
+    // events tab
+    public Game.Modes.EventPanelBase? eventPanelBase;
+    public Game.Modes.ChallengePanelBase? challengePanelBase;
+
     // panels
     public GameObject? Panel_StageSelect;
     public GameObject? Panel_ConquerStageSelect;
@@ -674,8 +678,26 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
         }
     }
 
-    /// <summary>Opens the events tab for the challenge panel (queued by a challenge clear).</summary>
-    public void ShowChallengePanel() => BottomBtnFunc(TabEvents);
+    /// <summary>Opens the events tab with the challenge panel (queued by a challenge clear).</summary>
+    public void ShowChallengePanel()
+    {
+        BottomBtnFunc(TabEvents);
+        eventPanelBase?.ShowChallengePanel();
+    }
+
+    /// <summary>Opens the events tab with the infinity panel (queued by the infinity end popup).</summary>
+    public void ShowInfinityPanel()
+    {
+        BottomBtnFunc(TabEvents);
+        eventPanelBase?.ShowInfinityPanel();
+    }
+
+    /// <summary>Opens the events tab with the one-kind panel (queued by the one-kind end popup).</summary>
+    public void ShowOneKindPanel()
+    {
+        BottomBtnFunc(TabEvents);
+        eventPanelBase?.ShowOneKindPanel();
+    }
 
     public void RefreshDeckPanels()
     {

@@ -88,9 +88,11 @@ public partial class HPController
         GameObject.Destroy(GameObject, ForcedDestroyDelay);
     }
 
-    /// <summary>Lays the frost material over the unit's meshes, remembering where it went.</summary>
+    /// <summary>Lays the frost material over the unit's meshes, remembering where it went; once while frosted.</summary>
     public void FrostEffect(Material material)
     {
+        // a second coat would be left behind by the single removal
+        if (isFrost) return;
         isFrost = true;
         if (!skinnedMeshRenderer.IsAlive() && meshRenderers.Count == 0) return;
         if (skinnedMeshRenderer.IsAlive())
@@ -128,4 +130,7 @@ public partial class HPController
 public interface IRandomSoundPlayer
 {
     void PlayRandomClipSafe();
+
+    /// <summary>Plays a random clip at once, without the once-per-tick guard.</summary>
+    void PlayRandomClip() => PlayRandomClipSafe();
 }

@@ -21,9 +21,14 @@ public static class UnitAnimatorControllers
     public const string Stun = "Stun";
     public const string Knockback = "Knockback";
     public const string Burrow = "Burrow";
+    public const string AttackLeft = "AttackLeft";
+    public const string Siege = "Siege";
+    public const string Unsiege = "Unsiege";
 
     public const float BlendSeconds = 0.1f;
     public const float DeathClipSeconds = 1f;
+    /// <summary>Length of the siege and unsiege clips (the barrel's tilt takes as long).</summary>
+    public const float SiegeClipSeconds = 0.5f;
 
     static AnimationClip Loop(string name) => new(name, 1f, loop: true);
 
@@ -53,10 +58,24 @@ public static class UnitAnimatorControllers
     /// <summary>An ally vehicle: as infantry, and its walking state heads for the conquer goal on entry.</summary>
     public static AnimatorController AllyVehicle(float attackClipLength) => Ally("AllyVehicle", attackClipLength, vehicle: true);
 
-    static AnimatorController Ally(string name, float attackClipLength, bool vehicle)
+    /// <summary>
+    /// A siege vehicle: as a vehicle, but it reaches the holding state through a siege clip (events
+    /// <c>SiegeHeadAnim</c> and <c>LookTargetFirstFindTarget</c>) and leaves it through an unsiege clip
+    /// (<c>UnSiegeHeadAnim</c>).
+    /// </summary>
+    public static AnimatorController AllySiege(float attackClipLength) => Ally("AllySiege", attackClipLength, vehicle: true, siege: true);
+
+    /// <summary>
+    /// A walker with two arms: a right-arm clip (<c>AttackBegin</c>) and a left-arm clip (<c>AttackBeginLeft</c>);
+    /// "AttackType" names the arm that fired last, so the other fires next.
+    /// </summary>
+    public static AnimatorController AllyTwoArm(float attackClipLength) => Ally("AllyTwoArm", attackClipLength, vehicle: false, twoArm: true);
+
+    static AnimatorController Ally(string name, float attackClipLength, bool vehicle, bool siege = false, bool twoArm = false)
     {
         var c = new AnimatorController(name);
         AddAllyParameters(c);
+        if (twoArm) c.AddBool("AttackType");
         var layer = c.AddLayer("Base Layer");
         var idle = layer.AddState(Idle, Loop(Idle)).AddStateMachineBehaviour<AllyIdleSMBBase>();
         var standBy = layer.AddState(StandByIdle, Loop(StandByIdle));
@@ -73,25 +92,56 @@ public static class UnitAnimatorControllers
             .AddStateMachineBehaviour<AllyDeadSMBBase>();
         var gameOver = layer.AddState(GameOver, Loop(GameOver));
         layer.DefaultState = idle;
+        var posed = new List<AnimatorState> { idle, standBy, move, chase, hold, attack };
+
+        // a siege vehicle sets up on the way into the hold and packs up on the way out
+        AnimatorState holdIn = hold, holdOut = idle, holdToChase = chase;
+        if (siege)
+        {
+            holdIn = layer.AddState(Siege, new AnimationClip(Siege, SiegeClipSeconds)
+                .AddEvent(0f, "SiegeHeadAnim").AddEvent(0f, "LookTargetFirstFindTarget"));
+            holdOut = holdToChase = layer.AddState(Unsiege, new AnimationClip(Unsiege, SiegeClipSeconds).AddEvent(0f, "UnSiegeHeadAnim"));
+            holdIn.AddTransition(hold).WithExitTime(1f);
+            holdOut.AddTransition(idle).WithExitTime(1f);
+            posed.Add(holdIn);
+            posed.Add(holdOut);
+        }
+        AnimatorState? left = null;
+        if (twoArm)
+        {
+            left = layer.AddState(AttackLeft, new AnimationClip(AttackLeft, attackClipLength)
+                .AddEvent(attackClipLength, "AttackBeginLeft").AddEvent(attackClipLength, "AttackEnd"));
+            left.AddStateMachineBehaviour<AllyAttackSMBBase>();
+            left.SpeedParameter = "AttackSpeedMultiplier";
+            posed.Add(left);
+        }
 
         layer.AddAnyStateTransition(die).When("Die");
-        foreach (var s in new[] { idle, standBy, move, chase, hold, attack })
+        foreach (var s in posed)
             To(s, gameOver, 0f).When("GameOver");
 
-        To(idle, hold).When("InPursuit").When("TargetInRange");
+        // the siege clips start at once, so the set-up and the pack-up take the clip's length
+        float siegeBlend = siege ? 0f : BlendSeconds;
+        To(idle, holdIn, siegeBlend).When("InPursuit").When("TargetInRange");
         To(idle, chase).When("InPursuit").When("TargetInRange", false);
         To(idle, move).When("Move").When("InPursuit", false);
 
-        To(move, hold).When("InPursuit").When("TargetInRange");
+        To(move, holdIn, siegeBlend).When("InPursuit").When("TargetInRange");
         To(move, chase).When("InPursuit").When("TargetInRange", false);
         To(move, idle).When("Move", false);
 
         To(chase, idle).When("InPursuit", false);
-        To(chase, hold).When("TargetInRange");
+        To(chase, holdIn, siegeBlend).When("TargetInRange");
 
-        To(hold, attack, 0f).When("Attack");
-        To(hold, idle).When("InPursuit", false);
-        To(hold, chase).When("TargetInRange", false);
+        var right = To(hold, attack, 0f).When("Attack");
+        if (left != null)
+        {
+            right.When("AttackType", false);
+            To(hold, left, 0f).When("Attack").When("AttackType");
+            left.AddTransition(hold).WithExitTime(1f);
+        }
+        To(hold, holdOut, siegeBlend).When("InPursuit", false);
+        To(hold, holdToChase, siegeBlend).When("TargetInRange", false);
 
         attack.AddTransition(hold).WithExitTime(1f);
         return c;

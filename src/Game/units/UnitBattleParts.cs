@@ -53,6 +53,9 @@ public interface IUnitBattleBonuses
     int BuildingDamageLevel => 0;
     int Cs_BioDamageLevel => 0;
     int Cs_MechanicDamageLevel => 0;
+    // The skill upgrades the skills read.
+    int SkillDamageLevel => 0;
+    int SkillCoolDownLevel => 0;
 }
 
 /// <summary>The levels outside a battle (preview, test fields) or before its upgrade manager wakes: every level 0.</summary>

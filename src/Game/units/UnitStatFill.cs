@@ -178,8 +178,11 @@ public static class UnitStatFill
         info.AirAttackSpeed = airSpeed;
     }
 
-    /// <summary>An enemy structure: like a creature, but it never moves and pays its own bounty.</summary>
-    public static void FillEnemyBuilding(UnitInfo info, EnemyBuildingStatData record, int level)
+    /// <summary>
+    /// An enemy structure: like a creature, but it never moves and pays its own bounty. Without
+    /// <paramref name="withBounty"/> the block keeps the mineral and gas it had (the passive buildings).
+    /// </summary>
+    public static void FillEnemyBuilding(UnitInfo info, EnemyBuildingStatData record, int level, bool withBounty = true)
     {
         info.Level = level;
         info.GroundDamage = record.GroundDamage;
@@ -206,8 +209,11 @@ public static class UnitStatFill
         info.GroundAttackSpeed = record.GroundAttackSpeed;
         info.AirAttackSpeed = record.AirAttackSpeed;
         info.IsEnemy = true;
-        info.Mineral = WithTerm(record.Mineral, record.MineralTerm, level);
-        info.Gas = WithTerm(record.Gas, record.GasTerm, level);
+        if (withBounty)
+        {
+            info.Mineral = WithTerm(record.Mineral, record.MineralTerm, level);
+            info.Gas = WithTerm(record.Gas, record.GasTerm, level);
+        }
         info.Exp = WithTerm(record.Exp, record.ExpTerm, level);
     }
 

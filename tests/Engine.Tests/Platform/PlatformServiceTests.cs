@@ -233,4 +233,33 @@ public class PlatformServiceTests
         h.Frame();
         Assert.Equal(local.Auth.CurrentUser!.UserId, local.GameServices.PlayerId);
     }
+
+    [Fact]
+    public void StorePurchasesAnswerAfterTheirDelayAndStayPendingUntilFinishedAcrossARestart()
+    {
+        using var h = new PlatformHarness();
+        var store = new LocalStorePurchases(h.Context) { PurchaseSeconds = 0.5f };
+        var answers = new List<PurchaseResult>();
+        store.Purchase("pack", answers.Add);
+        h.Frame(0.4f);
+        Assert.Empty(answers);
+        h.Frame(0.2f);
+        var paid = Assert.Single(answers);
+        Assert.Equal((PurchaseStatus.Purchased, "pack"), (paid.Status, paid.ProductId));
+
+        var next = new LocalStorePurchases(h.Restart());     // the game stopped before it gave the item
+        Assert.Equal([paid.TransactionId], next.Pending.Select(p => p.TransactionId));
+        next.Finish(paid.TransactionId);
+        var third = new LocalStorePurchases(h.Restart());
+        Assert.Empty(third.Pending);
+
+        third.ForceFailure = true;
+        third.Purchase("pack", answers.Add);
+        third.ForceFailure = false;
+        third.ForceCancel = true;
+        third.Purchase("pack", answers.Add);
+        h.Frame(1f);
+        Assert.Equal([PurchaseStatus.Failed, PurchaseStatus.Cancelled], answers.Skip(1).Select(a => a.Status));
+        Assert.Empty(third.Pending);
+    }
 }

@@ -38,6 +38,7 @@ public sealed class RecordingSound : IBattleSound
     public void PlayGameSubBGMnum(int index) => Calls.Add("SubBGM:" + index);
     public void PlayGameUINum(int index) => Calls.Add("GameUI:" + index);
     public void PlayUINum(int index) => Calls.Add("UI:" + index);
+    public void PlayEffectNum(int index) => Calls.Add("Effect:" + index);
     public void Play(string path) => Calls.Add("Play:" + path);
 }
 

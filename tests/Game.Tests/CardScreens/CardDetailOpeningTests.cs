@@ -74,10 +74,25 @@ public class CardDetailOpeningTests
         Assert.False(p.Focus_Stat!.ActiveSelf);
     }
 
+    /// <summary>The deck screen with the preview scene registered, on content that holds the preview's enemies.</summary>
+    static DeckFixture WithPreviewScene()
+    {
+        var f = new DeckFixture(edit: Game.Tests.Preview.PreviewFixture.AddPreviewEnemies);
+        Game.Preview.PreviewSceneBuilder.Register(f.Host.World);
+        return f;
+    }
+
+    static Game.Preview.PreviewManager Staged(DeckFixture f)
+    {
+        for (int i = 0; i < 200 && !(Game.Preview.PreviewManager.HasInstance && Game.Preview.PreviewManager.Instance.IsShowing); i++) f.Step();
+        Assert.True(Game.Preview.PreviewManager.HasInstance && Game.Preview.PreviewManager.Instance.IsShowing, "nothing staged");
+        return Game.Preview.PreviewManager.Instance;
+    }
+
     [Fact]
     public void The_first_preview_ever_hides_the_hint_for_good_and_stages_the_card()
     {
-        var f = new DeckFixture();
+        var f = WithPreviewScene();
         try
         {
             f.Em.SetBtnUnitDetail(5, 0, -1);
@@ -87,11 +102,12 @@ public class CardDetailOpeningTests
             Assert.True(p.Tap_Preview!.ActiveSelf);
             Assert.False(p.PreviewAlert.ActiveSelf);
             Assert.Equal(1, GameSave.Prefs.GetInt(CardDetailPanel.FirstPreviewKey, 0));
-            var stage = Assert.IsType<CardPicturePreview>(f.Em.Preview);
-            Assert.Equal(5, stage.StagedCard);
+            var stage = Staged(f);
+            Assert.Equal((5, false), (stage.Staging!.CardIdx, stage.Staging.Commander));
             // the stats tab ends the staging
             p.Btn_Tap_Stat!.OnClick.Invoke();
-            Assert.Equal(-1, stage.StagedCard);
+            Assert.False(stage.IsShowing);
+            Assert.Null(stage.Staging);
 
             f = f.Restart();
             f.Em.SetBtnUnitDetail(5, 0, -1);
@@ -106,11 +122,11 @@ public class CardDetailOpeningTests
     [Fact]
     public void A_commander_preview_stages_the_commander()
     {
-        using var f = new DeckFixture();
+        using var f = WithPreviewScene();
         f.Em.SetBtnCommanderDetail(1, 0, -1);
         f.Em.cardDetailPanel!.Btn_Tap_Preview!.OnClick.Invoke();
-        var stage = Assert.IsType<CardPicturePreview>(f.Em.Preview);
-        Assert.Equal((1, true), (stage.StagedCard, stage.StagedCommander));
+        var stage = Staged(f);
+        Assert.Equal((1, true), (stage.Staging!.CardIdx, stage.Staging.Commander));
     }
 
     /// <summary>A preview that loads later, as the preview scene will.</summary>

@@ -5,7 +5,7 @@ using Game.Units;
 namespace Game.Tests.Content;
 
 /// <summary>
-/// Builds the unit, card and enemy records from the archetype sheets in content/src: each kind is its
+/// Builds the unit, card, enemy and enemy-structure records from the archetype sheets in content/src: each kind is its
 /// archetype, scaled by the rarity rule, plus the overrides and level bonuses of its own row.
 /// </summary>
 public static class ContentSheets
@@ -14,6 +14,8 @@ public static class ContentSheets
     public const string Units = "src/units.csv";
     public const string EnemyArchetypes = "src/enemy-archetypes.csv";
     public const string Enemies = "src/enemies.csv";
+    public const string StructureArchetypes = "src/structure-archetypes.csv";
+    public const string Structures = "src/structures.csv";
 
     /// <summary>Relative weight in card draws by rarity 0 to 3.</summary>
     public static readonly int[] ProbabilityByRareness = [100, 40, 10, 3];
@@ -30,6 +32,7 @@ public static class ContentSheets
     {
         var (cards, units, scvCard, scvUnit, cardNotes, unitNotes) = BuildUnits(source);
         var (enemies, enemyNotes) = BuildEnemies(source);
+        var (structures, structureNotes) = BuildStructures(source);
         const string header = "// Generated from {0} by the content sheet test (CONTENT_WRITE=1); edit the sheets, not this file.";
         var files = new Dictionary<string, string>
         {
@@ -38,6 +41,7 @@ public static class ContentSheets
             [GameContent.ScvCardStatDataFile] = string.Format(header, "src/units.csv") + "\n" + ContentFiles.Serialize(scvCard) + "\n",
             [GameContent.ScvUnitStatDataFile] = string.Format(header, "src/units.csv") + "\n" + ContentFiles.Serialize(scvUnit) + "\n",
             [GameContent.EnemyStatDataFile] = WriteList(string.Format(header, "src/enemies.csv and src/enemy-archetypes.csv"), enemies, enemyNotes),
+            [GameContent.EnemyBuildingStatDataFile] = WriteList(string.Format(header, "src/structures.csv and src/structure-archetypes.csv"), structures, structureNotes),
         };
         foreach (var (path, text) in CampaignSheet.Generate(source, enemies)) files[path] = text;
         return files;
@@ -101,28 +105,43 @@ public static class ContentSheets
 
     static (List<EnemyStatData>, List<string>) BuildEnemies(ContentSource source)
     {
-        var archetypes = Read(source, EnemyArchetypes).Rows.ToDictionary(r => r["archetype"]);
-        var list = new List<(EnemyStatData Enemy, string Note)>();
-        foreach (var row in Read(source, Enemies).Rows)
+        var list = BuildFromArchetypes<EnemyStatData>(source, EnemyArchetypes, Enemies, "ZacKind");
+        list.Sort((a, b) => a.Record.ZacKind.CompareTo(b.Record.ZacKind));
+        return (list.Select(e => e.Record).ToList(), list.Select(e => e.Note).ToList());
+    }
+
+    static (List<EnemyBuildingStatData>, List<string>) BuildStructures(ContentSource source)
+    {
+        var list = BuildFromArchetypes<EnemyBuildingStatData>(source, StructureArchetypes, Structures, "ZacBuildingKind");
+        list.Sort((a, b) => a.Record.ZacBuildingKind.CompareTo(b.Record.ZacBuildingKind));
+        return (list.Select(e => e.Record).ToList(), list.Select(e => e.Note).ToList());
+    }
+
+    /// <summary>Each row of <paramref name="kinds"/>: its archetype's columns, its kind, then its own overrides.</summary>
+    static List<(T Record, string Note)> BuildFromArchetypes<T>(ContentSource source, string archetypeSheet, string kinds, string kindField)
+        where T : new()
+    {
+        var archetypes = Read(source, archetypeSheet).Rows.ToDictionary(r => r["archetype"]);
+        var list = new List<(T Record, string Note)>();
+        foreach (var row in Read(source, kinds).Rows)
         {
             var kind = row["kind"];
-            var where = $"{Enemies} {kind}";
+            var where = $"{kinds} {kind}";
             if (!archetypes.TryGetValue(row["archetype"], out var arch))
                 throw new InvalidOperationException($"{where}: no archetype {row["archetype"]}");
-            var enemy = new EnemyStatData();
+            var record = new T();
             foreach (var (column, value) in arch.Cells("archetype", "why"))
-                FieldSetter.Set(enemy, column, value, $"{EnemyArchetypes} {arch["archetype"]}");
-            FieldSetter.Set(enemy, "ZacKind", kind, where);
+                FieldSetter.Set(record, column, value, $"{archetypeSheet} {arch["archetype"]}");
+            FieldSetter.Set(record, kindField, kind, where);
             foreach (var part in row["overrides"].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 var eq = part.IndexOf('=');
                 if (eq <= 0) throw new InvalidOperationException($"{where}: override '{part}' is not Field=value");
-                FieldSetter.Set(enemy, part[..eq].Trim(), part[(eq + 1)..].Trim(), where);
+                FieldSetter.Set(record!, part[..eq].Trim(), part[(eq + 1)..].Trim(), where);
             }
-            list.Add((enemy, $"{kind}: {arch["archetype"]}. {row["why"]}"));
+            list.Add((record, $"{kind}: {arch["archetype"]}. {row["why"]}"));
         }
-        list.Sort((a, b) => a.Enemy.ZacKind.CompareTo(b.Enemy.ZacKind));
-        return (list.Select(e => e.Enemy).ToList(), list.Select(e => e.Note).ToList());
+        return list;
     }
 
     static void Set(UnitStatData unit, CardStatData card, string field, string value, string where)

@@ -182,7 +182,7 @@ public static class ContentValidator
     }
 
     /// <summary>Unit classes that fly; every other creature class walks.</summary>
-    static readonly string[] FlyingClasses = [nameof(MutaliskBase), "EnemyCarrierBase"];
+    static readonly string[] FlyingClasses = [nameof(MutaliskBase), nameof(OverlordBase)];
 
     /// <summary>A kind's own record must fight with the weapons its template carries and move on its class's layer.</summary>
     static void CheckEnemyTemplates(GameContent c, ContentSource source, List<string> v)

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Core;
 using Game.Economy;
 using Game.Tests.Content;
@@ -47,17 +48,58 @@ public class EconomyContentTests
     [Fact]
     public void Every_text_the_economy_screens_ask_for_is_in_both_tables()
     {
-        var en = TextTable.Read(EmbeddedContentProvider.ReadTextTable(ContentSource.Embedded, ContentValidator.EnglishTable)!);
-        var ko = TextTable.Read(EmbeddedContentProvider.ReadTextTable(ContentSource.Embedded, ContentValidator.KoreanTable)!);
         using var h = EconomyLobby.Open();
         var lobby = EconomyLobby.LobbyOf(h);
         var roots = new[] { lobby.MissionPopupPanel!, lobby.DailyRewardPopup!, PassManager.Instance.PassPopup!, h.Find<PurchaseEnergyPopupBase>()!.GameObject };
+        AssertInBothTables(roots, 50, ["Claim", "Claimed", "EnergyItem", "SpeedUpTitle", "SpeedUpDesc", "WatchAd", "LackGem",
+            .. Enum.GetNames<DailyMissionKind>().SelectMany(k => new[] { "DMT_" + k, "DMD_" + k }),
+            .. Enum.GetNames<AchievementKind>().SelectMany(k => new[] { "AT_" + k, "AD_" + k })]);
+    }
+
+    /// <summary>The codes of the screens' localized texts and the ones asked for in code, more than <paramref name="atLeast"/>, are in both tables.</summary>
+    static void AssertInBothTables(IEnumerable<GameObject> roots, int atLeast, IEnumerable<string> askedInCode)
+    {
+        var en = TextTable.Read(EmbeddedContentProvider.ReadTextTable(ContentSource.Embedded, ContentValidator.EnglishTable)!);
+        var ko = TextTable.Read(EmbeddedContentProvider.ReadTextTable(ContentSource.Embedded, ContentValidator.KoreanTable)!);
         var codes = roots.SelectMany(r => r.GetComponentsInChildren<LocalizedTextComponent>(true)).Select(l => l.localizedCode)
-            .Concat(["Claim", "Claimed", "EnergyItem", "SpeedUpTitle", "SpeedUpDesc", "WatchAd", "LackGem"])
-            .Concat(Enum.GetNames<DailyMissionKind>().SelectMany(k => new[] { "DMT_" + k, "DMD_" + k }))
-            .Concat(Enum.GetNames<AchievementKind>().SelectMany(k => new[] { "AT_" + k, "AD_" + k }))
-            .Distinct().ToList();
-        Assert.True(codes.Count > 50);
+            .Concat(askedInCode).Distinct().ToList();
+        Assert.True(codes.Count > atLeast);
         Assert.DoesNotContain(codes, code => !en.ContainsKey(code) || !ko.ContainsKey(code));
+    }
+
+    [Fact]
+    public void Broken_shop_and_reward_box_lists_are_named()
+    {
+        var c = EconomyContent.Load(ContentSource.Embedded);
+        c.Shop.GemPacks[1].gems = 0;
+        c.Shop.GemPacks[2].productId = c.Shop.GemPacks[0].productId;
+        c.RewardBoxes.ChallengeSteps.RemoveAt(2);
+        c.RewardBoxes.ChallengeSteps[1].Clear();
+        c.RewardBoxes.TutorialReward[0].amount = -5;
+        var v = c.Validate();
+        Assert.Contains("gem pack gem_pack_medium gives 0 gems", v);
+        Assert.Contains("gem pack gem_pack_small is sold twice", v);
+        Assert.Contains("2 challenge step rewards for 3 steps", v);
+        Assert.Contains("challenge step 1 pays nothing", v);
+        Assert.Contains("the tutorial reward pays -5", v);
+    }
+
+    [Fact]
+    public void Every_text_the_shop_and_the_reward_boxes_ask_for_is_in_both_tables()
+    {
+        using var h = EconomyLobby.Open();
+        var lobby = EconomyLobby.LobbyOf(h);
+        var shop = ShopListManager.Instance;
+        var rewards = VictoryRewardManager.Instance;
+        var roots = new[]
+        {
+            lobby.BottomPage[Game.Lobby.LobbyUIManager.TabShop], shop.ResultChest!, shop.PurchaseBlocker!, rewards.LevelupRewardPopup!,
+            rewards.ChallengeRewardPopupPanel!, rewards.TutorialRewardPopup!, rewards.AdGoldBtn!.GameObject,
+        };
+        var dm = DataManager.Instance;
+        AssertInBothTables(roots!, 100, ["NoMoreCard", "NoMoreCardDesc", "PurchaseSuccess", "PurchaseFail", "PurchaseFailDesc", "Notice", "FreeAt",
+            .. Enumerable.Range(0, 4).Select(r => "Grade_" + r),
+            .. dm.CardStatDatas.SelectMany(d => new[] { "UN_" + d.unitKind, "UD_" + d.unitKind }),
+            .. dm.SkillCardStatDatas.SelectMany(d => new[] { "SN_" + d.skillType, "SD_" + d.skillType })]);
     }
 }

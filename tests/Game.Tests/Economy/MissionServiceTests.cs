@@ -188,4 +188,18 @@ public class MissionServiceTests
         m.SetDailyMissionData();
         Assert.Equal(2, m.DailyMissionProgress[DailyMissionKind.ViewAd]);
     }
+
+    [Theory]
+    [InlineData(5000, 1200, 3800)]
+    [InlineData(700, 1200, 0)] // never below 0
+    [InlineData(700, 0, 700)]
+    [InlineData(700, -50, 700)] // a negative amount raises nothing
+    public void The_core_hook_lowers_an_achievement_counter_and_saves_it(int start, long amount, int expected)
+    {
+        using var s = new Service(save: st => st.Set(KeyAchievementProgress, new Dictionary<AchievementKind, int> { [AchievementKind.UseGold] = start }));
+        new EconomyHooks().LowerAchievementProgress((int)AchievementKind.UseGold, amount);
+        Assert.Equal(expected, s.M.AchievementProgress[AchievementKind.UseGold]);
+        Assert.Equal(expected, s.Saved<AchievementKind, int>(KeyAchievementProgress)[AchievementKind.UseGold]);
+        Assert.Equal(0, s.M.AchievementProgress[AchievementKind.UseGem]);
+    }
 }

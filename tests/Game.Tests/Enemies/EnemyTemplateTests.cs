@@ -9,9 +9,6 @@ namespace Game.Tests.Enemies;
 
 public class EnemyTemplateTests
 {
-    /// <summary>Classes a template may still name before they are built; they fall back until then.</summary>
-    static readonly HashSet<string> Pending = new() { "EnemyCarrierBase" };
-
     [Fact]
     public void EveryCreatureKindHasExactlyOneTemplate()
     {
@@ -29,8 +26,13 @@ public class EnemyTemplateTests
         foreach (var record in EnemyTemplates.Table.kinds)
         {
             var go = GameObject.Instantiate(EnemyTemplates.Prefab(record.kind)!, Vector3.zero, Quaternion.identity, active: false);
+            if (record.unit == nameof(OverlordBase))
+            {
+                AssertCarrier(go, record);
+                continue;
+            }
             var unit = go.GetComponent<EnemyBase>()!;
-            if (!Pending.Contains(record.unit)) Assert.Equal(record.unit, unit.GetType().Name);
+            Assert.Equal(record.unit, unit.GetType().Name);
             if (record.attack != null) Assert.Equal(record.attack, go.GetComponentInChildren<EnemyAttackBase>(true)!.GetType().Name);
             var info = unit.unitInfo;
             Assert.Equal(record.kind, info.zacKindEnum);
@@ -42,6 +44,26 @@ public class EnemyTemplateTests
             Assert.True(colour.b < colour.r + 0.15f, record.kind + " looks blue like an ally");
             GameObject.Destroy(go);
         }
+    }
+
+    /// <summary>A carrier is no enemy unit: its stat block, hit points and hold of hidden creatures sit beside it.</summary>
+    static void AssertCarrier(GameObject go, EnemyTemplateRecord record)
+    {
+        var carrier = go.GetComponent<OverlordBase>()!;
+        Assert.Null(go.GetComponent<EnemyBase>());
+        Assert.Equal(record.kind, go.GetComponent<DamageableUnitBase>()!.unitInfo.zacKindEnum);
+        Assert.Equal(UnitType.Air, go.GetComponent<DamageableUnitBase>()!.unitInfo.unitType);
+        Assert.Equal(24, go.Layer);
+        Assert.NotNull(go.GetComponent<HPController>());
+        Assert.Equal(record.cargo, carrier.ChildContainer!.ChildCount);
+        foreach (var creature in carrier.ChildContainer.Children)
+        {
+            Assert.False(creature.GameObject.ActiveSelf, record.kind + " shows its cargo before the drop");
+            Assert.Equal(carrier.childZacKind, creature.GameObject.GetComponent<EnemyBase>()!.unitInfo.zacKindEnum);
+        }
+        var colour = go.Transform.Find("Model/Balloon/Envelope")!.GameObject.GetComponent<MeshRenderer>()!.Material.Color;
+        Assert.True(colour.b < colour.r + 0.15f, record.kind + " looks blue like an ally");
+        GameObject.Destroy(go);
     }
 
     [Fact]

@@ -156,33 +156,36 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void The_preview_scene_is_added_once_per_lobby_visit_and_a_repeated_request_drops_its_callback()
+    public void The_preview_scene_is_added_once_per_lobby_visit_and_only_the_latest_request_s_callback_runs()
     {
         int built = 0;
         using var h = InLobby(world => world.Scenes.Register(SceneNames.Preview, _ => { built++; new GameObject("PreviewManager"); }));
         var handler = SceneHandler.Instance;
-        int first = 0, second = 0;
+        int first = 0, second = 0, third = 0;
 
         handler.LoadPreviewSceneAsync(() => first++);
-        h.Step(30);
-        Assert.True(handler.isPreviewSceneLoaded);
-        Assert.Equal(1, first);
+        // a tap while the scene is on its way takes the place of the one before
         handler.LoadPreviewSceneAsync(() => second++);
         h.Step(30);
-        Assert.Equal(0, second);
-        Assert.Equal(1, built);
+        Assert.True(handler.isPreviewSceneLoaded);
+        Assert.Equal((0, 1), (first, second));
+        // once it is in, a request runs its callback at once and loads nothing more
+        handler.LoadPreviewSceneAsync(() => third++);
+        Assert.Equal(1, third);
+        h.Step(30);
+        Assert.Equal((1, 1), (built, second));
         Assert.Equal(SceneNames.Lobby, h.ActiveScene);
         Assert.NotNull(SceneManager.GetSceneByName(SceneNames.Preview));
 
-        // a battle clears the flags, so the next lobby visit loads it again
+        // a request without a callback while it loads leaves nothing to run
         h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 200);
         SceneHandler.Instance.LoadLobbyScene();
         h.RunUntilActive(SceneNames.Lobby, 200);
         handler.LoadPreviewSceneAsync(() => second++);
+        handler.LoadPreviewSceneAsync(null);
         h.Step(30);
-        Assert.Equal(1, second);
-        Assert.Equal(2, built);
+        Assert.Equal((1, 2), (second, built));
     }
 
     [Fact]

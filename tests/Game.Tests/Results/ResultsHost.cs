@@ -62,6 +62,8 @@ public sealed class RecordingResultLobby : ILobbyUi, IResultLobbyActions
     public readonly List<string> Calls = new();
     public void ChapterClearAction() => Calls.Add("ChapterClear");
     public void ShowChallengePanel() => Calls.Add("ChallengePanel");
+    public void ShowInfinityPanel() => Calls.Add("InfinityPanel");
+    public void ShowOneKindPanel() => Calls.Add("OneKindPanel");
     public void ShowPopup(string title, string content, Action? popupDelegate) { }
     public void ShowToastPopup(string message) => Calls.Add("Toast:" + message);
     public void UpdateGemText(int fromAmount) { }

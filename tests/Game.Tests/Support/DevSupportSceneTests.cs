@@ -35,8 +35,8 @@ public class DevSupportSceneTests
         var wounded = Of(UnitKindEnum.Striker).Concat(Of(UnitKindEnum.Bunker)).Concat(Of(UnitKindEnum.Warmecha)).ToList();
         Assert.Equal(10, wounded.Count);
         Assert.All(wounded, hp => Assert.True(hp.CurrentHp < hp.MaxHp, hp.GameObject.Name));
-        // every support member is its own kind's unit, none a generic squad member
-        Assert.Empty(GameObject.FindObjectsOfType<SquadMember>());
+        // every support member is its own kind's unit, none a bare unit without behaviour
+        Assert.All(GameController.SpawnedHpControllers, hp => Assert.NotEqual(typeof(DamageableUnitBase), hp.unitBase?.GetType()));
         Assert.Single(GameObject.FindObjectsOfType<RepairDroneBase>());
 
         for (int i = 0; i < 120 && wounded.Any(hp => hp.CurrentHp < hp.MaxHp); i++) host.Step(60);

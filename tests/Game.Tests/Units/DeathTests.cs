@@ -195,6 +195,7 @@ public class DeathTests
         });
 
         hp.FrostEffect(Mat("frost"));
+        hp.FrostEffect(Mat("frost"));
         Assert.True(hp.isFrost);
         Assert.Equal(2, hp.insertedFrostMatIndex);
         Assert.Equal(new[] { "body", "eyes", "frost" }, Names(skinned));

@@ -117,10 +117,16 @@ public class CommanderBase : Script, ICommanderStateUnit, IOverAnimClip
     public virtual void InitUnitStat(CommanderCardStatData commanderCardStatData)
     {
         var data = DataManager.Instance;
-        var stat = data.GetCommanderStatData(commanderCardStatData.commanderKind);
-        var user = data.GetCommanderUserData(commanderCardStatData.CardIdx);
+        FillFromRecord(data.GetCommanderStatData(commanderCardStatData.commanderKind), data.GetCommanderUserData(commanderCardStatData.CardIdx).Level);
+        commanderSkillBase = GetComponent<CommanderSkillBase>();
+        commanderSkillBase?.InitCommanderLevel(unitInfo.Level);
+    }
+
+    /// <summary>The stat block's level and the values the commander takes from its record.</summary>
+    public void FillFromRecord(CommanderStatData stat, int level)
+    {
         var u = unitInfo;
-        u.Level = user.Level;
+        u.Level = level;
         u.GroundDamage = stat.GroundDamage;
         u.GroundDamageTerm = stat.GroundDamageTerm;
         u.AirDamage = stat.AirDamage;
@@ -137,8 +143,6 @@ public class CommanderBase : Script, ICommanderStateUnit, IOverAnimClip
         u.LevelBonusValue5 = stat.LevelBonusValue5;
         u.LevelBonusValue10 = stat.LevelBonusValue10;
         u.LevelBonusTempValue = stat.LevelBonusTempValue;
-        commanderSkillBase = GetComponent<CommanderSkillBase>();
-        commanderSkillBase?.InitCommanderLevel(u.Level);
     }
 
     /// <summary>Loads both weapons from the stat block and the commander laboratory levels.</summary>

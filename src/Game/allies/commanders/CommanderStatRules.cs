@@ -22,10 +22,5 @@ public static class CommanderStatRules
     /// two are (nearly) the same, else the spherical interpolation by the step's share of the angle between them.
     /// </summary>
     public static Quaternion TurnToward(Quaternion current, Quaternion goal, float maxDegrees)
-    {
-        float dot = MathF.Abs(Quaternion.Dot(current, goal));
-        float angle = 2f * MathF.Acos(MathF.Min(dot, 1f)) * (180f / MathF.PI);
-        if (dot > 0.999999f || angle == 0f) return goal;
-        return Quaternion.Slerp(current, goal, MathF.Min(1f, maxDegrees / angle));
-    }
+        => HeadTurner.Step(current, goal, maxDegrees);
 }

@@ -13,6 +13,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Retry, RetrySceneBuilder.Build);
         scenes.Register(SceneNames.Game, Game.Battle.GameSceneBuilder.Build);
         scenes.Register(SceneNames.GameUI, GameUISceneBuilder.Build);
+        scenes.Register(SceneNames.Preview, Game.Preview.PreviewSceneBuilder.Build);
         Game.Dev.DevScenes.Register(world);
     }
 }

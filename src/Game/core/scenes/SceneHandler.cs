@@ -30,6 +30,7 @@ public class SceneHandler : NVSingleton<SceneHandler>
 
     RoutineHandle? loadLobbySceneCor;
     RoutineHandle? previewRoutineHandle;
+    Action? previewCallback;
     RoutineHandle? retryRoutineHandle;
 
     public SceneHandler()
@@ -49,6 +50,7 @@ public class SceneHandler : NVSingleton<SceneHandler>
         if (GameManager.HasInstance) GameManager.Instance.IsLobby = false;
         isLoadPreviewCalled = false;
         isPreviewSceneLoaded = false;
+        previewCallback = null;
     }
 
     static void SaveCollectionOnMoveToLobby()
@@ -120,21 +122,28 @@ public class SceneHandler : NVSingleton<SceneHandler>
     }
 
     /// <summary>
-    /// Adds the preview scene to the lobby once per lobby visit and runs <paramref name="callback"/> one slow
-    /// tick after it is ready. A repeated call returns at once without running its callback.
+    /// Adds the preview scene to the lobby once per lobby visit and runs <paramref name="callback"/> one slow tick
+    /// after it is ready. A request while the scene is on its way replaces the callback waiting for it (the latest
+    /// ask counts, none when it has none); a request once it is in runs its callback at once.
     /// </summary>
     public void LoadPreviewSceneAsync(Action? callback)
     {
-        if (isLoadPreviewCalled) return;
+        if (isLoadPreviewCalled)
+        {
+            if (previewRoutineHandle is { IsRunning: true }) previewCallback = callback;
+            else if (isPreviewSceneLoaded) callback?.Invoke();
+            return;
+        }
         isLoadPreviewCalled = true;
         var op = SceneManager.LoadSceneAsync(SceneNames.Preview, LoadSceneMode.Additive);
         op.allowSceneActivation = true;
         asyncOperationPreview = op;
+        previewCallback = callback;
         StopRoutine(previewRoutineHandle);
-        previewRoutineHandle = StartRoutine(PreviewRoutine(op, callback), Segment.Slow);
+        previewRoutineHandle = StartRoutine(PreviewRoutine(op), Segment.Slow);
     }
 
-    IEnumerator PreviewRoutine(SceneLoadOperation op, Action? callback)
+    IEnumerator PreviewRoutine(SceneLoadOperation op)
     {
         isPreviewSceneLoaded = false;
         while (true)
@@ -143,6 +152,9 @@ public class SceneHandler : NVSingleton<SceneHandler>
             if (!op.isDone) continue;
             isPreviewSceneLoaded = true;
             yield return null;
+            var callback = previewCallback;
+            previewCallback = null;
+            previewRoutineHandle = null;
             callback?.Invoke();
             yield break;
         }

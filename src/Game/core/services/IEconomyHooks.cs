@@ -10,7 +10,7 @@ public interface IEconomyHooks
     void UpdateChestBtnState();
     void ShowRewardButton();
     /// <summary>Lowers an achievement's saved progress by <paramref name="amount"/>, not below 0, when it has an entry.</summary>
-    void LowerAchievementProgress(int kind, long amount) { }
+    void LowerAchievementProgress(int kind, long amount);
 }
 
 /// <summary>Mission and achievement kinds, by their values.</summary>
@@ -36,13 +36,4 @@ public static class MissionKinds
     /// <summary>A unit card of rareness r reaching level 5 is kind 12 + 2r; level 10 is 13 + 2r.</summary>
     public const int AchievementNormalUC5 = 12;
     public const int AchievementNormalUC10 = 13;
-}
-
-public sealed class NullEconomyHooks : IEconomyHooks
-{
-    public void ProcessDaily(int kind, int amount, bool updateAlert) { }
-    public void ProcessAchievement(int kind, long amount, bool isRecord, bool updateAlert) { }
-    public void InitEnergyTimer() { }
-    public void UpdateChestBtnState() { }
-    public void ShowRewardButton() { }
 }

@@ -18,16 +18,12 @@ public partial class EquipmentManager
     public CardModelView? UIUnitContainer;
     public UpgradeInfoPopupBase? upgradeInfoPopupBase;
 
-    ICardPreview? _preview, _picturePreview;
+    ICardPreview? _preview;
 
-    /// <summary>
-    /// The staged preview of the preview tab: one set here, else the lobby's (the preview scene sets it there),
-    /// else the card's picture.
-    /// </summary>
+    /// <summary>The staged preview of the preview tab: one set here, else the lobby's (the preview scene).</summary>
     public ICardPreview? Preview
     {
-        get => _preview ?? LobbyContext.Current?.CardPreview
-            ?? (_picturePreview ??= cardDetailPanel != null ? new CardPicturePreview(cardDetailPanel) : null);
+        get => _preview ?? LobbyContext.Current?.CardPreview;
         set => _preview = value;
     }
 

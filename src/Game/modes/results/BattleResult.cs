@@ -43,4 +43,8 @@ public interface IResultLobbyActions
     void ChapterClearAction();
     /// <summary>Presses the events tab and shows the challenge panel.</summary>
     void ShowChallengePanel();
+    /// <summary>Presses the events tab and shows the infinity panel.</summary>
+    void ShowInfinityPanel();
+    /// <summary>Presses the events tab and shows the one-kind panel.</summary>
+    void ShowOneKindPanel();
 }

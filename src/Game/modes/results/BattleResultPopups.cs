@@ -33,6 +33,14 @@ public static class BattleResultPopups
     public static GameObject BuildDefeat(Transform canvas, GameController gc, GameUIManager ui) =>
         ResultPopupBuilder.BuildDefeatPopup(canvas, ResultFor(gc, ui)).GameObject;
 
+    /// <summary>The infinity mode's end popup, inactive.</summary>
+    public static GameObject BuildInfinityEnd(Transform canvas, GameController gc, GameUIManager ui) =>
+        EndlessPopupBuilder.BuildInfinity(canvas, ResultFor(gc, ui)).GameObject;
+
+    /// <summary>The one-kind mode's end popup, inactive.</summary>
+    public static GameObject BuildOneKindEnd(Transform canvas, GameController gc, GameUIManager ui) =>
+        EndlessPopupBuilder.BuildOneKind(canvas, ResultFor(gc, ui)).GameObject;
+
     /// <summary>The settings panel as the option popup: confirmations through the display's common popup.</summary>
     public static GameSceneSettingBase BuildSettings(Transform canvas, GameUIManager ui) =>
         SettingPanelBuilder.Build(canvas, ui.ShowPopup, bindClose: false);

@@ -228,16 +228,21 @@ public abstract class ResultPopupBase : Script
     /// <summary>One row per reward entry, in the map's order.</summary>
     protected void MakeRewardRows()
     {
-        foreach (var (type, amount) in rewards)
-        {
-            var item = CreateRow();
-            if (item == null) continue;
-            item.InitRewardItem(type, amount);
-            var row = new RewardRow(item, type, amount);
-            _rows.Add(row);
-            OnRowMade(row);
-        }
+        foreach (var (type, amount) in rewards) AddRewardRow(type, amount, layout: false);
         LayoutRewardRows();
+    }
+
+    /// <summary>One more row at the end; null without a template.</summary>
+    protected RewardRow? AddRewardRow(ItemType type, int amount, bool layout = true)
+    {
+        var item = CreateRow();
+        if (item == null) return null;
+        item.InitRewardItem(type, amount);
+        var row = new RewardRow(item, type, amount);
+        _rows.Add(row);
+        OnRowMade(row);
+        if (layout) LayoutRewardRows();
+        return row;
     }
 
     protected virtual void OnRowMade(RewardRow row) { }

@@ -94,15 +94,17 @@ public static class ResultPopupBuilder
         return popup;
     }
 
-    static RectTransform Top(RectTransform rt, float fromTop)
+    internal static RectTransform Top(RectTransform rt, float fromTop)
     {
         rt.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.x, -fromTop);
         return rt;
     }
 
-    static (GameObject root, Transform panel, Transform lower) Shell(Transform parent, string name, string title, Color titleColor)
+    internal static (GameObject root, Transform panel, Transform lower) Shell(Transform parent, string name, string title, Color titleColor,
+        Vector2? size = null)
     {
+        var panelSize = size ?? PanelSize;
         var root = new GameObject(name);
         root.SetActive(false);
         root.Transform.SetParent(parent, false);
@@ -111,21 +113,21 @@ public static class ResultPopupBuilder
         var dim = root.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.72f);
 
-        var panel = UIBuilder.Image("Panel", root.Transform, PanelSize, Color.white,
+        var panel = UIBuilder.Image("Panel", root.Transform, panelSize, Color.white,
             PlaceholderSprites.Panel(PanelColor, "", 480, 670));
-        var band = UIBuilder.Image("TitleBand", panel.Transform, new Vector2(PanelSize.x, BandHeight), Color.white,
+        var band = UIBuilder.Image("TitleBand", panel.Transform, new Vector2(panelSize.x, BandHeight), Color.white,
             PlaceholderSprites.Panel(Color.Lerp(PanelColor, titleColor, 0.28f), "", 480, 95));
         Top(band.RectTransform, BandHeight / 2f);
         band.RaycastTarget = false;
         var t = UIBuilder.Text("Title", band.Transform, title, 104f, new Vector2(880f, 170f), titleColor);
         t.Bold = true;
         // the rewards and the buttons: one group that the level-up panel pushes down
-        var lower = UIBuilder.Node("Lower", panel.Transform, new Vector2(PanelSize.x, 10f));
+        var lower = UIBuilder.Node("Lower", panel.Transform, new Vector2(panelSize.x, 10f));
         Top(lower, LowerTop);
         var layout = root.AddComponent<ResultPopupLayout>();
         layout.Panel = panel.RectTransform;
         layout.Lower = lower;
-        layout.CompactHeight = PanelSize.y;
+        layout.CompactHeight = panelSize.y;
         layout.LowerTop = LowerTop;
         return (root, panel.Transform, lower.Transform);
     }
@@ -133,6 +135,15 @@ public static class ResultPopupBuilder
     static void Common(ResultPopupBase popup, GameObject root, Transform panel, Transform lower)
     {
         popup.Layout = root.GetComponent<ResultPopupLayout>();
+        LevelRow(popup, panel);
+        LevelUpPanel(popup, panel);
+        Rewards(popup, lower, 0f);
+        Statistics(popup, panel);
+    }
+
+    /// <summary>The level badge, the caption and the EXP bar with its count.</summary>
+    internal static void LevelRow(ResultPopupBase popup, Transform panel)
+    {
         // level and bar: the badge, and right of it the caption and the count above the bar
         var levelRow = UIBuilder.Node("LevelRow", panel, new Vector2(880f, 130f));
         Top(levelRow, LevelRowY);
@@ -153,8 +164,10 @@ public static class ResultPopupBuilder
         popup.ExpSliderValueText = UIBuilder.Text("ExpSliderValueText", levelRow.Transform, "", 36f, new Vector2(320f, 50f), Color.white,
             TextAnchor.MiddleRight, new Vector2(230f, 36f));
         popup.ExpSliderValueText.Bold = true;
+    }
 
-        // level-up panel
+    static void LevelUpPanel(ResultPopupBase popup, Transform panel)
+    {
         var container = UIBuilder.Image("LevelUpContainer", panel, new Vector2(880f, 330f), Color.white,
             PlaceholderSprites.Panel(LevelUpColor, "", 440, 165));
         Top(container.RectTransform, LevelUpY);
@@ -172,23 +185,32 @@ public static class ResultPopupBuilder
         popup.LevelUp_UnitSlot = Line(content.Transform, "LevelUp_UnitSlot", new Vector2(-205f, -40f));
         popup.LevelUp_SkillSlot = Line(content.Transform, "LevelUp_SkillSlot", new Vector2(205f, -40f));
         container.GameObject.SetActive(false);
+    }
 
-        // rewards, from the top of the lower group
+    /// <summary>The rewards' header and their row container, <paramref name="top"/> below the lower group's top; the header is returned.</summary>
+    internal static Text Rewards(ResultPopupBase popup, Transform lower, float top)
+    {
         var header = UIBuilder.Text("RewardsHeader", lower, T("ResultRewards"), 46f, new Vector2(860f, 70f),
-            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -35f));
+            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -35f - top));
         header.Bold = true;
         var inset = UIBuilder.Image("RewardInset", lower, new Vector2(900f, 300f), Color.white,
-            PlaceholderSprites.Panel(InsetColor, "", 450, 150), new Vector2(0f, -230f));
+            PlaceholderSprites.Panel(InsetColor, "", 450, 150), new Vector2(0f, -230f - top));
         inset.RaycastTarget = false;
         var rows = UIBuilder.Node("RewardItemContainer", inset.Transform, new Vector2(880f, 280f));
         popup.RewardItemContainer = rows.Transform;
         popup.RewardItemTemplate = RewardItemTemplate;
+        return header;
+    }
 
+    /// <summary>The statistics button in the title band's right corner.</summary>
+    internal static void Statistics(ResultPopupBase popup, Transform panel)
+    {
+        var panelWidth = panel.GameObject.GetComponent<RectTransform>()!.SizeDelta.x;
         popup.StatisticsButton = UIBuilder.Button("StatisticsButton", panel, IconGlyphs.Statistics + " " + T("ResultStatistics"), new Vector2(240f, 80f),
             StatsColor, null, 32f);
         var stats = popup.StatisticsButton.GetComponent<RectTransform>()!;
         Top(stats, BandHeight / 2f);
-        stats.AnchoredPosition = new Vector2(PanelSize.x / 2f - 150f, stats.AnchoredPosition.y);
+        stats.AnchoredPosition = new Vector2(panelWidth / 2f - 150f, stats.AnchoredPosition.y);
     }
 
     static GameObject Line(Transform parent, string name, Vector2 position)

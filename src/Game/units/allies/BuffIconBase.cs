@@ -1,14 +1,15 @@
 using System.Collections;
 using Engine;
 using Engine.Pooling;
-using Engine.Rendering;
-using Engine.Resources;
 using Engine.Routines;
 using Engine.UI;
 
 namespace Game.Units;
 
-/// <summary>Head-up icon of a running timed skill buff: its two cooldown fills run over the duration, then it goes back to the pool.</summary>
+/// <summary>
+/// Head-up icon of a running timed skill buff: the skill card's picture (its thumbnail path), two cooldown fills that
+/// run over the duration, then it goes back to the pool.
+/// </summary>
 public class BuffIconBase : Script
 {
     public Image? Thumbnail;
@@ -21,7 +22,7 @@ public class BuffIconBase : Script
     {
         if (Thumbnail != null)
         {
-            var sprite = Resources.Load<Sprite>(path);
+            var sprite = Game.Core.GameVariables.Instance.GetSkillCardThumbnail(path);
             if (sprite != null) Thumbnail.Sprite = sprite;
         }
         SetFill(0f);

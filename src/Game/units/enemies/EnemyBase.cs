@@ -211,7 +211,12 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
             }
         }
         else if (Vector3.Distance(Transform.Position, originGoalPosition) < 1f) return;
+        MarchToGoal();
+    }
 
+    /// <summary>Walks on to the march goal; an enemy off the walkable area is removed at once.</summary>
+    protected void MarchToGoal()
+    {
         if (m_NavMeshAgent == null) return;
         WakeAgent();
         m_NavMeshAgent.IsStopped = false;
@@ -417,6 +422,73 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
             scanner.IgnoreZeroPriority = false;
         }
         else isPathInvalid = false;
+    }
+
+    // ---- flyers: no navigation path to test ----
+
+    /// <summary>A flyer's pursuit poll without a target: it takes what it finds, else lets go; it neither moves nor turns here.</summary>
+    protected void FlyerScan()
+    {
+        var found = scanner.Detect(Transform, false);
+        if (found == null)
+        {
+            ResetTarget();
+            m_Animator?.SetBool(hashInPursuit, false);
+            return;
+        }
+        TakeTarget(found);
+    }
+
+    /// <summary>A flyer's pursuit poll: a lost target is dropped; when the weapon is ready it is chosen again, then attack in reach or chase.</summary>
+    protected void FlyerInPursuit()
+    {
+        if (TargetGone || !targetTransform.IsAlive() || !targetTransform!.GameObject.ActiveInHierarchy)
+        {
+            ResetTarget();
+            m_Animator?.SetBool(hashInPursuit, false);
+            return;
+        }
+        if (tempAttackBase == null || !tempAttackBase.CanAttack) return;
+        tempAttackBase = ChooseWeapon(targetHpController);
+        if (tempAttackBase == null) return;
+        if (InReach(tempAttackBase))
+        {
+            StopMove();
+            TriggerAttack();
+            LookTargetDirect();
+        }
+        else MoveToTarget();
+    }
+
+    /// <summary>A flyer shot while busy with a priority-0 target: every enemy within 3, then the flyer itself, turns on the attacker.</summary>
+    protected void FlyerCallForHelp(Transform from, List<Collider> scratch)
+    {
+        if (isStunned || targetTransform == null || targetPriority != 0 || !from.IsAlive()) return;
+        scratch.Clear();
+        Physics.OverlapSphere(Transform.Position, HelpRadius, scratch, zacLayerMask | airZacLayerMask);
+        try
+        {
+            for (int i = 0; i < scratch.Count; i++)
+            {
+                var c = scratch[i];
+                if (c.GameObject == GameObject) continue;
+                c.GameObject.GetComponent<EnemyBase>()?.NeedHelp(from);
+            }
+        }
+        finally
+        {
+            scratch.Clear();
+        }
+        NeedHelp(from);
+    }
+
+    /// <summary>A flyer answers a help call by flying at the attacker, unless stunned, busy with a priority target or on a call already.</summary>
+    protected void FlyerNeedHelp(Transform from)
+    {
+        if (isStunned || (targetTransform != null && targetPriority != 0) || scanner.IgnoreZeroPriority) return;
+        if (!from.IsAlive()) return;
+        ResetTarget();
+        MoveToPosition(from.Position);
     }
 
     // ---- battle notifications ----

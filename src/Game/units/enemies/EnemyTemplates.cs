@@ -28,6 +28,8 @@ public sealed class EnemyTemplateRecord
     public float clip = 0.4f;
     public bool isKing;
     public bool burrower;
+    /// <summary>A carrier's load: how many creatures of its "childZacKind" it drops.</summary>
+    public int cargo;
     /// <summary>The creature walks cloaked: see-through and on a cloaked layer until a detector covers it.</summary>
     public bool cloak;
     /// <summary>The kind whose record stands in while this kind has none of its own.</summary>
@@ -90,7 +92,8 @@ public static class EnemyTemplates
             string path = PathOf(record.kind);
             if (resources.Contains(path)) continue;
             var r = record;
-            resources.RegisterPrefab(path, go => Build(go, r));
+            if (r.unit == nameof(OverlordBase)) resources.RegisterPrefab(path, go => CarrierTemplates.Build(go, r));
+            else resources.RegisterPrefab(path, go => Build(go, r));
         }
         foreach (var kind in Table.stopLurkers)
         {
@@ -100,6 +103,7 @@ public static class EnemyTemplates
             if (r == null) continue;
             resources.RegisterPrefab(path, go => Build(go, r, stationary: true));
         }
+        StructureTemplates.Register(world);
     }
 
     /// <summary>The kind's template (registered on first use).</summary>
@@ -252,7 +256,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>Writes the template's class settings; a text for a template field names a registered template.</summary>
-    static void SetFields(object target, Dictionary<string, JsonElement>? fields)
+    internal static void SetFields(object target, Dictionary<string, JsonElement>? fields)
     {
         if (fields == null) return;
         var type = target.GetType();

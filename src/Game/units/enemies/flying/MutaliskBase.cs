@@ -134,37 +134,9 @@ public class MutaliskBase : EnemyBase
             body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
     }
 
-    public override void MoveAndFindTarget()
-    {
-        var found = scanner.Detect(Transform, false);
-        if (found == null)
-        {
-            ResetTarget();
-            m_Animator?.SetBool(hashInPursuit, false);
-            return;
-        }
-        TakeTarget(found);
-    }
+    public override void MoveAndFindTarget() => FlyerScan();
 
-    public override void InPursuit()
-    {
-        if (TargetGone || !targetTransform.IsAlive() || !targetTransform!.GameObject.ActiveInHierarchy)
-        {
-            ResetTarget();
-            m_Animator?.SetBool(hashInPursuit, false);
-            return;
-        }
-        if (tempAttackBase == null || !tempAttackBase.CanAttack) return;
-        tempAttackBase = ChooseWeapon(targetHpController);
-        if (tempAttackBase == null) return;
-        if (InReach(tempAttackBase))
-        {
-            StopMove();
-            TriggerAttack();
-            LookTargetDirect();
-        }
-        else MoveToTarget();
-    }
+    public override void InPursuit() => FlyerInPursuit();
 
     public override void MoveToTarget()
     {
@@ -198,27 +170,9 @@ public class MutaliskBase : EnemyBase
 
     // ---- help calls: no path and no unit-type test for a flyer ----
 
-    public override void OnDamage(Transform from, int damage)
-    {
-        if (isStunned || targetTransform == null || targetPriority != 0 || !from.IsAlive()) return;
-        _neighbours.Clear();
-        Physics.OverlapSphere(Transform.Position, HelpRadius, _neighbours, zacLayerMask | airZacLayerMask);
-        for (int i = 0; i < _neighbours.Count; i++)
-        {
-            var c = _neighbours[i];
-            if (c.GameObject == GameObject) continue;
-            c.GameObject.GetComponent<EnemyBase>()?.NeedHelp(from);
-        }
-        NeedHelp(from);
-    }
+    public override void OnDamage(Transform from, int damage) => FlyerCallForHelp(from, _neighbours);
 
-    public override void NeedHelp(Transform from)
-    {
-        if (isStunned || (targetTransform != null && targetPriority != 0) || scanner.IgnoreZeroPriority) return;
-        if (!from.IsAlive()) return;
-        ResetTarget();
-        MoveToPosition(from.Position);
-    }
+    public override void NeedHelp(Transform from) => FlyerNeedHelp(from);
 
     public override void OnGameOver()
     {

@@ -1,0 +1,42 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.Tweening;
+
+namespace Game.Allies;
+
+/// <summary>
+/// The siege pose of a tank model, on the same animation events as the barrel: the stabiliser feet swing out and
+/// down and the barrel runs out when the tank sieges, and come back when it packs up.
+/// </summary>
+public class SiegeLook : Script
+{
+    public const float Seconds = 0.5f;
+
+    public readonly List<Transform> Feet = new();
+    public readonly List<Vector3> Stowed = new();
+    public readonly List<Vector3> Deployed = new();
+    public Transform? BarrelMesh;
+    public Vector3 BarrelStowed = Vector3.one, BarrelDeployed = Vector3.one;
+    public bool Sieged;
+
+    public void AddFoot(Transform foot, Vector3 deployed)
+    {
+        Feet.Add(foot);
+        Stowed.Add(foot.LocalPosition);
+        Deployed.Add(deployed);
+    }
+
+    /// <summary>Siege animation event.</summary>
+    public void SiegeHeadAnim() => Pose(true);
+
+    /// <summary>Unsiege animation event.</summary>
+    public void UnSiegeHeadAnim() => Pose(false);
+
+    void Pose(bool sieged)
+    {
+        Sieged = sieged;
+        for (int i = 0; i < Feet.Count; i++)
+            if (Feet[i].IsAlive()) Feet[i].TweenLocalPosition(sieged ? Deployed[i] : Stowed[i], Seconds).SetTarget(this);
+        if (BarrelMesh.IsAlive()) BarrelMesh!.TweenScale(sieged ? BarrelDeployed : BarrelStowed, Seconds).SetTarget(this);
+    }
+}

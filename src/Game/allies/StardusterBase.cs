@@ -1,0 +1,12 @@
+using Game.Units;
+
+namespace Game.Allies;
+
+/// <summary>The stun-rocket trooper: the ally framework with the missile upgrades of levels 5 and 10.</summary>
+public class StardusterBase : AllyBase
+{
+    public override void SetLevelStats()
+    {
+        if (groundAttackBase is UpgradingMissileAttack launcher) launcher.ApplyLevel(unitInfo.Level);
+    }
+}

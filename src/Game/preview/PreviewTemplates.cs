@@ -1,0 +1,177 @@
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Allies;
+using Game.Core;
+using Game.Skills;
+using Game.Units;
+using static Game.Units.CommanderStatData;
+using static Game.Units.EnemyStatData;
+using static Game.Units.UnitStatData;
+
+namespace Game.Preview;
+
+/// <summary>
+/// The preview's object templates: "Prefab/PreviewUnit/{kind}" for the allies, ".../Enemy/{kind}", ".../Commander/{kind}"
+/// and ".../Dropship". Each is the battle template of its kind (the same look and weapons) with its behaviour replaced
+/// by the preview class, its hit points flagged as a preview unit and its weapons' effects always on.
+/// </summary>
+public static class PreviewTemplates
+{
+    public const string UnitFolder = "Prefab/PreviewUnit/";
+    public const string EnemyFolder = "Prefab/PreviewUnit/Enemy/";
+    public const string CommanderFolder = "Prefab/PreviewUnit/Commander/";
+    public const string DropshipPath = "Prefab/PreviewUnit/Dropship";
+
+    public const int BunkerCrew = 4;
+
+    public static string UnitPath(UnitKindEnum kind) => UnitFolder + kind;
+    public static string EnemyPath(ZacKindEnum kind) => EnemyFolder + kind;
+    public static string CommanderPath(CommanderKindEnum kind) => CommanderFolder + kind;
+
+    // ---- the preview class of each kind: a kind's own preview class plugs in here ----
+
+    /// <summary>The preview class of an ally kind's unit.</summary>
+    public static Type AllyClass(UnitKindEnum kind) => kind switch
+    {
+        UnitKindEnum.Armageddon => typeof(ArmageddonBaseForPreview),
+        _ => typeof(AllyBaseForPreview),
+    };
+
+    /// <summary>The preview class of a wall kind.</summary>
+    public static Type WallClass(UnitKindEnum kind) => typeof(BarrierBaseForPreview);
+
+    public static Type CommanderClass(CommanderKindEnum kind) => kind switch
+    {
+        CommanderKindEnum.Kaiser => typeof(CommanderLaserBaseForPreview),
+        CommanderKindEnum.Iris => typeof(CommanderMedicBaseForPreview),
+        CommanderKindEnum.XPrime => typeof(CommanderRepairBotBaseForPreview),
+        _ => typeof(CommanderBaseForPreview),
+    };
+
+    /// <summary>The kinds that have a template of their own: every card kind but the worker and the dropships (their ship delivers).</summary>
+    public static bool HasAllyTemplate(UnitKindEnum kind) => kind is not (UnitKindEnum.None or UnitKindEnum.SCV)
+        && PreviewSkirmishTable.RowOf(kind) is not { IsDropship: true };
+
+    /// <summary>Registers every preview template this world lacks, and the battle effects and shots they use.</summary>
+    public static void Register(World world)
+    {
+        EnemyTemplates.Register(world);
+        CommanderTemplates.Register(world);
+        var r = world.Resources;
+        void Add(string path, Action<GameObject> build)
+        {
+            if (!r.Contains(path)) r.RegisterPrefab(path, build);
+        }
+        foreach (var kind in Enum.GetValues<UnitKindEnum>())
+            if (HasAllyTemplate(kind)) Add(UnitPath(kind), go => BuildAlly(go, kind));
+        foreach (var kind in PreviewSkirmishTable.EnemyKinds) Add(EnemyPath(kind), go => BuildEnemy(go, kind));
+        foreach (var kind in Enum.GetValues<CommanderKindEnum>())
+            if (kind != CommanderKindEnum.None) Add(CommanderPath(kind), go => BuildCommander(go, kind));
+        Add(DropshipPath, BuildDropship);
+    }
+
+    // ---- allies ----
+
+    public static void BuildAlly(GameObject go, UnitKindEnum kind)
+    {
+        var stats = RosterTemplates.StatsOf(kind);
+        go.Name = "Preview_" + kind;
+        if (kind is UnitKindEnum.Bunker or UnitKindEnum.TitaniumBunker) BuildBunker(go, kind, stats);
+        else if (RosterTemplates.Builds(kind)) RosterTemplates.TryBuildMember(go, kind, stats);
+        if (go.GetComponent<WallBase>() is { } wall) BehaviourSwap.Replace(wall, WallClass(kind));
+        else if (go.GetComponent<AllyBase>() is { } ally && ally.GetType() != AllyClass(kind)) BehaviourSwap.Replace(ally, AllyClass(kind));
+        MarkPreview(go);
+    }
+
+    static void BuildBunker(GameObject go, UnitKindEnum kind, UnitInfo stats)
+    {
+        RosterTemplates.TryBuildMember(go, kind, stats);
+        var battle = go.GetComponent<BunkerBase>();
+        if (battle == null) return;
+        // manned from the start: the empty sign and the seat for a squad have no use here
+        battle.BunkerEmptyEffect?.SetActive(false);
+        battle.BunkerPlaceCollider?.SetActive(false);
+        var bunker = (BunkerBaseForPreview)BehaviourSwap.Replace(battle, typeof(BunkerBaseForPreview))!;
+        bunker.Strikers = new GameObject[BunkerCrew];
+        for (int i = 0; i < BunkerCrew; i++)
+        {
+            var member = new GameObject("Crew" + i) { Layer = Layers.PlayerGround };
+            member.Transform.SetParent(go.Transform, false);
+            BuildAlly(member, UnitKindEnum.Striker);
+            bunker.Strikers[i] = member;
+        }
+    }
+
+    static void MarkPreview(GameObject go)
+    {
+        foreach (var hp in go.GetComponentsInChildren<HPController>(true)) hp.IsPreviewUnit = true;
+        foreach (var weapon in go.GetComponentsInChildren<AllyAttackBase>(true)) weapon.ForPreview = true;
+    }
+
+    // ---- enemies ----
+
+    public static void BuildEnemy(GameObject go, ZacKindEnum kind)
+    {
+        var record = EnemyTemplates.Find(kind);
+        if (record == null) return;
+        var battle = EnemyTemplates.Build(go, record);
+        go.Name = "Preview_" + kind;
+        BehaviourSwap.Replace(battle, battle is MutaliskBase ? typeof(MutaliskBaseForPreview) : typeof(EnemyBaseForPreview));
+        foreach (var hp in go.GetComponentsInChildren<HPController>(true)) hp.IsPreviewUnit = true;
+        // a flyer's template puts it at flying height; the staging keeps that height
+        if (battle.unitInfo.unitType == UnitType.Air) go.Transform.LocalPosition = new Vector3(0f, EnemyTemplates.FlyHeight, 0f);
+    }
+
+    // ---- commanders ----
+
+    public static void BuildCommander(GameObject go, CommanderKindEnum kind)
+    {
+        CommanderTemplates.Build(go, kind);
+        go.Name = "PreviewCommander_" + kind;
+        if (go.GetComponent<CommanderSkillBase>() is { } passive) go.RemoveComponent(passive);
+        if (go.GetComponent<CommanderBase>() is { } battle && BehaviourSwap.Replace(battle, CommanderClass(kind)) is CommanderBase commander)
+            commander.PreviewUnit = true;
+        foreach (var weapon in go.GetComponentsInChildren<AllyAttackBase>(true)) weapon.ForPreview = true;
+    }
+
+    // ---- the dropship ----
+
+    static readonly Color Hull = new(0.5f, 0.56f, 0.64f, 1f);
+
+    public static void BuildDropship(GameObject go)
+    {
+        go.Name = "PreviewDropship";
+        go.Layer = Layers.PlayerAir;
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        var hull = RosterTemplates.Part(body.Transform, "Hull", PrimitiveKind.Capsule, Vector3.zero, new Vector3(1.4f, 1.7f, 1.1f), Hull);
+        hull.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            RosterTemplates.Part(body.Transform, "Engine", PrimitiveKind.Cylinder, new Vector3(1.2f * side, -0.1f, -0.5f), new Vector3(0.65f, 0.55f, 0.65f), RosterTemplates.Dark);
+            RosterTemplates.Part(body.Transform, "Glow", PrimitiveKind.Sphere, new Vector3(1.2f * side, -0.1f, -1.05f), new Vector3(0.4f, 0.4f, 0.2f), new Color(0.5f, 0.85f, 1f, 1f));
+        }
+        RosterTemplates.Part(body.Transform, "Wing", PrimitiveKind.Box, new Vector3(0f, 0f, -0.5f), new Vector3(2.4f, 0.1f, 0.8f), Hull);
+        RosterTemplates.Part(body.Transform, "Canopy", PrimitiveKind.Sphere, new Vector3(0f, 0.35f, 1.3f), new Vector3(0.6f, 0.38f, 0.7f), RosterTemplates.Orange);
+        RosterTemplates.Part(body.Transform, "Tail", PrimitiveKind.Box, new Vector3(0f, 0.65f, -1.4f), new Vector3(0.12f, 0.8f, 0.5f), RosterTemplates.Body);
+        var shadow = RosterTemplates.Part(go.Transform, "Shadow", PrimitiveKind.Cylinder, Vector3.zero, new Vector3(2.8f, 0.01f, 3.2f), new Color(0f, 0f, 0f, 0.35f));
+        shadow.GetComponent<MeshRenderer>()!.Material.RenderQueue = 3000;
+        var look = go.AddComponent<FlyerLook>();
+        look.Model = body.Transform;
+        look.Shadow = shadow.Transform;
+
+        var animator = go.AddComponent<Animator>();
+        var controller = new AnimatorController("PreviewDropship");
+        controller.AddFloat("Speed");
+        var fly = controller.AddLayer("Base Layer").AddState("Fly", new AnimationClip("Fly", 1f, loop: true));
+        fly.SpeedParameter = "Speed";
+        animator.Controller = controller;
+        var ship = go.AddComponent<DropshipForPreview>();
+        ship.dropshipAnimator = animator;
+        ship.audioSource = go.AddComponent<AudioSource>();
+        ship.FlyingClip = AudioClip.Tone("Preview/DropshipEngine", 96f, 1f, 0.12f);
+    }
+}
