@@ -43,7 +43,7 @@ foreach (int c in options.Chapters(chapters))
 if (options.Sweep)
 {
     // every chapter and player at a ladder of creature-count scales: which of them the player wins
-    var scales = Enumerable.Range(0, 16).Select(i => Math.Round(0.15 * Math.Pow(2.0, i / 4.0), 3)).ToArray();
+    var scales = Enumerable.Range(0, 16).Select(i => Math.Round(0.2 * Math.Pow(2.0, i / 4.0), 3)).ToArray();
     var sweep = jobs.SelectMany(j => scales.Select(s => (j.Chapter, j.Offset, Scale: s))).ToList();
     var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
     await Parallel.ForEachAsync(sweep, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
