@@ -38,12 +38,13 @@ public sealed class MarchingEnemy : Script
 /// </summary>
 public sealed class BattleScript
 {
+    /// <summary>The enemy cap of the width-8 field; a field K times wider keeps K times as many.</summary>
     public const int EnemyCap = 60;
     public const string EnemyFolder = "Prefab/EnemyUnit/";
 
-    readonly BattlefieldLayout _layout;
+    readonly BenchField _layout;
     readonly GameController _gc;
-    readonly HPController?[] _enemies = new HPController?[EnemyCap];
+    readonly HPController?[] _enemies;
     readonly List<Prefab> _enemyTemplates = new();
     readonly List<(ZacKindEnum kind, EnemyStatData record)> _waveKinds = new();
     WaveManager? _waves;
@@ -57,6 +58,7 @@ public sealed class BattleScript
     int _shotTurn;
     float _shotBudget;
 
+    public int Cap { get; }
     public int Respawns { get; private set; }
     public int ScriptedShots { get; private set; }
     public int FightingAllies { get; private set; }
@@ -66,15 +68,20 @@ public sealed class BattleScript
     public int Squads { get; private set; }
     public string AllyKinds { get; private set; } = "";
 
-    public BattleScript(BattlefieldLayout layout, GameController gc)
+    public BattleScript(BenchField layout, GameController gc)
     {
         _layout = layout;
+        Cap = EnemyCap * layout.Scale;
+        _enemies = new HPController?[Cap];
         _gc = gc;
         _shot = Resources.Load<Prefab>(ProjectileTemplates.PathOf(nameof(NormalBullet)));
     }
 
-    /// <summary>Places squads of mixed kinds cell by cell until at least the given number of units stand.</summary>
-    public void PlaceAllies(Action step, int units)
+    /// <summary>
+    /// Places squads of mixed kinds cell by cell until at least the given number of units stand in each block of 8
+    /// columns: a field K blocks wide holds K copies of the width-8 field's squads, the same kinds in the same cells.
+    /// </summary>
+    public void PlaceAllies(Action step, int unitsPerBlock)
     {
         var data = DataManager.Instance;
         var cards = new List<CardStatData>();
@@ -86,35 +93,40 @@ public sealed class BattleScript
         var kinds = new SortedSet<string>(StringComparer.Ordinal);
         var road = BattleContext.Current?.Road ?? throw new InvalidOperationException("the battle scene has no card road");
         var container = _gc.UnitPrefabContainer!;
-        int cell = 0, cardIndex = 0;
-        while (_allyMembers.Count < units && cell < _layout.Width * _layout.Depth)
+        int blockWidth = _layout.Layout.Width;
+        for (int block = 0; block < _layout.Scale; block++)
         {
-            var card = cards[cardIndex++ % cards.Count];
-            _gc.GetMineral(100000f, false);
-            _gc.GetGas(100000f, false);
-            int before = container.ChildCount;
-            road.OnCardFingerDown(null, card, 0);
-            if (container.ChildCount == before) continue;
-            var copy = container.GetChild(container.ChildCount - 1).GameObject;
-            copy.SetActive(true);
-            step();
-            var helper = copy.GetComponent<DragAndSpawnHelper>()!;
-            // front rows first (the enemies come from +z), alternating columns
-            int row = _layout.Depth - 1 - cell / _layout.Width;
-            int column = cell % _layout.Width;
-            cell++;
-            var at = _layout.CellCentre(column, row);
-            helper.Transform.Position = at;
-            helper.LastPos = at;
-            helper.Activate();
-            step();
-            Squads++;
-            kinds.Add(card.unitKind.ToString());
-            foreach (var hp in copy.GetComponentsInChildren<HPController>())
+            int cell = 0, cardIndex = 0, placed = 0;
+            while (placed < unitsPerBlock && cell < blockWidth * _layout.Depth)
             {
-                _allyMembers.Add(hp.Transform);
-                if (hp.GetComponent<AllyBase>() != null) FightingAllies++;
-                else _shooters.Add(hp.Transform);
+                var card = cards[cardIndex++ % cards.Count];
+                _gc.GetMineral(100000f, false);
+                _gc.GetGas(100000f, false);
+                int before = container.ChildCount;
+                road.OnCardFingerDown(null, card, 0);
+                if (container.ChildCount == before) continue;
+                var copy = container.GetChild(container.ChildCount - 1).GameObject;
+                copy.SetActive(true);
+                step();
+                var helper = copy.GetComponent<DragAndSpawnHelper>()!;
+                // front rows first (the enemies come from +z), alternating columns
+                int row = _layout.Depth - 1 - cell / blockWidth;
+                int column = block * blockWidth + cell % blockWidth;
+                cell++;
+                var at = _layout.CellCentre(column, row);
+                helper.Transform.Position = at;
+                helper.LastPos = at;
+                helper.Activate();
+                step();
+                Squads++;
+                kinds.Add(card.unitKind.ToString());
+                foreach (var hp in copy.GetComponentsInChildren<HPController>())
+                {
+                    placed++;
+                    _allyMembers.Add(hp.Transform);
+                    if (hp.GetComponent<AllyBase>() != null) FightingAllies++;
+                    else _shooters.Add(hp.Transform);
+                }
             }
         }
         AllyKinds = string.Join(",", kinds);
@@ -196,18 +208,18 @@ public sealed class BattleScript
         if (_waves != null)
         {
             // the wave manager's own cap: tracked enemies, a dead one leaves the list when it is removed
-            while (_waves.spawnedUnits.Count < EnemyCap)
+            while (_waves.spawnedUnits.Count < Cap)
             {
                 var (kind, record) = _waveKinds[_nextSpawn++ % _waveKinds.Count];
                 int level = EnemyLevel;
                 var go = _waves.PlaceWaveEnemy(kind, record, u => u.InitEnemyStat(record, level), 0f, 0f);
                 if (go == null) break;
-                if (_placed++ >= EnemyCap) Respawns++;
+                if (_placed++ >= Cap) Respawns++;
                 Track(go.GetComponent<HPController>());
             }
             return;
         }
-        for (int i = 0; i < EnemyCap; i++)
+        for (int i = 0; i < Cap; i++)
         {
             var e = _enemies[i];
             if (e != null && e.IsAlive() && !e.isDied) continue;
@@ -227,7 +239,7 @@ public sealed class BattleScript
     void Track(HPController? hp)
     {
         if (hp == null) return;
-        for (int i = 0; i < EnemyCap; i++)
+        for (int i = 0; i < Cap; i++)
         {
             var e = _enemies[i];
             if (e == null || !e.IsAlive() || e.isDied) { _enemies[i] = hp; return; }
@@ -243,7 +255,7 @@ public sealed class BattleScript
         {
             _shotBudget -= 1f;
             var from = _shooters[_shotTurn % _shooters.Count];
-            var target = _enemies[(_shotTurn * 13) % EnemyCap];
+            var target = TargetNear(from, (_shotTurn * 13) % Cap);
             _shotTurn++;
             if (!from.IsAlive() || target == null || !target.IsAlive() || target.isDied) continue;
             var go = Pool.Spawn(_shot, from.Position + Vector3.up, Quaternion.identity);
@@ -255,10 +267,25 @@ public sealed class BattleScript
         }
     }
 
+    // the enemy in the slot, or on a wider field the next one in the shooter's block of 8 columns
+    HPController? TargetNear(Transform shooter, int slot)
+    {
+        if (_layout.Scale == 1) return _enemies[slot];
+        int block = Block(shooter.Position.x);
+        for (int n = 0; n < Cap; n++)
+        {
+            var e = _enemies[(slot + n) % Cap];
+            if (e != null && e.IsAlive() && !e.isDied && Block(e.Transform.Position.x) == block) return e;
+        }
+        return _enemies[slot];
+    }
+
+    int Block(float x) => Math.Clamp((int)MathF.Floor((x - _layout.MinX + 1.5f) / (BattlefieldLayout.Cell * _layout.Layout.Width)), 0, _layout.Scale - 1);
+
     public int LiveEnemies()
     {
         int n = 0;
-        for (int i = 0; i < EnemyCap; i++)
+        for (int i = 0; i < Cap; i++)
             if (_enemies[i] != null && _enemies[i].IsAlive() && !_enemies[i]!.isDied) n++;
         return n;
     }

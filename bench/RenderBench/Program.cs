@@ -61,46 +61,58 @@ for (int i = 0; i < texts; i++)
 // warm up: font atlas, meshes, shader
 for (int i = 0; i < 20; i++) host.Frame(1f / 60f);
 
-var times = new List<double>(frames);
-double sp = 0, ss = 0, su = 0, spr = 0;
-var sw = new Stopwatch();
-for (int i = 0; i < frames; i++)
+(double Mean, double P50, double P95, double Max, double Prepare, double Scene, double UI, double Present, int Calls) Measure(bool batching)
 {
-    // keep the scene changing: units bob, labels count
-    for (int m = 0; m < movers.Count; m++)
+    host.Renderer.Batching = batching;
+    for (int i = 0; i < 5; i++) host.Frame(1f / 60f);
+    var times = new List<double>(frames);
+    double sp = 0, ss = 0, su = 0, spr = 0;
+    long calls = 0;
+    var sw = new Stopwatch();
+    for (int i = 0; i < frames; i++)
     {
-        var p = movers[m].Position;
-        movers[m].Position = new Vector3(p.x, 0.6f + 0.3f * MathF.Sin((i + m) * 0.1f), p.z);
+        // keep the scene changing: units bob, labels count
+        for (int m = 0; m < movers.Count; m++)
+        {
+            var p = movers[m].Position;
+            movers[m].Position = new Vector3(p.x, 0.6f + 0.3f * MathF.Sin((i + m) * 0.1f), p.z);
+        }
+        if (i % 10 == 0) foreach (var (t, k) in labels.Select((t, k) => (t, k))) if (k % 8 == 4) t.Value = "Wave " + (i / 10).ToString(CultureInfo.InvariantCulture);
+        sw.Restart();
+        host.Frame(1f / 60f);
+        times.Add(sw.Elapsed.TotalMilliseconds);
+        var lt = host.Renderer.LastTimings;
+        sp += lt.Prepare; ss += lt.Scene; su += lt.UI; spr += lt.Present;
+        calls += host.Renderer.DrawCalls;
     }
-    if (i % 10 == 0) foreach (var (t, k) in labels.Select((t, k) => (t, k))) if (k % 8 == 4) t.Value = "Wave " + (i / 10).ToString(CultureInfo.InvariantCulture);
-    sw.Restart();
-    host.Frame(1f / 60f);
-    times.Add(sw.Elapsed.TotalMilliseconds);
-    var lt = host.Renderer.LastTimings;
-    sp += lt.Prepare; ss += lt.Scene; su += lt.UI; spr += lt.Present;
+    host.Renderer.Present();
+    times.Sort();
+    return (times.Average(), times[times.Count / 2], times[(int)(times.Count * 0.95)], times[^1], sp / frames, ss / frames, su / frames, spr / frames, (int)(calls / frames));
 }
 
-times.Sort();
-double mean = times.Average(), p50 = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)], max = times[^1];
-var r2 = host.Renderer;
-Console.WriteLine($"RenderBench: {frames} frames, {r2.DrawnPrimitives} draw calls for primitives, {r2.DrawnTexts} text labels, window 540x960{(args.Contains("--msaa") ? ", 4x MSAA" : "")}");
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"frame time: mean {mean:F2} ms, median {p50:F2} ms, 95th {p95:F2} ms, max {max:F2} ms; budget {Budget:F1} ms at 60 fps"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"mean uses {mean / Budget * 100:F0}% of the budget ({(mean <= Budget ? "within" : "OVER")}); 95th percentile {p95 / Budget * 100:F0}%"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"renderer per frame: prepare {sp / frames:F2} ms, 3D pass {ss / frames:F2} ms, UI pass {su / frames:F2} ms, present {spr / frames:F2} ms"));
+var one = Measure(batching: false);
+var batched = Measure(batching: true);
+double mean = batched.Mean;
+Console.WriteLine($"RenderBench: {frames} frames, {prims} primitives ({string.Join(", ", kinds)}) and {texts} text labels, window 540x960{(args.Contains("--msaa") ? ", 4x MSAA" : "")}");
+foreach (var (name, m) in new[] { ("batched", batched), ("one call per primitive", one) })
+{
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  {name}: {m.Calls} draw calls; frame time mean {m.Mean:F2} ms, median {m.P50:F2} ms, 95th {m.P95:F2} ms, max {m.Max:F2} ms ({m.Mean / Budget * 100:F0}% of the {Budget:F1} ms budget)"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"    renderer per frame: prepare {m.Prepare:F2} ms, 3D pass {m.Scene:F2} ms, UI pass {m.UI:F2} ms, present {m.Present:F2} ms"));
+}
 
-// the same picture drawn by a bare Raylib loop (immediate-mode shapes, no engine), for the ratio
+// the same picture drawn by a bare Raylib loop (immediate-mode shapes with the renderer's segment counts, no engine)
 var rl3 = RaylibSpace.ToCamera3D(cam.GetComponent<Camera>()!.View);
 var font2 = host.Fonts.Font;
 var bare = new List<double>(frames);
+var bsw = new Stopwatch();
 var colors = movers.Select(m => m.GameObject.GetComponent<MeshRenderer>()!).Select(r =>
     new Raylib_cs.Color((byte)(r.Color.r * 255), (byte)(r.Color.g * 255), (byte)(r.Color.b * 255), (byte)255)).ToArray();
 var rkinds = movers.Select(m => m.GameObject.GetComponent<MeshRenderer>()!.Primitive).ToArray();
 for (int i = 0; i < frames; i++)
 {
-    sw.Restart();
+    bsw.Restart();
     Raylib_cs.Raylib.BeginDrawing();
     Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 36, 255));
     Raylib_cs.Raylib.BeginMode3D(rl3);
@@ -112,18 +124,18 @@ for (int i = 0; i < frames; i++)
         switch (rkinds[m])
         {
             case PrimitiveKind.Box: Raylib_cs.Raylib.DrawCube(v, 0.8f, 0.8f, 0.8f, colors[m]); break;
-            case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, 0.4f, 10, 14, colors[m]); break;
-            case PrimitiveKind.Cylinder: Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, 0.8f, 0), 0.4f, 0.4f, 1.6f, 16, colors[m]); break;
-            default: Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, 0.4f, 0), v + new System.Numerics.Vector3(0, 0.4f, 0), 0.4f, 14, 5, colors[m]); break;
+            case PrimitiveKind.Sphere: Raylib_cs.Raylib.DrawSphereEx(v, 0.4f, 4, 8, colors[m]); break;
+            case PrimitiveKind.Cylinder: Raylib_cs.Raylib.DrawCylinder(v - new System.Numerics.Vector3(0, 0.8f, 0), 0.4f, 0.4f, 1.6f, 12, colors[m]); break;
+            default: Raylib_cs.Raylib.DrawCapsule(v - new System.Numerics.Vector3(0, 0.4f, 0), v + new System.Numerics.Vector3(0, 0.4f, 0), 0.4f, 8, 2, colors[m]); break;
         }
     }
     Raylib_cs.Raylib.EndMode3D();
     for (int k = 0; k < labels.Count; k++)
         Raylib_cs.Raylib.DrawTextEx(font2, labels[k].Value, new System.Numerics.Vector2(30 + (k % 10) * 53, 900 - (k / 10) * 44), 15f, 0f, Raylib_cs.Color.White);
     Raylib_cs.Raylib.EndDrawing();
-    bare.Add(sw.Elapsed.TotalMilliseconds);
+    bare.Add(bsw.Elapsed.TotalMilliseconds);
 }
 double bareMean = bare.Average();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"bare Raylib loop drawing the same: mean {bareMean:F2} ms; engine renderer / bare loop = {mean / bareMean:F2}"));
+    $"bare Raylib loop drawing the same: mean {bareMean:F2} ms; batched renderer / bare loop = {mean / bareMean:F2}, one call per primitive / bare loop = {one.Mean / bareMean:F2}"));
 return 0;

@@ -80,10 +80,56 @@ public sealed unsafe class RaylibFonts : IDisposable
             return;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        WhitePixel = FindOrMakeWhite(font.Texture);
+        // filled shapes come from the new atlas before the old one goes
+        UseForShapes(font.Texture, WhitePixel);
         if (_hasFont) RL.UnloadFont(_font);
         _font = font;
         _hasFont = true;
         Rebuilds++;
+    }
+
+    /// <summary>
+    /// Filled shapes (panels, bars) drawn from the atlas's white pixel batch with the text around them; without one
+    /// they go back to Raylib's plain white texture.
+    /// </summary>
+    static void UseForShapes(Texture2D atlas, Rectangle? white)
+    {
+        if (white is { } w) RL.SetShapesTexture(atlas, w);
+        else RL.SetShapesTexture(PlainWhite, new Rectangle(0, 0, 1, 1));
+    }
+
+    static Texture2D PlainWhite => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// A white pixel inside a white 3 x 3 block of the atlas (Raylib puts one in the bottom-right corner), so that
+    /// filled shapes can be drawn from the font's texture and batch with the text; null when none could be had.
+    /// </summary>
+    public Rectangle? WhitePixel { get; private set; }
+
+    static Rectangle? FindOrMakeWhite(Texture2D texture)
+    {
+        var img = RL.LoadImageFromTexture(texture);
+        int w = img.Width, h = img.Height;
+        if (w < 3 || h < 3) { RL.UnloadImage(img); return null; }
+        bool white = true, empty = true;
+        for (int y = h - 3; y < h; y++)
+            for (int x = w - 3; x < w; x++)
+            {
+                var c = RL.GetImageColor(img, x, y);
+                white &= c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
+                empty &= c.A == 0;
+            }
+        RL.UnloadImage(img);
+        if (!white && !empty) return null;
+        if (!white)
+        {
+            // a free corner: paint the block in
+            var pixels = new Color[9];
+            Array.Fill(pixels, new Color(255, 255, 255, 255));
+            fixed (Color* p = pixels) RL.UpdateTextureRec(texture, new Rectangle(w - 3, h - 3, 3, 3), p);
+        }
+        return new Rectangle(w - 2, h - 2, 1, 1);
     }
 
     /// <summary>Glyphs of the text font and of the icon font packed into one atlas, as Raylib builds a font from one file.</summary>
@@ -138,7 +184,11 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     public void Dispose()
     {
-        if (_hasFont) RL.UnloadFont(_font);
+        if (_hasFont)
+        {
+            UseForShapes(default, null);
+            RL.UnloadFont(_font);
+        }
         _hasFont = false;
     }
 }

@@ -30,6 +30,8 @@ public sealed class RaylibHostOptions
     public bool Antialias { get; set; }
     /// <summary>Fixed delta per frame instead of the measured one (repeatable screenshots).</summary>
     public float? FixedDelta { get; set; }
+    /// <summary>Shows each frame's picture at the start of the next (see <see cref="RaylibRenderer.Pipelined"/>).</summary>
+    public bool Pipelined { get; set; } = true;
 }
 
 /// <summary>
@@ -66,7 +68,7 @@ public sealed class RaylibHost : IDisposable
         Fonts = new RaylibFonts(options.FontData, iconTtf: options.IconFontData, iconFirst: options.IconFirst, iconLast: options.IconLast);
         if (options.PreloadTexts != null) Fonts.Require(options.PreloadTexts);
         Fonts.Apply();
-        Renderer = new RaylibRenderer(Fonts);
+        Renderer = new RaylibRenderer(Fonts) { Pipelined = options.Pipelined };
         Input = new RaylibInputSource();
         world.Input = Input;
         RenderSystem.Use(world, Renderer);
@@ -97,6 +99,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs one frame: input, the world's step (which draws at its end), focus changes.</summary>
     public void Frame(float realDelta)
     {
+        // drawing that shows its picture a frame later never ends a frame in Raylib's own way: input is read here
+        if (Renderer.Pipelined) RL.PollInputEvents();
         UpdateScreen();
         bool focused = RL.IsWindowFocused();
         if (focused != _focused) { _focused = focused; _world.SendApplicationFocus(focused); }
@@ -124,13 +128,21 @@ public sealed class RaylibHost : IDisposable
                 if (_options.ScreenshotPath != null) ScreenshotColors = Renderer.LastScreenshotColors;
                 break;
             }
+            // Raylib paces in the end of a frame it draws itself; pipelined frames wait here
+            if (Renderer.Pipelined)
+            {
+                double left = 1.0 / _fps - (clock.Elapsed.TotalSeconds - now);
+                if (left > 0) RL.WaitTime(left);
+            }
         }
+        Renderer.Present();
         _world.SendApplicationQuit();
         return 0;
     }
 
     public void Dispose()
     {
+        if (RL.IsWindowReady()) Renderer.Present();
         Renderer.Dispose();
         Fonts.Dispose();
         Audio?.Dispose();

@@ -20,35 +20,14 @@ namespace Engine.RaylibBackend;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    const string LitVs = @"#version 330
-in vec3 vertexPosition;
-in vec3 vertexNormal;
-uniform mat4 mvp;
-uniform mat4 matNormal;
-out vec3 fragNormal;
-void main() {
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
-}";
-
-    const string LitFs = @"#version 330
-in vec3 fragNormal;
-uniform vec4 colDiffuse;
-uniform vec3 lightDir;
-out vec4 finalColor;
-void main() {
-    float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-    float sky = 0.5 + 0.5 * normalize(fragNormal).y;
-    finalColor = vec4(colDiffuse.rgb * (0.42 + 0.18 * sky + 0.5 * d), colDiffuse.a);
-}";
-
     readonly RaylibFonts _fonts;
     readonly RaylibTextures _textures;
     readonly ConditionalWeakTable<Text, TextCache> _textCache = new();
     readonly List<(Renderer R, float Dist)> _transparent = new();
-    Mesh _cube, _sphere, _cylinder, _capsule, _plane, _quad;
-    Material _material;
-    Shader _shader;
+    InstancedMeshes? _meshSet;
+    readonly StaticScenery _scenery = new(), _sceneryClear = new();
+    CountingBatch? _batch;
+    Texture2D _blob;
     bool _ready;
     int _screenW, _screenH;
     readonly Stack<Rectangle> _clips = new();
@@ -68,10 +47,38 @@ void main() {
     public string? PendingScreenshot { get; set; }
     /// <summary>Distinct colours of the last saved screenshot.</summary>
     public int LastScreenshotColors { get; private set; }
+    /// <summary>Objects drawn in the last frame (each primitive, sprite, line, particle system and shadow counts once).</summary>
     public int DrawnPrimitives { get; private set; }
     public int DrawnTexts { get; private set; }
+    /// <summary>Graphics draw calls in the last frame: meshes, instanced batches, merged scenery and vertex batches.</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>
+    /// True (the default) draws same-mesh primitives in one instanced call each, the static scenery from one merged
+    /// mesh, and shadows, lines and particles in shared batches. False draws every primitive with a call of its own,
+    /// the reference the batched pictures are checked against.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+    /// <summary>
+    /// True shows each frame's picture at the start of the next frame instead of at its end: the graphics driver
+    /// draws it while the game simulates the next frame (a software renderer's threads then work alongside the
+    /// game's), for one frame more of latency. The window host polls input and paces frames itself then.
+    /// </summary>
+    public bool Pipelined { get; set; }
+    bool _presentPending;
+
+    /// <summary>Shows the picture of the last frame if it is still waiting (pipelined drawing).</summary>
+    public void Present()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        RL.SwapScreenBuffer();
+    }
+
+    /// <summary>How many times the merged static scenery was rebuilt.</summary>
+    public int SceneryRebuilds => _scenery.Rebuilds + _sceneryClear.Rebuilds;
     public RaylibFonts Fonts => _fonts;
-    /// <summary>Milliseconds of the last frame spent preparing, in the 3D pass, in the UI pass and presenting.</summary>
+    /// <summary>Milliseconds of the last frame spent preparing, in the 3D pass, in the UI pass and presenting (with
+    /// pipelined drawing: showing the frame before and handing this one to the driver).</summary>
     public (double Prepare, double Scene, double UI, double Present) LastTimings { get; private set; }
     readonly System.Diagnostics.Stopwatch _watch = new();
 
@@ -85,17 +92,17 @@ void main() {
     {
         if (_ready) return;
         _ready = true;
-        _cube = RL.GenMeshCube(1f, 1f, 1f);
-        _sphere = PrimitiveMeshes.Sphere();
-        _cylinder = PrimitiveMeshes.Cylinder();
-        _capsule = PrimitiveMeshes.Capsule();
-        _plane = RL.GenMeshPlane(1f, 1f, 1, 1);
-        _quad = RL.GenMeshPlane(1f, 1f, 1, 1);
-        _material = RL.LoadMaterialDefault();
-        _shader = RL.LoadShaderFromMemory(LitVs, LitFs);
-        if (_shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault()) _material.Shader = _shader;
-        else Log.Warning("Lighting shader unavailable: primitives are drawn flat.");
+        _batch = new CountingBatch();
+        _meshSet = new InstancedMeshes();
+        // a white disc fading to nothing at its rim: tinted black it is a shadow, tinted bright a flash
+        var img = RL.GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        _blob = RL.LoadTextureFromImage(img);
+        RL.UnloadImage(img);
+        RL.SetTextureFilter(_blob, TextureFilter.Bilinear);
     }
+
+    /// <summary>Draws what the vertex batch holds (and counts the calls).</summary>
+    void FlushBatch() => _batch!.Flush();
 
     readonly List<Canvas> _canvases = new();
     readonly List<Camera> _cameras = new();
@@ -115,22 +122,38 @@ void main() {
         Camera.AllCameras(cameras);
         DrawnPrimitives = 0;
         DrawnTexts = 0;
+        _batch!.Draws = 0;
+        _meshSet!.DrawCalls = 0;
+        _meshSet.Drawn = 0;
+        if (Batching)
+        {
+            _scenery.Update(_statics, _meshSet);
+            _sceneryClear.Update(_staticsClear, _meshSet);
+            foreach (var r in _staticsClear) if (r.IsActiveAndEnabled) DrawnPrimitives++;
+        }
 
         // cameras that draw into textures first, outside the screen frame
         foreach (var cam in cameras)
             if (cam.TargetTexture != null) DrawCameraToTexture(cam);
 
         double tPrepare = _watch.Elapsed.TotalMilliseconds, tScene = 0, tUI = 0;
+        // the last frame's picture goes up now, the driver having drawn it while this frame was simulated
+        double tShow = 0;
+        if (_presentPending)
+        {
+            Present();
+            tShow = _watch.Elapsed.TotalMilliseconds - tPrepare;
+        }
         RL.BeginDrawing();
         try
         {
             RL.ClearBackground(new Color(24, 26, 32, 255));
             foreach (var cam in cameras)
                 if (cam.TargetTexture == null) DrawCamera(cam, _screenW, _screenH);
-            Rlgl.DrawRenderBatchActive();
+            FlushBatch();
             tScene = _watch.Elapsed.TotalMilliseconds;
             foreach (var canvas in canvases) DrawCanvas(canvas);
-            Rlgl.DrawRenderBatchActive();
+            FlushBatch();
             tUI = _watch.Elapsed.TotalMilliseconds;
             if (PendingScreenshot != null)
             {
@@ -140,15 +163,23 @@ void main() {
         }
         finally
         {
-            RL.EndDrawing();
+            FlushBatch();
+            DrawCalls = _batch.Draws + _meshSet.DrawCalls;
+            DrawnPrimitives += _meshSet.Drawn;
+            if (Pipelined)
+            {
+                GlCalls.Flush();
+                _presentPending = true;
+            }
+            else RL.EndDrawing();
         }
         double end = _watch.Elapsed.TotalMilliseconds;
-        LastTimings = (tPrepare, tScene - tPrepare, tUI - tScene, end - tUI);
+        LastTimings = (tPrepare, tScene - tPrepare - tShow, tUI - tScene, end - tUI + tShow);
     }
 
     void SaveScreenshot(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         var img = RL.LoadImageFromScreen();
         LastScreenshotColors = RaylibScreenshot.CountColors(img);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -177,11 +208,28 @@ void main() {
     readonly List<MeshRenderer> _meshes = new();
     readonly List<LineRenderer> _lines = new();
     readonly List<ParticleBurst> _particles = new();
+    readonly List<BlobShadow> _shadows = new();
+    readonly List<MeshRenderer> _statics = new();
+    /// <summary>See-through static scenery (tiles over the ground), drawn first of the see-through things, in this order.</summary>
+    readonly List<MeshRenderer> _staticsClear = new();
     readonly List<Vector3> _linePoints = new();
+
+    readonly List<(float Size, int Index, MeshRenderer R)> _staticOrder = new();
+    static readonly Comparison<(float Size, int Index, MeshRenderer R)> SmallFirst =
+        (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Index.CompareTo(b.Index);
+
+    /// <summary>How much ground a static piece covers (a plane is ten units across at scale one).</summary>
+    static float Footprint(MeshRenderer m)
+    {
+        var s = m.Transform.LossyScale;
+        float area = MathF.Abs(s.x * s.z);
+        return m.Primitive == PrimitiveKind.Plane ? area * 100f : area;
+    }
 
     void CollectScene(World world)
     {
         _texts.Clear(); _images.Clear(); _sprites.Clear(); _meshes.Clear(); _lines.Clear(); _particles.Clear();
+        _shadows.Clear(); _statics.Clear(); _staticOrder.Clear(); _staticsClear.Clear();
         var objects = world.objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -193,7 +241,15 @@ void main() {
                 switch (comps[k])
                 {
                     case { destroyed: true }: break;
-                    case MeshRenderer m: _meshes.Add(m); break;
+                    case MeshRenderer m:
+                        _meshes.Add(m);
+                        if (m.Static && m.Enabled)
+                        {
+                            if (m.EffectiveColor.a >= 0.999f) _staticOrder.Add((Footprint(m), _staticOrder.Count, m));
+                            else _staticsClear.Add(m);
+                        }
+                        break;
+                    case BlobShadow b: _shadows.Add(b); break;
                     case Text t: _texts.Add(t); break;
                     case Image img: _images.Add(img); break;
                     case SpriteRenderer sr: _sprites.Add(sr); break;
@@ -202,6 +258,8 @@ void main() {
                 }
             }
         }
+        _staticOrder.Sort(SmallFirst);
+        foreach (var (_, _, r) in _staticOrder) _statics.Add(r);
     }
 
     // ---------------- 3D ----------------
@@ -209,8 +267,10 @@ void main() {
     void DrawCameraToTexture(Camera cam)
     {
         var target = _textures.Target(cam.TargetTexture!);
+        FlushBatch();
         RL.BeginTextureMode(target);
         DrawCamera(cam, target.Texture.Width, target.Texture.Height, toTexture: true);
+        FlushBatch();
         RL.EndTextureMode();
     }
 
@@ -222,61 +282,102 @@ void main() {
         if (w <= 0 || h <= 0) return;
         bool full = x == 0 && y == 0 && w == targetW && h == targetH;
         // scissor takes a top-left origin; the GL viewport a bottom-left one, like engine screen space
-        if (!full) RL.BeginScissorMode(x, targetH - y - h, w, h);
+        if (!full) { FlushBatch(); RL.BeginScissorMode(x, targetH - y - h, w, h); }
         if (cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
             RL.ClearBackground(RaylibColors.From(cam.BackgroundColor));
         else if (cam.ClearFlags == CameraClearFlags.Depth)
         {
-            Rlgl.DrawRenderBatchActive();
-            GlDepthClear.Clear(); // the scissor keeps it inside the viewport
+            FlushBatch();
+            GlCalls.ClearDepth(); // the scissor keeps it inside the viewport
         }
 
-        var (viewM, projM) = RaylibSpace.Matrices(view);
+        var (_, projM) = RaylibSpace.Matrices(view);
+        FlushBatch();
         RL.BeginMode3D(RaylibSpace.ToCamera3D(view));
         Rlgl.SetMatrixProjection(projM);
-        Rlgl.Viewport(x, toTexture ? y : y, w, h);
-        var ld = RaylibSpace.Point(new N.Vector3(LightDirection.x, LightDirection.y, LightDirection.z));
-        int loc = RL.GetShaderLocation(_shader, "lightDir");
-        if (loc >= 0) RL.SetShaderValue(_shader, loc, &ld, ShaderUniformDataType.Vec3);
+        Rlgl.Viewport(x, y, w, h);
+        var meshes = _meshSet!;
+        meshes.SetLight(RaylibSpace.Point(new N.Vector3(LightDirection.x, LightDirection.y, LightDirection.z)));
+        bool batched = Batching && meshes.CanInstance;
 
         _transparent.Clear();
         var camPos = cam.Transform.Position;
         int mask = cam.CullingMask;
+        // opaque, without blending: the moving primitives (instanced per mesh when batching), then the static scenery
+        // with its largest pieces last, so that what stands on the ground hides the ground behind it early
+        FlushBatch();
+        Rlgl.DisableColorBlend();
         foreach (var r in _meshes)
         {
             if (!Visible(r, mask)) continue;
             var c = r.EffectiveColor;
-            if (c.a < 0.999f) { _transparent.Add((r, (r.Transform.Position - camPos).sqrMagnitude)); continue; }
-            DrawPrimitive(r, c);
+            if (r.Static) continue; // one of the statics, below
+            if (c.a < 0.999f) { _transparent.Add((r, (r.Transform.Root.Position - camPos).sqrMagnitude)); continue; }
+            DrawPrimitive(r, c, batched);
         }
-        foreach (var s in _sprites)
-            if (Visible(s, mask)) _transparent.Add((s, (s.Transform.Position - camPos).sqrMagnitude));
-        foreach (var l in _lines)
-            if (Visible(l, mask)) DrawLine(l, camPos);
-        // far to near, sprites of higher sorting order last among equals
-        _transparent.Sort((a, b) =>
+        if (batched)
         {
-            int q = Queue(a.R).CompareTo(Queue(b.R));
-            if (q != 0) return q;
-            int d = b.Dist.CompareTo(a.Dist);
-            return d != 0 ? d : Order(a.R).CompareTo(Order(b.R));
-        });
+            meshes.Flush();
+            _scenery.Draw(mask, meshes);
+            foreach (var r in _statics) if (Visible(r, mask)) DrawnPrimitives++;
+        }
+        else
+            foreach (var r in _statics)
+                if (Visible(r, mask)) DrawPrimitive(r, r.EffectiveColor, false);
+        Rlgl.EnableColorBlend();
+        DrawShadows(mask, batched);
+        // a sprite renderer without a sprite draws nothing
+        foreach (var s in _sprites)
+            if (s.Sprite != null && Visible(s, mask)) _transparent.Add((s, (s.Transform.Position - camPos).sqrMagnitude));
+        DrawLines(mask, camPos, batched);
+        // far to near, sprites of higher sorting order last among equals; runs of meshes go instanced
+        _transparent.Sort(_transparentOrder);
+        // the see-through scenery lies on the ground under everything else that is see-through
+        if (batched) _sceneryClear.Draw(mask, meshes);
+        else
+            foreach (var r in _staticsClear)
+                if (Visible(r, mask)) DrawPrimitive(r, r.EffectiveColor, false);
         foreach (var (r, _) in _transparent)
         {
-            if (r is MeshRenderer m) DrawPrimitive(m, m.EffectiveColor);
-            else if (r is SpriteRenderer s) DrawSprite(s);
+            if (r is MeshRenderer m) DrawPrimitive(m, m.EffectiveColor, batched);
+            else if (r is SpriteRenderer s)
+            {
+                if (batched) meshes.Flush();
+                DrawSprite(s);
+            }
         }
-        foreach (var p in _particles)
-            if (p.IsActiveAndEnabled && (mask & (1 << p.GameObject.Layer)) != 0) DrawParticles(p, camPos);
+        if (batched) meshes.Flush();
+        DrawParticles(mask, batched);
+        FlushBatch();
         RL.EndMode3D();
         Rlgl.Viewport(0, 0, targetW, targetH);
-        if (!full) RL.EndScissorMode();
+        if (!full) { FlushBatch(); RL.EndScissorMode(); }
     }
 
-    /// <summary>Starts a batch of vertices with a texture. The texture is set after the mode: Raylib resets it when the mode changes.</summary>
-    static void BeginBatch(int mode, uint texture)
+    readonly Comparison<(Renderer R, float Dist)> _transparentOrder = (a, b) =>
     {
-        Rlgl.DrawRenderBatchActive();
+        int q = Queue(a.R).CompareTo(Queue(b.R));
+        if (q != 0) return q;
+        int d = b.Dist.CompareTo(a.Dist);
+        if (d != 0) return d;
+        int o = Order(a.R).CompareTo(Order(b.R));
+        // the parts of one object, as far as each other, by mesh: fewer instanced runs
+        return o != 0 ? o : Mesh(a.R).CompareTo(Mesh(b.R));
+    };
+
+    static int Mesh(Renderer r) => r is MeshRenderer m ? (int)m.Primitive : -1;
+
+    /// <summary>Starts a batch of vertices with a texture. The texture is set after the mode: Raylib resets it when the mode changes.</summary>
+    void BeginBatch(int mode, uint texture)
+    {
+        FlushBatch();
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
+    /// <summary>Adds vertices to the running batch: a new draw only when the texture or mode changes.</summary>
+    static void ContinueBatch(int mode, uint texture)
+    {
         Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
     }
@@ -288,44 +389,46 @@ void main() {
 
     /// <summary>Model matrix in Raylib space (column-vector layout) for an engine transform and a local shape offset.</summary>
     internal static N.Matrix4x4 ModelMatrix(Engine.Transform t, N.Vector3 localScale, N.Vector3 localOffset)
+        => N.Matrix4x4.Transpose(N.Matrix4x4.CreateScale(localScale) * N.Matrix4x4.CreateTranslation(localOffset)
+            * SceneMatrices.ToRaylib(SceneMatrices.World(t)));
+
+    void DrawPrimitive(MeshRenderer r, Engine.Mathematics.Color c, bool batched)
     {
-        var p = t.Position;
-        var q = t.Rotation;
-        var s = t.LossyScale;
-        var rot = RaylibSpace.Rotation(new N.Quaternion(q.x, q.y, q.z, q.w));
-        var m = N.Matrix4x4.CreateScale(localScale) * N.Matrix4x4.CreateTranslation(localOffset)
-              * N.Matrix4x4.CreateScale(new N.Vector3(s.x, s.y, s.z))
-              * N.Matrix4x4.CreateFromQuaternion(rot)
-              * N.Matrix4x4.CreateTranslation(RaylibSpace.Point(new N.Vector3(p.x, p.y, p.z)));
-        return N.Matrix4x4.Transpose(m);
+        var model = SceneMatrices.Model(r);
+        if (batched) _meshSet!.Add(r.Primitive, model, RaylibColors.From(c));
+        else _meshSet!.DrawOne(r.Primitive, model, RaylibColors.From(c));
     }
 
-    void DrawMesh(Mesh mesh, N.Matrix4x4 model, Color color)
+    /// <summary>The soft shadows, flat on their ground: one batch with the disc texture, depth tested but not written.</summary>
+    void DrawShadows(int mask, bool batched)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        RL.DrawMesh(mesh, _material, model);
-        DrawnPrimitives++;
-    }
-
-    void DrawPrimitive(MeshRenderer r, Engine.Mathematics.Color c)
-    {
-        var color = RaylibColors.From(c);
-        var t = r.Transform;
-        switch (r.Primitive)
+        bool any = false;
+        foreach (var b in _shadows)
         {
-            case PrimitiveKind.Box: DrawMesh(_cube, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
-            case PrimitiveKind.Sphere: DrawMesh(_sphere, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
-            case PrimitiveKind.Cylinder: DrawMesh(_cylinder, ModelMatrix(t, new N.Vector3(1f, 2f, 1f), N.Vector3.Zero), color); break;
-            case PrimitiveKind.Capsule: DrawMesh(_capsule, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero), color); break;
-            case PrimitiveKind.Plane: DrawMesh(_plane, ModelMatrix(t, new N.Vector3(10f, 1f, 10f), N.Vector3.Zero), color); break;
-            case PrimitiveKind.Quad:
-                {
-                    // the plane mesh faces +y; turn it to face -z in engine space (+z in Raylib's)
-                    var m = N.Matrix4x4.Transpose(N.Matrix4x4.CreateRotationX(MathF.PI / 2f)) ;
-                    DrawMesh(_quad, ModelMatrix(t, N.Vector3.One, N.Vector3.Zero) * N.Matrix4x4.Identity * m, color);
-                    break;
-                }
+            if (!b.IsActiveAndEnabled || (mask & (1 << b.GameObject.Layer)) == 0) continue;
+            var (radius, opacity) = b.Drawn();
+            if (radius <= 0f || opacity <= 0.004f) continue;
+            if (!any)
+            {
+                FlushBatch();
+                Rlgl.DisableDepthMask();
+                any = true;
+            }
+            if (batched) ContinueBatch(7, _blob.Id); else BeginBatch(7, _blob.Id);
+            var p = b.Transform.Position;
+            float y = b.GroundHeight + 0.015f, z = -p.z;
+            Rlgl.Color4ub(0, 0, 0, (byte)MathF.Round(opacity * 255f));
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.x - radius, y, z - radius);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.x - radius, y, z + radius);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.x + radius, y, z + radius);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.x + radius, y, z - radius);
+            Rlgl.End();
+            DrawnPrimitives++;
         }
+        if (!any) return;
+        FlushBatch();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
     }
 
     static N.Vector3 Rl(Vector3 v) => new(v.x, v.y, -v.z);
@@ -343,13 +446,14 @@ void main() {
         var color = RaylibColors.From(s.EffectiveColor);
         uint texId = Rlgl.GetTextureIdDefault();
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
-        if (sprite != null && _textures.Get(sprite) is { } tex)
+        if (sprite != null && _textures.Get(sprite, false, out var region) is { } tex)
         {
             texId = tex.Id;
-            float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-            u0 = sprite.Rect.x / tw; u1 = (sprite.Rect.x + sprite.Rect.width) / tw;
-            // texture rows run top-down, sprite rectangles bottom-up
-            v0 = 1f - (sprite.Rect.y + sprite.Rect.height) / th; v1 = 1f - sprite.Rect.y / th;
+            float tw = tex.Width, th = tex.Height;
+            // texture rows run top-down, sprite rectangles bottom-up; the picture may be a part of an atlas page
+            float x0 = region.X + sprite.Rect.x, y0 = region.Y + sprite.Texture.Height - sprite.Rect.y - sprite.Rect.height;
+            u0 = x0 / tw; u1 = (x0 + sprite.Rect.width) / tw;
+            v0 = y0 / th; v1 = (y0 + sprite.Rect.height) / th;
         }
         if (s.FlipX) (u0, u1) = (u1, u0);
         if (s.FlipY) (v0, v1) = (v1, v0);
@@ -369,14 +473,20 @@ void main() {
         DrawnPrimitives++;
     }
 
-    void DrawLine(LineRenderer l, Vector3 camPos)
+    void DrawLines(int mask, Vector3 camPos, bool batched)
+    {
+        foreach (var l in _lines)
+            if (Visible(l, mask)) DrawLine(l, camPos, batched);
+    }
+
+    void DrawLine(LineRenderer l, Vector3 camPos, bool batched)
     {
         var pts = _linePoints;
         l.GetWorldPositions(pts);
         if (l.Loop && pts.Count > 2) pts.Add(pts[0]);
         if (pts.Count < 2) return;
         var tint = l.EffectiveColor;
-        BeginBatch(7, Rlgl.GetTextureIdDefault());
+        if (batched) ContinueBatch(7, Rlgl.GetTextureIdDefault()); else BeginBatch(7, Rlgl.GetTextureIdDefault());
         for (int i = 0; i < pts.Count - 1; i++)
         {
             float t0 = (float)i / (pts.Count - 1), t1 = (float)(i + 1) / (pts.Count - 1);
@@ -402,13 +512,60 @@ void main() {
         V(p3, c3); V(p2, c2); V(p1, c1); V(p0, c0);
     }
 
-    void DrawParticles(ParticleBurst p, Vector3 camPos)
+    void DrawParticles(int mask, bool batched)
     {
-        if (p.ParticleCount == 0) return;
         var camT = Camera.main?.Transform;
         var right = camT?.Right ?? Vector3.right;
         var up = camT?.Up ?? Vector3.up;
-        BeginBatch(7, Rlgl.GetTextureIdDefault());
+        bool flashes = false;
+        foreach (var p in _particles)
+        {
+            if (!p.IsActiveAndEnabled || (mask & (1 << p.GameObject.Layer)) == 0) continue;
+            if (p.FlashLeft > 0f) flashes = true;
+            DrawParticles(p, right, up, batched);
+        }
+        if (!flashes) return;
+        // muzzle flashes: bright discs facing the camera, added to what is behind them
+        FlushBatch();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        foreach (var p in _particles)
+        {
+            if (!p.IsActiveAndEnabled || (mask & (1 << p.GameObject.Layer)) == 0) continue;
+            float left = p.FlashLeft;
+            if (left <= 0f) continue;
+            if (batched) ContinueBatch(7, _blob.Id); else BeginBatch(7, _blob.Id);
+            float h = p.FlashSize * (0.55f + 0.45f * left) * 0.5f;
+            var c = p.StartColor;
+            var col = RaylibColors.From(new Engine.Mathematics.Color(c.r, c.g, c.b, Mathf.Clamp01(c.a * left * 1.5f)));
+            var o = p.Transform.Position;
+            var a = Rl(o - right * h - up * h); var b = Rl(o + right * h - up * h);
+            var cc = Rl(o + right * h + up * h); var d = Rl(o - right * h + up * h);
+            QuadUV(a, b, cc, d, col);
+            Rlgl.End();
+            DrawnPrimitives++;
+        }
+        FlushBatch();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    static void QuadUV(N.Vector3 p0, N.Vector3 p1, N.Vector3 p2, N.Vector3 p3, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+    }
+
+    void DrawParticles(ParticleBurst p, Vector3 right, Vector3 up, bool batched)
+    {
+        if (p.ParticleCount == 0) return;
+        if (batched) ContinueBatch(7, Rlgl.GetTextureIdDefault()); else BeginBatch(7, Rlgl.GetTextureIdDefault());
         var particles = p.Particles;
         for (int pi = 0; pi < particles.Count; pi++)
         {
@@ -431,7 +588,7 @@ void main() {
     {
         _clips.Clear();
         DrawUITree(canvas.Transform, 1f);
-        if (_clips.Count > 0) { RL.EndScissorMode(); _clips.Clear(); }
+        if (_clips.Count > 0) { FlushBatch(); RL.EndScissorMode(); _clips.Clear(); }
     }
 
     Rectangle ToRl(Rect r) => new(r.x, _screenH - r.y - r.height, r.width, r.height);
@@ -447,7 +604,7 @@ void main() {
             var r = ToRl(mask.RectTransform.ScreenRect);
             if (_clips.Count > 0) r = Intersect(r, _clips.Peek());
             _clips.Push(r);
-            Rlgl.DrawRenderBatchActive();
+            FlushBatch();
             RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
             clipped = true;
         }
@@ -457,11 +614,12 @@ void main() {
         for (int i = 0; i < t.ChildCount; i++) DrawUITree(t.GetChild(i), alpha);
         if (clipped)
         {
-            Rlgl.DrawRenderBatchActive();
+            FlushBatch();
             _clips.Pop();
             if (_clips.Count > 0)
             {
                 var r = _clips.Peek();
+                FlushBatch();
                 RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
             }
             else RL.EndScissorMode();
@@ -492,12 +650,14 @@ void main() {
     void DrawImage(Image img, Rectangle dest, Engine.Mathematics.Color color)
     {
         var tint = RaylibColors.From(color);
-        Texture2D? tex = img.Sprite != null ? _textures.Get(img.Sprite, img.Grayscale) : null;
+        Rectangle region = default;
+        Texture2D? tex = img.Sprite != null ? _textures.Get(img.Sprite, img.Grayscale, out region) : null;
         Rectangle src = default;
         if (tex is { } tx && img.Sprite != null)
         {
             var sr = img.Sprite.Rect;
-            src = new Rectangle(sr.x, img.Sprite.Texture.Height - sr.y - sr.height, sr.width, sr.height);
+            // sprite rectangles run bottom-up; the picture may be a part of an atlas page
+            src = new Rectangle(region.X + sr.x, region.Y + img.Sprite.Texture.Height - sr.y - sr.height, sr.width, sr.height);
             if (img.PreserveAspect && sr.height > 0 && dest.Height > 0)
             {
                 float a = sr.width / sr.height, da = dest.Width / dest.Height;
@@ -554,6 +714,8 @@ void main() {
         return MathF.Abs(a) < 0.01f ? 0f : a;
     }
 
+    readonly List<float> _radialAngles = new(64);
+
     void DrawRadial(Image img, Texture2D? tex, Rectangle src, Rectangle dest, Color tint)
     {
         // a fan from the centre, clockwise from the top, covering the fill fraction of the rectangle
@@ -574,23 +736,27 @@ void main() {
             float v = (src.Y + (y - dest.Y) / dest.Height * src.Height) / th;
             return (x, y, u, v);
         }
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         Rlgl.DisableBackfaceCulling();
-        BeginBatch(4, tex?.Id ?? Rlgl.GetTextureIdDefault());
+        BeginBatch(4, tex?.Id ?? RL.GetShapesTexture().Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        float cu = tex != null ? (src.X + src.Width / 2) / tw : 0, cv = tex != null ? (src.Y + src.Height / 2) / th : 0;
+        float cu = tex != null ? (src.X + src.Width / 2) / tw : ShapesU(), cv = tex != null ? (src.Y + src.Height / 2) / th : ShapesV();
         // even steps plus the rectangle's corners, so the edge runs straight along the sides
-        var angles = new List<float>(steps + 6);
+        var angles = _radialAngles;
+        angles.Clear();
         for (int i = 0; i <= steps; i++) angles.Add(total * i / steps);
         float cornerA = MathF.Atan2(dest.Height / 2, dest.Width / 2);
-        foreach (float c in new[] { MathF.PI / 2 - cornerA, MathF.PI / 2 + cornerA, 1.5f * MathF.PI - cornerA, 1.5f * MathF.PI + cornerA })
+        for (int k = 0; k < 4; k++)
+        {
+            float c = (k < 2 ? MathF.PI / 2 : 1.5f * MathF.PI) + (k % 2 == 0 ? -cornerA : cornerA);
             if (c < total) angles.Add(c);
+        }
         angles.Sort();
         for (int i = 0; i < angles.Count - 1; i++)
         {
             var a = At(start + sign * angles[i]);
             var b = At(start + sign * angles[i + 1]);
-            if (tex == null) { a.U = a.V = b.U = b.V = 0; }
+            if (tex == null) { a.U = b.U = cu; a.V = b.V = cv; }
             // counter-clockwise on screen for Raylib's 2D pass
             if (sign > 0)
             {
@@ -607,9 +773,13 @@ void main() {
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Texture coordinates of the middle of the shapes texture's white area.</summary>
+    static float ShapesU() { var t = RL.GetShapesTexture(); var r = RL.GetShapesTextureRectangle(); return t.Width > 0 ? (r.X + r.Width / 2) / t.Width : 0f; }
+    static float ShapesV() { var t = RL.GetShapesTexture(); var r = RL.GetShapesTextureRectangle(); return t.Height > 0 ? (r.Y + r.Height / 2) / t.Height : 0f; }
 
     void DrawRaw(RawImage raw, Rectangle dest, Engine.Mathematics.Color color)
     {
@@ -674,8 +844,11 @@ void main() {
         _textures.Dispose();
         if (_ready)
         {
-            RL.UnloadMesh(_cube); RL.UnloadMesh(_sphere); RL.UnloadMesh(_cylinder); RL.UnloadMesh(_capsule); RL.UnloadMesh(_plane); RL.UnloadMesh(_quad);
-            if (_shader.Id != 0) RL.UnloadShader(_shader);
+            _scenery.Dispose();
+            _sceneryClear.Dispose();
+            _meshSet?.Dispose();
+            RL.UnloadTexture(_blob);
+            _batch?.Dispose();
             _ready = false;
         }
     }

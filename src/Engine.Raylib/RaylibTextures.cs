@@ -8,7 +8,16 @@ namespace Engine.RaylibBackend;
 /// <summary>GPU copies of engine textures, generated placeholder pictures and camera targets.</summary>
 public sealed unsafe class RaylibTextures : IDisposable
 {
-    sealed class Entry { public Texture2D Tex; public int Version; public Texture2D? Grey; }
+    sealed class Entry
+    {
+        public Texture2D Tex;
+        public int Version;
+        public Texture2D? Grey;
+        /// <summary>Where the picture lies in <see cref="Tex"/> (an atlas page), or null for the whole texture.</summary>
+        public Rectangle? Region, GreyRegion;
+    }
+
+    readonly PictureAtlas _atlas = new();
 
     readonly Dictionary<int, Entry> _textures = new();
     readonly Dictionary<int, RenderTexture2D> _targets = new();
@@ -35,29 +44,63 @@ public sealed unsafe class RaylibTextures : IDisposable
     /// <summary>The GPU texture for a sprite's picture; placeholders are drawn the first time.</summary>
     public Texture2D? Get(Sprite sprite, bool grey = false) => Get(sprite.Texture, sprite.Placeholder, grey);
 
-    public Texture2D? Get(Texture texture, PlaceholderArt? art = null, bool grey = false)
+    public Texture2D? Get(Texture texture, PlaceholderArt? art = null, bool grey = false) => Get(texture, art, grey, out _);
+
+    /// <summary>
+    /// The GPU texture for a sprite and the picture's place in it, in texture pixels from its top left: generated
+    /// pictures share atlas pages, so their place is a part of the page.
+    /// </summary>
+    public Texture2D? Get(Sprite sprite, bool grey, out Rectangle region) => Get(sprite.Texture, sprite.Placeholder, grey, out region);
+
+    public Texture2D? Get(Texture texture, PlaceholderArt? art, bool grey, out Rectangle region)
     {
-        if (texture is RenderTexture rt) return Target(rt).Texture;
+        region = default;
+        if (texture is RenderTexture rt)
+        {
+            var target = Target(rt).Texture;
+            region = new Rectangle(0, 0, target.Width, target.Height);
+            return target;
+        }
         if (!_textures.TryGetValue(texture.Id, out var e) || e.Version != texture.Version)
         {
             if (e != null) Unload(e);
-            Texture2D? made = art != null ? DrawPlaceholder(texture, art) : Upload(texture);
-            if (made == null) return null;
-            e = new Entry { Tex = made.Value, Version = texture.Version };
+            e = art != null ? Placeholder(texture, art) : Upload(texture) is { } up ? new Entry { Tex = up } : null;
+            if (e == null) return null;
+            e.Version = texture.Version;
             _textures[texture.Id] = e;
         }
-        if (!grey) return e.Tex;
+        if (!grey)
+        {
+            region = e.Region ?? new Rectangle(0, 0, e.Tex.Width, e.Tex.Height);
+            return e.Tex;
+        }
         if (e.Grey == null)
         {
             var img = RL.LoadImageFromTexture(e.Tex);
+            if (e.Region is { } r)
+            {
+                var part = RL.ImageFromImage(img, r);
+                RL.UnloadImage(img);
+                img = part;
+            }
             RL.ImageColorGrayscale(&img);
             RL.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
-            var g = RL.LoadTextureFromImage(img);
+            if (e.Region != null && _atlas.Place(img) is { } placed)
+            {
+                e.Grey = placed.Page;
+                e.GreyRegion = placed.Region;
+            }
+            else
+            {
+                var g = RL.LoadTextureFromImage(img);
+                RL.SetTextureFilter(g, TextureFilter.Bilinear);
+                e.Grey = g;
+            }
             RL.UnloadImage(img);
-            RL.SetTextureFilter(g, TextureFilter.Bilinear);
-            e.Grey = g;
         }
-        return e.Grey;
+        var grey2 = e.Grey.Value;
+        region = e.GreyRegion ?? new Rectangle(0, 0, grey2.Width, grey2.Height);
+        return grey2;
     }
 
     static Texture2D? Upload(Texture t)
@@ -72,8 +115,24 @@ public sealed unsafe class RaylibTextures : IDisposable
         }
     }
 
-    /// <summary>Draws a placeholder picture into a texture: a rounded coloured shape with its label.</summary>
-    Texture2D DrawPlaceholder(Texture t, PlaceholderArt art)
+    /// <summary>A placeholder picture, drawn once and put into the atlas (or a texture of its own when it is large).</summary>
+    Entry Placeholder(Texture t, PlaceholderArt art)
+    {
+        var img = DrawPlaceholder(t, art);
+        Entry e;
+        if (_atlas.Place(img) is { } placed) e = new Entry { Tex = placed.Page, Region = placed.Region };
+        else
+        {
+            var tex = RL.LoadTextureFromImage(img);
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            e = new Entry { Tex = tex };
+        }
+        RL.UnloadImage(img);
+        return e;
+    }
+
+    /// <summary>Draws a placeholder picture: a rounded coloured shape with its label.</summary>
+    Image DrawPlaceholder(Texture t, PlaceholderArt art)
     {
         _fonts.Require(art.Label);
         _fonts.Apply();
@@ -130,11 +189,8 @@ public sealed unsafe class RaylibTextures : IDisposable
         RL.EndTextureMode();
         var img = RL.LoadImageFromTexture(rt.Texture);
         RL.ImageFlipVertical(&img);
-        var tex = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
         RL.UnloadRenderTexture(rt);
-        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
+        return img;
     }
 
     /// <summary>
@@ -207,13 +263,15 @@ public sealed unsafe class RaylibTextures : IDisposable
 
     static void Unload(Entry e)
     {
-        RL.UnloadTexture(e.Tex);
-        if (e.Grey is { } g) RL.UnloadTexture(g);
+        // atlas pages stay for the other pictures on them
+        if (e.Region == null) RL.UnloadTexture(e.Tex);
+        if (e.Grey is { } g && e.GreyRegion == null) RL.UnloadTexture(g);
     }
 
     public void Dispose()
     {
         foreach (var e in _textures.Values) Unload(e);
+        _atlas.Dispose();
         foreach (var t in _targets.Values) RL.UnloadRenderTexture(t);
         _textures.Clear();
         _targets.Clear();

@@ -318,8 +318,20 @@ public sealed class Animator : Behaviour
 
     private float Multiplier(AnimatorState s)
     {
-        if (s.SpeedParameter is null) return 1f;
-        return paramByName.TryGetValue(s.SpeedParameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Float ? floats[i] : 1f;
+        string? name = s.SpeedParameter;
+        if (name is null) return 1f;
+        // the slot, looked up by name once per controller layout (as the transitions' conditions)
+        AnimatorState.SpeedSlotOf? cached = s.speedSlot;
+        int i;
+        if (cached is not null && ReferenceEquals(cached.Owner, source) && cached.ParameterCount == parameters.Length
+            && ReferenceEquals(cached.Parameter, name))
+            i = cached.Index;
+        else
+        {
+            i = paramByName.TryGetValue(name, out int found) ? found : -1;
+            if (source is not null) s.speedSlot = new AnimatorState.SpeedSlotOf(source, parameters.Length, name, i);
+        }
+        return i >= 0 && parameters[i].Type == AnimatorControllerParameterType.Float ? floats[i] : 1f;
     }
 
     private AnimatorStateInfo Info(Slot s)
@@ -450,12 +462,14 @@ public sealed class Animator : Behaviour
                 : n1 >= e - 1e-5f;
             if (!reached) return false;
         }
-        else if (t.Conditions.Count == 0) return false;
-        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
+        else if (t.ConditionList.Count == 0) return false;
+        List<AnimatorCondition> conditions = t.ConditionList;
+        int[] slots = SlotsOf(t);
         for (int k = 0; k < conditions.Count; k++)
         {
             AnimatorCondition c = conditions[k];
-            if (!paramByName.TryGetValue(c.Parameter, out int i)) return false;
+            int i = slots[k];
+            if (i < 0) return false;
             AnimatorControllerParameterType type = parameters[i].Type;
             bool ok = c.Mode switch
             {
@@ -474,10 +488,27 @@ public sealed class Animator : Behaviour
 
     private void Consume(AnimatorStateTransition t)
     {
-        IReadOnlyList<AnimatorCondition> conditions = t.Conditions;
-        for (int k = 0; k < conditions.Count; k++)
-            if (paramByName.TryGetValue(conditions[k].Parameter, out int i) && parameters[i].Type == AnimatorControllerParameterType.Trigger)
-                bools[i] = false;
+        int[] slots = SlotsOf(t);
+        for (int k = 0; k < slots.Length; k++)
+        {
+            int i = slots[k];
+            if (i >= 0 && parameters[i].Type == AnimatorControllerParameterType.Trigger) bools[i] = false;
+        }
+    }
+
+    // the parameter slots of the transition's conditions, looked up by name once per controller layout
+    private int[] SlotsOf(AnimatorStateTransition t)
+    {
+        List<AnimatorCondition> conditions = t.ConditionList;
+        AnimatorStateTransition.Slots? cached = t.slots;
+        if (cached is not null && ReferenceEquals(cached.Owner, source) && cached.ParameterCount == parameters.Length
+            && cached.ConditionCount == conditions.Count)
+            return cached.Indices;
+        var indices = new int[conditions.Count];
+        for (int k = 0; k < indices.Length; k++)
+            indices[k] = paramByName.TryGetValue(conditions[k].Parameter, out int i) ? i : -1;
+        if (source is not null) t.slots = new AnimatorStateTransition.Slots(source, parameters.Length, indices.Length, indices);
+        return indices;
     }
 
     private bool Advance(Slot s, float dt, int v)

@@ -23,6 +23,11 @@ public sealed class AnimatorState
     public float Speed { get; set; } = 1f;
     /// <summary>A float parameter that multiplies <see cref="Speed"/>, or null.</summary>
     public string? SpeedParameter { get; set; }
+
+    /// <summary>The speed parameter's slot for the animators of one controller with a given number of parameters (-1: none).</summary>
+    internal sealed record SpeedSlotOf(AnimatorController Owner, int ParameterCount, string Parameter, int Index);
+
+    internal SpeedSlotOf? speedSlot;
     public IReadOnlyList<AnimatorStateTransition> Transitions => transitions;
 
     public AnimatorStateTransition AddTransition(AnimatorState destination)

@@ -9,7 +9,18 @@ public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> conditions = new();
 
+    /// <summary>
+    /// The parameter slot of each condition for the animators of one controller with a given number of parameters
+    /// (names are unique and only ever added, so every such animator has the same slots); -1 for a name it lacks.
+    /// Replaced whole, never changed, so animators of other worlds may read it at the same time.
+    /// </summary>
+    internal sealed record Slots(AnimatorController Owner, int ParameterCount, int ConditionCount, int[] Indices);
+
+    internal Slots? slots;
+
     internal AnimatorStateTransition(AnimatorState destination) => DestinationState = destination;
+
+    internal List<AnimatorCondition> ConditionList => conditions;
 
     public AnimatorState DestinationState { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;

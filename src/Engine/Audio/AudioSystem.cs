@@ -21,6 +21,8 @@ public sealed class AudioSystem : IWorldSystem
     }
 
     readonly List<Voice> _voices = new();
+    // voices that ended, for the next ones: a crowd's gunfire starts and ends many each second
+    readonly Stack<Voice> _spare = new();
     readonly List<Pending> _pending = new();
     float _listenerVolume = 1f;
     IAudioBackend _backend = new NullAudioBackend();
@@ -54,11 +56,13 @@ public sealed class AudioSystem : IWorldSystem
     {
         if (main) StopMain(source);
         bool loop = main && source.Loop;
-        var v = new Voice
-        {
-            Source = source, Clip = clip, Scale = scale, Main = main, Loop = loop,
-            Remaining = clip.Length / Math.Max(0.01f, MathF.Abs(source.Pitch)),
-        };
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.Source = source;
+        v.Clip = clip;
+        v.Scale = scale;
+        v.Main = main;
+        v.Loop = loop;
+        v.Remaining = clip.Length / Math.Max(0.01f, MathF.Abs(source.Pitch));
         v.Handle = _backend.Play(clip, Effective(v), source.Pitch, loop);
         _voices.Add(v);
     }
@@ -73,20 +77,39 @@ public sealed class AudioSystem : IWorldSystem
     internal void StopMain(AudioSource source)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
-            if (_voices[i].Source == source && _voices[i].Main) { _backend.Stop(_voices[i].Handle); _voices.RemoveAt(i); }
+            if (_voices[i].Source == source && _voices[i].Main) EndVoice(i);
     }
 
     internal void StopAll(AudioSource source)
     {
         _pending.RemoveAll(p => p.Source == source);
         for (int i = _voices.Count - 1; i >= 0; i--)
-            if (_voices[i].Source == source) { _backend.Stop(_voices[i].Handle); _voices.RemoveAt(i); }
+            if (_voices[i].Source == source) EndVoice(i);
     }
 
-    internal bool IsPlaying(AudioSource source) =>
-        _voices.Any(v => v.Source == source && v.Main) || _pending.Any(p => p.Source == source);
+    void EndVoice(int i)
+    {
+        var v = _voices[i];
+        _backend.Stop(v.Handle);
+        _voices.RemoveAt(i);
+        v.Source = null!;
+        v.Clip = null!;
+        _spare.Push(v);
+    }
 
-    internal bool IsPending(AudioSource source) => _pending.Any(p => p.Source == source);
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source && v.Main) return true;
+        return IsPending(source);
+    }
+
+    internal bool IsPending(AudioSource source)
+    {
+        foreach (var p in _pending)
+            if (p.Source == source) return true;
+        return false;
+    }
 
     internal void Refresh(AudioSource source)
     {
@@ -113,10 +136,10 @@ public sealed class AudioSystem : IWorldSystem
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (!v.Source.IsAlive() || !v.Source.IsActiveAndEnabled) { _backend.Stop(v.Handle); _voices.RemoveAt(i); continue; }
+            if (!v.Source.IsAlive() || !v.Source.IsActiveAndEnabled) { EndVoice(i); continue; }
             if (v.Loop) continue;
             v.Remaining -= dt;
-            if (v.Remaining <= 0f) { _backend.Stop(v.Handle); _voices.RemoveAt(i); }
+            if (v.Remaining <= 0f) EndVoice(i);
         }
         _backend.Update();
     }

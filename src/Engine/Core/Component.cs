@@ -10,6 +10,9 @@ public abstract class Component : EngineObject
     internal bool startQueued;
     internal int enabledFrame;
     internal HookMask hooks;
+    internal long attachIndex;          // order of adding in its world, for queries by type
+    internal World.TypeBucket? bucket;
+    internal int bucketSlot = -1;
 
     protected Component() : base(World.CurrentOrNull!) { }
 

@@ -15,6 +15,9 @@ public sealed partial class GameObject : EngineObject
     internal Scene? scene;              // set on root objects
     internal object? template;          // Prefab or GameObject this was made from
     internal List<Routines.RoutineHandle>? boundRoutines;
+    // the first layout components, which the UI layout asks for at every node of every frame
+    internal UI.RectTransform? rect;
+    internal UI.LayoutGroup? layoutGroup;
     private string name;
     private int layer;
 
@@ -29,6 +32,7 @@ public sealed partial class GameObject : EngineObject
         transform.gameObject = this;
         transform.hooks = HookMask.None;
         components.Add(transform);
+        world.IndexComponent(transform);
         world.RegisterObject(this);
         if (!constructing) world.RefreshActive(this);
     }
@@ -92,8 +96,30 @@ public sealed partial class GameObject : EngineObject
         c.gameObject = this;
         c.hooks = HookTable.For(c.GetType());
         components.Add(c);
+        if (c is UI.RectTransform r) rect ??= r;
+        else if (c is UI.LayoutGroup g) layoutGroup ??= g;
+        c.bucket = null;
         if (destroyed) return;
+        world.IndexComponent(c);
         if (activeInHierarchy) world.ActivateComponent(c);
+    }
+
+    /// <summary>What GetComponent&lt;RectTransform&gt;() returns, without the scan.</summary>
+    internal UI.RectTransform? RectOrNull => rect is { destroyed: false } ? rect : null;
+    internal UI.LayoutGroup? LayoutGroupOrNull => layoutGroup is { destroyed: false } ? layoutGroup : null;
+
+    // a removed component gives its place to the next of its kind
+    internal void ComponentRemoved(Component c)
+    {
+        if (ReferenceEquals(c, rect)) rect = GetComponent<UI.RectTransform>();
+        else if (ReferenceEquals(c, layoutGroup)) layoutGroup = GetComponent<UI.LayoutGroup>();
+    }
+
+    // one put in the place of another may now be the first of its kind
+    private void ComponentReplaced(Component old, Component c)
+    {
+        if (ReferenceEquals(old, rect) || c is UI.RectTransform) rect = GetComponent<UI.RectTransform>();
+        if (ReferenceEquals(old, layoutGroup) || c is UI.LayoutGroup) layoutGroup = GetComponent<UI.LayoutGroup>();
     }
 
     /// <summary>
@@ -113,6 +139,10 @@ public sealed partial class GameObject : EngineObject
         c.hooks = HookTable.For(type);
         components[components.IndexOf(old)] = c;
         old.destroyed = true;
+        // the new one takes the old one's place in the queries by type too
+        world.Unindex(old);
+        if (!destroyed) world.IndexComponent(c, old.attachIndex);
+        ComponentReplaced(old, c);
         if (!destroyed && activeInHierarchy) world.ActivateComponent(c);
         return c;
     }
@@ -123,6 +153,8 @@ public sealed partial class GameObject : EngineObject
         if (!CanTakeOff(component)) return false;
         components.Remove(component);
         component.destroyed = true;
+        world.Unindex(component);
+        ComponentRemoved(component);
         return true;
     }
 

@@ -14,7 +14,24 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>World change stamp of the last change of the local pose or the parent (physics skips unmoved colliders).</summary>
     internal long version;
 
-    private void Changed() => version = ++world.transformStamp;
+    /// <summary>Registered colliders on this object and below it; the physics only follows moves of such transforms.</summary>
+    internal int collidersBelow;
+    internal int movedRound = -1;
+
+    private void Changed()
+    {
+        version = ++world.transformStamp;
+        if (collidersBelow > 0 && movedRound != world.moveRound)
+        {
+            movedRound = world.moveRound;
+            world.movedTransforms.Add(this);
+        }
+    }
+
+    internal void CountColliders(int delta)
+    {
+        for (Transform? t = this; t is not null; t = t.parent) t.collidersBelow += delta;
+    }
 
     public Transform? Parent
     {
@@ -99,7 +116,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (parent is null) world.Scenes.RemoveRoot(gameObject);
         else parent.children.Remove(this);
 
+        if (collidersBelow > 0) parent?.CountColliders(-collidersBelow);
         parent = newParent;
+        if (collidersBelow > 0) parent?.CountColliders(collidersBelow);
         Changed();
         if (parent is null) world.Scenes.AddRoot(gameObject, gameObject.scene ?? world.Scenes.SceneForNewObjects);
         else parent.children.Add(this);

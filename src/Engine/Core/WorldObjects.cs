@@ -16,7 +16,24 @@ public sealed partial class World
     private bool listsDirty;
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            // only this list: the update lists may be being walked by the pass that asks
+            if (objectsDirty)
+            {
+                objectsDirty = false;
+                objects.RemoveAll(o => o.destroyed);
+            }
+            return objects;
+        }
+    }
+
+    private bool objectsDirty;
+
+    // destroyed since the lists were last compacted; the passes skip them until then
+    private int destroyedSinceCompact;
 
     private long createdObjects;
 
@@ -224,7 +241,8 @@ public sealed partial class World
         ProcessDestroyQueue();
         Scenes.ProcessEndOfFrame();
         ProcessDestroyQueue();
-        if (listsDirty) Compact();
+        // compacting every frame would walk every object each time something dies
+        if (listsDirty && destroyedSinceCompact >= Math.Max(64, objects.Count / 8)) Compact();
     }
 
     private readonly List<EngineObject> destroyBatch = new();
@@ -297,11 +315,17 @@ public sealed partial class World
         }
         go.destroyed = true;
         go.activeInHierarchy = false;
-        foreach (Component c in go.components) c.destroyed = true;
+        foreach (Component c in go.components)
+        {
+            c.destroyed = true;
+            Unindex(c);
+        }
         Transform? parent = go.transform.parent;
         if (parent is null) Scenes.RemoveRoot(go);
         else parent.children.Remove(go.transform);
         listsDirty = true;
+        objectsDirty = true;
+        destroyedSinceCompact++;
         RaiseObjectDestroyed(go);
     }
 
@@ -317,12 +341,17 @@ public sealed partial class World
         }
         c.destroyed = true;
         c.gameObject.components.Remove(c);
+        c.gameObject.ComponentRemoved(c);
+        Unindex(c);
         listsDirty = true;
+        destroyedSinceCompact++;
     }
 
     private void Compact()
     {
         listsDirty = false;
+        objectsDirty = false;
+        destroyedSinceCompact = 0;
         objects.RemoveAll(o => o.destroyed);
         updaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
@@ -350,28 +379,5 @@ public sealed partial class World
             if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
         }
         return null;
-    }
-
-    internal T? FindObjectOfType<T>(bool includeInactive) where T : Component
-    {
-        foreach (GameObject go in objects)
-        {
-            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (Component c in go.components)
-                if (c is T t && !c.destroyed) return t;
-        }
-        return null;
-    }
-
-    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component
-    {
-        var list = new List<T>();
-        foreach (GameObject go in objects)
-        {
-            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (Component c in go.components)
-                if (c is T t && !c.destroyed) list.Add(t);
-        }
-        return list;
     }
 }

@@ -33,6 +33,11 @@ public sealed class NavGrid
     private float[] heapKey = Array.Empty<float>();
     private readonly List<int> cellPath = new();
     private int[] countScratch = Array.Empty<int>();
+    // connected parts of the walkable cells (4-neighbours: a diagonal step needs both side cells open, so it joins
+    // nothing new), worked out at the first question after a build
+    private int[] component = Array.Empty<int>();
+    private int[] floodStack = Array.Empty<int>();
+    private bool componentsValid;
     private readonly List<Vector3> rawPoints = new();
 
     public NavGrid(float cellSize = DefaultCellSize) => CellSize = cellSize;
@@ -88,6 +93,58 @@ public sealed class NavGrid
         }
         foreach (NavFootprint f in footprints) Carve(f, blockCount, 1);
         for (int c = 0; c < n; c++) walkable[c] = area[c] && blockCount[c] == 0;
+        componentsValid = false;
+    }
+
+    /// <summary>
+    /// Whether <see cref="FindPath"/> over the walkable cells would end Complete, without the search: the start
+    /// snaps onto the grid, the goal's cell is walkable and both are in the same connected part.
+    /// </summary>
+    public bool Reachable(Vector3 start, Vector3 goal)
+    {
+        if (Width == 0) return false;
+        if (!TryCell(goal.x, goal.z, out int goalCell) || !walkable[goalCell]) return false;
+        if (!SnapStart(start, walkable, out int startCell, out _)) return false;
+        if (startCell == goalCell) return true;
+        if (!componentsValid) LabelComponents();
+        return component[startCell] == component[goalCell];
+    }
+
+    private void LabelComponents()
+    {
+        int n = CellCount;
+        if (component.Length < n)
+        {
+            component = new int[n];
+            floodStack = new int[n];
+        }
+        Array.Clear(component, 0, n);
+        int label = 0;
+        for (int seed = 0; seed < n; seed++)
+        {
+            if (!walkable[seed] || component[seed] != 0) continue;
+            label++;
+            int top = 0;
+            floodStack[top++] = seed;
+            component[seed] = label;
+            while (top > 0)
+            {
+                int c = floodStack[--top];
+                int i = c % Width, j = c / Width;
+                if (i > 0) Visit(c - 1, label, ref top);
+                if (i < Width - 1) Visit(c + 1, label, ref top);
+                if (j > 0) Visit(c - Width, label, ref top);
+                if (j < Depth - 1) Visit(c + Width, label, ref top);
+            }
+        }
+        componentsValid = true;
+    }
+
+    private void Visit(int c, int label, ref int top)
+    {
+        if (!walkable[c] || component[c] != 0) return;
+        component[c] = label;
+        floodStack[top++] = c;
     }
 
     /// <summary>Walkability with some footprints left out (the caller's own obstacles), into <paramref name="result"/>.</summary>

@@ -17,6 +17,13 @@ public static class NavMesh
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path) =>
         W.CalculatePath(sourcePosition, targetPosition, path);
 
+    /// <summary>
+    /// Whether <see cref="CalculatePath(Vector3, Vector3, int, NavMeshPath)"/> would give a Complete path, without
+    /// working it out: one labelling of the grid's connected parts answers every such question until the grid changes.
+    /// </summary>
+    public static bool IsReachable(Vector3 sourcePosition, Vector3 targetPosition, int areaMask = AllAreas) =>
+        W.IsReachable(sourcePosition, targetPosition);
+
     /// <summary>As if the given obstacles were switched off (a placed building testing its own footprint).</summary>
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, NavMeshPath path, IReadOnlyList<NavObstacle> ignoring) =>
         W.CalculatePath(sourcePosition, targetPosition, path, ignoring);

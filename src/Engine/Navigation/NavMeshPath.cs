@@ -5,7 +5,8 @@ namespace Engine.Navigation;
 /// <summary>A computed path: its corners (start first, end last) and its status.</summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> corners = new();
+    // room for a walk round a few obstacles from the start: an agent made in the battle does not grow it in a frame
+    internal readonly List<Vector3> corners = new(8);
 
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
     public IReadOnlyList<Vector3> Corners => corners;

@@ -134,6 +134,13 @@ public sealed class NavWorld : IWorldSystem
         return path.Status != NavPathStatus.Invalid;
     }
 
+    /// <summary>Whether a path from source to target would be Complete, answered from the grid's connected parts.</summary>
+    public bool IsReachable(Vector3 source, Vector3 target)
+    {
+        Refresh();
+        return Grid.Reachable(source, target);
+    }
+
     public bool IsWalkable(Vector3 p) { Refresh(); return Grid.IsWalkable(p.x, p.z); }
 
     internal bool NearWalkable(Vector3 p, float tolerance, out Vector3 snapped)
@@ -167,9 +174,107 @@ public sealed class NavWorld : IWorldSystem
     }
 
     // Agents yield to agents of lower priority value (more important); equal priorities share the push.
+    // Agents are binned in 2-unit cells; each one is pushed by those in its own and the eight cells around, in the
+    // order they are listed, and nudged at once (later agents see it moved).
+    private const float SeparationCell = 2f;
+    // a flat table of cells over the agents' extent, unless they are spread so far apart that a table would be huge
+    private const int MaxCellTable = 1 << 20;
+    /// <summary>Off only in tests, to compare the table with the dictionary of cells.</summary>
+    internal bool SeparateByTable = true;
+    private int[] cellHead = Array.Empty<int>(), cellTail = Array.Empty<int>();
+    private int[] nextInCell = Array.Empty<int>(), agentCell = Array.Empty<int>();
+
     private void Separate(int n)
     {
-        const float cell = 2f;
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            NavAgent a = snapshot[i];
+            if (!a.IsActiveAndEnabled || !a.placed) continue;
+            int cx = CellOf(a.nextPosition.x), cz = CellOf(a.nextPosition.z);
+            minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
+            minZ = Math.Min(minZ, cz); maxZ = Math.Max(maxZ, cz);
+        }
+        if (minX > maxX) return;
+        long width = (long)maxX - minX + 3, depth = (long)maxZ - minZ + 3;
+        if (!SeparateByTable || width * depth > MaxCellTable)
+        {
+            SeparateByDictionary(n);
+            return;
+        }
+        int w = (int)width, cells = (int)(width * depth);
+        if (cellHead.Length < cells)
+        {
+            cellHead = new int[cells];
+            cellTail = new int[cells];
+        }
+        if (nextInCell.Length < n)
+        {
+            nextInCell = new int[Math.Max(n, nextInCell.Length * 2)];
+            agentCell = new int[nextInCell.Length];
+        }
+        Array.Fill(cellHead, -1, 0, cells);
+        // a one-cell margin all round, so the neighbours of every agent's cell are in the table
+        int originX = minX - 1, originZ = minZ - 1;
+        for (int i = 0; i < n; i++)
+        {
+            NavAgent a = snapshot[i];
+            agentCell[i] = -1;
+            if (!a.IsActiveAndEnabled || !a.placed) continue;
+            int c = (CellOf(a.nextPosition.z) - originZ) * w + CellOf(a.nextPosition.x) - originX;
+            agentCell[i] = c;
+            nextInCell[i] = -1;
+            if (cellHead[c] < 0) cellHead[c] = i;
+            else nextInCell[cellTail[c]] = i;
+            cellTail[c] = i;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            NavAgent a = snapshot[i];
+            if (agentCell[i] < 0 || !a.IsActiveAndEnabled || !a.placed || !a.UpdatePosition) continue;
+            Vector3 push = Vector3.zero;
+            int cx = CellOf(a.nextPosition.x) - originX, cz = CellOf(a.nextPosition.z) - originZ;
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dz = -1; dz <= 1; dz++)
+                    for (int j = cellHead[(cz + dz) * w + cx + dx]; j >= 0; j = nextInCell[j])
+                        push += PushFrom(a, snapshot[j], i);
+            Nudge(a, push);
+        }
+    }
+
+    private static int CellOf(float v) => (int)MathF.Floor(v / SeparationCell);
+
+    private Vector3 PushFrom(NavAgent a, NavAgent b, int slot)
+    {
+        if (b == a || b.AvoidancePriority > a.AvoidancePriority) return Vector3.zero;
+        float ox = a.nextPosition.x - b.nextPosition.x, oz = a.nextPosition.z - b.nextPosition.z;
+        float reach = a.Radius + b.Radius;
+        float d2 = ox * ox + oz * oz;
+        if (d2 >= reach * reach) return Vector3.zero;
+        if (d2 < 1e-8f)
+        {
+            // Exactly on top of each other: part along a direction fixed by the agent's slot.
+            ox = MathF.Cos(slot * 2.39996f) * 1e-3f;
+            oz = MathF.Sin(slot * 2.39996f) * 1e-3f;
+            d2 = ox * ox + oz * oz;
+        }
+        float d = MathF.Sqrt(d2);
+        float share = b.AvoidancePriority == a.AvoidancePriority ? 0.5f : 1f;
+        return new Vector3(ox / d, 0f, oz / d) * ((reach - d) * share);
+    }
+
+    private void Nudge(NavAgent a, Vector3 push)
+    {
+        if (push.sqrMagnitude < 1e-10f) return;
+        float max = a.Radius * 0.5f;
+        if (push.magnitude > max) push = push.normalized * max;
+        Vector3 p = a.nextPosition + push;
+        if (Grid.IsWalkable(p.x, p.z)) a.Nudge(p);
+    }
+
+    private void SeparateByDictionary(int n)
+    {
+        const float cell = SeparationCell;
         foreach (List<NavAgent> l in agentCells.Values) l.Clear();
         for (int i = 0; i < n; i++)
         {
@@ -189,30 +294,9 @@ public sealed class NavWorld : IWorldSystem
                 for (int dz = -1; dz <= 1; dz++)
                 {
                     if (!agentCells.TryGetValue(((long)(cx + dx) << 32) | (uint)(cz + dz), out List<NavAgent>? list)) continue;
-                    foreach (NavAgent b in list)
-                    {
-                        if (b == a || b.AvoidancePriority > a.AvoidancePriority) continue;
-                        float ox = a.nextPosition.x - b.nextPosition.x, oz = a.nextPosition.z - b.nextPosition.z;
-                        float reach = a.Radius + b.Radius;
-                        float d2 = ox * ox + oz * oz;
-                        if (d2 >= reach * reach) continue;
-                        if (d2 < 1e-8f)
-                        {
-                            // Exactly on top of each other: part along a direction fixed by the agent's slot.
-                            ox = MathF.Cos(i * 2.39996f) * 1e-3f;
-                            oz = MathF.Sin(i * 2.39996f) * 1e-3f;
-                            d2 = ox * ox + oz * oz;
-                        }
-                        float d = MathF.Sqrt(d2);
-                        float share = b.AvoidancePriority == a.AvoidancePriority ? 0.5f : 1f;
-                        push += new Vector3(ox / d, 0f, oz / d) * ((reach - d) * share);
-                    }
+                    foreach (NavAgent b in list) push += PushFrom(a, b, i);
                 }
-            if (push.sqrMagnitude < 1e-10f) continue;
-            float max = a.Radius * 0.5f;
-            if (push.magnitude > max) push = push.normalized * max;
-            Vector3 p = a.nextPosition + push;
-            if (Grid.IsWalkable(p.x, p.z)) a.Nudge(p);
+            Nudge(a, push);
         }
     }
 

@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
     // Transform stamp the cached shape was computed at (-1: stale); marks used by the trigger pass.
     internal long syncedAt = -1;
     internal int markOld, markNew;
+    internal bool invalidQueued;
 
     private bool isTrigger;
 
@@ -26,7 +27,11 @@ public abstract class Collider : Behaviour
     /// <summary>Local offset of the shape's centre.</summary>
     public Vector3 Center { get => center; set { center = value; Invalidate(); } }
 
-    internal void Invalidate() => syncedAt = -1;
+    internal void Invalidate()
+    {
+        syncedAt = -1;
+        if (slot >= 0) physics?.Invalidated(this);
+    }
 
     internal bool Stale()
     {
@@ -104,6 +109,7 @@ public abstract class Collider : Behaviour
         insideOf = new List<Collider>();
         syncedAt = -1;
         markOld = markNew = 0;
+        invalidQueued = false;
     }
 
     protected override void OnDisable() => physics?.Unregister(this);

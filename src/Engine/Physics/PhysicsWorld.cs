@@ -24,6 +24,11 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<(Collider Volume, Collider Other)> exits = new();
     private readonly List<(Collider Volume, Collider Other)> enters = new();
     private readonly int[] layerMasks = new int[32];
+    // colliders whose size or offset changed since the last sync
+    private readonly List<Collider> invalidated = new();
+    private World? world;
+    /// <summary>Off only in tests, to compare following the moved transforms with looking at every collider.</summary>
+    internal bool FollowMoves = true;
     private long nextOrder;
     private int markStamp;
     private bool triggerOrderDirty;
@@ -80,6 +85,8 @@ public sealed class PhysicsWorld : IWorldSystem
         c.slot = slot;
         c.order = nextOrder++;
         c.physics = this;
+        world ??= c.World;
+        c.Transform.CountColliders(1);
         Place(c);
         if (c.IsTrigger) triggers.Add(c);
     }
@@ -91,6 +98,7 @@ public sealed class PhysicsWorld : IWorldSystem
         slots[c.slot] = null;
         freeSlots.Push(c.slot);
         c.slot = -1;
+        c.Transform.CountColliders(-1);
         if (c.IsTrigger) triggers.Remove(c);
         // Pairs are forgotten quietly: no exit for a collider switched off, deactivated or destroyed inside.
         foreach (Collider v in c.insideOf) v.occupants.Remove(c);
@@ -141,11 +149,45 @@ public sealed class PhysicsWorld : IWorldSystem
     /// Every query and step does this first, so queries always see the current transforms.</summary>
     public void SyncTransforms()
     {
-        for (int i = 0; i < slots.Count; i++)
+        if (world is null) return;
+        if (!FollowMoves)
         {
-            Collider? c = slots[i];
-            if (c is not null && c.Stale()) Place(c);
+            for (int i = 0; i < slots.Count; i++)
+            {
+                Collider? c = slots[i];
+                if (c is not null && c.Stale()) Place(c);
+            }
         }
+        else
+        {
+            // a collider is stale only when a transform of its chain moved, and every such transform was noted
+            // when it moved: each query looks at what moved since the last one instead of at every collider
+            List<Transform> moved = world.movedTransforms;
+            for (int i = 0; i < moved.Count; i++) PlaceBelow(moved[i]);
+            foreach (Collider c in invalidated)
+                if (c.slot >= 0 && c.Stale()) Place(c);
+        }
+        world.movedTransforms.Clear();
+        world.moveRound++;
+        foreach (Collider c in invalidated) c.invalidQueued = false;
+        invalidated.Clear();
+    }
+
+    private void PlaceBelow(Transform t)
+    {
+        if (t.collidersBelow == 0) return;
+        List<Component> components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.slot >= 0 && c.physics == this && c.Stale()) Place(c);
+        List<Transform> children = t.children;
+        for (int i = 0; i < children.Count; i++) PlaceBelow(children[i]);
+    }
+
+    internal void Invalidated(Collider c)
+    {
+        if (c.invalidQueued) return;
+        c.invalidQueued = true;
+        invalidated.Add(c);
     }
 
     // ---- queries ----

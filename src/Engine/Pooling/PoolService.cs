@@ -11,20 +11,32 @@ public sealed class PoolService
 {
     private readonly World world;
     private readonly Dictionary<object, List<GameObject>> free = new(ReferenceEqualityComparer.Instance);
+    // what the free lists hold, so that a despawn finds out at once whether its object is already there
+    private readonly HashSet<GameObject> inFree = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, object> owner = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, (Vector3 Pos, Quaternion Rot, Vector3 Scale)> templateLocal = new(ReferenceEqualityComparer.Instance);
 
     internal PoolService(World world)
     {
         this.world = world;
-        world.ObjectDestroyed += go => owner.Remove(go);
+        world.ObjectDestroyed += go =>
+        {
+            owner.Remove(go);
+            despawnCalls.Remove(go);
+            inFree.Remove(go);
+        };
     }
 
     /// <summary>Pooled instances currently free for this template.</summary>
     public int FreeCount(object template)
     {
         if (!free.TryGetValue(template, out List<GameObject>? list)) return 0;
-        list.RemoveAll(g => !g.IsAlive());
+        list.RemoveAll(g =>
+        {
+            if (g.IsAlive()) return false;
+            inFree.Remove(g);
+            return true;
+        });
         return list.Count;
     }
 
@@ -81,6 +93,7 @@ public sealed class PoolService
         {
             GameObject g = list[^1];
             list.RemoveAt(list.Count - 1);
+            inFree.Remove(g);
             if (g.IsAlive() && !g.ActiveSelf) return g;
         }
         return null;
@@ -104,15 +117,26 @@ public sealed class PoolService
             list = new List<GameObject>();
             free[template] = list;
         }
-        if (!go!.ActiveSelf && list.Contains(go)) return;
+        if (!go!.ActiveSelf && inFree.Contains(go)) return;
         go.SetActive(false);
-        if (!list.Contains(go)) list.Add(go);
+        if (inFree.Add(go)) list.Add(go);
     }
 
     /// <summary>Despawns after a delay in game time.</summary>
     public void Despawn(GameObject? go, float delay)
     {
         if (!go.IsAlive()) return;
-        world.Timers.After(delay, () => Despawn(go), go);
+        // one call per object, made the first time: effects despawned after a delay many times a second
+        if (!despawnCalls.TryGetValue(go!, out Action? call))
+        {
+            call = DespawnCall(go!);
+            despawnCalls[go!] = call;
+        }
+        world.Timers.AfterUnheld(delay, call, go!);
     }
+
+    // apart, so that the closure is made only here and not at every delayed despawn
+    private Action DespawnCall(GameObject go) => () => Despawn(go);
+
+    private readonly Dictionary<GameObject, Action> despawnCalls = new(ReferenceEqualityComparer.Instance);
 }

@@ -30,6 +30,14 @@ public sealed class ParticleBurst : Script
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; } = true;
     public float Gravity { get; set; }
+    /// <summary>Size of the bright flash at the emitter when a burst goes off (a muzzle flash); 0 shows none.</summary>
+    public float FlashSize { get; set; }
+    /// <summary>How long the flash shows, in seconds.</summary>
+    public float FlashTime { get; set; } = 0.07f;
+    float _flashAge = float.MaxValue;
+
+    /// <summary>1 when a burst has just gone off, falling to 0 over the flash time; 0 without a flash.</summary>
+    public float FlashLeft => FlashSize > 0f && FlashTime > 0f && _flashAge < FlashTime ? 1f - _flashAge / FlashTime : 0f;
 
     public IReadOnlyList<Particle> Particles => _particles;
     public int ParticleCount => _particles.Count;
@@ -47,6 +55,7 @@ public sealed class ParticleBurst : Script
         IsPlaying = false;
         _emitting = false;
         _burstPending = false;
+        _flashAge = float.MaxValue;
     }
 
     protected override void OnEnable()
@@ -76,6 +85,7 @@ public sealed class ParticleBurst : Script
 
     public void Emit(int count)
     {
+        _flashAge = 0f;
         var origin = Transform.Position;
         for (int i = 0; i < count; i++)
         {
@@ -93,6 +103,7 @@ public sealed class ParticleBurst : Script
     /// <summary>Moves the simulation on by dt seconds.</summary>
     public void Advance(float dt)
     {
+        if (_flashAge < float.MaxValue && dt > 0f) _flashAge += dt;
         if (!IsPlaying) return;
         if (dt <= 0f)
         {

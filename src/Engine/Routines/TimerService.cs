@@ -7,6 +7,7 @@ public sealed class TimerHandle
     internal Action? action;
     internal EngineObject? owner;
     internal bool done;
+    internal bool unheld;
 
     public bool IsPending => !done && (owner is null || owner.IsAlive());
 
@@ -23,6 +24,9 @@ public sealed class TimerService
     private const double Epsilon = 1e-6;
     private readonly World world;
     private readonly List<TimerHandle> timers = new();
+    // the calls due in this pass, and the handles of calls nobody holds, kept for the next ones
+    private readonly List<TimerHandle> due = new();
+    private readonly Stack<TimerHandle> spare = new();
 
     internal TimerService(World world) => this.world = world;
 
@@ -48,11 +52,32 @@ public sealed class TimerService
             world.Log.Warning($"Delay {seconds} s is not valid; calling at the next delayed-call pass.");
             seconds = 0f;
         }
+        Schedule(h, seconds);
+        return h;
+    }
+
+    /// <summary>Like <see cref="After"/> for a caller that keeps no handle: the handle is reused once it has fired.</summary>
+    internal void AfterUnheld(float seconds, Action action, EngineObject owner)
+    {
+        if (!owner.IsAlive() || !float.IsFinite(seconds) || seconds < 0f)
+        {
+            After(seconds, action, owner);
+            return;
+        }
+        TimerHandle h = spare.Count > 0 ? spare.Pop() : new TimerHandle();
+        h.owner = owner;
+        h.action = action;
+        h.done = false;
+        h.unheld = true;
+        Schedule(h, seconds);
+    }
+
+    private void Schedule(TimerHandle h, float seconds)
+    {
         h.due = world.Time.GameTime + seconds;
         int i = timers.Count;
         while (i > 0 && timers[i - 1].due > h.due) i--;
         timers.Insert(i, h);
-        return h;
     }
 
     internal void Tick()
@@ -62,23 +87,39 @@ public sealed class TimerService
         int n = 0;
         while (n < timers.Count && timers[n].due <= now) n++;
         if (n == 0) return;
-        TimerHandle[] due = timers.GetRange(0, n).ToArray();
+        for (int i = 0; i < n; i++) due.Add(timers[i]);
         timers.RemoveRange(0, n);
-        foreach (TimerHandle h in due)
+        try
         {
-            if (h.done) continue;
-            Action? a = h.action;
-            h.done = true;
-            h.action = null;
-            if (a is null || (h.owner is not null && !h.owner.IsAlive())) continue;
-            try
+            foreach (TimerHandle h in due)
             {
-                a();
-            }
-            catch (Exception e)
-            {
-                world.Log.Exception(e);
+                if (h.done) continue;
+                Action? a = h.action;
+                h.done = true;
+                h.action = null;
+                EngineObject? o = h.owner;
+                if (h.unheld) Recycle(h);
+                if (a is null || (o is not null && !o.IsAlive())) continue;
+                try
+                {
+                    a();
+                }
+                catch (Exception e)
+                {
+                    world.Log.Exception(e);
+                }
             }
         }
+        finally
+        {
+            due.Clear();
+        }
+    }
+
+    private void Recycle(TimerHandle h)
+    {
+        h.owner = null;
+        h.unheld = false;
+        spare.Push(h);
     }
 }

@@ -57,8 +57,8 @@ public sealed class Canvas : Behaviour
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
-        go.GetComponent<RectTransform>()?.Refresh();
-        var group = go.GetComponent<LayoutGroup>();
+        go.RectOrNull?.Refresh();
+        var group = go.LayoutGroupOrNull;
         if (group != null && group.Enabled) group.Apply();
         for (int i = 0; i < t.ChildCount; i++) RefreshTree(t.GetChild(i));
     }

@@ -51,7 +51,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent?.GameObject.RectOrNull;
 
     Vector2 ParentSize => ParentRect?.Size ?? Vector2.zero;
 
@@ -147,8 +147,15 @@ public sealed class RectTransform : Component
         if (RootSize != null) return;
         var r = AnchorReference();
         var lp = Transform.LocalPosition;
-        lp.x = r.x + _anchored.x;
-        lp.y = r.y + _anchored.y;
+        float x = r.x + _anchored.x, y = r.y + _anchored.y;
+        // the layout runs every frame over every element: most are where they were
+        if (lp.x == x && lp.y == y)
+        {
+            _lastLocal = lp;
+            return;
+        }
+        lp.x = x;
+        lp.y = y;
         Transform.LocalPosition = lp;
         _lastLocal = Transform.LocalPosition;
     }

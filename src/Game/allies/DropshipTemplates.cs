@@ -118,6 +118,8 @@ public static class DropshipTemplates
         collider.Size = new Vector3(2.6f, 1.2f, 3.4f);
         var animator = go.AddComponent<Animator>();
         animator.Controller = Controller();
+        // its own shadow flies with it; the look adds the hit flash and the burst when it falls
+        UnitLook.AdoptModels(go, hp, 0f, DeathStyle.Burst);
         return go;
     }
 

@@ -51,8 +51,12 @@ public static class HeavyTemplates
         }
         // the weapons' parts go with the body when the unit dies
         if (m.GetComponent<AllyBase>() is { } ally && m.GetComponent<HPController>() is { } hp)
+        {
             foreach (var w in new[] { ally.groundAttackBase, ally.airAttackBase })
                 if (w != null && !hp.Models.Contains(w.GameObject)) hp.Models.Add(w.GameObject);
+            // shadow, hit flash and a burst when it falls
+            UnitLook.AdoptModels(m, hp, Radius(s) * 1.1f, kind is UnitKindEnum.RocketWarrior or UnitKindEnum.Starduster ? DeathStyle.Collapse : DeathStyle.Burst);
+        }
         return true;
     }
 

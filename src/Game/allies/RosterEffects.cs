@@ -55,7 +55,8 @@ public static class RosterEffects
         if (go == null) return;
         go.Transform.LocalScale = new Vector3(width, width, length);
         var r = go.GetComponent<MeshRenderer>();
-        if (r != null) r.Material = new Material("Tracer", color) { RenderQueue = 3001 };
+        // each tracer has a material of its own from its template: recoloured at every shot, not replaced
+        if (r != null) r.Material.Color = color;
         Pool.Despawn(go, 0.09f);
     }
 }

@@ -9,9 +9,8 @@ using static Game.Units.UnitStatData;
 namespace Game.Allies;
 
 /// <summary>
-/// The roster's squad members in code: for each kind the unit and weapon classes, the weapon's effects and flash,
-/// and a primitive look with the kind's accents (gunners small capsules with a barrel, flamers an orange tip,
-/// guardians wide plates, bunkers squat boxes with four ports). The squad templates ask here for each member.
+/// The roster's squad members in code: for each kind the unit and weapon classes, the weapon's effects and muzzle
+/// flash, and its model from <see cref="AllyLooks"/>. The squad templates ask here for each member.
 /// </summary>
 public static class RosterTemplates
 {
@@ -107,14 +106,12 @@ public static class RosterTemplates
         float clip = 0.35f, int moveType = 1)
         where TAlly : AllyBase, new() where TWeapon : AllyAttackBase, new()
     {
-        var ally = UnitTemplates.BuildAlly<TAlly, TWeapon>(m, s, new AllyTemplateOptions
+        _ = accent;
+        return UnitTemplates.BuildAlly<TAlly, TWeapon>(m, s, new AllyTemplateOptions
         {
             Primitive = body, Colour = Body, AttackClipLength = clip, MoveType = moveType,
+            Look = AllyLooks.Of(s.unitKindEnum, s), Accent = AllyLooks.AccentOf(s.unitKindEnum),
         });
-        // a coloured band marks the kind
-        float r = Radius(s), h = Height(s);
-        Part(m.Transform, "Band", PrimitiveKind.Cylinder, new Vector3(0f, h * 0.72f, 0f), new Vector3(r * 2.1f, h * 0.06f, r * 2.1f), accent);
-        return ally;
     }
 
     static void Gunner<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent, float barrel,
@@ -125,7 +122,7 @@ public static class RosterTemplates
         var weapon = (TWeapon)ally.groundAttackBase!;
         weapon.HitEffect = RosterEffects.HitSpark;
         weapon.LowQualityHitEffect = RosterEffects.HitSparkLow;
-        Barrel(weapon.Transform, barrel, accent, twin ? 0.12f : 0f);
+        _ = twin;
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, barrel, new Color(1f, 0.9f, 0.5f, 1f));
         weapon.TracerColour = new Color(accent.r, accent.g, accent.b, 0.9f);
     }
@@ -139,7 +136,6 @@ public static class RosterTemplates
         weapon.LowQualityHitEffect = RosterEffects.RailSpark;
         weapon.HitEffect2 = RosterEffects.RailSpark2;
         weapon.LowQualityHitEffect2 = RosterEffects.RailSpark2Low;
-        Barrel(weapon.Transform, 0.9f, accent, 0f, 0.12f);
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.9f, accent);
         weapon.RaycastStartPosition = weapon.GunshotEffectTransform;
         weapon.GunShotEffect2 = Muzzle(weapon.Transform, 0.9f, new Color(0.8f, 0.5f, 1f, 1f), 14).GetComponent<ParticleBurst>();
@@ -151,8 +147,6 @@ public static class RosterTemplates
     {
         var ally = Unit<FirebatBase, FirebatAttack>(m, s, Orange);
         var weapon = (FirebatAttack)ally.groundAttackBase!;
-        Barrel(weapon.Transform, 0.4f, Dark, 0f, 0.14f);
-        Part(weapon.Transform, "Tip", PrimitiveKind.Sphere, new Vector3(0f, 0f, 0.45f), new Vector3(0.2f, 0.2f, 0.2f), Orange);
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.45f, Orange, 14);
         weapon.GunshotEffectTransform2 = Muzzle(weapon.Transform, 0.45f, new Color(1f, 0.3f, 0.05f, 1f), 24);
         weapon.FlameLook = FlameBox(weapon.Transform);
@@ -163,9 +157,6 @@ public static class RosterTemplates
         where TAlly : AllyBase, new() where TWeapon : BunkerCapableAttack, new()
     {
         var ally = Unit<TAlly, TWeapon>(m, s, accent, PrimitiveKind.Box);
-        float r = Radius(s), h = Height(s);
-        // wide plate in front
-        Part(m.Transform, "Plate", PrimitiveKind.Box, new Vector3(0f, h * 0.5f, r + 0.08f), new Vector3(r * 2.8f, h * 0.8f, 0.12f), accent);
         var weapon = (TWeapon)ally.groundAttackBase!;
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.3f, accent);
         if (weapon is GunnerAttack g)
@@ -198,8 +189,6 @@ public static class RosterTemplates
     {
         var accent = new Color(0.5f, 0.9f, 0.9f, 1f);
         var ally = Unit<ProtectoBase, ProtectoAttack>(m, s, accent, PrimitiveKind.Box);
-        float r = Radius(s), h = Height(s);
-        Part(m.Transform, "Plate", PrimitiveKind.Box, new Vector3(0f, h * 0.45f, r + 0.1f), new Vector3(r * 3.6f, h * 0.6f, 0.15f), accent);
         var weapon = (ProtectoAttack)ally.groundAttackBase!;
         weapon.HitEffect = RosterEffects.HitSpark;
         weapon.FirePosition = weapon.Transform;
@@ -213,9 +202,6 @@ public static class RosterTemplates
         var weapon = (TWeapon)ally.groundAttackBase!;
         weapon.HitEffect = RosterEffects.HitSpark;
         weapon.LowQualityHitEffect = RosterEffects.HitSparkLow;
-        float r = Radius(s);
-        Part(weapon.Transform, "BladeL", PrimitiveKind.Box, new Vector3(-r, 0f, 0.25f), new Vector3(0.06f, 0.06f, 0.7f), accent);
-        Part(weapon.Transform, "BladeR", PrimitiveKind.Box, new Vector3(r, 0f, 0.25f), new Vector3(0.06f, 0.06f, 0.7f), accent);
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.4f, accent);
         weapon.ShowsTracer = false;
         if (ally is ZealotBase zealot)
@@ -230,8 +216,6 @@ public static class RosterTemplates
     static void Atomic(GameObject m, UnitInfo s)
     {
         var ally = Unit<AtomicBase, AtomicAttack>(m, s, new Color(1f, 0.2f, 0.2f, 1f), PrimitiveKind.Sphere);
-        float h = Height(s);
-        Part(m.Transform, "Warhead", PrimitiveKind.Sphere, new Vector3(0f, h * 0.95f, 0f), new Vector3(0.35f, 0.35f, 0.35f), new Color(1f, 0.2f, 0.2f, 1f));
         ((AtomicAttack)ally.groundAttackBase!).DestructParticle = RosterEffects.Blast;
     }
 
@@ -241,7 +225,6 @@ public static class RosterTemplates
         var ally = Unit<GoliathBase, GoliathAttack>(m, s, accent, PrimitiveKind.Box, 0.4f);
         var ground = (GoliathAttack)ally.groundAttackBase!;
         ground.HitEffect = RosterEffects.HitSpark;
-        Barrel(ground.Transform, 0.7f, Dark, 0f, 0.14f);
         ground.GunshotEffectTransform = Muzzle(ground.Transform, 0.7f, accent);
         if (ally.airAttackBase == ground)
         {
@@ -251,8 +234,9 @@ public static class RosterTemplates
             var air = airObject.AddComponent<GoliathAirAttack>();
             air.AttackClipLength = ground.AttackClipLength;
             float r = Radius(s);
-            air.LeftInitTransform = Part(airObject.Transform, "PodL", PrimitiveKind.Box, new Vector3(-r, 0f, 0f), new Vector3(0.25f, 0.25f, 0.5f), accent).Transform;
-            air.RightInitTransform = Part(airObject.Transform, "PodR", PrimitiveKind.Box, new Vector3(r, 0f, 0f), new Vector3(0.25f, 0.25f, 0.5f), accent).Transform;
+            // the pods themselves are drawn by the model, on the shoulders
+            air.LeftInitTransform = Point(airObject.Transform, "PodL", new Vector3(-r, 0f, 0f));
+            air.RightInitTransform = Point(airObject.Transform, "PodR", new Vector3(r, 0f, 0f));
             ally.airAttackBase = air;
         }
     }
@@ -262,15 +246,13 @@ public static class RosterTemplates
         var accent = new Color(0.9f, 0.9f, 0.95f, 1f);
         var ally = Unit<HeavyFortressBase, HeavyFortressAttack>(m, s, accent, PrimitiveKind.Box, 0.4f);
         var weapon = (HeavyFortressAttack)ally.groundAttackBase!;
-        weapon.InitTransform = Part(weapon.Transform, "Launcher", PrimitiveKind.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.4f, 0.8f), accent).Transform;
+        weapon.InitTransform = Point(weapon.Transform, "Launcher", new Vector3(0f, 0.3f, 0f));
     }
 
     static void Incendio(GameObject m, UnitInfo s)
     {
         var ally = Unit<IncendioBase, IncendioAttack>(m, s, Orange, PrimitiveKind.Box, 0.4f);
         var weapon = (IncendioAttack)ally.groundAttackBase!;
-        Barrel(weapon.Transform, 0.7f, Dark, 0f, 0.2f);
-        Part(weapon.Transform, "Tip", PrimitiveKind.Sphere, new Vector3(0f, 0f, 0.75f), new Vector3(0.3f, 0.3f, 0.3f), Orange);
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.75f, Orange, 16);
         weapon.GunshotEffectTransform2 = Muzzle(weapon.Transform, 0.75f, new Color(1f, 0.3f, 0.05f, 1f), 28);
         weapon.FirePosition = weapon.GunshotEffectTransform;
@@ -284,24 +266,18 @@ public static class RosterTemplates
         UnitTemplates.Copy(s, bunker.unitInfo);
         var hp = m.AddComponent<HPController>();
         float half = 1.2f, height = 1.2f;
-        var accent = titanium ? new Color(0.8f, 0.85f, 0.95f, 1f) : new Color(0.45f, 0.6f, 0.85f, 1f);
-        var model = Part(m.Transform, "Model", PrimitiveKind.Box, new Vector3(0f, height * 0.5f, 0f), new Vector3(half * 2f, height, half * 2f), Body);
-        Part(model.Transform, "Roof", PrimitiveKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 0.15f, 0.8f), accent);
-        hp.Models.Add(model);
-        hp.meshRenderers.Add(model.GetComponent<MeshRenderer>()!);
+        var look = AllyLooks.Of(s.unitKindEnum, s)!.Build(m, ModelPalette.Ally(AllyLooks.AccentOf(s.unitKindEnum)));
+        look.Bind(hp);
         var collider = m.AddComponent<BoxCollider>();
         collider.Size = new Vector3(half * 2f, height, half * 2f);
         collider.Center = new Vector3(0f, height * 0.5f, 0f);
 
         Transform Port(string name, Vector3 dir)
         {
-            var slot = Part(model.Transform, "Slot" + name, PrimitiveKind.Box, dir * 0.5f + new Vector3(0f, 0.15f, 0f),
-                new Vector3(dir.x != 0f ? 0.05f : 0.4f, 0.12f, dir.z != 0f ? 0.05f : 0.4f), Dark);
             var port = new GameObject("Port" + name);
             port.Transform.SetParent(m.Transform, false);
             port.Transform.LocalPosition = dir * (half + 0.05f) + new Vector3(0f, height * 0.65f, 0f);
             port.Transform.LocalRotation = Quaternion.LookRotation(dir);
-            _ = slot;
             return port.Transform;
         }
         bunker.BunkerGunshotEffectPositionN = Port("N", Vector3.forward);
@@ -336,15 +312,13 @@ public static class RosterTemplates
         return go;
     }
 
-    static void Barrel(Transform weapon, float length, Color colour, float twinOffset, float width = 0.08f)
+    /// <summary>An empty point on a weapon (where its shots start); the model draws what is there.</summary>
+    static Transform Point(Transform parent, string name, Vector3 position)
     {
-        if (twinOffset <= 0f)
-        {
-            Part(weapon, "Barrel", PrimitiveKind.Box, new Vector3(0f, 0f, length * 0.5f), new Vector3(width, width, length), colour);
-            return;
-        }
-        Part(weapon, "BarrelL", PrimitiveKind.Box, new Vector3(-twinOffset, 0f, length * 0.5f), new Vector3(width, width, length), colour);
-        Part(weapon, "BarrelR", PrimitiveKind.Box, new Vector3(twinOffset, 0f, length * 0.5f), new Vector3(width, width, length), colour);
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = position;
+        return go.Transform;
     }
 
     internal static Transform Muzzle(Transform weapon, float ahead, Color colour, int count = 6)
@@ -361,6 +335,7 @@ public static class RosterTemplates
         burst.Duration = 0.1f;
         burst.StartColor = colour;
         burst.EndColor = new Color(colour.r, colour.g, colour.b, 0f);
+        burst.FlashSize = 0.55f;
         return go.Transform;
     }
 

@@ -54,6 +54,12 @@ public static class SupportTemplates
             case UnitKindEnum.ElectricBarrier: ElectricWall(m, s); break;
             default: return false;
         }
+        // shadow (flyers and walls have their own), hit flash and death effect over the parts
+        if (m.GetComponent<HPController>() is { } hp)
+        {
+            bool ownShadow = m.GetComponent<FlyerLook>() != null || m.GetComponent<WallBase>() != null;
+            UnitLook.AdoptModels(m, hp, ownShadow ? 0f : Radius(s) * 1.1f);
+        }
         return true;
     }
 

@@ -6,24 +6,36 @@ namespace Game.Battle;
 
 /// <summary>
 /// The cloak of an enemy template: every renderer of the model is hidden while cloaked, a see-through copy of the
-/// body shows where an undetected cloaker walks, and a pale shell around it marks a cloaker even when revealed.
+/// model's largest parts shows where an undetected cloaker walks, and a pale shell around them marks a cloaker even
+/// when revealed.
 /// </summary>
 public static class CloakTemplates
 {
     public const float GhostAlpha = 0.45f;
+    /// <summary>How many of the model's largest parts the see-through copy and the shell are made of.</summary>
+    public const int GhostParts = 4;
+
+    static float Volume(MeshRenderer r)
+    {
+        var s = r.Transform.LossyScale;
+        return MathF.Abs(s.x * s.y * s.z);
+    }
     static readonly Color ShimmerColour = new(0.72f, 0.9f, 1f, 0.18f);
 
-    public static CloakingBase AddTo(GameObject enemy, Transform model, PrimitiveKind look, Color colour, bool cloakOnStart)
+    public static CloakingBase AddTo(GameObject enemy, Transform model, Color colour, bool cloakOnStart)
     {
         var cloak = enemy.AddComponent<CloakingBase>();
         cloak.ParentObject = enemy;
         cloak.CloakOnStart = cloakOnStart;
-        cloak.CloakingObjectMrs.AddRange(model.GameObject.GetComponentsInChildren<MeshRenderer>(true));
+        var parts = model.GameObject.GetComponentsInChildren<MeshRenderer>(true);
+        cloak.CloakingObjectMrs.AddRange(parts);
 
         var tint = Color.Lerp(colour, new Color(0.75f, 0.9f, 1f, 1f), 0.25f);
-        var ghost = Shape(model, "CloakGhost", look, Vector3.one, new Color(tint.r, tint.g, tint.b, GhostAlpha), 3000);
+        // the see-through look needs only the model's big pieces: the small ones would not show through it
+        var big = parts.OrderByDescending(Volume).Take(GhostParts).ToList();
+        var ghost = Copy(model, big, "CloakGhost", 1f, new Color(tint.r, tint.g, tint.b, GhostAlpha), 3000);
         // drawn after the copy inside it, so the copy is not hidden behind the shell
-        var shimmer = Shape(model, "CloakShimmer", look, Vector3.one * 1.18f, ShimmerColour, 3001);
+        var shimmer = Copy(model, big, "CloakShimmer", 1.18f, ShimmerColour, 3001);
         cloak.OnlyCloakTurnOnModels.Add(ghost);
         cloak.TurnOnModels.Add(shimmer);
         if (cloakOnStart)
@@ -36,14 +48,25 @@ public static class CloakTemplates
         return cloak;
     }
 
-    static GameObject Shape(Transform model, string name, PrimitiveKind look, Vector3 scale, Color colour, int queue)
+    /// <summary>A see-through copy of every part of the model, each grown by <paramref name="grow"/> about its centre.</summary>
+    static GameObject Copy(Transform model, List<MeshRenderer> parts, string name, float grow, Color colour, int queue)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(model, false);
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Primitive = look;
-        r.Material = new Material(name, colour) { RenderQueue = queue };
+        foreach (var part in parts)
+        {
+            var copy = new GameObject(name + part.GameObject.Name);
+            copy.Transform.SetParent(go.Transform, false);
+            var t = part.Transform;
+            copy.Transform.LocalPosition = model.InverseTransformPoint(t.Position);
+            copy.Transform.LocalRotation = Quaternion.Inverse(model.Rotation) * t.Rotation;
+            var s = t.LossyScale;
+            var ms = model.LossyScale;
+            copy.Transform.LocalScale = new Vector3(s.x / ms.x, s.y / ms.y, s.z / ms.z) * grow;
+            var r = copy.AddComponent<MeshRenderer>();
+            r.Primitive = part.Primitive;
+            r.Material = new Material(name, colour) { RenderQueue = queue };
+        }
         go.SetActive(false);
         return go;
     }

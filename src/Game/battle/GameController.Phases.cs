@@ -15,11 +15,18 @@ public partial class GameController
     public delegate void WaveStartEventHandler();
     public delegate void RetryEventHandler();
 
-    public static event StandByEventHandler? StandByEvent;
-    public static event WaveStartEventHandler? WaveStartEvent;
-    public static event GameOverEventHandler? GameOverEvent;
+    // every unit adds its handlers when enabled and removes them when disabled: lists that add and remove in
+    // constant time, where a multicast delegate would copy all the others each time
+    static readonly HandlerList<StandByEventHandler> StandByHandlers = new();
+    static readonly HandlerList<WaveStartEventHandler> WaveStartHandlers = new();
+    static readonly HandlerList<GameOverEventHandler> GameOverHandlers = new();
+    static readonly HandlerList<RetryEventHandler> RetryHandlers = new();
+
+    public static event StandByEventHandler? StandByEvent { add => StandByHandlers.Add(value); remove => StandByHandlers.Remove(value); }
+    public static event WaveStartEventHandler? WaveStartEvent { add => WaveStartHandlers.Add(value); remove => WaveStartHandlers.Remove(value); }
+    public static event GameOverEventHandler? GameOverEvent { add => GameOverHandlers.Add(value); remove => GameOverHandlers.Remove(value); }
     /// <summary>Never raised: a retry reloads the battle scene.</summary>
-    public static event RetryEventHandler? RetryEvent;
+    public static event RetryEventHandler? RetryEvent { add => RetryHandlers.Add(value); remove => RetryHandlers.Remove(value); }
 
     public static Action? OnSpawningAction;
     public static Action? OnSpawningEndAction;
@@ -27,13 +34,13 @@ public partial class GameController
     public static Action? OnRandomSkillSelect;
     public static Action? OnMineralChange;
 
-    public static bool HasRetrySubscribers => RetryEvent != null;
+    public static bool HasRetrySubscribers => RetryHandlers.Count > 0;
 
     // a field without a controller raises the phase events through its battle context
-    internal static void RaiseStandByEvent() => StandByEvent?.Invoke();
-    internal static void RaiseWaveStartEvent() => WaveStartEvent?.Invoke();
-    internal static void RaiseGameOverEvent() => GameOverEvent?.Invoke();
-    internal static void RaiseRetryEvent() => RetryEvent?.Invoke();
+    internal static void RaiseStandByEvent() => StandByHandlers.Raise(static h => h());
+    internal static void RaiseWaveStartEvent() => WaveStartHandlers.Raise(static h => h());
+    internal static void RaiseGameOverEvent() => GameOverHandlers.Raise(static h => h());
+    internal static void RaiseRetryEvent() => RetryHandlers.Raise(static h => h());
 
     static string WaveText(int wave) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", CoreHooks.Current.Platform.GetText("Wave"), wave + 1);
@@ -48,7 +55,7 @@ public partial class GameController
     public void WaveStandBy()
     {
         NVDebug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "StandBy at {0:0.00} s of game time", Time.time), false);
-        StandByEvent?.Invoke();
+        StandByHandlers.Raise(static h => h());
     }
 
     public void OnStandBy() { }
@@ -61,7 +68,7 @@ public partial class GameController
         sound.PlayGameBGMnum(1);
         SetWaveCounter();
         Battle.Waves?.StartWaveSpawning(1f);
-        WaveStartEvent?.Invoke();
+        WaveStartHandlers.Raise(static h => h());
     }
 
     public void OnWaveStart()
@@ -75,7 +82,7 @@ public partial class GameController
         NVDebug.Log("다음 웨이브 시작");
         SetWaveCounter();
         Battle.Waves?.StartWaveSpawning(0.5f);
-        WaveStartEvent?.Invoke();
+        WaveStartHandlers.Raise(static h => h());
     }
 
     void SetWaveCounter()
@@ -124,7 +131,7 @@ public partial class GameController
     public void GameOver()
     {
         if (!TryEndBattle()) return;
-        GameOverEvent?.Invoke();
+        GameOverHandlers.Raise(static h => h());
         GameUIManager.InstanceOrNull?.GameOver();
         ReportKills();
         if (GameManager.Instance.VibrationOn) Battle.Haptics?.Play(HapticPreset.HeavyImpact);

@@ -161,9 +161,9 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
         StandByEvent -= OnStandBy;
         SpawnedHpControllers.Clear();
         SpawnedAllyBases.Clear();
-        WaveStartEvent = null;
-        StandByEvent = null;
-        RetryEvent = null;
+        WaveStartHandlers.Clear();
+        StandByHandlers.Clear();
+        RetryHandlers.Clear();
         OnMineralChange = null;
     }
 
@@ -412,10 +412,10 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     {
         SpawnedHpControllers.Clear();
         SpawnedAllyBases.Clear();
-        StandByEvent = null;
-        WaveStartEvent = null;
-        GameOverEvent = null;
-        RetryEvent = null;
+        StandByHandlers.Clear();
+        WaveStartHandlers.Clear();
+        GameOverHandlers.Clear();
+        RetryHandlers.Clear();
         OnSpawningAction = null;
         OnSpawningEndAction = null;
         OnSpawningCancelAction = null;

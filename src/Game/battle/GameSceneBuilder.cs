@@ -166,6 +166,8 @@ public static class GameSceneBuilder
         var goal = Marker("GoalPosition", BattlefieldLayout.GoalPosition);
         goal.Transform.SetParent(root.Transform, true);
         markers.GoalPosition = goal.Transform;
+        // the field never moves: it is drawn from one merged mesh
+        MeshRenderer.MarkStatic(root);
         return (spawnArea, spawnAreaAll);
     }
 
@@ -179,35 +181,14 @@ public static class GameSceneBuilder
         var go = new GameObject("CommandCenter") { Layer = Layers.PlayerGround };
         go.SetActive(false);
         go.Transform.Position = BattlefieldLayout.CommandCenterPosition;
-        var model = new GameObject("Model");
-        model.Transform.SetParent(go.Transform, false);
-        var looks = new GameObject?[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var look = new GameObject("Look" + i);
-            look.Transform.SetParent(model.Transform, false);
-            float radius = 3.5f + 0.3f * i;
-            BattlePlaceholders.Primitive("Base", look.Transform, PrimitiveKind.Cylinder, new Vector3(0f, 0.4f, 0f),
-                new Vector3(radius * 2f, 0.4f, radius * 2f), new Color(0.2f, 0.3f, 0.45f));
-            BattlePlaceholders.Primitive("Body", look.Transform, PrimitiveKind.Cylinder, new Vector3(0f, 1.4f, 0f),
-                new Vector3(radius * 1.4f, 1f, radius * 1.4f), BattlePlaceholders.AllyBlue);
-            BattlePlaceholders.Primitive("Dome", look.Transform, PrimitiveKind.Sphere, new Vector3(0f, 2.4f, 0f),
-                new Vector3(radius, radius * 0.6f, radius), BattlePlaceholders.AllyLight);
-            for (int t = 0; t < i; t++)
-            {
-                float x = t == 0 ? -radius : radius;
-                BattlePlaceholders.Primitive("Tower", look.Transform, PrimitiveKind.Box, new Vector3(x, 1.5f, 0f),
-                    new Vector3(1f, 3f, 1f), new Color(0.3f, 0.45f, 0.7f));
-            }
-            looks[i] = look;
-        }
+        var look = CommandCenterLook.Build(go, out var looks);
         var cc = go.AddComponent<CommandCenterBase>();
         cc.CommandCenters = looks;
         var hp = go.AddComponent<HPController>();
         hp.CommandCenter = true;
         hp.FixedPosition = true;
         hp.healthBarType = HPController.HealthBarType.CommandCenter;
-        hp.Models.Add(model);
+        look.Bind(hp);
         var sphere = go.AddComponent<SphereCollider>();
         sphere.Radius = 3.5f;
         var obstacle = go.AddComponent<NavObstacle>();

@@ -136,6 +136,7 @@ public static class MapSceneParts
             host.SpawnArea = area;
         }
         host?.SpawnArea?.SetActive(false);
+        MeshRenderer.MarkStatic(root);
     }
 
     public static (Vector3 position, Vector3 target) CameraPose(int width) => width switch

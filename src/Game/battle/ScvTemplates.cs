@@ -70,6 +70,7 @@ public static class ScvTemplates
         var hp = go.AddComponent<HPController>();
         hp.Models.Add(model.GameObject);
         hp.meshRenderers.Add(body.GetComponent<MeshRenderer>()!);
+        UnitLook.AdoptModels(go, hp, 0.55f);
         var look = go.AddComponent<ScvLook>();
         look.Model = model;
         look.Tool = tool;

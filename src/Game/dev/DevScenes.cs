@@ -33,5 +33,7 @@ public static class DevScenes
         DevPreviewScene.Register(scenes);
         DevArmyScene.Register(scenes);
         DevChapterScene.Register(world);
+        DevGalleryScene.Register(world);
+        DevLooksScene.Register(world);
     }
 }

@@ -32,8 +32,9 @@ public sealed class TargetScanner
     public TargetScanner Clone()
     {
         var c = (TargetScanner)MemberwiseClone();
+        // sized for a crowd when the unit is made, so that its first scans in the battle do not grow them
         c._draw = new List<Collider>();
-        c.TargetsInRange = new List<Collider>();
+        c.TargetsInRange = new List<Collider>(32);
         return c;
     }
 

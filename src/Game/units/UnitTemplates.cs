@@ -22,11 +22,15 @@ public sealed class AllyTemplateOptions
     public bool WeaponHitsAir;
     public PrimitiveKind Primitive = PrimitiveKind.Capsule;
     public Color Colour = UnitTemplates.AllyColour;
+    /// <summary>The kind's model; without one the unit is a single primitive of <see cref="Primitive"/>.</summary>
+    public UnitModel? Look;
+    /// <summary>The kind's own colour in its model (<see cref="PartRole.Accent"/>).</summary>
+    public Color Accent = UnitTemplates.AllyColour;
 }
 
 /// <summary>
-/// Builds ally unit objects in code: a primitive model sized from the stat block's radius and height in the ally
-/// colour, a collider on the ally layer (9 ground, 8 air), a navigation agent for ground units, the animator with its
+/// Builds ally unit objects in code: the kind's model (<see cref="AllyTemplateOptions.Look"/>; else a primitive sized
+/// from the stat block's radius and height in the ally colour), a collider on the ally layer (9 ground, 8 air), a navigation agent for ground units, the animator with its
 /// archetype controller, the hit-point component and the ally components, the weapon on a child. The roster extends
 /// it per kind by choosing the unit and weapon classes and the options.
 /// </summary>
@@ -48,15 +52,22 @@ public static class UnitTemplates
         float radius = stats.Radius > 0f ? stats.Radius : 0.5f;
         float height = stats.Height > 0f ? stats.Height : 2f;
 
-        var model = new GameObject("Model");
-        model.Transform.SetParent(go.Transform, false);
-        model.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
-        model.Transform.LocalScale = options.Primitive == PrimitiveKind.Capsule || options.Primitive == PrimitiveKind.Cylinder
-            ? new Vector3(radius * 2f, height * 0.5f, radius * 2f)
-            : new Vector3(radius * 2f, height, radius * 2f);
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Primitive = options.Primitive;
-        renderer.Material = new Material("Ally", options.Colour);
+        UnitLook? look = options.Look?.Build(go, ModelPalette.Ally(options.Accent));
+        MeshRenderer? renderer = null;
+        GameObject model;
+        if (look != null) model = look.Model!;
+        else
+        {
+            model = new GameObject("Model");
+            model.Transform.SetParent(go.Transform, false);
+            model.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
+            model.Transform.LocalScale = options.Primitive == PrimitiveKind.Capsule || options.Primitive == PrimitiveKind.Cylinder
+                ? new Vector3(radius * 2f, height * 0.5f, radius * 2f)
+                : new Vector3(radius * 2f, height, radius * 2f);
+            renderer = model.AddComponent<MeshRenderer>();
+            renderer.Primitive = options.Primitive;
+            renderer.Material = new Material("Ally", options.Colour);
+        }
 
         var animator = go.AddComponent<Animator>();
         animator.Controller = options.Vehicle
@@ -81,8 +92,12 @@ public static class UnitTemplates
         ally.MoveType = options.MoveType;
 
         var hp = go.AddComponent<HPController>();
-        hp.Models.Add(model);
-        hp.meshRenderers.Add(renderer);
+        if (look != null) look.Bind(hp);
+        else
+        {
+            hp.Models.Add(model);
+            hp.meshRenderers.Add(renderer!);
+        }
 
         var weaponObject = new GameObject("Weapon");
         weaponObject.Transform.SetParent(go.Transform, false);

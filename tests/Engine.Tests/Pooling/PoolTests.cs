@@ -134,6 +134,37 @@ public class PoolTests
     }
 
     [Fact]
+    public void EffectsDespawnedAfterADelayComeBackWithoutAllocating()
+    {
+        var world = new World();
+        var prefab = new Prefab("Prefab/Spark", go => go.AddComponent<Pooled>());
+        var made = new HashSet<GameObject>();
+        var held = new List<Engine.Routines.TimerHandle>();
+        void Burst(int frame)
+        {
+            // three sparks a frame, each back after 5 frames, and now and then a delayed call someone holds
+            for (int k = 0; k < 3; k++)
+            {
+                var go = Pool.Spawn(prefab, Vector3.zero, Quaternion.identity)!;
+                made.Add(go);
+                Pool.Despawn(go, 5f / 60f - 0.001f);
+            }
+            if (frame % 20 == 0) held.Add(world.Timers.After(0.05f, () => { }));
+            world.Step(1f / 60f);
+        }
+        for (int f = 0; f < 120; f++) Burst(f);
+        held.Clear();
+        int pooled = made.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 1; f < 120; f++) if (f % 20 != 0) Burst(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the pool did not grow, and every spark comes back
+        Assert.Equal(pooled, made.Count);
+        for (int f = 0; f < 10; f++) world.Step(1f / 60f);
+        Assert.Equal(pooled, world.Pool.FreeCount(prefab));
+    }
+
+    [Fact]
     public void RoutineStartedOnEnableRestartsOnEverySpawnAndEndsOnDespawn()
     {
         var world = new World();

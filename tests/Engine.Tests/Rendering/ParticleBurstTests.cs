@@ -5,6 +5,29 @@ namespace Engine.Tests.Rendering;
 public class ParticleBurstTests
 {
     [Fact]
+    public void AFlashShowsWhenEachBurstGoesOffAndFadesOverItsTime()
+    {
+        var w = new World();
+        var p = new GameObject("muzzle").AddComponent<ParticleBurst>();
+        p.Stop(clear: true); // it played on awake; no burst has gone off yet
+        p.Duration = 0.05f; p.StartLifetime = 0.1f; p.FlashSize = 0.4f; p.FlashTime = 0.1f;
+        w.Step(1f / 60f);
+        Assert.Equal(0f, p.FlashLeft);
+        p.Play();
+        w.Step(1f / 60f);
+        Assert.Equal(1f, p.FlashLeft);
+        for (int i = 0; i < 3; i++) w.Step(1f / 60f);
+        Assert.InRange(p.FlashLeft, 0.4f, 0.6f);
+        for (int i = 0; i < 4; i++) w.Step(1f / 60f);
+        Assert.Equal(0f, p.FlashLeft);
+        p.Play(); // the next shot
+        w.Step(1f / 60f);
+        Assert.Equal(1f, p.FlashLeft);
+        p.FlashSize = 0f;
+        Assert.Equal(0f, p.FlashLeft);
+    }
+
+    [Fact]
     public void ABurstLivesForItsLifetimeAndStopsPlaying()
     {
         var w = new World();

@@ -267,11 +267,11 @@ public class CloakingTests
         go.GetComponent<EnemyBase>()!.scanner.turnOff = true;
         world.Step(2);
         var cloak = go.GetComponent<CloakingBase>()!;
-        var body = go.Transform.Find("Model")!.GameObject.GetComponent<MeshRenderer>()!;
+        var body = go.Transform.Find("Model/Body")!.GameObject.GetComponent<MeshRenderer>()!;
         Assert.Equal(Layers.CloakedEnemyGround, go.Layer);
         Assert.False(body.Enabled);
         Assert.All(cloak.OnlyCloakTurnOnModels, m => Assert.True(m.ActiveInHierarchy));
-        Assert.True(cloak.OnlyCloakTurnOnModels[0].GetComponent<MeshRenderer>()!.Color.a < 1f, "the undetected look is see-through");
+        Assert.True(cloak.OnlyCloakTurnOnModels[0].GetComponentInChildren<MeshRenderer>(true)!.Color.a < 1f, "the undetected look is see-through");
 
         var member = new GameObject("Starfaller") { Layer = Layers.PlayerGround };
         member.SetActive(false);

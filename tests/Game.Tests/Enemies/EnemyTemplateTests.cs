@@ -40,7 +40,7 @@ public class EnemyTemplateTests
             Assert.True(info.airAttackType == AttackType.None || unit.airAttackBase != null, record.kind + " has no air weapon");
             Assert.Equal(info.unitType == UnitType.Air ? 24 : 23, go.Layer);
             Assert.Equal(record.isKing, unit.isKing);
-            var colour = go.Transform.Find("Model")!.GameObject.GetComponent<MeshRenderer>()!.Material.Color;
+            var colour = go.Transform.Find("Model/Body")!.GameObject.GetComponent<MeshRenderer>()!.Material.Color;
             Assert.True(colour.b < colour.r + 0.15f, record.kind + " looks blue like an ally");
             GameObject.Destroy(go);
         }

@@ -144,6 +144,8 @@ public static class CommanderTemplates
         animator.Controller = UnitAnimatorControllers.Commander(clip, kind == CommanderKindEnum.Kaiser);
         go.AddComponent<AllyController>();
         go.AddComponent<CommanderPose>().Model = model.Transform;
+        // the hero stands on a soft shadow
+        UnitLook.Adopt(go, model, BodyRadius * 1.4f);
 
         CommanderBase commander = kind switch
         {

@@ -55,9 +55,14 @@ public class GameSceneSettingBase : Script
     public bool _shouldSave;
     public bool _initLangBtnsCompleted;
 
-    public static Action? OnDamageTextOnChange;
-    public static Action? OnGraphicEffectOnChange;
-    public static Action? OnGfxQualityChange;
+    // every unit's hit points and weapons listen while enabled: lists that add and remove in constant time
+    static readonly HandlerList<Action> DamageTextHandlers = new();
+    static readonly HandlerList<Action> GraphicEffectHandlers = new();
+    static readonly HandlerList<Action> GfxQualityHandlers = new();
+
+    public static event Action? OnDamageTextOnChange { add => DamageTextHandlers.Add(value); remove => DamageTextHandlers.Remove(value); }
+    public static event Action? OnGraphicEffectOnChange { add => GraphicEffectHandlers.Add(value); remove => GraphicEffectHandlers.Remove(value); }
+    public static event Action? OnGfxQualityChange { add => GfxQualityHandlers.Add(value); remove => GfxQualityHandlers.Remove(value); }
 
     bool _setUp;
     bool _quitting;
@@ -67,9 +72,9 @@ public class GameSceneSettingBase : Script
     {
         StaticState.Register(() =>
         {
-            OnDamageTextOnChange = null;
-            OnGraphicEffectOnChange = null;
-            OnGfxQualityChange = null;
+            DamageTextHandlers.Clear();
+            GraphicEffectHandlers.Clear();
+            GfxQualityHandlers.Clear();
         });
     }
 
@@ -195,7 +200,7 @@ public class GameSceneSettingBase : Script
     {
         Profile.DamageTextOn = value;
         _shouldSave = true;
-        OnDamageTextOnChange?.Invoke();
+        DamageTextHandlers.Raise(static h => h());
     }
 
     public void OnGraphicEffectToggle(bool value)
@@ -203,14 +208,14 @@ public class GameSceneSettingBase : Script
         Profile.GraphicEffectOn = value;
         _shouldSave = true;
         SetGfxQualityRow(value);
-        OnGraphicEffectOnChange?.Invoke();
+        GraphicEffectHandlers.Raise(static h => h());
     }
 
     public void OnGfxQualityToggle(bool value)
     {
         Profile.GfxQualityOn = value;
         _shouldSave = true;
-        OnGfxQualityChange?.Invoke();
+        GfxQualityHandlers.Raise(static h => h());
     }
 
     void SaveSettings()

@@ -55,8 +55,7 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     public int originAvoidancePriority;
     public bool isMoveToTarget;
 
-    readonly NavMeshPath _path = new();
-    readonly List<Collider> _helpColliders = new();
+    readonly List<Collider> _helpColliders = new(16);
     bool _subscribed;
     GameController.GameOverEventHandler? _gameOver;
     GameController.RetryEventHandler? _retry;
@@ -375,11 +374,8 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
         NeedHelp(from);
     }
 
-    bool PathTo(Vector3 point)
-    {
-        NavMesh.CalculatePath(Transform.Position, point, NavMesh.AllAreas, _path);
-        return _path.Status == NavPathStatus.Complete;
-    }
+    // a whole path to the point exists: asked of the grid's connected parts, so a crowd answering one call shares one search
+    bool PathTo(Vector3 point) => NavMesh.IsReachable(Transform.Position, point, NavMesh.AllAreas);
 
     /// <summary>Answers a help call when free to and able to hit the attacker.</summary>
     public virtual void NeedHelp(Transform from)

@@ -7,12 +7,14 @@ namespace Game.Units;
 
 /// <summary>
 /// Poses an enemy's primitive model by its animator state: a bob while walking, a lunge and a flash on attack, a
-/// wobble while stunned, sunk into the ground while burrowed, tipped over on death.
+/// wobble while stunned, sunk into the ground while burrowed, tipped over on death. A model built from parts is
+/// coloured whole through its <see cref="Look"/>; a single body through its material.
 /// </summary>
 public class EnemyModelPose : Script
 {
     public Transform? Model;
     public MeshRenderer? Body;
+    public UnitLook? Look;
     public Animator? Animator;
     public Color BaseColour = Color.white;
 
@@ -36,6 +38,7 @@ public class EnemyModelPose : Script
         Vector3 scale = _baseScale;
         Quaternion rotation = Quaternion.identity;
         Color colour = BaseColour;
+        Color tint = Color.clear;
         switch (state)
         {
             case UnitAnimatorControllers.Move:
@@ -44,25 +47,29 @@ public class EnemyModelPose : Script
                 break;
             case UnitAnimatorControllers.Attack:
                 position.z += 0.3f * _baseScale.z;
-                colour = Color.Lerp(BaseColour, Color.white, 0.5f);
+                tint = new Color(1f, 1f, 1f, 0.5f);
                 break;
             case UnitAnimatorControllers.Stun:
                 rotation = Quaternion.Euler(0f, 0f, MathF.Sin(t * 1.5f) * 15f);
-                colour = Color.Lerp(BaseColour, new Color(1f, 1f, 0.4f, 1f), 0.4f);
+                tint = new Color(1f, 1f, 0.4f, 0.4f);
                 break;
             case UnitAnimatorControllers.Burrow:
                 scale.y *= 0.25f;
                 position.y = _basePosition.y * 0.25f;
-                colour = Color.Lerp(BaseColour, new Color(0.35f, 0.25f, 0.15f, 1f), 0.5f);
+                tint = new Color(0.35f, 0.25f, 0.15f, 0.5f);
                 break;
             case UnitAnimatorControllers.Die:
                 rotation = Quaternion.Euler(80f, 0f, 0f);
-                colour = Color.Lerp(BaseColour, Color.black, 0.5f);
+                tint = new Color(0f, 0f, 0f, 0.5f);
                 break;
         }
-        Model.LocalPosition = position;
-        Model.LocalScale = scale;
+        // a crowd mostly holds its scale, and a standing enemy its position: an equal value is not written again
+        if (!Same(Model.LocalPosition, position)) Model.LocalPosition = position;
+        if (!Same(Model.LocalScale, scale)) Model.LocalScale = scale;
         Model.LocalRotation = rotation;
-        if (Body?.Material != null) Body.Material.Color = colour;
+        if (Look != null) Look.SetTint(tint);
+        else if (Body?.Material != null) Body.Material.Color = tint.a > 0f ? Color.Lerp(colour, new Color(tint.r, tint.g, tint.b, 1f), tint.a) : colour;
     }
+
+    static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
 }

@@ -46,8 +46,8 @@ public sealed class EnemyTemplateTable
 }
 
 /// <summary>
-/// Registers the creature templates "Prefab/EnemyUnit/{kind}" from content/Data/EnemyTemplates.json: a primitive
-/// body in the kind's colour sized from the stat record's radius and height, a collider on the enemy layer (23
+/// Registers the creature templates "Prefab/EnemyUnit/{kind}" from content/Data/EnemyTemplates.json: the class's model
+/// (<see cref="CreatureLooks"/>) in the kind's colour sized from the stat record's radius and height, a collider on the enemy layer (23
 /// ground, 24 air), a navigation agent for ground kinds, the enemy animator, the hit-point component, the
 /// controller and behaviour, and the weapons on child objects. Also the effect templates the weapons use.
 /// </summary>
@@ -138,16 +138,14 @@ public static class EnemyTemplates
         go.Layer = air ? Layers.EnemyAir : Layers.EnemyGround;
 
         var colour = ColourOf(record);
-        var model = new GameObject("Model");
-        model.Transform.SetParent(go.Transform, false);
         const float lift = 0f;
-        bool tall = record.look is PrimitiveKind.Capsule or PrimitiveKind.Cylinder;
-        model.Transform.LocalPosition = new Vector3(0f, lift + height * 0.5f, 0f);
-        model.Transform.LocalScale = tall ? new Vector3(radius * 2f, height * 0.5f, radius * 2f) : new Vector3(radius * 2f, height, radius * 2f);
-        var body = model.AddComponent<MeshRenderer>();
-        body.Primitive = record.look;
-        body.Material = new Material("Enemy", colour);
-        AddEyes(model.Transform, record.isKing);
+        // a carrier's sack shows the colour of the kind it carries
+        Color? accent = IsCarrierVariant(record.kind) && Enum.TryParse<ZacKindEnum>(record.kind.ToString()["Zalloon".Length..], out var carried)
+            && Find(carried) is { } load ? ColourOf(load) : null;
+        var look = CreatureLooks.Of(record, info).Build(go, ModelPalette.Enemy(colour, accent, record.isKing));
+        var model = look.Model!;
+        // a flyer's body hangs where shots aim at it
+        if (air) model.Transform.LocalPosition = new Vector3(0f, info.HitPointHeight, 0f);
 
         var animator = go.AddComponent<Animator>();
         animator.Controller = stationary ? StationaryBurrower(record.clip)
@@ -186,15 +184,15 @@ public static class EnemyTemplates
         SetFields(enemy, record.unitFields);
 
         var hp = go.AddComponent<HPController>();
-        hp.Models.Add(model);
-        hp.meshRenderers.Add(body);
+        look.Bind(hp);
         hp.IsZacKing = record.isKing;
         // the stationary burrower cloaks on its first frame too
-        if (record.cloak || stationary) Game.Battle.CloakTemplates.AddTo(go, model.Transform, record.look, colour, cloakOnStart: true);
+        if (record.cloak || stationary) Game.Battle.CloakTemplates.AddTo(go, model.Transform, colour, cloakOnStart: true);
 
         var pose = go.AddComponent<EnemyModelPose>();
         pose.Model = model.Transform;
-        pose.Body = body;
+        pose.Body = look.Body;
+        pose.Look = look;
         pose.Animator = animator;
         pose.BaseColour = colour;
 
@@ -204,20 +202,6 @@ public static class EnemyTemplates
         else if (record.airAttack != null) enemy.airAttackBase = AddWeapon(go, record.airAttack, "AirWeapon", info, lift, record);
         if (enemy.groundAttackBase == null && info.groundAttackType != AttackType.None) enemy.groundAttackBase = ground;
         return enemy;
-    }
-
-    static void AddEyes(Transform model, bool king)
-    {
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var eye = new GameObject("Eye");
-            eye.Transform.SetParent(model, false);
-            eye.Transform.LocalPosition = new Vector3(0.22f * side, 0.15f, 0.42f);
-            eye.Transform.LocalScale = new Vector3(0.16f, 0.16f, 0.16f);
-            var r = eye.AddComponent<MeshRenderer>();
-            r.Primitive = PrimitiveKind.Sphere;
-            r.Material = new Material("EnemyEye", king ? new Color(1f, 0.85f, 0.1f, 1f) : new Color(1f, 0.95f, 0.5f, 1f));
-        }
     }
 
     static EnemyBase AddUnit(GameObject go, string className)

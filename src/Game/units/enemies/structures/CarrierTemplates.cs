@@ -73,6 +73,7 @@ public static class CarrierTemplates
         hp.Models.Add(model);
         hp.meshRenderers.Add(envelope);
         hp.healthBarType = HPController.HealthBarType.EnemyDefault;
+        UnitLook.AdoptModels(go, hp, r * 1.2f, DeathStyle.Burst);
 
         var pose = go.AddComponent<CarrierPose>();
         pose.Balloon = balloon.Transform;

@@ -366,6 +366,9 @@ public static class StructureTemplates
         hp.healthBarType = HPController.HealthBarType.EnemyBuilding;
         hp.Models.Add(model);
         if (parts.HeadRenderer != null) hp.meshRenderers.Add(parts.HeadRenderer);
+        // shadow, hit flash and a burst when it falls
+        var r = go.GetComponent<CapsuleCollider>()?.Radius ?? 1f;
+        UnitLook.AdoptModels(go, hp, r * 1.1f, DeathStyle.Burst);
         return hp;
     }
 
