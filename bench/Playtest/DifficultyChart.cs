@@ -5,24 +5,25 @@ using ScottPlot;
 namespace Playtest;
 
 /// <summary>
-/// The difficulty across the chapters: the command centre's health left after each battle (0 for a defeat, marked
-/// with a cross) for every player level tried, the player's level and the time the battles took.
+/// The difficulty across the chapters for every player level tried: after a victory the command centre's health
+/// left, after a defeat (a cross) how far the battle got (the share of the waves cleared); the reference player's
+/// level and the time their battles took.
 /// </summary>
 public static class DifficultyChart
 {
     public static void Write(string path, IReadOnlyList<BattleResult> results, IReadOnlyList<int> offsets)
     {
         var plot = new Plot();
-        plot.Title("Story chapters: command centre left after the battle (a cross is a defeat)");
+        plot.Title("Story chapters: won, the command centre's health left; lost (a cross), the share of the waves cleared");
         plot.XLabel("chapter");
-        plot.YLabel("command centre health left (%)");
+        plot.YLabel("won: health left (%) / lost: waves cleared (%)");
         var palette = new[] { Colors.SeaGreen, Colors.Crimson, Colors.DarkOrange, Colors.SteelBlue };
         for (int i = 0; i < offsets.Count; i++)
         {
             var rows = results.Where(r => r.Offset == offsets[i]).OrderBy(r => r.Chapter).ToList();
             if (rows.Count == 0) continue;
             double[] xs = rows.Select(r => (double)r.Chapter + 1).ToArray();
-            double[] ys = rows.Select(r => r.Won ? 100.0 * r.CommandCentreShare : 0.0).ToArray();
+            double[] ys = rows.Select(Height).ToArray();
             var color = palette[i % palette.Length];
             var line = plot.Add.Scatter(xs, ys);
             line.Color = color;
@@ -32,7 +33,7 @@ public static class DifficultyChart
             var lost = rows.Where(r => !r.Won).ToList();
             if (lost.Count > 0)
             {
-                var crosses = plot.Add.ScatterPoints(lost.Select(r => (double)r.Chapter + 1).ToArray(), lost.Select(_ => 0.0).ToArray());
+                var crosses = plot.Add.ScatterPoints(lost.Select(r => (double)r.Chapter + 1).ToArray(), lost.Select(Height).ToArray());
                 crosses.Color = color;
                 crosses.MarkerShape = MarkerShape.Cross;
                 crosses.MarkerSize = 14;
@@ -61,6 +62,8 @@ public static class DifficultyChart
         plot.ShowLegend(Alignment.LowerLeft);
         plot.SavePng(path, 1400, 700);
     }
+
+    static double Height(BattleResult r) => r.Won ? 100.0 * r.CommandCentreShare : r.Waves > 0 ? 100.0 * (r.WaveReached - 1) / r.Waves : 0.0;
 }
 
 /// <summary>The results as a Markdown table: one row per chapter, one group of columns per player level.</summary>

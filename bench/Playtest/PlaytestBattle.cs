@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Battle;
 using Game.Core;
 using Game.Skills;
+using Game.Tests.Content;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -52,7 +53,7 @@ public sealed class PlaytestBattle : IDisposable
     readonly string _folder;
     readonly HeadlessHost _host;
 
-    /// <param name="scaleChapter">A chapter whose creature counts are scaled by <paramref name="scale"/> (for the tuning search).</param>
+    /// <param name="scaleChapter">A story chapter whose sheet size (<c>bodies</c>) is scaled by <paramref name="scale"/> (for the tuning search).</param>
     /// <param name="growth">A what-if factor on every creature's per-level hit points.</param>
     /// <param name="damageGrowth">A what-if factor on every creature's per-level damage.</param>
     public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1)
@@ -74,11 +75,11 @@ public sealed class PlaytestBattle : IDisposable
         }
         if (scaleChapter >= 0 && scale != 1)
         {
+            // the chapter's waves as the sheet makes them with its size scaled, so a scale found here is the sheet's
             if (ReferenceEquals(content, GameContent.Embedded)) content = GameContent.Load(ContentSource.Embedded);
-            foreach (var wave in content.waveDatas[scaleChapter].waves)
-                foreach (var inner in wave.InnerWaves)
-                    for (int i = 0; i < inner.ZacAmount.Length; i++)
-                        inner.ZacAmount[i] = Math.Max(1, (int)Math.Round(inner.ZacAmount[i] * scale, MidpointRounding.ToEven));
+            var row = CampaignSheet.Read(ContentSource.Embedded)[scaleChapter];
+            content.waveDatas[scaleChapter] = CampaignSheet.Waves(row with { Bodies = row.Bodies * scale },
+                content.enemyStatDatas.ToDictionary(e => e.ZacKind));
         }
         CoreContent.Provider = () => content;
         _host = new HeadlessHost(new HostOptions { DataFolder = _folder, Seed = seed });

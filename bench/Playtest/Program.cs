@@ -43,7 +43,7 @@ foreach (int c in options.Chapters(chapters))
 if (options.Sweep)
 {
     // every chapter and player at a ladder of creature-count scales: which of them the player wins
-    var scales = Enumerable.Range(0, 16).Select(i => Math.Round(0.2 * Math.Pow(2.0, i / 4.0), 3)).ToArray();
+    var scales = options.Scales ?? Enumerable.Range(0, 16).Select(i => Math.Round(0.2 * Math.Pow(2.0, i / 4.0), 3)).ToArray();
     var sweep = jobs.SelectMany(j => scales.Select(s => (j.Chapter, j.Offset, Scale: s))).ToList();
     var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
     await Parallel.ForEachAsync(sweep, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
@@ -63,8 +63,8 @@ if (options.Tune)
     var found = new System.Collections.Concurrent.ConcurrentDictionary<(int, int), double>();
     await Parallel.ForEachAsync(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
     {
-        double lo = 0.1, hi = 3;
-        for (int step = 0; step < 7; step++)
+        double lo = 0.03, hi = 3;
+        for (int step = 0; step < 9; step++)
         {
             double mid = Math.Sqrt(lo * hi);
             var (line, _) = await RunChild(job.Chapter, job.Offset, options.Seed, token, mid);
@@ -168,6 +168,7 @@ sealed class Options
     public static double DamageGrowth = 1;
     public bool Tune;
     public bool Sweep;
+    public double[]? Scales;
     string? _chapters;
 
     public IEnumerable<int> Chapters(int count)
@@ -201,6 +202,7 @@ sealed class Options
                 case "--damage-growth": DamageGrowth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--tune": o.Tune = true; break;
                 case "--sweep": o.Sweep = true; break;
+                case "--scales": o.Scales = args[++i].Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--chapters": o._chapters = args[++i]; break;
                 default: throw new ArgumentException("unknown option " + args[i]);
             }
