@@ -53,6 +53,9 @@ public sealed class HeavyBattle : IDisposable
         new GameObject("DataManager").AddComponent<DataManager>();
         host.Step();
         GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+        // the one-time lessons of a first infinity battle count as seen: the bench measures the battle alone
+        GameSave.Store.SetBool(Game.Tutorial.TutorialManager.ScvTutorialEndKey, true);
+        GameSave.Store.SetBool(Game.Tutorial.TutorialManager.CanMovePositionTutorialEndKey, true);
 
         var gm = GameManager.Instance;
         var maps = CoreContent.Current.infinityMapDatas;

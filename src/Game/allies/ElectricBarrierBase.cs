@@ -28,9 +28,12 @@ public class ElectricBarrierBase : WallBase
 
     protected override void Start()
     {
-        reflectiveDamage = (unitInfo.GroundDamage + unitInfo.GroundDamageTerm * (unitInfo.Level - 1)) * 0.01f;
+        reflectiveDamage = Share(unitInfo);
         base.Start();
     }
+
+    /// <summary>The share returned at the wall's level: its levelled ground damage, in percent.</summary>
+    public static float Share(UnitInfo info) => (info.GroundDamage + info.GroundDamageTerm * (info.Level - 1)) * 0.01f;
 
     public override void SetLevelStats()
     {
@@ -47,17 +50,28 @@ public class ElectricBarrierBase : WallBase
     }
 
     /// <summary>The share of a hit returned to the attacker, rounded half to even.</summary>
-    public int Returned(int damage) => (int)MathF.Round(reflectiveDamage * damage);
+    public int Returned(int damage) => Returned(reflectiveDamage, damage);
+
+    public static int Returned(float share, int damage) => (int)MathF.Round(share * damage);
 
     public override void OnDamage(Transform from, int damage)
     {
         base.OnDamage(from, damage);
+        ReturnHit(this, reflectiveDamage, reflectEffect, from, damage);
+    }
+
+    /// <summary>
+    /// Returns the wall's share of a hit to the attacker as Spell damage credited to the wall's kind, with the shock
+    /// effect on the attacker: one per attacker, kept on it and restarted with every hit. Nothing for an attacker
+    /// without hit points.
+    /// </summary>
+    public static void ReturnHit(DamageableUnitBase wall, float share, Prefab? effect, Transform from, int damage)
+    {
         var attacker = from.GameObject.GetComponent<HPController>();
         if (attacker == null) return;
-        attacker.ApplyDamage(Transform, AttackType.Spell, Returned(damage), false, false, true, unitInfo.unitKindEnum);
-        // one shock effect per attacker, kept on it and restarted with every hit
+        attacker.ApplyDamage(wall.Transform, AttackType.Spell, Returned(share, damage), false, false, true, wall.unitInfo.unitKindEnum);
         if (!attacker.electricBarrierEffect.IsAlive())
-            attacker.electricBarrierEffect = reflectEffect != null ? Pool.Spawn(reflectEffect, from) : null;
+            attacker.electricBarrierEffect = effect != null ? Pool.Spawn(effect, from) : null;
         else attacker.electricBarrierEffect!.SetActive(false);
         attacker.electricBarrierEffect?.SetActive(true);
     }

@@ -40,11 +40,21 @@ public sealed class FlightMotor
 
     public bool Arrived(Transform transform) => (transform.Position - currentGoalPosition).sqrMagnitude < ArrivalSqrDistance;
 
+    /// <summary>
+    /// The level flight's arrival: within 1 unit across the ground. A level flight never changes height, so a goal
+    /// above or below the flyer would never be reached in three dimensions.
+    /// </summary>
+    public bool ArrivedLevel(Transform transform)
+    {
+        Vector3 d = transform.Position - currentGoalPosition;
+        return d.x * d.x + d.z * d.z < ArrivalSqrDistance;
+    }
+
     /// <summary>One level-flight step; true when the goal is reached (the caller stops the flyer).</summary>
     public bool Step(Transform transform, Rigidbody? body, float fullSpeed, float dt)
     {
         if (!isMoving) return false;
-        if (Arrived(transform)) return true;
+        if (ArrivedLevel(transform)) return true;
         if (currentSpeed < fullSpeed)
         {
             timeElapsed += dt;

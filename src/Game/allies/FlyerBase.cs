@@ -40,7 +40,12 @@ public abstract class FlyerBase : AllyBase
 
     protected override void Update()
     {
-        if (!flight.Step(Transform, body, FlightSpeed, Time.deltaTime)) return;
+        if (flight.Step(Transform, body, FlightSpeed, Time.deltaTime)) Arrive();
+    }
+
+    /// <summary>At the goal: the flyer stops and, without a target, faces the field's forward axis.</summary>
+    protected virtual void Arrive()
+    {
         StopMove();
         if (!targetTransform.IsAlive()) Transform.Rotation = Quaternion.identity;
     }

@@ -24,6 +24,10 @@ public static class HeadTurner
     public static Quaternion AimRotation(Vector3 head, Vector3 target, bool reverse)
         => Quaternion.LookRotation(AimDirection(head, target, reverse), Vector3.up);
 
+    /// <summary>The rotation that looks from one point to another across the ground (a level weapon).</summary>
+    public static Quaternion FlatRotation(Vector3 from, Vector3 to)
+        => Quaternion.LookRotation(new Vector3(to.x - from.x, 0f, to.z - from.z), Vector3.up);
+
     /// <summary>The angle in degrees between two rotations; 0 once they are closer than <see cref="SameDot"/>.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
@@ -42,6 +46,9 @@ public static class HeadTurner
         return Quaternion.SlerpUnclamped(current, aim, MathF.Min(1f, maxDegrees / angle));
     }
 
-    /// <summary>True once the head has reached the aim (signed dot, as the turning routines test it).</summary>
-    public static bool Reached(Quaternion head, Quaternion aim) => Quaternion.Dot(aim, head) > SameDot;
+    /// <summary>
+    /// True once the head has reached the aim. A quaternion and its negation are one rotation, and a step from the far
+    /// side of the aim lands on the negation, so the test is the one <see cref="Angle"/> makes (|dot|).
+    /// </summary>
+    public static bool Reached(Quaternion head, Quaternion aim) => MathF.Abs(Quaternion.Dot(aim, head)) > SameDot;
 }

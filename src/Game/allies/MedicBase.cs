@@ -29,8 +29,11 @@ public class MedicBase : AllyBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        _death.Watch(HpController, ReleasePatient);
+        WatchOwnDeath();
     }
+
+    /// <summary>Lets the patient go the moment this unit dies.</summary>
+    protected void WatchOwnDeath() => _death.Watch(HpController, ReleasePatient);
 
     protected override void OnDisable()
     {

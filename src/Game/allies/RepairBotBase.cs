@@ -24,8 +24,11 @@ public class RepairBotBase : AllyBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        _death.Watch(HpController, () => RepairWork.LetGo(this, repairBotAttack, false));
+        WatchOwnDeath();
     }
+
+    /// <summary>Lets the patient go the moment this unit dies.</summary>
+    protected void WatchOwnDeath() => _death.Watch(HpController, () => RepairWork.LetGo(this, repairBotAttack, false));
 
     protected override void OnDisable()
     {

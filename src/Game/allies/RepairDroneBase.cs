@@ -25,8 +25,11 @@ public class RepairDroneBase : FlyerBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        _death.Watch(HpController, LetGo);
+        WatchOwnDeath();
     }
+
+    /// <summary>Lets the patient go the moment this unit dies.</summary>
+    protected void WatchOwnDeath() => _death.Watch(HpController, LetGo);
 
     protected override void OnDisable()
     {

@@ -34,8 +34,12 @@ public class SynapseBase : FlyerBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        Routines.Run(ShieldLoop(), Segment.PerFrame, GameObject, ref _shieldHandle, SingleMode.Replace);
+        StartShielding(waitForWave: true);
     }
+
+    /// <summary>Starts the shield clock (replacing a running one); in a battle it waits for the first wave.</summary>
+    protected void StartShielding(bool waitForWave)
+        => Routines.Run(ShieldLoop(waitForWave), Segment.PerFrame, GameObject, ref _shieldHandle, SingleMode.Replace);
 
     protected override void Start()
     {
@@ -65,17 +69,19 @@ public class SynapseBase : FlyerBase
         if (InfantryStats.Reached(this, 5) && groundAttackBase is SynapseAttack weapon) weapon.SetSlowRound();
     }
 
-    IEnumerator ShieldLoop()
+    IEnumerator ShieldLoop(bool waitForWave)
     {
-        while (Game.Battle.BattleContext.IsStandBy) yield return null;
+        if (waitForWave)
+            while (Game.Battle.BattleContext.IsStandBy) yield return null;
         yield return Wait.Seconds(FirstShieldDelay);
         while (true)
         {
             var receiver = ChooseReceiver();
+            if (receiver == null && StopsShieldingAlone) yield break;
             if (receiver != null)
             {
                 NVDebug.Log("시냅스 쉴드 타겟 발동: " + receiver.GameObject.Name);
-                receiver.ChargeShield(shieldAmount);
+                Charge(receiver);
                 if (shieldShootEff.IsAlive()) shieldShootEff!.Play();
                 shieldAudio?.PlayRandomClipSafe();
             }
@@ -84,7 +90,17 @@ public class SynapseBase : FlyerBase
         }
     }
 
-    /// <summary>A uniformly random ally in range that can take a shield: not this flyer, a command centre or a building.</summary>
+    /// <summary>True when a search that finds nobody to shield ends the shield clock for good.</summary>
+    protected virtual bool StopsShieldingAlone => false;
+
+    /// <summary>The shield on the chosen ally: it grows up to the shield's cap.</summary>
+    protected virtual void Charge(HPController receiver) => receiver.ChargeShield(shieldAmount);
+
+    /// <summary>Who may take a shield besides this flyer: a living unit that is no command centre or building.</summary>
+    protected virtual bool CanTakeShield(HPController hp)
+        => !hp.isDied && !hp.CommandCenter && hp.unitInfo.unitBioType != UnitBioType.Building;
+
+    /// <summary>A uniformly random ally in range that can take a shield (<see cref="CanTakeShield"/>).</summary>
     public HPController? ChooseReceiver()
     {
         TargetsInRange.Clear();
@@ -94,7 +110,7 @@ public class SynapseBase : FlyerBase
         {
             if (c.GameObject == GameObject) continue;
             var hp = c.GameObject.GetComponent<HPController>();
-            if (hp == null || hp.isDied || hp.CommandCenter || hp.unitInfo.unitBioType == UnitBioType.Building) continue;
+            if (hp == null || !CanTakeShield(hp)) continue;
             if (!_eligible.Contains(hp)) _eligible.Add(hp);
         }
         if (_eligible.Count == 0) return null;

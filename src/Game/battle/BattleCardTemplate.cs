@@ -19,7 +19,10 @@ public static class BattleCardTemplate
     /// A unit card of the hand: level badge, the kind's picture, its full name and its mineral and gas costs, each
     /// large enough to read at the smallest window.
     /// </summary>
-    public static GameObject BuildUnitCard(Transform slot)
+    public static GameObject BuildUnitCard(Transform slot) => BuildUnitCard<CardDragHelper>(slot);
+
+    /// <summary>The same card with its own drag (the tutorial's hand takes <see cref="CardDragHelperTuto"/>).</summary>
+    public static GameObject BuildUnitCard<TDrag>(Transform slot) where TDrag : CardDragHelper, new()
     {
         float w = CardSize.x, h = CardSize.y;
         var root = UIBuilder.Image("Card", slot, CardSize, Color.white, PlaceholderSprites.Panel(Color.white));
@@ -69,7 +72,7 @@ public static class BattleCardTemplate
         setter.FullFrame = full.GameObject;
         full.GameObject.SetActive(false);
         foreach (var t in new[] { setter.LevelText, setter.NameText, setter.CostText, setter.GasCostText }) t.RaycastTarget = false;
-        root.GameObject.AddComponent<CardDragHelper>();
+        root.GameObject.AddComponent<TDrag>();
         return root.GameObject;
     }
 

@@ -188,6 +188,7 @@ public static class BattleHudBuilder
         var skillPanel = UIBuilder.Node("SkillSlotPanel", gc.SkillSlotPanelContainer.Transform, new Vector2(340f, fold));
         At(skillPanel, 1f, 0f, 0f, 0f);
         gc.SkillSlotPanel = skillPanel;
+        gc.SkillCardContainer = skillPanel.GameObject;
         var skillSlots = new Transform[4];
         for (int i = 0; i < skillSlots.Length; i++)
         {
@@ -336,9 +337,9 @@ public static class BattleHudBuilder
         ui.GameOverPopup = Game.Modes.BattleResultPopups.BuildDefeat(canvas, gc, ui);
         ui.InfinityOverPopup = Game.Modes.BattleResultPopups.BuildInfinityEnd(canvas, gc, ui);
         ui.OneKindOverPopup = Game.Modes.BattleResultPopups.BuildOneKindEnd(canvas, gc, ui);
-        ui.ConquerOverPopup = EndPopup(canvas, "ConquerOverPopup", T("ResultDefeat"), new Color(0.55f, 0.12f, 0.12f), ui, true);
+        ui.ConquerOverPopup = Game.Modes.BattleResultPopups.BuildConquerDefeat(canvas, gc, ui);
         ui.GameClearPopup = Game.Modes.BattleResultPopups.BuildClear(canvas, gc, ui);
-        ui.ConquerClearPopup = EndPopup(canvas, "ConquerClearPopup", T("ResultVictory"), new Color(0.15f, 0.45f, 0.2f), ui, false);
+        ui.ConquerClearPopup = Game.Modes.BattleResultPopups.BuildConquerClear(canvas, gc, ui);
 
         var common = GameObject.Instantiate(WidgetTemplates.CommonPopup, canvas);
         common.SetActive(false);
@@ -358,35 +359,19 @@ public static class BattleHudBuilder
         return (shade.GameObject, box.Transform, t);
     }
 
-    static GameObject EndPopup(Transform canvas, string name, string title, Color colour, GameUIManager ui, bool retry)
-    {
-        var m = Modal(name, canvas, title, new Vector2(860f, 560f));
-        m.title.Color = colour == default ? Color.white : PlaceholderSprites.LabelColorOn(new Color(0.14f, 0.16f, 0.22f));
-        var band = UIBuilder.Image("Band", m.transform, new Vector2(860f, 16f), colour);
-        At(band, 0.5f, 1f, 0f, -130f);
-        if (retry)
-        {
-            var b = UIBuilder.Button("RetryBtn", m.transform, T("ResultRetry"), new Vector2(340f, 110f), new Color(0.9f, 0.5f, 0.15f), null, 44f);
-            At(b, 0.5f, 0f, 190f, 50f);
-            b.OnClick.AddListener(ui.Retry);
-        }
-        var lobby = UIBuilder.Button("LobbyBtn", m.transform, T("ResultLobby"), new Vector2(340f, 110f), new Color(0.3f, 0.45f, 0.75f), null, 44f);
-        At(lobby, 0.5f, 0f, retry ? -190f : 0f, 50f);
-        lobby.OnClick.AddListener(() => ui.Battle.Scenes.LoadLobbyScene());
-        return m.go;
-    }
-
     /// <summary>Bar groups by bar kind; only the command centre's is made here, the unit bars come with the units.</summary>
     static List<Engine.Prefab?> HealthBarTemplates()
     {
         var list = new List<Engine.Prefab?>();
-        for (int i = 0; i <= (int)HPController.HealthBarType.EnemyBuilding; i++) list.Add(null);
+        for (int i = 0; i <= (int)HPController.HealthBarType.EnemyCommandCenter; i++) list.Add(null);
         list[(int)HPController.HealthBarType.AllyDefault] = UnitBarTemplates.UnitBar("Battle/AllyBar", UnitBarTemplates.AllyColour);
         list[(int)HPController.HealthBarType.EnemyDefault] = UnitBarTemplates.UnitBar("Battle/EnemyBar", UnitBarTemplates.EnemyColour);
         list[(int)HPController.HealthBarType.EnemyKing] =
             UnitBarTemplates.UnitBar("Battle/EnemyKingBar", UnitBarTemplates.EnemyColour, UnitBarTemplates.BarWidth * 1.6f);
         list[(int)HPController.HealthBarType.EnemyBuilding] =
             UnitBarTemplates.UnitBar("Battle/EnemyBuildingBar", UnitBarTemplates.EnemyColour, UnitBarTemplates.BarWidth * 1.3f);
+        list[(int)HPController.HealthBarType.EnemyCommandCenter] =
+            UnitBarTemplates.UnitBar("Battle/EnemyCommandCenterBar", UnitBarTemplates.EnemyColour, UnitBarTemplates.BarWidth * 2.6f);
         list[(int)HPController.HealthBarType.CommandCenter] = new Engine.Prefab("Battle/CommandCenterBar", go =>
         {
             go.AddComponent<RectTransform>().SizeDelta = new Vector2(300f, 34f);

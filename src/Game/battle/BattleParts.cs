@@ -19,6 +19,8 @@ public interface IWaveDriver
     void StartWaveSpawning(float delay);
     /// <summary>Counts an enemy tower destroyed in the battle.</summary>
     void CountKilledTower() { }
+    /// <summary>Enemy defence towers destroyed in the battle.</summary>
+    int KilledZacTowerAmount => 0;
     /// <summary>Takes a tracking id off the enemies that hold up the wave; false when it was not there.</summary>
     bool Untrack(int id) => false;
 }
@@ -67,6 +69,8 @@ public interface IBattleTutorial
     void StartScvTuto();
     /// <summary>The one-time move lesson; it removes itself from the placement-end notification. None: no lesson.</summary>
     Action? CanMovePositionTuto => null;
+    /// <summary>The conquer battle's lesson, asked for once at the first conquer stage until it has been finished.</summary>
+    void StartConquerTuto() { }
 }
 
 /// <summary>The infinity map's mineral and gas deposits, filled from the wave data when the battle starts.</summary>

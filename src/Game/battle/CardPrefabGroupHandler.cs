@@ -115,6 +115,7 @@ public class CardPrefabGroupHandler : Script
             hp.OnDeadInstant += h;
         }
         var host = BattleContext.Current?.Placement;
+        _host = host;
         if (host == null) return;
         host.SpawningStarted += TurnOnCantPlaceMask;
         host.SpawningEnded += TurnOffCantPlaceMask;
@@ -127,6 +128,7 @@ public class CardPrefabGroupHandler : Script
     }
 
     bool _placeEffectDone;
+    IPlacementHost? _host;
 
     protected override void OnDisable()
     {
@@ -134,7 +136,9 @@ public class CardPrefabGroupHandler : Script
         for (int i = 0; i < hps.Length && i < _deadHandlers.Count; i++)
             if (hps[i].IsAlive()) hps[i].OnDeadInstant -= _deadHandlers[i];
         _deadHandlers.Clear();
-        var host = BattleContext.Current?.Placement;
+        // the host subscribed to, even while the battle is being unloaded (its static lists outlive the scene)
+        var host = _host;
+        _host = null;
         if (host == null) return;
         host.SpawningStarted -= TurnOnCantPlaceMask;
         host.SpawningEnded -= TurnOffCantPlaceMask;

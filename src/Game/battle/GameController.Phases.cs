@@ -87,6 +87,8 @@ public partial class GameController
 
     void SetWaveCounter()
     {
+        // a conquer battle keeps its stage's name there
+        if (GameManager.Instance.Mode == GameMode.Conquer) return;
         var text = GameUIManager.InstanceOrNull?.CurrentWaveText;
         if (text != null) text.Value = WaveText(Battle.Waves?.CurrentWave ?? 0);
     }
@@ -103,16 +105,37 @@ public partial class GameController
 
     // ---- ends of a battle: the first outcome wins ----
 
-    bool TryEndBattle()
+    /// <summary>How the battle was decided; a victory can be decided before its popup opens (the enemy centre's fall).</summary>
+    public enum BattleOutcome { Undecided, Victory, Defeat }
+
+    /// <summary>The battle's outcome once decided; it never changes after.</summary>
+    public BattleOutcome Outcome => _outcome;
+
+    /// <summary>True once the battle is won or lost, popup or not.</summary>
+    public bool IsDecided => _outcome != BattleOutcome.Undecided;
+
+    /// <summary>
+    /// Decides the battle as won before the clear itself runs; a defeat asked for in between is ignored. False
+    /// when the battle was already lost.
+    /// </summary>
+    public bool DecideVictory()
+    {
+        if (_outcome == BattleOutcome.Undecided) _outcome = BattleOutcome.Victory;
+        return _outcome == BattleOutcome.Victory;
+    }
+
+    bool TryEndBattle(BattleOutcome outcome)
     {
         if (_battleEnded) return false;
+        if (_outcome != BattleOutcome.Undecided && _outcome != outcome) return false;
+        _outcome = outcome;
         _battleEnded = true;
         return true;
     }
 
     public void GameClear()
     {
-        if (!TryEndBattle()) return;
+        if (!TryEndBattle(BattleOutcome.Victory)) return;
         GameUIManager.InstanceOrNull?.GameClear();
         if (!IsTutorialChapter) GameManager.Instance.CheckChapterProcessAndSave();
         MakeCommandCenterInvulnerable();
@@ -121,7 +144,7 @@ public partial class GameController
 
     public void ConquerClear()
     {
-        if (!TryEndBattle()) return;
+        if (!TryEndBattle(BattleOutcome.Victory)) return;
         GameUIManager.InstanceOrNull?.ConquerClear();
         GameManager.Instance.CheckChapterProcessAndSave();
         ReportKills();
@@ -130,7 +153,7 @@ public partial class GameController
 
     public void GameOver()
     {
-        if (!TryEndBattle()) return;
+        if (!TryEndBattle(BattleOutcome.Defeat)) return;
         GameOverHandlers.Raise(static h => h());
         GameUIManager.InstanceOrNull?.GameOver();
         ReportKills();

@@ -40,8 +40,9 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     int _currentExp;
     int _currentLevel = 1;
 
-    /// <summary>Set by the first of victory, conquer victory and defeat; later outcomes are ignored.</summary>
+    /// <summary>Set when the first of victory, conquer victory and defeat opens its popup; later outcomes are ignored.</summary>
     bool _battleEnded;
+    BattleOutcome _outcome;
 
     // Scene references, set by the scene builder.
     public Camera? Camera;
@@ -51,6 +52,8 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
     public Transform? UnitPrefabContainer;
     public Transform[] UnitCardSlots = Array.Empty<Transform>();
     public Transform[] SkillCardSlots = Array.Empty<Transform>();
+    /// <summary>The skill bar: the parent of the skill slots.</summary>
+    public GameObject? SkillCardContainer;
     public RectTransform? SlotPanel, UnitSlotPanel, SkillSlotPanel, UnitSlotPanelContainer, SkillSlotPanelContainer;
     public Vector2 SlotPanelFoldSize, SlotPanelExpandSize;
     public Transform[] CommanderContainers = Array.Empty<Transform>();
@@ -139,7 +142,7 @@ public partial class GameController : NVSingleton<GameController>, IUnitBattleHo
             GameMode.Challenge => ChallengeManagerPrefab,
             GameMode.Infinity => InfinityManagerPrefab,
             GameMode.OneKind => OneKindManagerPrefab,
-            GameMode.Conquer => ConquerManagerPrefab,
+            GameMode.Conquer => ConquerManagerPrefab ?? Game.Modes.ConquerManager.Template,
             _ => null,
         };
         if (template != null) GameObject.Instantiate(template);

@@ -56,6 +56,7 @@ public static class GameSceneBuilder
         Game.Skills.SkillSceneParts.Build(gc, hud);
         Game.Allies.CommanderTemplates.Register(World.Current);
         PlacementSceneHook.Install(gc);
+        Game.Tutorial.TutorialSceneParts.Build(gm);
     }
 
     /// <summary>The field's size for the current battle: the tutorial's 4 by 5, else the mode's map record.</summary>

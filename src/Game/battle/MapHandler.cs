@@ -145,6 +145,18 @@ public class MapHandler : NVSingleton<MapHandler>
         OnMapSize(mapSize, mapSizeZ);
     }
 
+    /// <summary>Puts another obstacle set or base layout on the field in place of the current one (developer scenes).</summary>
+    public GameObject? ReplaceObstacles(Func<Transform, GameObject> build)
+    {
+        if (BuildingContainer == null) return null;
+        if (CurrentObstacles.IsAlive()) GameObject.Destroy(CurrentObstacles!);
+        CurrentObstacles = build(BuildingContainer);
+        var host = BattleContext.Current?.Placement;
+        var enemyCc = CurrentObstacles.GetComponentInChildren<EnemyCommandCenterMarker>(true);
+        if (host != null) host.EnemyCommandCenter = enemyCc?.GameObject;
+        return CurrentObstacles;
+    }
+
     GameObject? CreateSet(List<Func<Transform, GameObject>> sets, int index)
     {
         if (index < 0 || index >= sets.Count || BuildingContainer == null) return null;

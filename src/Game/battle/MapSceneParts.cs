@@ -108,8 +108,7 @@ public static class MapSceneParts
             map.infinityMapObstacles.Add(parent => ObstacleSet(parent, chapter + 1));
             map.oneKindMapObstacles.Add(parent => ObstacleSet(parent, chapter + 2));
         }
-        // the one conquer stage stands the test base until the conquer chapters bring their own layouts
-        map.conquerMapBuildings.Add(new List<Func<Transform, GameObject>> { Game.Units.StructureLayouts.TestBase });
+        map.conquerMapBuildings.AddRange(Game.Modes.ConquerBases.Builders());
         map.AltMapImage6 = PlaceholderSprites.Tile(GroundColor, "");
         map.AltMapImage8 = PlaceholderSprites.Tile(GroundColor, "");
         map.AltEmptyImage = PlaceholderSprites.Tile(new Color(0.2f, 0.2f, 0.2f, 1f), "");

@@ -38,6 +38,9 @@ public static class SquadTemplates
         _ => 0,
     };
 
+    /// <summary>How high a flying member flies above its squad.</summary>
+    public const float AirMemberHeight = 3f;
+
     public static void Build(GameObject root, UnitKindEnum kind, int memberCount, bool building)
     {
         root.Name = "CardPrefab_" + kind;
@@ -63,7 +66,7 @@ public static class SquadTemplates
         for (int i = 0; i < memberCount; i++)
         {
             var offset = MemberOffset(i, memberCount, foot);
-            if (air) offset.y = 3f;
+            if (air) offset.y = AirMemberHeight;
             var m = new GameObject(kind + "_" + i) { Layer = air ? Layers.PlayerAir : Layers.PlayerGround };
             m.Transform.SetParent(units.Transform, false);
             m.Transform.LocalPosition = offset;

@@ -26,11 +26,26 @@ public class TunnelHandler : Script
 
     readonly Dictionary<ZacKindEnum, Prefab?> _templates = new();
 
+    /// <summary>A spawner at a tunnel's mouth, toward the player (2.5 units out of its front).</summary>
+    public static TunnelHandler AddTo(GameObject tunnel, ZacKindEnum[] kinds, float spawnTerm, int maxAlive, int minGroup, int maxGroup)
+    {
+        var exit = new GameObject("TunnelExit");
+        exit.Transform.SetParent(tunnel.Transform, false);
+        exit.Transform.LocalPosition = new Engine.Mathematics.Vector3(0f, 0f, 2.5f);
+        var spawner = tunnel.AddComponent<TunnelHandler>();
+        spawner.SpawnPositions = new[] { exit.Transform };
+        spawner.Types = kinds;
+        spawner.spawnTerm = spawnTerm;
+        spawner.MaxSpawnedAmount = maxAlive;
+        spawner.MinSpawnLimitNum = minGroup;
+        spawner.MaxSpawnLimitNum = Math.Max(minGroup, maxGroup);
+        return spawner;
+    }
+
     protected override void OnEnable() => StartSpawning(1f);
 
     public void StartSpawning(float delay)
     {
-        EnemyContainer = WaveManager.InstanceOrNull?.EnemyContainer;
         if (!GameObject.ActiveInHierarchy) return;
         Routines.Run(spawnHandler(delay), Segment.PerFrame, GameObject, ref spawnRoutine, SingleMode.IgnoreIfRunning);
     }
@@ -40,6 +55,21 @@ public class TunnelHandler : Script
     /// <summary>Whether a new group may start: the live count is at most the limit.</summary>
     public bool MayStartGroup => CurrentSpawnedAmount <= MaxSpawnedAmount;
 
+    /// <summary>
+    /// The battle's enemy container, looked up when a creature is placed: the tunnel may wake before the wave manager
+    /// has made it, and a creature outside it would miss what the waves do to every enemy (the pause).
+    /// </summary>
+    public Transform? CurrentContainer()
+    {
+        var container = BattleContext.Current?.EnemyContainer;
+        if (!container.IsAlive()) container = WaveManager.InstanceOrNull?.EnemyContainer;
+        if (container.IsAlive()) EnemyContainer = container;
+        return EnemyContainer;
+    }
+
+    /// <summary>A tunnel that was destroyed sends nothing more, even while its body is still going.</summary>
+    bool TunnelDead => GetComponent<HPController>() is { isDied: true };
+
     IEnumerator spawnHandler(float delay)
     {
         var gm = GameManager.Instance;
@@ -48,16 +78,17 @@ public class TunnelHandler : Script
         yield return Wait.Seconds(delay);
         yield return null;
         if (_spawnPositionOffsetIndex.Length != SpawnPositions.Length) _spawnPositionOffsetIndex = new int[SpawnPositions.Length];
-        while (true)
+        while (!TunnelDead)
         {
             while (!MayStartGroup) yield return null;
+            if (TunnelDead) yield break;
             Array.Clear(_spawnPositionOffsetIndex);
             if (Types.Length > 0 && SpawnPositions.Length > 0)
             {
                 var kind = Types[GameRandom.Range(0, Types.Length)];
                 var record = DataManager.Instance.GetEnemyStatData(kind);
                 int size = GameRandom.Range(MinSpawnLimitNum, MaxSpawnLimitNum + 1);
-                for (int n = 0; n < size; n++)
+                for (int n = 0; n < size && !TunnelDead; n++)
                 {
                     Place(kind, record, level);
                     yield return null;
@@ -81,7 +112,7 @@ public class TunnelHandler : Script
         int p = GameRandom.Range(0, SpawnPositions.Length);
         var exit = SpawnPositions[p];
         var go = GameObject.Instantiate(prefab, exit.Position + WaveSchedules.GetOffsetPosition(_spawnPositionOffsetIndex[p]), exit.Rotation,
-            EnemyContainer);
+            CurrentContainer());
         var unit = go.GetComponent<DamageableUnitBase>();
         if (unit != null)
         {

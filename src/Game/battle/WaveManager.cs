@@ -81,6 +81,8 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     /// <summary>The mode's score keeper in the endless modes (built with the modes).</summary>
     public IEndlessScore? EndlessScore;
     public IWaveSound Sound = new SoundManagerWaveSound();
+    /// <summary>The wave display's own canvases, hidden with the display while a tutorial talks.</summary>
+    public List<Engine.UI.Canvas> Cavases = new();
     /// <summary>The cloaking enemies the detection tutorial watches.</summary>
     public List<CloakingBase> WatchedCloakers = new();
 
@@ -108,6 +110,7 @@ public partial class WaveManager : NVSingleton<WaveManager>, IWaveDriver
     int IWaveDriver.KilledZacKingAmount => KilledZacKingAmount;
     bool IWaveDriver.isEnemyLevelUp { get => isEnemyLevelUp; set => isEnemyLevelUp = value; }
     void IWaveDriver.CountKilledTower() => KilledZacTowerAmount++;
+    int IWaveDriver.KilledZacTowerAmount => KilledZacTowerAmount;
     bool IWaveDriver.Untrack(int id) => spawnedUnits.Remove(id);
 
     static GameMode Mode => GameManager.Instance.Mode;

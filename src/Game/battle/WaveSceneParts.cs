@@ -32,12 +32,12 @@ public static class WaveSceneParts
         clear.SetActive(false);
         waves.ClearEffect = clear;
         go.SetActive(true);
-        BuildPanel(statistics);
+        waves.Cavases.Add(BuildPanel(statistics));
         return waves;
     }
 
     /// <summary>The statistics panel: a frame that slides in from the right with the ranked sources and the enemies met.</summary>
-    public static void BuildPanel(StatisticsManager s)
+    public static Canvas BuildPanel(StatisticsManager s)
     {
         var canvas = UIBuilder.Canvas("StatisticsCanvas", 30);
         var popup = UIBuilder.Node("StatisticsPopup", canvas.Transform, Vector2.zero);
@@ -57,6 +57,7 @@ public static class WaveSceneParts
         s.ResultCloseBtn = close;
         s.StatisticsItemPrefab = new Prefab("Prefab/UI/StatisticsItem", BuildRow);
         popup.GameObject.SetActive(false);
+        return canvas;
     }
 
     static Transform List(string name, Transform parent, Vector2 at, float height)

@@ -50,8 +50,17 @@ public class CardModelView : Script
     public void ShowCommander(CommanderStatData.CommanderKindEnum kind, string thumbnailPath) =>
         Show(UICommanderDict, kind, () => Vars.GetCommanderThumbnail(thumbnailPath));
 
-    public void ShowSkill(SkillCardStatData.SkillType type, string thumbnailPath) =>
+    /// <summary>A skill card shows its looping showcase model; the card's picture stands in for a kind without one.</summary>
+    public void ShowSkill(SkillCardStatData.SkillType type, string thumbnailPath)
+    {
+        if ((!UISkillDict.TryGetValue(type, out var made) || !made.IsAlive())
+            && SkillShowcaseView.Make(type, Transform, ModelSize + new Vector2(80f, 80f)) is { } showcase)
+        {
+            ModelsMade++;
+            UISkillDict[type] = showcase;
+        }
         Show(UISkillDict, type, () => Vars.GetSkillCardThumbnail(thumbnailPath));
+    }
 
     public void ShowZac(EnemyStatData.ZacKindEnum kind, string pictureName) =>
         Show(UIZacDict, kind, () => Vars.GetEnemyThumbnail(pictureName));

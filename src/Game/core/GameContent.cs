@@ -29,6 +29,7 @@ public sealed class GameContent
     public const string InfinityMapsFile = "Maps/Infinity.json";
     public const string OneKindMapsFile = "Maps/OneKind.json";
     public const string ConquerMapsFile = "Maps/Conquer.json";
+    public const string ConquerBasesFolder = "Maps/ConquerBases";
     public const string ChapterThumbnailsFile = "Lobby/ChapterThumbnails.json";
     public const string InfinityThumbnailsFile = "Lobby/InfinityThumbnails.json";
     public const string StageSelectFile = "Lobby/StageSelect.json";
@@ -63,6 +64,8 @@ public sealed class GameContent
     public List<MapData> infinityMapDatas = [];
     public List<MapData> oneKindMapDatas = [];
     public List<MapDataContainer> conquerMapDatas = [];
+    /// <summary>The enemy bases of the conquer stages, one list of stages per conquer chapter.</summary>
+    public List<Game.Modes.ConquerBaseChapter> conquerBaseDatas = [];
 
     /// <summary>One picture name per story chapter; its length is the number of story chapters.</summary>
     public List<string> ChapterThumbnails = [];
@@ -95,6 +98,7 @@ public sealed class GameContent
             infinityMapDatas = ContentFiles.ReadOptional(source, InfinityMapsFile, new List<MapData>()),
             oneKindMapDatas = ContentFiles.ReadOptional(source, OneKindMapsFile, new List<MapData>()),
             conquerMapDatas = ContentFiles.ReadOptional(source, ConquerMapsFile, new List<MapDataContainer>()),
+            conquerBaseDatas = ReadFolder<Game.Modes.ConquerBaseChapter>(source, ConquerBasesFolder),
             ChapterThumbnails = ContentFiles.Read<List<string>>(source, ChapterThumbnailsFile),
             InfinityThumbnails = ContentFiles.ReadOptional(source, InfinityThumbnailsFile, new List<string>()),
             stageSelect = ContentFiles.Read<StageSelectData>(source, StageSelectFile),

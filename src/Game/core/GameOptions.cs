@@ -10,11 +10,8 @@ public sealed class GameOptions
     /// <summary>Save folder; null uses the world's data folder.</summary>
     public string? DataFolder { get; set; }
 
-    /// <summary>
-    /// Treats the tutorial as finished and starts in the lobby. On until the tutorial is built; turn it off to
-    /// send a new player into the first tutorial battle.
-    /// </summary>
-    public bool SkipTutorilForBuild { get; set; } = true;
+    /// <summary>Developer setting: treats the tutorial as finished and starts in the lobby (a new player otherwise goes into the first tutorial battle).</summary>
+    public bool SkipTutorilForBuild { get; set; }
 
     /// <summary>Address shown in the message when the app store update fails.</summary>
     public string SupportEmail { get; set; } = DefaultSupportEmail;

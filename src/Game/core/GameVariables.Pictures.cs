@@ -12,6 +12,11 @@ namespace Game.Core;
 /// <summary>Pictures, display models and colours by kind, rarity, item and stat.</summary>
 public partial class GameVariables
 {
+    Sprite[]? _tutoThumnail;
+
+    /// <summary>The tutorial's six portraits, by the index its talks name (painted on first use).</summary>
+    public Sprite[] TutoThumnail => _tutoThumnail ??= Game.Tutorial.TutorialPictures.Portraits();
+
     // Pictures set up with the singleton (generated: the build ships no picture files).
     public Sprite? GoldIconSprite = ItemPicture(IconGlyphs.Gold, 0xF2C230);
     public Sprite? GemIconSprite = ItemPicture(IconGlyphs.Gem, 0x3FD0E8);
@@ -49,6 +54,9 @@ public partial class GameVariables
         ItemPicture("\uf132", 0xA8B8C8), ItemPicture("\uf132", 0x7088B0), ItemPicture("\uf132", 0x4A5A78),
         ItemPicture("\uf255", 0xE06050), ItemPicture("\uf05b", 0x60C080),
     };
+
+    /// <summary>The icon of a hint kind; an unknown kind shows the mix.</summary>
+    public Sprite? GetEnemySubInfoIcon(int kind) => kind >= 0 && kind < EnemySubInfoIcon.Count ? EnemySubInfoIcon[kind] : EnemySubInfoIcon[0];
 
     // Chapter pictures and map records come with the content of the build.
     public List<Sprite?> ChapterThumbnails => Enumerable.Range(0, CoreContent.Current.ChapterThumbnails.Count).Select(GetChapterThumbnail).ToList();

@@ -15,6 +15,8 @@ public static class Layers
     public const int EnemyAir = 24;
     public const int CloakedEnemyGround = 25;
     public const int CloakedEnemyAir = 26;
+    /// <summary>The lobby's skill showcase models, drawn by their model cameras only.</summary>
+    public const int SkillShowcase = 29;
 
     public const int PlayerAirMask = 1 << PlayerAir;
     public const int PlayerGroundMask = 1 << PlayerGround;

@@ -25,15 +25,18 @@ public static class DevScenes
         DevCardsScene.Register(scenes);
         CommanderDevScene.Register(world);
         DevSkillsScene.Register(world);
+        DevSkillModelsScene.Register(world);
         DevSupportScene.Register(scenes);
         ModeDevScenes.Register(scenes);
         DevWorkersScene.Register(world);
         DevCloakScene.Register(world);
         DevShopScene.Register(scenes);
+        DevTutorialScenes.Register(scenes);
         DevPreviewScene.Register(scenes);
         DevArmyScene.Register(scenes);
         DevChapterScene.Register(world);
         DevGalleryScene.Register(world);
         DevLooksScene.Register(world);
+        DevConquerScenes.Register(scenes);
     }
 }

@@ -66,6 +66,9 @@ public class DevStructuresDriver : Script
     public static readonly Vector3 CameraTarget = new(0f, 0f, 16f);
     public const float CameraFieldOfView = 50f;
 
+    // every structure kind on one field instead of the stage's own base (the map has woken by now)
+    protected override void Awake() => MapHandler.InstanceOrNull?.ReplaceObstacles(StructureLayouts.TestBase);
+
     protected override void Start()
     {
         if (Engine.Rendering.Camera.main is { } camera)

@@ -28,6 +28,7 @@ public class BattlePageBase : Script
     public Transform? ConquerThumbnailContainer;
 
     GameObject? _conquerThumbnailInstance;
+    Game.Modes.ConquerStageSelectBase? conquerStageSelectBase;
     Sequence? _slide;
 
     static GameVariables Vars => GameVariables.Instance;
@@ -97,19 +98,23 @@ public class BattlePageBase : Script
         Tween.To(() => rt.AnchoredPosition.x, v => rt.AnchoredPosition = new Vector2(v, rt.AnchoredPosition.y), x, ToggleSlideSeconds)
             .SetTarget(rt.GameObject);
 
-    /// <summary>The current conquer chapter's picture and titles.</summary>
+    /// <summary>The current conquer chapter's picture (its stage select item, buttons off) and titles.</summary>
     public void SetConquerThumbnail()
     {
         var profile = GameManager.Instance;
         int chapter = profile.CurrentConquerChapter, sub = profile.CurrentConquerSubChapter;
+        if (conquerStageSelectBase == null && LobbyUIManager.HasInstance)
+            conquerStageSelectBase = LobbyUIManager.Instance.Panel_ConquerStageSelect?.GetComponentInChildren<Game.Modes.ConquerStageSelectBase>(true);
         if (_conquerThumbnailInstance.IsAlive()) GameObject.Destroy(_conquerThumbnailInstance!);
         _conquerThumbnailInstance = null;
-        if (ConquerThumbnailContainer != null)
+        var templates = conquerStageSelectBase?.ConquerListItem;
+        if (ConquerThumbnailContainer != null && templates != null && chapter >= 0 && chapter < templates.Count)
         {
-            var picture = UIBuilder.Image("ConquerChapter", ConquerThumbnailContainer, new Vector2(760f, 420f), Color.white,
-                Engine.Rendering.PlaceholderSprites.Tile(new Color(0.55f, 0.2f, 0.18f, 1f), "", 256));
-            picture.RaycastTarget = false;
-            _conquerThumbnailInstance = picture.GameObject;
+            var copy = GameObject.Instantiate(templates[chapter], ConquerThumbnailContainer);
+            var item = copy.GetComponent<Game.Modes.ConquerChapterItemBase>();
+            item?.SetChapter(chapter);
+            item?.TurnOffBtns();
+            _conquerThumbnailInstance = copy;
         }
         var lobby = LobbyUIManager.Instance;
         var texts = LocalizationManager.Instance;

@@ -105,6 +105,7 @@ public static class LobbySceneBuilder
         Game.Cards.CardDetailPanelBuilder.Attach(equipment, overlay.Transform);
         Game.Cards.LaboratoryPageBuilder.Attach(lobby);
         Game.Modes.EventPageBuilder.Attach(lobby, overlay.Transform);
+        Game.Tutorial.TutorialLobbyParts.Attach(lobby, pages, overlay.Transform);
         // the common popup stays above the card panels
         lobby.PopupPanel?.Transform.SetAsLastSibling();
 
@@ -409,12 +410,14 @@ public static class LobbySceneBuilder
 
     static void BuildSidePanels(LobbyUIManager lobby, Transform parent)
     {
-        var (stage, _) = Modal("Panel_StageSelect", parent, new Vector2(960f, 1300f), "Story");
+        var (stage, stageWindow) = Modal("Panel_StageSelect", parent, new Vector2(960f, 1300f), "Story");
         lobby.Panel_StageSelect = stage;
         lobby.Btn_CloseStageSelectPanel = stage.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>();
-        var (conquer, _) = Modal("Panel_ConquerStageSelect", parent, new Vector2(960f, 1300f), "Conquer");
+        Game.Modes.StageSelectPanelBuilder.Attach(stageWindow);
+        var (conquer, conquerWindow) = Modal("Panel_ConquerStageSelect", parent, new Vector2(960f, 1300f), "Conquer");
         lobby.Panel_ConquerStageSelect = conquer;
         lobby.Btn_CloseConquerStageSelectPanel = conquer.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>();
+        Game.Modes.ConquerStageSelectBuilder.Attach(conquerWindow);
         var (book, _) = Modal("Panel_Encyclopedia", parent, new Vector2(960f, 1300f), "Encyclopedia");
         lobby.Panel_Encyclopedia = book;
         lobby.Btn_CloseEnyclopedia = book.Transform.Find("Window/CloseButton")!.GameObject.GetComponent<Button>();

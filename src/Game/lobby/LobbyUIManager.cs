@@ -98,6 +98,9 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
 
     // effects
     public GameObject? ChapterClearParticle;
+    /// <summary>The enemy warning banner, its line and the confetti (the tutorial's scripts show them).</summary>
+    public GameObject? WarningEffect, ConffetiParticle;
+    public Text? WarningText;
 
     // developer panel
     public GameObject? DebugContainer;

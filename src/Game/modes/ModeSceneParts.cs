@@ -50,6 +50,7 @@ public static class ModeSceneParts
             m.costText = shop.Cost;
         });
         gc.OneKindManagerPrefab = new Prefab("Prefab/Modes/OneKindManager", go => go.AddComponent<OneKindManager>());
+        gc.ConquerManagerPrefab = ConquerManager.Template;
     }
 
     /// <summary>A dark blue veil over the field, under the health bars and the display; off until a night battle.</summary>

@@ -204,7 +204,12 @@ public partial class PreviewManager : NVSingleton<PreviewManager>, IHealthBarHos
 
     void PlaceAlly(Prefab prefab, UnitKindEnum kind, int index, PreviewStaging staging)
     {
-        var go = GameObject.Instantiate(prefab, SpawnPoint(index), Quaternion.identity, UnitContainer);
+        // on the spawn point across the ground, at its template's height (a flyer's above it)
+        var go = GameObject.Instantiate(prefab, UnitContainer, active: false);
+        var point = SpawnPoint(index);
+        go.Transform.Position = new Vector3(point.x, go.Transform.Position.y, point.z);
+        go.Transform.Rotation = Quaternion.identity;
+        go.SetActive(true);
         go.GetComponent<DamageableUnitBase>()?.InitUnitStat(kind);
         if (go.GetComponent<HPController>() is { } hp) hp.OnDead += () => OnAllyDead(staging);
     }

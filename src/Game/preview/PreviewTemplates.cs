@@ -37,11 +37,31 @@ public static class PreviewTemplates
     public static Type AllyClass(UnitKindEnum kind) => kind switch
     {
         UnitKindEnum.Armageddon => typeof(ArmageddonBaseForPreview),
+        UnitKindEnum.FirstDefender => typeof(FirstDefenderForPreview),
+        UnitKindEnum.HeavyFortress => typeof(HeavyFortressBaseForPreview),
+        UnitKindEnum.Incendio => typeof(IncendioBaseForPreview),
+        UnitKindEnum.Lasernite => typeof(LaserniteBaseForPreview),
+        UnitKindEnum.Redfist => typeof(MarauderBaseForPreview),
+        UnitKindEnum.Mechbyte => typeof(MechbyteBaseForPreview),
+        UnitKindEnum.SniperStorm => typeof(SniperStormBaseForPreview),
+        UnitKindEnum.Ironpound or UnitKindEnum.Destroyer or UnitKindEnum.Emperor => typeof(TankBaseForPreview),
+        UnitKindEnum.Steelix => typeof(SteelixBaseForPreview),
+        UnitKindEnum.Starfaller or UnitKindEnum.AirParagon => typeof(TurretBaseForPreview),
+        UnitKindEnum.SkyDominator => typeof(TurretCBaseForPreview),
+        UnitKindEnum.Synapse => typeof(SynapseBaseForPreview),
+        UnitKindEnum.StarSoldier => typeof(WraithBaseForPreview),
+        UnitKindEnum.Warbrawler => typeof(WarbrawlerBaseForPreview),
+        UnitKindEnum.SkyStriker => typeof(SkyStrikerBaseForPreview),
+        UnitKindEnum.Nemesis => typeof(NemesisBaseForPreview),
+        UnitKindEnum.Medispark or UnitKindEnum.Healward => typeof(MedicBaseForPreview),
+        UnitKindEnum.RepairBot => typeof(RepairBotBaseForPreview),
+        UnitKindEnum.RepairDrone => typeof(RepairDroneBaseForPreview),
         _ => typeof(AllyBaseForPreview),
     };
 
     /// <summary>The preview class of a wall kind.</summary>
-    public static Type WallClass(UnitKindEnum kind) => typeof(BarrierBaseForPreview);
+    public static Type WallClass(UnitKindEnum kind)
+        => kind == UnitKindEnum.ElectricBarrier ? typeof(ElectricBarrierBaseForPreview) : typeof(BarrierBaseForPreview);
 
     public static Type CommanderClass(CommanderKindEnum kind) => kind switch
     {
@@ -83,7 +103,25 @@ public static class PreviewTemplates
         else if (RosterTemplates.Builds(kind)) RosterTemplates.TryBuildMember(go, kind, stats);
         if (go.GetComponent<WallBase>() is { } wall) BehaviourSwap.Replace(wall, WallClass(kind));
         else if (go.GetComponent<AllyBase>() is { } ally && ally.GetType() != AllyClass(kind)) BehaviourSwap.Replace(ally, AllyClass(kind));
+        PreviewTouches(go, kind);
         MarkPreview(go);
+        // a flyer flies as high as in a battle squad; the staging keeps that height
+        if (stats.unitType == UnitType.Air) go.Transform.LocalPosition = new Vector3(0f, Game.Battle.SquadTemplates.AirMemberHeight, 0f);
+    }
+
+    /// <summary>What a kind's preview template carries beyond its battle template.</summary>
+    static void PreviewTouches(GameObject go, UnitKindEnum kind)
+    {
+        var ally = go.GetComponent<AllyBase>();
+        switch (kind)
+        {
+            // the unit is the plain preview ally; the kind's own class is only a mark beside it
+            case UnitKindEnum.Narcas: go.AddComponent<NarcasBaseForPreview>(); break;
+            // the flamer turns on the hull
+            case UnitKindEnum.Incendio when ally?.groundAttackBase != null: ally.WeaponTr = ally.groundAttackBase.Transform; break;
+            case UnitKindEnum.StarSoldier when ally is FlyerBase fighter: fighter.flight.accelerationTime = WraithBaseForPreview.AccelerationSeconds; break;
+            case UnitKindEnum.RepairDrone when ally is FlyerBase drone: drone.flight.accelerationTime = RepairDroneBaseForPreview.AccelerationSeconds; break;
+        }
     }
 
     static void BuildBunker(GameObject go, UnitKindEnum kind, UnitInfo stats)

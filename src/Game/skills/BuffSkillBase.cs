@@ -45,7 +45,7 @@ public abstract class BuffSkillBase : SkillBase
     }
 
     /// <summary>A copy of the placed units now on the field.</summary>
-    protected static List<AllyBase> PlacedUnits()
+    internal static List<AllyBase> PlacedUnits()
     {
         var list = new List<AllyBase>(GameController.SpawnedAllyBases.Count);
         foreach (var c in GameController.SpawnedAllyBases)
@@ -54,7 +54,7 @@ public abstract class BuffSkillBase : SkillBase
     }
 
     /// <summary>A copy of the hit-point components of the placed units now on the field.</summary>
-    protected static List<HPController> PlacedHitPoints()
+    internal static List<HPController> PlacedHitPoints()
     {
         var list = new List<HPController>(GameController.SpawnedHpControllers.Count);
         foreach (var hp in GameController.SpawnedHpControllers)

@@ -33,3 +33,11 @@ public sealed class CastHolds<T> where T : class
 
     public int Count => _holds.Count;
 }
+
+/// <summary>Holds that may be missing (an effect outside a battle acts on its own, as if no other cast ran).</summary>
+public static class CastHoldsExtensions
+{
+    public static bool TakeOrFirst<T>(this CastHolds<T>? holds, T target) where T : class => holds?.Take(target) ?? true;
+
+    public static bool ReleaseOrLast<T>(this CastHolds<T>? holds, T target) where T : class => holds?.Release(target) ?? true;
+}

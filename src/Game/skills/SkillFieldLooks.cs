@@ -29,6 +29,64 @@ public static class SkillFieldLooks
         }
     });
 
+    /// <summary>
+    /// The marker of a band kind: the band itself, 20 wide and the card's range deep, on the field's centre line and
+    /// drawn at its own size.
+    /// </summary>
+    public static Prefab BandMarker(SkillType type) => SkillLooks.Get("Prefab/Skill/BandMarker_" + type, go =>
+    {
+        float depth = SkillBase.CardOf(type)?.SkillRange ?? 6f;
+        var c = SkillLooks.ColourOf(type);
+        go.Name = "SkillIndicator_" + type;
+        var marker = go.AddComponent<SkillIndicatorBase>();
+        marker.ignoreX = true;
+        marker.ignoreScale = true;
+        SkillLooks.Part("Sheet", go.Transform, PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f),
+            new Vector3(BandSkillEffectBase.Width, 0.02f, depth), c, 0.22f);
+        Outline(go.Transform, BandSkillEffectBase.Width, depth, MarkerColour);
+    });
+
+    /// <summary>
+    /// The marker of a bombing kind: a strip down the whole lane at the finger's x, as wide as the card's range, with
+    /// an arrow pointing the way the helicopter flies.
+    /// </summary>
+    public static Prefab LaneMarker(SkillType type) => SkillLooks.Get("Prefab/Skill/LaneMarker_" + type, go =>
+    {
+        float width = SkillBase.CardOf(type)?.SkillRange ?? 6f;
+        var c = SkillLooks.ColourOf(type);
+        go.Name = "SkillIndicator_" + type;
+        var marker = go.AddComponent<SkillIndicatorBase>();
+        marker.ignoreScale = true;
+        const float length = 90f;
+        SkillLooks.Part("Strip", go.Transform, PrimitiveKind.Box, new Vector3(0f, 0.06f, 0f), new Vector3(width, 0.02f, length), c, 0.2f);
+        Outline(go.Transform, width, length, MarkerColour);
+        for (int i = -2; i <= 2; i++)
+        {
+            var arrow = new GameObject("Arrow");
+            arrow.Transform.SetParent(go.Transform, false);
+            arrow.Transform.LocalPosition = new Vector3(0f, 0.1f, i * 4f);
+            foreach (float yaw in new[] { 40f, -40f })
+            {
+                var bar = BarPart(arrow.Transform, new Vector3(0.18f, 0.04f, 1.4f), MarkerColour);
+                bar.Transform.LocalRotation = Quaternion.Euler(0f, yaw, 0f);
+                bar.Transform.LocalPosition = new Vector3(yaw > 0f ? -0.45f : 0.45f, 0f, -0.5f);
+            }
+        }
+    });
+
+    static void Outline(Transform parent, float width, float depth, Color colour)
+    {
+        var edge = new GameObject("Edge");
+        edge.Transform.SetParent(parent, false);
+        var line = edge.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Loop = true;
+        line.Width = 0.18f;
+        line.StartColor = line.EndColor = colour;
+        float x = width * 0.5f, z = depth * 0.5f;
+        line.SetPositions(new[] { new Vector3(-x, 0.1f, -z), new Vector3(x, 0.1f, -z), new Vector3(x, 0.1f, z), new Vector3(-x, 0.1f, z) });
+    }
+
     static GameObject Disc(Transform parent, string name, float diameter, Color colour)
     {
         var go = new GameObject(name);
@@ -81,10 +139,17 @@ public static class SkillFieldLooks
     /// </summary>
     public static Prefab Storm(SkillType type) => new("Prefab/Skill/PsionicStorm_" + type, go =>
     {
-        var c = SkillLooks.ColourOf(type);
         go.Name = "PsionicStorm_" + type;
         var effect = go.AddComponent<PsionicStromEffectBase>();
         effect.skillType = type;
+        StormVisual(go, type);
+        effect.attackAudio = SkillLooks.Audio(go, "Sound/Skill/Lightning");
+    });
+
+    /// <summary>The storm's look on an object: its disc, rim, bolts and sparks (the showcase model uses it too).</summary>
+    public static StormLook StormVisual(GameObject go, SkillType type)
+    {
+        var c = SkillLooks.ColourOf(type);
         var look = go.AddComponent<StormLook>();
         look.Disc = Disc(go.Transform, "Disc", 1f, new Color(c.r, c.g, c.b, 0.3f)).Transform;
         var rim = new GameObject("Rim");
@@ -113,10 +178,6 @@ public static class SkillFieldLooks
         sparks.Loop = true;
         sparks.Duration = 0.5f;
         look.Sparks = sparks;
-        var audio = go.AddComponent<Engine.Audio.AudioSource>();
-        _ = audio;
-        var player = go.AddComponent<Game.Core.RandomAudioPlayer>();
-        player.defaultBank.clips.Add(Engine.Resources.Resources.Load<Engine.Audio.AudioClip>("Sound/Skill/Lightning"));
-        effect.attackAudio = player;
-    });
+        return look;
+    }
 }

@@ -9,6 +9,8 @@ namespace Game.Skills;
 public class SkillFlash : Script
 {
     public Transform? Flash;
+    /// <summary>Off for a look that is only shown and hidden (a showcase model): it plays again at each showing.</summary>
+    public bool ReturnToPool = true;
     public float Duration = 0.45f;
 
     protected override void OnEnable() => StartRoutine(Fade());
@@ -24,6 +26,6 @@ public class SkillFlash : Script
             yield return null;
         }
         if (Flash != null) Flash.LocalScale = Vector3.zero;
-        Pool.Despawn(GameObject);
+        if (ReturnToPool) Pool.Despawn(GameObject);
     }
 }

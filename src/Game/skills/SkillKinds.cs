@@ -4,9 +4,9 @@ using static Game.Skills.SkillCardStatData;
 namespace Game.Skills;
 
 /// <summary>
-/// Which class plays each skill type. A kind is one class; a type whose class is not built yet gets a plain
-/// <see cref="SkillBase"/>, which acts as the base does: an instant one only starts its cooldown, an aimed one aims
-/// and spends its mana with no effect.
+/// Which class plays each skill type: one class per kind, every type of the collection bound. A type without a
+/// class (none today) would get a plain <see cref="SkillBase"/>, which acts as the base does: an instant one only
+/// starts its cooldown, an aimed one aims and spends its mana with no effect.
 /// </summary>
 public static class SkillKinds
 {
@@ -32,6 +32,26 @@ public static class SkillKinds
             SkillType.ShieldBreaker => go.AddComponent<ShieldBreakerRSB>(),
             SkillType.GreedMineral => go.AddComponent<GreedMineralRSB>(),
             SkillType.GreedGas => go.AddComponent<GreedGasRSB>(),
+            SkillType.Nuclear => go.AddComponent<NuclearRSB>(),
+            SkillType.StellarLaser => go.AddComponent<SatelliteRSB>(),
+            SkillType.Venomix => go.AddComponent<PoisonGasRSB>(),
+            SkillType.AerialAnnihilator => go.AddComponent<AerialAnnihilatorRSB>(),
+            SkillType.AbyssalRift => go.AddComponent<AbyssalRiftRSB>(),
+            SkillType.Ruin => go.AddComponent<RuinRSB>(),
+            SkillType.ElectricShock => go.AddComponent<ElectricShockRSB>(),
+            SkillType.SpectralWave => go.AddComponent<SpectralWaveRSB>(),
+            SkillType.CellFreezing => go.AddComponent<CellFreezingRSB>(),
+            SkillType.Reaper => go.AddComponent<ReaperRSB>(),
+            SkillType.SpaceDistortion => go.AddComponent<ElectricBarrierRSB>(),
+            SkillType.ShieldDissolver => go.AddComponent<ShieldDissolverRSB>(),
+            SkillType.Scan => go.AddComponent<ScanRSB>(),
+            SkillType.DistortionShield => go.AddComponent<DistortionShieldRSB>(),
+            SkillType.PhotonShield => go.AddComponent<PhotonShieldRSB>(),
+            SkillType.Renovation => go.AddComponent<HealRSB>(),
+            SkillType.Reboot => go.AddComponent<RepairRSB>(),
+            SkillType.HealingCircle => go.AddComponent<HealingCircleRSB>(),
+            SkillType.Bombing => go.AddComponent<BombingRSB>(),
+            SkillType.CarpetBombing => go.AddComponent<CarpetBombing>(),
             _ => go.AddComponent<SkillBase>(),
         };
         kind.skillType = type;

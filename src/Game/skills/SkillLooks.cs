@@ -17,7 +17,7 @@ public static class SkillLooks
         public readonly Dictionary<string, Prefab> Prefabs = new();
     }
 
-    static Prefab Get(string path, Action<GameObject> build)
+    internal static Prefab Get(string path, Action<GameObject> build)
     {
         var cache = World.Current.GetOrAddService(() => new Cache()).Prefabs;
         if (!cache.TryGetValue(path, out var prefab)) cache[path] = prefab = new Prefab(path, build);
@@ -38,14 +38,34 @@ public static class SkillLooks
         SkillType.GreedGas => new Color(0.35f, 1f, 0.45f),
         SkillType.Lightning => new Color(0.65f, 0.88f, 1f),
         SkillType.GiantLightning => new Color(0.55f, 0.5f, 1f),
+        SkillType.Nuclear => new Color(1f, 0.42f, 0.1f),
+        SkillType.StellarLaser => new Color(0.55f, 0.95f, 1f),
+        SkillType.Venomix => new Color(0.5f, 0.95f, 0.15f),
+        SkillType.ElectricShock => new Color(1f, 0.93f, 0.3f),
+        SkillType.SpaceDistortion => new Color(0.6f, 0.4f, 1f),
+        SkillType.Renovation => new Color(0.35f, 1f, 0.5f),
+        SkillType.Reboot => new Color(1f, 0.68f, 0.2f),
+        SkillType.Scan => new Color(0.25f, 1f, 0.85f),
+        SkillType.AerialAnnihilator => new Color(1f, 0.4f, 0.72f),
+        SkillType.AbyssalRift => new Color(0.5f, 0.2f, 0.95f),
+        SkillType.SpectralWave => new Color(0.85f, 0.8f, 1f),
+        SkillType.DistortionShield => new Color(0.75f, 0.55f, 1f),
+        SkillType.CellFreezing => new Color(0.6f, 0.9f, 1f),
+        SkillType.PhotonShield => new Color(1f, 0.85f, 0.3f),
+        SkillType.Reaper => new Color(0.75f, 0.08f, 0.28f),
+        SkillType.Bombing => new Color(0.55f, 0.62f, 0.32f),
+        SkillType.CarpetBombing => new Color(0.42f, 0.48f, 0.55f),
+        SkillType.HealingCircle => new Color(0.6f, 1f, 0.45f),
+        SkillType.ShieldDissolver => new Color(0.8f, 1f, 0.15f),
+        SkillType.Ruin => new Color(1f, 0.25f, 0.12f),
         _ => new Color(0.85f, 0.85f, 0.9f),
     };
 
-    static Color Alpha(Color c, float a) => new(c.r, c.g, c.b, a);
+    internal static Color Alpha(Color c, float a) => new(c.r, c.g, c.b, a);
 
-    static Material Glass(string name, Color c, float alpha) => new(name, Alpha(c, alpha)) { RenderQueue = 3000 };
+    internal static Material Glass(string name, Color c, float alpha) => new(name, Alpha(c, alpha)) { RenderQueue = 3000 };
 
-    static GameObject Part(string name, Transform parent, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour, float alpha = 1f)
+    internal static GameObject Part(string name, Transform parent, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour, float alpha = 1f)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -58,7 +78,7 @@ public static class SkillLooks
         return go;
     }
 
-    static ParticleBurst Burst(GameObject go, Color c, int count, float speed, float lifetime, float size, bool loop, float gravity = 0f)
+    internal static ParticleBurst Burst(GameObject go, Color c, int count, float speed, float lifetime, float size, bool loop, float gravity = 0f)
     {
         var burst = go.AddComponent<ParticleBurst>();
         burst.StartColor = c;
@@ -71,6 +91,15 @@ public static class SkillLooks
         burst.Duration = loop ? 0.35f : 1f;
         burst.Gravity = gravity;
         return burst;
+    }
+
+    /// <summary>A sound player on the object with one clip of the skill sounds.</summary>
+    public static Game.Core.RandomAudioPlayer Audio(GameObject go, string clipPath)
+    {
+        if (go.GetComponent<Engine.Audio.AudioSource>() == null) go.AddComponent<Engine.Audio.AudioSource>();
+        var player = go.AddComponent<Game.Core.RandomAudioPlayer>();
+        player.defaultBank.clips.Add(Engine.Resources.Resources.Load<Engine.Audio.AudioClip>(clipPath));
+        return player;
     }
 
     /// <summary>A flat outline circle of radius 1 in the object's local space.</summary>
@@ -176,6 +205,22 @@ public static class SkillLooks
                     .Transform.LocalRotation = Quaternion.Euler(0f, 0f, -12f);
                 look.SpinSpeed = 0f;
                 break;
+            case SkillType.DistortionShield:
+                // a bubble around the body with a halo turning about it
+                look.Dome = Part("Dome", go.Transform, PrimitiveKind.Sphere, Vector3.zero, Vector3.one, c, 0.32f).Transform;
+                var halo = new GameObject("Halo");
+                halo.Transform.SetParent(look.Dome, false);
+                halo.Transform.LocalRotation = Quaternion.Euler(70f, 0f, 0f);
+                Circle(halo, Color.white, 0.06f, 32).Transform.LocalScale = new Vector3(0.55f, 1f, 0.55f);
+                look.SpinSpeed = 0f;
+                break;
+            case SkillType.ShieldDissolver:
+                // a plate eaten away: a pitted slab with a drop of acid under it
+                Part("Plate", emblem.Transform, PrimitiveKind.Box, Vector3.zero, new Vector3(0.6f, 0.55f, 0.1f), c);
+                Part("Pit", emblem.Transform, PrimitiveKind.Sphere, new Vector3(0.12f, 0.08f, -0.05f), new Vector3(0.26f, 0.26f, 0.12f), new Color(0.2f, 0.25f, 0.05f));
+                Part("Drop", emblem.Transform, PrimitiveKind.Sphere, new Vector3(-0.1f, -0.45f, 0f), new Vector3(0.16f, 0.24f, 0.16f), c);
+                look.SpinSpeed = 0f;
+                break;
             default:
                 Part("Mark", emblem.Transform, PrimitiveKind.Sphere, Vector3.zero, new Vector3(0.35f, 0.35f, 0.35f), c);
                 break;
@@ -187,6 +232,7 @@ public static class SkillLooks
 
     static Vector3 EmblemOffset(SkillType type) => type switch
     {
+        SkillType.ShieldDissolver => new Vector3(0f, 0.6f, 0f),
         SkillType.BoostingJuice or SkillType.TurboAccelerator => new Vector3(-0.45f, 0f, 0f),
         SkillType.ExtremeOpening => new Vector3(-0.45f, 0.85f, 0f),
         SkillType.Focus => new Vector3(0.45f, 0.85f, 0f),
@@ -202,6 +248,30 @@ public static class SkillLooks
         slot!.SetActive(true);
         return slot;
     }
+
+    /// <summary>
+    /// A flash that shows on a unit each time the slot is switched on and then hides itself (the photon shield's charge):
+    /// made, switched off, the first time the unit needs it.
+    /// </summary>
+    public static GameObject Flash(ref GameObject? slot, Transform unit, SkillType type)
+    {
+        if (slot.IsAlive()) return slot!;
+        slot = GameObject.Instantiate(FlashOnUnit(type), unit, false);
+        slot.SetActive(false);
+        return slot;
+    }
+
+    internal static Prefab FlashOnUnit(SkillType type) => Get("Prefab/Skill/Flash_" + type, go =>
+    {
+        var c = ColourOf(type);
+        go.Name = "Flash_" + type;
+        var look = go.AddComponent<UnitBuffLook>();
+        look.SpinSpeed = 0f;
+        look.Dome = Part("Shell", go.Transform, PrimitiveKind.Sphere, Vector3.zero, Vector3.one, c, 0.45f).Transform;
+        look.Ring = Part("Ring", go.Transform, PrimitiveKind.Cylinder, Vector3.zero, Vector3.one, c, 0.5f).Transform;
+        Burst(look.Dome.GameObject, c, 16, 2.5f, 0.6f, 0.16f, false);
+        go.AddComponent<SkillTimedHide>().Lifetime = 0.9f;
+    });
 
     // ---- the greed kinds ----
 

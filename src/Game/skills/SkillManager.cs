@@ -28,6 +28,13 @@ public class SkillManager : NVSingleton<SkillManager>, IBattleSkills
     public int GreedMineralAmount;
     public int GreedGasAmount;
 
+    /// <summary>The enemies the whole-field stuns (electric shock, spectral wave) hold: the last one to end lets a unit go.</summary>
+    public readonly CastHolds<EnemyBase> SkillStuns = new();
+    /// <summary>The enemies the cell freezings hold slowed and frosted.</summary>
+    public readonly CastHolds<HPController> Frozen = new();
+    /// <summary>The units the distortion shields hold invulnerable.</summary>
+    public readonly CastHolds<HPController> DistortionShields = new();
+
     BattleContext? _battle;
 
     /// <summary>The battle's manager when one is alive; never creates one.</summary>

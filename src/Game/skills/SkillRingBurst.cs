@@ -10,6 +10,8 @@ public class SkillRingBurst : Script
 {
     public Transform? Ring;
     public float Radius = 6f;
+    /// <summary>Off for a look that is only shown and hidden (a showcase model): it plays again at each showing.</summary>
+    public bool ReturnToPool = true;
     public float Duration = 0.9f;
 
     protected override void OnEnable() => StartRoutine(Grow());
@@ -26,6 +28,6 @@ public class SkillRingBurst : Script
             yield return null;
         }
         if (Ring != null) Ring.LocalScale = Vector3.zero;
-        Pool.Despawn(GameObject);
+        if (ReturnToPool) Pool.Despawn(GameObject);
     }
 }

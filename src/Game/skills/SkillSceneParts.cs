@@ -1,13 +1,13 @@
 using Engine;
 using Game.Battle;
-using Game.Core;
 using static Game.Skills.SkillCardStatData;
 
 namespace Game.Skills;
 
 /// <summary>
 /// The battle scene's skills: the manager, one kind object per skill type in the slot of its card, the aiming area
-/// over the field, the default marker, the buff icon and the boost looks the placed units prepare.
+/// over the field, the default marker, the buff icon, the boost looks the placed units prepare, and the controller's
+/// stun, heal and repair looks.
 /// </summary>
 public static class SkillSceneParts
 {
@@ -38,9 +38,15 @@ public static class SkillSceneParts
             kindGo.Transform.SetParent(go.Transform, false);
             var kind = SkillKinds.Add(kindGo, type);
             if (kind is AssaultRSB or ShieldBreakerRSB) ((BuffSkillBase)kind).SpawnPosition = field.Transform;
+            if (kind is ElectricShockRSB or SpectralWaveRSB or CellFreezingRSB) ((PlacingSkillBase)kind).targetPos = field.Transform;
             manager.Register(kind);
             kindGo.SetActive(true);
         }
+
+        // the controller's looks of a stun, a heal and a repair, kept switched off under the manager as templates
+        gc.stunEffect ??= Template(go.Transform, SkillFieldWaveLooks.StunMark());
+        gc.healEffect ??= Template(go.Transform, SkillUnitLooks.HealMark());
+        gc.repairEffect ??= Template(go.Transform, SkillUnitLooks.RepairMark());
 
         var boosts = BattleContext.Of(World.Current).BoostEffectTemplates;
         boosts.Clear();
@@ -49,4 +55,6 @@ public static class SkillSceneParts
         boosts.Add(SkillLooks.OnUnit(SkillType.ExtremeOpening));
         return manager;
     }
+
+    static GameObject Template(Transform parent, Prefab look) => GameObject.Instantiate(look, parent, false);
 }

@@ -9,7 +9,8 @@ public class StormLook : Script
 {
     public const int BoltCount = 4;
     const int BoltPoints = 7;
-    const float BoltHeight = 9f;
+    /// <summary>How high above the ground the bolts start.</summary>
+    public float BoltHeight = 9f;
 
     public Transform? Disc, Rim;
     public ParticleBurst? Sparks;

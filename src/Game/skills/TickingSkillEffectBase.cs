@@ -39,24 +39,31 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
     /// <summary>The colliders the area holds now, in the query's order.</summary>
     protected abstract void Query(List<Collider> results);
 
-    /// <summary>The last tick is done: the effect goes (back to the pool, or destroyed).</summary>
-    protected abstract void Finish();
+    /// <summary>The area's look, when it is one that pulses at each tick.</summary>
+    protected SkillPulseLook? PulseLook { get; private set; }
+
+    /// <summary>The last tick is done: the effect goes back to the pool (a kind made anew destroys itself instead).</summary>
+    protected virtual void Finish() => ReturnToPool();
 
     /// <summary>Each tick, before its hits (the look's strike).</summary>
-    protected virtual void OnTick() { }
+    protected virtual void OnTick() => PulseLook?.Pulse();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PulseLook = GetComponent<SkillPulseLook>();
+    }
 
     protected override void ComputeValues()
     {
         if (skillCardStatData is not { } card) return;
-        int value = SkillValues.PerLevel(card.Damage, card.DamageTerm, Level);
-        DamagePerTick = SkillValues.ScaledBase(value, SkillValues.SkillDamageLevel);
+        DamagePerTick = LevelDamage;
         times = (int)card.TempValue1;
     }
 
     public override void InitSkillEffect()
     {
-        var p = Transform.Position;
-        groundedPosition = new Vector3(p.x, 0f, p.z);
+        groundedPosition = GroundPoint;
         TicksDone = 0;
         skillHandle = StartRoutine(Ticks());
         cash_DamageTextOn = GameManager.Instance.DamageTextOn;
@@ -75,7 +82,8 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
             OnTick();
             if (targetColliders.Count <= BatchLimit)
             {
-                foreach (var c in targetColliders) Hit(c, true);
+                foreach (var c in targetColliders)
+                    if (TargetOf(c) is { } hp) Strike(hp, HitType, DamagePerTick, true);
             }
             else
             {
@@ -92,7 +100,7 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
                     // a unit removed since the query is passed over
                     var hp = c.IsAlive() ? c.GameObject.GetComponent<HPController>() : null;
                     if (hp != null && hp.IsEnemyBuilding) continue;
-                    if (hp != null) Hit(hp, false);
+                    if (hp != null) Strike(hp, HitType, DamagePerTick, false);
                     if (++walked % BatchStep == 0) yield return null;
                 }
             }
@@ -106,13 +114,4 @@ public abstract class TickingSkillEffectBase : SkillEffectBase
             yield return Wait.Seconds(TickInterval);
         }
     }
-
-    void Hit(Collider c, bool showText)
-    {
-        if (!c.IsAlive()) return;
-        var hp = c.GameObject.GetComponent<HPController>();
-        if (hp != null && !hp.IsEnemyBuilding) Hit(hp, showText);
-    }
-
-    void Hit(HPController hp, bool showText) => hp.ApplyDamage(null, HitType, DamagePerTick, false, showText, skillType);
 }

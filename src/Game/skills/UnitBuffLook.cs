@@ -17,6 +17,8 @@ public class UnitBuffLook : Script
     public Vector3 EmblemOffset;
     /// <summary>Placed by the unit it belongs to (its parent); off for a look placed on its own.</summary>
     public bool FollowParent = true;
+    /// <summary>The height and radius taken for a parent without a stat block (a showcase figure).</summary>
+    public float DefaultHeight = 2f, DefaultRadius = 0.5f;
 
     protected override void OnEnable()
     {
@@ -29,8 +31,8 @@ public class UnitBuffLook : Script
         var unit = Transform.Parent;
         if (unit == null) return;
         var info = unit.GameObject.GetComponent<DamageableUnitBase>()?.unitInfo;
-        float height = info is { Height: > 0f } ? info.Height : 2f;
-        float radius = info is { Radius: > 0f } ? info.Radius : 0.5f;
+        float height = info is { Height: > 0f } ? info.Height : DefaultHeight;
+        float radius = info is { Radius: > 0f } ? info.Radius : DefaultRadius;
         var feet = unit.Position;
         if (Ring != null)
         {

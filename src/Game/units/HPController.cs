@@ -98,6 +98,7 @@ public partial class HPController : Script
 
     protected override void Awake()
     {
+        _setUp = false;   // a copy of a unit already set up sets itself up again
         unitBase = GetComponent<DamageableUnitBase>();
         if (unitBase != null) unitInfo = unitBase.unitInfo;
     }
@@ -117,8 +118,18 @@ public partial class HPController : Script
 
     protected override void OnDestroy() => OnRemoved?.Invoke();
 
-    protected override void Start()
+    protected override void Start() => EnsureSetUp();
+
+    bool _setUp;
+
+    /// <summary>
+    /// The unit's hit points, armour and parts, set up once: at its first frame, or at the first hit when that comes
+    /// sooner (a unit switched on inside an armed area is hit before its first frame).
+    /// </summary>
+    public void EnsureSetUp()
     {
+        if (_setUp) return;
+        _setUp = true;
         LookUpParts();
         _height = unitInfo.Height;
         _hitPointHeight = unitInfo.HitPointHeight;
@@ -232,6 +243,7 @@ public partial class HPController : Script
     public int ApplyDamage(Transform? from, AttackType attackType, int damage, bool isCritical, bool showDamageText)
     {
         if (GodMode || isDied) return 0;
+        EnsureSetUp();
         damage = DamageRules.NonNegative(damage);
 
         if (hpBarGroupController == null && !IsHideHealthBar && SpawnBarGroup())
@@ -329,6 +341,7 @@ public partial class HPController : Script
     public void ApplyDamagePercent(Transform? from, AttackType attackType, float damagePercent, bool isCritical, bool showDamageText, UnitKindEnum unitKind)
     {
         if (GodMode || isDied) return;
+        EnsureSetUp();
         int damage = DamageRules.PercentOfMax(MaxHp, DamageRules.ClampPercent(damagePercent));
         int dealt = ApplyDamage(from, attackType, damage, isCritical, showDamageText);
         CreditUnit(from, unitKind, dealt);
@@ -338,6 +351,7 @@ public partial class HPController : Script
     public void ApplyDamagePercent(Transform? from, AttackType attackType, float damagePercent, bool isCritical, bool showDamageText, SkillType skillType)
     {
         if (GodMode || isDied) return;
+        EnsureSetUp();
         int damage = DamageRules.PercentOfMax(MaxHp, DamageRules.ClampPercent(damagePercent));
         int dealt = ApplyDamage(from, attackType, damage, isCritical, showDamageText);
         CreditSkill(skillType, dealt);

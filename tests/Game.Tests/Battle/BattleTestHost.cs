@@ -45,11 +45,14 @@ public sealed class RecordingSound : IBattleSound
 /// <summary>A battle scene on the game test host, with recording stand-ins for the waves, popups and sound on its context.</summary>
 public sealed class BattleTestHost : IDisposable
 {
-    public BattleTestHost(Action<GameManager>? profile = null, bool tutorialEnd = true, string? userName = null, GameContent? content = null)
+    /// <param name="moveLessonDone">The one-time move lesson of chapter 0 counts as seen (else its talk follows the first placement).</param>
+    public BattleTestHost(Action<GameManager>? profile = null, bool tutorialEnd = true, string? userName = null, GameContent? content = null,
+        bool moveLessonDone = true)
     {
         Game = new GameTestHost(content: content);
         Game.StartManagers();
         GameSave.Store.SetBool(GameSave.TutorialEndKey, tutorialEnd);
+        GameSave.Store.SetBool(global::Game.Tutorial.TutorialManager.CanMovePositionTutorialEndKey, moveLessonDone);
         if (userName != null) GameManager.Instance.UserName = userName;
         profile?.Invoke(GameManager.Instance);
         GameSceneBuilder.Build(SceneManager.GetActiveScene());

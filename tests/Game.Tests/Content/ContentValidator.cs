@@ -266,12 +266,65 @@ public static class ContentValidator
                 if (maps[i].mapSize is not (4 or 6 or 8)) v.Add($"{name} map {i} has width {maps[i].mapSize} (4, 6 or 8)");
                 if (maps[i].mapSizeZ < 1) v.Add($"{name} map {i} has depth {maps[i].mapSizeZ}");
             }
+        CheckConquer(c, v);
         for (var i = 0; i < c.stageSelect.chapters.Count; i++)
             foreach (var k in c.stageSelect.chapters[i].Types) NeedsRecord(c, k, $"stage-select chapter {i}", v);
         for (var i = 0; i < c.stageSelect.chaptersub.Count; i++)
             foreach (var h in c.stageSelect.chaptersub[i].Types.Where(h => h is < 0 or > 7))
                 v.Add($"stage-select chapter {i} has hint kind {h} (0-7)");
     }
+
+    /// <summary>
+    /// Every conquer chapter has its wave pool and a base per map stage; a base stands structures that have templates on
+    /// the cells of its field (none on the command centre's cells or on another's), and its tunnels send creatures
+    /// that have records.
+    /// </summary>
+    static void CheckConquer(GameContent c, List<string> v)
+    {
+        int chapters = c.conquerMapDatas.Count;
+        if (c.conquerRandomWaveDatas.Count != chapters)
+            v.Add($"{c.conquerRandomWaveDatas.Count} conquer wave tables for {chapters} conquer chapters");
+        if (c.conquerBaseDatas.Count != chapters) v.Add($"{c.conquerBaseDatas.Count} conquer base chapters for {chapters} conquer chapters");
+        for (var ch = 0; ch < Math.Min(chapters, c.conquerBaseDatas.Count); ch++)
+        {
+            var maps = c.conquerMapDatas[ch].MapDatas;
+            var stages = c.conquerBaseDatas[ch].Stages;
+            if (maps.Count == 0) v.Add($"conquer chapter {ch} has no stage");
+            if (stages.Count != maps.Count) v.Add($"conquer chapter {ch}: {stages.Count} bases for {maps.Count} map stages");
+            for (var s = 0; s < Math.Min(stages.Count, maps.Count); s++)
+            {
+                var where = $"conquer base {ch}_{s}";
+                int width = maps[s].mapSize;
+                if (width is not (4 or 6 or 8)) v.Add($"conquer map {ch}_{s} has width {width} (4, 6 or 8)");
+                float half = 1.5f * (width - 1);
+                var stage = stages[s];
+                var cells = new HashSet<(float, float)>();
+                var places = stage.Groups.SelectMany(g => g.Structures.Select(p => (p.X, p.Z, what: p.Kind.ToString())))
+                    .Concat(stage.Obstacles.Select(o => (o.X, o.Z, what: "rock"))).ToList();
+                foreach (var (x, z, what) in places)
+                {
+                    if (MathF.Abs(x) > half || z < 1.5f) v.Add($"{where}: {what} at ({x}, {z}) is off the field");
+                    if (!OnCell(x) || !OnCell(z)) v.Add($"{where}: {what} at ({x}, {z}) is not on a cell centre");
+                    if (!cells.Add((x, z))) v.Add($"{where}: two things stand at ({x}, {z})");
+                    if (MathF.Abs(x - stage.CommandCenterX) < 4.5f && MathF.Abs(z - stage.CommandCenterZ) < 4.5f)
+                        v.Add($"{where}: {what} at ({x}, {z}) stands on the command centre's cells");
+                }
+                foreach (var p in stage.Groups.SelectMany(g => g.Structures))
+                {
+                    if (!Game.Units.StructureTemplates.Kinds.Contains(p.Kind)) v.Add($"{where} stands {p.Kind}, which has no template");
+                    if (p.Kind == Game.Units.EnemyBuildingStatData.ZacBuildingKindEnum.Tunnel)
+                    {
+                        if (p.Creatures.Length == 0) v.Add($"{where}: a tunnel at ({p.X}, {p.Z}) sends no creature");
+                        foreach (var k in p.Creatures) NeedsRecord(c, k, $"{where} tunnel", v);
+                    }
+                    else if (p.Creatures.Length > 0) v.Add($"{where}: {p.Kind} names creatures but is no tunnel");
+                }
+                if (stage.Groups.Any(g => string.IsNullOrEmpty(g.Name))) v.Add($"{where} has a group without a name");
+            }
+        }
+    }
+
+    static bool OnCell(float v) => MathF.Abs((v - 1.5f) / 3f - MathF.Round((v - 1.5f) / 3f)) < 1e-4f;
 
     static void CheckStoryRules(GameContent c, List<string> v)
     {

@@ -38,6 +38,7 @@ public static class RequiredCodes
         "Tab_Laboratory", "ComingSoon", "UserLevel",
         "SaveRecoveredTitle", "SaveRecoveredDesc", "SaveResetTitle", "SaveResetDesc", "SaveWriteFailTitle", "SaveWriteFailDesc",
         "RSNew", "RSType_Resource", "RSType_AllUnits", "RSType_Skill",
+        "StageSelectConfirm", "StageSelectEnemyHint", "StageSelectEnemyMix",
     ];
 
     static readonly string[] TutorialLines =

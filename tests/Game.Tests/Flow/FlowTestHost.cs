@@ -15,10 +15,11 @@ public sealed class FlowTestHost : IDisposable
     readonly HeadlessHost _host;
 
     public FlowTestHost(bool skipTutorial, Action<SaveStore>? seedSave = null, int loadFrames = 1,
-        Action<GameOptions>? configure = null, Action<World>? beforeStart = null)
+        Action<GameOptions>? configure = null, Action<World>? beforeStart = null, GameContent? content = null, string? dataFolder = null)
     {
         StaticState.ResetAll();
-        DataFolderPath = Path.Combine(Path.GetTempPath(), "flow-tests-" + Guid.NewGuid().ToString("N"));
+        if (content != null) CoreContent.Provider = () => content;
+        DataFolderPath = dataFolder ?? Path.Combine(Path.GetTempPath(), "flow-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolderPath);
         if (seedSave != null)
         {
@@ -75,10 +76,14 @@ public sealed class FlowTestHost : IDisposable
 
     public IEnumerable<LogEntry> Errors => Log.Entries.Where(e => e.Level == LogLevel.Error);
 
+    /// <summary>Leaves the data folder in place at <see cref="Dispose"/> (a game quit and started again on it).</summary>
+    public bool KeepDataFolder { get; set; }
+
     public void Dispose()
     {
         _host.Dispose();
         StaticState.ResetAll();
+        if (KeepDataFolder) return;
         try { Directory.Delete(DataFolderPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

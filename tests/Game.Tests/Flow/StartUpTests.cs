@@ -189,12 +189,14 @@ public class StartUpTests
     [Fact]
     public void The_game_runs_six_hundred_frames_from_a_fresh_folder_without_an_error()
     {
+        // by default a new player goes through the intro into the first tutorial battle
         using var h = new FlowTestHost(skipTutorial: new GameOptions().SkipTutorilForBuild);
         h.Step(600);
-        Assert.Equal(SceneNames.Lobby, h.ActiveScene);
+        Assert.Equal(SceneNames.Game, h.ActiveScene);
         Assert.Empty(h.Errors);
-        // every manager the lobby reads came from the loading scene, none was made on demand
+        // every manager the battle reads came from the loading scene or the battle scene, none was made on demand
         Assert.DoesNotContain(h.Log.Entries, e => e.Message == "Singleton instance has been created");
-        Assert.NotNull(h.Find<LobbyUIManager>());
+        Assert.NotNull(h.Find<GameController>());
+        Assert.NotNull(h.Find<Game.Tutorial.TutorialManager>());
     }
 }

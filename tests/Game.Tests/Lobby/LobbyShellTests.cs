@@ -10,13 +10,13 @@ namespace Game.Tests.Lobby;
 /// <summary>The real game booted into the lobby; each test plays one story of the lobby shell.</summary>
 public class LobbyShellTests
 {
-    internal static FlowTestHost InLobby(Action<SaveStore>? seed = null)
+    internal static FlowTestHost InLobby(Action<SaveStore>? seed = null, GameContent? content = null)
     {
         var h = new FlowTestHost(skipTutorial: true, seedSave: s =>
         {
             s.SetBool(GameSave.TutorialEndKey, true);
             seed?.Invoke(s);
-        });
+        }, content: content);
         h.RunUntilActive(SceneNames.Lobby, 600);
         Assert.True(h.RunUntil(() => h.Find<LobbyUIManager>()?.IsStarted == true, 60), "the lobby never started");
         h.Step(2);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Mathematics;
 using Engine.Storage;
 using Game.Core;
 using Game.Preview;
@@ -82,6 +83,30 @@ sealed class PreviewFixture : IDisposable
         foreach (var kind in PreviewSkirmishTable.EnemyKinds)
             if (content.enemyStatDatas.All(e => e.ZacKind != kind))
                 content.enemyStatDatas.Add(GameContent.Embedded.enemyStatDatas.First(e => e.ZacKind == kind));
+    }
+
+    /// <summary>
+    /// One preview unit of the kind from its preview template, under the unit container at level 1 as the staging
+    /// fills it; <paramref name="edit"/> changes its stat block before its start.
+    /// </summary>
+    public T Ally<T>(UnitStatData.UnitKindEnum kind, Vector3 at, Action<UnitInfo>? edit = null) where T : DamageableUnitBase
+    {
+        var prefab = Engine.Resources.Resources.Load<Prefab>(PreviewTemplates.UnitPath(kind))!;
+        var go = GameObject.Instantiate(prefab, at, Quaternion.identity, Manager.UnitContainer);
+        var unit = go.GetComponent<DamageableUnitBase>()!;
+        unit.InitUnitStat(kind);
+        edit?.Invoke(unit.unitInfo);
+        return Assert.IsType<T>(unit, exactMatch: false);
+    }
+
+    /// <summary>One preview enemy of the kind at level 1 under the enemy container.</summary>
+    public EnemyBase Enemy(EnemyStatData.ZacKindEnum kind, Vector3 at)
+    {
+        var prefab = Engine.Resources.Resources.Load<Prefab>(PreviewTemplates.EnemyPath(kind))!;
+        var go = GameObject.Instantiate(prefab, at, Quaternion.identity, Manager.EnemyContainer);
+        var enemy = go.GetComponent<EnemyBase>()!;
+        enemy.InitEnemyStat(DataManager.Instance.GetEnemyStatData(kind), false, 0, 1);
+        return enemy;
     }
 
     public IReadOnlyList<LogEntry> Errors => Host.Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();

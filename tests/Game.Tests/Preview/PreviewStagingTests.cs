@@ -36,7 +36,7 @@ public class PreviewStagingTests
         Assert.Equal(new[] { m.UnitSpawnPos4[17]!.Position, m.UnitSpawnPos4[18]!.Position }, f.Allies.Select(a => a.Transform.Position));
         Assert.All(f.Allies, a =>
         {
-            Assert.IsType<AllyBaseForPreview>(a.GetComponent<AllyBase>());
+            Assert.IsType<TurretBaseForPreview>(a.GetComponent<AllyBase>());
             Assert.True(a.GetComponent<HPController>()!.IsPreviewUnit);
             Assert.Equal(1, a.GetComponent<AllyBase>()!.unitInfo.Level);
         });

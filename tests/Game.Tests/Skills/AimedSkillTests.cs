@@ -139,7 +139,7 @@ public class AimedSkillTests
     }
 
     [Fact]
-    public void A_kind_without_a_marker_of_its_own_aims_with_the_default_one_and_one_not_built_yet_only_pays()
+    public void A_kind_without_a_marker_of_its_own_aims_with_the_default_one_and_pays_on_release()
     {
         using var b = SkillBattle.With(new[] { SkillType.Nuclear });
         SkillBattle.StartWave(b);

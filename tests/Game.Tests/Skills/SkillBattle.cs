@@ -118,6 +118,34 @@ static class SkillBattle
         return gc.UnitPrefabContainer.GetChild(before).GameObject.GetComponentsInChildren<AllyBase>().ToList();
     }
 
+    /// <summary>
+    /// The aimed cast as the marker's release makes it: the kind starts aiming, the marker is put on the point and
+    /// released there (the mana is topped up first).
+    /// </summary>
+    public static void Aim(BattleTestHost b, SkillType type, Vector3 at)
+    {
+        SetMana(b, b.Controller.MaxMana);
+        var kind = SkillManager.Instance.KindOf(DataManager.Instance.GetSkillCardStatData(type).SkillCardIdx)!;
+        kind.ActivateSkill();
+        var marker = kind.skillIndicatorInstance!;
+        marker.Transform.Position = at;
+        kind.AoESkill();
+        GameObject.Destroy(marker.GameObject);
+    }
+
+    /// <summary>An instant kind's cast straight on its kind object (the button's readiness is not asked).</summary>
+    public static void CastKind(BattleTestHost b, SkillType type) =>
+        SkillManager.Instance.KindOf(DataManager.Instance.GetSkillCardStatData(type).SkillCardIdx)!.ActivateSkill();
+
+    /// <summary>A real creature of the kind at level 1 under the enemy container, standing where it is put.</summary>
+    public static HPController Creature(BattleTestHost b, EnemyStatData.ZacKindEnum kind, Vector3 position)
+    {
+        var record = DataManager.Instance.GetEnemyStatData(kind);
+        var go = WaveManager.Instance.PlaceWaveEnemy(kind, record, u => u.InitEnemyStat(record, 1), 0f, 0f)!;
+        go.Transform.Position = position;
+        return go.GetComponent<HPController>()!;
+    }
+
     /// <summary>A dummy enemy under the battle's enemy container: a collider on its layer and a hit-point component.</summary>
     public static HPController Enemy(BattleTestHost b, Vector3 position, int hp = 1000, int armor = 0, int layer = Layers.EnemyGround)
     {

@@ -69,6 +69,19 @@ public class FlightTests
     }
 
     [Fact]
+    public void AFlyerAboveItsGoalArrivesAcrossTheGroundInsteadOfHoveringOverIt()
+    {
+        using var world = new SupportWorld();
+        var (flyer, body) = Flyer(world, new Vector3(0f, 3f, 0f));
+        // the level flight never loses its 3 units of height; the goal on the ground is 0.5 away across it
+        flyer.MoveTo(new Vector3(0.5f, 0f, 0f));
+        world.Step(2);
+        Assert.False(flyer.isMoving);
+        Assert.Equal(Vector3.zero, body.Velocity);
+        Assert.Equal(3f, flyer.Transform.Position.y, 4);
+    }
+
+    [Fact]
     public void AFrozenFlyerIgnoresMoves()
     {
         using var world = new SupportWorld();

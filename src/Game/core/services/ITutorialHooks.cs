@@ -9,9 +9,3 @@ public interface ITutorialHooks
     /// <summary>Hides the tutorial's touch blocker so a popup can be touched.</summary>
     void HideRaycastBlocker() { }
 }
-
-public sealed class NullTutorialHooks : ITutorialHooks
-{
-    public void KillTutorial() { }
-    public void StartConquerLobbyTuto() { }
-}

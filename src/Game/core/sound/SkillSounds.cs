@@ -38,6 +38,49 @@ public static class SkillSounds
         // crackle, strike and thunder
         ("Sound/Skill/Lightning", () => Normalize(Mix(Crackle(0.3f, 39), After(0.08f, Thump(70f, 30f, 0.5f, 0.8f, 3f)),
             After(0.1f, NoiseBand(0.85f, 300f, 90f, 0.7f, 0.8f, 2.5f, 40))), 0.9f)),
+        // one wail of a looping siren, then the whistle of the falling warhead, then the blast
+        ("Sound/Skill/NuclearWarning", () => Normalize(Mix(Sweep(520f, 780f, 0.48f, W.Square, 0.18f), After(0.48f, Sweep(780f, 520f, 0.48f, W.Square, 0.18f))), 0.6f)),
+        ("Sound/Skill/NuclearFall", () => Normalize(Sweep(2200f, 700f, 0.95f, W.Sine, 0.3f), 0.5f)),
+        ("Sound/Skill/Nuclear", () => Normalize(Mix(Thump(80f, 22f, 0.95f, 1f, 2.2f), NoiseBand(0.95f, 700f, 60f, 0.5f, 0.9f, 2.4f, 50),
+            Crackle(0.8f, 51)), 0.95f)),
+        // a charging hum and the beam from above
+        ("Sound/Skill/StellarLaser", () => Normalize(Mix(Sweep(300f, 1800f, 0.25f, W.Saw, 0.2f), After(0.2f, Vibrato(1320f, 0.7f, 30f, 0.03f, W.Square)),
+            After(0.2f, NoiseBand(0.7f, 3000f, 1200f, 1.2f, 0.4f, 2f, 52))), 0.8f)),
+        // bubbling and a hiss of gas
+        ("Sound/Skill/Venomix", () => Normalize(Mix(NoiseBand(0.9f, 1600f, 900f, 1.4f, 0.5f, 1.5f, 53), Blip(220f, 0.08f), After(0.15f, Blip(260f, 0.08f)),
+            After(0.32f, Blip(200f, 0.08f)), After(0.5f, Blip(240f, 0.08f))), 0.75f)),
+        // a crackling discharge over the whole field
+        ("Sound/Skill/ElectricShock", () => Normalize(Mix(Crackle(0.7f, 54), Vibrato(120f, 0.7f, 50f, 0.2f, W.Saw), NoiseBand(0.7f, 4000f, 2000f, 1.5f, 0.4f, 2f, 55)), 0.85f)),
+        // a low electric drone
+        ("Sound/Skill/SpaceDistortion", () => Normalize(Mix(Vibrato(90f, 1f, 6f, 0.1f, W.Saw), Vibrato(180f, 1f, 9f, 0.05f, W.Square), Crackle(1f, 56)), 0.7f)),
+        // a soft rising chime
+        ("Sound/Skill/Renovation", () => Normalize(Arp([523f, 659f, 784f, 1047f], 0.1f, W.Sine, 0.4f), 0.7f)),
+        // ratchet clicks and a power-up
+        ("Sound/Skill/Reboot", () => Normalize(Mix(Metal(900f, 0.08f), After(0.1f, Metal(900f, 0.08f)), After(0.2f, Metal(900f, 0.08f)),
+            After(0.3f, Sweep(200f, 900f, 0.35f, W.Square, 0.2f))), 0.75f)),
+        // a radar ping and its echo
+        ("Sound/Skill/Scan", () => Normalize(Mix(Blip(1400f, 0.25f), After(0.3f, Scale(Blip(1400f, 0.25f), 0.4f))), 0.6f)),
+        // flak: quick pops high up
+        ("Sound/Skill/AerialAnnihilator", () => Normalize(Mix(Shot(57), After(0.09f, Shot(58)), After(0.18f, Shot(59)), After(0.27f, Shot(60))), 0.8f)),
+        // the ground tearing open and a deep rumble
+        ("Sound/Skill/AbyssalRift", () => Normalize(Mix(Thump(60f, 30f, 1f, 0.8f, 1.5f), NoiseBand(1f, 400f, 80f, 0.6f, 0.7f, 1.8f, 61)), 0.85f)),
+        // a ghostly rush
+        ("Sound/Skill/SpectralWave", () => Normalize(Mix(NoiseBand(1f, 600f, 3000f, 1f, 0.5f, 1.5f, 62), Sweep(330f, 660f, 1f, W.Triangle, 0.2f)), 0.75f)),
+        // a shimmering barrier going up
+        ("Sound/Skill/DistortionShield", () => Normalize(Mix(Vibrato(440f, 0.9f, 12f, 0.04f, W.Triangle), Sweep(220f, 440f, 0.9f, W.Sine, 0.25f)), 0.7f)),
+        // ice cracking and a cold wind
+        ("Sound/Skill/CellFreezing", () => Normalize(Mix(NoiseBand(1f, 2500f, 5000f, 1.2f, 0.4f, 1.5f, 63), Metal(2400f, 0.3f, 0.25f),
+            After(0.12f, Metal(3100f, 0.3f, 0.2f))), 0.75f)),
+        // a bright charge of energy
+        ("Sound/Skill/PhotonShield", () => Normalize(Mix(Sweep(400f, 1600f, 0.4f, W.Triangle, 0.3f), After(0.3f, Metal(1600f, 0.4f, 0.2f))), 0.7f)),
+        // a scythe's swish and a toll
+        ("Sound/Skill/Reaper", () => Normalize(Mix(NoiseBand(0.3f, 800f, 5000f, 1f, 0.6f, 3f, 64), After(0.25f, Metal(110f, 0.7f, 0.5f))), 0.8f)),
+        // a gentle pulse of healing
+        ("Sound/Skill/HealingCircle", () => Normalize(Mix(Blip(784f, 0.3f), After(0.08f, Scale(Blip(1175f, 0.3f), 0.5f))), 0.6f)),
+        // acid sizzling
+        ("Sound/Skill/ShieldDissolver", () => Normalize(Mix(NoiseBand(0.6f, 5000f, 3000f, 1.5f, 0.6f, 2.5f, 65), Crackle(0.5f, 66)), 0.75f)),
+        // falling rocks and fire
+        ("Sound/Skill/Ruin", () => Normalize(Mix(Explosion(0.8f, 67), After(0.2f, Thump(90f, 40f, 0.5f, 0.6f))), 0.9f)),
         // the gauge filling before the clear effect
         ("Sound/UI/ChargeUp", () => Normalize(ChargeUp(0.8f), 0.7f)),
         // the wave of light that clears the field

@@ -53,6 +53,9 @@ public static class IconGlyphs
     public const string Loading = "\uf110";
     public const string Unlock = "\uf09c";
     public const string Key = "\uf084";
+    public const string Info = "\uf05a";
+    public const string Left = "\uf053";
+    public const string Right = "\uf054";
 
     /// <summary>First and last code points of the icon font's range.</summary>
     public const int First = 0xF000, Last = 0xF2FF;
@@ -61,7 +64,7 @@ public static class IconGlyphs
     public static readonly string All = string.Concat(
         Book, Settings, Lock, Shop, Deck, Battle, Laboratory, Events, Missions, Energy, Gold, Gem, Box, Chest, Goal, Mineral, Gas, Mana,
         Pause, Speed, Close, Check, Plus, SortDown, Upgrade, Unknown, Statistics, Ground, Air, Tower, Machine, Retry, Home, Warning, Star, Ring,
-        Music, Sound, Mute, Language, Level, User, Pass, Cooldown, Loading, Unlock, Key);
+        Music, Sound, Mute, Language, Level, User, Pass, Cooldown, Loading, Unlock, Key, Info, Left, Right);
 
     public static bool IsIcon(int codepoint) => codepoint >= First && codepoint <= Last;
 }

@@ -14,6 +14,7 @@ public static class BattleResultPopups
         {
             var waves = BattleContext.Current?.Waves;
             r.KilledZacAmount = waves?.KilledZacAmount ?? 0;
+            r.KilledZacTowerAmount = waves?.KilledZacTowerAmount ?? 0;
             r.CurrentWave = waves?.CurrentWave ?? 0;
             r.WaveCount = waves?.WaveCount ?? 0;
             r.IsTutorialChapter = gc.IsAlive() && gc.IsTutorialChapter;
@@ -32,6 +33,14 @@ public static class BattleResultPopups
     /// <summary>The story and challenge defeat popup, inactive.</summary>
     public static GameObject BuildDefeat(Transform canvas, GameController gc, GameUIManager ui) =>
         ResultPopupBuilder.BuildDefeatPopup(canvas, ResultFor(gc, ui)).GameObject;
+
+    /// <summary>The conquer clear popup, inactive.</summary>
+    public static GameObject BuildConquerClear(Transform canvas, GameController gc, GameUIManager ui) =>
+        ResultPopupBuilder.BuildClearPopup<ConquerClearPopupBase>(canvas, ResultFor(gc, ui), "ConquerClearPopup").GameObject;
+
+    /// <summary>The conquer defeat popup, inactive.</summary>
+    public static GameObject BuildConquerDefeat(Transform canvas, GameController gc, GameUIManager ui) =>
+        ResultPopupBuilder.BuildDefeatPopup<ConquerOverPopupBase>(canvas, ResultFor(gc, ui), "ConquerOverPopup").GameObject;
 
     /// <summary>The infinity mode's end popup, inactive.</summary>
     public static GameObject BuildInfinityEnd(Transform canvas, GameController gc, GameUIManager ui) =>

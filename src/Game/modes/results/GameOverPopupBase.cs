@@ -33,7 +33,7 @@ public class GameOverPopupBase : ResultPopupBase
     protected override bool ColouredLevelUp => false;
 
     public ClaimBonusButton? BonusButton => _bonusButton;
-    public int Chapter { get; private set; }
+    public int Chapter { get; protected set; }
     public int EnergyCost => _energyCost;
 
     protected override void Fill() => InitGameOverPopup();
@@ -101,7 +101,7 @@ public class GameOverPopupBase : ResultPopupBase
         if (row.ItemType == ItemType.Gold) goldRewardItem = row.Item;
     }
 
-    void SetEnergyDisplay()
+    protected void SetEnergyDisplay()
     {
         _energyCost = Vars.GameEnergyCost();
         bool enough = Profile.Energy >= _energyCost;
@@ -113,7 +113,7 @@ public class GameOverPopupBase : ResultPopupBase
         }
     }
 
-    void CreateBonusButton(int bonus)
+    protected void CreateBonusButton(int bonus)
     {
         if (ClaimBonusAdBtn == null || RewardItemContainer == null) return;
         var go = GameObject.Instantiate(ClaimBonusAdBtn, RewardItemContainer);

@@ -41,10 +41,14 @@ public static class ResultPopupBuilder
     public static Canvas CreateCanvas(string name = "ResultCanvas") => UIBuilder.Canvas(name, CanvasSortOrder);
 
     /// <summary>A clear popup, inactive, under <paramref name="parent"/>; activating it reads the chapter and the progress.</summary>
-    public static GameClearPopupBase BuildClearPopup(Transform parent, BattleResult result)
+    public static GameClearPopupBase BuildClearPopup(Transform parent, BattleResult result) =>
+        BuildClearPopup<GameClearPopupBase>(parent, result, "GameClearPopup");
+
+    /// <summary>A clear popup of a mode's own kind, inactive, under <paramref name="parent"/>.</summary>
+    public static TPopup BuildClearPopup<TPopup>(Transform parent, BattleResult result, string name) where TPopup : GameClearPopupBase, new()
     {
-        var (root, panel, lower) = Shell(parent, "GameClearPopup", T("ResultVictory"), VictoryColor);
-        var popup = root.AddComponent<GameClearPopupBase>();
+        var (root, panel, lower) = Shell(parent, name, T("ResultVictory"), VictoryColor);
+        var popup = root.AddComponent<TPopup>();
         popup.Result = result;
         Common(popup, root, panel, lower);
 
@@ -62,10 +66,14 @@ public static class ResultPopupBuilder
     }
 
     /// <summary>A defeat popup, inactive, under <paramref name="parent"/>.</summary>
-    public static GameOverPopupBase BuildDefeatPopup(Transform parent, BattleResult result)
+    public static GameOverPopupBase BuildDefeatPopup(Transform parent, BattleResult result) =>
+        BuildDefeatPopup<GameOverPopupBase>(parent, result, "GameOverPopup");
+
+    /// <summary>A defeat popup of a mode's own kind, inactive, under <paramref name="parent"/>.</summary>
+    public static TPopup BuildDefeatPopup<TPopup>(Transform parent, BattleResult result, string name) where TPopup : GameOverPopupBase, new()
     {
-        var (root, panel, lower) = Shell(parent, "GameOverPopup", T("ResultDefeat"), DefeatColor);
-        var popup = root.AddComponent<GameOverPopupBase>();
+        var (root, panel, lower) = Shell(parent, name, T("ResultDefeat"), DefeatColor);
+        var popup = root.AddComponent<TPopup>();
         popup.Result = result;
         Common(popup, root, panel, lower);
 

@@ -7,9 +7,9 @@ using static Game.Units.EnemyStatData;
 namespace Game.Units;
 
 /// <summary>
-/// Enemy base layouts for the conquer maps' building container. The conquer chapters bring their own; until then
-/// <see cref="TestBase"/> stands every structure kind on a width-6 field with a tunnel that sends creatures and a
-/// march goal for the player's units at its far end.
+/// The structures developer scene's base: <see cref="TestBase"/> stands every structure kind on a width-6 field with
+/// a tunnel that sends creatures and a march goal for the player's units at its far end. The conquer stages build
+/// their own bases from the content.
 /// </summary>
 public static class StructureLayouts
 {
@@ -37,7 +37,7 @@ public static class StructureLayouts
     public static readonly Vector3 MarchGoal = new(0f, 0f, 42f);
     public static readonly ZacKindEnum[] TunnelCreatures = { ZacKindEnum.Wagmon, ZacKindEnum.Pizzle };
 
-    /// <summary>Builds the test base under the building container; the map handler calls it for the conquer stage.</summary>
+    /// <summary>Builds the test base under the building container in place of the stage's base.</summary>
     public static GameObject TestBase(Transform parent)
     {
         var root = new GameObject("TestBase");
@@ -45,28 +45,13 @@ public static class StructureLayouts
         foreach (var (kind, at) in TestPlaces)
         {
             var go = StructureTemplates.Place(kind, root.Transform, at);
-            if (go != null && kind == ZacBuildingKindEnum.Tunnel) AddTunnelSpawner(go);
+            if (go != null && kind == ZacBuildingKindEnum.Tunnel) TunnelHandler.AddTo(go, TunnelCreatures, 6f, 4, 1, 2);
         }
-        // what the player's units march on in a conquer battle; the enemy command centre takes this place later
+        // what the player's units march on (there is no enemy command centre in this base)
         var goal = new GameObject("MarchGoal");
         goal.Transform.SetParent(root.Transform, false);
         goal.Transform.LocalPosition = MarchGoal;
         goal.AddComponent<EnemyCommandCenterMarker>();
         return root;
-    }
-
-    /// <summary>The creatures that crawl out of the tunnel come from a spawner at its mouth.</summary>
-    static void AddTunnelSpawner(GameObject tunnel)
-    {
-        var exit = new GameObject("TunnelExit");
-        exit.Transform.SetParent(tunnel.Transform, false);
-        exit.Transform.LocalPosition = new Vector3(0f, 0f, 2.5f);
-        var spawner = tunnel.AddComponent<TunnelHandler>();
-        spawner.SpawnPositions = new[] { exit.Transform };
-        spawner.Types = TunnelCreatures;
-        spawner.spawnTerm = 6f;
-        spawner.MaxSpawnedAmount = 4;
-        spawner.MinSpawnLimitNum = 1;
-        spawner.MaxSpawnLimitNum = 2;
     }
 }

@@ -1,0 +1,362 @@
+using System.Globalization;
+using Engine;
+using Engine.Mathematics;
+using Engine.Rendering;
+using static Game.Skills.SkillCardStatData;
+using static Game.Skills.SkillLooks;
+using static Game.Skills.SkillShowcaseParts;
+
+namespace Game.Skills;
+
+/// <summary>
+/// The looping showcase models of the skill cards, "Prefab/SkillModel/{kind}_UI": a stand with small units or
+/// enemies and the kind's own look acting on them. The bombing runs, the nuclear strike and the stellar laser play
+/// their own loops; every other kind blinks its look with <see cref="SkillModelLoopHandler"/>. They never touch a
+/// battle. Every part is on the showcase layer, which only the model cameras draw. The model fits 8 wide and 5 high.
+/// </summary>
+public static class SkillModelTemplates
+{
+    public const string PathFormat = "Prefab/SkillModel/{0}_UI";
+
+    public static string PathOf(SkillType type) => string.Format(CultureInfo.InvariantCulture, PathFormat, type);
+
+    /// <summary>Registers the templates this world lacks.</summary>
+    public static void Register(World world)
+    {
+        var r = world.Resources;
+        foreach (var type in Enum.GetValues<SkillType>())
+        {
+            if (type == SkillType.None || r.Contains(PathOf(type))) continue;
+            var t = type;
+            r.RegisterPrefab(PathOf(type), go => Build(go, t));
+        }
+    }
+
+    static void Build(GameObject go, SkillType type)
+    {
+        go.Name = type + "_UI";
+        Stand(go.Transform);
+        switch (type)
+        {
+            case SkillType.Bombing: Bombing(go); break;
+            case SkillType.CarpetBombing: CarpetBombing(go); break;
+            case SkillType.Nuclear: Nuclear(go); break;
+            case SkillType.StellarLaser: StellarLaser(go); break;
+            default: Looping(go, type); break;
+        }
+        OnShowcaseLayer(go);
+    }
+
+    // ---- the bombs of the bombing models ----
+
+    static Prefab Bomb(bool salvo) => Get("Prefab/SkillModel/Bomb" + salvo, go =>
+    {
+        go.Name = "ShowcaseBomb";
+        HelicopterLooks.BombVisual(go, salvo, 0.45f);
+        OnShowcaseLayer(go);
+    });
+
+    static Prefab Blast(bool salvo) => Get("Prefab/SkillModel/Blast" + salvo, go =>
+    {
+        go.Name = "ShowcaseBlast";
+        HelicopterLooks.ExplosionVisual(go, salvo, 0.4f);
+        go.AddComponent<Game.Units.PooledEffect>().Lifetime = 0.9f;
+        OnShowcaseLayer(go);
+    });
+
+    static GameObject Helicopter(Transform parent, SkillType type, Vector3 at, float size)
+    {
+        var heli = new GameObject("Helicopter");
+        heli.Transform.SetParent(parent, false);
+        heli.Transform.LocalPosition = at;
+        var model = HelicopterLooks.Model(heli.Transform, type);
+        model.Transform.LocalRotation = Quaternion.Euler(0f, 90f, 0f);      // flying along +x, across the view
+        model.Transform.LocalScale = Vector3.one * size;
+        return heli;
+    }
+
+    static void Foes(Transform parent, params float[] xs)
+    {
+        foreach (float x in xs) Enemy(parent, new Vector3(x, 0f, 0.4f));
+    }
+
+    static void Bombing(GameObject go)
+    {
+        Foes(go.Transform, -2.2f, -0.4f, 1.6f);
+        var handler = go.AddComponent<BombingModelHandler>();
+        handler.Helicopter = Helicopter(go.Transform, SkillType.Bombing, new Vector3(-3.5f, 1.7f, 0f), 0.32f);
+        handler.BombTemplate = Bomb(false);
+        handler.BombExplodeEff = Blast(false);
+    }
+
+    static void CarpetBombing(GameObject go)
+    {
+        Foes(go.Transform, -2.5f, -0.8f, 0.9f, 2.6f);
+        var handler = go.AddComponent<CarpetBombingModelHandler>();
+        var container = new GameObject("HelicopterContainer");
+        container.Transform.SetParent(go.Transform, false);
+        handler.HelicopterContainer = container;
+        handler.Helicopter1 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-4.6f, 2.4f, 0.9f), 0.22f).Transform;
+        handler.Helicopter2 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-5.6f, 2f, -0.2f), 0.22f).Transform;
+        handler.Helicopter3 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-6.6f, 2.6f, -1.1f), 0.22f).Transform;
+        handler.BombTemplate = Bomb(true);
+        handler.BombExplodeEff = Blast(true);
+    }
+
+    static void Nuclear(GameObject go)
+    {
+        Foes(go.Transform, -1.6f, 0.2f, 1.8f);
+        SkillStrikeLooks.NuclearLock(go.Transform).Transform.LocalScale = new Vector3(1.8f, 1f, 1.8f);
+        var handler = go.AddComponent<NuclearModelHandler>();
+        handler.RocketModel = SkillStrikeLooks.Warhead(go.Transform, 0.4f);
+        var blast = SkillStrikeLooks.NuclearBlast(go.Transform);
+        blast.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        blast.Transform.LocalScale = Vector3.one * 1.5f;
+        blast.SetActive(false);
+        handler.Explosion = blast;
+    }
+
+    static void StellarLaser(GameObject go)
+    {
+        Foes(go.Transform, -1f, 1.2f);
+        var handler = go.AddComponent<StellarLaserModelHandler>();
+        const float height = 3.4f;
+        var sat = SkillStrikeLooks.SatelliteModel(go.Transform, 0.5f);
+        sat.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        handler.Sattelite = sat;
+        var lockOn = SkillStrikeLooks.SatelliteLock(go.Transform, 1.5f);
+        lockOn.Transform.LocalScale = new Vector3(1.5f, 1f, 1.5f);
+        handler.LockEffect = lockOn;
+        var beam = SkillStrikeLooks.SatelliteBeam(go.Transform, height);
+        beam.Transform.LocalScale = new Vector3(1.1f, 1f, 1.1f);
+        handler.Explosion = beam;
+    }
+
+    // ---- the blinking models ----
+
+    static void Looping(GameObject go, SkillType type)
+    {
+        var loop = go.AddComponent<SkillModelLoopHandler>();
+        loop.Interval = 2.4f;
+        var effects = loop.Effects;
+        var stage = go.Transform;
+        var c = ColourOf(type);
+        switch (type)
+        {
+            case SkillType.Lightning:
+            case SkillType.GiantLightning:
+            {
+                Foes(stage, -1.2f, 0.3f, 1.5f);
+                var storm = Effect(stage, "Storm");
+                var look = SkillFieldLooks.StormVisual(storm, type);
+                look.SetRadius(type == SkillType.GiantLightning ? 2.8f : 2f);
+                look.BoltHeight = 4.5f;
+                storm.AddComponent<SkillShowcasePulse>().Every = 0.5f;
+                effects.Add(storm);
+                break;
+            }
+            case SkillType.AbyssalRift:
+            case SkillType.Ruin:
+            {
+                Foes(stage, -2.4f, -0.6f, 1.2f, 2.8f);
+                var band = Effect(stage, "Band");
+                var look = SkillAreaLooks.BandVisual(band, type);
+                look.SetSize(8f, 1.8f);
+                look.Area!.LocalScale = new Vector3(8f, 0.5f, 1.8f);
+                band.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
+                band.AddComponent<SkillShowcasePulse>().Every = type == SkillType.Ruin ? 0.9f : 0.5f;
+                effects.Add(band);
+                break;
+            }
+            case SkillType.AerialAnnihilator:
+            {
+                foreach (float x in new[] { -1.2f, 0.6f }) Enemy(stage, new Vector3(x, 0f, 0f), true);
+                Enemy(stage, new Vector3(2.6f, 0f, 0.5f));
+                var field = Effect(stage, "AntiAir");
+                var look = SkillAreaLooks.AntiAirVisual(field);
+                look.Area!.LocalScale = new Vector3(4f, 0.6f, 4f);
+                field.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
+                field.AddComponent<SkillShowcasePulse>().Every = 0.5f;
+                effects.Add(field);
+                break;
+            }
+            case SkillType.Venomix:
+            {
+                CommandCentre(stage, new Vector3(0f, 0f, 1.2f));
+                Foes(stage, -2.2f, 2.2f);
+                var gas = Effect(stage, "Gas");
+                SkillAreaLooks.PoisonVisual(gas).SetSize(6f, 4.5f);
+                gas.AddComponent<SkillShowcasePulse>().Every = 1f;
+                effects.Add(gas);
+                break;
+            }
+            case SkillType.SpaceDistortion:
+            {
+                Foes(stage, -0.8f, 0.8f, 2.9f);
+                var barrier = Effect(stage, "Barrier");
+                SkillAreaLooks.BarrierVisual(barrier.Transform).Transform.LocalScale = Vector3.one * 0.95f;
+                barrier.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
+                effects.Add(barrier);
+                break;
+            }
+            case SkillType.Scan:
+            {
+                // a ghost of a cloaked creature, solid while the radar covers it
+                var ghost = Enemy(stage, new Vector3(0.4f, 0f, 0.3f));
+                foreach (var r in ghost.GetComponentsInChildren<MeshRenderer>()) r.Material = Glass("Ghost", r.Color, 0.18f);
+                var radar = Effect(stage, "Radar");
+                SkillAreaLooks.RadarVisual(radar.Transform).Transform.LocalScale = Vector3.one * 0.85f;
+                effects.Add(radar);
+                var shown = Enemy(stage, new Vector3(0.4f, 0f, 0.3f));
+                effects.Add(shown);
+                break;
+            }
+            case SkillType.ShieldDissolver:
+            {
+                var splash = Effect(stage, "Splash");
+                SkillAreaLooks.SplashVisual(splash.Transform).Transform.LocalScale = Vector3.one * 2.2f;
+                effects.Add(splash);
+                MarkedFoes(stage, effects, type, -1.3f, 0.2f, 1.7f);
+                break;
+            }
+            case SkillType.HealingCircle:
+            {
+                var circle = Effect(stage, "Circle");
+                SkillAreaLooks.HealingVisual(circle).SetSize(5f, 4f);
+                circle.AddComponent<SkillShowcasePulse>().Every = 1f;
+                effects.Add(circle);
+                foreach (float x in new[] { -1.4f, 0.2f, 1.8f })
+                {
+                    AllyUnit(stage, new Vector3(x, 0f, 0.2f));
+                    effects.Add(OnFigure(stage, x, g => SkillUnitLooks.CrossVisual(g)));
+                }
+                break;
+            }
+            case SkillType.ElectricShock:
+            case SkillType.SpectralWave:
+            {
+                if (type == SkillType.ElectricShock) effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4.5f, 0.8f));
+                else effects.Add(SkillFieldWaveLooks.SpectralWall(stage, 8f, 2.6f, 1.2f));
+                foreach (float x in new[] { -2.2f, -0.4f, 1.4f, 3f })
+                {
+                    Enemy(stage, new Vector3(x, 0f, 0.4f));
+                    var stun = OnFigure(stage, x, SkillFieldWaveLooks.StunVisual, 1.35f);
+                    effects.Add(stun);
+                }
+                break;
+            }
+            case SkillType.CellFreezing:
+            {
+                effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4.5f, 1.2f));
+                var snow = Effect(stage, "Snow");
+                SkillFieldWaveLooks.Snow(snow.Transform, 3.2f, 1.8f, 4.2f);
+                effects.Add(snow);
+                foreach (float x in new[] { -2f, 0f, 2f })
+                {
+                    Enemy(stage, new Vector3(x, 0f, 0.4f));
+                    effects.Add(Part("Ice", stage, PrimitiveKind.Sphere, new Vector3(x, 0.6f, 0.4f), new Vector3(1.4f, 1.4f, 1.4f), c, 0.45f));
+                }
+                break;
+            }
+            case SkillType.Reaper:
+            {
+                Foes(stage, -2f, 2f);
+                Enemy(stage, new Vector3(0f, 0f, 0.4f));
+                effects.Add(OnFigure(stage, 0f, SkillFieldWaveLooks.ScytheVisual, 0f));
+                effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 2.5f, 0.9f));
+                break;
+            }
+            case SkillType.Renovation:
+            case SkillType.Reboot:
+            {
+                bool machines = type == SkillType.Reboot;
+                effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4f, 0.9f));
+                foreach (float x in new[] { -2f, 0f, 2f })
+                {
+                    AllyUnit(stage, new Vector3(x, 0f, 0.2f), machines);
+                    effects.Add(OnFigure(stage, x, machines ? SkillUnitLooks.GearVisual : SkillUnitLooks.CrossVisual));
+                }
+                break;
+            }
+            case SkillType.Assault:
+            {
+                effects.Add(CastRing(stage, type));
+                foreach (float x in new[] { -2f, 0f, 2f })
+                {
+                    Enemy(stage, new Vector3(x, 0f, 0.4f));
+                    var hit = GameObject.Instantiate(Hit(type), stage, false);
+                    hit.Transform.LocalPosition = new Vector3(x, 0f, 0.4f);
+                    hit.GetComponent<SkillFlash>()!.ReturnToPool = false;
+                    effects.Add(hit);
+                }
+                break;
+            }
+            case SkillType.ShieldBreaker:
+                effects.Add(CastRing(stage, type));
+                MarkedFoes(stage, effects, type, -2f, 0f, 2f);
+                break;
+            case SkillType.GreedMineral:
+            case SkillType.GreedGas:
+            {
+                CommandCentre(stage, new Vector3(0f, 0f, 0.6f));
+                var greed = GameObject.Instantiate(Greed(type), stage, false);
+                var look = greed.GetComponent<UnitBuffLook>()!;
+                look.Emblem!.LocalPosition = new Vector3(0f, 2.8f, 0.6f);
+                look.Ring!.LocalScale = new Vector3(4f, 0.02f, 4f);
+                effects.Add(greed);
+                break;
+            }
+            default:
+            {
+                // the buffs of the placed units: the cast ring and each unit's mark
+                effects.Add(CastRing(stage, type));
+                bool machines = type == SkillType.TurboAccelerator;
+                foreach (float x in new[] { -2f, 0f, 2f })
+                {
+                    var unit = AllyUnit(stage, new Vector3(x, 0f, 0.2f), machines || (type != SkillType.BoostingJuice && x > 1f));
+                    var look = type == SkillType.PhotonShield
+                        ? GameObject.Instantiate(FlashOnUnit(type), unit.Transform, false)
+                        : GameObject.Instantiate(OnUnit(type), unit.Transform, false);
+                    // the shield's flash stays for most of the loop here, so the card shows it
+                    if (look.GetComponent<SkillTimedHide>() is { } flash) flash.Lifetime = loop.Interval - 0.4f;
+                    effects.Add(look);
+                }
+                break;
+            }
+        }
+    }
+
+    static GameObject Effect(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>A look over a figure standing at x (its feet at the given height).</summary>
+    static GameObject OnFigure(Transform parent, float x, Action<GameObject> visual, float height = 0f)
+    {
+        var go = Effect(parent, "Look");
+        go.Transform.LocalPosition = new Vector3(x, height, 0.2f);
+        visual(go);
+        return go;
+    }
+
+    static void MarkedFoes(Transform stage, List<GameObject> effects, SkillType type, params float[] xs)
+    {
+        foreach (float x in xs)
+        {
+            var foe = Enemy(stage, new Vector3(x, 0f, 0.4f));
+            var mark = GameObject.Instantiate(OnUnit(type), foe.Transform, false);
+            mark.GetComponent<UnitBuffLook>()!.DefaultHeight = 1.2f;
+            effects.Add(mark);
+        }
+    }
+
+    static GameObject CastRing(Transform stage, SkillType type)
+    {
+        var ring = GameObject.Instantiate(Cast(type, 3.5f), stage, false);
+        ring.GetComponent<SkillRingBurst>()!.ReturnToPool = false;
+        return ring;
+    }
+}
