@@ -23,15 +23,15 @@ public class ContentValidationTests
         units.First(u => (string?)u!["unitKind"] == "Starfaller")!["DetectingRange"] = 0;
         files[GameContent.UnitStatDataFile] = units.ToJsonString();
 
-        // Jelly: a kind no wave names (its hatchery spawns it), so only the broken wave names it
+        // KingNucleoma: a kind no table names, so only the broken wave names it
         var story = JsonNode.Parse(files["Waves/Story/00.json"], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         story["waves"]![0]!["InnerWaves"]![0]!["Types"] = new JsonArray("Wagmon");
         story["waves"]![0]!["InnerWaves"]![0]!["ZacAmount"] = new JsonArray(3, 3);
-        story["waves"]![1]!["InnerWaves"]![0]!["Types"]![0] = "Jelly";
+        story["waves"]![1]!["InnerWaves"]![0]!["Types"]![0] = "KingNucleoma";
         files["Waves/Story/00.json"] = story.ToJsonString();
 
         var enemies = JsonNode.Parse(files[GameContent.EnemyStatDataFile], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsArray();
-        enemies.Remove(enemies.First(e => (string?)e!["ZacKind"] == "Jelly"));
+        enemies.Remove(enemies.First(e => (string?)e!["ZacKind"] == "KingNucleoma"));
         enemies.First(e => (string?)e!["ZacKind"] == "Blaster")!["airAttackType"] = "Explosive";
         enemies.First(e => (string?)e!["ZacKind"] == "Spark")!["unitType"] = "Air";
         files[GameContent.EnemyStatDataFile] = enemies.ToJsonString();
@@ -46,11 +46,11 @@ public class ContentValidationTests
         [
             "no unit stat record for Bunker",
             "unit Starfaller is a detector but has DetectingRange 0",
-            "no enemy record for Jelly",
+            "no enemy record for KingNucleoma",
             "enemy record Blaster has air attack Explosive but its template has no air weapon",
             "enemy record Spark has unitType Air but its class HydraBase walks",
             "story wave table 0 wave 0 inner wave 0: 1 Types but 2 ZacAmount",
-            "story wave table 0 wave 1 names Jelly, which has no enemy record",
+            "story wave table 0 wave 1 names KingNucleoma, which has no enemy record",
             "code UN_Striker is in the English table but not the Korean one",
             "Korean table lacks UN_Striker",
         ], violations);
