@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Cards;
 using Game.Core;
+using Game.Tests.Content;
 using Game.Units;
 using static Game.Skills.SkillCardStatData;
 using static Game.Units.UnitStatData;
@@ -188,16 +189,15 @@ public sealed class DeckSheet
 
     public DeckSheet(string path)
     {
-        foreach (var cells in Csv.Read(File.ReadAllText(path)).Skip(1))
+        foreach (var row in new Sheet(Path.GetFileName(path), File.ReadAllText(path)).Rows)
         {
-            if (cells.Count < 3 || cells[0].StartsWith('#')) continue;
-            var units = Split(cells[1]).Select(u =>
+            var units = Split(row["units"]).Select(u =>
             {
                 var parts = u.Split('*');
                 return (Enum.Parse<UnitKindEnum>(parts[0]), parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 1);
             }).ToArray();
-            var skills = Split(cells[2]).Select(Enum.Parse<SkillType>).ToArray();
-            _rows.Add((int.Parse(cells[0], CultureInfo.InvariantCulture), units, skills));
+            var skills = Split(row["skills"]).Select(Enum.Parse<SkillType>).ToArray();
+            _rows.Add((int.Parse(row["cleared"], CultureInfo.InvariantCulture), units, skills));
         }
         if (_rows.Count == 0 || _rows[0].Cleared != 0) throw new InvalidDataException(path + ": the first row must be for 0 clears");
     }
@@ -220,38 +220,5 @@ public sealed class DeckSheet
         p.Deck = deck.Select(u => u.Kind).ToList();
         p.Shares = deck.ToDictionary(u => u.Kind, u => u.Share);
         p.Skills = row.Skills.Take(GameVariables.CountOpenSlots(vars.LockLvSkillDeck, p.Level)).ToList();
-    }
-}
-
-/// <summary>Comma-separated cells with "quoted, cells".</summary>
-public static class Csv
-{
-    public static List<List<string>> Read(string text)
-    {
-        var rows = new List<List<string>>();
-        foreach (var line in text.Split('\n'))
-        {
-            var t = line.TrimEnd('\r');
-            if (t.Length == 0) continue;
-            var cells = new List<string>();
-            var cell = new System.Text.StringBuilder();
-            bool quoted = false;
-            for (int i = 0; i < t.Length; i++)
-            {
-                char ch = t[i];
-                if (quoted)
-                {
-                    if (ch == '"' && i + 1 < t.Length && t[i + 1] == '"') { cell.Append('"'); i++; }
-                    else if (ch == '"') quoted = false;
-                    else cell.Append(ch);
-                }
-                else if (ch == '"') quoted = true;
-                else if (ch == ',') { cells.Add(cell.ToString().Trim()); cell.Clear(); }
-                else cell.Append(ch);
-            }
-            cells.Add(cell.ToString().Trim());
-            rows.Add(cells);
-        }
-        return rows;
     }
 }
