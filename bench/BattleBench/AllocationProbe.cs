@@ -14,10 +14,19 @@ public sealed class PhaseProbe : IWorldSystem
     public double Ms;
     static long _lastTicks;
 
+    /// <summary>With a sampler set, it samples only the allocations of <see cref="SampledPhase"/>.</summary>
+    public static AllocationSampler? PhaseSampler;
+    public static FramePhase SampledPhase;
+
     PhaseProbe(FramePhase phase) => _phase = phase;
 
     public void Tick(World world)
     {
+        if (PhaseSampler != null)
+        {
+            if (_phase == SampledPhase) PhaseSampler.On = false;
+            else if (_phase == SampledPhase - 1) PhaseSampler.On = true;
+        }
         long now = GC.GetAllocatedBytesForCurrentThread();
         long t = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_phase != FramePhase.Time)

@@ -14,7 +14,8 @@ using Game.Units;
 // with --window, also the same battle drawn through the Raylib renderer against a bare Raylib loop.
 // --scale runs the battle at several sizes, one after the other: K times the field width, the allies and the enemy
 // cap (K = 1, 2, 5, 10 by default, or a list such as 1,10), then prints the figures side by side and draws frame time
-// against K into a PNG (--chart PATH, default battle-scale.png). --profile adds time and bytes by frame phase.
+// against K into a PNG (--chart PATH, default battle-scale.png). --profile adds time and bytes by frame phase
+// (--profile-phase NAME samples the allocation types of that phase alone).
 //   dotnet run --project bench/BattleBench -c Release [-- --frames 3600 --seed 7]
 //   dotnet run --project bench/BattleBench -c Release -- --scale [1,2,5,10] [--chart /tmp/scale.png]
 //   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project bench/BattleBench -c Release -- --window
@@ -67,7 +68,12 @@ for (int i = 0; i < warmup; i++)
 
 PhaseProbe[]? probes = profileRun ? PhaseProbe.Install(host.World) : null;
 using var sampler = profileRun ? new AllocationSampler() : null;
-if (sampler != null) sampler.On = true;
+if (sampler != null && StringArg("--profile-phase") is { } only && Enum.TryParse<FramePhase>(only, true, out var phase) && phase > 0)
+{
+    PhaseProbe.PhaseSampler = sampler;
+    PhaseProbe.SampledPhase = phase;
+}
+else if (sampler != null) sampler.On = true;
 if (args.Contains("--debug"))
 {
     var es = GameObject.FindObjectsOfType<EnemyBase>();
@@ -148,6 +154,7 @@ if (args.Contains("--debug"))
 
 if (probes != null)
 {
+    PhaseProbe.PhaseSampler = null;
     sampler!.On = false;
     Console.WriteLine("profile (probes add a little time): bytes and ms per frame by phase");
     foreach (var p in probes)
@@ -163,7 +170,7 @@ if (probes != null)
         double m = slow.Average(i => p.MsPerFrame[i]);
         if (m > 0.01) Console.WriteLine(string.Create(inv, $"  {p,-16} {m,7:F3} ms (all frames {p.Ms / frames:F3})"));
     }
-    Console.WriteLine("allocation ticks by type (sampled, bytes over the run):");
+    Console.WriteLine($"allocation ticks by type (sampled, bytes over the run{(StringArg("--profile-phase") is { } ph ? ", phase " + ph + " only" : "")}):");
     foreach (var kv in sampler.ByType.OrderByDescending(kv => kv.Value).Take(25))
         Console.WriteLine($"  {kv.Value,10}  {kv.Key}");
 }

@@ -32,6 +32,8 @@ public sealed class Animator : Behaviour
     private List<StateMachineBehaviour> behaviourList = new();
     private HashSet<string>? warned;
     private int version;
+    // bumped whenever a parameter takes a different value: transitions without an exit time depend on nothing else
+    private int parameterStamp;
     private bool registered;
     private bool everEnabled;
 
@@ -42,6 +44,7 @@ public sealed class Animator : Behaviour
         public float Time;
         public bool Fresh = true;
         public Slot? NextFree;
+        public StateMachineBehaviour[] Behaviours = Array.Empty<StateMachineBehaviour>();
     }
 
     // slots of states that were left, kept for the next state entered
@@ -52,6 +55,7 @@ public sealed class Animator : Behaviour
         if (s is null) return;
         s.State = null!;
         s.Clip = null;
+        s.Behaviours = Array.Empty<StateMachineBehaviour>();
         s.NextFree = freeSlots;
         freeSlots = s;
     }
@@ -65,7 +69,17 @@ public sealed class Animator : Behaviour
         public float BlendDuration;
         public AnimatorState? Pending;
         public float PendingTime;
+        // the state whose transitions last found none to take, at these parameter values and this layer layout
+        public AnimatorState? QuietState;
+        public int QuietParameters;
+        public int QuietLayout;
     }
+
+    /// <summary>
+    /// Skips the transitions of a state that found none to take while no parameter has changed (none of them waits
+    /// for an exit time, and the layer's transitions were not changed). Off only to compare with the full evaluation.
+    /// </summary>
+    internal bool SkipsUnchangedTransitions { get; set; } = true;
 
     /// <summary>The controller played; setting it restarts the animator in the default states.</summary>
     public RuntimeAnimatorController? Controller
@@ -191,6 +205,7 @@ public sealed class Animator : Behaviour
 
     private void ResetParameters()
     {
+        parameterStamp++;
         for (int i = 0; i < parameters.Length; i++)
         {
             floats[i] = parameters[i].DefaultFloat;
@@ -234,23 +249,44 @@ public sealed class Animator : Behaviour
         if (warned.Add(message)) Log.Warning(message);
     }
 
-    public void SetBool(string name, bool value) { int i = Param(name, AnimatorControllerParameterType.Bool); if (i >= 0) bools[i] = value; }
-    public void SetBool(int id, bool value) { int i = Param(id, AnimatorControllerParameterType.Bool); if (i >= 0) bools[i] = value; }
+    public void SetBool(string name, bool value) { int i = Param(name, AnimatorControllerParameterType.Bool); if (i >= 0) SetBoolAt(i, value); }
+    public void SetBool(int id, bool value) { int i = Param(id, AnimatorControllerParameterType.Bool); if (i >= 0) SetBoolAt(i, value); }
     public bool GetBool(string name) { int i = Param(name, AnimatorControllerParameterType.Bool); return i >= 0 && bools[i]; }
     public bool GetBool(int id) { int i = Param(id, AnimatorControllerParameterType.Bool); return i >= 0 && bools[i]; }
-    public void SetFloat(string name, float value) { int i = Param(name, AnimatorControllerParameterType.Float); if (i >= 0) floats[i] = value; }
-    public void SetFloat(int id, float value) { int i = Param(id, AnimatorControllerParameterType.Float); if (i >= 0) floats[i] = value; }
+    public void SetFloat(string name, float value) { int i = Param(name, AnimatorControllerParameterType.Float); if (i >= 0) SetFloatAt(i, value); }
+    public void SetFloat(int id, float value) { int i = Param(id, AnimatorControllerParameterType.Float); if (i >= 0) SetFloatAt(i, value); }
     public float GetFloat(string name) { int i = Param(name, AnimatorControllerParameterType.Float); return i >= 0 ? floats[i] : 0f; }
     public float GetFloat(int id) { int i = Param(id, AnimatorControllerParameterType.Float); return i >= 0 ? floats[i] : 0f; }
-    public void SetInteger(string name, int value) { int i = Param(name, AnimatorControllerParameterType.Int); if (i >= 0) ints[i] = value; }
-    public void SetInteger(int id, int value) { int i = Param(id, AnimatorControllerParameterType.Int); if (i >= 0) ints[i] = value; }
+    public void SetInteger(string name, int value) { int i = Param(name, AnimatorControllerParameterType.Int); if (i >= 0) SetIntAt(i, value); }
+    public void SetInteger(int id, int value) { int i = Param(id, AnimatorControllerParameterType.Int); if (i >= 0) SetIntAt(i, value); }
     public int GetInteger(string name) { int i = Param(name, AnimatorControllerParameterType.Int); return i >= 0 ? ints[i] : 0; }
     public int GetInteger(int id) { int i = Param(id, AnimatorControllerParameterType.Int); return i >= 0 ? ints[i] : 0; }
     /// <summary>Latches the trigger until a transition consumes it (setting it again meanwhile changes nothing).</summary>
-    public void SetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = true; }
-    public void SetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = true; }
-    public void ResetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = false; }
-    public void ResetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) bools[i] = false; }
+    public void SetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) SetBoolAt(i, true); }
+    public void SetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) SetBoolAt(i, true); }
+    public void ResetTrigger(string name) { int i = Param(name, AnimatorControllerParameterType.Trigger); if (i >= 0) SetBoolAt(i, false); }
+    public void ResetTrigger(int id) { int i = Param(id, AnimatorControllerParameterType.Trigger); if (i >= 0) SetBoolAt(i, false); }
+
+    private void SetBoolAt(int i, bool value)
+    {
+        if (bools[i] == value) return;
+        bools[i] = value;
+        parameterStamp++;
+    }
+
+    private void SetFloatAt(int i, float value)
+    {
+        // written even when equal (-0 for 0), though no condition tells those apart; a NaN counts as a change each time
+        if (floats[i] != value) parameterStamp++;
+        floats[i] = value;
+    }
+
+    private void SetIntAt(int i, int value)
+    {
+        if (ints[i] == value) return;
+        ints[i] = value;
+        parameterStamp++;
+    }
 
     // ---- states ----
 
@@ -398,21 +434,36 @@ public sealed class Animator : Behaviour
             }
         }
 
-        if (!currentEntered && !blendEnded && l.Next is null && l.Current is { } from)
+        if (!currentEntered && !blendEnded && l.Next is null && l.Current is { } from
+            && !(SkipsUnchangedTransitions && ReferenceEquals(l.QuietState, from.State) && l.QuietParameters == parameterStamp
+                && l.QuietLayout == l.Layer.transitionStamp))
         {
             AnimatorStateTransition? taken = null;
+            bool timed = false;
             IReadOnlyList<AnimatorStateTransition> any = l.Layer.AnyStateTransitions;
             for (int i = 0; i < any.Count; i++)
             {
                 AnimatorStateTransition t = any[i];
                 if (t.DestinationState == from.State && !t.CanTransitionToSelf) continue;
+                timed |= t.HasExitTime;
                 if (Holds(t, from, n0, n1)) { taken = t; break; }
             }
             IReadOnlyList<AnimatorStateTransition> own = from.State.Transitions;
             for (int i = 0; taken is null && i < own.Count; i++)
-                if (Holds(own[i], from, n0, n1)) taken = own[i];
-            if (taken is not null)
             {
+                timed |= own[i].HasExitTime;
+                if (Holds(own[i], from, n0, n1)) taken = own[i];
+            }
+            if (taken is null)
+            {
+                // the same answer until a parameter or the layer's transitions change (nothing waits for a time)
+                l.QuietState = timed ? null : from.State;
+                l.QuietParameters = parameterStamp;
+                l.QuietLayout = l.Layer.transitionStamp;
+            }
+            else
+            {
+                l.QuietState = null;
                 Consume(taken);
                 Slot dest = NewSlot(taken.DestinationState, taken.Offset);
                 if (taken.Duration <= 0f)
@@ -446,6 +497,7 @@ public sealed class Animator : Behaviour
         slot.NextFree = null;
         slot.State = s;
         slot.Clip = controller?.ClipOf(s);
+        slot.Behaviours = behaviours.TryGetValue(s, out StateMachineBehaviour[]? list) ? list : Array.Empty<StateMachineBehaviour>();
         slot.Fresh = true;
         slot.Time = MathF.Max(0f, normalizedTime) * LengthOf(slot);
         return slot;
@@ -492,7 +544,7 @@ public sealed class Animator : Behaviour
         for (int k = 0; k < slots.Length; k++)
         {
             int i = slots[k];
-            if (i >= 0 && parameters[i].Type == AnimatorControllerParameterType.Trigger) bools[i] = false;
+            if (i >= 0 && parameters[i].Type == AnimatorControllerParameterType.Trigger) SetBoolAt(i, false);
         }
     }
 
@@ -585,7 +637,8 @@ public sealed class Animator : Behaviour
     // kind: 0 enter, 1 update, 2 exit
     private bool Callback(Slot s, int layer, int kind, int v)
     {
-        if (!behaviours.TryGetValue(s.State, out StateMachineBehaviour[]? list) || list.Length == 0) return true;
+        StateMachineBehaviour[] list = s.Behaviours;
+        if (list.Length == 0) return true;
         foreach (StateMachineBehaviour b in list)
         {
             AnimatorStateInfo info = Info(s);

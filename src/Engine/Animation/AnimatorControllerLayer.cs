@@ -7,6 +7,9 @@ public sealed class AnimatorControllerLayer
 
     internal AnimatorControllerLayer(string name) => Name = name;
 
+    /// <summary>Bumped by every change to a transition out of one of the layer's states (animators re-evaluate then).</summary>
+    internal int transitionStamp;
+
     public string Name { get; }
     public IReadOnlyList<AnimatorState> States => states;
     /// <summary>The state entered when the animator starts; the first state added unless set.</summary>
@@ -25,8 +28,9 @@ public sealed class AnimatorControllerLayer
 
     public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination)
     {
-        var t = new AnimatorStateTransition(destination);
+        var t = new AnimatorStateTransition(destination, this);
         anyStateTransitions.Add(t);
+        transitionStamp++;
         return t;
     }
 

@@ -32,8 +32,9 @@ public sealed class AnimatorState
 
     public AnimatorStateTransition AddTransition(AnimatorState destination)
     {
-        var t = new AnimatorStateTransition(destination);
+        var t = new AnimatorStateTransition(destination, Layer);
         transitions.Add(t);
+        Layer.transitionStamp++;
         return t;
     }
 

@@ -18,13 +18,24 @@ public sealed class AnimatorStateTransition
 
     internal Slots? slots;
 
-    internal AnimatorStateTransition(AnimatorState destination) => DestinationState = destination;
+    // the layer whose state (or any-state list) the transition leaves from
+    private readonly AnimatorControllerLayer from;
+    private bool hasExitTime;
+    private bool canTransitionToSelf;
+
+    internal AnimatorStateTransition(AnimatorState destination, AnimatorControllerLayer from)
+    {
+        DestinationState = destination;
+        this.from = from;
+    }
+
+    private void Changed() => from.transitionStamp++;
 
     internal List<AnimatorCondition> ConditionList => conditions;
 
     public AnimatorState DestinationState { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
-    public bool HasExitTime { get; set; }
+    public bool HasExitTime { get => hasExitTime; set { hasExitTime = value; Changed(); } }
     /// <summary>Normalised time of the source state.</summary>
     public float ExitTime { get; set; } = 1f;
     /// <summary>Blend duration in seconds (0: switch at once).</summary>
@@ -32,11 +43,12 @@ public sealed class AnimatorStateTransition
     /// <summary>Normalised start time of the destination.</summary>
     public float Offset { get; set; }
     /// <summary>For any-state transitions: may restart the state it leads to. Off by default.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf { get => canTransitionToSelf; set { canTransitionToSelf = value; Changed(); } }
 
     public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, float threshold, string parameter)
     {
         conditions.Add(new AnimatorCondition(mode, threshold, parameter));
+        Changed();
         return this;
     }
 

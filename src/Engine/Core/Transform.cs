@@ -16,6 +16,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Registered colliders on this object and below it; the physics only follows moves of such transforms.</summary>
     internal int collidersBelow;
+    /// <summary>The registered colliders on this object itself.</summary>
+    internal List<Physics.Collider>? ownColliders;
     internal int movedRound = -1;
 
     private void Changed()

@@ -87,6 +87,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.physics = this;
         world ??= c.World;
         c.Transform.CountColliders(1);
+        (c.Transform.ownColliders ??= new List<Collider>(1)).Add(c);
         Place(c);
         if (c.IsTrigger) triggers.Add(c);
     }
@@ -99,6 +100,7 @@ public sealed class PhysicsWorld : IWorldSystem
         freeSlots.Push(c.slot);
         c.slot = -1;
         c.Transform.CountColliders(-1);
+        c.Transform.ownColliders?.Remove(c);
         if (c.IsTrigger) triggers.Remove(c);
         // Pairs are forgotten quietly: no exit for a collider switched off, deactivated or destroyed inside.
         foreach (Collider v in c.insideOf) v.occupants.Remove(c);
@@ -176,11 +178,16 @@ public sealed class PhysicsWorld : IWorldSystem
     private void PlaceBelow(Transform t)
     {
         if (t.collidersBelow == 0) return;
-        List<Component> components = t.gameObject.components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider c && c.slot >= 0 && c.physics == this && c.Stale()) Place(c);
+        // the object's registered colliders, without looking through its other components
+        if (t.ownColliders is { } own)
+            for (int i = 0; i < own.Count; i++)
+            {
+                Collider c = own[i];
+                if (c.slot >= 0 && c.physics == this && c.Stale()) Place(c);
+            }
         List<Transform> children = t.children;
-        for (int i = 0; i < children.Count; i++) PlaceBelow(children[i]);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].collidersBelow > 0) PlaceBelow(children[i]);
     }
 
     internal void Invalidated(Collider c)

@@ -7,7 +7,7 @@ public sealed class RoutineHandle
 {
     internal enum WaitKind { Frame, Frames, Seconds, Until, For }
 
-    internal readonly List<IEnumerator> stack = new(2);
+    internal RoutineStack stack;
     internal readonly Scheduler? scheduler;
     internal WaitKind kind;
     internal double target;

@@ -191,7 +191,7 @@ public sealed class Scheduler
         {
             while (true)
             {
-                IEnumerator top = h.stack[^1];
+                IEnumerator top = h.stack.Top;
                 bool moved;
                 try
                 {
@@ -207,7 +207,7 @@ public sealed class Scheduler
                 if (h.killRequested || !h.IsRunning) return;
                 if (!moved)
                 {
-                    h.stack.RemoveAt(h.stack.Count - 1);
+                    h.stack.Pop();
                     DisposeQuietly(top);
                     if (h.stack.Count == 0)
                     {

@@ -20,6 +20,8 @@ public abstract class Tween
     internal bool started;
     internal bool inSequence;
     internal bool paused;
+    // in its runner's list (a finished tween stays there until the end of the runner's pass)
+    internal bool listed;
 
     /// <summary>Not killed and not completed.</summary>
     public bool IsActive { get; internal set; } = true;
@@ -146,6 +148,23 @@ public abstract class Tween
         IsComplete = false;
         IsActive = true;
         if (started) Apply(0, 0.0);
+    }
+
+    /// <summary>Back to a fresh tween's settings, not started: for replaying a finished one.</summary>
+    internal void ResetSettings()
+    {
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        unscaled = false;
+        ease = Ease.OutQuad;
+        target = null;
+        onComplete = onUpdate = onStart = onKill = null;
+        elapsed = 0;
+        started = false;
+        paused = false;
+        IsActive = true;
+        IsComplete = false;
     }
 
     internal void Fail(Exception e)

@@ -25,6 +25,7 @@ public sealed class TweenRunner
             World.Log.Warning($"Tween duration {t.Duration} is not valid; it completes at once.");
         }
         tweens.Add(t);
+        t.listed = true;
         return t;
     }
 
@@ -32,10 +33,14 @@ public sealed class TweenRunner
     {
         s.runner = this;
         tweens.Add(s);
+        s.listed = true;
         return s;
     }
 
-    internal void Remove(Tween t) => tweens.Remove(t);
+    internal void Remove(Tween t)
+    {
+        if (tweens.Remove(t)) t.listed = false;
+    }
 
     internal int KillTarget(object? target, bool complete)
     {
@@ -58,6 +63,7 @@ public sealed class TweenRunner
     public void KillAll(bool complete = false)
     {
         foreach (Tween t in tweens.ToArray()) t.Kill(complete);
+        foreach (Tween t in tweens) t.listed = false;
         tweens.Clear();
     }
 
@@ -76,6 +82,13 @@ public sealed class TweenRunner
                 t.Advance(pass == 0 ? scaled : unscaled);
             }
         }
-        tweens.RemoveAll(t => !t.IsActive || t.inSequence);
+        tweens.RemoveAll(Gone);
+    }
+
+    private static bool Gone(Tween t)
+    {
+        if (t.IsActive && !t.inSequence) return false;
+        t.listed = false;
+        return true;
     }
 }

@@ -3,7 +3,7 @@ namespace Engine.Tweening;
 /// <summary>A tween of one property from its start value (read when it starts) to an end value.</summary>
 public sealed class Tweener : Tween
 {
-    private readonly float duration;
+    private float duration;
     private readonly Action capture;
     private readonly Action<float> apply;
     private readonly Action<bool>? makeRelative;
@@ -18,6 +18,18 @@ public sealed class Tweener : Tween
     }
 
     public override float Duration => duration;
+
+    /// <summary>Finished (or killed) and out of its runner, so it may be played again as a fresh one.</summary>
+    internal bool CanReplay => !IsActive && !listed && !inSequence;
+
+    /// <summary>Plays a finished tween again as a fresh one of this duration, added last to the current world's tweens.</summary>
+    internal Tweener Replay(float seconds)
+    {
+        ResetSettings();
+        relative = false;
+        duration = seconds;
+        return World.Current.Tweens.Add(this, capture, apply);
+    }
 
     internal override void Capture()
     {

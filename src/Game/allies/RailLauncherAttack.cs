@@ -19,7 +19,8 @@ public class RailLauncherAttack : BunkerCapableAttack
     public Prefab? HitEffect, LowQualityHitEffect, HitEffect2, LowQualityHitEffect2;
     public GameObject? _hitEffect;
     public Transform? RaycastStartPosition;
-    public RaycastHit[] hits = Array.Empty<RaycastHit>();
+    /// <summary>The last shot's hits, in the order the query returned them (kept for the next shot).</summary>
+    public readonly List<RaycastHit> hits = new();
     public ParticleBurst? GunShotEffect2, LowQualityGunShotEffect2;
     public bool isParticleUpgraded;
 
@@ -97,13 +98,14 @@ public class RailLauncherAttack : BunkerCapableAttack
         Vector3 start = RaycastStartPosition.IsAlive() ? RaycastStartPosition!.Position : Transform.Position;
         Vector3 direction = lastTargetPosition - start;
         float length = m_AttackRange * 1.5f;
-        hits = Physics.RaycastAll(start, direction, length, RayMask);
+        Physics.RaycastAll(new Ray(start, direction), hits, length, RayMask);
         if (Cash_GraphicEffectOn && ShowsTracer)
             RosterEffects.Tracer(start, start + direction.normalized * length, TracerColour, isParticleUpgraded ? 0.16f : 0.1f);
         Vector3 back = (Transform.Position - lastTargetPosition).normalized;
         int damage = Doubled(m_Damage, isCritical);
-        foreach (var hit in hits)
+        for (int i = 0; i < hits.Count; i++)
         {
+            var hit = hits[i];
             var template = HitEffect;
             if (template != null) _hitEffect = Pool.Spawn(template, hit.Transform.Position + back, Quaternion.identity);
             var hp = hit.GameObject.GetComponent<HPController>();

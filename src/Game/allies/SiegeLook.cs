@@ -19,6 +19,10 @@ public class SiegeLook : Script
     public Vector3 BarrelStowed = Vector3.one, BarrelDeployed = Vector3.one;
     public bool Sieged;
 
+    // one replayed tween per foot and for the barrel: a tank sieges and packs up many times in a battle
+    readonly List<LocalPoseTween> _feetPoses = new();
+    LocalPoseTween? _barrelPose;
+
     public void AddFoot(Transform foot, Vector3 deployed)
     {
         Feet.Add(foot);
@@ -36,7 +40,18 @@ public class SiegeLook : Script
     {
         Sieged = sieged;
         for (int i = 0; i < Feet.Count; i++)
-            if (Feet[i].IsAlive()) Feet[i].TweenLocalPosition(sieged ? Deployed[i] : Stowed[i], Seconds).SetTarget(this);
-        if (BarrelMesh.IsAlive()) BarrelMesh!.TweenScale(sieged ? BarrelDeployed : BarrelStowed, Seconds).SetTarget(this);
+            if (Feet[i].IsAlive()) PoseOf(_feetPoses, i, Feet[i], LocalPoseTween.Property.Position).Play(sieged ? Deployed[i] : Stowed[i], Seconds).SetTarget(this);
+        if (BarrelMesh.IsAlive())
+        {
+            if (_barrelPose == null || _barrelPose.Transform != BarrelMesh) _barrelPose = new LocalPoseTween(BarrelMesh!, LocalPoseTween.Property.Scale);
+            _barrelPose.Play(sieged ? BarrelDeployed : BarrelStowed, Seconds).SetTarget(this);
+        }
+    }
+
+    static LocalPoseTween PoseOf(List<LocalPoseTween> poses, int i, Transform part, LocalPoseTween.Property property)
+    {
+        while (poses.Count <= i) poses.Add(new LocalPoseTween(part, property));
+        if (poses[i].Transform != part) poses[i] = new LocalPoseTween(part, property);
+        return poses[i];
     }
 }

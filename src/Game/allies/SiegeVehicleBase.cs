@@ -267,6 +267,11 @@ public abstract class SiegeVehicleBase : AllyBase
     protected void TiltBarrel(Vector3 euler)
     {
         var barrel = Barrel;
-        if (barrel != null) barrel.TweenLocalRotation(euler, SiegeTweenSeconds).SetTarget(this);
+        if (barrel == null) return;
+        if (_tilt == null || _tilt.Transform != barrel) _tilt = new LocalPoseTween(barrel, LocalPoseTween.Property.Rotation);
+        _tilt.Play(euler, SiegeTweenSeconds).SetTarget(this);
     }
+
+    // the barrel's tilt, replayed at every siege and pack-up
+    LocalPoseTween? _tilt;
 }

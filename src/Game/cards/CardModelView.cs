@@ -10,15 +10,22 @@ using Game.Units;
 namespace Game.Cards;
 
 /// <summary>
-/// The holder of the shown card models (the lobby's model container). The build has no display models, so each
-/// model is the card's picture standing on a lit disc; a model is made once per card or kind in a lobby visit
-/// and then only shown and hidden. The container moves into the slot of the panel that is open.
+/// The holder of the shown card models (the lobby's model container). Each model is its kind's display model on a
+/// stage of its own (<see cref="ModelShowcaseView"/>), turned by drags over its picture; a kind without one shows the
+/// card's picture standing on a lit disc. A model is made once per card or kind in a lobby visit and then only shown
+/// and hidden. The container moves into the slot of the panel that is open.
 /// </summary>
 public class CardModelView : Script
 {
     public static readonly Vector3 CameraRest = new(0f, 2.35f, -6.7f);
     public static readonly Vector3 CameraUpgrade = new(0f, 3.35f, -6.7f);
     static readonly Vector2 ModelSize = new(360f, 360f);
+    /// <summary>The picture of a display model: the whole model slot.</summary>
+    public static readonly Vector2 ShowcaseSize = new(520f, 460f);
+    /// <summary>The container's turn (20 degrees) on a model that faces ahead, away from its camera.</summary>
+    public const float ModelYaw = 200f;
+    /// <summary>A fitted display model seen from ahead and a little above, filling the picture.</summary>
+    public static readonly ModelShowcaseView.Framing ModelView = new(new Vector3(0f, 2.6f, -7.4f), new Vector3(0f, 1.55f, 0f), 34f);
 
     public readonly Dictionary<int, GameObject> UIUnitArray = new();
     public readonly Dictionary<EnemyStatData.ZacKindEnum, GameObject> UIZacDict = new();
@@ -35,6 +42,21 @@ public class CardModelView : Script
 
     static GameVariables Vars => GameVariables.Instance;
 
+    ModelViewTouches? _touches;
+
+    protected override void Awake()
+    {
+        DisplayModelTemplates.EnsureInstalled(World);
+        if (World.GetService<Engine.Input.IPointerOverUi>() != null) return;
+        _touches = new ModelViewTouches(World);
+        World.SetService<Engine.Input.IPointerOverUi>(_touches);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_touches != null) World.RemoveService<Engine.Input.IPointerOverUi>(_touches);
+    }
+
     /// <summary>Moves the container into a panel's model slot.</summary>
     public void ShowIn(RectTransform? slot)
     {
@@ -44,11 +66,14 @@ public class CardModelView : Script
         rt?.Stretch();
     }
 
-    public void ShowUnit(int cardIdx) => Show(UIUnitArray, cardIdx, () =>
-        Vars.GetUnitThumbnail(DataManager.Instance.GetCardStatData(cardIdx).thumbnailPath));
+    public void ShowUnit(int cardIdx)
+    {
+        var card = DataManager.Instance.GetCardStatData(cardIdx);
+        Show(UIUnitArray, cardIdx, card.unitKind.ToString(), () => Vars.GetUnitModel(card.unitKind), () => Vars.GetUnitThumbnail(card.thumbnailPath));
+    }
 
     public void ShowCommander(CommanderStatData.CommanderKindEnum kind, string thumbnailPath) =>
-        Show(UICommanderDict, kind, () => Vars.GetCommanderThumbnail(thumbnailPath));
+        Show(UICommanderDict, kind, kind.ToString(), () => Vars.GetCommanderModel(kind), () => Vars.GetCommanderThumbnail(thumbnailPath));
 
     /// <summary>A skill card shows its looping showcase model; the card's picture stands in for a kind without one.</summary>
     public void ShowSkill(SkillCardStatData.SkillType type, string thumbnailPath)
@@ -59,14 +84,14 @@ public class CardModelView : Script
             ModelsMade++;
             UISkillDict[type] = showcase;
         }
-        Show(UISkillDict, type, () => Vars.GetSkillCardThumbnail(thumbnailPath));
+        Show(UISkillDict, type, type.ToString(), () => null, () => Vars.GetSkillCardThumbnail(thumbnailPath));
     }
 
     public void ShowZac(EnemyStatData.ZacKindEnum kind, string pictureName) =>
-        Show(UIZacDict, kind, () => Vars.GetEnemyThumbnail(pictureName));
+        Show(UIZacDict, kind, kind.ToString(), () => Vars.GetZacModel(kind), () => Vars.GetEnemyThumbnail(pictureName));
 
     public void ShowZacBuilding(EnemyBuildingStatData.ZacBuildingKindEnum kind, string pictureName) =>
-        Show(UIZacBuildingDict, kind, () => Vars.GetEnemyThumbnail(pictureName));
+        Show(UIZacBuildingDict, kind, kind.ToString(), () => Vars.GetZacBuildingModel(kind), () => Vars.GetEnemyThumbnail(pictureName));
 
     /// <summary>Hides every model; closing the panel does this.</summary>
     public void HideAll()
@@ -76,7 +101,8 @@ public class CardModelView : Script
 
     public bool IsShown(GameObject? model) => model.IsAlive() && model!.ActiveSelf;
 
-    void Show<TKey>(Dictionary<TKey, GameObject> cache, TKey key, Func<Sprite?> picture) where TKey : notnull
+    void Show<TKey>(Dictionary<TKey, GameObject> cache, TKey key, string kind, Func<Prefab?> template, Func<Sprite?> picture)
+        where TKey : notnull
     {
         CameraOn = true;
         if (cache.TryGetValue(key, out var model) && model.IsAlive())
@@ -85,12 +111,18 @@ public class CardModelView : Script
             model.Transform.SetAsLastSibling();
             return;
         }
-        cache[key] = MakeModel(key.ToString() ?? "Model", picture());
+        ModelsMade++;
+        if (template() is { } prefab)
+        {
+            cache[key] = ModelShowcaseView.Make<ModelShowcaseView>(kind + "_UI", prefab, Transform, ShowcaseSize, ModelView, ModelYaw).GameObject;
+            return;
+        }
+        Log.Warning("No display model for " + kind + "; its picture stands in");
+        cache[key] = MakePicture(kind, picture());
     }
 
-    GameObject MakeModel(string name, Sprite? picture)
+    GameObject MakePicture(string name, Sprite? picture)
     {
-        ModelsMade++;
         var root = UIBuilder.Node(name, Transform, ModelSize + new Vector2(0f, 80f));
         var disc = UIBuilder.Image("Disc", root.Transform, new Vector2(340f, 70f), new Color(0.35f, 0.75f, 1f, 0.35f),
             PlaceholderSprites.Icon("", Color.white, 128), new Vector2(0f, -ModelSize.y * 0.5f));

@@ -15,6 +15,8 @@ public partial class HPController
     public const float ForcedDestroyDelay = 0.5f;
 
     public static readonly int hashDie = Animator.StringToHash(DieTrigger);
+    // the death routine's wait, the same for every unit
+    static readonly WaitSeconds DieWait = Wait.Seconds(DieDelay);
 
     public Animator? _animator;
     public Collider? _collider;
@@ -54,7 +56,7 @@ public partial class HPController
         if (CommandCenter) UnitHost?.GameOver();
 
         if (NoDieDelay) yield return null;
-        else yield return Wait.Seconds(DieDelay);
+        else yield return DieWait;
 
         OnDead?.Invoke();
         if (!CommandCenter) GameObject.Destroy(GameObject);

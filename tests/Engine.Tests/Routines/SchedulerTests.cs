@@ -156,6 +156,47 @@ public class SchedulerTests
         }
     }
 
+    // each level waits a frame, runs the next level inline, then waits a frame more
+    private static IEnumerator Level(List<string> log, int depth, int deepest)
+    {
+        log.Add("in " + depth);
+        try
+        {
+            yield return null;
+            if (depth < deepest) yield return Level(log, depth + 1, deepest);
+            yield return null;
+        }
+        finally
+        {
+            log.Add("out " + depth);
+        }
+    }
+
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(6, true)]
+    [InlineData(1, false)]
+    public void RoutinesNestedDeepRunInOrderAndAKillEndsThemInnermostFirst(int deepest, bool kill)
+    {
+        var world = new World();
+        var log = new List<string>();
+        var h = world.Routines.Run(Level(log, 1, deepest), Segment.PerFrame, null);
+        int frames = 0;
+        while (h.IsRunning && frames < 40)
+        {
+            world.Step(Frame);
+            frames++;
+            if (kill && frames == deepest) h.Kill();
+        }
+        var expected = new List<string>();
+        for (int d = 1; d <= deepest; d++) expected.Add("in " + d);
+        for (int d = deepest; d >= 1; d--) expected.Add("out " + d);
+        Assert.Equal(expected, log);
+        Assert.False(h.IsRunning);
+        // each level takes two frames of its own; a kill stops at once
+        Assert.Equal(kill ? deepest : 2 * deepest, frames);
+    }
+
     [Fact]
     public void IgnoreIfRunningKeepsTheFirstAndReplaceKillsIt()
     {

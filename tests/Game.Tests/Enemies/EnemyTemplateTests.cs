@@ -89,3 +89,42 @@ public class EnemyTemplateTests
         Assert.Equal(3, cosmos.MaxNum);
     }
 }
+
+public class EnemyControllerTests
+{
+    static string Layout(Engine.Animation.AnimatorController c) => string.Join("\n",
+        c.Parameters.Select(p => $"param {p.Name} {p.Type} {p.DefaultFloat} {p.DefaultBool}").Concat(
+        c.Layers.SelectMany(l => l.AnyStateTransitions.Select(t => $"any -> {t.DestinationState.Name} {string.Join(",", t.Conditions)}")
+            .Concat(l.States.SelectMany(s => new[] { $"state {s.Name} {s.Clip?.Length} {s.Clip?.Loop} {s.SpeedParameter}" }
+                .Concat(s.Transitions.Select(t => $"  -> {t.DestinationState.Name} {t.HasExitTime} {t.ExitTime} {t.Duration} {string.Join(",", t.Conditions)}")))))));
+
+    [Fact]
+    public void CreaturesOfAKindShareOneWalkerControllerAndStillPlayApart()
+    {
+        using var world = new EnemyWorld();
+        var goal = new GameObject("GoalPosition");
+        goal.Transform.Position = new Vector3(0f, 0f, -7f);
+        var a = GameObject.Instantiate(EnemyTemplates.Prefab(ZacKindEnum.Wagmon)!, new Vector3(2f, 0f, 25f), Quaternion.identity);
+        var b = GameObject.Instantiate(EnemyTemplates.Prefab(ZacKindEnum.Wagmon)!, new Vector3(-2f, 0f, 25f), Quaternion.identity);
+        var animA = a.GetComponentInChildren<Engine.Animation.Animator>()!;
+        var animB = b.GetComponentInChildren<Engine.Animation.Animator>()!;
+        Assert.Same(animA.Controller, animB.Controller);
+        var record = EnemyTemplates.Table.kinds.First(r => r.kind == ZacKindEnum.Wagmon);
+        // the same state machine the template built for each creature before
+        var fresh = UnitAnimatorControllers.EnemyWalker(record.clip, record.burrower);
+        Assert.Equal(Layout(fresh), Layout((Engine.Animation.AnimatorController)animA.Controller!));
+        var own = new GameObject("own").AddComponent<Engine.Animation.Animator>();
+        own.Controller = fresh;
+        Assert.Equal(own.GetBehaviours<Engine.Animation.StateMachineBehaviour>().Select(x => x.GetType()),
+            animA.GetBehaviours<Engine.Animation.StateMachineBehaviour>().Select(x => x.GetType()));
+        Assert.NotSame(animA.GetBehaviours<Engine.Animation.StateMachineBehaviour>()[0], animB.GetBehaviours<Engine.Animation.StateMachineBehaviour>()[0]);
+        GameObject.Destroy(own.GameObject);
+
+        world.StepSeconds(0.5f);
+        a.GetComponent<HPController>()!.ApplyDamage(null, AttackType.Spell, 100000, false, false, ZacKindEnum.None);
+        world.StepSeconds(0.2f);
+        Assert.Equal(UnitAnimatorControllers.Die, animA.GetCurrentStateInfo(0).Name);
+        Assert.NotEqual(UnitAnimatorControllers.Die, animB.GetCurrentStateInfo(0).Name);
+        Assert.True(b.Transform.Position.z < 24.5f, "the other one marches on");
+    }
+}

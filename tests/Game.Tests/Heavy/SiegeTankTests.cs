@@ -168,6 +168,9 @@ public class SiegeTankTests
         world.Step(10);
         Assert.False(tank.m_NavMeshAgent!.Enabled);   // stands fast while it fights
         Assert.True(Quaternion.Angle(Quaternion.Euler(SiegeVehicleBase.SiegeEuler), barrel.LocalRotation) < 0.1f);
+        Assert.NotEmpty(look.Feet);
+        var feetOut = look.Feet.Select(f => f.LocalPosition).ToList();
+        var barrelOut = look.BarrelMesh!.LocalScale;
         Assert.True(barrel.Forward.y > 0.1f);   // the barrel points up while the head looks down at the ground
         Assert.True(OffAim(tank, enemy.Transform) < 1f);   // the head is on the target
 
@@ -178,6 +181,15 @@ public class SiegeTankTests
         Assert.Equal(UnitAnimatorControllers.SiegeClipSeconds, Time.time - packing, 0.02f);
         Assert.False(look.Sieged);
         Assert.True(Quaternion.Angle(Quaternion.identity, barrel.LocalRotation) < 0.1f);
+        Assert.Equal(look.Stowed, look.Feet.Select(f => f.LocalPosition));
+
+        // the next siege takes the same pose again
+        world.Enemy(new Vector3(-3f, 0f, 8f), hp: 100000);
+        Assert.True(world.RunUntil(() => State(tank) == UnitAnimatorControllers.InPursuitIdle, 90));
+        world.Step(10);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(SiegeVehicleBase.SiegeEuler), barrel.LocalRotation) < 0.1f);
+        Assert.Equal(feetOut, look.Feet.Select(f => f.LocalPosition));
+        Assert.Equal(barrelOut, look.BarrelMesh.LocalScale);
     }
 
     [Fact]

@@ -124,6 +124,12 @@ public class RosterWeaponTests
         weapon.SetTarget(target.Transform, target);
         weapon.BeginAttack();
         Assert.Equal((90, 90, 90, 100), (first.CurrentHp, target.CurrentHp, behind.CurrentHp, beyond.CurrentHp));
+
+        // the next shot hits only what is on its own line
+        first.Transform.Position = new Vector3(3f, 0f, 2f);
+        behind.Transform.Position = new Vector3(-3f, 0f, 5.5f);
+        weapon.BeginAttack();
+        Assert.Equal((90, 80, 90, 100), (first.CurrentHp, target.CurrentHp, behind.CurrentHp, beyond.CurrentHp));
     }
 
     [Fact]

@@ -136,3 +136,72 @@ public class UnitLookTests
         Assert.True(Quaternion.Angle(Quaternion.identity, look.Turret.LocalRotation) < 0.5f);
     }
 }
+
+public class WreckSpareTests
+{
+    static readonly ModelPalette Palette = ModelPalette.Enemy(new Color(0.3f, 0.8f, 0.2f, 1f));
+
+    static UnitLook Dress(UnitTestScene scene, int extraParts, Vector3 at)
+    {
+        UnitLook? look = null;
+        var hp = scene.Enemy(100, setup: h =>
+        {
+            var model = new UnitModel { Shadow = 0.5f, Death = DeathStyle.Burst }
+                .Box("Body", PartRole.Body, new Vector3(0.6f, 0.5f, 0.4f), new Vector3(0f, 0.6f, 0f))
+                .Part(PrimitiveKind.Cone, "Horn", PartRole.Accent, new Vector3(0.2f, 0.3f, 0.2f), new Vector3(0f, 1f, 0.1f));
+            for (int i = 0; i < extraParts; i++)
+                model.Part(PrimitiveKind.Hex, "Plate" + i, PartRole.Metal, new Vector3(0.1f + i * 0.05f, 0.2f, 0.3f), new Vector3(0.3f, 0.3f + i * 0.1f, -0.2f));
+            look = model.Build(h.GameObject, Palette);
+            look.Bind(h);
+        });
+        hp.Transform.Position = at;
+        hp.Transform.Rotation = Quaternion.Euler(0f, 40f, 0f);
+        return look!;
+    }
+
+    static List<(string Name, PrimitiveKind Kind, Color Colour, Vector3 At, Quaternion Turn, Vector3 Size, bool Shown)> Pieces(Wreck w) =>
+        w.GetComponentsInChildren<MeshRenderer>().Select(r => (r.GameObject.Name, r.Primitive, r.EffectiveColor, r.Transform.Position,
+            r.Transform.Rotation, r.Transform.LossyScale, r.IsActiveAndEnabled)).ToList();
+
+    [Theory]
+    [InlineData(3, 3)]   // the same model again: every part a spare
+    [InlineData(3, 6)]   // a bigger one: the spares and three new parts
+    [InlineData(6, 1)]   // a smaller one: spares left over stay hidden
+    public void AWreckBuiltFromSparePartsLooksAsAFreshOneAndTheSparesAreReused(int firstExtra, int secondExtra)
+    {
+        using var scene = new UnitTestScene();
+        var first = Dress(scene, firstExtra, new Vector3(1f, 0f, 2f));
+        var second = Dress(scene, secondExtra, new Vector3(-2f, 0f, 4f));
+        scene.Step(1);
+
+        // the second look's wreck with no spares about: the reference
+        var fresh = Wreck.Leave(second);
+        var expected = Pieces(fresh);
+        GameObject.Destroy(fresh.GameObject);
+        scene.Step(1);
+
+        var gone = Wreck.Leave(first);
+        var used = gone.GetComponentsInChildren<MeshRenderer>().ToList();
+        var blast = gone.GetComponentInChildren<ParticleBurst>()!;
+        scene.StepSeconds(Wreck.Seconds + 0.1f);
+        Assert.False(gone.GameObject.IsAlive());
+        var spares = WreckParts.Of(scene.World);
+        Assert.Equal(first.Renderers.Count, spares.FreeCount);
+        Assert.Equal(1, spares.FreeBlasts);
+        Assert.False(blast.IsActiveAndEnabled);
+
+        var again = Wreck.Leave(second);
+        Assert.Equal(expected, Pieces(again));
+        // the spare blast bursts again where a fresh one would
+        Assert.Same(blast, again.GetComponentInChildren<ParticleBurst>());
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), blast.Transform.LocalPosition);
+        scene.Step(1);
+        Assert.Equal(blast.Count, blast.ParticleCount);
+        Assert.True(blast.FlashLeft > 0f);
+        int reused = again.GetComponentsInChildren<MeshRenderer>().Count(used.Contains);
+        Assert.Equal(Math.Min(first.Renderers.Count, second.Renderers.Count), reused);
+        Assert.Equal(Math.Max(0, first.Renderers.Count - second.Renderers.Count), spares.FreeCount);
+        // the hidden spares draw nothing
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<MeshRenderer>(), r => used.Contains(r) && !again.GetComponentsInChildren<MeshRenderer>().Contains(r));
+    }
+}

@@ -163,9 +163,10 @@ public sealed class PictureTests : IDisposable
     [Fact]
     public void AMissingModelIsLoggedOnceByItsNameAndCachedAsNothing()
     {
-        Assert.Null(_vars.GetUnitModel(UnitKindEnum.Inferno));
-        Assert.Null(_vars.GetUnitModel(UnitKindEnum.Inferno));
-        Assert.Equal(1, Errors("Inferno"));
+        // every kind has a display model; "None" has none
+        Assert.Null(_vars.GetUnitModel(UnitKindEnum.None));
+        Assert.Null(_vars.GetUnitModel(UnitKindEnum.None));
+        Assert.Equal(1, Errors("None"));
         Assert.Null(NVUtils.LoadZacModel("Nobody"));
         Assert.Equal(1, Errors("Nobody"));
     }

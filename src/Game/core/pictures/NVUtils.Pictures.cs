@@ -34,6 +34,7 @@ public static partial class NVUtils
     // display models are the "_UI" variants of the kind's template
     static Prefab? LoadModel(string pattern, string modelName)
     {
+        Game.Cards.DisplayModelTemplates.EnsureInstalled(World.Current);
         var model = Resources.Load<Prefab>(string.Format(CultureInfo.InvariantCulture, pattern, modelName + "_UI"));
         if (model == null) Log.Error("Could not load sprite at path: " + modelName);
         return model;

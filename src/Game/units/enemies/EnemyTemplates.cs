@@ -149,7 +149,7 @@ public static class EnemyTemplates
 
         var animator = go.AddComponent<Animator>();
         animator.Controller = stationary ? StationaryBurrower(record.clip)
-            : UnitAnimatorControllers.EnemyWalker(record.clip, record.burrower);
+            : EnemyControllers.Of(go.World).Walker(record.clip, record.burrower);
 
         if (air)
         {

@@ -18,6 +18,7 @@ public class Wreck : Script
     }
 
     readonly List<Piece> _pieces = new();
+    ParticleBurst? _blast;
     DeathStyle _style;
     float _age;
     Vector3 _fall;
@@ -37,22 +38,23 @@ public class Wreck : Script
         var wreck = go.AddComponent<Wreck>();
         wreck._style = look.Style;
         // a seed from where it fell: the wreck never draws on the game's random numbers
-        var rng = new Random(BitConverter.SingleToInt32Bits(unit.Position.x) * 73856093 ^ BitConverter.SingleToInt32Bits(unit.Position.z) * 19349663);
+        var rng = new SpotRandom(BitConverter.SingleToInt32Bits(unit.Position.x) * 73856093 ^ BitConverter.SingleToInt32Bits(unit.Position.z) * 19349663);
         float side = rng.NextDouble() < 0.5 ? -1f : 1f;
         wreck._fall = new Vector3(70f + (float)rng.NextDouble() * 20f, 0f, side * (10f + (float)rng.NextDouble() * 20f));
+        var spare = WreckParts.Of(go.World);
+        wreck._pieces.Capacity = look.Renderers.Count;
         foreach (var r in look.Renderers)
         {
             if (!r.IsActiveAndEnabled) continue;
             var pt = r.Transform;
-            var part = new GameObject(r.GameObject.Name);
-            part.Transform.SetParent(go.Transform, false);
+            var copy = spare.Take(r.GameObject.Name, go.Transform);
+            var part = copy.GameObject;
             part.Transform.Position = pt.Position;
             part.Transform.Rotation = pt.Rotation;
             part.Transform.LocalScale = Div(pt.LossyScale, go.Transform.LossyScale);
-            var copy = part.AddComponent<MeshRenderer>();
             copy.Primitive = r.Primitive;
             var c = r.Color; // its own colour, without the hit flash or a state tint
-            copy.Material = new Material("Wreck", Color.Lerp(new Color(c.r, c.g, c.b, 1f), Color.black, 0.35f));
+            copy.Material.Color = Color.Lerp(new Color(c.r, c.g, c.b, 1f), Color.black, 0.35f);
             var local = part.Transform.LocalPosition;
             var outwards = new Vector3(local.x, 0f, local.z);
             outwards = outwards.sqrMagnitude > 1e-4f ? outwards.normalized : new Vector3((float)rng.NextDouble() - 0.5f, 0f, (float)rng.NextDouble() - 0.5f);
@@ -73,12 +75,18 @@ public class Wreck : Script
             wreck._shadowOpacity = look.Shadow.Opacity;
             wreck._shadow.Opacity = wreck._shadowOpacity;
         }
-        if (look.Style == DeathStyle.Burst)
+        if (look.Style == DeathStyle.Burst && spare.TakeBlast(go.Transform) is { } again)
+        {
+            again.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            wreck._blast = again;
+        }
+        else if (look.Style == DeathStyle.Burst)
         {
             var flash = new GameObject("Blast");
             flash.Transform.SetParent(go.Transform, false);
             flash.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var burst = flash.AddComponent<ParticleBurst>();
+            wreck._blast = burst;
             burst.Count = 14;
             burst.StartSize = 0.22f;
             burst.StartSpeed = 4f;
@@ -90,6 +98,27 @@ public class Wreck : Script
             burst.Seed(rng.Next());
         }
         return wreck;
+    }
+
+    /// <summary>Numbers from a seed without an object per wreck (a hash of a counter).</summary>
+    struct SpotRandom
+    {
+        uint _state;
+
+        public SpotRandom(int seed) => _state = (uint)seed;
+
+        /// <summary>In [0, 1).</summary>
+        public double NextDouble()
+        {
+            _state += 0x9E3779B9u;
+            uint z = _state;
+            z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+            z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+            z ^= z >> 16;
+            return z / 4294967296.0;
+        }
+
+        public int Next() => (int)(NextDouble() * int.MaxValue);
     }
 
     static Vector3 Div(Vector3 a, Vector3 b) => new(a.x / NonZero(b.x), a.y / NonZero(b.y), a.z / NonZero(b.z));
@@ -126,6 +155,17 @@ public class Wreck : Script
         }
         foreach (var p in _pieces) p.R.Fade = fade;
         if (_shadow != null) _shadow.Opacity = _shadowOpacity * fade;
-        if (_age >= Seconds) GameObject.Destroy(GameObject);
+        if (_age >= Seconds) GoNow();
+    }
+
+    // the parts go back to the spares before the wreck itself goes
+    void GoNow()
+    {
+        var spare = WreckParts.Of(World);
+        foreach (var p in _pieces) spare.Give(p.R);
+        _pieces.Clear();
+        if (_blast != null) spare.GiveBlast(_blast);
+        _blast = null;
+        GameObject.Destroy(GameObject);
     }
 }
