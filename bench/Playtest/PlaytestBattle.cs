@@ -437,9 +437,15 @@ public sealed class PlayerPolicy
             var record = data.GetCardStatData(idx);
             bool dropship = CardRoad.IsDropship(record.unitKind);
             if (dropship && BattleContext.IsStandBy) { _nextCard++; continue; }
-            // short of gas, the card waits for a later turn; short of mineral, the player saves for it
+            // short of gas, the card waits for a later turn; short of mineral, the player saves for it, unless none
+            // of their squads is left standing: then whatever is paid for goes down
             if (_gc.Gas < record.GasCost) { _nextCard++; continue; }
-            if (_gc.Mineral < record.Cost) return false;
+            if (_gc.Mineral < record.Cost)
+            {
+                if (AnyStanding()) return false;
+                _nextCard++;
+                continue;
+            }
             if (!road.cardObjects.TryGetValue(idx, out var card) || !card.ActiveInHierarchy) { _nextCard++; continue; }
             var stat = data.GetUnitStatData(record.unitKind);
             bool detector = stat.DetectingRange > 0f;
@@ -452,6 +458,8 @@ public sealed class PlayerPolicy
         }
         return false;
     }
+
+    static bool AnyStanding() => GameController.SpawnedHpControllers.Any(h => h != null && h.IsAlive() && !h.isDied);
 
     void Drag(GameObject card, Vector3 cell)
     {
