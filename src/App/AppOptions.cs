@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio] [--write-sound PATH OUT.wav]";
+        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio] [--input SCRIPT] [--write-sound PATH OUT.wav]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -23,6 +23,8 @@ public sealed class AppOptions
     /// <summary>A sound path to write as a WAV file instead of running the game.</summary>
     public string? WriteSoundPath { get; private set; }
     public string? WriteSoundFile { get; private set; }
+    /// <summary>A file of scripted fingers and screenshots (see <c>Engine.Input.InputScript</c>).</summary>
+    public string? InputScriptPath { get; private set; }
 
     /// <summary>Parses the arguments; on a bad argument returns null and sets the error text.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -126,6 +128,15 @@ public sealed class AppOptions
                     if (o.WriteSoundFile is null)
                     {
                         error = "--write-sound needs a valid file name";
+                        return null;
+                    }
+                    break;
+                case "--input":
+                    string? script = Value();
+                    o.InputScriptPath = string.IsNullOrWhiteSpace(script) ? null : FullPath(script);
+                    if (o.InputScriptPath is null)
+                    {
+                        error = "--input needs a script file";
                         return null;
                     }
                     break;

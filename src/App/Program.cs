@@ -40,6 +40,17 @@ public static class Program
             return 2;
         }
 
+        Engine.Input.InputScript? script = null;
+        if (options.InputScriptPath is not null)
+        {
+            script = Engine.Input.InputScript.Load(options.InputScriptPath, out string? why2);
+            if (script is null)
+            {
+                Console.Error.WriteLine($"--input: {why2}");
+                return 2;
+            }
+        }
+
         var host = new HostOptions
         {
             DataFolder = dataFolder!.Path,
@@ -47,7 +58,9 @@ public static class Program
             StartScene = startScene,
             Clock = SystemClock.Instance,
             ClockFollowsFrames = false,
-            Frames = options.Frames,
+            // a script runs to its end and a little more unless a frame count is given
+            Frames = options.Frames > 0 ? options.Frames : script is null ? 0 : script.Length + 2,
+            InputScript = script,
             ScreenshotPath = options.ScreenshotPath,
             Language = options.Language,
             EchoLog = true,

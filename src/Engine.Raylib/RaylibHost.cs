@@ -32,6 +32,8 @@ public sealed class RaylibHostOptions
     public float? FixedDelta { get; set; }
     /// <summary>Shows each frame's picture at the start of the next (see <see cref="RaylibRenderer.Pipelined"/>).</summary>
     public bool Pipelined { get; set; } = true;
+    /// <summary>Fingers played back instead of the mouse and keyboard; its shots are saved as they come.</summary>
+    public Engine.Input.InputScript? InputScript { get; set; }
 }
 
 /// <summary>
@@ -44,6 +46,7 @@ public sealed class RaylibHost : IDisposable
     readonly World _world;
     int _fps = -1;
     bool _focused = true;
+    readonly Engine.Input.ScriptedInputSource? _scriptFingers;
 
     public RaylibRenderer Renderer { get; }
     public RaylibInputSource Input { get; }
@@ -71,6 +74,11 @@ public sealed class RaylibHost : IDisposable
         Renderer = new RaylibRenderer(Fonts) { Pipelined = options.Pipelined };
         Input = new RaylibInputSource();
         world.Input = Input;
+        if (options.InputScript != null)
+        {
+            _scriptFingers = new Engine.Input.ScriptedInputSource(world.Screen);
+            world.Input = _scriptFingers;
+        }
         RenderSystem.Use(world, Renderer);
         UpdateScreen();
         if (options.Audio)
@@ -105,6 +113,14 @@ public sealed class RaylibHost : IDisposable
         bool focused = RL.IsWindowFocused();
         if (focused != _focused) { _focused = focused; _world.SendApplicationFocus(focused); }
         _world.MakeCurrent();
+        // a developer scene may have put fingers of its own in; the script then drives those
+        _options.InputScript?.Advance(FramesRun + 1, _world.Input as Engine.Input.ScriptedInputSource ?? _scriptFingers!, _world.Screen.Height,
+            shot =>
+            {
+                if (Path.GetDirectoryName(shot) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+                Renderer.PendingScreenshot = shot;
+            },
+            () => Console.WriteLine($"pressable at frame {FramesRun + 1}:\n{Engine.UI.UiDump.Pressables(_world)}"));
         _world.Step(realDelta);
         FramesRun++;
     }

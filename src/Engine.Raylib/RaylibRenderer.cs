@@ -52,6 +52,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int DrawnTexts { get; private set; }
     /// <summary>Graphics draw calls in the last frame: meshes, instanced batches, merged scenery and vertex batches.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Camera render targets held on the GPU.</summary>
+    public int RenderTargets => _textures.TargetCount;
     /// <summary>
     /// True (the default) draws same-mesh primitives in one instanced call each, the static scenery from one merged
     /// mesh, and shadows, lines and particles in shared batches. False draws every primitive with a call of its own,
@@ -173,6 +175,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
             else RL.EndDrawing();
         }
+        _textures.ReleaseUnusedTargets();
         double end = _watch.Elapsed.TotalMilliseconds;
         LastTimings = (tPrepare, tScene - tPrepare - tShow, tUI - tScene, end - tUI + tShow);
     }

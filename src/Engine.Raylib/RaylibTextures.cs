@@ -21,21 +21,47 @@ public sealed unsafe class RaylibTextures : IDisposable
 
     readonly Dictionary<int, Entry> _textures = new();
     readonly Dictionary<int, RenderTexture2D> _targets = new();
+    readonly HashSet<int> _targetsUsed = new();
+    readonly List<int> _targetsGone = new();
     readonly RaylibFonts _fonts;
 
     public RaylibTextures(RaylibFonts fonts) { _fonts = fonts; }
 
     public int Count => _textures.Count + _targets.Count;
 
+    /// <summary>Render targets held on the GPU.</summary>
+    public int TargetCount => _targets.Count;
+
     /// <summary>The render target of a camera texture, made or resized on demand.</summary>
     public RenderTexture2D Target(RenderTexture rt)
     {
+        _targetsUsed.Add(rt.Id);
         if (_targets.TryGetValue(rt.Id, out var t) && t.Texture.Width == rt.Width && t.Texture.Height == rt.Height) return t;
         if (t.Id != 0) RL.UnloadRenderTexture(t);
         t = RL.LoadRenderTexture(rt.Width, rt.Height);
         RL.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
         _targets[rt.Id] = t;
         return t;
+    }
+
+    /// <summary>
+    /// Unloads the targets that nothing drew into or showed since the last call: a texture made again at a new
+    /// size (the window was resized) or dropped with its scene leaves its old target behind otherwise.
+    /// </summary>
+    public void ReleaseUnusedTargets()
+    {
+        if (_targets.Count > _targetsUsed.Count)
+        {
+            foreach (var id in _targets.Keys)
+                if (!_targetsUsed.Contains(id)) _targetsGone.Add(id);
+            foreach (var id in _targetsGone)
+            {
+                RL.UnloadRenderTexture(_targets[id]);
+                _targets.Remove(id);
+            }
+            _targetsGone.Clear();
+        }
+        _targetsUsed.Clear();
     }
 
     /// <summary>True when the texture is a camera target: drawn upside down.</summary>

@@ -16,6 +16,7 @@ public sealed class RaylibWindowBackend : IHostBackend
     {
         _window.Frames = options.Frames;
         _window.ScreenshotPath = options.ScreenshotPath;
+        _window.InputScript = options.InputScript;
         // a picture after N frames should not depend on the machine's speed
         if (options.Frames > 0) _window.FixedDelta ??= options.FixedStep;
         options.ScreenWidth = _window.Width;

@@ -26,6 +26,8 @@ public sealed class HostOptions
     public int SimulatedLoadFrames { get; set; } = 1;
     /// <summary>Echo the log to the console.</summary>
     public bool EchoLog { get; set; }
+    /// <summary>Fingers played back from a file (see <see cref="Input.InputScript"/>); its shots need the window.</summary>
+    public Input.InputScript? InputScript { get; set; }
     /// <summary>Installs the game into a fresh world (scenes, resources, services) before the start scene loads.</summary>
     public Action<World>? Setup { get; set; }
 }

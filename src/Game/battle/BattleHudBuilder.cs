@@ -227,8 +227,9 @@ public static class BattleHudBuilder
             TextAnchor.MiddleRight), 1f, 1f, -24f, 190f);
         ui.WaveStartDesc = desc.GameObject;
 
+        // on the open ground between the grid and the gates, clear of the command centre and its commanders
         var press = At(Label("PressToSelect", canvas, T("PressToSelect"), 40f, new Vector2(900f, 60f), new Color(0.75f, 0.88f, 1f)),
-            0.5f, 0.5f, 0f, -60f);
+            0.5f, 0.5f, 0f, 480f);
         gc.PressToSelect = press.GameObject;
 
 

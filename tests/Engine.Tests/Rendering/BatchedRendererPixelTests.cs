@@ -9,6 +9,7 @@ namespace Engine.Tests.Rendering;
 /// The batched renderer (instanced meshes, merged static scenery, shared batches) against the renderer drawing each
 /// primitive with its own call, on one small scene in a real window: the pictures must match but for rasterisation.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class BatchedRendererPixelTests
 {
     const int W = 320, H = 240;

@@ -50,6 +50,19 @@ public class StartUpTests
     }
 
     [Theory]
+    [InlineData("en", "Skip")]
+    [InlineData("ko", "건너뛰기")]
+    public void The_intro_speaks_the_players_language(string language, string skip)
+    {
+        using var h = new FlowTestHost(skipTutorial: false, configure: o => { o.IntroSeconds = 60f; o.Language = language; });
+        var loading = h.Find<LoadingHandler>()!;
+        Assert.True(h.RunUntil(() => loading.IntroAnimation!.ActiveSelf, 600));
+        h.Step(2);
+        var intro = h.Find<IntroAnimationHandler>()!;
+        Assert.Equal(skip, intro.SkipButton!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+    }
+
+    [Theory]
     [InlineData(false, true)]  // the tutorial is finished
     [InlineData(true, false)]  // the developer setting, on a first start
     public void The_lobby_path_activates_the_lobby_as_soon_as_the_bar_is_full(bool skipTutorial, bool tutorialEnd)

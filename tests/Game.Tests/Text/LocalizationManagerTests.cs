@@ -178,4 +178,18 @@ public class LocalizationManagerTests
         Assert.False(m.GetStringFromCode("Ok").StartsWith('#'));
         Assert.DoesNotContain(s.Warnings, w => w.StartsWith("Cannot find text table"));
     }
+
+    // the challenge's goal box is on the battle page (the reward row), not on the events page
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void TheChallengeClearNoticeNamesThePageWithTheBox(SystemLanguage language)
+    {
+        using var s = new TextHost(language);
+        s.UseBuildTables();
+        var m = s.StartManager();
+        string notice = m.GetStringFromCode("ResultChallengeNotice");
+        Assert.Contains(m.GetStringFromCode("Tab_Battle"), notice);
+        Assert.DoesNotContain(m.GetStringFromCode("Tab_Events"), notice);
+    }
 }

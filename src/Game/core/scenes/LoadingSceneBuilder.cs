@@ -86,6 +86,7 @@ public static class LoadingSceneBuilder
         intro.TitleText.Bold = true;
         intro.SkipButton = UIBuilder.Button("SkipButton", root.Transform, "Skip", new Vector2(260f, 100f),
             new Color(0.3f, 0.32f, 0.38f, 1f), new Vector2(360f, -820f));
+        intro.SkipButton.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = "Skip";
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
