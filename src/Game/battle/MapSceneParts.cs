@@ -96,10 +96,15 @@ public static class MapSceneParts
         var container = new GameObject("BuildingContainer");
         container.Transform.SetParent(root.Transform, false);
         map.BuildingContainer = container.Transform;
-        for (int c = 0; c < 6; c++)
+        // one obstacle set per story chapter
+        for (int c = 0; c < Math.Max(CoreContent.Current.ChapterThumbnails.Count, 1); c++)
         {
             int chapter = c;
             map.mapObstacles.Add(parent => ObstacleSet(parent, chapter));
+        }
+        for (int c = 0; c < 6; c++)
+        {
+            int chapter = c;
             map.infinityMapObstacles.Add(parent => ObstacleSet(parent, chapter + 1));
             map.oneKindMapObstacles.Add(parent => ObstacleSet(parent, chapter + 2));
         }

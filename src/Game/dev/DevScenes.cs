@@ -34,6 +34,7 @@ public static class DevScenes
         DevTutorialScenes.Register(scenes);
         DevPreviewScene.Register(scenes);
         DevArmyScene.Register(scenes);
+        DevChapterScene.Register(world);
         DevGalleryScene.Register(world);
         DevLooksScene.Register(world);
         DevConquerScenes.Register(scenes);

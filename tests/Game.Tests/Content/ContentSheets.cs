@@ -34,7 +34,7 @@ public static class ContentSheets
         var (enemies, enemyNotes) = BuildEnemies(source);
         var (structures, structureNotes) = BuildStructures(source);
         const string header = "// Generated from {0} by the content sheet test (CONTENT_WRITE=1); edit the sheets, not this file.";
-        return new Dictionary<string, string>
+        var files = new Dictionary<string, string>
         {
             [GameContent.CardStatDataFile] = WriteList(string.Format(header, "src/units.csv and src/unit-archetypes.csv"), cards, cardNotes),
             [GameContent.UnitStatDataFile] = WriteList(string.Format(header, "src/units.csv and src/unit-archetypes.csv"), units, unitNotes),
@@ -43,6 +43,8 @@ public static class ContentSheets
             [GameContent.EnemyStatDataFile] = WriteList(string.Format(header, "src/enemies.csv and src/enemy-archetypes.csv"), enemies, enemyNotes),
             [GameContent.EnemyBuildingStatDataFile] = WriteList(string.Format(header, "src/structures.csv and src/structure-archetypes.csv"), structures, structureNotes),
         };
+        foreach (var (path, text) in CampaignSheet.Generate(source, enemies)) files[path] = text;
+        return files;
     }
 
     static (List<CardStatData>, List<UnitStatData>, CardStatData, UnitStatData, List<string>, List<string>) BuildUnits(ContentSource source)

@@ -54,6 +54,7 @@ public static class ContentValidator
         CheckRandomUpgrades(c, v);
         CheckWavesAndMaps(c, v);
         CheckStoryRules(c, v);
+        CheckCampaign(c, source, v);
         CheckTexts(c, source, fixedCodes, v);
         return v;
     }
@@ -348,6 +349,51 @@ public static class ContentValidator
             NeedsRecord(c, k, "the preview and the carriers", v);
         if (c.waveDatas.Count > 4 && !c.waveDatas[4].waves.SelectMany(w => w.InnerWaves).SelectMany(i => i.Types).Contains(EnemyStatData.ZacKindEnum.Camelon))
             v.Add("story chapter index 4 must bring Camelon (the cloak-detection tutorial)");
+    }
+
+    /// <summary>How far a boss may out-reach the starter rifles: what the squads that chase close on it.</summary>
+    public const float ChaseMargin = 2f;
+
+    /// <summary>Story chapter index from which the campaign may bring cloaking kinds (the detection lesson's chapter).</summary>
+    public const int FirstCloakChapter = 4;
+
+    /// <summary>
+    /// The story chapters as a player meets them: a boss ends every chapter and does not stand out of the rifles'
+    /// reach; every kind a chapter names has a template whose class is built (a missing class would walk as a plain
+    /// creature); no cloaking kind comes before the detection lesson; the stage select shows only kinds the chapter
+    /// brings; each chapter has its own picture.
+    /// </summary>
+    static void CheckCampaign(GameContent c, ContentSource source, List<string> v)
+    {
+        var json = source.ReadText(EnemyTemplates.File);
+        var templates = json == null ? null : ContentFiles.Parse<EnemyTemplateTable>(json, EnemyTemplates.File).kinds
+            .GroupBy(t => t.kind).ToDictionary(g => g.Key, g => g.First());
+        for (var t = 0; t < c.waveDatas.Count; t++)
+        {
+            var data = c.waveDatas[t];
+            var where = $"story chapter index {t}";
+            if (data.WaveKing == EnemyStatData.ZacKindEnum.None) v.Add($"{where} has no boss");
+            var kinds = data.waves.SelectMany(w => w.InnerWaves).SelectMany(i => i.Types).Append(data.WaveKing)
+                .Where(k => k != EnemyStatData.ZacKindEnum.None).Distinct().ToList();
+            foreach (var k in kinds)
+            {
+                if (templates == null) break;
+                if (!templates.TryGetValue(k, out var template)) { v.Add($"{where} names {k}, which has no template"); continue; }
+                if (typeof(EnemyBase).Assembly.GetType("Game.Units." + template.unit) == null)
+                    v.Add($"{where} names {k}, whose class {template.unit} is not built");
+                if (template.cloak && t < FirstCloakChapter) v.Add($"{where} brings the cloaking {k} before the detection lesson (chapter index {FirstCloakChapter})");
+            }
+            var boss = c.enemyStatDatas.Find(e => e.ZacKind == data.WaveKing);
+            var rifle = c.unitStatDatas.Find(u => u.unitKind == UnitKindEnum.Striker);
+            if (boss != null && rifle != null && boss.AttackRange + boss.Radius > rifle.GroundAttackRange + ChaseMargin)
+                v.Add($"{where}: its boss {boss.ZacKind} reaches {boss.AttackRange + boss.Radius:0.##}, more than {ChaseMargin} beyond the starter rifles' {rifle.GroundAttackRange:0.##}, " +
+                    "so it stops out of their reach and the last wave, which has no time limit, never ends");
+            if (t < c.stageSelect.chapters.Count)
+                foreach (var k in c.stageSelect.chapters[t].Types.Where(k => !kinds.Contains(k)))
+                    v.Add($"stage-select chapter {t} shows {k}, which the chapter does not bring");
+        }
+        foreach (var g in c.ChapterThumbnails.GroupBy(p => p).Where(g => g.Count() > 1))
+            v.Add($"{g.Count()} story chapters share the picture {g.Key} (its generated picture shows the first one's title)");
     }
 
     /// <summary>Every code the content asks for, from its kinds and lists, plus the fixed codes.</summary>

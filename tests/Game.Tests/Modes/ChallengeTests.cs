@@ -23,6 +23,7 @@ public sealed class ChallengeTests : IDisposable
     {
         var content = GameContent.Load(ContentSource.Embedded);
         while (content.ChapterThumbnails.Count < StoryChapters) content.ChapterThumbnails.Add(content.ChapterThumbnails[0]);
+        content.ChapterThumbnails.RemoveRange(StoryChapters, content.ChapterThumbnails.Count - StoryChapters);
         _h = new GameTestHost(content: content);
         _h.World.Resources.AddProvider(new EmbeddedContentProvider());
         _h.WriteSave(s =>

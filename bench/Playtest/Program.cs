@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using System.Globalization;
+using Game.Core;
+using Playtest;
+
+// The campaign playtester: every story chapter played headless by the reference player (at the level the campaign
+// brings them to) and by the same player some levels lower; a CSV and a chart of the results.
+//
+//   dotnet run --project bench/Playtest -c Release -- [--chapters 0-32] [--offsets 0,-5] [--jobs N] [--out DIR] [--seed N]
+//   ... -- --profiles            prints the reference players only
+//   ... -- --one CHAPTER OFFSET  plays one battle in this process and prints its result line
+
+var options = Options.Parse(args);
+string deckSheet = Path.Combine(AppContext.BaseDirectory, "decks.csv");
+
+if (options.One is { } one)
+{
+    var result = PlayOne(one.Chapter, one.Offset, options.Seed, deckSheet, options.Trace, options.Scale, Options.Growth);
+    Console.WriteLine("RESULT " + result.ToCsv());
+    return 0;
+}
+
+if (options.Profiles)
+{
+    using var game = new PlaytestBattle(options.Seed);
+    var reference = NewReference(deckSheet);
+    Console.WriteLine("chapter,level,gold_earned,gold_spent,deck,lab");
+    for (int c = 0; c < GameVariables.Instance.StoryChapterCount; c++)
+    {
+        var p = reference.Before(c);
+        Console.WriteLine($"{c},{p.Level},{p.GoldEarned},{p.GoldSpent},{p.DeckText()},{p.LabText()}");
+    }
+    return 0;
+}
+
+int chapters;
+using (var probe = new PlaytestBattle(options.Seed)) chapters = GameVariables.Instance.StoryChapterCount;
+var jobs = new List<(int Chapter, int Offset)>();
+foreach (int c in options.Chapters(chapters))
+    foreach (int o in options.Offsets)
+        jobs.Add((c, o));
+
+if (options.Sweep)
+{
+    // every chapter and player at a ladder of creature-count scales: which of them the player wins
+    var scales = options.Scales ?? Enumerable.Range(0, 16).Select(i => Math.Round(0.2 * Math.Pow(2.0, i / 4.0), 3)).ToArray();
+    var sweep = jobs.SelectMany(j => scales.Select(s => (j.Chapter, j.Offset, Scale: s))).ToList();
+    var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
+    await Parallel.ForEachAsync(sweep, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
+    {
+        var (line, error) = await RunChild(job.Chapter, job.Offset, options.Seed, token, job.Scale);
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{job.Scale},{line ?? "error " + error}"));
+    });
+    Directory.CreateDirectory(options.Out);
+    File.WriteAllLines(Path.Combine(options.Out, "sweep.csv"), lines.OrderBy(l => l, StringComparer.Ordinal).Prepend("scale," + BattleResult.Header));
+    Console.WriteLine($"{lines.Count} battles; wrote {Path.Combine(options.Out, "sweep.csv")}");
+    return 0;
+}
+
+if (options.Tune)
+{
+    // for each chapter and player: the largest scale of its creature counts that player still wins
+    var found = new System.Collections.Concurrent.ConcurrentDictionary<(int, int), double>();
+    await Parallel.ForEachAsync(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
+    {
+        double lo = 0.03, hi = 3;
+        for (int step = 0; step < 9; step++)
+        {
+            double mid = Math.Sqrt(lo * hi);
+            var (line, _) = await RunChild(job.Chapter, job.Offset, options.Seed, token, mid);
+            if (line != null && BattleResult.Parse(line).Won) lo = mid; else hi = mid;
+        }
+        found[job] = lo;
+    });
+    Console.WriteLine("chapter,offset,largest_winning_scale");
+    foreach (var (key, value) in found.OrderBy(k => k.Key.Item1).ThenByDescending(k => k.Key.Item2))
+        Console.WriteLine($"{key.Item1},{key.Item2},{value:0.###}");
+    return 0;
+}
+
+var clock = Stopwatch.StartNew();
+var results = new List<BattleResult>();
+var failures = new List<string>();
+await Parallel.ForEachAsync(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
+{
+    var (line, error) = await RunChild(job.Chapter, job.Offset, options.Seed, token);
+    lock (results)
+    {
+        if (line != null)
+        {
+            var r = BattleResult.Parse(line);
+            results.Add(r);
+            Console.WriteLine($"chapter {r.Chapter + 1,2} offset {r.Offset,3}: level {r.Level,3} {(r.Won ? "won " : "lost")} in {r.GameSeconds,6:0} s, " +
+                $"command centre {100f * r.CommandCentreShare,5:0.0} %, kills {r.Kills}, wave {r.WaveReached}/{r.Waves}");
+        }
+        else failures.Add($"chapter {job.Chapter} offset {job.Offset}: {error}");
+    }
+});
+results.Sort((a, b) => a.Chapter != b.Chapter ? a.Chapter.CompareTo(b.Chapter) : b.Offset.CompareTo(a.Offset));
+
+Directory.CreateDirectory(options.Out);
+string csv = Path.Combine(options.Out, "playtest.csv");
+File.WriteAllLines(csv, results.Select(r => r.ToCsv()).Prepend(BattleResult.Header));
+string png = Path.Combine(options.Out, "playtest.png");
+DifficultyChart.Write(png, results, options.Offsets);
+Console.WriteLine();
+Console.WriteLine(ResultTable.Markdown(results, options.Offsets));
+Console.WriteLine($"{results.Count} battles in {clock.Elapsed.TotalSeconds:0} s; wrote {csv} and {png}");
+foreach (var f in failures) Console.Error.WriteLine("failed: " + f);
+return failures.Count == 0 ? 0 : 1;
+
+static ReferencePlayer NewReference(string deckSheet)
+{
+    var content = CoreContent.Current;
+    var kills = content.waveDatas.Select(t => t.waves.Sum(w => w.InnerWaves.Sum(i => i.ZacAmount.Sum())) + (t.WaveKing != 0 ? 1 : 0)).ToList();
+    kills = kills.Take(GameVariables.Instance.StoryChapterCount).ToList();
+    return new ReferencePlayer(new DeckSheet(deckSheet), kills);
+}
+
+static BattleResult PlayOne(int chapter, int offset, int seed, string deckSheet, bool trace, double scale, double growth)
+{
+    using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth);
+    var reference = NewReference(deckSheet);
+    var decks = new DeckSheet(deckSheet);
+    var expected = reference.Before(chapter);
+    var player = offset == 0 ? expected.Copy() : reference.AtLevel(expected.Level + offset, decks);
+    decks.Apply(player, GameVariables.Instance, PlaytestBattle.BringsCloakers(chapter));
+    if (!trace) return game.Play(chapter, offset, player);
+    Console.WriteLine($"player: level {player.Level}, deck {player.DeckText()}, lab {player.LabText()}");
+    return game.Play(chapter, offset, player, (frame, seconds) =>
+    {
+        if (frame % 600 == 0) Console.WriteLine(BattleTrace.Line(seconds));
+    });
+}
+
+static async Task<(string? Line, string? Error)> RunChild(int chapter, int offset, int seed, CancellationToken token, double scale = 1)
+{
+    string self = Environment.ProcessPath!;
+    var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(PlaytestBattle).Assembly.Location);
+    foreach (var a in new[] { "--one", chapter.ToString(CultureInfo.InvariantCulture), offset.ToString(CultureInfo.InvariantCulture),
+                 "--seed", seed.ToString(CultureInfo.InvariantCulture), "--scale", scale.ToString("R", CultureInfo.InvariantCulture),
+                 "--growth", Options.Growth.ToString("R", CultureInfo.InvariantCulture),
+                 "--damage-growth", Options.DamageGrowth.ToString("R", CultureInfo.InvariantCulture) })
+        info.ArgumentList.Add(a);
+    using var process = Process.Start(info)!;
+    var stdout = process.StandardOutput.ReadToEndAsync(token);
+    var stderr = process.StandardError.ReadToEndAsync(token);
+    await process.WaitForExitAsync(token);
+    string output = await stdout;
+    var line = output.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith("RESULT ", StringComparison.Ordinal));
+    if (process.ExitCode == 0 && line != null) return (line["RESULT ".Length..], null);
+    string err = await stderr;
+    return (null, $"exit {process.ExitCode}: {err.Split('\n').FirstOrDefault(l => l.Trim().Length > 0)}");
+}
+
+sealed class Options
+{
+    public (int Chapter, int Offset)? One;
+    public bool Profiles;
+    public bool Trace;
+    public int[] Offsets = [0, -5];
+    public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
+    public string Out = "playtest";
+    public int Seed = 1;
+    public double Scale = 1;
+    public static double Growth = 1;
+    public static double DamageGrowth = 1;
+    public bool Tune;
+    public bool Sweep;
+    public double[]? Scales;
+    string? _chapters;
+
+    public IEnumerable<int> Chapters(int count)
+    {
+        if (_chapters == null) return Enumerable.Range(0, count);
+        var list = new List<int>();
+        foreach (var part in _chapters.Split(','))
+        {
+            var ends = part.Split('-');
+            int a = int.Parse(ends[0], CultureInfo.InvariantCulture), b = ends.Length > 1 ? int.Parse(ends[1], CultureInfo.InvariantCulture) : a;
+            for (int c = a; c <= b && c < count; c++) list.Add(c);
+        }
+        return list;
+    }
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+            switch (args[i])
+            {
+                case "--one": o.One = (int.Parse(args[++i], CultureInfo.InvariantCulture), int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
+                case "--profiles": o.Profiles = true; break;
+                case "--trace": o.Trace = true; break;
+                case "--offsets": o.Offsets = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+                case "--jobs": o.Jobs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--out": o.Out = args[++i]; break;
+                case "--seed": o.Seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--scale": o.Scale = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--growth": Growth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--damage-growth": DamageGrowth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--tune": o.Tune = true; break;
+                case "--sweep": o.Sweep = true; break;
+                case "--scales": o.Scales = args[++i].Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+                case "--chapters": o._chapters = args[++i]; break;
+                default: throw new ArgumentException("unknown option " + args[i]);
+            }
+        return o;
+    }
+}
