@@ -12,6 +12,8 @@ namespace Engine.RaylibBackend;
 public sealed unsafe class RaylibFonts : IDisposable
 {
     public const int GlyphPadding = 4;
+    /// <summary>Level-of-detail bias of the atlas in hundredths (negative: sharper).</summary>
+    public const int MipmapBias = -50;
 
     readonly byte[]? _ttf;
     readonly byte[]? _iconTtf;
@@ -22,7 +24,7 @@ public sealed unsafe class RaylibFonts : IDisposable
     bool _hasFont;
     bool _warned;
 
-    /// <summary>Glyph size in the atlas; text is drawn scaled from it with bilinear filtering.</summary>
+    /// <summary>Glyph size in the atlas; text is drawn scaled from it, filtered across the atlas's mipmap levels.</summary>
     public int AtlasSize { get; }
     public int Rebuilds { get; private set; }
     public bool UsingFallback => !_hasFont;
@@ -79,8 +81,14 @@ public sealed unsafe class RaylibFonts : IDisposable
             Warn("The game font could not be loaded: using Raylib's built-in font.");
             return;
         }
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         WhitePixel = FindOrMakeWhite(font.Texture);
+        // small text samples the reduced levels, so thin strokes are averaged in rather than skipped
+        var texture = font.Texture;
+        RL.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        RL.SetTextureFilter(font.Texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // leaning to the sharper level keeps small text crisp; the averaging alone softens it
+        if (texture.Mipmaps > 1) Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, MipmapBias);
         // filled shapes come from the new atlas before the old one goes
         UseForShapes(font.Texture, WhitePixel);
         if (_hasFont) RL.UnloadFont(_font);

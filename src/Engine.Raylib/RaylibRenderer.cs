@@ -824,8 +824,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     static List<TextPainter.Line> LayoutText(Font font, Text text, float scale, float pixelSize, Rectangle rect, Engine.Mathematics.Color color)
     {
         float alpha = text.Color.a > 0 ? color.a / text.Color.a : 1f;
-        float fit = 1f;
-        while (true)
+        List<TextPainter.Line> Lay(float fit)
         {
             var runs = text.Runs().Select(r =>
             {
@@ -834,12 +833,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 c = r.Color == text.Color ? color : new Engine.Mathematics.Color(c.r, c.g, c.b, c.a * alpha);
                 return (r.Text, r.Size * scale * fit, RaylibColors.From(c));
             }).ToList();
-            var lines = TextPainter.Layout(font, runs, text.Wrap ? rect.Width : 0f, text.LineSpacing);
-            if (!text.BestFit || pixelSize * fit <= text.MinFontSize * scale) return lines;
-            float h = lines.Sum(l => l.Height), w = lines.Max(l => l.Width);
-            if (h <= rect.Height + 0.5f && w <= rect.Width + 0.5f) return lines;
-            fit *= 0.92f;
+            return TextPainter.Layout(font, runs, text.Wrap ? rect.Width : 0f, text.LineSpacing);
         }
+        if (!text.BestFit) return Lay(1f);
+        List<TextPainter.Line>? lines = null;
+        float tried = -1f;
+        float size = TextFit.Fit(pixelSize, TextFit.Floor(text) * scale, s =>
+        {
+            lines = Lay(s / pixelSize);
+            tried = s;
+            float h = lines.Sum(l => l.Height), w = lines.Max(l => l.Width);
+            return h <= rect.Height + 0.5f && w <= rect.Width + 0.5f;
+        });
+        return lines != null && tried == size ? lines : Lay(size / pixelSize);
     }
 
     public void Dispose()

@@ -16,7 +16,7 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
     public float LineSpacing { get; set; } = 1f;
     public bool Bold { get; set; }
-    /// <summary>Shrinks the font down to <see cref="MinFontSize"/> until the text fits.</summary>
+    /// <summary>Shrinks the font until the text fits, down to <see cref="MinFontSize"/> but not under <see cref="TextFit.LegibleSize"/>.</summary>
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 10f;
 

@@ -265,6 +265,8 @@ public static class CardDetailPanelBuilder
 
         var ability = UIBuilder.Node("Tap_Ability", w, new Vector2(960f, 620f), new Vector2(0f, -380f));
         panel.Tap_Ability = ability.GameObject;
+        // stacked, so a hidden first row leaves no gap at the top
+        ability.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = 15f;
         panel.Component_Ability = new ComponentAbility[3];
         for (int i = 0; i < 3; i++) panel.Component_Ability[i] = AbilityRow(ability.Transform, i);
         ability.GameObject.SetActive(false);
@@ -308,7 +310,7 @@ public static class CardDetailPanelBuilder
 
     static ComponentAbility AbilityRow(Transform parent, int i)
     {
-        var frame = Box("Component_Ability" + i, parent, new Vector2(960f, 190f), i % 2 == 0 ? Row : RowAlt, new Vector2(0f, 205f - i * 205f));
+        var frame = Box("Component_Ability" + i, parent, new Vector2(960f, 190f), i % 2 == 0 ? Row : RowAlt);
         var row = frame.GameObject.AddComponent<ComponentAbility>();
         var locked = Icon("LockStatIcon", frame.Transform, 80f, IconGlyphs.Lock, new Color(0.45f, 0.47f, 0.55f, 1f), new Vector2(-420f, 30f));
         var open = Icon("OpenStatIcon", frame.Transform, 80f, IconGlyphs.Unlock, Accent, new Vector2(-420f, 30f));

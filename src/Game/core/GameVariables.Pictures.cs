@@ -101,12 +101,32 @@ public partial class GameVariables
         return loaded;
     }
 
-    public Sprite? GetUnitThumbnail(string imagePath) => Cached(unitCardSpriteCache, imagePath, NVUtils.LoadSprite);
-    public Sprite? GetCommanderThumbnail(string imagePath) => Cached(commanderCardSpriteCache, imagePath, NVUtils.LoadSprite);
+    public Sprite? GetUnitThumbnail(string imagePath) => Cached(NamedPictures(unitCardSpriteCache), imagePath, NVUtils.LoadSprite);
+    public Sprite? GetCommanderThumbnail(string imagePath) => Cached(NamedPictures(commanderCardSpriteCache), imagePath, NVUtils.LoadSprite);
     public Sprite? GetIcon(string imagePath) => Cached(iconCache, imagePath, NVUtils.LoadSprite);
     public Sprite? GetRandomCardThumbnail(string imagePath) => Cached(spriteCache2, imagePath, p => NVUtils.LoadSprite(p, "RandomSkillCard"));
-    public Sprite? GetSkillCardThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "SkillCard"));
-    public Sprite? GetEnemyThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "EnemyThumbnail"));
+    public Sprite? GetSkillCardThumbnail(string imagePath) => Cached(NamedPictures(spriteCache3), imagePath, p => NVUtils.LoadSprite(p, "SkillCard"));
+    public Sprite? GetEnemyThumbnail(string imagePath) => Cached(NamedPictures(spriteCache3), imagePath, p => NVUtils.LoadSprite(p, "EnemyThumbnail"));
+
+    string? _namedPicturesLanguage;
+
+    // card and enemy pictures carry the kind's name: a new language empties their caches (the pictures themselves
+    // are kept by the picture provider, one per language, so nothing is made twice)
+    Dictionary<string, Sprite?> NamedPictures(Dictionary<string, Sprite?> cache)
+    {
+        string language = PlaceholderPictures.CurrentLanguage;
+        if (_namedPicturesLanguage != language)
+        {
+            if (_namedPicturesLanguage != null)
+            {
+                unitCardSpriteCache.Clear();
+                commanderCardSpriteCache.Clear();
+                spriteCache3.Clear();
+            }
+            _namedPicturesLanguage = language;
+        }
+        return cache;
+    }
 
     public Prefab? GetUnitModel(UnitStatData.UnitKindEnum unitKind) => Cached(unitModelCache, unitKind.ToString(), NVUtils.LoadUnitModel);
     public Prefab? GetZacModel(EnemyStatData.ZacKindEnum zacKind) => Cached(unitModelCache, zacKind.ToString(), NVUtils.LoadZacModel);
@@ -204,13 +224,8 @@ public partial class GameVariables
     // the generated pictures carry the title, so each language has its own
     Sprite? ChapterPicture(string path)
     {
-        string language = LocalizationManager.HasInstance ? LocalizationManager.Instance.currentLanguage.ToString() : "";
-        return Cached(chapterSpriteCache, path + "|" + language, _ =>
-        {
-            var loaded = NVUtils.LoadSprite(path);
-            // the resources keep the first generated one: a preview is drawn again for the new title
-            return loaded?.Placeholder?.Shape == PlaceholderShape.Field ? PlaceholderPictures.Make(path) ?? loaded : loaded;
-        });
+        string language = PlaceholderPictures.CurrentLanguage;
+        return Cached(chapterSpriteCache, path + "|" + language, _ => NVUtils.LoadSprite(path));
     }
 
     public MapData GetChapterMapData(GameMode mode, int chapter)

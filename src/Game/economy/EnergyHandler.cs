@@ -91,10 +91,18 @@ public class EnergyHandler : Script
     {
         var profile = Profile;
         var step = CatchUpStep(energyRemainTime, profile.Energy, profile.TotalMaxEnergy, Interval);
-        if (step.Earn > 0) profile.EarnEnergy(step.Earn, true, true);
-        energyRemainTime = step.RemainTime;
-        if (!step.Full) return false;
-        SaveFull();
+        // the points and the countdown they start go to the save together
+        using (GameSave.Store.BeginBatch())
+        {
+            if (step.Earn > 0) profile.EarnEnergy(step.Earn, true, true);
+            energyRemainTime = step.RemainTime;
+            if (!step.Full)
+            {
+                SaveRemainTime();
+                return false;
+            }
+            SaveFull();
+        }
         ClearCountdown();
         return true;
     }
@@ -157,6 +165,9 @@ public class EnergyHandler : Script
     {
         if (!hasFocus) SaveRemainTime();
     }
+
+    // the window's close destroys nothing
+    protected override void OnApplicationQuit() => SaveRemainTime();
 
     protected override void OnDestroy() => SaveRemainTime();
 }

@@ -211,4 +211,10 @@ public partial class ShopListManager
         if (_isDuplication) return;
         if (!hasFocus) SaveAdRemainTimePair();
     }
+
+    // the window's close destroys nothing
+    protected override void OnApplicationQuit()
+    {
+        if (!_isDuplication) SaveAdRemainTimePair();
+    }
 }

@@ -269,6 +269,12 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
         else SaveQuitAt();
     }
 
+    // the window's close destroys nothing
+    protected override void OnApplicationQuit()
+    {
+        if (!_isDuplication) SaveQuitAt();
+    }
+
     protected override void OnDestroy()
     {
         if (!_isDuplication)

@@ -12,8 +12,10 @@ public static class SkillCardTemplate
 {
     /// <summary>A skill card fills its slot of the card bar (150 x 226).</summary>
     public static readonly Vector2 CardSize = new(142f, 214f);
-    static readonly Vector2 PictureSize = new(88f, 88f);
-    static readonly Vector2 PicturePosition = new(0f, 46f);
+    static readonly Vector2 PictureSize = new(78f, 78f);
+    static readonly Vector2 PicturePosition = new(0f, 52f);
+    /// <summary>The name's size: the hand's unit cards use the same, and a long name takes two lines.</summary>
+    public const float NameSize = 26f, NameMinSize = 21f;
     static readonly Color Back = new(0.16f, 0.13f, 0.26f, 1f);
     static readonly Color ManaColour = new(0.72f, 0.64f, 1f, 1f);
 
@@ -50,16 +52,17 @@ public static class SkillCardTemplate
 
         var setter = go.AddComponent<SkillCardSetter>();
         setter.Thumbnail = Part("Thumbnail", root.Transform, PictureSize, Color.white, PicturePosition);
-        setter.NameText = UIBuilder.Text("Name", root.Transform, "", 24f, new Vector2(CardSize.x - 10f, 36f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(0f, -12f));
+        setter.NameText = UIBuilder.Text("Name", root.Transform, "", NameSize, new Vector2(CardSize.x - 8f, 68f), Color.white, TextAnchor.MiddleCenter,
+            new Vector2(0f, -16f));
         setter.NameText.Bold = true;
         setter.NameText.BestFit = true;
-        setter.NameText.Wrap = false;
+        setter.NameText.MinFontSize = NameMinSize;
+        setter.NameText.LineSpacing = 0.85f;
         setter.NameText.RaycastTarget = false;
-        var manaIcon = Part("ManaIcon", root.Transform, new Vector2(30f, 30f), Color.white, new Vector2(-30f, -60f),
+        var manaIcon = Part("ManaIcon", root.Transform, new Vector2(30f, 30f), Color.white, new Vector2(-30f, -72f),
             PlaceholderSprites.Icon(IconGlyphs.Mana, ManaColour, 64));
         setter.ManaCostText = UIBuilder.Text("ManaCost", root.Transform, "0", 32f, new Vector2(80f, 38f), ManaColour, TextAnchor.MiddleLeft,
-            new Vector2(22f, -60f));
+            new Vector2(22f, -72f));
         setter.ManaCostText.Bold = true;
         setter.ManaCostText.Wrap = false;
         setter.ManaCostText.RaycastTarget = false;
@@ -84,7 +87,8 @@ public static class SkillCardTemplate
         btn.UseType = mark.GameObject;
 
         var filter = Part("DeactiveFilter", root.Transform, CardSize, new Color(0.05f, 0.05f, 0.07f, 0.66f));
-        filter.Transform.SetSiblingIndex(manaIcon.Transform.GetSiblingIndex());
+        // dims the picture and the cost; the name stays readable above it
+        filter.Transform.SetSiblingIndex(setter.NameText.Transform.GetSiblingIndex());
         setter.DeactiveFilters = new[] { filter.GameObject };
 
         // the cooldown: a dark sweep over the picture and a light one around the card, both draining to nothing

@@ -130,6 +130,26 @@ public class CardPageTests
         Assert.Equal(tenth ? ComponentAbility.OpenColor : ComponentAbility.ClosedColor, rows[2].Text_AbilityContents!.Color);
     }
 
+    [Theory]
+    [InlineData(0, 1)] // no first ability: the fifth-level row comes first
+    [InlineData(3, 0)]
+    public void The_first_shown_ability_row_starts_at_the_top_of_the_tab(int rareness, int firstShown)
+    {
+        using var f = UnitCard((c, _) => c.Rareness = rareness);
+        var panel = OpenUnit(f, 10);
+        panel.Tap_Ability!.SetActive(true);
+        f.Step();
+        var tab = panel.Tap_Ability.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var rows = panel.Component_Ability.Where(a => a.GameObject.ActiveSelf)
+            .Select(a => a.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect).ToList();
+        Assert.Same(panel.Component_Ability[firstShown].GameObject.GetComponent<Engine.UI.RectTransform>(),
+            panel.Component_Ability.First(a => a.GameObject.ActiveSelf).GameObject.GetComponent<Engine.UI.RectTransform>());
+        float top = Math.Max(tab.yMin, tab.yMax);
+        float gap = Math.Abs(top - Math.Max(rows[0].yMin, rows[0].yMax));
+        Assert.True(gap < 1f, $"first row is {gap} below the tab's top");
+        for (int i = 1; i < rows.Count; i++) Assert.False(rows[i].Overlaps(rows[i - 1]), $"row {i} overlaps the one above");
+    }
+
     // ---------- commanders ----------
 
     static CardDetailPanel OpenCommander(DeckFixture f, int cardIdx, int level)

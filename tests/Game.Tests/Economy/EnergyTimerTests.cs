@@ -138,4 +138,24 @@ public class EnergyTimerTests
         Assert.False(Handler(h).IsCounting);
         Assert.DoesNotContain(notifications.Pending, n => n.Id == id);
     }
+    [Fact]
+    public void The_disk_keeps_the_countdown_with_each_point_and_at_a_quit_so_a_restart_goes_on_from_it()
+    {
+        using var h = Away(5, 3f, 0);
+        var handler = Handler(h);
+        Assert.True(h.RunUntil(() => GameManager.Instance.Energy == 6, 6 * 60), "no point came back");
+        // the point and the countdown it starts are written together
+        var disk = OnDisk(h);
+        Assert.Equal(6, disk.GetInt("Energy", 0));
+        Assert.InRange(disk.GetFloat(EnergyHandler.KeyEnergyRemainTime, 0f), 470f, 480f);
+
+        h.Step(60 * 30);
+        float left = handler.energyRemainTime;
+        Assert.InRange(left, 440f, 455f);
+        // a quit with the lobby open (the window closed) leaves what is left and when it stopped
+        h.World.SendApplicationQuit();
+        disk = OnDisk(h);
+        Assert.InRange(disk.GetFloat(EnergyHandler.KeyEnergyRemainTime, 0f), left - 1.5f, left + 0.01f);
+        Assert.True(disk.HasKey(LobbyUIManager.QuitAtKey));
+    }
 }

@@ -107,6 +107,21 @@ public class FreeOfferTests
     }
 
     [Fact]
+    public void Closing_the_window_saves_the_cool_downs_as_they_stand()
+    {
+        using var h = EconomyLobby.Open();
+        var shop = ShopListManager.Instance;
+        Minute(h);
+        shop.Btn_NunitChestByAd!.OnClick.Invoke();
+        shop.CloseResult();
+        Minute(h, 10);
+        float left = shop.adRemainTimePair[AdKind.NormalUnit];
+        Assert.InRange(left, 2950f, 3010f);
+        h.World.SendApplicationQuit();
+        Assert.Equal(left, SavedCooldowns(h)[AdKind.NormalUnit], 3);
+    }
+
+    [Fact]
     public void With_all_six_offers_cooling_down_the_shop_mark_is_off_until_the_first_returns()
     {
         using var h = EconomyLobby.Open(s => s.Set(KeyAdRemainTimePair, Enum.GetValues<AdKind>()

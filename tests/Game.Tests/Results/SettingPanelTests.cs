@@ -132,4 +132,19 @@ public sealed class SettingPanelTests : IDisposable
         Assert.Null(_popups[^1].ok);
         Assert.Equal(1, GameSave.Prefs.GetInt("Language", -1));
     }
+    [Fact]
+    public void EveryToggleRowShowsAnIconOfItsOwn()
+    {
+        var panel = Open();
+        var toggles = new[] { panel.PushToggle, panel.VibrationToggle, panel.DamageToggle, panel.GraphicEffectToggle, panel.GfxQualityToggle };
+        var glyphs = toggles.Select(t =>
+        {
+            var art = t!.Transform.Parent!.Find("Icon")!.GameObject.GetComponent<Engine.UI.Image>()!.Sprite!.Placeholder!;
+            Assert.True(art.Label.Length > 0 && art.Label.All(c => IconGlyphs.IsIcon(c)), t.GameObject.Name);
+            Assert.Contains(art.Label, IconGlyphs.All); // preloaded into the font atlas
+            return art.Label;
+        }).ToList();
+        Assert.Equal(glyphs.Count, glyphs.Distinct().Count());
+        Assert.Same(panel.GfxQuailtyIcon, panel.GfxQualityToggle!.Transform.Parent!.Find("Icon")!.GameObject.GetComponent<Engine.UI.Image>());
+    }
 }

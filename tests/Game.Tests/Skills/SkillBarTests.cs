@@ -32,6 +32,27 @@ public class SkillBarTests
         Assert.True(fury.GetComponent<SkillCardSetter>()!.IsGreyed);
     }
 
+    [Fact]
+    public void A_greyed_card_keeps_its_name_above_the_grey_filter_at_the_size_of_the_unit_cards_names()
+    {
+        using var b = SkillBattle.With(new[] { SkillType.BoostingJuice });
+        var setter = SkillBattle.Card(b, SkillType.BoostingJuice).GetComponent<SkillCardSetter>()!;
+        Assert.True(setter.IsGreyed);
+        var name = setter.NameText!;
+        Assert.Equal("Boosting Juice", name.Value);
+        foreach (var filter in setter.DeactiveFilters)
+        {
+            Assert.Same(filter.Transform.Parent, name.Transform.Parent);
+            Assert.True(name.Transform.GetSiblingIndex() > filter.Transform.GetSiblingIndex(), "the filter covers the name");
+        }
+        var unitCard = Game.Battle.BattleCardTemplate.BuildUnitCard(new Engine.GameObject("Slot").Transform);
+        var unitName = unitCard.GetComponent<Game.Battle.CardSetter>()!.NameText!;
+        Assert.True(name.FontSize >= unitName.FontSize, $"name {name.FontSize} against the unit cards' {unitName.FontSize}");
+        // a long name wraps onto a second line before it shrinks, and never shrinks far
+        Assert.True(name.Wrap);
+        Assert.True(name.MinFontSize >= 0.8f * unitName.FontSize, $"shrinks to {name.MinFontSize}");
+    }
+
     [Theory]
     // card level, mana held -> cast, mana left
     [InlineData(4, 79, false, 79)]

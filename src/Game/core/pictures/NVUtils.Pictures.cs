@@ -11,7 +11,8 @@ public static partial class NVUtils
     public static Sprite? LoadSprite(string imagePath)
     {
         PlaceholderPictures.EnsureInstalled();
-        var sprite = Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}", imagePath));
+        // the resources keep the first picture of a path: a named one is swapped for the current language's
+        var sprite = PlaceholderPictures.Localize(Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}", imagePath)));
         if (sprite == null) Log.Error("Could not load sprite at path: " + imagePath);
         return sprite;
     }
@@ -20,7 +21,7 @@ public static partial class NVUtils
     public static Sprite? LoadSprite(string imagePath, string root)
     {
         PlaceholderPictures.EnsureInstalled();
-        var sprite = Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}/{1}", root, imagePath));
+        var sprite = PlaceholderPictures.Localize(Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}/{1}", root, imagePath)));
         if (sprite == null) NVDebug.LogWarning("Could not load sprite at path: " + imagePath);
         return sprite;
     }

@@ -8,9 +8,10 @@ using Game.Units;
 namespace Game.Core;
 
 /// <summary>
-/// Serves the "Image/..." pictures the build has no files for: a rarity-coloured card with the kind's name for
-/// every card and enemy picture the content names, a coloured glyph icon for every stat icon, a tile for chapter
-/// pictures. Any other path has no picture.
+/// Serves the "Image/..." pictures the build has no files for: a rarity-coloured card with the kind's name in the
+/// current language for every card and enemy picture the content names, a coloured glyph icon for every stat icon,
+/// a field preview with its title for chapter pictures. Any other path has no picture. Pictures that carry a name
+/// are made once per language and kept, so switching languages back and forth makes nothing new.
 /// </summary>
 public sealed class PlaceholderPictures : IResourceProvider
 {
@@ -71,13 +72,62 @@ public sealed class PlaceholderPictures : IResourceProvider
         if (World.CurrentOrNull is { } world) Install(world);
     }
 
+    // named pictures by path and language, and the path of each one made
+    readonly Dictionary<(string Path, string Language), Sprite> _named = new();
+    readonly Dictionary<Sprite, string> _pathOf = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How many named pictures were made (at most one per path and language).</summary>
+    public int NamedCount => _named.Count;
+
     public bool TryLoad(string path, Type type, out object? asset)
     {
         asset = null;
         if (!type.IsAssignableFrom(typeof(Sprite)) || !path.StartsWith(Root, StringComparison.Ordinal)) return false;
-        asset = Make(path[Root.Length..]);
+        asset = Get(path[Root.Length..]);
         return asset != null;
     }
+
+    /// <summary>The picture of a path under "Image/" in the current language; a named one is made once per language.</summary>
+    public Sprite? Get(string imagePath)
+    {
+        if (!IsNamed(imagePath)) return Make(imagePath);
+        var key = (imagePath, CurrentLanguage);
+        if (_named.TryGetValue(key, out var kept)) return kept;
+        var made = Make(imagePath);
+        if (made == null) return null;
+        _named[key] = made;
+        _pathOf[made] = imagePath;
+        return made;
+    }
+
+    /// <summary>A named picture made here in another language is swapped for the current language's; any other is kept.</summary>
+    public Sprite? InCurrentLanguage(Sprite? sprite) =>
+        sprite != null && _pathOf.TryGetValue(sprite, out var path) ? Get(path) ?? sprite : sprite;
+
+    /// <summary>The world's provider's picture in the current language (see <see cref="InCurrentLanguage"/>).</summary>
+    public static Sprite? Localize(Sprite? sprite) =>
+        World.CurrentOrNull?.GetService<PlaceholderPictures>() is { } provider ? provider.InCurrentLanguage(sprite) : sprite;
+
+    /// <summary>Shown images and sprites with a named picture of another language get the current language's.</summary>
+    public int FollowLanguage()
+    {
+        int swapped = 0;
+        void Swap(Sprite? shown, Action<Sprite> set)
+        {
+            var now = InCurrentLanguage(shown);
+            if (now != null && !ReferenceEquals(now, shown)) { set(now); swapped++; }
+        }
+        foreach (var image in GameObject.FindObjectsOfType<Engine.UI.Image>(includeInactive: true)) Swap(image.Sprite, s => image.Sprite = s);
+        foreach (var renderer in GameObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true)) Swap(renderer.Sprite, s => renderer.Sprite = s);
+        return swapped;
+    }
+
+    /// <summary>The language named pictures are made in: the current one, or "" before the texts are set up.</summary>
+    public static string CurrentLanguage => LocalizationManager.HasInstance ? LocalizationManager.Instance.currentLanguage.ToString() : "";
+
+    // stat icons and upgrade pictures carry glyphs, not names
+    static bool IsNamed(string imagePath) =>
+        !imagePath.StartsWith("StatIcon/", StringComparison.Ordinal) && !imagePath.StartsWith("RandomSkillCard/", StringComparison.Ordinal);
 
     /// <summary>The generated picture for a path under "Image/", or null when the game knows no such picture.</summary>
     public static Sprite? Make(string imagePath)
@@ -90,20 +140,23 @@ public sealed class PlaceholderPictures : IResourceProvider
         {
             case "UnitCard":
                 var unit = content.cardStatDatas.Append(content.ScvCardStatData).FirstOrDefault(c => c.thumbnailPath == imagePath);
-                return unit == null ? null : Card(name, PictureTables.RarenessColor(unit.Rareness));
+                return unit == null ? null : Card(Named("UN", unit.unitKind.ToString(), name), PictureTables.RarenessColor(unit.Rareness));
             case "CommanderCard":
                 var commander = content.commanderCardStatDatas.FirstOrDefault(c => c.thumbnailPath == imagePath);
-                return commander == null ? null : Card(name, Color.Lerp(CommanderColor, PictureTables.RarenessColor(commander.Rareness), 0.5f));
+                return commander == null ? null : Card(Named("CN", commander.commanderKind.ToString(), name), Color.Lerp(CommanderColor, PictureTables.RarenessColor(commander.Rareness), 0.5f));
             case "SkillCard":
                 var skill = content.skillCardStatDatas.FirstOrDefault(c => c.ThumbnailPath == name);
-                return skill == null ? null : Card(name, PictureTables.RarenessColor(skill.Rareness));
+                return skill == null ? null : Card(Named("SN", skill.skillType.ToString(), name), PictureTables.RarenessColor(skill.Rareness));
             case "RandomSkillCard":
                 var upgrade = content.randomSkillCardDatas.FirstOrDefault(c => c.ThumbnailPath == name);
                 return upgrade == null ? null : RandomSkillPictures.Make(upgrade);
             case "EnemyThumbnail":
-                bool enemy = Enum.TryParse<EnemyStatData.ZacKindEnum>(name, out var zac) && Enum.IsDefined(zac)
-                    || Enum.TryParse<EnemyBuildingStatData.ZacBuildingKindEnum>(name, out var building) && Enum.IsDefined(building);
-                return enemy && !char.IsDigit(name[0]) ? Card(name, EnemyColor) : null;
+                if (char.IsDigit(name[0])) return null;
+                // a king's picture is its plain kind's name, which may differ in case ("Twincutter")
+                if (Enum.TryParse<EnemyStatData.ZacKindEnum>(name, true, out var zac) && Enum.IsDefined(zac))
+                    return Card(Named("ZN", zac.ToString(), name), EnemyColor);
+                bool building = Enum.TryParse<EnemyBuildingStatData.ZacBuildingKindEnum>(name, true, out var structure) && Enum.IsDefined(structure);
+                return building ? Card(Named("ZBN", structure.ToString(), name), EnemyColor) : null;
             case "StatIcon":
                 return StatIcons.TryGetValue(name, out var icon) ? PlaceholderSprites.Icon(icon.Glyph, PictureTables.Hex(icon.Rgb)) : null;
             default:
@@ -135,6 +188,10 @@ public sealed class PlaceholderPictures : IResourceProvider
     }
 
     static Sprite Card(string name, Color color) => PlaceholderSprites.Card(name, color);
+
+    /// <summary>The name the card screens show ("{prefix}_{kind}" in the current table), or the fallback when the table has none.</summary>
+    public static string Named(string prefix, string kind, string fallback) =>
+        LocalizationManager.HasInstance && LocalizationManager.Instance.TryGetStringFromCode(prefix + "_" + kind, out var text) ? text : fallback;
 
     /// <summary>Stat icon names the build knows (each has a generated icon).</summary>
     public static IEnumerable<string> StatIconNames => StatIcons.Keys;

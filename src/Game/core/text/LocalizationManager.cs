@@ -75,6 +75,16 @@ public sealed class LocalizationManager : NVSingleton<LocalizationManager>
         return text;
     }
 
+    /// <summary>The text of a code in the current table without a warning when it is missing or empty.</summary>
+    public bool TryGetStringFromCode(string code, out string text)
+    {
+        text = "";
+        // only a table already loaded: looking up a name must not load (and warn about) a missing one
+        if (!localizationDatas.TryGetValue(currentLanguage, out var data) || !data.csv.langDict.TryGetValue(code, out var raw)) return false;
+        text = CSVReader.ConvertNewLines(raw);
+        return text.Length > 0;
+    }
+
     public string GetStringFromCodePrefix(string prefix, int index) =>
         GetStringFromCode(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", prefix, index));
 
@@ -89,6 +99,8 @@ public sealed class LocalizationManager : NVSingleton<LocalizationManager>
         currentLanguage = languages[index];
         if (!localizationDatas.ContainsKey(currentLanguage))
             localizationDatas[currentLanguage] = new LocalizationData(currentLanguage);
+        // card pictures on screen carry names: give them the new language's before the listeners write their texts
+        World.GetService<PlaceholderPictures>()?.FollowLanguage();
         onLanguageChanged?.Invoke();
     }
 

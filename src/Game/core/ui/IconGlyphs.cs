@@ -56,6 +56,11 @@ public static class IconGlyphs
     public const string Info = "\uf05a";
     public const string Left = "\uf053";
     public const string Right = "\uf054";
+    public const string Bell = "\uf0f3";
+    public const string Phone = "\uf10b";
+    public const string Numbers = "\uf292";
+    public const string Effects = "\uf06d";
+    public const string Picture = "\uf03e";
 
     /// <summary>First and last code points of the icon font's range.</summary>
     public const int First = 0xF000, Last = 0xF2FF;
@@ -64,7 +69,8 @@ public static class IconGlyphs
     public static readonly string All = string.Concat(
         Book, Settings, Lock, Shop, Deck, Battle, Laboratory, Events, Missions, Energy, Gold, Gem, Box, Chest, Goal, Mineral, Gas, Mana,
         Pause, Speed, Close, Check, Plus, SortDown, Upgrade, Unknown, Statistics, Ground, Air, Tower, Machine, Retry, Home, Warning, Star, Ring,
-        Music, Sound, Mute, Language, Level, User, Pass, Cooldown, Loading, Unlock, Key, Info, Left, Right);
+        Music, Sound, Mute, Language, Level, User, Pass, Cooldown, Loading, Unlock, Key, Info, Left, Right,
+        Bell, Phone, Numbers, Effects, Picture);
 
     public static bool IsIcon(int codepoint) => codepoint >= First && codepoint <= Last;
 }

@@ -44,11 +44,11 @@ public static class SettingPanelBuilder
         (s.SoundFxSlider, s.SoundFxIcon) = SliderRow(panel, "SoundFx", T("SettingSfx"), 470f);
         (s.MusicSlider, s.MusicIcon) = SliderRow(panel, "Music", T("SettingMusic"), 350f);
 
-        s.PushToggle = ToggleRow(panel, "PushToggle", T("SettingPush"), 225f, out _, out _);
-        s.VibrationToggle = ToggleRow(panel, "VibrationToggle", T("SettingVibration"), 125f, out _, out _);
-        s.DamageToggle = ToggleRow(panel, "DamageToggle", T("SettingDamageText"), 25f, out _, out _);
-        s.GraphicEffectToggle = ToggleRow(panel, "GraphicEffectToggle", T("SettingGraphicEffect"), -75f, out _, out _);
-        s.GfxQualityToggle = ToggleRow(panel, "GfxQualityToggle", T("SettingGfxQuality"), -175f, out var gfxText, out var gfxIcon);
+        s.PushToggle = ToggleRow(panel, "PushToggle", T("SettingPush"), 225f, IconGlyphs.Bell, new Color(1f, 0.72f, 0.25f, 1f), out _, out _);
+        s.VibrationToggle = ToggleRow(panel, "VibrationToggle", T("SettingVibration"), 125f, IconGlyphs.Phone, new Color(0.45f, 0.8f, 0.55f, 1f), out _, out _);
+        s.DamageToggle = ToggleRow(panel, "DamageToggle", T("SettingDamageText"), 25f, IconGlyphs.Numbers, new Color(1f, 0.45f, 0.4f, 1f), out _, out _);
+        s.GraphicEffectToggle = ToggleRow(panel, "GraphicEffectToggle", T("SettingGraphicEffect"), -75f, IconGlyphs.Effects, new Color(1f, 0.55f, 0.25f, 1f), out _, out _);
+        s.GfxQualityToggle = ToggleRow(panel, "GfxQualityToggle", T("SettingGfxQuality"), -175f, IconGlyphs.Picture, new Color(0.4f, 0.7f, 1f, 1f), out var gfxText, out var gfxIcon);
         s.GfxQuailtyText = gfxText;
         s.GfxQuailtyIcon = gfxIcon;
 
@@ -110,10 +110,10 @@ public static class SettingPanelBuilder
         return (slider, icon);
     }
 
-    static Toggle ToggleRow(Transform panel, string name, string label, float y, out Text text, out Image icon)
+    static Toggle ToggleRow(Transform panel, string name, string label, float y, string glyph, Color iconColor, out Text text, out Image icon)
     {
         var row = Row(panel, name + "Row", y);
-        icon = UIBuilder.Image("Icon", row, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon("", new Color(0.55f, 0.6f, 0.72f, 1f), 64),
+        icon = UIBuilder.Image("Icon", row, new Vector2(56f, 56f), Color.white, PlaceholderSprites.Icon(glyph, iconColor, 64),
             new Vector2(-370f, 0f));
         icon.RaycastTarget = false;
         text = UIBuilder.Text("Label", row, label, 40f, new Vector2(520f, 80f), Color.white, TextAnchor.MiddleLeft, new Vector2(-70f, 0f));
