@@ -78,6 +78,28 @@ public class EnemyTemplateTests
         Assert.Equal(2f, go.GetComponent<EnemyBase>()!.originGoalPosition.x);
     }
 
+    /// <summary>
+    /// The base as on the battle field (centre 3 behind the goal, radius 3.5): a biter of an outer lane ends its
+    /// march at its own x, out of scan range of the base, and has to walk on to the goal to find it.
+    /// </summary>
+    [Theory]
+    [InlineData(9f)]
+    [InlineData(-10f)]
+    [InlineData(0f)]
+    public void ABiterAtTheEndOfItsLaneWalksOnUntilItBitesTheBase(float laneX)
+    {
+        using var world = new EnemyWorld();
+        var goal = new GameObject("GoalPosition");
+        goal.Transform.Position = new Vector3(0f, 0f, -7f);
+        var centre = world.Player(new Vector3(0f, 0f, -10f), hp: 100000, radius: 3.5f);
+        var go = GameObject.Instantiate(EnemyTemplates.Prefab(ZacKindEnum.Kobong)!, new Vector3(laneX, 0f, 25f), Quaternion.identity);
+        var biter = go.GetComponent<EnemyBase>()!;
+
+        Assert.True(world.RunUntil(() => centre.CurrentHp < centre.MaxHp, 60 * 60),
+            FormattableString.Invariant($"stood at {go.Transform.Position} with target {biter.targetTransform?.GameObject.Name ?? "none"}"));
+        Assert.Equal(centre.Transform, biter.targetTransform);
+    }
+
     [Fact]
     public void TheCosmosTemplateSpawnsItsJellyTemplate()
     {

@@ -209,8 +209,23 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
                 originGoalPosition = goal + new Vector3(Transform.Position.x, 0f, GameRandom.Range(0, 10));
             }
         }
-        else if (Vector3.Distance(Transform.Position, originGoalPosition) < 1f) return;
+        else if (Vector3.Distance(Transform.Position, originGoalPosition) < 1f && !WalkOnToGoal()) return;
         MarchToGoal();
+    }
+
+    /// <summary>
+    /// At the end of its lane with nothing in sight (an outer lane ends out of scan range of the base): the march
+    /// goes on to the goal point itself. False when already there or without a goal.
+    /// </summary>
+    protected bool WalkOnToGoal()
+    {
+        if (!goalTransform.IsAlive()) return false;
+        Vector3 goal = goalTransform!.Position;
+        // (0, 0, 0) means "not chosen yet", so a goal there keeps the lane end
+        if (goal == Vector3.zero || (originGoalPosition - goal).sqrMagnitude < 1e-4f) return false;
+        if (Vector3.Distance(Transform.Position, originGoalPosition) >= 1f) return false;
+        originGoalPosition = goal;
+        return true;
     }
 
     /// <summary>Walks on to the march goal; an enemy off the walkable area is removed at once.</summary>
@@ -249,6 +264,7 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
             return;
         }
         ResetTarget();
+        WalkOnToGoal();
         if (AgentOn) m_NavMeshAgent!.SetDestination(originGoalPosition);
         m_Animator?.SetBool(hashInPursuit, false);
     }
