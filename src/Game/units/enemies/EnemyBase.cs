@@ -214,8 +214,8 @@ public partial class EnemyBase : DamageableUnitBase, IEnemyStateUnit, IOverAnimC
     }
 
     /// <summary>
-    /// At the end of its lane with nothing in sight (an outer lane ends out of scan range of the base): the march
-    /// goes on to the goal point itself. False when already there or without a goal.
+    /// At the end of its lane with nothing in sight (a lane's end can lie out of scan range of the base, the outer
+    /// lanes' always do): the march goes on to the goal point itself. False when already there or without a goal.
     /// </summary>
     protected bool WalkOnToGoal()
     {
