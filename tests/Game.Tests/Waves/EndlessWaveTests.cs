@@ -2,6 +2,7 @@ using Engine;
 using Engine.Mathematics;
 using Game.Battle;
 using Game.Core;
+using Game.Units;
 using static Game.Units.EnemyStatData;
 
 namespace Game.Tests.Waves;
@@ -71,6 +72,8 @@ public class EndlessWaveTests
     public void TheEndlessCapHoldsTheNextWaveAtSixtyTrackedEnemies()
     {
         using var b = Infinity(0, WaveBattle.Table(ZacKindEnum.None, [30]), wavePause: 1f);
+        // sixty creatures biting the base for half a minute would end the run before the cap is tested
+        b.Controller.CommandCenter!.GetComponent<HPController>()!.GodMode = true;
         b.Controller.WaveStart();
         b.Seconds(8f);
         Assert.Equal(60, b.Waves.spawnedUnits.Count);
