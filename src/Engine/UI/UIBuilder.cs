@@ -104,4 +104,24 @@ public static class UIBuilder
         hit.RaycastTarget = true;
         return t;
     }
+
+    /// <summary>
+    /// A vertical scroll area under <paramref name="parent"/>: a "Scroll" node holding a masked "Viewport" and a
+    /// "Content" node anchored to its top, wired to a scroll rect. The caller stretches the area and fills the content.
+    /// </summary>
+    public static (RectTransform Area, ScrollRect Scroll, RectTransform Content) VerticalScroll(Transform parent)
+    {
+        var area = Node("Scroll", parent, Vector2.zero);
+        var view = Image("Viewport", area.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
+        view.RectTransform.Stretch();
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = area.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view.RectTransform;
+        var content = Node("Content", view.Transform, Vector2.zero);
+        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.zero;
+        scroll.Content = content;
+        return (area, scroll, content);
+    }
 }

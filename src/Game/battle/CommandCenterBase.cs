@@ -63,12 +63,22 @@ public class CommandCenterBase : DamageableUnitBase
 
     public void InitCommandCenterStat()
     {
-        var info = unitInfo;
+        SetFixedStat(unitInfo, 6000);
+
+        var gm = GameManager.Instance;
+        var v = GameVariables.Instance;
+        HpRegenAmount = gm.Lv_HPRegen * v.UPGRADE_HP_REGEN_TERM;
+        ManaRegenPerSecond = 0.5f + v.UPGRADE_MANA_SPEED_TERM * gm.Lv_ManaSpeed;
+    }
+
+    /// <summary>The command centre's fixed record: a level-1 heavy-armoured ground building of the given health.</summary>
+    public static void SetFixedStat(UnitInfo info, int hp)
+    {
         info.Level = 1;
         info.HitPointHeight = 1;
         info.Height = 2;
         info.Radius = 3.5f;
-        info.HP = 6000;
+        info.HP = hp;
         info.HPTerm = 0;
         info.armorType = ArmorType.HeavyArmor;
         info.Armor = 1;
@@ -76,11 +86,6 @@ public class CommandCenterBase : DamageableUnitBase
         info.unitType = UnitType.Ground;
         info.Priority = 0;
         info.unitBioType = UnitBioType.Building;
-
-        var gm = GameManager.Instance;
-        var v = GameVariables.Instance;
-        HpRegenAmount = gm.Lv_HPRegen * v.UPGRADE_HP_REGEN_TERM;
-        ManaRegenPerSecond = 0.5f + v.UPGRADE_MANA_SPEED_TERM * gm.Lv_ManaSpeed;
     }
 
     /// <summary>Index of the look shown for the number of open commander slots.</summary>

@@ -70,18 +70,8 @@ public static class LaboratoryPageBuilder
         manager.ResetButton = reset;
         manager.ResetCostText = cost;
 
-        var screen = UIBuilder.Node("Scroll", page, Vector2.zero);
+        var (screen, _, content) = UIBuilder.VerticalScroll(page);
         screen.Stretch(0f, 0f, 0f, 165f);
-        var view = UIBuilder.Image("Viewport", screen.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
-        view.RectTransform.Stretch();
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = screen.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = view.RectTransform;
-        var content = UIBuilder.Node("Content", view.Transform, Vector2.zero);
-        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.zero;
-        scroll.Content = content;
 
         float y = -10f;
         y = Section(content.Transform, "LabGroup_Humanoid", Humanoid, 5, manager.HumanoidUserStatItemBases, y, null);

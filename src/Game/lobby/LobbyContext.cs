@@ -51,8 +51,6 @@ public sealed class LobbyContext
     /// <summary>The staged preview of a card's preview tab: the preview scene added to the lobby.</summary>
     public Game.Cards.ICardPreview CardPreview { get; set; } = new Game.Preview.ScenePreview();
 
-    // ---- stand-ins: each is replaced by the subsystem that builds it ----
-
-    /// <summary>The missions and achievements; none: no mission button and no mission alerts.</summary>
+    /// <summary>The missions and achievements (set by the economy page); none: no mission button and no mission alerts.</summary>
     public ILobbyMissions? Missions { get; set; }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Battle;
 using Game.Units;
 using static Game.Units.UnitStatData;
 
@@ -16,18 +17,6 @@ public class CommandCenterBaseForPreview : DamageableUnitBase
         hpController = GetComponent<HPController>();
         if (hpController != null) hpController.GodMode = true;
         sphereCollider = GetComponent<Collider>();
-        var u = unitInfo;
-        u.Level = 1;
-        u.HitPointHeight = 1f;
-        u.Height = 2f;
-        u.Radius = 3.5f;
-        u.HP = 4000;
-        u.HPTerm = 0f;
-        u.armorType = ArmorType.HeavyArmor;
-        u.Armor = 1;
-        u.ArmorTerm = 0f;
-        u.unitType = UnitType.Ground;
-        u.Priority = 0;
-        u.unitBioType = UnitBioType.Building;
+        CommandCenterBase.SetFixedStat(unitInfo, 4000);
     }
 }

@@ -154,17 +154,8 @@ public static class EventPageBuilder
         var title = CodeLabel("Title", header.Transform, titleCode, 56f, new Vector2(760f, 100f), Color.white);
         title.Bold = true;
 
-        var screen = UIBuilder.Node("Scroll", panel.Transform, Vector2.zero);
+        var (screen, _, content) = UIBuilder.VerticalScroll(panel.Transform);
         screen.Stretch(0f, 0f, 0f, HeaderHeight + 10f);
-        var view = UIBuilder.Image("Viewport", screen.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
-        view.RectTransform.Stretch();
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = screen.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = view.RectTransform;
-        var content = UIBuilder.Node("Content", view.Transform, Vector2.zero);
-        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.AnchoredPosition = Vector2.zero;
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.FitToChildren = true;
         layout.ControlChildCrossSize = false;
@@ -172,7 +163,6 @@ public static class EventPageBuilder
         layout.PaddingTop = 10f;
         layout.PaddingBottom = 40f;
         layout.PaddingLeft = 40f;
-        scroll.Content = content;
         panel.GameObject.SetActive(false);
         return (panel.RectTransform, back, content);
     }

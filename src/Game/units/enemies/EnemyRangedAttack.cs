@@ -5,8 +5,8 @@ using Engine.Rendering;
 namespace Game.Units;
 
 /// <summary>
-/// Stand-in weapon of the ranged kinds whose own attack class is not built: one direct hit on the target with a
-/// short streak from the weapon to the aim point.
+/// Fallback weapon for a template whose weapon class name is unknown: one direct hit on the target with a short
+/// streak from the weapon to the aim point.
 /// </summary>
 public class EnemyRangedAttack : EnemyAttackBase
 {

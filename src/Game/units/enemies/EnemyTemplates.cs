@@ -17,9 +17,9 @@ namespace Game.Units;
 public sealed class EnemyTemplateRecord
 {
     public ZacKindEnum kind;
-    /// <summary>The <see cref="EnemyBase"/> class; a class not built yet falls back to <see cref="EnemyBase"/>.</summary>
+    /// <summary>The <see cref="EnemyBase"/> class; an unknown class falls back to <see cref="EnemyBase"/>.</summary>
     public string unit = nameof(ZerglingBase);
-    /// <summary>The ground weapon class; a class not built yet falls back to <see cref="EnemyRangedAttack"/>.</summary>
+    /// <summary>The ground weapon class; an unknown class falls back to <see cref="EnemyRangedAttack"/>.</summary>
     public string? attack = nameof(ZerglingAttack);
     /// <summary>Null: no air weapon; "same": the ground weapon serves air targets too; else its own class.</summary>
     public string? airAttack;
@@ -230,7 +230,7 @@ public static class EnemyTemplates
 
     static readonly MethodInfo AddComponentMethod = typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!;
 
-    /// <summary>Adds the named class of Game.Units; one not built yet (or of the wrong family) gives the fallback.</summary>
+    /// <summary>Adds the named class of Game.Units; an unknown one (or one of the wrong family) gives the fallback.</summary>
     static Component AddByName(GameObject go, string className, Type family, Type fallback)
     {
         var type = typeof(EnemyBase).Assembly.GetType("Game.Units." + className);
