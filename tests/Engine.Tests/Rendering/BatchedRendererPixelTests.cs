@@ -148,6 +148,7 @@ public class BatchedRendererPixelTests
         var sheet = new GameObject("Sheet").AddComponent<SpriteRenderer>();
         sheet.Size = new Vector2(40f, 40f);
         world.Step(0f);
+        host.Renderer.Render(world); // warm up: a fresh window's first picture can come back empty
         foreach (bool batching in new[] { true, false })
         {
             var pixels = Shot(host, world, batching, path, out _);
