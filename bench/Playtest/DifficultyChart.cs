@@ -11,16 +11,16 @@ namespace Playtest;
 /// </summary>
 public static class DifficultyChart
 {
-    public static void Write(string path, IReadOnlyList<BattleResult> results, IReadOnlyList<int> offsets)
+    public static void Write(string path, IReadOnlyList<BattleResult> results, IReadOnlyList<PlayerSpec> players)
     {
         var plot = new Plot();
         plot.Title("Story chapters: won, the command centre's health left; lost (a cross), the share of the waves cleared");
         plot.XLabel("chapter");
         plot.YLabel("won: health left (%) / lost: waves cleared (%)");
         var palette = new[] { Colors.SeaGreen, Colors.Crimson, Colors.DarkOrange, Colors.SteelBlue };
-        for (int i = 0; i < offsets.Count; i++)
+        for (int i = 0; i < players.Count; i++)
         {
-            var rows = results.Where(r => r.Offset == offsets[i]).OrderBy(r => r.Chapter).ToList();
+            var rows = results.Where(r => r.Player == players[i]).OrderBy(r => r.Chapter).ToList();
             if (rows.Count == 0) continue;
             double[] xs = rows.Select(r => (double)r.Chapter + 1).ToArray();
             double[] ys = rows.Select(Height).ToArray();
@@ -29,7 +29,7 @@ public static class DifficultyChart
             line.Color = color;
             line.LineWidth = 2;
             line.MarkerSize = 7;
-            line.LegendText = offsets[i] == 0 ? "reference player (expected level)" : $"{-offsets[i]} levels below";
+            line.LegendText = players[i].Label;
             var lost = rows.Where(r => !r.Won).ToList();
             if (lost.Count > 0)
             {
@@ -40,7 +40,7 @@ public static class DifficultyChart
                 crosses.MarkerLineWidth = 2;
             }
         }
-        var reference = results.Where(r => r.Offset == offsets[0]).OrderBy(r => r.Chapter).ToList();
+        var reference = results.Where(r => r.Player == players[0]).OrderBy(r => r.Chapter).ToList();
         if (reference.Count > 0)
         {
             var level = plot.Add.Scatter(reference.Select(r => (double)r.Chapter + 1).ToArray(), reference.Select(r => (double)r.Level).ToArray());
@@ -69,25 +69,25 @@ public static class DifficultyChart
 /// <summary>The results as a Markdown table: one row per chapter, one group of columns per player level.</summary>
 public static class ResultTable
 {
-    public static string Markdown(IReadOnlyList<BattleResult> results, IReadOnlyList<int> offsets)
+    public static string Markdown(IReadOnlyList<BattleResult> results, IReadOnlyList<PlayerSpec> players)
     {
         var sb = new StringBuilder();
         sb.Append("| chapter | waves |");
-        foreach (int o in offsets) sb.Append(o == 0 ? " level | result | time (s) | kills | CC left | mineral/gas left |" : $" level {o} | result | CC left |");
+        foreach (var o in players) sb.Append(o == PlayerSpec.Reference ? " level | result | time (s) | kills | CC left | mineral/gas left |" : $" level {o} | result | CC left |");
         sb.Append('\n').Append("|---|---|");
-        foreach (int o in offsets) sb.Append(o == 0 ? "---|---|---|---|---|---|" : "---|---|---|");
+        foreach (var o in players) sb.Append(o == PlayerSpec.Reference ? "---|---|---|---|---|---|" : "---|---|---|");
         sb.Append('\n');
         foreach (var chapter in results.GroupBy(r => r.Chapter).OrderBy(g => g.Key))
         {
             var any = chapter.First();
             sb.Append(CultureInfo.InvariantCulture, $"| {chapter.Key + 1} | {any.Waves} |");
-            foreach (int o in offsets)
+            foreach (var o in players)
             {
-                var r = chapter.FirstOrDefault(x => x.Offset == o);
-                if (r == null) { sb.Append(o == 0 ? " | | | | | |" : " | | |"); continue; }
+                var r = chapter.FirstOrDefault(x => x.Player == o);
+                if (r == null) { sb.Append(o == PlayerSpec.Reference ? " | | | | | |" : " | | |"); continue; }
                 string outcome = r.Won ? "won" : $"lost (wave {r.WaveReached})";
                 string cc = (100f * r.CommandCentreShare).ToString("0", CultureInfo.InvariantCulture) + " %";
-                if (o == 0)
+                if (o == PlayerSpec.Reference)
                     sb.Append(CultureInfo.InvariantCulture, $" {r.Level} | {outcome} | {r.GameSeconds:0} | {r.Kills} | {cc} | {r.Mineral}/{r.Gas} |");
                 else
                     sb.Append(CultureInfo.InvariantCulture, $" {r.Level} | {outcome} | {cc} |");

@@ -14,14 +14,15 @@ using static Game.Units.UnitStatData;
 namespace Playtest;
 
 /// <summary>One story battle's outcome as the playtester writes it.</summary>
-public sealed record BattleResult(int Chapter, int Offset, int Level, bool Won, float GameSeconds, int Kills, int Bosses,
+public sealed record BattleResult(int Seed, int Chapter, PlayerSpec Player, int Level, bool Won, float GameSeconds, int Kills, int Bosses,
     float CommandCentreHp, float CommandCentreMax, int Mineral, int Gas, int WaveReached, int Waves, int Squads, int Casts, string Deck, string Lab)
 {
-    public const string Header = "chapter,offset,level,won,seconds,kills,bosses,cc_hp,cc_max,mineral_left,gas_left,wave,waves,squads,casts,deck,lab";
+    public const string Header = "seed,chapter,player,level,won,seconds,kills,bosses,cc_hp,cc_max,mineral_left,gas_left,wave,waves,squads,casts,deck,lab";
 
+    /// <summary>The command centre's health left, as a share of its maximum (0 after a defeat).</summary>
     public float CommandCentreShare => CommandCentreMax > 0f ? CommandCentreHp / CommandCentreMax : 0f;
 
-    public string ToCsv() => string.Join(",", Chapter, Offset, Level, Won ? 1 : 0, F(GameSeconds), Kills, Bosses, F(CommandCentreHp),
+    public string ToCsv() => string.Join(",", Seed, Chapter, Player, Level, Won ? 1 : 0, F(GameSeconds), Kills, Bosses, F(CommandCentreHp),
         F(CommandCentreMax), Mineral, Gas, WaveReached, Waves, Squads, Casts, Deck, Lab);
 
     static string F(float v) => v.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
@@ -30,8 +31,9 @@ public sealed record BattleResult(int Chapter, int Offset, int Level, bool Won, 
     {
         var c = line.Split(',');
         static float P(string s) => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
-        return new BattleResult(int.Parse(c[0]), int.Parse(c[1]), int.Parse(c[2]), c[3] == "1", P(c[4]), int.Parse(c[5]), int.Parse(c[6]),
-            P(c[7]), P(c[8]), int.Parse(c[9]), int.Parse(c[10]), int.Parse(c[11]), int.Parse(c[12]), int.Parse(c[13]), int.Parse(c[14]), c[15], c[16]);
+        static int I(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+        return new BattleResult(I(c[0]), I(c[1]), PlayerSpec.Parse(c[2]), I(c[3]), c[4] == "1", P(c[5]), I(c[6]), I(c[7]),
+            P(c[8]), P(c[9]), I(c[10]), I(c[11]), I(c[12]), I(c[13]), I(c[14]), I(c[15]), c[16], c[17]);
     }
 }
 
@@ -52,6 +54,7 @@ public sealed class PlaytestBattle : IDisposable
 
     readonly string _folder;
     readonly HeadlessHost _host;
+    readonly int _seed;
 
     /// <param name="scaleChapter">A story chapter whose sheet size (<c>bodies</c>) is scaled by <paramref name="scale"/> (for the tuning search).</param>
     /// <param name="growth">A what-if factor on every creature's per-level hit points.</param>
@@ -59,6 +62,7 @@ public sealed class PlaytestBattle : IDisposable
     public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1)
     {
         StaticState.ResetAll();
+        _seed = seed;
         _folder = Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         GameSave.Open(new DataFolder(_folder));
@@ -94,14 +98,18 @@ public sealed class PlaytestBattle : IDisposable
 
     public HeadlessHost Host => _host;
 
-    /// <summary>Whether the chapter's waves bring a kind whose template cloaks.</summary>
-    public static bool BringsCloakers(int chapter)
+    /// <summary>Whether the chapter's stage select lists a kind whose template cloaks: the player brings detection then.</summary>
+    public static bool ShowsCloakers(int chapter)
     {
-        var content = CoreContent.Current;
+        var shown = CoreContent.Current.stageSelect.chapters;
+        return chapter < shown.Count && shown[chapter].Types.Any(CloakingKinds().Contains);
+    }
+
+    /// <summary>The creature kinds whose templates cloak.</summary>
+    public static HashSet<EnemyStatData.ZacKindEnum> CloakingKinds()
+    {
         var json = ContentSource.Embedded.ReadText(EnemyTemplates.File);
-        if (json == null || chapter >= content.waveDatas.Count) return false;
-        var cloaking = ContentFiles.Parse<EnemyTemplateTable>(json, EnemyTemplates.File).kinds.Where(k => k.cloak).Select(k => k.kind).ToHashSet();
-        return content.waveDatas[chapter].waves.SelectMany(w => w.InnerWaves).SelectMany(i => i.Types).Any(cloaking.Contains);
+        return json == null ? [] : ContentFiles.Parse<EnemyTemplateTable>(json, EnemyTemplates.File).kinds.Where(k => k.cloak).Select(k => k.kind).ToHashSet();
     }
 
     /// <summary>Writes the player into the profile and the collection, as the lobby would leave them.</summary>
@@ -133,7 +141,7 @@ public sealed class PlaytestBattle : IDisposable
         while (skills.Count < data.MaxSkillDeck) skills.Add(-1);
     }
 
-    public BattleResult Play(int chapter, int offset, PlayerProfile player, Action<int, float>? onFrame = null)
+    public BattleResult Play(int chapter, PlayerSpec who, PlayerProfile player, Action<int, float>? onFrame = null)
     {
         WriteProfile(player);
         var gm = GameManager.Instance;
@@ -161,7 +169,7 @@ public sealed class PlaytestBattle : IDisposable
         }
         var cc = gc.CommandCenter != null ? gc.CommandCenter.GetComponent<HPController>() : null;
         bool won = ends.Shown == EndPopupKind.GameClear;
-        return new BattleResult(chapter, offset, player.Level, won, Time.time - start, waves.KilledZacAmount, waves.KilledZacKingAmount,
+        return new BattleResult(_seed, chapter, who, player.Level, won, Time.time - start, waves.KilledZacAmount, waves.KilledZacKingAmount,
             cc != null ? Math.Max(0f, cc.CurrentHp) : 0f, cc?.MaxHp ?? 0f, (int)gc.Mineral, (int)gc.Gas,
             waves.CurrentWave + 1, waves.waveData?.waves.Length ?? 0, policy.Squads, policy.Casts, player.DeckText() + " | " + string.Join(" ", player.Skills), player.LabText());
     }
@@ -204,6 +212,10 @@ public sealed class PlayerPolicy
     readonly int[] _rowOrder;
     readonly List<int> _order = new();
     int _nextCard, _ticks;
+    /// <summary>The squads on the field with the cell each was put on and its card.</summary>
+    readonly List<(CardPrefabGroupHandler Group, int Cell, int Card)> _placed = new();
+    /// <summary>Squads wiped out, to be put down again where they stood before the cycle goes on.</summary>
+    readonly Queue<(int Card, int Cell)> _lost = new();
 
     public int Squads { get; private set; }
 
@@ -269,6 +281,10 @@ public sealed class PlayerPolicy
             _lastKill = Time.time;
         }
         if (_ticks++ % 30 != 0) return;
+        FindLosses();
+        // a cloaked creature no detector sees: a detector goes down on the free cell nearest to it
+        if (Time.time - _lastDetector > DetectorSeconds && Unseen(float.MaxValue).FirstOrDefault() is { } hidden && TryPlaceDetector(hidden.Transform.Position))
+            _lastDetector = Time.time;
         TryCast();
         // nothing has died for a while though creatures are on the field: some stand out of reach
         if (waves != null && waves.spawnedUnits.Count > 0 && Time.time - _lastKill > StallSeconds && TryPlaceLongGun()) _lastKill = Time.time;
@@ -280,9 +296,9 @@ public sealed class PlayerPolicy
     const float FieldReach = 12f;
 
     /// <summary>
-    /// Casts the first ready skill whose mana is there: a buff once a crowd is on the field or a boss is, a storm at
-    /// the creature with the most others within its range (three at least, or the boss). Scan is left out: the deck's
-    /// detectors do its work.
+    /// Casts the first ready skill whose mana is there: Scan at a cloaked creature no detector sees (the one with the
+    /// most such others around it); a buff once a crowd is on the field or a boss is; a storm at the creature with the
+    /// most others within its range (three at least, or the boss).
     /// </summary>
     void TryCast()
     {
@@ -292,31 +308,44 @@ public sealed class PlayerPolicy
         var enemies = new List<HPController>();
         var container = waves.EnemyContainer;
         float front = _layout.MaxZ + FieldReach;
+        var unseen = Unseen(front);
         for (int i = 0; i < container.ChildCount; i++)
-            if (container.GetChild(i).GetComponent<HPController>() is { isDied: false } hp && hp.Transform.Position.z < front) enemies.Add(hp);
-        if (enemies.Count == 0) return;
+            if (container.GetChild(i).GetComponent<HPController>() is { isDied: false } hp && hp.Transform.Position.z < front && !unseen.Contains(hp))
+                enemies.Add(hp);
+        if (enemies.Count == 0 && unseen.Count == 0) return;
         bool boss = enemies.Any(e => e.IsZacKing);
         var data = DataManager.Instance;
         foreach (var (idx, card) in road.skillCardObjects)
         {
             var button = card.GetComponent<ActiveSkillBtnBase>();
             var record = data.GetSkillCardStatData(idx);
-            if (button == null || !button.isReady || _gc.CurrentMana < button.ThisManaCost || record.skillType == SkillCardStatData.SkillType.Scan) continue;
+            if (button == null || !button.isReady || _gc.CurrentMana < button.ThisManaCost) continue;
+            if (record.skillType == SkillCardStatData.SkillType.Scan)
+            {
+                if (unseen.Count == 0) continue;
+                Aim(card, Densest(unseen, Math.Max(record.SkillRange / 2f, 3f)).Transform.Position);
+                return;
+            }
+            if (enemies.Count == 0) continue;
             if (!SkillKinds.IsAimed(record.skillType))
             {
                 if (enemies.Count < BuffCrowd && !boss) continue;
                 Tap(card);
                 return;
             }
-            float range = Math.Max(record.SkillRange, 3f);
-            var best = enemies.OrderByDescending(e => enemies.Count(o => (o.Transform.Position - e.Transform.Position).magnitude <= range))
-                .ThenByDescending(e => e.IsZacKing).First();
+            float range = Math.Max(record.SkillRange / 2f, 3f);
+            var best = Densest(enemies, range);
             int around = enemies.Count(o => (o.Transform.Position - best.Transform.Position).magnitude <= range);
             if (around < 3 && !best.IsZacKing) continue;
             Aim(card, best.Transform.Position);
             return;
         }
     }
+
+    /// <summary>The creature with the most others within <paramref name="range"/> (the boss first among equals).</summary>
+    static HPController Densest(List<HPController> enemies, float range) => enemies
+        .OrderByDescending(e => enemies.Count(o => (o.Transform.Position - e.Transform.Position).magnitude <= range))
+        .ThenByDescending(e => e.IsZacKing).First();
 
     void Tap(GameObject card)
     {
@@ -346,6 +375,38 @@ public sealed class PlayerPolicy
     }
 
     public int Casts { get; private set; }
+
+    /// <summary>Seconds between two detectors sent after cloaked creatures.</summary>
+    const float DetectorSeconds = 15f;
+    float _lastDetector = float.MinValue;
+
+    /// <summary>Living cloaked creatures that no detector sees, nearer to the base than <paramref name="front"/>.</summary>
+    List<HPController> Unseen(float front)
+    {
+        var list = new List<HPController>();
+        var container = (_battle.Waves as WaveManager)?.EnemyContainer;
+        if (container == null) return list;
+        for (int i = 0; i < container.ChildCount; i++)
+            if (container.GetChild(i).GetComponent<HPController>() is { isDied: false } hp && hp.Transform.Position.z < front
+                && hp.GetComponent<CloakingBase>() is { isCloaked: true, detectedBy.Count: 0 })
+                list.Add(hp);
+        return list;
+    }
+
+    /// <summary>The deck's cheapest detector on the free cell nearest to <paramref name="at"/>, when it is paid for.</summary>
+    bool TryPlaceDetector(Vector3 at)
+    {
+        var road = _battle.Road;
+        if (road == null || road.isSpawning || _gc.BattleEnded) return false;
+        var data = DataManager.Instance;
+        var detector = _order.Distinct().Select(i => (Index: i, Record: data.GetCardStatData(i)))
+            .Where(c => data.GetUnitStatData(c.Record.unitKind).DetectingRange > 0f).OrderBy(c => c.Record.Cost).FirstOrDefault();
+        if (detector.Record == null || _gc.Mineral < detector.Record.Cost || _gc.Gas < detector.Record.GasCost) return false;
+        var cells = Enumerable.Range(0, _cells.Count).Where(i => !_used.Contains(i)).OrderBy(i => (_cells[i] - at).sqrMagnitude);
+        if (!Place(detector.Index, cells)) return false;
+        _detectors++;
+        return true;
+    }
 
     /// <summary>Reach from which a gun counts as a long gun.</summary>
     const float LongGun = 10f;
@@ -381,6 +442,7 @@ public sealed class PlayerPolicy
             if (_gc.Mineral < before || record.Cost == 0 && !road.isSpawning)
             {
                 Squads++;
+                Track(idx, cell);
                 return true;
             }
         }
@@ -431,6 +493,23 @@ public sealed class PlayerPolicy
         var road = _battle.Road;
         if (road == null || _order.Count == 0 || _used.Count >= _cells.Count || road.isSpawning || _gc.BattleEnded) return false;
         var data = DataManager.Instance;
+        if (_lost.Count > 0)
+        {
+            // a squad wiped out is put down again, where it stood if the cell is free, before the cycle goes on
+            // (short of gas it waits while the cycle goes on, short of mineral the player saves for it)
+            var (card, cell) = _lost.Peek();
+            var lost = data.GetCardStatData(card);
+            if (_gc.Gas >= lost.GasCost && _gc.Mineral >= lost.Cost)
+            {
+                _lost.Dequeue();
+                return Place(card, new[] { cell }.Where(c => !_used.Contains(c)).Concat(FreeCells(false)));
+            }
+            if (_gc.Gas >= lost.GasCost)
+            {
+                if (AnyStanding()) return false;
+                _lost.Dequeue();
+            }
+        }
         for (int tries = 0; tries < _order.Count; tries++)
         {
             int idx = _order[_nextCard % _order.Count];
@@ -457,6 +536,28 @@ public sealed class PlayerPolicy
             return true;
         }
         return false;
+    }
+
+    /// <summary>Notes the squad just placed on <paramref name="cell"/>: the placed squad nearest to the cell not noted yet.</summary>
+    void Track(int card, int cell)
+    {
+        var known = _placed.Select(p => p.Group).ToHashSet();
+        var group = GameObject.FindObjectsOfType<CardPrefabGroupHandler>().Where(g => g.SetComplete && !known.Contains(g))
+            .OrderBy(g => (g.Transform.Position - _cells[cell]).sqrMagnitude).FirstOrDefault();
+        if (group != null) _placed.Add((group, cell, card));
+    }
+
+    /// <summary>Squads whose every member has died: their cells are free again and they wait to be replaced.</summary>
+    void FindLosses()
+    {
+        for (int i = _placed.Count - 1; i >= 0; i--)
+        {
+            var (group, cell, card) = _placed[i];
+            if (group.IsAlive() && group.deadCount < (group.hPControllers?.Length ?? 0)) continue;
+            _placed.RemoveAt(i);
+            _used.Remove(cell);
+            _lost.Enqueue((card, cell));
+        }
     }
 
     static bool AnyStanding() => GameController.SpawnedHpControllers.Any(h => h != null && h.IsAlive() && !h.isDied);

@@ -7,15 +7,16 @@ using Playtest;
 // brings them to) and by the same player some levels lower; a CSV and a chart of the results.
 //
 //   dotnet run --project bench/Playtest -c Release -- [--chapters 0-32] [--offsets 0,-5] [--jobs N] [--out DIR] [--seed N]
+//   ... -- --seeds 1-20          every chapter on each seed (and a level-1 player in chapters 1-4): win shares by chapter
 //   ... -- --profiles            prints the reference players only
-//   ... -- --one CHAPTER OFFSET  plays one battle in this process and prints its result line
+//   ... -- --one CHAPTER PLAYER  plays one battle in this process and prints its result line (PLAYER: 0, -5, L1)
 
 var options = Options.Parse(args);
 string deckSheet = Path.Combine(AppContext.BaseDirectory, "decks.csv");
 
 if (options.One is { } one)
 {
-    var result = PlayOne(one.Chapter, one.Offset, options.Seed, deckSheet, options.Trace, options.Scale, Options.Growth);
+    var result = PlayOne(one.Chapter, one.Player, options.Seed, deckSheet, options.Trace, options.Scale, Options.Growth);
     Console.WriteLine("RESULT " + result.ToCsv());
     return 0;
 }
@@ -35,24 +36,36 @@ if (options.Profiles)
 
 int chapters;
 using (var probe = new PlaytestBattle(options.Seed)) chapters = GameVariables.Instance.StoryChapterCount;
-var jobs = new List<(int Chapter, int Offset)>();
-foreach (int c in options.Chapters(chapters))
-    foreach (int o in options.Offsets)
-        jobs.Add((c, o));
+var seeds = options.Seeds ?? [options.Seed];
+var jobs = new List<(int Seed, int Chapter, PlayerSpec Player)>();
+foreach (int seed in seeds)
+    foreach (int c in options.Chapters(chapters))
+    {
+        foreach (var p in options.Players) jobs.Add((seed, c, p));
+        // the tutorial's promise: the first chapters are won by a player still at level 1
+        if (options.Seeds != null && options.LevelOneChapters(chapters).Contains(c)) jobs.Add((seed, c, PlayerSpec.LevelOne));
+    }
+var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.Jobs };
 
 if (options.Sweep)
 {
     // every chapter and player at a ladder of creature-count scales: which of them the player wins
     var scales = options.Scales ?? Enumerable.Range(0, 16).Select(i => Math.Round(0.2 * Math.Pow(2.0, i / 4.0), 3)).ToArray();
-    var sweep = jobs.SelectMany(j => scales.Select(s => (j.Chapter, j.Offset, Scale: s))).ToList();
-    var lines = new System.Collections.Concurrent.ConcurrentBag<string>();
-    await Parallel.ForEachAsync(sweep, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
+    var sweep = jobs.SelectMany(j => scales.Select(s => (j.Seed, j.Chapter, j.Player, Scale: s))).ToList();
+    var lines = new System.Collections.Concurrent.ConcurrentBag<(double Scale, BattleResult? Result, string Line)>();
+    await Parallel.ForEachAsync(sweep, parallel, async (job, token) =>
     {
-        var (line, error) = await RunChild(job.Chapter, job.Offset, options.Seed, token, job.Scale);
-        lines.Add(string.Create(CultureInfo.InvariantCulture, $"{job.Scale},{line ?? "error " + error}"));
+        var (line, error) = await RunChild(job.Chapter, job.Player, job.Seed, token, job.Scale);
+        lines.Add((job.Scale, line != null ? BattleResult.Parse(line) : null,
+            string.Create(CultureInfo.InvariantCulture, $"{job.Scale},{line ?? "error " + error}")));
     });
     Directory.CreateDirectory(options.Out);
-    File.WriteAllLines(Path.Combine(options.Out, "sweep.csv"), lines.OrderBy(l => l, StringComparer.Ordinal).Prepend("scale," + BattleResult.Header));
+    File.WriteAllLines(Path.Combine(options.Out, "sweep.csv"), lines.Select(l => l.Line).OrderBy(l => l, StringComparer.Ordinal).Prepend("scale," + BattleResult.Header));
+    // per chapter, player and scale: the share of the seeds won
+    Console.WriteLine("chapter,player,scale,won,battles");
+    foreach (var g in lines.Where(l => l.Result != null).GroupBy(l => (l.Result!.Chapter, Player: l.Result.Player.ToString(), l.Scale))
+                 .OrderBy(g => g.Key.Chapter).ThenBy(g => g.Key.Player, StringComparer.Ordinal).ThenBy(g => g.Key.Scale))
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{g.Key.Chapter},{g.Key.Player},{g.Key.Scale},{g.Count(l => l.Result!.Won)},{g.Count()}"));
     Console.WriteLine($"{lines.Count} battles; wrote {Path.Combine(options.Out, "sweep.csv")}");
     return 0;
 }
@@ -60,51 +73,63 @@ if (options.Sweep)
 if (options.Tune)
 {
     // for each chapter and player: the largest scale of its creature counts that player still wins
-    var found = new System.Collections.Concurrent.ConcurrentDictionary<(int, int), double>();
-    await Parallel.ForEachAsync(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
+    var found = new System.Collections.Concurrent.ConcurrentDictionary<(int, int, PlayerSpec), double>();
+    await Parallel.ForEachAsync(jobs, parallel, async (job, token) =>
     {
         double lo = 0.03, hi = 3;
         for (int step = 0; step < 9; step++)
         {
             double mid = Math.Sqrt(lo * hi);
-            var (line, _) = await RunChild(job.Chapter, job.Offset, options.Seed, token, mid);
+            var (line, _) = await RunChild(job.Chapter, job.Player, job.Seed, token, mid);
             if (line != null && BattleResult.Parse(line).Won) lo = mid; else hi = mid;
         }
         found[job] = lo;
     });
-    Console.WriteLine("chapter,offset,largest_winning_scale");
-    foreach (var (key, value) in found.OrderBy(k => k.Key.Item1).ThenByDescending(k => k.Key.Item2))
-        Console.WriteLine($"{key.Item1},{key.Item2},{value:0.###}");
+    Console.WriteLine("seed,chapter,player,largest_winning_scale");
+    foreach (var (key, value) in found.OrderBy(k => k.Key.Item1).ThenBy(k => k.Key.Item2).ThenByDescending(k => k.Key.Item3.Offset))
+        Console.WriteLine($"{key.Item1},{key.Item2},{key.Item3},{value:0.###}");
     return 0;
 }
 
 var clock = Stopwatch.StartNew();
 var results = new List<BattleResult>();
 var failures = new List<string>();
-await Parallel.ForEachAsync(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, async (job, token) =>
+await Parallel.ForEachAsync(jobs, parallel, async (job, token) =>
 {
-    var (line, error) = await RunChild(job.Chapter, job.Offset, options.Seed, token);
+    var (line, error) = await RunChild(job.Chapter, job.Player, job.Seed, token);
     lock (results)
     {
         if (line != null)
         {
             var r = BattleResult.Parse(line);
             results.Add(r);
-            Console.WriteLine($"chapter {r.Chapter + 1,2} offset {r.Offset,3}: level {r.Level,3} {(r.Won ? "won " : "lost")} in {r.GameSeconds,6:0} s, " +
+            Console.WriteLine($"seed {r.Seed,3} chapter {r.Chapter + 1,2} player {r.Player,3}: level {r.Level,3} {(r.Won ? "won " : "lost")} in {r.GameSeconds,6:0} s, " +
                 $"command centre {100f * r.CommandCentreShare,5:0.0} %, kills {r.Kills}, wave {r.WaveReached}/{r.Waves}");
         }
-        else failures.Add($"chapter {job.Chapter} offset {job.Offset}: {error}");
+        else failures.Add($"seed {job.Seed} chapter {job.Chapter} player {job.Player}: {error}");
     }
 });
-results.Sort((a, b) => a.Chapter != b.Chapter ? a.Chapter.CompareTo(b.Chapter) : b.Offset.CompareTo(a.Offset));
+results.Sort((a, b) => a.Seed != b.Seed ? a.Seed.CompareTo(b.Seed) : a.Chapter != b.Chapter ? a.Chapter.CompareTo(b.Chapter)
+    : a.Player.IsFixedLevel != b.Player.IsFixedLevel ? a.Player.IsFixedLevel.CompareTo(b.Player.IsFixedLevel) : b.Player.Offset.CompareTo(a.Player.Offset));
 
 Directory.CreateDirectory(options.Out);
 string csv = Path.Combine(options.Out, "playtest.csv");
 File.WriteAllLines(csv, results.Select(r => r.ToCsv()).Prepend(BattleResult.Header));
 string png = Path.Combine(options.Out, "playtest.png");
-DifficultyChart.Write(png, results, options.Offsets);
 Console.WriteLine();
-Console.WriteLine(ResultTable.Markdown(results, options.Offsets));
+if (options.Seeds != null)
+{
+    var summary = new SeedSummary(results, options.Players, seeds.Length);
+    WinShareChart.Write(png, summary, $"seeds {options.SeedsText}");
+    string md = summary.Markdown();
+    File.WriteAllText(Path.Combine(options.Out, "summary.md"), md);
+    Console.WriteLine(md);
+}
+else
+{
+    DifficultyChart.Write(png, results, options.Players);
+    Console.WriteLine(ResultTable.Markdown(results, options.Players));
+}
 Console.WriteLine($"{results.Count} battles in {clock.Elapsed.TotalSeconds:0} s; wrote {csv} and {png}");
 foreach (var f in failures) Console.Error.WriteLine("failed: " + f);
 return failures.Count == 0 ? 0 : 1;
@@ -117,28 +142,29 @@ static ReferencePlayer NewReference(string deckSheet)
     return new ReferencePlayer(new DeckSheet(deckSheet), kills);
 }
 
-static BattleResult PlayOne(int chapter, int offset, int seed, string deckSheet, bool trace, double scale, double growth)
+static BattleResult PlayOne(int chapter, PlayerSpec who, int seed, string deckSheet, bool trace, double scale, double growth)
 {
     using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth);
     var reference = NewReference(deckSheet);
     var decks = new DeckSheet(deckSheet);
     var expected = reference.Before(chapter);
-    var player = offset == 0 ? expected.Copy() : reference.AtLevel(expected.Level + offset, decks);
-    decks.Apply(player, GameVariables.Instance, PlaytestBattle.BringsCloakers(chapter));
-    if (!trace) return game.Play(chapter, offset, player);
+    var player = who.IsFixedLevel ? reference.AtLevel(who.Level, decks)
+        : who.Offset == 0 ? expected.Copy() : reference.AtLevel(expected.Level + who.Offset, decks);
+    decks.Apply(player, GameVariables.Instance, PlaytestBattle.ShowsCloakers(chapter));
+    if (!trace) return game.Play(chapter, who, player);
     Console.WriteLine($"player: level {player.Level}, deck {player.DeckText()}, lab {player.LabText()}");
-    return game.Play(chapter, offset, player, (frame, seconds) =>
+    return game.Play(chapter, who, player, (frame, seconds) =>
     {
         if (frame % 600 == 0) Console.WriteLine(BattleTrace.Line(seconds));
     });
 }
 
-static async Task<(string? Line, string? Error)> RunChild(int chapter, int offset, int seed, CancellationToken token, double scale = 1)
+static async Task<(string? Line, string? Error)> RunChild(int chapter, PlayerSpec player, int seed, CancellationToken token, double scale = 1)
 {
     string self = Environment.ProcessPath!;
     var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
     if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(PlaytestBattle).Assembly.Location);
-    foreach (var a in new[] { "--one", chapter.ToString(CultureInfo.InvariantCulture), offset.ToString(CultureInfo.InvariantCulture),
+    foreach (var a in new[] { "--one", chapter.ToString(CultureInfo.InvariantCulture), player.ToString(),
                  "--seed", seed.ToString(CultureInfo.InvariantCulture), "--scale", scale.ToString("R", CultureInfo.InvariantCulture),
                  "--growth", Options.Growth.ToString("R", CultureInfo.InvariantCulture),
                  "--damage-growth", Options.DamageGrowth.ToString("R", CultureInfo.InvariantCulture) })
@@ -156,10 +182,12 @@ static async Task<(string? Line, string? Error)> RunChild(int chapter, int offse
 
 sealed class Options
 {
-    public (int Chapter, int Offset)? One;
+    public (int Chapter, PlayerSpec Player)? One;
     public bool Profiles;
     public bool Trace;
-    public int[] Offsets = [0, -5];
+    public PlayerSpec[] Players = [PlayerSpec.Reference, new(-5)];
+    public int[]? Seeds;
+    public string? SeedsText;
     public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
     public string Out = "playtest";
     public int Seed = 1;
@@ -170,16 +198,22 @@ sealed class Options
     public bool Sweep;
     public double[]? Scales;
     string? _chapters;
+    string _levelOne = "0-3";
 
-    public IEnumerable<int> Chapters(int count)
+    public IEnumerable<int> Chapters(int count) => _chapters == null ? Enumerable.Range(0, count) : List(_chapters).Where(c => c < count);
+
+    /// <summary>The chapters a level-1 player plays besides the others when several seeds are played ("none": no such player).</summary>
+    public IReadOnlyList<int> LevelOneChapters(int count) => _levelOne == "none" ? [] : List(_levelOne).Where(c => c < count).ToList();
+
+    /// <summary>"4,10-12" as 4, 10, 11, 12.</summary>
+    static List<int> List(string text)
     {
-        if (_chapters == null) return Enumerable.Range(0, count);
         var list = new List<int>();
-        foreach (var part in _chapters.Split(','))
+        foreach (var part in text.Split(','))
         {
             var ends = part.Split('-');
             int a = int.Parse(ends[0], CultureInfo.InvariantCulture), b = ends.Length > 1 ? int.Parse(ends[1], CultureInfo.InvariantCulture) : a;
-            for (int c = a; c <= b && c < count; c++) list.Add(c);
+            for (int c = a; c <= b; c++) list.Add(c);
         }
         return list;
     }
@@ -190,10 +224,12 @@ sealed class Options
         for (int i = 0; i < args.Length; i++)
             switch (args[i])
             {
-                case "--one": o.One = (int.Parse(args[++i], CultureInfo.InvariantCulture), int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
+                case "--one": o.One = (int.Parse(args[++i], CultureInfo.InvariantCulture), PlayerSpec.Parse(args[++i])); break;
                 case "--profiles": o.Profiles = true; break;
                 case "--trace": o.Trace = true; break;
-                case "--offsets": o.Offsets = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+                case "--offsets": o.Players = args[++i].Split(',').Select(PlayerSpec.Parse).ToArray(); break;
+                case "--seeds": o.SeedsText = args[++i]; o.Seeds = List(o.SeedsText).ToArray(); break;
+                case "--level-one": o._levelOne = args[++i]; break;
                 case "--jobs": o.Jobs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--out": o.Out = args[++i]; break;
                 case "--seed": o.Seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;

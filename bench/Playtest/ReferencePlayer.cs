@@ -205,20 +205,39 @@ public sealed class DeckSheet
     static IEnumerable<string> Split(string cell) => cell.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>
-    /// Gives the cards the clears have brought (new ones at level 1) and picks the decks for the level; a detector
-    /// goes in only for a chapter that brings cloaking creatures, as its stage select tells the player.
+    /// Gives the cards the clears have brought (new ones at level 1) and picks the decks for the level. Detection goes
+    /// in only for a chapter whose stage select shows a cloaking kind: the row's detector, else the last detector the
+    /// player owns in the detector's place of the row that brought it, else the Scan skill when owned.
     /// </summary>
     public void Apply(PlayerProfile p, GameVariables vars, bool cloakers = false)
     {
-        var row = _rows.Last(r => r.Cleared <= p.ChaptersCleared);
-        foreach (var r in _rows.Where(r => r.Cleared <= p.ChaptersCleared))
+        var owned = _rows.Where(r => r.Cleared <= p.ChaptersCleared).ToList();
+        var row = owned[^1];
+        foreach (var r in owned)
             foreach (var (k, _) in r.Units)
                 p.CardLevels.TryAdd(k, 1);
         var data = DataManager.Instance;
-        var deck = row.Units.Where(u => cloakers || data.GetUnitStatData(u.Kind).DetectingRange <= 0f)
-            .Take(GameVariables.CountOpenSlots(vars.LockLvUnitDeck, p.Level)).ToList();
+        bool Detects(UnitKindEnum kind) => data.GetUnitStatData(kind).DetectingRange > 0f;
+        var units = row.Units.ToList();
+        if (cloakers && !units.Any(u => Detects(u.Kind)))
+        {
+            var from = owned.LastOrDefault(r => r.Units.Any(u => Detects(u.Kind)));
+            if (from.Units != null)
+            {
+                int at = Array.FindIndex(from.Units, u => Detects(u.Kind));
+                units.Insert(Math.Min(at, units.Count), from.Units[at]);
+            }
+        }
+        var deck = units.Where(u => cloakers || !Detects(u.Kind)).Take(GameVariables.CountOpenSlots(vars.LockLvUnitDeck, p.Level)).ToList();
         p.Deck = deck.Select(u => u.Kind).ToList();
         p.Shares = deck.ToDictionary(u => u.Kind, u => u.Share);
-        p.Skills = row.Skills.Take(GameVariables.CountOpenSlots(vars.LockLvSkillDeck, p.Level)).ToList();
+        int skillSlots = GameVariables.CountOpenSlots(vars.LockLvSkillDeck, p.Level);
+        var skills = row.Skills.Take(skillSlots).ToList();
+        if (cloakers && !deck.Any(u => Detects(u.Kind)) && !skills.Contains(SkillType.Scan) && owned.Any(r => r.Skills.Contains(SkillType.Scan)))
+        {
+            if (skills.Count >= skillSlots && skills.Count > 0) skills.RemoveAt(skills.Count - 1);
+            skills.Add(SkillType.Scan);
+        }
+        p.Skills = skills;
     }
 }
