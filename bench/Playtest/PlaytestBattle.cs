@@ -15,15 +15,15 @@ namespace Playtest;
 
 /// <summary>One story battle's outcome as the playtester writes it.</summary>
 public sealed record BattleResult(int Seed, int Chapter, PlayerSpec Player, int Level, bool Won, float GameSeconds, int Kills, int Bosses,
-    float CommandCentreHp, float CommandCentreMax, int Mineral, int Gas, int WaveReached, int Waves, int Squads, int Casts, string Deck, string Lab)
+    float CommandCentreHp, float CommandCentreMax, int Mineral, int Gas, int WaveReached, int Waves, int Squads, int Casts, string Deck, string Lab, string Picks = "")
 {
-    public const string Header = "seed,chapter,player,level,won,seconds,kills,bosses,cc_hp,cc_max,mineral_left,gas_left,wave,waves,squads,casts,deck,lab";
+    public const string Header = "seed,chapter,player,level,won,seconds,kills,bosses,cc_hp,cc_max,mineral_left,gas_left,wave,waves,squads,casts,deck,lab,picks";
 
     /// <summary>The command centre's health left, as a share of its maximum (0 after a defeat).</summary>
     public float CommandCentreShare => CommandCentreMax > 0f ? CommandCentreHp / CommandCentreMax : 0f;
 
     public string ToCsv() => string.Join(",", Seed, Chapter, Player, Level, Won ? 1 : 0, F(GameSeconds), Kills, Bosses, F(CommandCentreHp),
-        F(CommandCentreMax), Mineral, Gas, WaveReached, Waves, Squads, Casts, Deck, Lab);
+        F(CommandCentreMax), Mineral, Gas, WaveReached, Waves, Squads, Casts, Deck, Lab, Picks);
 
     static string F(float v) => v.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 
@@ -33,7 +33,7 @@ public sealed record BattleResult(int Seed, int Chapter, PlayerSpec Player, int 
         static float P(string s) => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
         static int I(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
         return new BattleResult(I(c[0]), I(c[1]), PlayerSpec.Parse(c[2]), I(c[3]), c[4] == "1", P(c[5]), I(c[6]), I(c[7]),
-            P(c[8]), P(c[9]), I(c[10]), I(c[11]), I(c[12]), I(c[13]), I(c[14]), I(c[15]), c[16], c[17]);
+            P(c[8]), P(c[9]), I(c[10]), I(c[11]), I(c[12]), I(c[13]), I(c[14]), I(c[15]), c[16], c[17], c.Length > 18 ? c[18] : "");
     }
 }
 
@@ -102,14 +102,7 @@ public sealed class PlaytestBattle : IDisposable
     public static bool ShowsCloakers(int chapter)
     {
         var shown = CoreContent.Current.stageSelect.chapters;
-        return chapter < shown.Count && shown[chapter].Types.Any(CloakingKinds().Contains);
-    }
-
-    /// <summary>The creature kinds whose templates cloak.</summary>
-    public static HashSet<EnemyStatData.ZacKindEnum> CloakingKinds()
-    {
-        var json = ContentSource.Embedded.ReadText(EnemyTemplates.File);
-        return json == null ? [] : ContentFiles.Parse<EnemyTemplateTable>(json, EnemyTemplates.File).kinds.Where(k => k.cloak).Select(k => k.kind).ToHashSet();
+        return chapter < shown.Count && shown[chapter].Types.Any(CampaignSheet.CloakingKinds(ContentSource.Embedded).Contains);
     }
 
     /// <summary>Writes the player into the profile and the collection, as the lobby would leave them.</summary>
@@ -171,7 +164,7 @@ public sealed class PlaytestBattle : IDisposable
         bool won = ends.Shown == EndPopupKind.GameClear;
         return new BattleResult(_seed, chapter, who, player.Level, won, Time.time - start, waves.KilledZacAmount, waves.KilledZacKingAmount,
             cc != null ? Math.Max(0f, cc.CurrentHp) : 0f, cc?.MaxHp ?? 0f, (int)gc.Mineral, (int)gc.Gas,
-            waves.CurrentWave + 1, waves.waveData?.waves.Length ?? 0, policy.Squads, policy.Casts, player.DeckText() + " | " + string.Join(" ", player.Skills), player.LabText());
+            waves.CurrentWave + 1, waves.waveData?.waves.Length ?? 0, policy.Squads, policy.Casts, player.DeckText() + " | " + string.Join(" ", player.Skills), player.LabText(), string.Join(" ", policy.Picks));
     }
 
     public void Dispose()
@@ -376,6 +369,9 @@ public sealed class PlayerPolicy
 
     public int Casts { get; private set; }
 
+    /// <summary>The random upgrades taken, in order.</summary>
+    public List<string> Picks { get; } = new();
+
     /// <summary>Seconds between two detectors sent after cloaked creatures.</summary>
     const float DetectorSeconds = 15f;
     float _lastDetector = float.MinValue;
@@ -460,6 +456,7 @@ public sealed class PlayerPolicy
         }
         var cards = offers.Select(i => DataManager.Instance.RandomSkillCardDatas[i]).ToList();
         var choice = cards.OrderBy(c => Array.IndexOf(UpgradePreference, c.skillName) is var at && at >= 0 ? at : 99).First();
+        Picks.Add(choice.skillName.ToString());
         manager.SelectRandomSkill(choice);
     }
 

@@ -91,12 +91,22 @@ public static class CampaignSheet
         return table;
     }
 
-    /// <summary>The kinds shown on the stage select: the chapter's new kinds, then the others by weight, then the boss.</summary>
-    public static Chpater Shown(Chapter ch) => new()
+    /// <summary>
+    /// The kinds shown on the stage select: the chapter's new kinds and its <paramref name="cloaking"/> kinds (the
+    /// player must know to bring detection), then the others by weight, then the boss.
+    /// </summary>
+    public static Chpater Shown(Chapter ch, IReadOnlySet<ZacKindEnum>? cloaking = null) => new()
     {
-        Types = ch.Mix.OrderByDescending(m => m.New).ThenByDescending(m => m.Weight).Take(ShownKinds).Select(m => m.Kind)
-            .Append(ch.Boss).ToArray(),
+        Types = ch.Mix.OrderByDescending(m => m.New || cloaking?.Contains(m.Kind) == true).ThenByDescending(m => m.Weight).Take(ShownKinds)
+            .Select(m => m.Kind).Append(ch.Boss).ToArray(),
     };
+
+    /// <summary>The kinds whose enemy templates cloak.</summary>
+    public static HashSet<ZacKindEnum> CloakingKinds(ContentSource source)
+    {
+        var json = source.ReadText(EnemyTemplates.File) ?? throw new InvalidOperationException($"missing {EnemyTemplates.File}");
+        return ContentFiles.Parse<EnemyTemplateTable>(json, EnemyTemplates.File).kinds.Where(k => k.cloak).Select(k => k.kind).ToHashSet();
+    }
 
     /// <summary>
     /// The enemy-mix hints from the records of the chapter's kinds (the boss left out): mix, air or ground; then one
@@ -142,9 +152,10 @@ public static class CampaignSheet
             $"chapter {ch.Index + 1}: width {ch.Width}, depth {ch.Depth}")).ToList());
         files[GameContent.ChapterThumbnailsFile] = List(header + "\n// One picture per story chapter; the length of this list is the number of story chapters.",
             chapters.Select(ch => (Thumbnail(ch.Index), $"chapter {ch.Index + 1}")).ToList());
+        var cloaking = CloakingKinds(source);
         var select = new StageSelectData
         {
-            chapters = chapters.Select(Shown).ToList(),
+            chapters = chapters.Select(ch => Shown(ch, cloaking)).ToList(),
             chaptersub = chapters.Select(ch => Hints(ch, records)).ToList(),
         };
         files[GameContent.StageSelectFile] = header + "\n" +

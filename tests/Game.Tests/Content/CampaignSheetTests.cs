@@ -55,4 +55,13 @@ public class CampaignSheetTests
         var shown = CampaignSheet.Shown(Row("Wagmon*3 Valkis*1 +Pizzle*2 Kaka*2 Vycoon*1 Gron*1")).Types;
         Assert.Equal([ZacKindEnum.Pizzle, ZacKindEnum.Wagmon, ZacKindEnum.Kaka, ZacKindEnum.Valkis, ZacKindEnum.Vycoon, ZacKindEnum.KingWagmon], shown);
     }
+
+    [Fact]
+    public void ACloakingKindIsShownHoweverLightItsWeight()
+    {
+        var cloaking = CampaignSheet.CloakingKinds(ContentSource.Embedded);
+        Assert.Contains(ZacKindEnum.Camelon, cloaking);
+        var shown = CampaignSheet.Shown(Row("Neophyron*2 Malvelos*1 Nucleoma*1 Graviton*1 Cryptobee*1 Camelon*1"), cloaking).Types;
+        Assert.Equal([ZacKindEnum.Camelon, ZacKindEnum.Neophyron, ZacKindEnum.Malvelos, ZacKindEnum.Nucleoma, ZacKindEnum.Graviton, ZacKindEnum.KingWagmon], shown);
+    }
 }
