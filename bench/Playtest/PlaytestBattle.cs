@@ -207,8 +207,10 @@ public sealed class PlayerPolicy
     int _nextCard, _ticks;
     /// <summary>The squads on the field with the cell each was put on and its card.</summary>
     readonly List<(CardPrefabGroupHandler Group, int Cell, int Card)> _placed = new();
-    /// <summary>Squads wiped out, to be put down again where they stood before the cycle goes on.</summary>
-    readonly Queue<(int Card, int Cell)> _lost = new();
+    /// <summary>Squads wiped out, to be put down again before the cycle goes on.</summary>
+    readonly Queue<int> _lost = new();
+    /// <summary>Cells of squads wiped out: free again once every other cell is taken (a fresh cell puts the new squad in depth, not where the last one fell).</summary>
+    readonly List<int> _freed = new();
 
     public int Squads { get; private set; }
 
@@ -488,18 +490,23 @@ public sealed class PlayerPolicy
     bool TryPlace()
     {
         var road = _battle.Road;
+        if (_used.Count >= _cells.Count && _freed.Count > 0)
+        {
+            foreach (int c in _freed) _used.Remove(c);
+            _freed.Clear();
+        }
         if (road == null || _order.Count == 0 || _used.Count >= _cells.Count || road.isSpawning || _gc.BattleEnded) return false;
         var data = DataManager.Instance;
         if (_lost.Count > 0)
         {
-            // a squad wiped out is put down again, where it stood if the cell is free, before the cycle goes on
+            // a squad wiped out is put down again before the cycle goes on
             // (short of gas it waits while the cycle goes on, short of mineral the player saves for it)
-            var (card, cell) = _lost.Peek();
+            int card = _lost.Peek();
             var lost = data.GetCardStatData(card);
             if (_gc.Gas >= lost.GasCost && _gc.Mineral >= lost.Cost)
             {
                 _lost.Dequeue();
-                return Place(card, new[] { cell }.Where(c => !_used.Contains(c)).Concat(FreeCells(false)));
+                return Place(card, FreeCells(false));
             }
             if (_gc.Gas >= lost.GasCost)
             {
@@ -544,7 +551,7 @@ public sealed class PlayerPolicy
         if (group != null) _placed.Add((group, cell, card));
     }
 
-    /// <summary>Squads whose every member has died: their cells are free again and they wait to be replaced.</summary>
+    /// <summary>Squads whose every member has died: they wait to be replaced, their cells for when the others are taken.</summary>
     void FindLosses()
     {
         for (int i = _placed.Count - 1; i >= 0; i--)
@@ -552,8 +559,8 @@ public sealed class PlayerPolicy
             var (group, cell, card) = _placed[i];
             if (group.IsAlive() && group.deadCount < (group.hPControllers?.Length ?? 0)) continue;
             _placed.RemoveAt(i);
-            _used.Remove(cell);
-            _lost.Enqueue((card, cell));
+            _freed.Add(cell);
+            _lost.Enqueue(card);
         }
     }
 
