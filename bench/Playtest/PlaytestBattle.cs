@@ -59,7 +59,9 @@ public sealed class PlaytestBattle : IDisposable
     /// <param name="scaleChapter">A story chapter whose sheet size (<c>bodies</c>) is scaled by <paramref name="scale"/> (for the tuning search).</param>
     /// <param name="growth">A what-if factor on every creature's per-level hit points.</param>
     /// <param name="damageGrowth">A what-if factor on every creature's per-level damage.</param>
-    public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1)
+    /// <param name="noBoss">A what-if: the scaled chapter without its boss (the battle is won when the last wave is cleared).</param>
+    /// <param name="waveGrowth">A what-if factor on the scaled chapter's growth from wave to wave (the sheet's <c>growth</c>).</param>
+    public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1, double waveGrowth = 1, bool noBoss = false)
     {
         StaticState.ResetAll();
         _seed = seed;
@@ -77,13 +79,14 @@ public sealed class PlaytestBattle : IDisposable
                 e.AirDamageTerm = (float)(e.AirDamageTerm * damageGrowth);
             }
         }
-        if (scaleChapter >= 0 && scale != 1)
+        if (scaleChapter >= 0 && (scale != 1 || waveGrowth != 1 || noBoss))
         {
             // the chapter's waves as the sheet makes them with its size scaled, so a scale found here is the sheet's
             if (ReferenceEquals(content, GameContent.Embedded)) content = GameContent.Load(ContentSource.Embedded);
             var row = CampaignSheet.Read(ContentSource.Embedded)[scaleChapter];
-            content.waveDatas[scaleChapter] = CampaignSheet.Waves(row with { Bodies = row.Bodies * scale },
+            content.waveDatas[scaleChapter] = CampaignSheet.Waves(row with { Bodies = row.Bodies * scale, Growth = row.Growth * waveGrowth },
                 content.enemyStatDatas.ToDictionary(e => e.ZacKind));
+            if (noBoss) content.waveDatas[scaleChapter].WaveKing = EnemyStatData.ZacKindEnum.None;
         }
         CoreContent.Provider = () => content;
         _host = new HeadlessHost(new HostOptions { DataFolder = _folder, Seed = seed });

@@ -144,7 +144,7 @@ static ReferencePlayer NewReference(string deckSheet)
 
 static BattleResult PlayOne(int chapter, PlayerSpec who, int seed, string deckSheet, bool trace, double scale, double growth)
 {
-    using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth);
+    using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth, Options.WaveGrowth, Options.NoBoss);
     var reference = NewReference(deckSheet);
     var decks = new DeckSheet(deckSheet);
     var expected = reference.Before(chapter);
@@ -167,7 +167,8 @@ static async Task<(string? Line, string? Error)> RunChild(int chapter, PlayerSpe
     foreach (var a in new[] { "--one", chapter.ToString(CultureInfo.InvariantCulture), player.ToString(),
                  "--seed", seed.ToString(CultureInfo.InvariantCulture), "--scale", scale.ToString("R", CultureInfo.InvariantCulture),
                  "--growth", Options.Growth.ToString("R", CultureInfo.InvariantCulture),
-                 "--damage-growth", Options.DamageGrowth.ToString("R", CultureInfo.InvariantCulture) })
+                 "--damage-growth", Options.DamageGrowth.ToString("R", CultureInfo.InvariantCulture),
+                 "--wave-growth", Options.WaveGrowth.ToString("R", CultureInfo.InvariantCulture) }.Concat(Options.NoBoss ? ["--no-boss"] : Array.Empty<string>()))
         info.ArgumentList.Add(a);
     using var process = Process.Start(info)!;
     var stdout = process.StandardOutput.ReadToEndAsync(token);
@@ -194,6 +195,8 @@ sealed class Options
     public double Scale = 1;
     public static double Growth = 1;
     public static double DamageGrowth = 1;
+    public static double WaveGrowth = 1;
+    public static bool NoBoss;
     public bool Tune;
     public bool Sweep;
     public double[]? Scales;
@@ -236,6 +239,8 @@ sealed class Options
                 case "--scale": o.Scale = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--growth": Growth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--damage-growth": DamageGrowth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--no-boss": NoBoss = true; break;
+                case "--wave-growth": WaveGrowth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--tune": o.Tune = true; break;
                 case "--sweep": o.Sweep = true; break;
                 case "--scales": o.Scales = args[++i].Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
