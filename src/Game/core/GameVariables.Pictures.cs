@@ -17,7 +17,7 @@ public partial class GameVariables
     /// <summary>The tutorial's six portraits, by the index its talks name (painted on first use).</summary>
     public Sprite[] TutoThumnail => _tutoThumnail ??= Game.Tutorial.TutorialPictures.Portraits();
 
-    // Pictures set up with the singleton (generated: the build ships no picture files).
+    // Item pictures set up with the singleton: icon-font glyphs on discs of their colours.
     public Sprite? GoldIconSprite = ItemPicture(IconGlyphs.Gold, 0xF2C230);
     public Sprite? GemIconSprite = ItemPicture(IconGlyphs.Gem, 0x3FD0E8);
     public Sprite? ClearRewardBoxSprite = ItemPicture(IconGlyphs.Box, 0xB07A3A);
@@ -101,32 +101,12 @@ public partial class GameVariables
         return loaded;
     }
 
-    public Sprite? GetUnitThumbnail(string imagePath) => Cached(NamedPictures(unitCardSpriteCache), imagePath, NVUtils.LoadSprite);
-    public Sprite? GetCommanderThumbnail(string imagePath) => Cached(NamedPictures(commanderCardSpriteCache), imagePath, NVUtils.LoadSprite);
+    public Sprite? GetUnitThumbnail(string imagePath) => Cached(unitCardSpriteCache, imagePath, NVUtils.LoadSprite);
+    public Sprite? GetCommanderThumbnail(string imagePath) => Cached(commanderCardSpriteCache, imagePath, NVUtils.LoadSprite);
     public Sprite? GetIcon(string imagePath) => Cached(iconCache, imagePath, NVUtils.LoadSprite);
     public Sprite? GetRandomCardThumbnail(string imagePath) => Cached(spriteCache2, imagePath, p => NVUtils.LoadSprite(p, "RandomSkillCard"));
-    public Sprite? GetSkillCardThumbnail(string imagePath) => Cached(NamedPictures(spriteCache3), imagePath, p => NVUtils.LoadSprite(p, "SkillCard"));
-    public Sprite? GetEnemyThumbnail(string imagePath) => Cached(NamedPictures(spriteCache3), imagePath, p => NVUtils.LoadSprite(p, "EnemyThumbnail"));
-
-    string? _namedPicturesLanguage;
-
-    // card and enemy pictures carry the kind's name: a new language empties their caches (the pictures themselves
-    // are kept by the picture provider, one per language, so nothing is made twice)
-    Dictionary<string, Sprite?> NamedPictures(Dictionary<string, Sprite?> cache)
-    {
-        string language = PlaceholderPictures.CurrentLanguage;
-        if (_namedPicturesLanguage != language)
-        {
-            if (_namedPicturesLanguage != null)
-            {
-                unitCardSpriteCache.Clear();
-                commanderCardSpriteCache.Clear();
-                spriteCache3.Clear();
-            }
-            _namedPicturesLanguage = language;
-        }
-        return cache;
-    }
+    public Sprite? GetSkillCardThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "SkillCard"));
+    public Sprite? GetEnemyThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "EnemyThumbnail"));
 
     public Prefab? GetUnitModel(UnitStatData.UnitKindEnum unitKind) => Cached(unitModelCache, unitKind.ToString(), NVUtils.LoadUnitModel);
     public Prefab? GetZacModel(EnemyStatData.ZacKindEnum zacKind) => Cached(unitModelCache, zacKind.ToString(), NVUtils.LoadZacModel);
@@ -221,12 +201,7 @@ public partial class GameVariables
 
     public Sprite? GetInfinityThumbnail(int chapterIndex) => ChapterPicture(CoreContent.Current.InfinityThumbnails[chapterIndex]);
 
-    // the generated pictures carry the title, so each language has its own
-    Sprite? ChapterPicture(string path)
-    {
-        string language = PlaceholderPictures.CurrentLanguage;
-        return Cached(chapterSpriteCache, path + "|" + language, _ => NVUtils.LoadSprite(path));
-    }
+    Sprite? ChapterPicture(string path) => Cached(chapterSpriteCache, path, NVUtils.LoadSprite);
 
     public MapData GetChapterMapData(GameMode mode, int chapter)
     {
