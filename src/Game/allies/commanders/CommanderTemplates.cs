@@ -64,10 +64,10 @@ public static class CommanderTemplates
     {
         var r = world.Resources;
         Prefab? Effect(string name) => r.Load<Prefab>(ProjectileTemplates.EffectPathOf(name));
-        void Shot<T>(string name, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
+        void Shot<T>(string name, float size, Color colour, ShotShape shape, Action<T> setup) where T : ProjectileBase, new()
         {
             if (r.Contains(ShotPath(name))) return;
-            r.RegisterPrefab(ShotPath(name), go => ProjectileTemplates.BuildShot<T>(go, size, colour, kind, p =>
+            r.RegisterPrefab(ShotPath(name), go => ProjectileTemplates.BuildShot<T>(go, size, colour, shape, p =>
             {
                 p.isCommander = true;
                 setup(p);
@@ -81,26 +81,26 @@ public static class CommanderTemplates
         float healReach = UpgradeOf(CommanderKindEnum.Iris);
         float repairReach = UpgradeOf(CommanderKindEnum.XPrime);
 
-        Shot<NormalBullet>("Bullet", 0.22f, new Color(1f, 0.75f, 0.3f, 1f), PrimitiveKind.Sphere,
+        Shot<NormalBullet>("Bullet", 0.22f, new Color(1f, 0.75f, 0.3f, 1f), ShotShape.Tracer,
             p => { p.Speed = 32f; p.ExplosionDistance = 0.25f; p.ExplodeEffect = impact; });
-        Shot<NormalBullet>("LaserBolt", 0.22f, new Color(0.95f, 0.4f, 1f, 1f), PrimitiveKind.Capsule,
+        Shot<NormalBullet>("LaserBolt", 0.22f, new Color(0.95f, 0.4f, 1f, 1f), ShotShape.Bolt,
             p => { p.Speed = 36f; p.ExplosionDistance = 0.3f; p.ExplodeEffect = impact; });
-        Shot<NormalBullet>("LaserCenter", 0.4f, new Color(1f, 0.75f, 1f, 1f), PrimitiveKind.Capsule,
+        Shot<NormalBullet>("LaserCenter", 0.4f, new Color(1f, 0.75f, 1f, 1f), ShotShape.Bolt,
             p => { p.Speed = 30f; p.ExplosionDistance = 0.4f; p.ExplodeEffect = splash; });
         foreach (var (name, reach, size) in new[] { ("Rocket", 0f, 0.34f), ("Rocket2", rocketReach, 0.42f) })
-            Shot<RocketLauncherMissile>(name, size, new Color(1f, 0.35f, 0.2f, 1f), PrimitiveKind.Capsule, p =>
+            Shot<RocketLauncherMissile>(name, size, new Color(1f, 0.35f, 0.2f, 1f), ShotShape.Rocket, p =>
             {
                 p.Speed = 14f; p.RotationSpeed = 14f; p.ExplosionDistance = 0.9f; p.ExplosionRadius = 2f + reach;
                 p.targetLayer = ProjectileTemplates.EnemyLayers; p.ExplodeEffect = splash;
             });
         foreach (var (name, reach) in new[] { ("BioHeal", 0f), ("BioHeal2", healReach) })
-            Shot<BioHealMissile>(name, 0.3f, ProjectileTemplates.HealShot, PrimitiveKind.Sphere, p =>
+            Shot<BioHealMissile>(name, 0.3f, ProjectileTemplates.HealShot, ShotShape.Orb, p =>
             {
                 p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f + reach; p.targetLayer = ProjectileTemplates.PlayerLayers;
                 p.ExplodeEffect = Effect("HealBurst"); p.LowQualityExplodeEffect = p.ExplodeEffect;
             });
         foreach (var (name, reach) in new[] { ("Repair", 0f), ("Repair2", repairReach) })
-            Shot<MechanicHealMissile>(name, 0.3f, ProjectileTemplates.RepairShot, PrimitiveKind.Sphere, p =>
+            Shot<MechanicHealMissile>(name, 0.3f, ProjectileTemplates.RepairShot, ShotShape.Orb, p =>
             {
                 p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f + reach; p.targetLayer = ProjectileTemplates.PlayerLayers;
                 p.ExplodeEffect = Effect("RepairBurst");
