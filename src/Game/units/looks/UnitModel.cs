@@ -181,6 +181,21 @@ public sealed class UnitModel
         return r;
     }
 
+    /// <summary>
+    /// A part given by a primitive's transform scale (a cylinder's or capsule's y is half its height) rather than its
+    /// extent: a solid round column becomes a six-sided prism of the same extent, see-through discs and rings stay
+    /// round. The material keeps the opaque queue, as a loose primitive's would.
+    /// </summary>
+    public static MeshRenderer BuildScaled(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour)
+    {
+        bool round = kind is PrimitiveKind.Cylinder or PrimitiveKind.Capsule;
+        var size = round ? new Vector3(scale.x, scale.y * 2f, scale.z) : scale;
+        if (round && colour.a >= 1f) kind = PrimitiveKind.Hex;
+        var r = BuildPart(parent, new ModelPart(name, kind, PartRole.Body, size, position), colour);
+        r.Material!.RenderQueue = 2000;
+        return r;
+    }
+
     /// <summary>The transform scale that gives a primitive the whole extent <paramref name="size"/>.</summary>
     public static Vector3 ScaleFor(PrimitiveKind kind, Vector3 size) => kind switch
     {

@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Game.Units;
 
 /// <summary>
-/// The models of the enemy structures, built from primitives in the enemy's organic reds and purples so that every
+/// The models of the enemy structures, built from model parts in the enemy's organic reds and purples so that every
 /// kind has a silhouette of its own at the default zoom: its base, its body and a head that the pose animates.
 /// Sizes follow the record's radius r and height h. The front is +z.
 /// </summary>
@@ -304,15 +304,7 @@ public static class StructureLooks
 
     static Parts Of(MeshRenderer head, Color colour) => new(head.Transform, head, colour);
 
+    /// <summary>One part of a structure's model by its primitive's scale (see <see cref="UnitModel.BuildScaled"/>).</summary>
     public static MeshRenderer P(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Primitive = kind;
-        r.Material = new Material(name, colour);
-        return r;
-    }
+        => UnitModel.BuildScaled(parent, name, kind, position, scale, colour);
 }
