@@ -183,7 +183,7 @@ public static class PreviewTemplates
         go.Layer = Layers.PlayerAir;
         var body = new GameObject("Body");
         body.Transform.SetParent(go.Transform, false);
-        DropshipLook.Ship().BuildParts(body.Transform, DropshipLook.Palette);
+        DropshipLook.Ship().BuildParts(body.Transform, DropshipLook.Palette(UnitKindEnum.None));
         var shadow = RosterTemplates.Part(go.Transform, "Shadow", PrimitiveKind.Cylinder, Vector3.zero, new Vector3(2.8f, 0.01f, 3.2f), new Color(0f, 0f, 0f, 0.35f));
         shadow.GetComponent<MeshRenderer>()!.Material.RenderQueue = 3000;
         var look = go.AddComponent<FlyerLook>();

@@ -93,14 +93,15 @@ public static class CommanderTemplates
                 p.Speed = 14f; p.RotationSpeed = 14f; p.ExplosionDistance = 0.9f; p.ExplosionRadius = 2f + reach;
                 p.targetLayer = ProjectileTemplates.EnemyLayers; p.ExplodeEffect = splash;
             });
-        foreach (var (name, reach) in new[] { ("BioHeal", 0f), ("BioHeal2", healReach) })
-            Shot<BioHealMissile>(name, 0.3f, ProjectileTemplates.HealShot, ShotShape.Orb, p =>
+        // the upgraded charges are a little larger than the plain ones
+        foreach (var (name, reach, size) in new[] { ("BioHeal", 0f, 0.3f), ("BioHeal2", healReach, 0.36f) })
+            Shot<BioHealMissile>(name, size, ProjectileTemplates.HealShot, ShotShape.Orb, p =>
             {
                 p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f + reach; p.targetLayer = ProjectileTemplates.PlayerLayers;
                 p.ExplodeEffect = Effect("HealBurst"); p.LowQualityExplodeEffect = p.ExplodeEffect;
             });
-        foreach (var (name, reach) in new[] { ("Repair", 0f), ("Repair2", repairReach) })
-            Shot<MechanicHealMissile>(name, 0.3f, ProjectileTemplates.RepairShot, ShotShape.Orb, p =>
+        foreach (var (name, reach, size) in new[] { ("Repair", 0f, 0.3f), ("Repair2", repairReach, 0.36f) })
+            Shot<MechanicHealMissile>(name, size, ProjectileTemplates.RepairShot, ShotShape.Orb, p =>
             {
                 p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f + reach; p.targetLayer = ProjectileTemplates.PlayerLayers;
                 p.ExplodeEffect = Effect("RepairBurst");
