@@ -54,25 +54,22 @@ public static class HeavyLooks
         var m = AllyLooks.Trooper(s, brawler ? 0.26f : 0.22f, bulk: brawler ? 1.35f : 1.25f);
         if (brawler)
             return m.Pair(PrimitiveKind.Cone, "Horn", PartRole.Accent, V(0.08f, 0.22f, 0.08f) * k, V(0.13f, 1.15f, 0f) * k, V(0f, 0f, -30f))
-                .Wedge("Crest", PartRole.Accent, V(0.06f, 0.18f, 0.34f) * k, V(0f, 1.17f, -0.02f) * k)
-                .Box("Plate", PartRole.Trim, V(0.44f, 0.22f, 0.05f) * k, V(0f, 0.7f, 0.19f) * k);
+                .Wedge("Crest", PartRole.Accent, V(0.06f, 0.18f, 0.34f) * k, V(0f, 1.17f, -0.02f) * k);
         return m.Hex("Dome", PartRole.Trim, V(0.32f, 0.12f, 0.32f) * k, V(0f, 1.14f, 0f) * k)
-            .Box("Slit", PartRole.Accent, V(0.2f, 0.05f, 0.04f) * k, V(0f, 1.0f, 0.13f) * k)
-            .Hex("Drum", PartRole.Accent, V(0.2f, 0.32f, 0.2f) * k, V(0f, 0.72f, -0.3f) * k, V(0f, 0f, 90f));
+            .Box("Slit", PartRole.Accent, V(0.2f, 0.05f, 0.04f) * k, V(0f, 1.0f, 0.13f) * k);
     }
 
-    /// <summary>One arm launcher of a walker, on the weapon: a box in the kind's colour with a dark muzzle.</summary>
+    /// <summary>One arm launcher of a walker, on the weapon: a sloped box in the kind's colour.</summary>
     public static UnitModel WalkerArm(string name, float x, float pod) => new UnitModel()
-        .Box(name, PartRole.Accent, V(pod * 0.45f, pod * 0.45f, pod * 1.2f), V(x, 0f, pod * 0.3f))
-        .Box(name + "Muzzle", PartRole.Metal, V(pod * 0.3f, pod * 0.3f, pod * 0.2f), V(x, 0f, pod * 0.95f));
+        .Box(name, PartRole.Accent, V(pod * 0.45f, pod * 0.45f, pod * 1.2f), V(x, 0f, pod * 0.3f));
 
-    /// <summary>A trooper with a rocket pack: the kind's band on the chest, two spare rockets on the back.</summary>
+    /// <summary>A trooper with a rocket pack: the kind's band on the chest, a spare rocket on the back.</summary>
     public static UnitModel Trooper(UnitInfo s, bool stun)
     {
         float k = H(s) / 1.2f;
         var m = AllyLooks.Trooper(s, 0.14f)
             .Box("Band", PartRole.Accent, V(0.44f, 0.06f, 0.3f) * k, V(0f, 0.76f, 0f) * k)
-            .Pair(PrimitiveKind.Cone, "Spare", PartRole.Accent, V(0.09f, 0.26f, 0.09f) * k, V(0.08f, 1.0f, -0.22f) * k);
+            .Cone("Spare", PartRole.Accent, V(0.1f, 0.28f, 0.1f) * k, V(0.08f, 1.0f, -0.22f) * k);
         if (stun)
             m.Box("Antenna", PartRole.Metal, V(0.03f, 0.4f, 0.03f) * k, V(-0.1f, 1.12f, -0.2f) * k)
              .Box("Tip", PartRole.Glow, V(0.08f, 0.08f, 0.08f) * k, V(-0.1f, 1.33f, -0.2f) * k);
@@ -92,16 +89,14 @@ public static class HeavyLooks
 
     // ---- tanks ----
 
-    /// <summary>A low hull between two tracks, with a sloped glacis, side skirts in the kind's colour and an engine deck.</summary>
+    /// <summary>A low hull between two tracks, with a sloped glacis in front.</summary>
     public static UnitModel TankHull(UnitInfo s)
     {
         float r = R(s), h = H(s);
         return new UnitModel { Shadow = r * 1.1f, Death = DeathStyle.Burst }
             .Pair(PrimitiveKind.Box, "Track", PartRole.Metal, V(r * 0.34f, h * 0.32f, r * 2.1f), V(r * 0.88f, h * 0.16f, 0f))
             .Box("Body", PartRole.Body, V(r * 1.5f, h * 0.32f, r * 1.75f), V(0f, h * 0.28f, -r * 0.1f))
-            .Wedge("Glacis", PartRole.Trim, V(r * 1.5f, h * 0.32f, r * 0.45f), V(0f, h * 0.28f, r * 0.97f))
-            .Pair(PrimitiveKind.Box, "Skirt", PartRole.Accent, V(0.06f, h * 0.12f, r * 1.9f), V(r * 1.07f, h * 0.3f, 0f))
-            .Box("Deck", PartRole.Dark, V(r * 1f, h * 0.06f, r * 0.6f), V(0f, h * 0.46f, -r * 0.7f));
+            .Wedge("Glacis", PartRole.Trim, V(r * 1.5f, h * 0.32f, r * 0.45f), V(0f, h * 0.28f, r * 0.97f));
     }
 
     /// <summary>A stabiliser foot of a tank (it swings out when the tank sieges).</summary>
@@ -117,7 +112,6 @@ public static class HeavyLooks
         float r = R(s), h = H(s);
         var m = new UnitModel()
             .Box("Turret", PartRole.Trim, V(r * 1.1f, h * 0.26f, r * 1.3f), V(0f, h * 0.1f, 0f))
-            .Wedge("Mantlet", PartRole.Trim, V(r * 0.8f, h * 0.2f, r * 0.35f), V(0f, h * 0.1f, r * 0.8f))
             .Hex("Hatch", PartRole.Accent, V(r * 0.5f, 0.12f, r * 0.5f), V(0f, h * 0.25f, -r * 0.2f));
         switch (kind)
         {
@@ -128,33 +122,29 @@ public static class HeavyLooks
                 m.Box("Crest", PartRole.Accent, V(r * 0.2f, h * 0.14f, r * 1.1f), V(0f, h * 0.3f, 0f))
                  .Pair(PrimitiveKind.Box, "Plate", PartRole.Accent, V(0.06f, h * 0.2f, r * 1f), V(r * 0.58f, h * 0.1f, 0f));
                 break;
-            default:
-                m.Box("Bustle", PartRole.Dark, V(r * 0.9f, h * 0.18f, r * 0.4f), V(0f, h * 0.1f, -r * 0.8f));
-                break;
         }
         return m;
     }
 
-    /// <summary>The barrels on the run-out pivot, from the mantlet to the muzzle, with a muzzle brake.</summary>
+    /// <summary>The barrels on the run-out pivot, from the turret to the muzzle, the single one with a muzzle brake.</summary>
     public static UnitModel Barrels(int count, float length)
     {
         var m = new UnitModel();
         for (int b = 0; b < count; b++)
         {
             float x = count == 1 ? 0f : (b == 0 ? -0.16f : 0.16f);
-            m.Box("Tube" + b, PartRole.Metal, V(0.16f, 0.16f, length), V(x, 0f, length * 0.5f))
-             .Box("Brake" + b, PartRole.Dark, V(0.22f, 0.22f, 0.2f), V(x, 0f, length - 0.1f));
+            m.Box("Tube" + b, PartRole.Metal, V(0.16f, 0.16f, length), V(x, 0f, length * 0.5f));
+            if (count == 1) m.Box("Brake", PartRole.Dark, V(0.24f, 0.24f, 0.2f), V(x, 0f, length - 0.1f));
         }
         return m;
     }
 
-    /// <summary>The siege walker: a tall body on two legs with knee plates, a sloped front and an exhaust.</summary>
+    /// <summary>The siege walker: a tall body on two legs, a sloped front and an exhaust.</summary>
     public static UnitModel SteelixBody(UnitInfo s)
     {
         float r = R(s), h = H(s);
         return new UnitModel { Shadow = r * 1.1f, Death = DeathStyle.Burst }
             .Pair(PrimitiveKind.Box, "Leg", PartRole.Metal, V(r * 0.3f, h * 0.42f, r * 0.4f), V(r * 0.45f, h * 0.2f, 0f))
-            .Pair(PrimitiveKind.Box, "Knee", PartRole.Accent, V(r * 0.34f, h * 0.1f, r * 0.2f), V(r * 0.45f, h * 0.26f, r * 0.22f))
             .Box("Body", PartRole.Body, V(r * 1.3f, h * 0.42f, r * 1.2f), V(0f, h * 0.62f, 0f))
             .Wedge("Front", PartRole.Trim, V(r * 1.3f, h * 0.22f, r * 0.35f), V(0f, h * 0.58f, r * 0.77f))
             .Hex("Exhaust", PartRole.Dark, V(r * 0.2f, h * 0.35f, r * 0.2f), V(-r * 0.45f, h * 0.85f, -r * 0.5f));
@@ -172,7 +162,7 @@ public static class HeavyLooks
     {
         float r = R(s), h = H(s);
         return new UnitModel().Box("Rack", PartRole.Accent, V(r * 0.9f, h * 0.18f, r * 1f), V(0f, 0f, r * 0.5f))
-            .Pair(PrimitiveKind.Box, "Cell", PartRole.Metal, V(r * 0.25f, h * 0.1f, 0.06f), V(r * 0.22f, 0f, r * 1.01f));
+            .Box("Cells", PartRole.Metal, V(r * 0.6f, h * 0.1f, 0.06f), V(0f, 0f, r * 1.01f));
     }
 
     // ---- turrets ----
@@ -184,8 +174,7 @@ public static class HeavyLooks
         var m = new UnitModel { Shadow = r * 1.1f, Death = DeathStyle.Burst }
             .Hex("Base", PartRole.Dark, V(r * 1.9f, h * 0.14f, r * 1.9f), V(0f, h * 0.07f, 0f))
             .Hex("Body", PartRole.Body, V(r * 1.5f, h * 0.38f, r * 1.5f), V(0f, h * 0.3f, 0f))
-            .Hex("Ring", PartRole.Accent, V(r * 1.25f, h * 0.05f, r * 1.25f), V(0f, h * 0.52f, 0f))
-            .Box("Door", PartRole.Glow, V(r * 0.4f, h * 0.05f, 0.04f), V(0f, h * 0.3f, r * 0.66f));
+            .Hex("Ring", PartRole.Accent, V(r * 1.25f, h * 0.05f, r * 1.25f), V(0f, h * 0.52f, 0f));
         if (mast) m.Hex("Mast", PartRole.Metal, V(r * 0.35f, h * 0.28f, r * 0.35f), V(0f, h * 0.7f, 0f));
         return m;
     }
@@ -202,7 +191,7 @@ public static class HeavyLooks
              .Box("Radar", PartRole.Metal, V(r * 0.7f, r * 0.25f, 0.06f), V(0f, r * 0.45f, -r * 0.3f), V(-15f, 0f, 0f));
         else
             m.Box("Pod", PartRole.Accent, V(r * 0.45f, r * 0.45f, r * 1f), V(0f, r * 0.1f, r * 0.55f))
-             .Pair(PrimitiveKind.Box, "Fin", PartRole.Dark, V(0.06f, r * 0.3f, r * 0.4f), V(r * 0.3f, r * 0.15f, r * 0.2f));
+             .Box("Fin", PartRole.Dark, V(0.06f, r * 0.35f, r * 0.45f), V(0f, r * 0.45f, r * 0.2f));
         return m;
     }
 
@@ -225,11 +214,9 @@ public static class HeavyLooks
         float r = R(s), h = H(s);
         return new UnitModel { Shadow = r * 1.1f, Death = DeathStyle.Burst }
             .Pair(PrimitiveKind.Box, "Leg", PartRole.Metal, V(r * 0.35f, h * 0.3f, r * 0.5f), V(r * 0.45f, h * 0.15f, 0f))
-            .Pair(PrimitiveKind.Box, "Foot", PartRole.Dark, V(r * 0.45f, h * 0.06f, r * 0.7f), V(r * 0.45f, h * 0.03f, r * 0.08f))
             .Box("Body", PartRole.Body, V(r * 1.4f, h * 0.5f, r * 1f), V(0f, h * 0.55f, 0f))
             .Pair(PrimitiveKind.Box, "Shoulder", PartRole.Trim, V(r * 0.35f, h * 0.3f, r * 0.8f), V(r * 0.85f, h * 0.65f, 0f))
-            .Box("Crown", PartRole.Accent, V(r * 0.9f, h * 0.12f, r * 0.7f), V(0f, h * 0.86f, 0f))
-            .Box("Vent", PartRole.Glow, V(r * 0.6f, h * 0.04f, 0.05f), V(0f, h * 0.75f, r * 0.5f));
+            .Box("Crown", PartRole.Accent, V(r * 0.9f, h * 0.12f, r * 0.7f), V(0f, h * 0.86f, 0f));
     }
 
     /// <summary>The laser walker's three emitters on its weapon.</summary>
@@ -250,23 +237,19 @@ public static class HeavyLooks
             .Pair(PrimitiveKind.Box, "Leg", PartRole.Metal, V(r * 0.45f, h * 0.36f, r * 0.6f), V(r * 0.5f, h * 0.18f, 0f))
             .Box("Body", PartRole.Body, V(r * 1.5f, h * 0.45f, r * 1.1f), V(0f, h * 0.6f, 0f))
             .Wedge("Chest", PartRole.Trim, V(r * 1.1f, h * 0.25f, r * 0.35f), V(0f, h * 0.62f, r * 0.72f))
-            .Box("Head", PartRole.Accent, V(r * 0.5f, h * 0.12f, r * 0.5f), V(0f, h * 0.88f, r * 0.2f))
-            .Box("Eye", PartRole.Glow, V(r * 0.35f, h * 0.03f, 0.05f), V(0f, h * 0.88f, r * 0.46f));
+            .Box("Head", PartRole.Accent, V(r * 0.5f, h * 0.12f, r * 0.5f), V(0f, h * 0.88f, r * 0.2f));
     }
 
     public static UnitModel ThorFists(UnitInfo s)
     {
         float r = R(s);
         return new UnitModel()
-            .Pair(PrimitiveKind.Box, "Fist", PartRole.Trim, V(r * 0.4f, r * 0.4f, r * 0.7f), V(r * 0.95f, 0f, 0.2f))
-            .Pair(PrimitiveKind.Box, "Knuckle", PartRole.Metal, V(r * 0.44f, r * 0.2f, r * 0.2f), V(r * 0.95f, 0f, 0.2f + r * 0.4f));
+            .Pair(PrimitiveKind.Box, "Fist", PartRole.Trim, V(r * 0.4f, r * 0.4f, r * 0.7f), V(r * 0.95f, 0f, 0.2f));
     }
 
     public static UnitModel ThorRack(string name, float x, UnitInfo s)
     {
         float r = R(s);
-        return new UnitModel()
-            .Box(name, PartRole.Accent, V(r * 0.55f, r * 0.45f, r * 0.8f), V(x, 0f, 0f))
-            .Box(name + "Cells", PartRole.Dark, V(r * 0.45f, r * 0.3f, 0.05f), V(x, 0f, r * 0.41f));
+        return new UnitModel().Box(name, PartRole.Accent, V(r * 0.55f, r * 0.45f, r * 0.8f), V(x, 0f, 0f));
     }
 }

@@ -42,24 +42,21 @@ public static class SupportLooks
 
     // ---- healers ----
 
-    /// <summary>A trooper in a white helmet with the cross on top and on the pack; the senior medic holds a staff.</summary>
+    /// <summary>A trooper in a white helmet with the cross on top; the senior medic wears a tabard and holds a staff.</summary>
     public static UnitModel Medic(UnitInfo s, bool senior)
     {
         float k = H(s) / 1.2f, r = R(s);
         var m = AllyLooks.Trooper(s, senior ? 0.15f : 0.11f, bulk: senior ? 1.08f : 1f)
             .Box("CrossA", PartRole.Accent, V(0.2f, 0.05f, 0.07f) * k, V(0f, 1.13f, 0f) * k)
-            .Box("CrossB", PartRole.Accent, V(0.07f, 0.05f, 0.2f) * k, V(0f, 1.13f, 0f) * k)
-            .Box("PackCrossA", PartRole.Accent, V(0.18f, 0.06f, 0.02f) * k, V(0f, 0.74f, -0.28f) * k)
-            .Box("PackCrossB", PartRole.Accent, V(0.06f, 0.18f, 0.02f) * k, V(0f, 0.74f, -0.28f) * k);
+            .Box("CrossB", PartRole.Accent, V(0.07f, 0.05f, 0.2f) * k, V(0f, 1.13f, 0f) * k);
         if (!senior) return AllyLooks.Gun(m, s, 0.12f, 0.1f, 0f, "Injector", PartRole.Trim);
         // a tabard in the kind's colour, and the staff with its glowing head beside the right hand
         return m.Wedge("Tabard", PartRole.Accent, V(0.3f, 0.34f, 0.06f) * k, V(0f, 0.55f, 0.15f) * k, V(180f, 0f, 0f))
             .Hex("Staff", PartRole.Metal, V(0.06f, 1.2f * k, 0.06f), V(r + 0.12f, 0.6f * k, 0.1f))
-            .Cone("StaffHead", PartRole.Glow, V(0.22f, 0.26f, 0.22f), V(r + 0.12f, 1.3f * k, 0.1f))
-            .Box("StaffBar", PartRole.Accent, V(0.3f, 0.05f, 0.05f), V(r + 0.12f, 1.18f * k, 0.1f));
+            .Cone("StaffHead", PartRole.Glow, V(0.22f, 0.26f, 0.22f), V(r + 0.12f, 1.3f * k, 0.1f));
     }
 
-    /// <summary>A tracked box with a sloped nose, a cab with a lit eye, the amber stripe and a beacon on a mast.</summary>
+    /// <summary>A tracked box with a sloped nose, a cab with a lit eye, the amber stripe and a beacon on the cab.</summary>
     public static UnitModel RepairBot(UnitInfo s)
     {
         float r = R(s), h = H(s);
@@ -70,8 +67,7 @@ public static class SupportLooks
             .Box("Cab", PartRole.Trim, V(r * 0.9f, h * 0.28f, r * 0.8f), V(0f, h * 0.77f, -r * 0.35f))
             .Box("Eye", PartRole.Glow, V(r * 0.6f, 0.07f, 0.04f), V(0f, h * 0.8f, r * 0.06f))
             .Box("Stripe", PartRole.Accent, V(r * 1.62f, 0.07f, r * 0.45f), V(0f, h * 0.64f, r * 0.3f))
-            .Box("Mast", PartRole.Metal, V(0.04f, 0.45f, 0.04f), V(r * 0.55f, h * 0.95f, -r * 0.65f))
-            .Box("Beacon", PartRole.Accent, V(0.13f, 0.1f, 0.13f), V(r * 0.55f, h * 0.95f + 0.25f, -r * 0.65f));
+            .Box("Beacon", PartRole.Accent, V(0.14f, 0.12f, 0.14f), V(r * 0.3f, h * 0.97f, -r * 0.45f));
     }
 
     /// <summary>The repair bot's arm on its weapon, reaching to the beam's emitter.</summary>
@@ -98,12 +94,11 @@ public static class SupportLooks
     public static float RotorX(int i) => i % 2 == 0 ? -0.75f : 0.75f;
     public static float RotorZ(int i) => i < 2 ? -0.75f : 0.75f;
 
-    /// <summary>A bomber: a long body with a sloped nose, broad wings with lit tips, twin tail fins and a glowing engine.</summary>
+    /// <summary>A bomber: a long body with a sloped nose, broad wings in the kind's colour, twin tail fins and a glowing engine.</summary>
     public static UnitModel Nemesis() => new UnitModel { Shadow = 0f }
         .Box("Body", PartRole.Body, V(0.7f, 0.42f, 1.6f), V(0f, 0f, -0.05f))
         .Wedge("Nose", PartRole.Trim, V(0.7f, 0.42f, 0.55f), V(0f, 0f, 1.02f))
         .Pair(PrimitiveKind.Box, "Wing", PartRole.Accent, V(1.2f, 0.1f, 0.85f), V(0.9f, 0f, -0.2f), V(0f, -10f, 0f))
-        .Pair(PrimitiveKind.Box, "WingTip", PartRole.Glow, V(0.1f, 0.22f, 0.55f), V(1.5f, 0.08f, -0.35f))
         .Pair(PrimitiveKind.Box, "Tail", PartRole.Dark, V(0.08f, 0.45f, 0.4f), V(0.28f, 0.32f, -0.7f), V(0f, 0f, -15f))
         .Box("Canopy", PartRole.Glow, V(0.34f, 0.18f, 0.45f), V(0f, 0.28f, 0.45f))
         .Box("Engine", PartRole.Glow, V(0.46f, 0.26f, 0.12f), V(0f, 0f, -0.9f));
@@ -113,7 +108,6 @@ public static class SupportLooks
         .Box("Body", PartRole.Body, V(0.38f, 0.32f, 1.2f), V(0f, 0f, -0.05f))
         .Cone("Nose", PartRole.Trim, V(0.34f, 0.5f, 0.34f), V(0f, 0f, 0.78f), V(90f, 0f, 0f))
         .Pair(PrimitiveKind.Wedge, "Wing", PartRole.Body, V(0.95f, 0.07f, 0.6f), V(0.6f, 0f, -0.25f), V(0f, -25f, 0f))
-        .Pair(PrimitiveKind.Box, "WingTip", PartRole.Accent, V(0.08f, 0.1f, 0.35f), V(1.02f, 0.02f, -0.5f))
         .Box("Fin", PartRole.Accent, V(0.06f, 0.5f, 0.42f), V(0f, 0.38f, -0.5f))
         .Box("Canopy", PartRole.Glow, V(0.2f, 0.14f, 0.34f), V(0f, 0.2f, 0.25f))
         .Box("Exhaust", PartRole.Glow, V(0.24f, 0.2f, 0.08f), V(0f, 0f, -0.68f));
