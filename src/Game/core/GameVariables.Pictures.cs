@@ -31,12 +31,12 @@ public partial class GameVariables
     public Sprite? SkillBoxRareSprite = ItemPicture(IconGlyphs.Mana, 0xCE760B);
     public Sprite? ChallengeRewardBoxSprite = ItemPicture(IconGlyphs.Goal, 0xE04848);
 
-    public List<Sprite> RarenessCardFrames = Frames("Frame", 256, 340);
-    public List<Sprite> RarenessSmallCardFrames = Frames("Small", 160, 212);
-    public List<Sprite> RarenessSmallSkillCardFrames = Frames("Skill", 160, 160);
-    public List<Sprite> CommanderRarenessCardFrames = Frames("Commander", 256, 340);
-    public List<Sprite> CommanderSolidLine = Frames("", 256, 16);
-    public List<Sprite> CommanderSubLine = Frames("", 256, 8);
+    public List<Sprite> RarenessCardFrames = Frames(256, 340);
+    public List<Sprite> RarenessSmallCardFrames = Frames(160, 212);
+    public List<Sprite> RarenessSmallSkillCardFrames = Frames(160, 160);
+    public List<Sprite> CommanderRarenessCardFrames = Frames(256, 340);
+    public List<Sprite> CommanderSolidLine = Frames(256, 16);
+    public List<Sprite> CommanderSubLine = Frames(256, 8);
 
     public Sprite? SliderFillGreen = PlaceholderSprites.Panel(new Color(0.3f, 0.8f, 0.35f, 1f), "", 128, 32);
     public Sprite? SliderFillYellow = PlaceholderSprites.Panel(new Color(0.95f, 0.8f, 0.2f, 1f), "", 128, 32);
@@ -77,8 +77,9 @@ public partial class GameVariables
 
     static Sprite ItemPicture(string glyph, uint rgb) => PlaceholderSprites.Icon(glyph, PictureTables.Hex(rgb));
 
-    static List<Sprite> Frames(string label, int width, int height) =>
-        Enumerable.Range(0, 4).Select(r => PlaceholderSprites.Panel(PictureTables.RarenessColor(r), label, width, height)).ToList();
+    // card frames carry no words: the cards around them print the names
+    static List<Sprite> Frames(int width, int height) =>
+        Enumerable.Range(0, 4).Select(r => PlaceholderSprites.Panel(PictureTables.RarenessColor(r), "", width, height)).ToList();
 
     protected override void Start()
     {
