@@ -169,6 +169,13 @@ public sealed class PictureFileTests : IDisposable
     }
 
     [Fact]
+    public void AHandCardShowsItsUnitsPictureLikeTheDeck()
+    {
+        foreach (var card in Content.cardStatDatas)
+            Assert.Same(_vars.GetUnitThumbnail(card.thumbnailPath), Game.Battle.CardSetter.UnitThumbnail(card));
+    }
+
+    [Fact]
     public void OnePictureServesBothLanguages()
     {
         var texts = new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
