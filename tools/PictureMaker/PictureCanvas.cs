@@ -51,6 +51,15 @@ sealed class PictureCanvas
         return o;
     }
 
+    /// <summary>The part of the picture from (x, y), first row at the top.</summary>
+    public PictureCanvas Crop(int x0, int y0, int width, int height)
+    {
+        var o = new PictureCanvas(width, height);
+        for (int y = 0; y < height; y++)
+            Array.Copy(Rgba, ((y + y0) * Width + x0) * 4, o.Rgba, y * width * 4, width * 4);
+        return o;
+    }
+
     /// <summary>Lays <paramref name="top"/> over this picture at (x, y), by its alpha.</summary>
     public void Over(PictureCanvas top, int x0 = 0, int y0 = 0)
     {

@@ -47,6 +47,7 @@ sealed class PictureStudio
         PictureKind.SkillCard => Skill(entry),
         PictureKind.StatIcon => StatIcon(entry),
         PictureKind.RandomSkillCard => Upgrade(entry),
+        PictureKind.Chest => Chest(entry),
         _ => throw new ArgumentException("not a studio picture: " + entry.Path),
     };
 
@@ -205,5 +206,69 @@ sealed class PictureStudio
         var badge = Disc(icon.Badge, Color.Lerp(icon.Colour, Color.black, 0.6f), badgeSize);
         picture.Over(badge, entry.Width - badgeSize, entry.Height - badgeSize);
         return picture;
+    }
+
+    // the chest, in units: the body, the lid on it, seen from ahead and 15 degrees above by a camera far off with a
+    // long lens (next to no perspective), so that the lid's lower edge lies on the line where the chest's rect
+    // splits body from lid
+    const float ChestDistance = 60f, ChestTilt = 15f, BodyWide = 4f, BodyHigh = 1.873f, BodyDeep = 2.6f, LidHigh = 0.435f, LidDeep = 2.7f;
+
+    /// <summary>A chest's body or lid, drawn from a chest of boxes in its colour, clear around it.</summary>
+    PictureCanvas Chest(PictureEntry entry)
+    {
+        var (name, part) = PictureCatalog.ChestOf(entry);
+        var colour = Game.Economy.ChestPictures.Colour(name);
+        var metal = Game.Economy.ChestPictures.Unique(name) ? PictureTables.Hex(0xE2B64A) : PictureTables.Hex(0xA9B2BE);
+        var stage = NewStage("Chest" + name);
+        var body = new GameObject("Body") { Layer = Layers.SkillShowcase };
+        body.Transform.SetParent(stage, false);
+        var lid = new GameObject("Lid") { Layer = Layers.SkillShowcase };
+        lid.Transform.SetParent(stage, false);
+        void Block(GameObject parent, PrimitiveKind kind, Vector3 size, Vector3 at, Color c)
+        {
+            var go = new GameObject("Part") { Layer = Layers.SkillShowcase };
+            go.Transform.SetParent(parent.Transform, false);
+            go.Transform.LocalPosition = at;
+            go.Transform.LocalScale = size;
+            var r = go.AddComponent<MeshRenderer>();
+            r.Primitive = kind;
+            r.Material = new Material("Chest", c);
+        }
+        var wood = Color.Lerp(colour, Color.black, 0.3f);
+        Block(body, PrimitiveKind.Box, new(BodyWide, BodyHigh, BodyDeep), new(0f, BodyHigh * 0.5f, 0f), wood);
+        foreach (float x in new[] { -1.25f, 1.25f })
+            Block(body, PrimitiveKind.Box, new(0.34f, BodyHigh, BodyDeep + 0.06f), new(x, BodyHigh * 0.5f, 0f), metal);
+        Block(body, PrimitiveKind.Box, new(BodyWide + 0.04f, 0.16f, BodyDeep + 0.04f), new(0f, 0.08f, 0f), Color.Lerp(metal, Color.black, 0.25f));
+        Block(body, PrimitiveKind.Box, new(0.7f, 0.62f, 0.1f), new(0f, BodyHigh - 0.42f, -BodyDeep * 0.5f - 0.04f), metal);
+        float lidWide = BodyWide * Game.Economy.ChestPictures.LidWiden;
+        Block(lid, PrimitiveKind.Box, new(lidWide, LidHigh, LidDeep), new(0f, BodyHigh + LidHigh * 0.5f, 0f), colour);
+        foreach (float x in new[] { -1.25f, 1.25f })
+            Block(lid, PrimitiveKind.Box, new(0.36f, LidHigh + 0.04f, LidDeep + 0.06f), new(x, BodyHigh + LidHigh * 0.5f, 0f), metal);
+        Block(lid, PrimitiveKind.Box, new(lidWide - 0.2f, 0.06f, LidDeep - 0.3f), new(0f, BodyHigh + LidHigh + 0.03f, 0f), Color.Lerp(colour, Color.white, 0.25f));
+        (part == "body" ? lid : body).SetActive(false);
+
+        // the frame: the lid's width across, the chest's rect's height up, the split at the body's share
+        float t = ChestTilt * MathF.PI / 180f;
+        float across = lidWide, tall = across * 320f / 437f;
+        float bottom = -BodyDeep * 0.5f * MathF.Sin(t) - 0.08f;
+        float centre = bottom + tall * 0.5f;
+        var eye = new GameObject("ChestCamera") { Layer = Layers.SkillShowcase };
+        eye.Transform.SetParent(stage, false);
+        var rotation = Quaternion.Euler(ChestTilt, 0f, 0f);
+        var up = rotation * Vector3.up;
+        var forward = rotation * Vector3.forward;
+        eye.Transform.LocalPosition = up * centre - forward * ChestDistance;
+        eye.Transform.LocalRotation = rotation;
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 2f * MathF.Atan(tall * 0.5f / ChestDistance) * 180f / MathF.PI;
+        camera.CullingMask = 1 << Layers.SkillShowcase;
+        camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+        int frameWide = Game.Economy.ChestPictures.LidWidth, frameTall = (int)MathF.Round(frameWide * 320f / 437f);
+        camera.TargetTexture = new RenderTexture(frameWide * Supersample, frameTall * Supersample, "Chest");
+        var shot = _host.Shoot(camera, frames: 2).Shrink(Supersample);
+        GameObject.Destroy(stage.GameObject);
+        return part == "body"
+            ? shot.Crop((frameWide - entry.Width) / 2, frameTall - entry.Height, entry.Width, entry.Height)
+            : shot.Crop(0, 0, entry.Width, entry.Height);
     }
 }

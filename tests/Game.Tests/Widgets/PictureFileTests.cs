@@ -42,7 +42,7 @@ public sealed class PictureFileTests : IDisposable
             PictureKind.SkillCard => _vars.GetSkillCardThumbnail(name),
             PictureKind.RandomSkillCard => _vars.GetRandomCardThumbnail(name),
             PictureKind.EnemyThumbnail => _vars.GetEnemyThumbnail(name),
-            PictureKind.StatIcon => _vars.GetIcon(e.Path),
+            PictureKind.StatIcon or PictureKind.Chest => _vars.GetIcon(e.Path),
             _ => Content.ChapterThumbnails.IndexOf(e.Path) is >= 0 and var story
                 ? _vars.GetChapterThumbnail(story)
                 : _vars.GetInfinityThumbnail(Content.InfinityThumbnails.IndexOf(e.Path)),

@@ -1,10 +1,11 @@
 using System.Globalization;
+using Engine.Mathematics;
 using Game.Units;
 
 namespace Game.Core;
 
 /// <summary>What a picture shows, and so how the picture maker makes it.</summary>
-public enum PictureKind { UnitCard, CommanderCard, SkillCard, RandomSkillCard, EnemyThumbnail, StatIcon, Chapter }
+public enum PictureKind { UnitCard, CommanderCard, SkillCard, RandomSkillCard, EnemyThumbnail, StatIcon, Chapter, Chest }
 
 /// <summary>
 /// One picture the content names: its path under "Image/" (folders kept), what it shows and its size in pixels.
@@ -19,8 +20,8 @@ public sealed record PictureEntry(string Path, PictureKind Kind, string Subject,
 /// <summary>
 /// Every picture the content names, with the size it is made at: 256 pixels for the square card and enemy
 /// portraits (the deck cells show them at up to 230, the reveal at 380 on a 1080-wide screen), 192 for the random
-/// upgrades (shown at 160), 96 for the stat icons (at most 90) and 640 x 344 for the chapters (the lobby's chapter
-/// card is 820 x 440).
+/// upgrades (shown at 160), 96 for the stat icons (at most 90), 640 x 344 for the chapters (the lobby's chapter
+/// card is 820 x 440) and about 256 wide for the chests' bodies and lids (the reveal's chest is 460 wide).
 /// </summary>
 public static class PictureCatalog
 {
@@ -53,7 +54,19 @@ public static class PictureCatalog
             Add(content.ChapterThumbnails[i], PictureKind.Chapter, "Story/" + i, ChapterWidth, ChapterHeight);
         for (int i = 0; i < content.InfinityThumbnails.Count; i++)
             Add(content.InfinityThumbnails[i], PictureKind.Chapter, "Infinity/" + i, ChapterWidth, ChapterHeight);
+        foreach (var chest in Game.Economy.ChestPictures.Names)
+        {
+            Add(Game.Economy.ChestPictures.BodyPath(chest), PictureKind.Chest, chest + "/body", Game.Economy.ChestPictures.BodyWidth, Game.Economy.ChestPictures.BodyHeight);
+            Add(Game.Economy.ChestPictures.LidPath(chest), PictureKind.Chest, chest + "/lid", Game.Economy.ChestPictures.LidWidth, Game.Economy.ChestPictures.LidHeight);
+        }
         return list;
+    }
+
+    /// <summary>The chest and part ("body", "lid") of a chest picture's subject.</summary>
+    public static (string Chest, string Part) ChestOf(PictureEntry entry)
+    {
+        int slash = entry.Subject.IndexOf('/');
+        return (entry.Subject[..slash], entry.Subject[(slash + 1)..]);
     }
 
     /// <summary>
@@ -89,6 +102,10 @@ public static class PictureCatalog
                 var upgrade = PictureGlyphs.Upgrade(Enum.Parse<Game.Skills.RandomSkillCardData.SkillName>(entry.Subject));
                 return "glyph " + Glyph(upgrade.Glyph) + " #" + upgrade.Rgb.ToString("X6", CultureInfo.InvariantCulture)
                        + (upgrade.Badge.Length > 0 ? " badge " + Glyph(upgrade.Badge) : "");
+            case PictureKind.Chest:
+                var (chest, part) = ChestOf(entry);
+                var c = (Color32)Game.Economy.ChestPictures.Colour(chest);
+                return string.Format(CultureInfo.InvariantCulture, "chest {0} #{1:X2}{2:X2}{3:X2}", part, c.r, c.g, c.b);
             default:
                 var (maps, chapter) = PlaceholderPictures.ChapterMaps(content, entry.Subject);
                 var map = maps[chapter];

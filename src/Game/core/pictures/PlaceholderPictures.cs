@@ -37,6 +37,8 @@ public static class PlaceholderPictures
             case PictureKind.StatIcon:
                 var icon = PictureGlyphs.StatIcon(entry.Subject)!.Value;
                 return PlaceholderSprites.Icon(icon.Glyph, icon.Colour, entry.Width);
+            case PictureKind.Chest:
+                return PlaceholderSprites.Panel(Game.Economy.ChestPictures.Colour(PictureCatalog.ChestOf(entry).Chest), "", entry.Width, entry.Height);
             default:
                 var (maps, chapter) = ChapterMaps(content, entry.Subject);
                 var map = chapter < maps.Count ? maps[chapter] : null;
