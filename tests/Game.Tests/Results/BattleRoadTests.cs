@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Lobby;
 using Game.Modes;
 using Game.Tests.Flow;
+using static Game.Units.UnitStatData;
 
 namespace Game.Tests.Results;
 
@@ -65,6 +66,61 @@ public sealed class BattleRoadTests
         Assert.True(h.RunUntil(() => entered == 1, 300));
         h.RunUntilActive(SceneNames.Game, 300);
         Assert.Empty(h.Errors);
+    }
+
+    [Fact]
+    public void AfterARetryARockShowsItsMaskUnderAGroundABuildingAndAnAirCardAndNothingIsLogged()
+    {
+        using var h = InBattle();
+        var data = DataManager.Instance;
+        var kinds = new[] { UnitKindEnum.Striker, UnitKindEnum.Starfaller, UnitKindEnum.StarSoldier };
+        var cards = kinds.Select(k => data.GetCardStatData(k).CardIdx).ToArray();
+        foreach (int card in cards) data.GetCardUserData(card).Level = Math.Max(1, data.GetCardUserData(card).Level);
+        data.currentUnitDeckIdx = 0;
+        data.UnitDeck1.Clear();
+        data.UnitDeck1.AddRange(cards);
+
+        h.Find<GameController>()!.GameOver();
+        var popup = h.Find<GameUIManager>()!.GameOverPopup!.GetComponent<GameOverPopupBase>()!;
+        h.Step();
+        popup.RetryButton!.OnClick.Invoke();
+        h.Step(5);
+        h.RunUntilActive(SceneNames.Game, 300);
+        Assert.True(h.RunUntil(() => BattleContext.Current?.Road?.isCardInitComplete == true, 300));
+        var road = BattleContext.Current!.Road!;
+        h.Step(10);
+        int logged = h.Log.Entries.Count;
+
+        var gc = h.Find<GameController>()!;
+        var rock = h.FindAll<ObstacleColliderBase>().OrderBy(o => o.Transform.Position.z).First();
+        var fingers = h.Host.Fingers;
+        foreach (int card in cards)
+        {
+            gc.GetMineral(10000f, false);
+            gc.GetGas(10000f, false);
+            var slot = road.cardObjects[card].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+            var over = gc.Camera!.WorldToScreenPoint(rock.Transform.Position);
+            fingers.Down(0, slot.x + 3f, slot.y + 3f);
+            h.Step(2);
+            fingers.Move(0, over.x, over.y);
+            h.Step(3);
+            var squad = gc.UnitPrefabContainer!.GetChild(gc.UnitPrefabContainer.ChildCount - 1).GameObject.GetComponent<DragAndSpawnHelper>()!;
+            Assert.False(squad._currentState, $"the rock refuses card {card}");
+            Assert.True(rock.ObstaclePlaceMask!.ActiveInHierarchy, $"the rock shows its mask under card {card}");
+            fingers.Up(0);
+            h.Step(2);
+            Assert.False(rock.ObstaclePlaceMask.ActiveInHierarchy);
+        }
+        Assert.Empty(h.Log.Entries.Skip(logged).Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message));
+        // the lost battle's parts left nothing on the controller's notifications, which outlive the scene
+        foreach (var (name, handlers) in new[]
+        {
+            ("OnSpawningAction", GameController.OnSpawningAction), ("OnSpawningEndAction", GameController.OnSpawningEndAction),
+            ("OnSpawningCancelAction", GameController.OnSpawningCancelAction), ("OnRandomSkillSelect", GameController.OnRandomSkillSelect),
+            ("OnMineralChange", GameController.OnMineralChange),
+        })
+            foreach (var d in handlers?.GetInvocationList() ?? [])
+                Assert.False(d.Target is EngineObject o && !o.IsAlive(), $"{name} still calls {d.Method.Name} of a destroyed {d.Target?.GetType().Name}");
     }
 
     [Fact]
