@@ -11,11 +11,12 @@ namespace Game.Tests.Results;
 /// <summary>The roads out of a battle through the result popups, in the booted game.</summary>
 public sealed class BattleRoadTests
 {
-    static FlowTestHost InBattle()
+    static FlowTestHost InBattle(Action<GameManager>? profile = null)
     {
         var h = new FlowTestHost(skipTutorial: true);
         h.RunUntilActive(SceneNames.Lobby, 600);
         h.Step();
+        profile?.Invoke(GameManager.Instance);
         h.Find<LobbyUIManager>()!.StartGame();
         h.RunUntilActive(SceneNames.Game, 300);
         h.Step(5);
@@ -121,6 +122,52 @@ public sealed class BattleRoadTests
         })
             foreach (var d in handlers?.GetInvocationList() ?? [])
                 Assert.False(d.Target is EngineObject o && !o.IsAlive(), $"{name} still calls {d.Method.Name} of a destroyed {d.Target?.GetType().Name}");
+    }
+
+    [Theory]
+    [InlineData(GameMode.Infinity)]
+    [InlineData(GameMode.OneKind)]
+    public void ADefeatWithTheUpgradeChoiceOpenClosesItAndTheEndPopupCountsItsScoreAndShowsTheClaim(GameMode mode)
+    {
+        using var h = InBattle(gm =>
+        {
+            gm.Mode = mode;
+            GameSave.Store.SetBool(Game.Tutorial.TutorialManager.ScvTutorialEndKey, true);
+        });
+        var gc = h.Find<GameController>()!;
+        var ui = h.Find<GameUIManager>()!;
+        gc.WaveStart();
+        h.Step(120);
+        gc.StartRandomSkillSelect();
+        Assert.Equal(0f, Time.timeScale);
+        BattleDebugKeys.DestroyCommandCenter(gc);
+        h.Step();
+        Assert.True(gc.BattleEnded);
+
+        Assert.False(ui.RandomSkillPopup!.ActiveSelf, "the defeat closed the choice");
+        Assert.Equal(1f, Time.timeScale);
+        var popup = (mode == GameMode.Infinity ? ui.InfinityOverPopup : ui.OneKindOverPopup)!.GetComponent<EndlessEndPopupBase>()!;
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        h.Step(6 * 60);
+        Assert.False(string.IsNullOrEmpty(popup.TotalScore!.Value), "the total was counted");
+        Assert.Equal(Engine.Mathematics.Vector3.one, popup.ClaimAdsBtn!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AVictoryWithTheUpgradeChoiceOpenClosesItAndTheClearPopupCreditsTheExp()
+    {
+        using var h = InBattle();
+        var gc = h.Find<GameController>()!;
+        var ui = h.Find<GameUIManager>()!;
+        gc.WaveStart();
+        h.Step(120);
+        gc.StartRandomSkillSelect();
+        gc.GameClear();
+        var popup = ui.GameClearPopup!.GetComponent<GameClearPopupBase>()!;
+        h.Step(6 * 60);
+        Assert.True(popup.ExpCredited, "the clear popup ran its bar");
+        Assert.False(ui.RandomSkillPopup!.ActiveSelf, "the victory closed the choice");
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]
