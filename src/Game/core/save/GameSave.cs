@@ -132,9 +132,9 @@ public static class GameSave
         if (!store.GetBool(TutorialEndKey, false))
         {
             var main = store.Snapshot();
-            if (SaveProgress.BeyondTutorial(main))
+            if (SaveProgress.Found(main) is { } progress)
             {
-                Log.Warning($"The save holds progress beyond the tutorial but no \"{TutorialEndKey}\"; it is kept and marked past the tutorial.");
+                Log.Warning($"The save holds progress ({progress}) but no \"{TutorialEndKey}\"; it is kept and marked past the tutorial.");
                 store.SetBool(TutorialEndKey, true);
             }
             else if (main.Count > 0 && store.LoadState == StoreLoadState.Loaded)
@@ -146,10 +146,25 @@ public static class GameSave
         }
     }
 
-    // The file holds nothing ("{}", or only what a new player has) while its backup holds more. A missing file
-    // is a new game (or one the player removed), not a damaged one.
+    static bool BackupHoldsProgress(SaveStore store, out string? progress)
+    {
+        var backup = store.ReadBackup();
+        progress = backup != null ? SaveProgress.Found(backup) : null;
+        return progress != null;
+    }
+
+    // The file holds nothing ("{}", or only what a new player has) while its backup holds more. A missing file is a
+    // new game (or one the player removed), unless its backup holds progress: the starter's first writes would
+    // overwrite that backup, so it comes back instead.
     static void RecoverEmptySave(SaveStore store)
     {
+        if (store.LoadState == StoreLoadState.NoFile)
+        {
+            if (!BackupHoldsProgress(store, out var progress) || !store.RestoreBackup()) return;
+            Log.Warning($"{store.FilePath} was missing while its backup holds progress ({progress}); the backup is the save again.");
+            Tell(SaveNoticeKind.Recovered);
+            return;
+        }
         if (store.LoadState != StoreLoadState.Loaded) return;
         var main = store.Snapshot();
         if (main.Count > 0 && SaveProgress.BeyondTutorial(main)) return;

@@ -12,10 +12,11 @@ namespace Game.Core;
 /// <item>"LastSeenAt" (UTC): the latest moment the game has seen; it never goes back. Time away counts from the
 /// later of the two, so a clock moved back and forth earns nothing beyond real time and a clock set back earns
 /// nothing until real time has caught up with what it showed before.</item>
-/// <item>"BroughtBackFrom": per saved day key, the latest future day that was brought back to today.</item>
+/// <item>"BroughtBackFrom": per saved day key, the future day it was last brought back from.</item>
 /// </list>
-/// A saved day beyond tomorrow (a clock that was ahead, then put right) is brought back to today, once for each
-/// such day: a fixed clock loses at most one day, while a clock set back and forth again gains no second day.
+/// A saved day beyond tomorrow (a clock that was ahead, then put right) is brought back to today, so a fixed clock
+/// loses at most a day; no other day of that key is brought back until the clock has passed the one brought back
+/// from, so moving the clock back and forth gains at most one extra day each time it passes a day it has not seen.
 /// </summary>
 public static class SaveClock
 {
@@ -81,17 +82,18 @@ public static class SaveClock
 
     /// <summary>
     /// A saved day (a day at 00:00, such as the last daily reset) read against <paramref name="now"/>: one beyond
-    /// tomorrow is brought back to today, logged and written back, unless that same future day was brought back
-    /// before (a clock set ahead again to a day already seen keeps it). Otherwise the saved day as it is: a day
-    /// ahead at most waits one day, so a clock set back a day and forward again pays nothing twice.
+    /// tomorrow is brought back to today, logged and written back, unless the clock has not yet passed the day this
+    /// key was last brought back from (a clock set back and forth again keeps it). Otherwise the saved day as it is:
+    /// a day ahead at most waits one day, so a clock set back a day and forward again pays nothing twice.
     /// </summary>
     public static DateTime NotAfterToday(SaveStore store, string key, DateTime savedDay, DateTime now)
     {
         if (savedDay < now.Date.AddDays(2)) return savedDay;
         var marks = SaveRules.LoadMap<string, DateTime>(store, BroughtBackFromKey, (_, day) => day);
-        if (marks.TryGetValue(key, out var from) && savedDay <= from)
+        if (marks.TryGetValue(key, out var from) && now.Date <= from.Date)
         {
-            Log.Info(Format("Saved \"{0}\" ({1:yyyy-MM-dd}) is later than now again, a day already brought back once; it is kept.", key, savedDay));
+            Log.Info(Format("Saved \"{0}\" ({1:yyyy-MM-dd}) is later than now, but the clock has not passed {2:yyyy-MM-dd}, brought back from before; it is kept.",
+                key, savedDay, from));
             return savedDay;
         }
         var today = now.Date;
