@@ -186,4 +186,16 @@ public class HostileSaveTests
         }
         StartedAndLogged(h, key);
     }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 1800f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(1e30f, 1800f)]
+    public void A_hostile_speed_up_allowance_is_read_within_its_total(float saved, float read)
+    {
+        using var b = new Game.Tests.Battle.BattleTestHost(profile: _ => GameSave.Store.SetFloat(Game.Battle.GameUIManager.AccRemainTimeKey, saved));
+        Assert.Equal(read, b.Hud.accRemainTime);
+        Assert.Equal(read, GameSave.Store.GetFloat(Game.Battle.GameUIManager.AccRemainTimeKey, -1f));
+    }
 }
