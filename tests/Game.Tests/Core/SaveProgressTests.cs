@@ -64,6 +64,23 @@ public sealed class SaveProgressTests : IDisposable
         Assert.Equal(clause, SaveProgress.Found(Snapshot(save)));
     }
 
+    /// <summary>What the first-play tutorial never gives, so that a save it runs on is judged by these alone.</summary>
+    static readonly string[] BeyondAnyTutorial =
+        ["a level above 1", "a cleared chapter", "a challenge step", "a laboratory level", "a second commander slot", "claimed gifts or rewards"];
+
+    [Theory]
+    [MemberData(nameof(Clauses))]
+    public void On_a_save_the_tutorial_runs_on_only_what_the_tutorial_never_gives_counts(string clause, Action<JsonObject> progress)
+    {
+        var save = Starter();
+        save[GameSave.TutorialStartedKey] = true;
+        progress(save);
+        Assert.Equal(BeyondAnyTutorial.Contains(clause) ? clause : null, SaveProgress.Found(Snapshot(save)));
+        // once the tutorial is over the mark means nothing
+        save[GameSave.TutorialEndKey] = true;
+        Assert.Equal(clause, SaveProgress.Found(Snapshot(save)));
+    }
+
     [Theory]
     [InlineData("YourName")]
     [InlineData("플레이어")]

@@ -7,6 +7,11 @@ namespace Game.Core;
 public static class GameSave
 {
     public const string TutorialEndKey = "TutorialEnd";
+    /// <summary>
+    /// Set while the first-play tutorial runs on this save, from its first battle until it ends: what such a save
+    /// holds beyond a new player's the tutorial gave, and a restart of the tutorial gives it again.
+    /// </summary>
+    public const string TutorialStartedKey = "TutorialStarted";
 
     static DataFolder? _folder;
     static StoreFileSystem? _fileSystem;
@@ -61,6 +66,14 @@ public static class GameSave
         var store = Folder.OpenSaveStore(fileSystem: _fileSystem);
         store.WritesFailing += OnWritesFailing;
         return store;
+    }
+
+    /// <summary>Marks the tutorial done on <paramref name="store"/>: its save is an ordinary one from now on.</summary>
+    public static void EndTutorial(SaveStore store)
+    {
+        using var batch = store.BeginBatch();
+        store.SetBool(TutorialEndKey, true);
+        store.DeleteKey(TutorialStartedKey);
     }
 
     /// <summary>True when the start-up wipe of this run deleted a save file.</summary>
@@ -135,7 +148,7 @@ public static class GameSave
             if (SaveProgress.Found(main) is { } progress)
             {
                 Log.Warning($"The save holds progress ({progress}) but no \"{TutorialEndKey}\"; it is kept and marked past the tutorial.");
-                store.SetBool(TutorialEndKey, true);
+                EndTutorial(store);
             }
             else if (main.Count > 0 && store.LoadState == StoreLoadState.Loaded)
             {

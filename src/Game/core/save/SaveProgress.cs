@@ -13,32 +13,36 @@ public static class SaveProgress
     public static bool BeyondTutorial(StoreSnapshot save) => Found(save) != null;
 
     /// <summary>
-    /// The first progress the save holds, as a few words for the log, or null for none: a level above 1 or any
-    /// experience, currencies above the starting amounts, a cleared chapter, stage or challenge step, a laboratory
-    /// level, a second commander slot, cards beyond the starter's, a name the player gave, rewards or keys waiting,
-    /// a claimed login gift, pass reward or achievement step.
+    /// The first progress the save holds, as a few words for the log, or null for none. Progress the tutorial never
+    /// gives: a level above 1, a cleared chapter, stage or challenge step, a laboratory level, a second commander
+    /// slot, a claimed login gift, pass reward or achievement step. On a save the first-play tutorial is still
+    /// running on, that is all: the rest it gave itself and gives again. On any other save, anything a new player
+    /// has not: experience, currencies above the starting amounts, cards beyond the starter's, a name the player
+    /// gave, rewards or chest keys waiting.
     /// </summary>
     public static string? Found(StoreSnapshot save)
     {
         if (save.GetInt("UserLevel", 1) > 1) return "a level above 1";
-        if (save.GetInt("UserExp") > 0) return "experience";
-        if (save.GetInt("Gold", StartingGold) > StartingGold) return "gold above the starting amount";
-        if (save.GetInt("Gem", StartingGem) > StartingGem) return "gems";
         if (save.GetInt(DataManager.KeyChapterProcessData) > 0 || save.GetInt(DataManager.KeyConquerProcessData) > 0
             || save.GetInt(DataManager.KeyConquerSubProcessData) > 0)
             return "a cleared chapter";
         if (save.Get(DataManager.KeyChallengeProcess, new List<int>()).Any(steps => steps > 0)) return "a challenge step";
         if (GameManager.LabLevelKeys.Any(key => save.GetInt(key) > 0)) return "a laboratory level";
         if (save.GetInt(DataManager.KeyCommanderSlotAmount, 1) > 1) return "a second commander slot";
+        if (save.GetInt("LastClaimDay") > 0 || new[] { "FreeClaimedAt", "SilverClaimedAt", "GoldenClaimedAt" }.Any(k => save.GetInt(k) > 0)
+            || save.Get("AchievementStepData", new Dictionary<string, int>()).Values.Any(step => step > 0))
+            return "claimed gifts or rewards";
+
+        if (save.GetBool(GameSave.TutorialStartedKey) && !save.GetBool(GameSave.TutorialEndKey)) return null;
+        if (save.GetInt("UserExp") > 0) return "experience";
+        if (save.GetInt("Gold", StartingGold) > StartingGold) return "gold above the starting amount";
+        if (save.GetInt("Gem", StartingGem) > StartingGem) return "gems";
         if (UnitCardsBeyondStarter(save)) return "unit cards beyond the starter's";
         if (save.Get(DataManager.KeySkillCardUserDatas, new List<SkillCardUserData>()).Any(r => r != null && (r.Level > 0 || r.Num > 0 || r.TotalNum > 0)))
             return "skill cards";
         if (CommandersBeyondStarter(save)) return "commanders beyond the starter's";
         if (GivenName(save)) return "a name the player gave";
         if (WaitingRewards(save)) return "rewards or chest keys waiting";
-        if (save.GetInt("LastClaimDay") > 0 || new[] { "FreeClaimedAt", "SilverClaimedAt", "GoldenClaimedAt" }.Any(k => save.GetInt(k) > 0)
-            || save.Get("AchievementStepData", new Dictionary<string, int>()).Values.Any(step => step > 0))
-            return "claimed gifts or rewards";
         return null;
     }
 
