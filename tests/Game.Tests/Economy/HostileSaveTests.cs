@@ -73,13 +73,6 @@ public class HostileSaveTests
         Assert.Contains(h.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"Saved \"{key}", StringComparison.Ordinal));
     }
 
-    static void Minute(FlowTestHost h)
-    {
-        h.World.MakeCurrent();
-        h.World.Step(60f);
-        Clock(h).Advance(TimeSpan.FromSeconds(60));
-    }
-
     [Theory]
     [MemberData(nameof(Timers))]
     public void A_hostile_timer_starts_within_its_range_and_keeps_running(string key, string raw)
@@ -108,9 +101,9 @@ public class HostileSaveTests
         // the routine goes on: a cool-down claimed now counts down each minute and ends
         shop.ClaimFreeGold();
         Assert.Contains(AdKind.FreeGold, shop.adRemainTimePair.Keys);
-        Minute(h);
+        Minutes(h);
         Assert.InRange(shop.adRemainTimePair[AdKind.FreeGold], shop.normalAdCooltime - 61f, shop.normalAdCooltime - 59f);
-        for (int i = 0; i < 60; i++) Minute(h);
+        Minutes(h, 60);
         Assert.DoesNotContain(AdKind.FreeGold, shop.adRemainTimePair.Keys);
     }
 

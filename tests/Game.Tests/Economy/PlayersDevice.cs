@@ -50,15 +50,7 @@ internal sealed class PlayersDevice : IDisposable
     public FlowTestHost Start(int daysAhead) => Start(TimeSpan.FromDays(daysAhead));
 
     /// <summary>Minutes of the lobby in one frame each (its minute routines tick once per frame).</summary>
-    public void Minutes(int minutes)
-    {
-        Game!.World.MakeCurrent();
-        for (int i = 0; i < minutes; i++)
-        {
-            Game.World.Step(60f);
-            Clock.Advance(TimeSpan.FromSeconds(60));
-        }
-    }
+    public void Minutes(int minutes) => EconomyLobby.Minutes(Game!, minutes);
 
     /// <summary>The window is closed: the game saves as it quits.</summary>
     public void Quit()
