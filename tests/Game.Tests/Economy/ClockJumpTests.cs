@@ -169,4 +169,20 @@ public class ClockJumpTests
         d.Start();
         Assert.InRange(ShopListManager.Instance.adRemainTimePair[AdKind.FreeGold], left - 70f, left);
     }
+
+    [Fact]
+    public void A_latest_moment_seen_beyond_any_clock_is_forgotten_and_time_away_counts_from_QuitAt()
+    {
+        var start = new FakeClock().UtcNow;
+        using var d = new PlayersDevice(s =>
+        {
+            s.SetInt("Energy", 0);
+            s.SetDate(LobbyUIManager.QuitAtKey, start.AddDays(-1));
+            s.SetDate(LobbyUIManager.LastSeenAtKey, new DateTime(9999, 12, 31, 0, 0, 0, DateTimeKind.Utc));
+        });
+        d.Start();
+        Assert.Equal(8, GameManager.Instance.Energy);
+        Assert.Single(d.Game!.Log.Entries, e => e.Message.StartsWith($"Saved \"{LobbyUIManager.LastSeenAtKey}\" was", StringComparison.Ordinal));
+        Assert.True(d.OnDisk().GetDate(LobbyUIManager.LastSeenAtKey, default).Year < 2100);
+    }
 }

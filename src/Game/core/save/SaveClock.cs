@@ -61,15 +61,15 @@ public static class SaveClock
         if (nowUtc > LastSeen(store, nowUtc)) store.SetDate(LastSeenAtKey, nowUtc);
     }
 
-    /// <summary>The latest moment seen; one beyond any clock the player had is forgotten (logged, written as now).</summary>
+    /// <summary>The latest moment seen; one beyond any clock the player had is forgotten (logged, written as now, counts for nothing).</summary>
     static DateTime LastSeen(SaveStore store, DateTime nowUtc)
     {
         if (!store.TryGet<DateTime>(LastSeenAtKey, out var seen)) return DateTime.MinValue;
         seen = seen.ToUniversalTime();
         if (seen <= nowUtc + LastSeenReach) return seen;
-        Log.Warning(Format("Saved \"{0}\" was {1:u}, beyond any clock; using now ({2:u}).", LastSeenAtKey, seen, nowUtc));
+        Log.Warning(Format("Saved \"{0}\" was {1:u}, beyond any clock; it is forgotten.", LastSeenAtKey, seen));
         store.SetDate(LastSeenAtKey, nowUtc);
-        return nowUtc;
+        return DateTime.MinValue;
     }
 
     /// <summary>Whole seconds from <paramref name="fromUtc"/> to <paramref name="nowUtc"/>, fraction cut off, at least 0.</summary>
