@@ -124,6 +124,17 @@ public sealed class BattleRoadTests
                 Assert.False(d.Target is EngineObject o && !o.IsAlive(), $"{name} still calls {d.Method.Name} of a destroyed {d.Target?.GetType().Name}");
     }
 
+    /// <summary>Two seconds into the first wave, the upgrade choice opened (the developer key): the battle frozen.</summary>
+    static (GameController gc, GameUIManager ui) OpenTheChoiceDuringAWave(FlowTestHost h)
+    {
+        var gc = h.Find<GameController>()!;
+        gc.WaveStart();
+        h.Step(120);
+        gc.StartRandomSkillSelect();
+        Assert.Equal(0f, Time.timeScale);
+        return (gc, h.Find<GameUIManager>()!);
+    }
+
     [Theory]
     [InlineData(GameMode.Infinity)]
     [InlineData(GameMode.OneKind)]
@@ -134,12 +145,7 @@ public sealed class BattleRoadTests
             gm.Mode = mode;
             GameSave.Store.SetBool(Game.Tutorial.TutorialManager.ScvTutorialEndKey, true);
         });
-        var gc = h.Find<GameController>()!;
-        var ui = h.Find<GameUIManager>()!;
-        gc.WaveStart();
-        h.Step(120);
-        gc.StartRandomSkillSelect();
-        Assert.Equal(0f, Time.timeScale);
+        var (gc, ui) = OpenTheChoiceDuringAWave(h);
         BattleDebugKeys.DestroyCommandCenter(gc);
         h.Step();
         Assert.True(gc.BattleEnded);
@@ -157,11 +163,7 @@ public sealed class BattleRoadTests
     public void AVictoryWithTheUpgradeChoiceOpenClosesItAndTheClearPopupCreditsTheExp()
     {
         using var h = InBattle();
-        var gc = h.Find<GameController>()!;
-        var ui = h.Find<GameUIManager>()!;
-        gc.WaveStart();
-        h.Step(120);
-        gc.StartRandomSkillSelect();
+        var (gc, ui) = OpenTheChoiceDuringAWave(h);
         gc.GameClear();
         var popup = ui.GameClearPopup!.GetComponent<GameClearPopupBase>()!;
         h.Step(6 * 60);
