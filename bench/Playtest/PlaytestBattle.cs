@@ -60,8 +60,10 @@ public sealed class PlaytestBattle : IDisposable
     /// <param name="growth">A what-if factor on every creature's per-level hit points.</param>
     /// <param name="damageGrowth">A what-if factor on every creature's per-level damage.</param>
     /// <param name="noBoss">A what-if: the scaled chapter without its boss (the battle is won when the last wave is cleared).</param>
+    /// <param name="inner">A what-if: the most inner waves a wave of the scaled chapter has (0: the sheet's).</param>
+    /// <param name="innerInterval">A what-if: seconds between inner waves (0: the content's).</param>
     /// <param name="waveGrowth">A what-if factor on the scaled chapter's growth from wave to wave (the sheet's <c>growth</c>).</param>
-    public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1, double waveGrowth = 1, bool noBoss = false)
+    public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1, double waveGrowth = 1, bool noBoss = false, int inner = 0, float innerInterval = 0)
     {
         StaticState.ResetAll();
         _seed = seed;
@@ -79,14 +81,19 @@ public sealed class PlaytestBattle : IDisposable
                 e.AirDamageTerm = (float)(e.AirDamageTerm * damageGrowth);
             }
         }
-        if (scaleChapter >= 0 && (scale != 1 || waveGrowth != 1 || noBoss))
+        if (scaleChapter >= 0 && (scale != 1 || waveGrowth != 1 || noBoss || inner > 0))
         {
             // the chapter's waves as the sheet makes them with its size scaled, so a scale found here is the sheet's
             if (ReferenceEquals(content, GameContent.Embedded)) content = GameContent.Load(ContentSource.Embedded);
             var row = CampaignSheet.Read(ContentSource.Embedded)[scaleChapter];
-            content.waveDatas[scaleChapter] = CampaignSheet.Waves(row with { Bodies = row.Bodies * scale, Growth = row.Growth * waveGrowth },
+            content.waveDatas[scaleChapter] = CampaignSheet.Waves(row with { Bodies = row.Bodies * scale, Growth = row.Growth * waveGrowth, Inner = inner > 0 ? inner : row.Inner },
                 content.enemyStatDatas.ToDictionary(e => e.ZacKind));
             if (noBoss) content.waveDatas[scaleChapter].WaveKing = EnemyStatData.ZacKindEnum.None;
+        }
+        if (innerInterval > 0)
+        {
+            if (ReferenceEquals(content, GameContent.Embedded)) content = GameContent.Load(ContentSource.Embedded);
+            content.waveIntervals.InnerWaveInterval = innerInterval;
         }
         CoreContent.Provider = () => content;
         _host = new HeadlessHost(new HostOptions { DataFolder = _folder, Seed = seed });

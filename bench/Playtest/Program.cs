@@ -144,7 +144,7 @@ static ReferencePlayer NewReference(string deckSheet)
 
 static BattleResult PlayOne(int chapter, PlayerSpec who, int seed, string deckSheet, bool trace, double scale, double growth)
 {
-    using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth, Options.WaveGrowth, Options.NoBoss);
+    using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth, Options.WaveGrowth, Options.NoBoss, Options.Inner, Options.InnerInterval);
     var reference = NewReference(deckSheet);
     var decks = new DeckSheet(deckSheet);
     var expected = reference.Before(chapter);
@@ -168,7 +168,9 @@ static async Task<(string? Line, string? Error)> RunChild(int chapter, PlayerSpe
                  "--seed", seed.ToString(CultureInfo.InvariantCulture), "--scale", scale.ToString("R", CultureInfo.InvariantCulture),
                  "--growth", Options.Growth.ToString("R", CultureInfo.InvariantCulture),
                  "--damage-growth", Options.DamageGrowth.ToString("R", CultureInfo.InvariantCulture),
-                 "--wave-growth", Options.WaveGrowth.ToString("R", CultureInfo.InvariantCulture) }.Concat(Options.NoBoss ? ["--no-boss"] : Array.Empty<string>()))
+                 "--wave-growth", Options.WaveGrowth.ToString("R", CultureInfo.InvariantCulture),
+                 "--inner", Options.Inner.ToString(CultureInfo.InvariantCulture),
+                 "--inner-interval", Options.InnerInterval.ToString("R", CultureInfo.InvariantCulture) }.Concat(Options.NoBoss ? ["--no-boss"] : Array.Empty<string>()))
         info.ArgumentList.Add(a);
     using var process = Process.Start(info)!;
     var stdout = process.StandardOutput.ReadToEndAsync(token);
@@ -197,6 +199,8 @@ sealed class Options
     public static double DamageGrowth = 1;
     public static double WaveGrowth = 1;
     public static bool NoBoss;
+    public static int Inner;
+    public static float InnerInterval;
     public bool Tune;
     public bool Sweep;
     public double[]? Scales;
@@ -240,6 +244,8 @@ sealed class Options
                 case "--growth": Growth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--damage-growth": DamageGrowth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-boss": NoBoss = true; break;
+                case "--inner": Inner = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--inner-interval": InnerInterval = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--wave-growth": WaveGrowth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--tune": o.Tune = true; break;
                 case "--sweep": o.Sweep = true; break;
