@@ -8,6 +8,7 @@ using Playtest;
 //
 //   dotnet run --project bench/Playtest -c Release -- [--chapters 0-32] [--offsets 0,-5] [--jobs N] [--out DIR] [--seed N]
 //   ... -- --seeds 1-20          every chapter on each seed (and a level-1 player in chapters 1-4): win shares by chapter
+//   ... -- --from FILE [--seeds]  the summary and chart of a playtest.csv already written (its seeds, or those given)
 //   ... -- --profiles            prints the reference players only
 //   ... -- --one CHAPTER PLAYER  plays one battle in this process and prints its result line (PLAYER: 0, -5, L1)
 
@@ -31,6 +32,20 @@ if (options.Profiles)
         var p = reference.Before(c);
         Console.WriteLine($"{c},{p.Level},{p.GoldEarned},{p.GoldSpent},{p.DeckText()},{p.LabText()}");
     }
+    return 0;
+}
+
+if (options.From is { } from)
+{
+    // the summary and chart of battles already played
+    var played = File.ReadLines(from).Skip(1).Where(l => l.Length > 0).Select(BattleResult.Parse)
+        .Where(r => options.Seeds == null || options.Seeds.Contains(r.Seed)).ToList();
+    var seedsPlayed = played.Select(r => r.Seed).Distinct().Order().ToList();
+    var summary = new SeedSummary(played, options.Players, seedsPlayed.Count);
+    Directory.CreateDirectory(options.Out);
+    WinShareChart.Write(Path.Combine(options.Out, "playtest.png"), summary, options.SeedsText ?? $"{seedsPlayed.First()}-{seedsPlayed.Last()}");
+    File.WriteAllText(Path.Combine(options.Out, "summary.md"), summary.Markdown());
+    Console.WriteLine(summary.Markdown());
     return 0;
 }
 
@@ -190,6 +205,7 @@ sealed class Options
     public bool Trace;
     public PlayerSpec[] Players = [PlayerSpec.Reference, new(-5)];
     public int[]? Seeds;
+    public string? From;
     public string? SeedsText;
     public int Jobs = Math.Max(1, Environment.ProcessorCount - 1);
     public string Out = "playtest";
@@ -237,6 +253,7 @@ sealed class Options
                 case "--offsets": o.Players = args[++i].Split(',').Select(PlayerSpec.Parse).ToArray(); break;
                 case "--seeds": o.SeedsText = args[++i]; o.Seeds = List(o.SeedsText).ToArray(); break;
                 case "--level-one": o._levelOne = args[++i]; break;
+                case "--from": o.From = args[++i]; break;
                 case "--jobs": o.Jobs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--out": o.Out = args[++i]; break;
                 case "--seed": o.Seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;

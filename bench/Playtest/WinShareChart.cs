@@ -45,7 +45,8 @@ public static class WinShareChart
         bottom.LineWidth = 1;
         plot.Axes.SetLimitsY(-5, 105);
         plot.Axes.SetLimitsX(0, Math.Max(2, (summary.Chapters.Count == 0 ? 0 : summary.Chapters.Max()) + 2));
-        plot.ShowLegend(Alignment.MiddleLeft);
-        plot.SavePng(path, 1400, 700);
+        plot.ShowLegend(Edge.Bottom);
+        plot.Legend.Orientation = Orientation.Horizontal;
+        plot.SavePng(path, 1400, 760);
     }
 }
