@@ -37,4 +37,30 @@ public class EnemyGridTests
         Assert.All(grid.VisibleCells, c => Assert.False(c.Tower!.ActiveSelf));
         Assert.Equal(3, grid.Data.Count);
     }
+
+    [Fact]
+    public void The_new_mark_of_a_met_creature_sits_on_an_opaque_plate_its_word_reads_on_over_the_picture()
+    {
+        using var f = new DeckFixture();
+        var dm = DataManager.Instance;
+        dm.EnemyCollections.Add(EnemyStatData.ZacKindEnum.Pizzle);
+        dm.NewEnemyCollection.Add(EnemyStatData.ZacKindEnum.Pizzle);
+        var canvas = UIBuilder.Canvas("Book");
+        var window = UIBuilder.Node("Window", canvas.Transform, new Engine.Mathematics.Vector2(960f, 1300f));
+        var grid = DeckPageBuilder.BuildEncyclopedia(window.Transform);
+        f.Step(3);
+        var cell = grid.VisibleCells.Single();
+        var mark = cell.AlertNew!;
+        Assert.True(mark.ActiveSelf);
+        // drawn after the picture, so the picture is not behind the word
+        Assert.True(mark.Transform.GetSiblingIndex() > cell.character!.Transform.Parent!.GetSiblingIndex());
+        var word = mark.GetComponentsInChildren<Engine.UI.Text>(true).Single();
+        Assert.False(string.IsNullOrEmpty(word.Value));
+        // the nearest plate under the word is opaque, and the word reads on it
+        var plate = word.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        var plateColour = plate.Sprite?.Placeholder?.Color ?? plate.Color;
+        Assert.Equal(1f, plateColour.a);
+        Assert.True(TestSupport.LayoutChecks.Contrast(word.Color, plateColour) >= 4.5f,
+            $"contrast {TestSupport.LayoutChecks.Contrast(word.Color, plateColour)}");
+    }
 }

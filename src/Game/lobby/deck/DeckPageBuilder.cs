@@ -702,9 +702,11 @@ public static class DeckPageBuilder
         var tower = UIBuilder.Image("Tower", cell.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Tower, new Color(0.6f, 0.5f, 0.3f, 1f), 44),
             new Vector2(70f, -80f));
         tower.RaycastTarget = false;
-        var alert = Label("AlertNew", cell.Transform, "NewMark", 30f, new Vector2(90f, 40f), new Color(1f, 0.3f, 0.3f, 1f), TextAnchor.MiddleCenter,
-            new Vector2(55f, 88f));
-        alert.Bold = true;
+        // the new mark on a plate of its own with a dark rim, so it reads on a red creature or frame
+        var rim = UIBuilder.Image("AlertNew", cell.Transform, new Vector2(98f, 44f), Color.white, PlaceholderSprites.Panel(new Color(0.06f, 0.07f, 0.1f, 1f), "", 98, 44),
+            new Vector2(52f, 88f));
+        rim.RaycastTarget = false;
+        Badge("Plate", rim.Transform, new Vector2(90f, 36f), new Color(0.78f, 0.1f, 0.14f, 1f), "NewMark", Vector2.zero);
         grid.CellTemplate = cell.GameObject;
         return grid;
     }
