@@ -141,6 +141,8 @@ public static class TutorialTemplates
         var mark = UIBuilder.Text("ContinueMark", edge.Transform, "\u25BC", 40f, new Vector2(60f, 50f), new Color(0.25f, 0.45f, 0.9f, 1f));
         Pin(mark.RectTransform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 20f));
         mark.RaycastTarget = false;
+        // fades with its shrink between lines, so a shrunken bubble leaves no sliver of white behind
+        edge.GameObject.AddComponent<CanvasGroup>();
         var continueMark = edge.GameObject.AddComponent<TalkContinueMark>();
         continueMark.Manager = m;
         continueMark.Mark = mark;
