@@ -91,6 +91,8 @@ public static class DeckPageBuilder
         em.UnitEquipPanel = Screen(em, page, 0);
         em.SkillEquipPanel = Screen(em, page, 1);
         em.CommanderEquipPanel = Screen(em, page, 2);
+        // the kind tabs are drawn after the screens below them, so a pointer hanging from a tab shows over the deck numbers
+        foreach (var tab in tabs) tab.Transform.SetAsLastSibling();
 
         // replace mode: the grids give way to a bar with the cancel button
         var mask = UIBuilder.Image("PlaceMask", page, new Vector2(1040f, 240f), Color.white, PlaceholderSprites.Panel(Dark, "", 256, 96));
