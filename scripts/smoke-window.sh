@@ -4,15 +4,8 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-need=()
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
-[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
-if [ ${#need[@]} -gt 0 ]; then
-  echo "smoke-window: installing ${need[*]}"
-  export DEBIAN_FRONTEND=noninteractive
-  apt-get update -qq >/dev/null 2>&1 || true
-  apt-get install -y -qq "${need[@]}" >/dev/null 2>&1 || { echo "smoke-window: could not install ${need[*]}"; exit 1; }
-fi
+source scripts/display-tools.sh
+need_display_tools smoke-window || exit 1
 
 app=src/App/bin/Release/net10.0/DefenceGame.dll
 if [ ! -f "$app" ]; then

@@ -210,6 +210,9 @@ public sealed class BattleScript
             // the wave manager's own cap: tracked enemies, a dead one leaves the list when it is removed
             while (_waves.spawnedUnits.Count < Cap)
             {
+                // a cap's worth of enemies is one inner wave: the spirals start at the gates again, as the wave
+                // routines have them at every inner wave (left to grow, they would leave the walkable ground)
+                if (_placed % Cap == 0) Array.Clear(_waves._spawnPositionOffsetIndex);
                 var (kind, record) = _waveKinds[_nextSpawn++ % _waveKinds.Count];
                 int level = EnemyLevel;
                 var go = _waves.PlaceWaveEnemy(kind, record, u => u.InitEnemyStat(record, level), 0f, 0f);

@@ -46,6 +46,8 @@ public sealed class HeavyBattle : IDisposable
         GameSave.Open(new DataFolder(folder));
         CoreContent.Provider = () => GameContent.Embedded;
         var host = new HeadlessHost(new HostOptions { DataFolder = folder, Seed = seed });
+        // the content files, text tables included, as the game's start-up adds them (else every label logs a missing code)
+        host.World.Resources.AddProvider(new EmbeddedContentProvider());
         new GameObject("GameVariables").AddComponent<GameVariables>();
         var profile = new GameObject("GameManager");
         profile.AddComponent<RewardData>();

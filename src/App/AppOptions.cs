@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio] [--input SCRIPT] [--write-sound PATH OUT.wav]";
+        "usage: DefenceGame [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--seed N] [--lang en|ko] [--scene NAME] [--size WxH] [--no-audio] [--input SCRIPT] [--write-sound PATH OUT.wav] [--write-pictures DIR]";
 
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -23,6 +23,8 @@ public sealed class AppOptions
     /// <summary>A sound path to write as a WAV file instead of running the game.</summary>
     public string? WriteSoundPath { get; private set; }
     public string? WriteSoundFile { get; private set; }
+    /// <summary>A folder to write every picture of the content into instead of running the game.</summary>
+    public string? WritePicturesFolder { get; private set; }
     /// <summary>A file of scripted fingers and screenshots (see <c>Engine.Input.InputScript</c>).</summary>
     public string? InputScriptPath { get; private set; }
 
@@ -128,6 +130,15 @@ public sealed class AppOptions
                     if (o.WriteSoundFile is null)
                     {
                         error = "--write-sound needs a valid file name";
+                        return null;
+                    }
+                    break;
+                case "--write-pictures":
+                    string? pictures = Value();
+                    o.WritePicturesFolder = string.IsNullOrWhiteSpace(pictures) ? null : FullPath(pictures);
+                    if (o.WritePicturesFolder is null)
+                    {
+                        error = "--write-pictures needs a folder";
                         return null;
                     }
                     break;

@@ -27,6 +27,12 @@ public static class Program
             (written ? Console.Out : Console.Error).WriteLine(message);
             return written ? 0 : 1;
         }
+        if (options.WritePicturesFolder is not null)
+        {
+            int code = Game.Core.PictureExport.Write(options.WritePicturesFolder, out string message);
+            (code == 0 ? Console.Out : Console.Error).WriteLine(message);
+            return code;
+        }
         if (!Engine.Storage.DataFolder.TryPrepare(options.DataFolder ?? HostSetup.DefaultDataFolder(AppName), out var dataFolder, out string why))
         {
             Console.Error.WriteLine((options.DataFolder is null ? "the default data folder: " : "--data: ") + why);

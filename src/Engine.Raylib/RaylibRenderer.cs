@@ -180,6 +180,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         LastTimings = (tPrepare, tScene - tPrepare - tShow, tUI - tScene, end - tUI + tShow);
     }
 
+    /// <summary>
+    /// The pixels of a camera's target texture as it was drawn in the last frame, or of a sprite's picture as this
+    /// renderer draws it; RGBA, first row at the top. Null when the texture has not been drawn or uploaded.
+    /// </summary>
+    public byte[]? ReadPixels(Texture texture, out int width, out int height, PlaceholderArt? art = null)
+    {
+        EnsureReady();
+        return _textures.ReadPixels(texture, art, out width, out height);
+    }
+
     void SaveScreenshot(string path)
     {
         FlushBatch();

@@ -90,7 +90,7 @@ public sealed unsafe class RaylibTextures : IDisposable
         if (!_textures.TryGetValue(texture.Id, out var e) || e.Version != texture.Version)
         {
             if (e != null) Unload(e);
-            e = art != null ? Placeholder(texture, art) : Upload(texture) is { } up ? new Entry { Tex = up } : null;
+            e = art != null ? Placeholder(texture, art) : Upload(texture);
             if (e == null) return null;
             e.Version = texture.Version;
             _textures[texture.Id] = e;
@@ -129,15 +129,47 @@ public sealed unsafe class RaylibTextures : IDisposable
         return grey2;
     }
 
-    static Texture2D? Upload(Texture t)
+    /// <summary>
+    /// The pixels of a picture as this renderer has it on the GPU (a camera target as its camera drew it last, a
+    /// generated picture as drawn), RGBA with the first row at the top; null when there is nothing to read.
+    /// </summary>
+    public byte[]? ReadPixels(Texture texture, PlaceholderArt? art, out int width, out int height)
+    {
+        width = height = 0;
+        Image img;
+        if (texture is RenderTexture rt)
+        {
+            if (!_targets.TryGetValue(rt.Id, out var target)) return null;
+            img = RL.LoadImageFromTexture(target.Texture);
+            RL.ImageFlipVertical(&img);
+        }
+        else
+        {
+            if (Get(texture, art, false, out var region) is not { } tex) return null;
+            var whole = RL.LoadImageFromTexture(tex);
+            img = RL.ImageFromImage(whole, region);
+            RL.UnloadImage(whole);
+        }
+        RL.ImageFormat(&img, PixelFormat.UncompressedR8G8B8A8);
+        width = img.Width;
+        height = img.Height;
+        var pixels = new byte[width * height * 4];
+        new ReadOnlySpan<byte>(img.Data, pixels.Length).CopyTo(pixels);
+        RL.UnloadImage(img);
+        return pixels;
+    }
+
+    /// <summary>A picture with pixels: into the atlas like the generated ones (its own texture when it is large).</summary>
+    Entry? Upload(Texture t)
     {
         if (t.Pixels == null) return null;
         fixed (byte* p = t.Pixels)
         {
             var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (_atlas.Place(img) is { } placed) return new Entry { Tex = placed.Page, Region = placed.Region };
             var tex = RL.LoadTextureFromImage(img);
             RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-            return tex;
+            return new Entry { Tex = tex };
         }
     }
 

@@ -42,6 +42,27 @@ public sealed class SaveStore : KeyValueStore
     /// <summary>False when the key is missing or holds another type (which is reported once).</summary>
     public bool TryGet<T>(string key, out T value) => TryRead(key, out value);
 
+    /// <summary>
+    /// A map read entry by entry: an entry whose key is not a <typeparamref name="TKey"/> (for an enum, a name it
+    /// defines) or whose value is not a <typeparamref name="TValue"/> is left out and its key listed in
+    /// <paramref name="dropped"/>, so one bad entry does not cost the others. False when the key is missing or
+    /// does not hold a map.
+    /// </summary>
+    public bool TryGetEntries<TKey, TValue>(string key, out Dictionary<TKey, TValue> entries, out List<string> dropped) where TKey : notnull
+    {
+        entries = new Dictionary<TKey, TValue>();
+        dropped = new List<string>();
+        if (!TryGetElement(key, out var element) || element.ValueKind != System.Text.Json.JsonValueKind.Object) return false;
+        foreach (var entry in element.EnumerateObject())
+        {
+            if (StoreValues.TryReadKey(entry.Name, out TKey k) && StoreValues.TryRead(entry.Value, out TValue v, out _) && !entries.ContainsKey(k))
+                entries[k] = v;
+            else
+                dropped.Add(entry.Name);
+        }
+        return true;
+    }
+
     /// <summary>The whole file as text, after writing anything pending.</summary>
     public string ReadRaw() => Encoding.UTF8.GetString(RawBytes());
 

@@ -49,6 +49,19 @@ internal static class StoreValues
         }
     }
 
+    /// <summary>A map key as written: for an enum, a value it defines (by name or number); otherwise read like a value.</summary>
+    public static bool TryReadKey<T>(string name, out T key)
+    {
+        key = default!;
+        if (typeof(T).IsEnum)
+        {
+            if (!Enum.TryParse(typeof(T), name, ignoreCase: false, out var parsed) || !Enum.IsDefined(typeof(T), parsed!)) return false;
+            key = (T)parsed!;
+            return true;
+        }
+        return TryRead(JsonSerializer.SerializeToElement(name), out key, out _);
+    }
+
     /// <summary>true/false, "true"/"false" in any case, and 0/1 (as numbers or text).</summary>
     sealed class LenientBoolConverter : JsonConverter<bool>
     {

@@ -75,7 +75,7 @@ public static class AllyLooks
     // ---- troopers ----
 
     /// <summary>Legs, hips, chest, coloured shoulders, helmet with a lit visor, and a pack, for a trooper of the block's height.</summary>
-    static UnitModel Trooper(UnitInfo s, float shoulder = 0.15f, bool pack = true, float bulk = 1f)
+    internal static UnitModel Trooper(UnitInfo s, float shoulder = 0.15f, bool pack = true, float bulk = 1f)
     {
         float k = H(s) / 1.2f, b = bulk;
         var m = new UnitModel { Shadow = R(s) * 1.1f }
@@ -91,7 +91,7 @@ public static class AllyLooks
     }
 
     /// <summary>A gun held at the weapon's height, from the chest to the muzzle (<paramref name="reach"/> past the radius).</summary>
-    static UnitModel Gun(UnitModel m, UnitInfo s, float reach, float width = 0.09f, float x = 0f, string name = "Gun", PartRole role = PartRole.Metal)
+    internal static UnitModel Gun(UnitModel m, UnitInfo s, float reach, float width = 0.09f, float x = 0f, string name = "Gun", PartRole role = PartRole.Metal)
     {
         float z0 = 0.08f, z1 = R(s) + reach;
         return m.Box(name, role, V(width, width * 1.25f, z1 - z0), V(x, s.HitPointHeight, (z0 + z1) * 0.5f));

@@ -15,13 +15,12 @@ namespace Game.Allies;
 /// <summary>
 /// The squad of a dropship card: the carried units of the shipped kind under the member container with the
 /// delivery handler (hidden until placed), one more unit and its placeholder for card level 10, and the flying model
-/// apart from the load: a long hull with two engines high over the field, with a shadow on the ground.
+/// apart from the load (<see cref="DropshipLook"/>) high over the field, with a shadow on the ground.
 /// </summary>
 public static class DropshipTemplates
 {
     /// <summary>Height of the ship over the drop point.</summary>
     public const float FlightHeight = 5f;
-    static readonly Color Hull = new(0.42f, 0.5f, 0.58f, 1f);
 
     /// <summary>The kind each dropship card carries.</summary>
     public static UnitKindEnum ShippedKind(UnitKindEnum kind) => kind switch
@@ -94,20 +93,8 @@ public static class DropshipTemplates
         unit.scanner.turnOff = true;
         var hp = go.AddComponent<HPController>();
 
-        var hull = Part(go.Transform, "Hull", PrimitiveKind.Capsule, Vector3.zero, new Vector3(1.5f, 1.8f, 1.2f), Hull);
-        hull.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
-        hp.Models.Add(hull);
-        hp.meshRenderers.Add(hull.GetComponent<MeshRenderer>()!);
-        var look = new List<GameObject>
-        {
-            Part(go.Transform, "EngineL", PrimitiveKind.Cylinder, new Vector3(-1.25f, 0f, -0.6f), new Vector3(0.7f, 0.5f, 0.7f), Dark),
-            Part(go.Transform, "EngineR", PrimitiveKind.Cylinder, new Vector3(1.25f, 0f, -0.6f), new Vector3(0.7f, 0.5f, 0.7f), Dark),
-            Part(go.Transform, "Wing", PrimitiveKind.Box, new Vector3(0f, 0f, -0.6f), new Vector3(2.6f, 0.12f, 0.7f), Hull),
-            Part(go.Transform, "Fin", PrimitiveKind.Box, new Vector3(0f, 0.7f, -1.5f), new Vector3(0.1f, 0.9f, 0.6f), Body),
-            Part(go.Transform, "Cockpit", PrimitiveKind.Sphere, new Vector3(0f, 0.35f, 1.4f), new Vector3(0.6f, 0.4f, 0.6f), Orange),
-            Part(go.Transform, "Stripe", PrimitiveKind.Box, new Vector3(0f, 0.62f, 0.2f), new Vector3(0.35f, 0.05f, 1.6f), Body),
-        };
-        hp.Models.AddRange(look);
+        var look = DropshipLook.Ship().Build(go, DropshipLook.Palette(ShippedKind(kind)));
+        look.Bind(hp);
         var shadow = Part(go.Transform, "Shadow", PrimitiveKind.Cylinder, Vector3.zero, new Vector3(3f, 0.01f, 3.6f), new Color(0f, 0f, 0f, 0.35f));
         shadow.GetComponent<MeshRenderer>()!.Material.RenderQueue = 3000;
         hp.Models.Add(shadow);
@@ -118,8 +105,7 @@ public static class DropshipTemplates
         collider.Size = new Vector3(2.6f, 1.2f, 3.4f);
         var animator = go.AddComponent<Animator>();
         animator.Controller = Controller();
-        // its own shadow flies with it; the look adds the hit flash and the burst when it falls
-        UnitLook.AdoptModels(go, hp, 0f, DeathStyle.Burst);
+        // its own shadow flies with it; the look has the hit flash and the burst when it falls
         return go;
     }
 

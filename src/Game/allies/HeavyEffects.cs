@@ -38,24 +38,24 @@ public static class HeavyEffects
 
     public static readonly Material FrostMaterial = new("Frost", new Color(0.55f, 0.85f, 1f, 0.55f)) { RenderQueue = 3001 };
 
-    static Prefab? Missile<T>(string name, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
+    static Prefab? Missile<T>(string name, float size, Color colour, ShotShape shape, Action<T> setup) where T : ProjectileBase, new()
         => SupportEffects.Registered(name, path => World.Current.Resources.RegisterPrefab(path,
-            go => ProjectileTemplates.BuildShot(go, size, colour, kind, setup)));
+            go => ProjectileTemplates.BuildShot(go, size, colour, shape, setup)));
 
     static Prefab? Splash => SupportEffects.ProjectileEffect("Splash");
     static Prefab? Impact => SupportEffects.ProjectileEffect("Impact");
 
     /// <summary>The grenadier's shell before its level 10 upgrade: it does not stun.</summary>
     public static Prefab? MarauderShell => Missile<MarauderMissile>("MarauderMissilePlain", 0.2f, new Color(1f, 0.55f, 0.5f, 1f),
-        PrimitiveKind.Sphere, p => { p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplodeEffect = Impact; });
+        ShotShape.Shell, p => { p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplodeEffect = Impact; });
 
     /// <summary>The brawler's level 10 missile: larger, and it takes more armour.</summary>
     public static Prefab? WarbrawlerMissile2 => Missile<WarbrawlerMissile>("WarbrawlerMissile2", 0.28f, new Color(0.9f, 0.5f, 1f, 1f),
-        PrimitiveKind.Capsule, p => { p.Speed = 12f; p.RotationSpeed = 5f; p.ExplosionDistance = 0.5f; p.DebuffArmorAmount = 5; p.ExplodeEffect = Splash; });
+        ShotShape.Rocket, p => { p.Speed = 12f; p.RotationSpeed = 5f; p.ExplosionDistance = 0.5f; p.DebuffArmorAmount = 5; p.ExplodeEffect = Splash; });
 
     /// <summary>The heavy walker's salvo missile, gold like its racks.</summary>
     public static Prefab? SalvoMissile => Missile<ThorMissile>("ThorMissileGold", 0.2f, new Color(1f, 0.85f, 0.35f, 1f),
-        PrimitiveKind.Capsule, p =>
+        ShotShape.Missile, p =>
         {
             p.Speed = 15f;
             p.ExplosionDistance = 0.35f;
@@ -66,7 +66,7 @@ public static class HeavyEffects
 
     /// <summary>The rockets of levels 1, 5 and 10: the blast grows by half a unit at 5, acid joins at 10.</summary>
     public static Prefab? Rocket(int tier) => Missile<RocketLauncherMissile>("RocketLauncherMissile" + tier, 0.24f + 0.03f * tier,
-        tier == 3 ? new Color(0.6f, 1f, 0.3f, 1f) : new Color(1f, 0.55f, 0.2f, 1f), PrimitiveKind.Capsule, p =>
+        tier == 3 ? new Color(0.6f, 1f, 0.3f, 1f) : new Color(1f, 0.55f, 0.2f, 1f), ShotShape.Rocket, p =>
         {
             p.Speed = 9f;
             p.RotationSpeed = 5f;
@@ -79,7 +79,7 @@ public static class HeavyEffects
 
     /// <summary>The stun rockets of levels 1, 5 and 10: stun chance 10 %, a wider blast at 5, 20 % at 10.</summary>
     public static Prefab? StunRocket(int tier) => Missile<StardusterMissile>("StardusterMissile" + tier, 0.22f + 0.02f * tier,
-        new Color(1f, 0.95f, 0.45f, 1f), PrimitiveKind.Sphere, p =>
+        new Color(1f, 0.95f, 0.45f, 1f), ShotShape.Rocket, p =>
         {
             p.Speed = 13f;
             p.ExplosionDistance = 0.4f;

@@ -86,7 +86,7 @@ public static class SupportEffects
 
     /// <summary>The upgraded twin missiles of the flyers, registered beside the projectile templates on first use.</summary>
     public static Prefab? NemesisMissile2 => Registered("NemesisMissile2", path => World.Current.Resources.RegisterPrefab(path,
-        go => ProjectileTemplates.BuildShot<NemesisMissile>(go, 0.28f, new Color(0.75f, 0.45f, 1f, 1f), PrimitiveKind.Capsule, p =>
+        go => ProjectileTemplates.BuildShot<NemesisMissile>(go, 0.28f, new Color(0.75f, 0.45f, 1f, 1f), ShotShape.Missile, p =>
         {
             p.Speed = 18f;
             p.ExplosionDistance = 0.4f;
@@ -95,7 +95,7 @@ public static class SupportEffects
 
     /// <summary>The Synapse's missile before its level-5 upgrade: no slow.</summary>
     public static Prefab? SynapseMissilePlain => Registered("SynapseMissilePlain", path => World.Current.Resources.RegisterPrefab(path,
-        go => ProjectileTemplates.BuildShot<SynapseMissile>(go, 0.2f, new Color(0.75f, 0.6f, 1f, 1f), PrimitiveKind.Sphere, p =>
+        go => ProjectileTemplates.BuildShot<SynapseMissile>(go, 0.2f, new Color(0.75f, 0.6f, 1f, 1f), ShotShape.Bolt, p =>
         {
             p.Speed = 15f;
             p.ExplosionDistance = 0.4f;

@@ -245,6 +245,9 @@ public class CardRoad : Script
             host.SpawnArea?.SetActive(true);
             host.SpawnAreaAll?.SetActive(false);
         }
+        // under the finger the copy is its placeholders: the members come alive where the squad is placed, so
+        // none is woken over a rock (an agent off the walkable ground is pushed to its edge, out of the formation)
+        helper?.ShowPlaceholders(true);
         copy.SetActive(false);
     }
 

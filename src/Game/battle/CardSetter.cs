@@ -62,11 +62,14 @@ public class CardSetter : Script
         isInitialized = true;
     }
 
-    /// <summary>The card's picture; a generated one until the thumbnails exist: the kind's colour and what it is (soldier, machine, flyer, building).</summary>
+    /// <summary>
+    /// The card's picture, as the deck shows it; without one (no picture service in the world) a disc in the kind's
+    /// colour with what it is (soldier, machine, flyer, building).
+    /// </summary>
     public static Sprite UnitThumbnail(CardStatData card)
     {
-        string name = card.unitKind.ToString();
-        return PlaceholderSprites.Icon(KindGlyph(card), PlaceholderSprites.ColorFor(name));
+        if (GameVariables.HasInstance && GameVariables.Instance.GetUnitThumbnail(card.thumbnailPath) is { } picture) return picture;
+        return PlaceholderSprites.Icon(KindGlyph(card), PlaceholderSprites.ColorFor(card.unitKind.ToString()));
     }
 
     public static string KindGlyph(CardStatData card)

@@ -99,7 +99,8 @@ public class DragAndSpawnHelper : DragTranslate
         maxZAll = host.MaxZAll?.Transform.Position.z ?? maxZAll;
     }
 
-    protected void ShowPlaceholders(bool placeholders)
+    /// <summary>Shows the placeholder models (true) or the member units (false).</summary>
+    public void ShowPlaceholders(bool placeholders)
     {
         if (Transform.ChildCount > 0) Transform.GetChild(0).GameObject.SetActive(!placeholders);
         PlaceHolderContainer?.GameObject.SetActive(placeholders);

@@ -130,6 +130,8 @@ public partial class GameController
         if (_outcome != BattleOutcome.Undecided && _outcome != outcome) return false;
         _outcome = outcome;
         _battleEnded = true;
+        // an end while the upgrade choice is open closes it first: the result popups run on game time
+        if (GameUIManager.InstanceOrNull?.RandomSkillPopup is { ActiveSelf: true }) CloseRandomSkillSelect();
         return true;
     }
 
@@ -200,17 +202,22 @@ public partial class GameController
     public void EndRandomSkillSelect()
     {
         NVDebug.Log("레벨업! 랜덤 카드 선택 완료");
-        Time.timeScale = GameUIManager.ResumeScale();
-        Battle.Sound.ListenerVolume = Battle.Sound.SfxVolume;
-        Battle.RandomSkills?.ClearCurrentRandomSkills();
-        var ui = GameUIManager.InstanceOrNull;
-        ui?.RandomSkillPopup?.SetActive(false);
+        CloseRandomSkillSelect();
         var waves = Battle.Waves;
         if (waves != null && waves.isEnemyLevelUp)
         {
             waves.isEnemyLevelUp = false;
-            ui?.PopWarningEnemyLeveleffect(3f);
+            GameUIManager.InstanceOrNull?.PopWarningEnemyLeveleffect(3f);
         }
+    }
+
+    /// <summary>Time and sound back, the offer cleared, the popup hidden.</summary>
+    void CloseRandomSkillSelect()
+    {
+        Time.timeScale = GameUIManager.ResumeScale();
+        Battle.Sound.ListenerVolume = Battle.Sound.SfxVolume;
+        Battle.RandomSkills?.ClearCurrentRandomSkills();
+        GameUIManager.InstanceOrNull?.RandomSkillPopup?.SetActive(false);
     }
 
     public void ChangeSkillCard()

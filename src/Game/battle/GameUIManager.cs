@@ -106,7 +106,7 @@ public class GameUIManager : NVSingleton<GameUIManager>
             Battle.Sound.PlayUINum(0);
             OpenOptionPanel();
         });
-        accRemainTime = GameSave.Store.GetFloat(AccRemainTimeKey, 0f);
+        accRemainTime = SaveRules.LoadSeconds(GameSave.Store, AccRemainTimeKey, 0f, 0f, accTotalTime);
         AccBtn?.OnClick.AddListener(ToggleAcc);
         AccBtnOff?.SetActive(true);
         // a battle entered from a sped-up or frozen one starts at normal speed, as its button shows

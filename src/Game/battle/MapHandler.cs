@@ -342,9 +342,12 @@ public class ObstacleColliderBase : Script
         ObstaclePlaceMask.SetActive(false);
     }
 
+    IPlacementHost? _host;
+
     protected override void OnEnable()
     {
         var host = BattleContext.Current?.Placement;
+        _host = host;
         if (host == null) return;
         host.SpawningStarted += TurnOnCantPlaceMask;
         host.SpawningEnded += TurnOffCantPlaceMask;
@@ -353,7 +356,10 @@ public class ObstacleColliderBase : Script
 
     protected override void OnDisable()
     {
-        var host = BattleContext.Current?.Placement;
+        // the host subscribed to: while the battle is unloaded the controller may be gone before this obstacle,
+        // and its notifications outlive the scene
+        var host = _host;
+        _host = null;
         if (host == null) return;
         host.SpawningStarted -= TurnOnCantPlaceMask;
         host.SpawningEnded -= TurnOffCantPlaceMask;

@@ -39,15 +39,13 @@ public static class ScvTemplates
 
         // a head taller than the record's size, so a worker and its load read at the battle's zoom
         var model = Child(go.Transform, "Model", Vector3.zero, Vector3.one * ModelScale);
-        var body = Part(model, "Body", PrimitiveKind.Capsule, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.45f, 0.8f), BodyColour);
-        Part(model, "Visor", PrimitiveKind.Sphere, new Vector3(0f, 0.72f, 0.3f), new Vector3(0.5f, 0.28f, 0.3f), new Color(0.15f, 0.25f, 0.42f, 1f));
-        Part(model, "Pack", PrimitiveKind.Box, new Vector3(0f, 0.5f, -0.38f), new Vector3(0.5f, 0.5f, 0.28f), new Color(0.45f, 0.46f, 0.52f, 1f));
+        var body = Worker().BuildParts(model, WorkerPalette)[0];
         var tool = Child(model, "Tool", new Vector3(0.38f, 0.5f, 0.1f), Vector3.one);
         Part(tool, "Drill", PrimitiveKind.Box, new Vector3(0f, 0f, 0.3f), new Vector3(0.16f, 0.16f, 0.6f), new Color(0.6f, 0.55f, 0.5f, 1f));
 
         var mineral = Part(model, "MineralDummy", PrimitiveKind.Box, new Vector3(0f, 1.3f, 0f), new Vector3(0.55f, 0.55f, 0.55f), MineralColour);
         mineral.Transform.LocalRotation = Quaternion.Euler(45f, 0f, 45f);
-        var gas = Part(model, "GasDummy", PrimitiveKind.Cylinder, new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.32f, 0.5f), GasColour);
+        var gas = Part(model, "GasDummy", PrimitiveKind.Hex, new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.64f, 0.5f), GasColour);
         mineral.SetActive(false);
         gas.SetActive(false);
 
@@ -69,7 +67,7 @@ public static class ScvTemplates
         scv.miningParticle = sparks;
         var hp = go.AddComponent<HPController>();
         hp.Models.Add(model.GameObject);
-        hp.meshRenderers.Add(body.GetComponent<MeshRenderer>()!);
+        hp.meshRenderers.Add(body);
         UnitLook.AdoptModels(go, hp, 0.55f);
         var look = go.AddComponent<ScvLook>();
         look.Model = model;
@@ -124,6 +122,25 @@ public static class ScvTemplates
         var hp = go.GetComponent<HPController>();
         if (hp != null) battle?.Placement?.AddSpawned(hp, null);
         return scv;
+    }
+
+    static readonly ModelPalette WorkerPalette = ModelPalette.Ally(new Color(1f, 0.97f, 0.8f, 1f)) with
+    {
+        Body = BodyColour, Glow = new Color(0.15f, 0.25f, 0.42f, 1f), Metal = new Color(0.45f, 0.46f, 0.52f, 1f),
+    };
+
+    /// <summary>The worker in its suit: short legs, a round-shouldered body, a cab with a dark visor, a pack and lamps.</summary>
+    static UnitModel Worker()
+    {
+        static Vector3 V(float x, float y, float z) => new(x, y, z);
+        return new UnitModel()
+            .Box("Body", PartRole.Body, V(0.7f, 0.5f, 0.6f), V(0f, 0.55f, 0f))
+            .Pair(PrimitiveKind.Box, "Leg", PartRole.Dark, V(0.2f, 0.32f, 0.26f), V(0.2f, 0.16f, 0f))
+            .Hex("Cab", PartRole.Body, V(0.62f, 0.34f, 0.62f), V(0f, 0.92f, 0f))
+            .Box("Visor", PartRole.Glow, V(0.46f, 0.2f, 0.08f), V(0f, 0.9f, 0.29f))
+            .Box("Pack", PartRole.Metal, V(0.5f, 0.5f, 0.28f), V(0f, 0.6f, -0.42f))
+            .Pair(PrimitiveKind.Box, "Lamp", PartRole.Accent, V(0.1f, 0.08f, 0.06f), V(0.22f, 1.07f, 0.2f))
+            .Box("Shoulder", PartRole.Dark, V(0.16f, 0.22f, 0.3f), V(-0.42f, 0.7f, 0f));
     }
 
     static Transform Child(Transform parent, string name, Vector3 position, Vector3 scale)

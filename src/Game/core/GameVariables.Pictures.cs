@@ -17,7 +17,7 @@ public partial class GameVariables
     /// <summary>The tutorial's six portraits, by the index its talks name (painted on first use).</summary>
     public Sprite[] TutoThumnail => _tutoThumnail ??= Game.Tutorial.TutorialPictures.Portraits();
 
-    // Pictures set up with the singleton (generated: the build ships no picture files).
+    // Item pictures set up with the singleton: icon-font glyphs on discs of their colours.
     public Sprite? GoldIconSprite = ItemPicture(IconGlyphs.Gold, 0xF2C230);
     public Sprite? GemIconSprite = ItemPicture(IconGlyphs.Gem, 0x3FD0E8);
     public Sprite? ClearRewardBoxSprite = ItemPicture(IconGlyphs.Box, 0xB07A3A);
@@ -31,12 +31,12 @@ public partial class GameVariables
     public Sprite? SkillBoxRareSprite = ItemPicture(IconGlyphs.Mana, 0xCE760B);
     public Sprite? ChallengeRewardBoxSprite = ItemPicture(IconGlyphs.Goal, 0xE04848);
 
-    public List<Sprite> RarenessCardFrames = Frames("Frame", 256, 340);
-    public List<Sprite> RarenessSmallCardFrames = Frames("Small", 160, 212);
-    public List<Sprite> RarenessSmallSkillCardFrames = Frames("Skill", 160, 160);
-    public List<Sprite> CommanderRarenessCardFrames = Frames("Commander", 256, 340);
-    public List<Sprite> CommanderSolidLine = Frames("", 256, 16);
-    public List<Sprite> CommanderSubLine = Frames("", 256, 8);
+    public List<Sprite> RarenessCardFrames = Frames(256, 340);
+    public List<Sprite> RarenessSmallCardFrames = Frames(160, 212);
+    public List<Sprite> RarenessSmallSkillCardFrames = Frames(160, 160);
+    public List<Sprite> CommanderRarenessCardFrames = Frames(256, 340);
+    public List<Sprite> CommanderSolidLine = Frames(256, 16);
+    public List<Sprite> CommanderSubLine = Frames(256, 8);
 
     public Sprite? SliderFillGreen = PlaceholderSprites.Panel(new Color(0.3f, 0.8f, 0.35f, 1f), "", 128, 32);
     public Sprite? SliderFillYellow = PlaceholderSprites.Panel(new Color(0.95f, 0.8f, 0.2f, 1f), "", 128, 32);
@@ -77,8 +77,9 @@ public partial class GameVariables
 
     static Sprite ItemPicture(string glyph, uint rgb) => PlaceholderSprites.Icon(glyph, PictureTables.Hex(rgb));
 
-    static List<Sprite> Frames(string label, int width, int height) =>
-        Enumerable.Range(0, 4).Select(r => PlaceholderSprites.Panel(PictureTables.RarenessColor(r), label, width, height)).ToList();
+    // card frames carry no words: the cards around them print the names
+    static List<Sprite> Frames(int width, int height) =>
+        Enumerable.Range(0, 4).Select(r => PlaceholderSprites.Panel(PictureTables.RarenessColor(r), "", width, height)).ToList();
 
     protected override void Start()
     {
@@ -101,32 +102,12 @@ public partial class GameVariables
         return loaded;
     }
 
-    public Sprite? GetUnitThumbnail(string imagePath) => Cached(NamedPictures(unitCardSpriteCache), imagePath, NVUtils.LoadSprite);
-    public Sprite? GetCommanderThumbnail(string imagePath) => Cached(NamedPictures(commanderCardSpriteCache), imagePath, NVUtils.LoadSprite);
+    public Sprite? GetUnitThumbnail(string imagePath) => Cached(unitCardSpriteCache, imagePath, NVUtils.LoadSprite);
+    public Sprite? GetCommanderThumbnail(string imagePath) => Cached(commanderCardSpriteCache, imagePath, NVUtils.LoadSprite);
     public Sprite? GetIcon(string imagePath) => Cached(iconCache, imagePath, NVUtils.LoadSprite);
     public Sprite? GetRandomCardThumbnail(string imagePath) => Cached(spriteCache2, imagePath, p => NVUtils.LoadSprite(p, "RandomSkillCard"));
-    public Sprite? GetSkillCardThumbnail(string imagePath) => Cached(NamedPictures(spriteCache3), imagePath, p => NVUtils.LoadSprite(p, "SkillCard"));
-    public Sprite? GetEnemyThumbnail(string imagePath) => Cached(NamedPictures(spriteCache3), imagePath, p => NVUtils.LoadSprite(p, "EnemyThumbnail"));
-
-    string? _namedPicturesLanguage;
-
-    // card and enemy pictures carry the kind's name: a new language empties their caches (the pictures themselves
-    // are kept by the picture provider, one per language, so nothing is made twice)
-    Dictionary<string, Sprite?> NamedPictures(Dictionary<string, Sprite?> cache)
-    {
-        string language = PlaceholderPictures.CurrentLanguage;
-        if (_namedPicturesLanguage != language)
-        {
-            if (_namedPicturesLanguage != null)
-            {
-                unitCardSpriteCache.Clear();
-                commanderCardSpriteCache.Clear();
-                spriteCache3.Clear();
-            }
-            _namedPicturesLanguage = language;
-        }
-        return cache;
-    }
+    public Sprite? GetSkillCardThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "SkillCard"));
+    public Sprite? GetEnemyThumbnail(string imagePath) => Cached(spriteCache3, imagePath, p => NVUtils.LoadSprite(p, "EnemyThumbnail"));
 
     public Prefab? GetUnitModel(UnitStatData.UnitKindEnum unitKind) => Cached(unitModelCache, unitKind.ToString(), NVUtils.LoadUnitModel);
     public Prefab? GetZacModel(EnemyStatData.ZacKindEnum zacKind) => Cached(unitModelCache, zacKind.ToString(), NVUtils.LoadZacModel);
@@ -221,12 +202,7 @@ public partial class GameVariables
 
     public Sprite? GetInfinityThumbnail(int chapterIndex) => ChapterPicture(CoreContent.Current.InfinityThumbnails[chapterIndex]);
 
-    // the generated pictures carry the title, so each language has its own
-    Sprite? ChapterPicture(string path)
-    {
-        string language = PlaceholderPictures.CurrentLanguage;
-        return Cached(chapterSpriteCache, path + "|" + language, _ => NVUtils.LoadSprite(path));
-    }
+    Sprite? ChapterPicture(string path) => Cached(chapterSpriteCache, path, NVUtils.LoadSprite);
 
     public MapData GetChapterMapData(GameMode mode, int chapter)
     {

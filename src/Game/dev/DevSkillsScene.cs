@@ -173,12 +173,15 @@ public class SkillDevDriver : Script
         foreach (var hp in GameController.SpawnedHpControllers)
             if (hp.IsAlive() && !hp.isDied && !hp.CommandCenter) squads.Add(hp.Transform.Position);
         var enemies = new List<Vector3>();
+        // the marker stays over the field: enemies biting the base, behind its near edge, are out of its reach
+        float nearZ = BattleContext.Current?.Placement?.MinZ?.Transform.Position.z ?? float.NegativeInfinity;
         if (WaveManager.InstanceOrNull?.EnemyContainer is { } container)
         {
             for (int i = 0; i < container.ChildCount; i++)
             {
                 var go = container.GetChild(i).GameObject;
                 if (!go.ActiveInHierarchy || go.GetComponent<HPController>() is not { } hp || hp.isDied || hp.IsEnemyBuilding) continue;
+                if (go.Transform.Position.z < nearZ) continue;
                 bool wanted = type switch
                 {
                     SkillType.AerialAnnihilator => go.Layer is Layers.EnemyAir or Layers.CloakedEnemyAir,

@@ -95,8 +95,13 @@ public class ChestLook : Script
     public static string Glyph(int cardType, bool unique) =>
         unique ? Game.Core.IconGlyphs.Star : cardType == ShopListManager.CardTypeUnit ? Game.Core.IconGlyphs.Ground : Game.Core.IconGlyphs.Mana;
 
-    /// <summary>Draws a chest of <paramref name="size"/> under <paramref name="parent"/>; with <paramref name="animated"/> it opens on "Open".</summary>
-    public static GameObject Build(string name, Transform parent, Vector2 size, Color color, string glyph, bool animated, Vector2? at = null)
+    /// <summary>
+    /// Draws a chest of <paramref name="size"/> under <paramref name="parent"/>: the pictures of chest
+    /// <paramref name="picture"/> (<see cref="ChestPictures"/>), or panels in its colour without them; with
+    /// <paramref name="animated"/> it opens on "Open".
+    /// </summary>
+    public static GameObject Build(string name, Transform parent, Vector2 size, Color color, string glyph, bool animated, Vector2? at = null,
+        string? picture = null)
     {
         var root = UIBuilder.Node(name, parent, size, at);
         var dark = Color.Lerp(color, Color.black, 0.45f);
@@ -110,13 +115,20 @@ public class ChestLook : Script
             glow.GameObject.SetActive(false);
             root.GameObject.AddComponent<ChestLook>().Glow = glow.GameObject;
         }
-        var body = UIBuilder.Image("Body", root.Transform, new Vector2(size.x, size.y * 0.62f), Color.white,
-            PlaceholderSprites.Panel(dark, "", 128, 80), new Vector2(0f, -size.y * 0.19f));
+        var vars = Game.Core.GameVariables.HasInstance ? Game.Core.GameVariables.Instance : null;
+        var bodyPicture = picture != null ? vars?.GetIcon(ChestPictures.BodyPath(picture)) : null;
+        var lidPicture = picture != null ? vars?.GetIcon(ChestPictures.LidPath(picture)) : null;
+        float lidShare = 1f - ChestPictures.BodyShare;
+        var body = UIBuilder.Image("Body", root.Transform, new Vector2(size.x, size.y * ChestPictures.BodyShare), Color.white,
+            bodyPicture ?? PlaceholderSprites.Panel(dark, "", 128, 80), new Vector2(0f, -size.y * lidShare * 0.5f));
         body.RaycastTarget = false;
-        var band = UIBuilder.Image("Band", body.Transform, new Vector2(size.x * 0.16f, size.y * 0.62f), light, null);
-        band.RaycastTarget = false;
-        var lid = UIBuilder.Image("Lid", root.Transform, new Vector2(size.x * 1.04f, size.y * 0.38f), Color.white,
-            PlaceholderSprites.Panel(color, "", 128, 48), new Vector2(0f, size.y * 0.31f));
+        if (bodyPicture == null)
+        {
+            var band = UIBuilder.Image("Band", body.Transform, new Vector2(size.x * 0.16f, size.y * ChestPictures.BodyShare), light, null);
+            band.RaycastTarget = false;
+        }
+        var lid = UIBuilder.Image("Lid", root.Transform, new Vector2(size.x * ChestPictures.LidWiden, size.y * lidShare), Color.white,
+            lidPicture ?? PlaceholderSprites.Panel(color, "", 128, 48), new Vector2(0f, size.y * ChestPictures.BodyShare * 0.5f));
         lid.RaycastTarget = false;
         var lock_ = UIBuilder.Image("Lock", root.Transform, new Vector2(size.y * 0.3f, size.y * 0.3f), Color.white,
             PlaceholderSprites.Icon(glyph, light, 64), new Vector2(0f, size.y * 0.08f));

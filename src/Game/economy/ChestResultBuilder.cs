@@ -41,10 +41,10 @@ public static class ChestResultBuilder
         shop.Image_ChestBackScreenGlow = glow;
         shop.Legendary_ChestBackScreenGlow = Glow("Legendary_ChestBackScreenGlow", p, 1200f, new Color(1f, 0.78f, 0.25f, 0.5f), new Vector2(0f, 300f)).GameObject;
 
-        shop.UnitChestNormalObject = ChestLook.Build("UnitChestNormalObject", p, new Vector2(420f, 320f), UnitNormal, ChestLook.Glyph(ShopListManager.CardTypeUnit, false), true, ChestAt);
-        shop.UnitChestUniqueObject = ChestLook.Build("UnitChestUniqueObject", p, new Vector2(460f, 340f), UnitUnique, ChestLook.Glyph(ShopListManager.CardTypeUnit, true), true, ChestAt);
-        shop.SkillChestNormalObject = ChestLook.Build("SkillChestNormalObject", p, new Vector2(420f, 320f), SkillNormal, ChestLook.Glyph(ShopListManager.CardTypeSkill, false), true, ChestAt);
-        shop.SkillChestUniqueObject = ChestLook.Build("SkillChestUniqueObject", p, new Vector2(460f, 340f), SkillUnique, ChestLook.Glyph(ShopListManager.CardTypeSkill, true), true, ChestAt);
+        shop.UnitChestNormalObject = ChestLook.Build("UnitChestNormalObject", p, new Vector2(420f, 320f), UnitNormal, ChestLook.Glyph(ShopListManager.CardTypeUnit, false), true, ChestAt, "UnitNormal");
+        shop.UnitChestUniqueObject = ChestLook.Build("UnitChestUniqueObject", p, new Vector2(460f, 340f), UnitUnique, ChestLook.Glyph(ShopListManager.CardTypeUnit, true), true, ChestAt, "UnitUnique");
+        shop.SkillChestNormalObject = ChestLook.Build("SkillChestNormalObject", p, new Vector2(420f, 320f), SkillNormal, ChestLook.Glyph(ShopListManager.CardTypeSkill, false), true, ChestAt, "SkillNormal");
+        shop.SkillChestUniqueObject = ChestLook.Build("SkillChestUniqueObject", p, new Vector2(460f, 340f), SkillUnique, ChestLook.Glyph(ShopListManager.CardTypeSkill, true), true, ChestAt, "SkillUnique");
         var from = UIBuilder.Node("CardOpenPosition", p, new Vector2(10f, 10f), ChestAt + new Vector2(0f, 80f));
         shop.CardOpenPosition = from.Transform;
 

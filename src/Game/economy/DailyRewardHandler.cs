@@ -34,8 +34,21 @@ public class DailyRewardHandler : Script
     {
         var store = GameSave.Store;
         _lastClaimedDateTime = store.GetDate(KeyLastClaimedDateTime, DateTime.MinValue);
-        _lastClaimDay = store.GetInt(KeyLastClaimDay, 0);
+        _lastClaimDay = LoadClaimCount(store);
         if (store.GetBool(GameSave.TutorialEndKey, false)) RunDailyReward();
+    }
+
+    /// <summary>
+    /// The gifts claimed so far, never below 0; a count too near the top of an int to take another claim goes on
+    /// from its place in the cycle, so today's gift stays the one it was.
+    /// </summary>
+    int LoadClaimCount(Engine.Storage.SaveStore store)
+    {
+        int cycle = Math.Max(1, DAY_INTERVAL);
+        int count = store.TryGet<int>(KeyLastClaimDay, out int saved) ? saved : 0;
+        int corrected = SaveRules.InRangeOr(KeyLastClaimDay, count, 0, int.MaxValue - cycle, count > 0 ? count % cycle : 0);
+        if (store.HasKey(KeyLastClaimDay) && corrected != saved) store.SetInt(KeyLastClaimDay, corrected);
+        return corrected;
     }
 
     /// <summary>Waits for the mission service's date, then shows the calendar when today's gift is not claimed.</summary>
@@ -48,8 +61,11 @@ public class DailyRewardHandler : Script
 
     IEnumerator WaitForToday()
     {
-        while (!MissionManager.Instance.isLoadComplete) yield return null;
-        InitDailyReward(MissionManager.Instance.Today);
+        var missions = MissionManager.Instance;
+        while (!missions.isLoadComplete) yield return null;
+        // a last claim after now (a clock that was ahead, then put right) comes back to today
+        _lastClaimedDateTime = SaveClock.NotAfterToday(GameSave.Store, KeyLastClaimedDateTime, _lastClaimedDateTime, missions.now);
+        InitDailyReward(missions.Today);
     }
 
     public void InitDailyReward(DateTime today)
@@ -76,7 +92,7 @@ public class DailyRewardHandler : Script
         var store = GameSave.Store;
         using (store.BeginBatch())
         {
-            int count = store.GetInt(KeyLastClaimDay, 0);
+            int count = LoadClaimCount(store);
             _lastClaimedDateTime = today;
             _lastClaimDay = count + 1;
             store.SetDate(KeyLastClaimedDateTime, today);

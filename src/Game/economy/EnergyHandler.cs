@@ -26,6 +26,8 @@ public class EnergyHandler : Script
 
     readonly float _oneSec = 1f;
     RoutineHandle? _energyCoroutineHandle;
+    /// <summary>The lobby whose moment this countdown is saved with.</summary>
+    LobbyUIManager? _lobby;
 
     static GameManager Profile => GameManager.Instance;
     static float Interval => GameVariables.Instance.ENERGY_INTERVAL;
@@ -35,14 +37,22 @@ public class EnergyHandler : Script
     protected override void Awake()
     {
         // a handler left before its countdown read the save writes the saved time back, not 0
-        energyRemainTime = Math.Clamp(GameSave.Store.GetFloat(KeyEnergyRemainTime, Interval), 0f, Interval);
+        energyRemainTime = LoadRemainTime();
     }
 
     protected override void Start()
     {
+        if (LobbyUIManager.HasInstance)
+        {
+            _lobby = LobbyUIManager.Instance;
+            _lobby.TimersSaving += WriteRemainTime;
+        }
         ClearCountdown();
         InitEnergyTimer();
     }
+
+    /// <summary>The saved seconds to the next point, within one interval (not a number: a whole interval).</summary>
+    static float LoadRemainTime() => SaveRules.LoadSeconds(GameSave.Store, KeyEnergyRemainTime, Interval, 0f, Interval);
 
     /// <summary>Starts the countdown unless it runs.</summary>
     public void InitEnergyTimer()
@@ -63,7 +73,7 @@ public class EnergyHandler : Script
         }
         yield return null;
 
-        energyRemainTime = Math.Clamp(GameSave.Store.GetFloat(KeyEnergyRemainTime, Interval), 0f, Interval);
+        energyRemainTime = LoadRemainTime();
         NVDebug.Log("energyRemainTime: " + energyRemainTime.ToString(CultureInfo.InvariantCulture), true);
         if (!usePassedTime)
         {
@@ -120,10 +130,10 @@ public class EnergyHandler : Script
         return (earned, remainTime + interval * n, false);
     }
 
-    /// <summary>"mm:ss" of the whole seconds left (479.6 s shows 07:59).</summary>
+    /// <summary>"mm:ss" of the whole seconds left (479.6 s shows 07:59); what is not a time shows 00:00.</summary>
     public static string Countdown(float seconds)
     {
-        var span = TimeSpan.FromSeconds(Math.Max(0f, seconds));
+        var span = TimeSpan.FromSeconds(float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, 359_999f) : 0f);
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
     }
 
@@ -142,7 +152,7 @@ public class EnergyHandler : Script
     void SaveFull()
     {
         energyRemainTime = Interval;
-        GameSave.Store.SetFloat(KeyEnergyRemainTime, Interval);
+        SaveRemainTime();
     }
 
     static void CancelReminder()
@@ -159,15 +169,27 @@ public class EnergyHandler : Script
         NotificationManager.Instance.ScheduleEnergyFullReminder(profile.TotalMaxEnergy - profile.Energy, Interval);
     }
 
-    void SaveRemainTime() => GameSave.Store.SetFloat(KeyEnergyRemainTime, energyRemainTime);
+    /// <summary>Saves what is left together with the lobby's moment, so time away later counts from the same instant.</summary>
+    void SaveRemainTime()
+    {
+        if (_lobby.IsAlive()) _lobby!.SaveMoment();
+        else WriteRemainTime();
+    }
+
+    void WriteRemainTime() => GameSave.Store.SetFloat(KeyEnergyRemainTime, energyRemainTime);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus) SaveRemainTime();
+        if (!hasFocus) WriteRemainTime();
     }
 
     // the window's close destroys nothing
-    protected override void OnApplicationQuit() => SaveRemainTime();
+    protected override void OnApplicationQuit() => WriteRemainTime();
 
-    protected override void OnDestroy() => SaveRemainTime();
+    protected override void OnDestroy()
+    {
+        WriteRemainTime();
+        if (_lobby != null) _lobby.TimersSaving -= WriteRemainTime;
+        _lobby = null;
+    }
 }

@@ -116,13 +116,15 @@ public partial class MissionManager
             };
         }
         var store = GameSave.Store;
-        var claimed = store.Get(KeyAchievementClaimed, new Dictionary<AchievementKind, bool>());
-        var progress = store.Get(KeyAchievementProgress, new Dictionary<AchievementKind, int>());
-        var steps = store.Get(KeyAchievementStepData, new Dictionary<AchievementKind, int>());
+        var claimed = SaveRules.LoadMap<AchievementKind, bool>(store, KeyAchievementClaimed, (_, value) => value);
+        var progress = SaveRules.LoadMap<AchievementKind, int>(store, KeyAchievementProgress,
+            (kind, value) => SaveRules.InRange(KeyAchievementProgress + "." + kind, value, 0, ACHIEVEMENT_MAX));
+        var steps = SaveRules.LoadMap<AchievementKind, int>(store, KeyAchievementStepData,
+            (kind, value) => SaveRules.InRange(KeyAchievementStepData + "." + kind, value, 0, StepsOf(kind)));
         foreach (var (kind, value) in progress)
             if (AchievementProgress.ContainsKey(kind)) AchievementProgress[kind] = value;
         foreach (var (kind, value) in steps)
-            if (AchievementStepData.ContainsKey(kind)) AchievementStepData[kind] = Math.Clamp(value, 0, StepsOf(kind));
+            if (AchievementStepData.ContainsKey(kind)) AchievementStepData[kind] = value;
         foreach (var (kind, value) in claimed)
             if (AchievementClaimed.ContainsKey(kind)) AchievementClaimed[kind] = value && AchievementStepData[kind] >= StepsOf(kind);
         using (store.BeginBatch())
@@ -135,10 +137,15 @@ public partial class MissionManager
 
     int StepsOf(AchievementKind kind) => achievementDataEnumTable.TryGetValue(kind, out var a) ? a.Steps : 0;
 
+    // a kind without a definition keeps what it has: nothing counts toward it
+    int GoalOf(DailyMissionKind kind) => dailyMissionDataEnumTable.TryGetValue(kind, out var d) ? d.GoalAmount : int.MaxValue;
+
     /// <summary>The day rollover when today is later than the last reset day; otherwise today's saved state.</summary>
     public void SetDailyMissionData()
     {
         var today = Today;
+        // a last reset day after now (a clock that was ahead, then put right) comes back to today
+        lastMissionDateTime = SaveClock.NotAfterToday(GameSave.Store, KeyLastMissionDateTime, lastMissionDateTime, now);
         NVDebug.Log("데일리 미션 셋업", true);
         NVDebug.Log("lastMissionDateTime:" + lastMissionDateTime.ToString(CultureInfo.InvariantCulture), true);
         NVDebug.Log("today: " + today.ToString(CultureInfo.InvariantCulture), true);
@@ -196,8 +203,9 @@ public partial class MissionManager
     {
         var store = GameSave.Store;
         ClaimedFinalDailyMission = store.GetBool(KeyClaimedFinalDailyMission, false);
-        DailyMissionClaimed = store.Get(KeyDailyMissionClaimed, new Dictionary<DailyMissionKind, bool>());
-        DailyMissionProgress = store.Get(KeyDailyMissionProgress, new Dictionary<DailyMissionKind, int>());
+        DailyMissionClaimed = SaveRules.LoadMap<DailyMissionKind, bool>(store, KeyDailyMissionClaimed, (_, value) => value);
+        DailyMissionProgress = SaveRules.LoadMap<DailyMissionKind, int>(store, KeyDailyMissionProgress,
+            (kind, value) => SaveRules.InRange(KeyDailyMissionProgress + "." + kind, value, 0, GoalOf(kind)));
         foreach (var kind in Enum.GetValues<DailyMissionKind>())
         {
             DailyMissionClaimed.TryAdd(kind, false);

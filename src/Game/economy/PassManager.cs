@@ -44,9 +44,9 @@ public class PassManager : NVSingleton<PassManager>
     protected override void Start()
     {
         var store = GameSave.Store;
-        FreeClaimedAt = Math.Clamp(store.GetInt(KeyFreeClaimedAt, 0), 0, ROWS);
-        SilverClaimedAt = Math.Clamp(store.GetInt(KeySilverClaimedAt, 0), 0, ROWS);
-        GoldenClaimedAt = Math.Clamp(store.GetInt(KeyGoldenClaimedAt, 0), 0, ROWS);
+        FreeClaimedAt = SaveRules.LoadInt(store, KeyFreeClaimedAt, 0, 0, ROWS);
+        SilverClaimedAt = SaveRules.LoadInt(store, KeySilverClaimedAt, 0, 0, ROWS);
+        GoldenClaimedAt = SaveRules.LoadInt(store, KeyGoldenClaimedAt, 0, 0, ROWS);
         PassOpenButton?.OnClick.AddListener(() =>
         {
             PlayUI(0);

@@ -33,8 +33,9 @@ public class PurchaseEnergyPopupBase : Script
     protected override void OnEnable()
     {
         var store = GameSave.Store;
-        remainAdChance = store.GetInt(MissionManager.KeyRemainAdChance, Chances);
-        remainPurchaseChance = store.GetInt(MissionManager.KeyRemainPurchaseChance, Chances);
+        // a day never holds more chances than it gives, nor fewer than none
+        remainAdChance = SaveRules.LoadInt(store, MissionManager.KeyRemainAdChance, Chances, 0, Chances);
+        remainPurchaseChance = SaveRules.LoadInt(store, MissionManager.KeyRemainPurchaseChance, Chances, 0, Chances);
         UpdateUI();
     }
 

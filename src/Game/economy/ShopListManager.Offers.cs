@@ -39,6 +39,12 @@ public partial class ShopListManager
 
     RoutineHandle? _adTimerHandle;
     float _lastTick;
+    /// <summary>Set once the cool-down routine has taken the time away and counts on the real clock.</summary>
+    bool _ticking;
+    /// <summary>Offers claimed since the routine's last check, with the real time of the claim.</summary>
+    readonly Dictionary<AdKind, float> _claimedSinceTick = new();
+    /// <summary>The lobby whose moment the cool-downs are saved with.</summary>
+    LobbyUIManager? _momentLobby;
 
     public float Cooltime(AdKind kind) => kind switch
     {
@@ -85,8 +91,17 @@ public partial class ShopListManager
     {
         var (_, timer) = ChestOffer(kind);
         if (timer == null) return;
-        timer.Value = Format("{0}: {1}", Text("FreeAt"), Lang.Get.TimeFormatter(TimeSpan.FromSeconds(Math.Max(0f, time))));
+        float seconds = float.IsFinite(time) ? Math.Clamp(time, 0f, Cooltime(kind)) : Cooltime(kind);
+        timer.Value = Format("{0}: {1}", Text("FreeAt"), Lang.Get.TimeFormatter(TimeSpan.FromSeconds(seconds)));
     }
+
+    /// <summary>
+    /// The saved cool-downs, each within 0..its offer's cool-down (not a number: the whole cool-down); a kind the
+    /// shop does not know is dropped alone, the other offers keep theirs.
+    /// </summary>
+    public Dictionary<AdKind, float> LoadAdRemainTimePair() =>
+        SaveRules.LoadMap<AdKind, float>(GameSave.Store, KeyAdRemainTimePair,
+            (kind, left) => SaveRules.Seconds(KeyAdRemainTimePair + "." + kind, left, 0f, Cooltime(kind), Cooltime(kind)));
 
     static (int CardType, int RareType) ChestOf(AdKind kind) => kind switch
     {
@@ -144,11 +159,43 @@ public partial class ShopListManager
     void StartCooldown(AdKind kind)
     {
         adRemainTimePair[kind] = Cooltime(kind);
+        _claimedSinceTick[kind] = Time.realtimeSinceStartup;
         SaveAdRemainTimePair();
         if (AllCoolingDown) LobbyUIManager.SetShown(Lobby?.ShopAdAlert, false);
     }
 
-    public void SaveAdRemainTimePair() => GameSave.Store.Set(KeyAdRemainTimePair, adRemainTimePair);
+    /// <summary>Saves the cool-downs together with the lobby's moment, so time away later counts from the same instant.</summary>
+    public void SaveAdRemainTimePair()
+    {
+        if (_momentLobby.IsAlive()) _momentLobby!.SaveMoment();
+        else WriteAdRemainTimePair();
+    }
+
+    /// <summary>The cool-downs as they stand now: the seconds since the routine's last check are taken off too.</summary>
+    void WriteAdRemainTimePair()
+    {
+        var left = adRemainTimePair;
+        if (_ticking)
+        {
+            float now = Time.realtimeSinceStartup;
+            left = adRemainTimePair.ToDictionary(p => p.Key,
+                p => Math.Max(0f, p.Value - Math.Max(0f, now - (_claimedSinceTick.TryGetValue(p.Key, out float at) ? at : _lastTick))));
+        }
+        GameSave.Store.Set(KeyAdRemainTimePair, left);
+    }
+
+    void SaveWithTheLobbysMoment()
+    {
+        if (!LobbyUIManager.HasInstance) return;
+        _momentLobby = LobbyUIManager.Instance;
+        _momentLobby.TimersSaving += WriteAdRemainTimePair;
+    }
+
+    void StopSavingWithTheLobbysMoment()
+    {
+        if (_momentLobby != null) _momentLobby.TimersSaving -= WriteAdRemainTimePair;
+        _momentLobby = null;
+    }
 
     /// <summary>Starts the cool-down routine once; it ends with the shop's object.</summary>
     public void StartAdTimer() =>
@@ -157,7 +204,7 @@ public partial class ShopListManager
     IEnumerator AdTimerHandler()
     {
         yield return null;
-        adRemainTimePair = GameSave.Store.Get(KeyAdRemainTimePair, new Dictionary<AdKind, float>());
+        adRemainTimePair = LoadAdRemainTimePair();
         int away = Lobby?.PassedTimeInSeconds ?? 0;
 
         var lobby = Lobby;
@@ -182,6 +229,7 @@ public partial class ShopListManager
         if (AllCoolingDown) LobbyUIManager.SetShown(lobby?.ShopAdAlert, false);
 
         _lastTick = Time.realtimeSinceStartup;
+        _ticking = true;
         while (true)
         {
             yield return Wait.Seconds(AD_TIMER_INTERVAL);
@@ -203,18 +251,19 @@ public partial class ShopListManager
                 }
             }
             _lastTick = now;
+            _claimedSinceTick.Clear();
         }
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (_isDuplication) return;
-        if (!hasFocus) SaveAdRemainTimePair();
+        if (!hasFocus) WriteAdRemainTimePair();
     }
 
     // the window's close destroys nothing
     protected override void OnApplicationQuit()
     {
-        if (!_isDuplication) SaveAdRemainTimePair();
+        if (!_isDuplication) WriteAdRemainTimePair();
     }
 }

@@ -38,6 +38,7 @@ public partial class ShopListManager
         Store ??= FlowContext.Services?.Store;
         InitButton();
         InitShopPriceValue();
+        SaveWithTheLobbysMoment();
         StartAdTimer();
         DeliverPendingPurchases();
     }

@@ -58,14 +58,15 @@ public partial class ShopListManager : NVSingleton<ShopListManager>
         _context = LobbyContext.Of(World);
         _context.InitCardAnim = InitCardAnim;
         // read at once, so that leaving before the cool-down routine's first step keeps the saved times
-        adRemainTimePair = GameSave.Store.Get(KeyAdRemainTimePair, new Dictionary<AdKind, float>());
+        adRemainTimePair = LoadAdRemainTimePair();
     }
 
     protected override void OnDestroy()
     {
         if (!_isDuplication)
         {
-            SaveAdRemainTimePair();
+            WriteAdRemainTimePair();
+            StopSavingWithTheLobbysMoment();
             if (_context != null && _context.InitCardAnim == InitCardAnim) _context.InitCardAnim = null;
         }
         base.OnDestroy();

@@ -135,7 +135,8 @@ public static class ShopPageBuilder
         title.Bold = true;
         EconomyUi.Label("Pool", t, unique ? "ChestPoolUnique" : "ChestPoolNormal", 28f, new Vector2(480f, 44f), EconomyLooks.SoftText,
             TextAnchor.MiddleCenter, new Vector2(0f, 272f));
-        ChestLook.Build("Chest", t, new Vector2(250f, 190f), color, ChestLook.Glyph(cardType, unique), false, new Vector2(0f, 140f));
+        ChestLook.Build("Chest", t, new Vector2(250f, 190f), color, ChestLook.Glyph(cardType, unique), false, new Vector2(0f, 140f),
+            ChestPictures.Name(cardType, unique));
 
         var pill = UIBuilder.Image("GuaranteeBack", t, new Vector2(440f, 96f), Color.white, EconomyLooks.Frame(new Color(0.05f, 0.06f, 0.1f, 0.92f), 110, 24),
             new Vector2(0f, 2f));

@@ -14,7 +14,12 @@ namespace Game.Lobby;
 /// </summary>
 public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Game.Modes.IResultLobbyActions
 {
-    public const string QuitAtKey = "QuitAt";
+    /// <summary>The moment the lobby last wrote; with "LastSeenAt" it is what time away counts from (see <see cref="SaveClock"/>).</summary>
+    public const string QuitAtKey = SaveClock.QuitAtKey;
+    /// <summary>The latest moment the game has seen, never going back.</summary>
+    public const string LastSeenAtKey = SaveClock.LastSeenAtKey;
+    /// <summary>Seconds between two writes of the moment while the lobby runs, so a crash loses at most this much time away.</summary>
+    public const float MomentSeconds = 60f;
     public const string ConquerLobbyOldCheckKey = "conquerLobbyOldCheck";
     public const string ConquerLobbyTutoKey = "conquerLobbyTuto";
     /// <summary>The selected tab is wider than the others; the rest share what is left.</summary>
@@ -115,6 +120,12 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     /// <summary>Whole seconds the game was away from the lobby, never negative.</summary>
     public int PassedTimeInSeconds => passedTimeInSeconds;
 
+    /// <summary>
+    /// Raised when the lobby writes the moment it is at: each lobby timer writes what is left of it in the same
+    /// write, so the save's timers and the moment they count from always agree.
+    /// </summary>
+    public event Action? TimersSaving;
+
     /// <summary>True once the lobby-start steps have run.</summary>
     public bool IsStarted => _started;
 
@@ -154,6 +165,17 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
         if (_isDuplication) return;
         LocalizationManager.Instance.AddFunctionToChangeEvent(OnLanguageChanged);
         StartLobby();
+        StartRoutine(MomentTicks(), Engine.Routines.Segment.RealTime);
+    }
+
+    // a crash leaves the moment of the last tick, so it loses at most a minute of time away
+    System.Collections.IEnumerator MomentTicks()
+    {
+        while (true)
+        {
+            yield return Engine.Routines.Wait.Seconds(MomentSeconds);
+            SaveMoment();
+        }
     }
 
     // the chapter picture and title are written, not localized components: write them again
@@ -242,44 +264,50 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
 
     // ---------- time away ----------
 
-    /// <summary>Reads and deletes "QuitAt": the whole seconds since then, never below 0 (a clock set back counts as no time).</summary>
+    /// <summary>
+    /// Takes the time away (from the later of "QuitAt" and the latest moment seen; a clock set back counts as no
+    /// time) and writes the current moment in its place, so the save always holds a moment to count from.
+    /// </summary>
     public void CheckPassedTime()
     {
         var store = GameSave.Store;
-        if (!store.HasKey(QuitAtKey)) return;
-        var quitAt = store.GetDate(QuitAtKey, Clock.UtcNow).ToUniversalTime();
-        passedTimeInSeconds = PassedSeconds(quitAt, Clock.UtcNow);
-        store.DeleteKey(QuitAtKey);
+        var now = Clock.UtcNow;
+        if (SaveClock.TimeAway(store, now) is int away) passedTimeInSeconds = away;
+        SaveClock.SaveMoment(store, now);
     }
 
     /// <summary>Whole seconds from <paramref name="quitAtUtc"/> to <paramref name="nowUtc"/>, fraction cut off, at least 0.</summary>
-    public static int PassedSeconds(DateTime quitAtUtc, DateTime nowUtc)
-    {
-        double seconds = (nowUtc - quitAtUtc).TotalSeconds;
-        if (seconds <= 0) return 0;
-        return seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
-    }
+    public static int PassedSeconds(DateTime quitAtUtc, DateTime nowUtc) => SaveClock.PassedSeconds(quitAtUtc, nowUtc);
 
-    void SaveQuitAt() => GameSave.Store.SetDate(QuitAtKey, Clock.UtcNow);
+    /// <summary>Writes the current moment ("QuitAt", "LastSeenAt") and, with it, what is left of every lobby timer.</summary>
+    public void SaveMoment()
+    {
+        var store = GameSave.Store;
+        using (store.BeginBatch())
+        {
+            SaveClock.SaveMoment(store, Clock.UtcNow);
+            TimersSaving?.Invoke();
+        }
+    }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (_isDuplication) return;
         if (hasFocus) CheckPassedTime();
-        else SaveQuitAt();
+        else SaveMoment();
     }
 
     // the window's close destroys nothing
     protected override void OnApplicationQuit()
     {
-        if (!_isDuplication) SaveQuitAt();
+        if (!_isDuplication) SaveMoment();
     }
 
     protected override void OnDestroy()
     {
         if (!_isDuplication)
         {
-            SaveQuitAt();
+            SaveMoment();
             LocalizationManager.RemoveFunctionFromChangeEvent(OnLanguageChanged);
             if (_context != null && ReferenceEquals(_context.Ui, this)) _context.Ui = null;
         }

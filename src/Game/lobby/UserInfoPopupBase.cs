@@ -165,7 +165,7 @@ public class UserInfoPopupBase : Script
             profile.EarnGem(DebugCurrencyGrant, true, true);
             LobbyUIManager.SetShown(CheckAuthButton?.GameObject, true);
             LobbyUIManager.SetShown(AuthButton?.GameObject, true);
-            GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+            GameSave.EndTutorial(GameSave.Store);
         }
         profile.UserName = newName;
         GameSave.Store.SetString("UserName", newName);

@@ -177,24 +177,13 @@ public static class PreviewTemplates
 
     // ---- the dropship ----
 
-    static readonly Color Hull = new(0.5f, 0.56f, 0.64f, 1f);
-
     public static void BuildDropship(GameObject go)
     {
         go.Name = "PreviewDropship";
         go.Layer = Layers.PlayerAir;
         var body = new GameObject("Body");
         body.Transform.SetParent(go.Transform, false);
-        var hull = RosterTemplates.Part(body.Transform, "Hull", PrimitiveKind.Capsule, Vector3.zero, new Vector3(1.4f, 1.7f, 1.1f), Hull);
-        hull.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            RosterTemplates.Part(body.Transform, "Engine", PrimitiveKind.Cylinder, new Vector3(1.2f * side, -0.1f, -0.5f), new Vector3(0.65f, 0.55f, 0.65f), RosterTemplates.Dark);
-            RosterTemplates.Part(body.Transform, "Glow", PrimitiveKind.Sphere, new Vector3(1.2f * side, -0.1f, -1.05f), new Vector3(0.4f, 0.4f, 0.2f), new Color(0.5f, 0.85f, 1f, 1f));
-        }
-        RosterTemplates.Part(body.Transform, "Wing", PrimitiveKind.Box, new Vector3(0f, 0f, -0.5f), new Vector3(2.4f, 0.1f, 0.8f), Hull);
-        RosterTemplates.Part(body.Transform, "Canopy", PrimitiveKind.Sphere, new Vector3(0f, 0.35f, 1.3f), new Vector3(0.6f, 0.38f, 0.7f), RosterTemplates.Orange);
-        RosterTemplates.Part(body.Transform, "Tail", PrimitiveKind.Box, new Vector3(0f, 0.65f, -1.4f), new Vector3(0.12f, 0.8f, 0.5f), RosterTemplates.Body);
+        DropshipLook.Ship().BuildParts(body.Transform, DropshipLook.Palette(UnitKindEnum.None));
         var shadow = RosterTemplates.Part(go.Transform, "Shadow", PrimitiveKind.Cylinder, Vector3.zero, new Vector3(2.8f, 0.01f, 3.2f), new Color(0f, 0f, 0f, 0.35f));
         shadow.GetComponent<MeshRenderer>()!.Material.RenderQueue = 3000;
         var look = go.AddComponent<FlyerLook>();

@@ -396,7 +396,7 @@ public partial class TutorialManager
         rewards?.OpenTutorialRewardPopup();
         yield return null;
         while (rewards.IsAlive() && rewards!.TutorialRewardPopup is { } popup && popup.IsAlive() && popup.ActiveInHierarchy) yield return null;
-        GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+        GameSave.EndTutorial(GameSave.Store);
         GameSave.Store.Save();
         yield return _waitForResultChestOff();
     }

@@ -88,7 +88,9 @@ public partial class TutorialManager : NVSingleton<TutorialManager>, IBattleTuto
     protected override void Start()
     {
         if (_isDuplication) return;
-        if (!TutorialEnded) RunIfIdle(_tutorialHandler());
+        if (TutorialEnded) return;
+        GameSave.Store.SetBool(GameSave.TutorialStartedKey, true);
+        RunIfIdle(_tutorialHandler());
     }
 
     protected override void OnDestroy()
@@ -144,7 +146,7 @@ public partial class TutorialManager : NVSingleton<TutorialManager>, IBattleTuto
     /// <summary>Ends the tutorial for good (after a cloud copy was restored): saved as done, the script stopped, the manager gone.</summary>
     public void KillTutorial()
     {
-        GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+        GameSave.EndTutorial(GameSave.Store);
         tutorialHandle?.Kill();
         if (TutorialCanvas != null) TutorialCanvas.Enabled = false;
         // a hidden manager that outlived the scene would hold later lessons behind an invisible dialogue

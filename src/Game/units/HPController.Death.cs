@@ -121,11 +121,18 @@ public partial class HPController
         }
     }
 
-    /// <summary>Adds a material to the skinned mesh for the rest of the unit's life.</summary>
+    /// <summary>
+    /// The armour cut's look: added to the skinned mesh for the rest of the unit's life, and kept as
+    /// <see cref="MaterialLook"/>, which a model built by parts shows through its <see cref="UnitLook"/>.
+    /// </summary>
     public void MaterialEffect(Material material)
     {
         if (skinnedMeshRenderer.IsAlive()) skinnedMeshRenderer!.Materials.Add(material);
+        MaterialLook = material;
     }
+
+    /// <summary>The last material look laid on the unit (the shield breaker's or dissolver's colour), or none.</summary>
+    public Material? MaterialLook { get; private set; }
 }
 
 /// <summary>A sound player that picks a random clip of its bank (one clip name at most once per slow tick).</summary>

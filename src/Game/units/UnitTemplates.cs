@@ -26,6 +26,8 @@ public sealed class AllyTemplateOptions
     public UnitModel? Look;
     /// <summary>The kind's own colour in its model (<see cref="PartRole.Accent"/>).</summary>
     public Color Accent = UnitTemplates.AllyColour;
+    /// <summary>The model's colours when they are not the ally team's with <see cref="Accent"/>.</summary>
+    public ModelPalette? Palette;
 }
 
 /// <summary>
@@ -52,7 +54,7 @@ public static class UnitTemplates
         float radius = stats.Radius > 0f ? stats.Radius : 0.5f;
         float height = stats.Height > 0f ? stats.Height : 2f;
 
-        UnitLook? look = options.Look?.Build(go, ModelPalette.Ally(options.Accent));
+        UnitLook? look = options.Look?.Build(go, options.Palette ?? ModelPalette.Ally(options.Accent));
         MeshRenderer? renderer = null;
         GameObject model;
         if (look != null) model = look.Model!;

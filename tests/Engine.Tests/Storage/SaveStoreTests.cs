@@ -381,4 +381,28 @@ public class SaveStoreTests : IDisposable
         File.WriteAllBytes(SavePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{ // note\n \"Gold\": 12 }")]);
         Assert.Equal(12, Open().GetInt("Gold"));
     }
+
+    [Fact]
+    public void AMapReadEntryByEntryLeavesOutOnlyTheEntriesThatAreNotOfItsTypes()
+    {
+        File.WriteAllText(SavePath, "{\"m\":{\"Rare\":30,\"Legendary\":5,\"Epic\":\"NaN\",\"Common\":\"lots\"},"
+            + "\"byInt\":{\"3\":[1],\"x\":[2],\"4\":{}},\"notAMap\":[1,2]}");
+        var store = Open();
+
+        // the plain read loses the whole map to one bad entry
+        Assert.Empty(store.Get("m", new Dictionary<Rarity, float>()));
+
+        Assert.True(store.TryGetEntries("m", out Dictionary<Rarity, float> m, out var dropped));
+        Assert.Equal(30f, m[Rarity.Rare]);
+        Assert.True(float.IsNaN(m[Rarity.Epic]));
+        Assert.Equal(2, m.Count);
+        Assert.Equal(["Legendary", "Common"], dropped);
+
+        Assert.True(store.TryGetEntries("byInt", out Dictionary<int, List<int>> byInt, out dropped));
+        Assert.Equal([3], byInt.Keys);
+        Assert.Equal(["x", "4"], dropped);
+
+        Assert.False(store.TryGetEntries("notAMap", out Dictionary<int, int> _, out _));
+        Assert.False(store.TryGetEntries("missing", out Dictionary<int, int> _, out _));
+    }
 }

@@ -143,4 +143,36 @@ public class RandomSkillPickTests
         Assert.Equal(0, RandomSkillManager.Instance.HumanHpLevel);
         Assert.Empty(RandomSkillManager.Instance.CurrentRandomPassiveSkillBtns);
     }
+
+    [Theory]
+    [InlineData(SkillName.HumanArmorUp, UnitBioType.Humanoid)]
+    [InlineData(SkillName.MechanicArmorUp, UnitBioType.Mechanic)]
+    [InlineData(SkillName.BuildingArmorUp, UnitBioType.Building)]
+    [InlineData(SkillName.HumanHpUp, UnitBioType.Humanoid)]
+    [InlineData(SkillName.MechanicHpUp, UnitBioType.Mechanic)]
+    [InlineData(SkillName.BuildingHpUp, UnitBioType.Building)]
+    public void An_armour_or_hit_point_pick_reaches_the_unit_type_it_names_and_no_other(SkillName pick, UnitBioType named)
+    {
+        using var b = Battle();
+        var units = new[] { UnitBioType.Humanoid, UnitBioType.Mechanic, UnitBioType.Building }
+            .Select((bio, i) => (Bio: bio, Hp: CommanderBattle.Ally(new Vector3(3f * i, 0f, 3f), bio))).ToList();
+        b.Step();
+        GameController.SpawnedHpControllers.AddRange(units.Select(u => u.Hp));
+        foreach (var (_, hp) in units) hp.UpdateArmorStat();
+        var before = units.Select(u => (u.Hp.Armor, u.Hp.MaxHp)).ToList();
+
+        RandomSkillManager.Instance.SelectRandomSkill(Card(pick));
+        bool armour = pick is SkillName.HumanArmorUp or SkillName.MechanicArmorUp or SkillName.BuildingArmorUp;
+        for (int i = 0; i < units.Count; i++)
+        {
+            // a later recompute reads the levels again (as a squad placed later does): only the named type's change
+            units[i].Hp.UpdateArmorStat();
+            units[i].Hp.ApplyHealOverMax();
+            var (armor, maxHp) = before[i];
+            bool reached = units[i].Bio == named;
+            Assert.Equal(reached && armour, units[i].Hp.Armor > armor);
+            Assert.Equal(reached && !armour, units[i].Hp.MaxHp > maxHp);
+            if (!reached) Assert.Equal((armor, maxHp), (units[i].Hp.Armor, units[i].Hp.MaxHp));
+        }
+    }
 }

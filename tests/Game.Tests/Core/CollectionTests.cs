@@ -72,22 +72,23 @@ public sealed class CollectionTests : IDisposable
     [InlineData(false)]
     public void AnUnfinishedTutorialSaveIsWipedBeforeAnyManagerReadsItAndKeptAside(bool profileFirst)
     {
+        // what a player leaves in the first tutorial battle: energy spent, a setting, the starter's cards moved about
         _host.WriteSave(s =>
         {
-            s.SetInt("Gold", 99999);
-            s.SetInt("Gem", 500);
+            s.SetInt("Gold", 300);
+            s.SetInt("Energy", 3);
             s.SetBool("isLowFps", true);
             s.Set("UnitDeck1", new List<int> { 5, 4, 3, 2, 1, 0, -1, -1 });
         });
         _host.StartManagers(profileFirst);
         var gm = GameManager.Instance;
-        Assert.Equal((0, 300, false), (gm.Gem, gm.Gold, gm.isLowFps));
-        Assert.False(_host.Store.HasKey("Gold"));
+        Assert.Equal((0, 300, 8, false), (gm.Gem, gm.Gold, gm.Energy, gm.isLowFps));
+        Assert.False(_host.Store.HasKey("Energy"));
         Assert.Equal(0, DataManager.Instance.UnitDeck1[0]);
         Assert.True(GameSave.WipedAtStartup);
         var kept = Directory.GetFiles(_host.DataFolderPath, "save.json.deleted-*");
         var old = Assert.Single(kept);
-        Assert.Contains("99999", File.ReadAllText(old));
+        Assert.Contains("isLowFps", File.ReadAllText(old));
     }
 
     [Fact]

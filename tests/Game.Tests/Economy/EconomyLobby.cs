@@ -35,6 +35,17 @@ internal static class EconomyLobby
 
     public static FakeClock Clock(FlowTestHost h) => (FakeClock)h.World.Clock;
 
+    /// <summary>Minutes of real time, one frame each, the device clock going with them (the lobby's minute routines tick once a frame).</summary>
+    public static void Minutes(FlowTestHost h, int minutes = 1)
+    {
+        h.World.MakeCurrent();
+        for (int i = 0; i < minutes; i++)
+        {
+            h.World.Step(60f);
+            Clock(h).Advance(TimeSpan.FromSeconds(60));
+        }
+    }
+
     public static LobbyUIManager LobbyOf(FlowTestHost h) => h.Find<LobbyUIManager>()!;
 
     /// <summary>The save file as it is on disk now.</summary>

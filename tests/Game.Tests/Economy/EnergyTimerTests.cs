@@ -158,4 +158,39 @@ public class EnergyTimerTests
         Assert.InRange(disk.GetFloat(EnergyHandler.KeyEnergyRemainTime, 0f), left - 1.5f, left + 0.01f);
         Assert.True(disk.HasKey(LobbyUIManager.QuitAtKey));
     }
+
+    [Theory]
+    [InlineData(8)] // one point of the time away fills the meter: the countdown ends at once
+    [InlineData(9)] // full on return: the time away is of no use, and stays so
+    public void The_time_away_counts_once_however_often_the_countdown_starts_again(int energy)
+    {
+        using var h = Away(energy, 200f, 1000);
+        SettleCountdown(h);
+        var handler = Handler(h);
+        Assert.Equal(9, GameManager.Instance.Energy);
+        Assert.False(handler.IsCounting);
+
+        // spending starts it again from a whole interval: the 1000 s away are not taken a second time
+        Assert.True(GameManager.Instance.UseEnergy(4, true, true));
+        SettleCountdown(h);
+        Assert.True(handler.IsCounting);
+        Assert.Equal(5, GameManager.Instance.Energy);
+        Assert.InRange(handler.energyRemainTime, 478f, 480f);
+
+        // nor by the next lobby, nor by the next run of the game
+        Reload(h);
+        SettleCountdown(h);
+        Assert.Equal(5, GameManager.Instance.Energy);
+        Assert.InRange(Handler(h).energyRemainTime, 470f, 480f);
+        h.World.SendApplicationQuit();
+        h.KeepDataFolder = true;
+        var folder = h.DataFolderPath;
+        h.Dispose();
+        using var next = new FlowTestHost(skipTutorial: true, dataFolder: folder,
+            beforeStart: w => ((FakeClock)w.Clock).UtcNow = new FakeClock().UtcNow.AddSeconds(40));
+        next.RunUntilActive(SceneNames.Lobby, 600);
+        Assert.True(next.RunUntil(() => next.Find<EnergyHandler>()?.IsCounting == true, 120));
+        Assert.Equal(5, GameManager.Instance.Energy);
+        Assert.InRange(next.Find<EnergyHandler>()!.energyRemainTime, 400f, 480f);
+    }
 }

@@ -85,7 +85,7 @@ public class FreeOfferTests
             s.SetDate(LobbyUIManager.QuitAtKey, quitAt);
             s.Set(KeyAdRemainTimePair, new Dictionary<AdKind, float>
             {
-                [AdKind.UniqueUnit] = 10800f, [AdKind.NormalUnit] = 3600f, [AdKind.NormalSkill] = 3000f, [AdKind.FreeGold] = 7250f,
+                [AdKind.UniqueUnit] = 10800f, [AdKind.NormalUnit] = 3600f, [AdKind.NormalSkill] = 3000f, [AdKind.FreeGem] = 7250f,
             });
         });
         var shop = ShopListManager.Instance;
@@ -96,14 +96,15 @@ public class FreeOfferTests
         Assert.True(shop.Btn_NunitChestByAd!.GameObject.ActiveSelf);
         Assert.False(shop.Text_NunitChestAdTimer!.GameObject.ActiveSelf);
         Assert.True(shop.Btn_NskillChestByAd!.GameObject.ActiveSelf);
-        Assert.False(shop.Btn_GoldFreeAdBtn!.GameObject.ActiveSelf); // about 80 s left: the first gold pack stands in its place
-        Assert.True(shop.Btn_GoldPack[0].GameObject.ActiveSelf);
-        Assert.Equal([AdKind.UniqueUnit, AdKind.FreeGold], shop.adRemainTimePair.Keys.Order());
+        Assert.False(shop.Btn_GemFreeAdBtn!.GameObject.ActiveSelf); // about 80 s left: the gem object stands in its place
+        Assert.True(shop.Btn_GemFirstObject!.ActiveSelf);
+        Assert.True(shop.Btn_GoldFreeAdBtn!.GameObject.ActiveSelf);
+        Assert.Equal([AdKind.UniqueUnit, AdKind.FreeGem], shop.adRemainTimePair.Keys.Order());
         Assert.True(EconomyLobby.LobbyOf(h).ShopAdAlert!.ActiveSelf);
 
         Minute(h, 2);
-        Assert.True(shop.Btn_GoldFreeAdBtn.GameObject.ActiveSelf);
-        Assert.False(shop.Btn_GoldPack[0].GameObject.ActiveSelf);
+        Assert.True(shop.Btn_GemFreeAdBtn.GameObject.ActiveSelf);
+        Assert.False(shop.Btn_GemFirstObject.ActiveSelf);
     }
 
     [Fact]

@@ -136,7 +136,7 @@ public class LobbyShellTests
     }
 
     [Fact]
-    public void Time_away_is_read_from_QuitAt_which_is_deleted_and_a_clock_set_back_counts_as_none()
+    public void Time_away_is_read_from_QuitAt_which_takes_the_current_moment_and_a_clock_set_back_counts_as_none()
     {
         using var h = InLobby();
         var clock = (FakeClock)h.World.Clock;
@@ -148,7 +148,8 @@ public class LobbyShellTests
         clock.UtcNow = clock.UtcNow.AddHours(1);
         h.World.SendApplicationFocus(true);
         Assert.Equal(3600, LobbyOf(h).PassedTimeInSeconds);
-        Assert.False(store.HasKey(LobbyUIManager.QuitAtKey));
+        // the moment taken is replaced by the current one, never left missing
+        Assert.Equal(clock.UtcNow, store.GetDate(LobbyUIManager.QuitAtKey, default).ToUniversalTime());
 
         // the device clock set back a day
         h.World.SendApplicationFocus(false);
@@ -157,8 +158,10 @@ public class LobbyShellTests
         Assert.Equal(0, LobbyOf(h).PassedTimeInSeconds);
 
         // no "QuitAt": the value stays as it was
-        h.World.SendApplicationFocus(true);
+        store.DeleteKey(LobbyUIManager.QuitAtKey);
+        LobbyOf(h).CheckPassedTime();
         Assert.Equal(0, LobbyOf(h).PassedTimeInSeconds);
+        Assert.True(store.HasKey(LobbyUIManager.QuitAtKey));
     }
 
     [Fact]
@@ -168,10 +171,12 @@ public class LobbyShellTests
         using var h = InLobby(s => s.SetDate(LobbyUIManager.QuitAtKey, start.AddMinutes(-10)));
         int passed = LobbyOf(h).PassedTimeInSeconds;
         Assert.InRange(passed, 600, 630); // the frames of the loading screen add a few seconds
-        Assert.False(GameSave.Store.HasKey(LobbyUIManager.QuitAtKey));
+        var clock = (FakeClock)h.World.Clock;
+        var taken = GameSave.Store.GetDate(LobbyUIManager.QuitAtKey, default).ToUniversalTime();
+        Assert.InRange((clock.UtcNow - taken).TotalSeconds, 0, 30); // the moment the lobby took it, not the quit
         LobbyOf(h).StartGame();
         h.RunUntilActive(SceneNames.Game, 300);
-        Assert.True(GameSave.Store.HasKey(LobbyUIManager.QuitAtKey));
+        Assert.InRange((clock.UtcNow - GameSave.Store.GetDate(LobbyUIManager.QuitAtKey, default).ToUniversalTime()).TotalSeconds, 0, 30);
     }
 
     [Fact]

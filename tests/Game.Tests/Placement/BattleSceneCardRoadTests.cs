@@ -82,4 +82,50 @@ public class BattleSceneCardRoadTests
         Assert.False(battle.Battle.IsOnTurboAccelerator);
         Assert.False(battle.Battle.IsOnExtremeOpening);
     }
+
+    [Theory]
+    [InlineData(0)] // four riflemen
+    [InlineData(1)] // two flamers
+    [InlineData(2)] // a walker
+    public void ACardLiftedOverARockWakesNoMemberOffTheGroundAndItsSquadStandsOnTheGroundBeside(int cardIdx)
+    {
+        using var battle = new BattleTestHost(profile: _ =>
+        {
+            var data = DataManager.Instance;
+            data.currentUnitDeckIdx = 0;
+            data.UnitDeck1.Clear();
+            data.UnitDeck1.AddRange(new[] { cardIdx, -1 });
+        });
+        var gc = battle.Controller;
+        var road = battle.Battle.Road!;
+        battle.Seconds(1.6f);
+        var rock = GameObject.FindObjectsOfType<ObstacleColliderBase>().Select(o => o.Transform.Position).OrderBy(p => p.z).First();
+        var beside = rock + new Vector3(rock.x > 0f ? -3f : 3f, 0f, 0f);
+
+        var slot = road.cardObjects[cardIdx].GetComponent<Engine.UI.RectTransform>()!.ScreenRect.center;
+        var fingers = battle.Game.Host.Fingers;
+        fingers.Down(0, slot.x + 3f, slot.y + 3f);
+        battle.Step(2);
+        var squad = gc.UnitPrefabContainer!.GetChild(0);
+        var members = squad.GetChild(0);
+        var formation = Enumerable.Range(0, members.ChildCount).Select(i => members.GetChild(i).LocalPosition).ToList();
+        var onRock = gc.Camera!.WorldToScreenPoint(rock);
+        fingers.Move(0, onRock.x, onRock.y);
+        battle.Step(3);
+        PlacementScene.Near(new Vector3(rock.x, squad.Position.y, rock.z), squad.Position);
+        Assert.False(squad.GameObject.GetComponent<DragAndSpawnHelper>()!._currentState, "the rock refuses the squad");
+        var toBeside = gc.Camera.WorldToScreenPoint(beside);
+        fingers.Move(0, toBeside.x, toBeside.y);
+        battle.Step(3);
+        fingers.Up(0);
+        battle.Step(2);
+
+        PlacementScene.Near(new Vector3(beside.x, squad.Position.y, beside.z), squad.Position);
+        var agents = members.GameObject.GetComponentsInChildren<Engine.Navigation.NavAgent>();
+        Assert.NotEmpty(agents);
+        Assert.All(agents, a => Assert.True(a.IsOnNavMesh, a.GameObject.Name + " stands on the walkable ground"));
+        // the rock pushed no one out of the squad's formation
+        for (int i = 0; i < members.ChildCount; i++) PlacementScene.Near(formation[i], members.GetChild(i).LocalPosition);
+        Assert.DoesNotContain(battle.Game.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("walkable", StringComparison.Ordinal));
+    }
 }

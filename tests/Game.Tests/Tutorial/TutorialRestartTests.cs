@@ -63,4 +63,16 @@ public class TutorialRestartTests
         Assert.True(p.Store.GetBool(GameSave.TutorialEndKey, false));
         Assert.Equal(new[] { 0, 1, 3, 8 }, SavedDeck(p));
     }
+
+    [Theory]
+    [InlineData("first battle, first squad placed", true)]
+    [InlineData("second lobby, name editor", true)]
+    [InlineData("second lobby, reward claimed", false)]
+    public void The_save_carries_the_tutorials_mark_from_its_first_battle_until_its_reward(string point, bool marked)
+    {
+        using var p = new TutorialPlayer();
+        new FirstPlayWalk(p, _out.WriteLine) { StopAt = point }.All();
+        Assert.Equal(marked, p.Store.GetBool(GameSave.TutorialStartedKey, false));
+        Assert.Equal(!marked, p.Store.GetBool(GameSave.TutorialEndKey, false));
+    }
 }

@@ -38,13 +38,13 @@ public sealed class PictureTests : IDisposable
     }
 
     [Fact]
-    public void AFoundPictureIsLoadedOnceAndTheCardShowsItsKindInItsRarityColour()
+    public void AFoundPictureIsLoadedOnceFromItsFile()
     {
         var card = CoreContent.Current.cardStatDatas.First(c => c.Rareness == 2);
         var a = _vars.GetUnitThumbnail(card.thumbnailPath);
         Assert.Same(a, _vars.GetUnitThumbnail(card.thumbnailPath));
-        Assert.Equal(card.thumbnailPath.Split('/')[1], a!.Placeholder!.Label);
-        Assert.Equal((Color32)_vars.GetRarenessColor(2), (Color32)a.Placeholder.Color);
+        Assert.Null(a!.Placeholder);
+        Assert.Equal((PictureCatalog.CardSize, PictureCatalog.CardSize), (a.Texture.Width, a.Texture.Height));
         Assert.DoesNotContain(_host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -79,25 +79,17 @@ public sealed class PictureTests : IDisposable
     }
 
     [Fact]
-    public void AChapterPictureIsAFieldPreviewOfItsMapWithTheTitleInTheCurrentLanguage()
+    public void AChapterPictureIsTheChaptersOwnAndHasNoTitleOfALanguage()
     {
         ResourceRegistry.AddProvider(new EmbeddedContentProvider());
         var texts = new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         _host.Step();
         texts.SwitchCurrentLocalizationData(0);
-        var map = CoreContent.Current.mapDatas[1];
         var english = _vars.GetChapterThumbnail(1)!;
-        var art = english.Placeholder!;
-        Assert.Equal(Engine.Rendering.PlaceholderShape.Field, art.Shape);
-        Assert.Equal("2. " + texts.GetStringFromCode("chaptertitle_1"), art.Label);
-        Assert.DoesNotContain("Chapter", art.Label);
-        Assert.Equal((map.mapSize, map.mapSizeZ, PlaceholderPictures.ChapterGates), (art.Columns, art.Rows, art.Gates));
-
+        Assert.Null(english.Placeholder);
+        Assert.NotSame(english, _vars.GetChapterThumbnail(2));
+        Assert.Equal((PictureCatalog.ChapterWidth, PictureCatalog.ChapterHeight), (english.Texture.Width, english.Texture.Height));
         texts.SwitchCurrentLocalizationData(1);
-        var korean = _vars.GetChapterThumbnail(1)!;
-        Assert.Equal("2. " + texts.GetStringFromCode("chaptertitle_1"), korean.Placeholder!.Label);
-        Assert.NotEqual(art.Label, korean.Placeholder.Label);
-        texts.SwitchCurrentLocalizationData(0);
         Assert.Same(english, _vars.GetChapterThumbnail(1));
     }
 

@@ -64,10 +64,10 @@ public static class CommanderTemplates
     {
         var r = world.Resources;
         Prefab? Effect(string name) => r.Load<Prefab>(ProjectileTemplates.EffectPathOf(name));
-        void Shot<T>(string name, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
+        void Shot<T>(string name, float size, Color colour, ShotShape shape, Action<T> setup) where T : ProjectileBase, new()
         {
             if (r.Contains(ShotPath(name))) return;
-            r.RegisterPrefab(ShotPath(name), go => ProjectileTemplates.BuildShot<T>(go, size, colour, kind, p =>
+            r.RegisterPrefab(ShotPath(name), go => ProjectileTemplates.BuildShot<T>(go, size, colour, shape, p =>
             {
                 p.isCommander = true;
                 setup(p);
@@ -81,26 +81,27 @@ public static class CommanderTemplates
         float healReach = UpgradeOf(CommanderKindEnum.Iris);
         float repairReach = UpgradeOf(CommanderKindEnum.XPrime);
 
-        Shot<NormalBullet>("Bullet", 0.22f, new Color(1f, 0.75f, 0.3f, 1f), PrimitiveKind.Sphere,
+        Shot<NormalBullet>("Bullet", 0.22f, new Color(1f, 0.75f, 0.3f, 1f), ShotShape.Tracer,
             p => { p.Speed = 32f; p.ExplosionDistance = 0.25f; p.ExplodeEffect = impact; });
-        Shot<NormalBullet>("LaserBolt", 0.22f, new Color(0.95f, 0.4f, 1f, 1f), PrimitiveKind.Capsule,
+        Shot<NormalBullet>("LaserBolt", 0.22f, new Color(0.95f, 0.4f, 1f, 1f), ShotShape.Bolt,
             p => { p.Speed = 36f; p.ExplosionDistance = 0.3f; p.ExplodeEffect = impact; });
-        Shot<NormalBullet>("LaserCenter", 0.4f, new Color(1f, 0.75f, 1f, 1f), PrimitiveKind.Capsule,
+        Shot<NormalBullet>("LaserCenter", 0.4f, new Color(1f, 0.75f, 1f, 1f), ShotShape.Bolt,
             p => { p.Speed = 30f; p.ExplosionDistance = 0.4f; p.ExplodeEffect = splash; });
         foreach (var (name, reach, size) in new[] { ("Rocket", 0f, 0.34f), ("Rocket2", rocketReach, 0.42f) })
-            Shot<RocketLauncherMissile>(name, size, new Color(1f, 0.35f, 0.2f, 1f), PrimitiveKind.Capsule, p =>
+            Shot<RocketLauncherMissile>(name, size, new Color(1f, 0.35f, 0.2f, 1f), ShotShape.Rocket, p =>
             {
                 p.Speed = 14f; p.RotationSpeed = 14f; p.ExplosionDistance = 0.9f; p.ExplosionRadius = 2f + reach;
                 p.targetLayer = ProjectileTemplates.EnemyLayers; p.ExplodeEffect = splash;
             });
-        foreach (var (name, reach) in new[] { ("BioHeal", 0f), ("BioHeal2", healReach) })
-            Shot<BioHealMissile>(name, 0.3f, ProjectileTemplates.HealShot, PrimitiveKind.Sphere, p =>
+        // the upgraded charges are a little larger than the plain ones
+        foreach (var (name, reach, size) in new[] { ("BioHeal", 0f, 0.3f), ("BioHeal2", healReach, 0.36f) })
+            Shot<BioHealMissile>(name, size, ProjectileTemplates.HealShot, ShotShape.Orb, p =>
             {
                 p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f + reach; p.targetLayer = ProjectileTemplates.PlayerLayers;
                 p.ExplodeEffect = Effect("HealBurst"); p.LowQualityExplodeEffect = p.ExplodeEffect;
             });
-        foreach (var (name, reach) in new[] { ("Repair", 0f), ("Repair2", repairReach) })
-            Shot<MechanicHealMissile>(name, 0.3f, ProjectileTemplates.RepairShot, PrimitiveKind.Sphere, p =>
+        foreach (var (name, reach, size) in new[] { ("Repair", 0f, 0.3f), ("Repair2", repairReach, 0.36f) })
+            Shot<MechanicHealMissile>(name, size, ProjectileTemplates.RepairShot, ShotShape.Orb, p =>
             {
                 p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f + reach; p.targetLayer = ProjectileTemplates.PlayerLayers;
                 p.ExplodeEffect = Effect("RepairBurst");
@@ -315,73 +316,20 @@ public static class CommanderTemplates
 
     // ---- the look ----
 
-    /// <summary>The pedestal, the body with its head and the kind's own parts; returns the model root that poses.</summary>
+    /// <summary>The pedestal and the kind's body (<see cref="CommanderLooks"/>); returns the model root that poses.</summary>
     static GameObject Body(Transform root, CommanderKindEnum kind, Color colour)
     {
         Part(root, "Pedestal", PrimitiveKind.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(2.6f, 0.04f, 2.6f), Pedestal);
         Part(root, "PedestalInner", PrimitiveKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(2.1f, 0.04f, 2.1f), Dark);
         var model = new GameObject("Model");
         model.Transform.SetParent(root, false);
-        var t = model.Transform;
-        bool boxy = kind == CommanderKindEnum.XPrime;
-        Part(t, "Body", boxy ? PrimitiveKind.Box : PrimitiveKind.Capsule, new Vector3(0f, 1.35f, 0f),
-            boxy ? new Vector3(1.5f, 2.1f, 1.2f) : new Vector3(BodyRadius * 2f, 1.3f, BodyRadius * 2f), colour);
-        Part(t, "Belt", PrimitiveKind.Cylinder, new Vector3(0f, 1.15f, 0f), new Vector3(1.6f, 0.1f, 1.6f), Dark);
-        Part(t, "Head", PrimitiveKind.Sphere, new Vector3(0f, 2.85f, 0f), new Vector3(0.72f, 0.72f, 0.72f), Skin);
-        switch (kind)
-        {
-            case CommanderKindEnum.Jet:
-                Part(t, "Helmet", PrimitiveKind.Sphere, new Vector3(0f, 2.98f, -0.04f), new Vector3(0.8f, 0.55f, 0.8f), colour);
-                Part(t, "Visor", PrimitiveKind.Box, new Vector3(0f, 2.88f, 0.3f), new Vector3(0.56f, 0.16f, 0.16f), new Color(0.2f, 0.9f, 1f, 1f));
-                Part(t, "PadL", PrimitiveKind.Box, new Vector3(-0.85f, 2.3f, 0f), new Vector3(0.55f, 0.32f, 0.8f), Dark);
-                Part(t, "PadR", PrimitiveKind.Box, new Vector3(0.85f, 2.3f, 0f), new Vector3(0.55f, 0.32f, 0.8f), Dark);
-                break;
-            case CommanderKindEnum.Drifter:
-                Part(t, "HatBrim", PrimitiveKind.Cylinder, new Vector3(0f, 3.1f, 0f), new Vector3(1.5f, 0.04f, 1.5f), new Color(0.45f, 0.32f, 0.2f, 1f));
-                Part(t, "HatTop", PrimitiveKind.Cylinder, new Vector3(0f, 3.25f, 0f), new Vector3(0.7f, 0.16f, 0.7f), new Color(0.45f, 0.32f, 0.2f, 1f));
-                Part(t, "Coat", PrimitiveKind.Box, new Vector3(0f, 1.1f, -0.35f), new Vector3(1.3f, 1.5f, 0.3f), new Color(0.3f, 0.42f, 0.2f, 1f));
-                break;
-            case CommanderKindEnum.Braker:
-                Part(t, "Helmet", PrimitiveKind.Sphere, new Vector3(0f, 2.98f, 0f), new Vector3(0.82f, 0.6f, 0.82f), Dark);
-                Part(t, "Pack", PrimitiveKind.Box, new Vector3(0f, 1.9f, -0.75f), new Vector3(1f, 1.1f, 0.45f), new Color(0.5f, 0.12f, 0.12f, 1f));
-                var tube = Part(t, "ShoulderTube", PrimitiveKind.Cylinder, new Vector3(-0.8f, 2.55f, 0f), new Vector3(0.42f, 0.8f, 0.42f), Dark);
-                tube.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
-                break;
-            case CommanderKindEnum.Iris:
-                var green = new Color(0.2f, 0.85f, 0.35f, 1f);
-                Part(t, "CrossV", PrimitiveKind.Box, new Vector3(0f, 1.9f, 0.74f), new Vector3(0.2f, 0.7f, 0.06f), green);
-                Part(t, "CrossH", PrimitiveKind.Box, new Vector3(0f, 1.9f, 0.74f), new Vector3(0.7f, 0.2f, 0.06f), green);
-                Part(t, "Pack", PrimitiveKind.Box, new Vector3(0f, 1.9f, -0.75f), new Vector3(1.1f, 1f, 0.45f), green);
-                Part(t, "PackCrossV", PrimitiveKind.Box, new Vector3(0f, 2.45f, -0.75f), new Vector3(0.18f, 0.04f, 0.6f), Color.white);
-                Part(t, "PackCrossH", PrimitiveKind.Box, new Vector3(0f, 2.45f, -0.75f), new Vector3(0.6f, 0.04f, 0.18f), Color.white);
-                Part(t, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 3.15f, 0f), new Vector3(0.6f, 0.1f, 0.6f), Color.white);
-                break;
-            case CommanderKindEnum.XPrime:
-                Part(t, "Frame", PrimitiveKind.Box, new Vector3(0f, 2.5f, 0f), new Vector3(1.9f, 0.25f, 1.5f), Dark);
-                Part(t, "Wrench", PrimitiveKind.Box, new Vector3(-0.95f, 1.6f, 0.45f), new Vector3(0.18f, 0.18f, 1.1f), new Color(0.7f, 0.72f, 0.78f, 1f));
-                Part(t, "Drone", PrimitiveKind.Sphere, new Vector3(-1.1f, 3.2f, -0.4f), new Vector3(0.55f, 0.4f, 0.55f), new Color(0.2f, 0.85f, 0.85f, 1f));
-                Part(t, "DroneRing", PrimitiveKind.Cylinder, new Vector3(-1.1f, 3.2f, -0.4f), new Vector3(0.9f, 0.03f, 0.9f), Dark);
-                break;
-            case CommanderKindEnum.Kaiser:
-                Part(t, "Cape", PrimitiveKind.Box, new Vector3(0f, 1.55f, -0.82f), new Vector3(1.7f, 2.3f, 0.12f), new Color(0.85f, 0.12f, 0.3f, 1f));
-                Part(t, "Crown", PrimitiveKind.Cylinder, new Vector3(0f, 3.28f, 0f), new Vector3(0.66f, 0.14f, 0.66f), Pedestal);
-                Part(t, "Mantle", PrimitiveKind.Box, new Vector3(0f, 2.35f, 0f), new Vector3(2f, 0.22f, 0.9f), Dark);
-                break;
-        }
+        CommanderLooks.Body(kind).BuildParts(model.Transform, CommanderLooks.Palette(kind, colour));
         return model;
     }
 
+    /// <summary>A loose part (pedestal, weapon) by its primitive's scale, through the model builder.</summary>
     static GameObject Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Primitive = kind;
-        r.Material = new Material("Commander" + name, colour);
-        return go;
-    }
+        => UnitModel.BuildScaled(parent, name, kind, position, scale, colour).GameObject;
 
     static Transform Muzzle(Transform parent, float ahead, Color colour, int count)
     {

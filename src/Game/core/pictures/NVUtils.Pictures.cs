@@ -10,9 +10,8 @@ public static partial class NVUtils
     /// <summary>The picture at "Image/{imagePath}"; logs an error and returns null when there is none.</summary>
     public static Sprite? LoadSprite(string imagePath)
     {
-        PlaceholderPictures.EnsureInstalled();
-        // the resources keep the first picture of a path: a named one is swapped for the current language's
-        var sprite = PlaceholderPictures.Localize(Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}", imagePath)));
+        GamePictures.EnsureInstalled();
+        var sprite = Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}", imagePath));
         if (sprite == null) Log.Error("Could not load sprite at path: " + imagePath);
         return sprite;
     }
@@ -20,8 +19,8 @@ public static partial class NVUtils
     /// <summary>The picture at "Image/{root}/{imagePath}"; a miss is only an editor warning.</summary>
     public static Sprite? LoadSprite(string imagePath, string root)
     {
-        PlaceholderPictures.EnsureInstalled();
-        var sprite = PlaceholderPictures.Localize(Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}/{1}", root, imagePath)));
+        GamePictures.EnsureInstalled();
+        var sprite = Resources.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, "Image/{0}/{1}", root, imagePath));
         if (sprite == null) NVDebug.LogWarning("Could not load sprite at path: " + imagePath);
         return sprite;
     }

@@ -243,7 +243,7 @@ public partial class DataManager
         if (endTutorial)
         {
             CoreHooks.Current.Tutorial.KillTutorial();
-            Store.SetBool(GameSave.TutorialEndKey, true);
+            GameSave.EndTutorial(Store);
         }
         SceneHandler.Instance.LoadLoadingScene();
     }

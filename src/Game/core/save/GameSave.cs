@@ -7,6 +7,11 @@ namespace Game.Core;
 public static class GameSave
 {
     public const string TutorialEndKey = "TutorialEnd";
+    /// <summary>
+    /// Set while the first-play tutorial runs on this save, from its first battle until it ends: what such a save
+    /// holds beyond a new player's the tutorial gave, and a restart of the tutorial gives it again.
+    /// </summary>
+    public const string TutorialStartedKey = "TutorialStarted";
 
     static DataFolder? _folder;
     static StoreFileSystem? _fileSystem;
@@ -61,6 +66,14 @@ public static class GameSave
         var store = Folder.OpenSaveStore(fileSystem: _fileSystem);
         store.WritesFailing += OnWritesFailing;
         return store;
+    }
+
+    /// <summary>Marks the tutorial done on <paramref name="store"/>: its save is an ordinary one from now on.</summary>
+    public static void EndTutorial(SaveStore store)
+    {
+        using var batch = store.BeginBatch();
+        store.SetBool(TutorialEndKey, true);
+        store.DeleteKey(TutorialStartedKey);
     }
 
     /// <summary>True when the start-up wipe of this run deleted a save file.</summary>
@@ -132,10 +145,10 @@ public static class GameSave
         if (!store.GetBool(TutorialEndKey, false))
         {
             var main = store.Snapshot();
-            if (SaveProgress.BeyondTutorial(main))
+            if (SaveProgress.Found(main) is { } progress)
             {
-                Log.Warning($"The save holds progress beyond the tutorial but no \"{TutorialEndKey}\"; it is kept and marked past the tutorial.");
-                store.SetBool(TutorialEndKey, true);
+                Log.Warning($"The save holds progress ({progress}) but no \"{TutorialEndKey}\"; it is kept and marked past the tutorial.");
+                EndTutorial(store);
             }
             else if (main.Count > 0 && store.LoadState == StoreLoadState.Loaded)
             {
@@ -146,10 +159,25 @@ public static class GameSave
         }
     }
 
-    // The file holds nothing ("{}", or only what a new player has) while its backup holds more. A missing file
-    // is a new game (or one the player removed), not a damaged one.
+    static bool BackupHoldsProgress(SaveStore store, out string? progress)
+    {
+        var backup = store.ReadBackup();
+        progress = backup != null ? SaveProgress.Found(backup) : null;
+        return progress != null;
+    }
+
+    // The file holds nothing ("{}", or only what a new player has) while its backup holds more. A missing file is a
+    // new game (or one the player removed), unless its backup holds progress: the starter's first writes would
+    // overwrite that backup, so it comes back instead.
     static void RecoverEmptySave(SaveStore store)
     {
+        if (store.LoadState == StoreLoadState.NoFile)
+        {
+            if (!BackupHoldsProgress(store, out var progress) || !store.RestoreBackup()) return;
+            Log.Warning($"{store.FilePath} was missing while its backup holds progress ({progress}); the backup is the save again.");
+            Tell(SaveNoticeKind.Recovered);
+            return;
+        }
         if (store.LoadState != StoreLoadState.Loaded) return;
         var main = store.Snapshot();
         if (main.Count > 0 && SaveProgress.BeyondTutorial(main)) return;

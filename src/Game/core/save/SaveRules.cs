@@ -45,6 +45,62 @@ public static class SaveRules
     }
 
     /// <summary>
+    /// Seconds of a saved timer within min..max: a value that is not a number gives <paramref name="fallback"/>, an
+    /// infinity or anything beyond the range its nearest end. A correction is logged under <paramref name="key"/>.
+    /// </summary>
+    public static float Seconds(string key, float value, float min, float max, float fallback)
+    {
+        if (max < min) max = min;
+        if (value >= min && value <= max) return value;
+        float corrected = float.IsNaN(value) ? fallback : Math.Clamp(value, min, max);
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "Saved \"{0}\" was {1}, outside {2}..{3}; using {4}.", key, value, min, max, corrected));
+        return corrected;
+    }
+
+    /// <summary>
+    /// A saved timer in seconds checked like <see cref="Seconds"/>; a value that is not a number at all gives the
+    /// default. Either correction is written back.
+    /// </summary>
+    public static float LoadSeconds(SaveStore store, string key, float defaultValue, float min, float max)
+    {
+        if (!store.HasKey(key)) return defaultValue;
+        float value = store.TryGet<float>(key, out var read) ? read : defaultValue;
+        float corrected = Seconds(key, value, min, max, defaultValue);
+        if (!store.TryGet<float>(key, out var stored) || !stored.Equals(corrected)) store.SetFloat(key, corrected);
+        return corrected;
+    }
+
+    /// <summary>
+    /// A map of the save read entry by entry: an entry whose key the game does not know or whose value is not of
+    /// its type is dropped alone, and <paramref name="check"/> brings each value within its range (it logs what it
+    /// corrects). What was dropped is logged in one line; any change is written back. A missing key gives an empty map.
+    /// </summary>
+    public static Dictionary<TKey, TValue> LoadMap<TKey, TValue>(SaveStore store, string key, Func<TKey, TValue, TValue> check) where TKey : notnull
+    {
+        if (!store.HasKey(key)) return new Dictionary<TKey, TValue>();
+        if (!store.TryGetEntries(key, out Dictionary<TKey, TValue> entries, out var dropped))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Saved \"{0}\" is not a map; it starts empty.", key));
+            store.Set(key, entries);
+            return entries;
+        }
+        bool changed = dropped.Count > 0;
+        foreach (var k in entries.Keys.ToList())
+        {
+            var value = entries[k];
+            var corrected = check(k, value);
+            if (EqualityComparer<TValue>.Default.Equals(value, corrected)) continue;
+            entries[k] = corrected;
+            changed = true;
+        }
+        if (dropped.Count > 0)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Saved \"{0}\" held {1} entr{2} of no use ({3}); dropped.", key, dropped.Count,
+                dropped.Count == 1 ? "y" : "ies", string.Join(", ", dropped.Take(8))));
+        if (changed) store.Set(key, entries);
+        return entries;
+    }
+
+    /// <summary>
     /// Slots naming no card (outside -1..<paramref name="cardCount"/>-1) become empty (-1) and the deck is cut to
     /// <paramref name="length"/> entries. True when something was corrected (logged once for the deck).
     /// </summary>

@@ -68,7 +68,7 @@ public class LoadingHandler : Script
         var store = GameSave.Store;
         if (SkipTutorilForBuild)
         {
-            store.SetBool(GameSave.TutorialEndKey, true);
+            GameSave.EndTutorial(store);
             store.Save();
         }
 

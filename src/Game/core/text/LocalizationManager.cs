@@ -99,8 +99,6 @@ public sealed class LocalizationManager : NVSingleton<LocalizationManager>
         currentLanguage = languages[index];
         if (!localizationDatas.ContainsKey(currentLanguage))
             localizationDatas[currentLanguage] = new LocalizationData(currentLanguage);
-        // card pictures on screen carry names: give them the new language's before the listeners write their texts
-        World.GetService<PlaceholderPictures>()?.FollowLanguage();
         onLanguageChanged?.Invoke();
     }
 

@@ -6,8 +6,8 @@ namespace Game.Units;
 
 /// <summary>
 /// The live look of a unit built by <see cref="UnitModel"/>: flashes white when its hit points or shield drop, turns
-/// its turret towards the aim, hides its shadow once dead or while its body is hidden, and lets the pose colour the
-/// whole model. It only reads the
+/// its turret towards the aim, hides its shadow once dead or while its body is hidden, lets the pose colour the
+/// whole model and, under the pose's colour, the armour cut's (<see cref="HPController.MaterialLook"/>). It only reads the
 /// unit; the hit points hide the model and show the death effect (<see cref="HPController.DeadEff"/>).
 /// </summary>
 public class UnitLook : Script
@@ -34,6 +34,7 @@ public class UnitLook : Script
     int _lastHealth = int.MinValue;
     float _flash;
     float _shownFlash;
+    Color _poseTint = Color.clear, _cutTint = Color.clear;
 
     /// <summary>Hands the model to the hit points: hidden on death, frost laid on every part, this look's death effect.</summary>
     public void Bind(HPController hp)
@@ -48,7 +49,28 @@ public class UnitLook : Script
     /// <summary>Colours every part towards <paramref name="colour"/> by its alpha (a state look: attack, stun, burrow).</summary>
     public void SetTint(Color colour)
     {
-        for (int i = 0; i < Renderers.Count; i++) Renderers[i].Tint = colour;
+        _poseTint = colour;
+        ApplyTint();
+    }
+
+    /// <summary>The armour cut's colour while the unit lives with its armour cut (clear otherwise).</summary>
+    public Color CutTint => _cutTint;
+
+    // the pose's tint laid over the armour cut's, as one tint on every part
+    void ApplyTint()
+    {
+        var tint = Layered(_cutTint, _poseTint);
+        for (int i = 0; i < Renderers.Count; i++) Renderers[i].Tint = tint;
+    }
+
+    /// <summary>One tint that draws as <paramref name="under"/> laid on first and <paramref name="over"/> on top of it.</summary>
+    public static Color Layered(Color under, Color over)
+    {
+        if (under.a <= 0f) return over;
+        if (over.a <= 0f) return under;
+        float a = 1f - (1f - under.a) * (1f - over.a);
+        float wu = under.a * (1f - over.a) / a, wo = over.a / a;
+        return new Color(under.r * wu + over.r * wo, under.g * wu + over.g * wo, under.b * wu + over.b * wo, a);
     }
 
     /// <summary>Starts the white hit flash (also started by itself when the hit points drop).</summary>
@@ -125,6 +147,13 @@ public class UnitLook : Script
         {
             _shownFlash = shown;
             for (int i = 0; i < Renderers.Count; i++) Renderers[i].Flash = shown * 0.85f;
+        }
+        // the armour cut (shield breaker, shield dissolver) colours every part while it holds
+        var cut = hp != null && !dead && hp.TempMinusArmor > 0 && hp.MaterialLook is { } look ? look.Color : Color.clear;
+        if (cut != _cutTint)
+        {
+            _cutTint = cut;
+            ApplyTint();
         }
         if (Turret != null) TurnTurret();
     }

@@ -122,6 +122,33 @@ public sealed class UnitModel
         return look;
     }
 
+    /// <summary>
+    /// Builds the parts alone under <paramref name="parent"/> (a head, a weapon or a pivot the game moves itself), with
+    /// no look, shadow or turret; turning parts are placed as they are. Hand the renderers to a look with
+    /// <see cref="Gather"/> so they flash and go with the wreck.
+    /// </summary>
+    public List<MeshRenderer> BuildParts(Transform parent, ModelPalette palette)
+    {
+        var renderers = new List<MeshRenderer>(_parts.Count);
+        foreach (var p in _parts) renderers.Add(BuildPart(parent, p, palette[p.Role]));
+        return renderers;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="look"/> every opaque part under the hit points' models that it lacks (parts built on
+    /// weapons and heads after the body), so they flash, freeze and fall with the rest.
+    /// </summary>
+    public static void Gather(UnitLook look, HPController hp)
+    {
+        foreach (var model in hp.Models)
+            foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                if (r.Color.a < 1f || look.Renderers.Contains(r)) continue;
+                look.Renderers.Add(r);
+                if (!hp.meshRenderers.Contains(r)) hp.meshRenderers.Add(r);
+            }
+    }
+
     /// <summary>The shadow (on a "Shadow" child, so a cloak can hide it) and the inactive death effect object.</summary>
     internal static void AddShadowAndDeath(GameObject unit, UnitLook look, float shadowRadius)
     {
@@ -151,6 +178,21 @@ public sealed class UnitModel
         var r = go.AddComponent<MeshRenderer>();
         r.Primitive = p.Kind;
         r.Material = new Material(p.Name, colour) { RenderQueue = colour.a < 1f ? 3001 : 2000 };
+        return r;
+    }
+
+    /// <summary>
+    /// A part given by a primitive's transform scale (a cylinder's or capsule's y is half its height) rather than its
+    /// extent: a solid round column becomes a six-sided prism of the same extent, see-through discs and rings stay
+    /// round. The material keeps the opaque queue, as a loose primitive's would.
+    /// </summary>
+    public static MeshRenderer BuildScaled(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour)
+    {
+        bool round = kind is PrimitiveKind.Cylinder or PrimitiveKind.Capsule;
+        var size = round ? new Vector3(scale.x, scale.y * 2f, scale.z) : scale;
+        if (round && colour.a >= 1f) kind = PrimitiveKind.Hex;
+        var r = BuildPart(parent, new ModelPart(name, kind, PartRole.Body, size, position), colour);
+        r.Material!.RenderQueue = 2000;
         return r;
     }
 

@@ -10,7 +10,7 @@ namespace Game.Units;
 
 /// <summary>
 /// The projectile and impact-effect templates, registered under "Prefab/Projectile/…" and "Prefab/Effect/…":
-/// small glowing primitives with a short trail, and pooled bursts that return themselves.
+/// each shot's model by its kind (<see cref="ShotLooks"/>) with a short trail, and pooled bursts that return themselves.
 /// </summary>
 public static class ProjectileTemplates
 {
@@ -51,93 +51,90 @@ public static class ProjectileTemplates
         if (r.Load<Prefab>(EffectPathOf("MalekisHit")) == null)
             r.RegisterPrefab(EffectPathOf("MalekisHit"), BuildMalekisHit);
 
-        void Shot<T>(float size, Color colour, Action<T> setup, PrimitiveKind kind = PrimitiveKind.Sphere) where T : ProjectileBase, new()
+        void Shot<T>(float size, Color colour, ShotShape shape, Action<T> setup) where T : ProjectileBase, new()
         {
             var path = PathOf(typeof(T).Name);
             if (r.Load<Prefab>(path) != null) return;
-            r.RegisterPrefab(path, go => BuildShot(go, size, colour, kind, setup));
+            r.RegisterPrefab(path, go => BuildShot(go, size, colour, shape, setup));
         }
 
-        Shot<NormalBullet>(0.18f, AllyShot, p => { p.Speed = 24f; p.ExplosionDistance = 0.25f; p.ExplodeEffect = impact; });
-        Shot<RocketLauncherMissile>(0.26f, new Color(1f, 0.55f, 0.2f, 1f), p =>
+        Shot<NormalBullet>(0.18f, AllyShot, ShotShape.Tracer, p => { p.Speed = 24f; p.ExplosionDistance = 0.25f; p.ExplodeEffect = impact; });
+        Shot<RocketLauncherMissile>(0.26f, new Color(1f, 0.55f, 0.2f, 1f), ShotShape.Rocket, p =>
         {
             p.Speed = 9f; p.RotationSpeed = 5f; p.ExplosionDistance = 0.6f; p.ExplosionRadius = 2f;
             p.targetLayer = EnemyLayers; p.ExplodeEffect = splash;
-        }, PrimitiveKind.Capsule);
-        Shot<GoliathMissile>(0.2f, AllyShot, p => { p.Speed = 14f; p.ExplosionDistance = 0.4f; p.ExplodeEffect = impact; p.LowQualityExplodeEffect = impactLow; });
-        Shot<MarauderMissile>(0.22f, new Color(0.9f, 0.9f, 1f, 1f), p =>
+        });
+        Shot<GoliathMissile>(0.2f, AllyShot, ShotShape.Missile, p => { p.Speed = 14f; p.ExplosionDistance = 0.4f; p.ExplodeEffect = impact; p.LowQualityExplodeEffect = impactLow; });
+        Shot<MarauderMissile>(0.22f, new Color(0.9f, 0.9f, 1f, 1f), ShotShape.Shell, p =>
         {
             p.Speed = 13f; p.ExplosionDistance = 0.4f; p.isStunning = true; p.ExplodeEffect = impact; p.LowQualityExplodeEffect = impactLow;
         });
-        Shot<SkyStrikerMissile>(0.16f, new Color(0.7f, 0.8f, 1f, 1f), p =>
+        Shot<SkyStrikerMissile>(0.16f, new Color(0.7f, 0.8f, 1f, 1f), ShotShape.Missile, p =>
         {
             p.Speed = 15f; p.ExplosionDistance = 0.35f; p.ExplosionRadius = 1.2f; p.targetLayer = EnemyLayers; p.ExplodeEffect = splash;
-        }, PrimitiveKind.Capsule);
-        Shot<NemesisMissile>(0.22f, new Color(0.4f, 0.6f, 1f, 1f), p => { p.Speed = 16f; p.ExplosionDistance = 0.4f; p.HitEffect = impact; p.LowQualityExplodeEffect = impactLow; }, PrimitiveKind.Capsule);
-        Shot<HeavyFortressMissile>(0.3f, new Color(0.3f, 0.45f, 0.95f, 1f), p => { p.Speed = 12f; p.ExplosionDistance = 0.5f; p.HitEffect = splash; p.LowQualityExplodeEffect = impactLow; }, PrimitiveKind.Capsule);
-        Shot<StardusterMissile>(0.22f, new Color(1f, 0.95f, 0.5f, 1f), p =>
+        });
+        Shot<NemesisMissile>(0.22f, new Color(0.4f, 0.6f, 1f, 1f), ShotShape.Missile, p => { p.Speed = 16f; p.ExplosionDistance = 0.4f; p.HitEffect = impact; p.LowQualityExplodeEffect = impactLow; });
+        Shot<HeavyFortressMissile>(0.3f, new Color(0.3f, 0.45f, 0.95f, 1f), ShotShape.Rocket, p => { p.Speed = 12f; p.ExplosionDistance = 0.5f; p.HitEffect = splash; p.LowQualityExplodeEffect = impactLow; });
+        Shot<StardusterMissile>(0.22f, new Color(1f, 0.95f, 0.5f, 1f), ShotShape.Rocket, p =>
         {
             p.Speed = 13f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 1.8f; p.StunProb = 30f; p.targetLayer = EnemyLayers; p.ExplodeEffect = splash;
         });
-        Shot<SynapseMissile>(0.22f, FrostShot, p =>
+        Shot<SynapseMissile>(0.22f, FrostShot, ShotShape.Bolt, p =>
         {
             p.Speed = 15f; p.ExplosionDistance = 0.4f; p.HitEffect = frost; p.IsSlow = true; p.slowPercent = 30f;
             p.FrostMaterial = new Material("Frost", FrostShot);
         });
-        Shot<ThorMissile>(0.16f, new Color(0.85f, 0.85f, 1f, 1f), p =>
+        Shot<ThorMissile>(0.16f, new Color(0.85f, 0.85f, 1f, 1f), ShotShape.Missile, p =>
         {
             p.Speed = 15f; p.ExplosionDistance = 0.35f; p.ExplosionRadius = 1.2f; p.targetLayer = EnemyLayers; p.ExplodeEffect = splash;
-        }, PrimitiveKind.Capsule);
-        Shot<TurretAMissile>(0.2f, new Color(0.95f, 0.7f, 0.3f, 1f), p =>
+        });
+        Shot<TurretAMissile>(0.2f, new Color(0.95f, 0.7f, 0.3f, 1f), ShotShape.Missile, p =>
         {
             p.Speed = 12f; p.RotationSpeed = 6f; p.ExplosionDistance = 0.5f; p.ExplosionRadius = 2f; p.targetLayer = EnemyLayers; p.ExplodeEffect = splash;
-        }, PrimitiveKind.Capsule);
-        Shot<WarbrawlerMissile>(0.22f, new Color(0.75f, 0.5f, 1f, 1f), p =>
+        });
+        Shot<WarbrawlerMissile>(0.22f, new Color(0.75f, 0.5f, 1f, 1f), ShotShape.Rocket, p =>
         {
             p.Speed = 11f; p.RotationSpeed = 5f; p.ExplosionDistance = 0.5f; p.DebuffArmorAmount = 3; p.ExplodeEffect = impact;
-        }, PrimitiveKind.Capsule);
-        Shot<BioHealMissile>(0.22f, HealShot, p =>
+        });
+        Shot<BioHealMissile>(0.22f, HealShot, ShotShape.Orb, p =>
         {
             p.Speed = 11f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f; p.targetLayer = PlayerLayers; p.ExplodeEffect = heal; p.LowQualityExplodeEffect = heal;
         });
-        Shot<MechanicHealMissile>(0.22f, RepairShot, p =>
+        Shot<MechanicHealMissile>(0.22f, RepairShot, ShotShape.Orb, p =>
         {
             p.Speed = 11f; p.ExplosionDistance = 0.4f; p.ExplosionRadius = 2.5f; p.targetLayer = PlayerLayers; p.ExplodeEffect = repair;
         });
-        Shot<IceMissile>(0.24f, FrostShot, p =>
+        Shot<IceMissile>(0.24f, FrostShot, ShotShape.Shard, p =>
         {
             p.Speed = 10f; p.attackType = AttackType.Normal; p.zacBuildingKindEnum = ZacBuildingKindEnum.FrostboundEye;
             p.ExplodeEffect = frost; p.FreezeMaterial = new Material("Freeze", FrostShot);
         });
-        Shot<MageTowerMissile>(0.26f, new Color(0.8f, 0.3f, 1f, 1f), p =>
+        Shot<MageTowerMissile>(0.26f, new Color(0.8f, 0.3f, 1f, 1f), ShotShape.Spell, p =>
         {
             p.Speed = 10f; p.ExplosionRadius = 2f; p.targetLayer = PlayerLayers; p.attackType = AttackType.Normal;
             p.zacBuildingKindEnum = ZacBuildingKindEnum.Deathforge; p.ExplodeEffect = enemyHit; p.LowQualityExplodeEffect = enemyHit;
         });
-        Shot<MutaliskMissile>(0.2f, new Color(0.6f, 1f, 0.3f, 1f), p =>
+        Shot<MutaliskMissile>(0.2f, new Color(0.6f, 1f, 0.3f, 1f), ShotShape.Spit, p =>
         {
             p.Speed = 11f; p.attackType = AttackType.Normal; p.zacKindEnum = ZacKindEnum.Cryptobee; p.ExplodeEffect = enemyHit; p.LowQualityExplodeEffect = enemyHit;
         });
-        Shot<NucleomaMissile>(0.24f, new Color(1f, 0.8f, 0.2f, 1f), p =>
+        Shot<NucleomaMissile>(0.24f, new Color(1f, 0.8f, 0.2f, 1f), ShotShape.Spit, p =>
         {
             p.Speed = 10f; p.attackType = AttackType.Normal; p.zacKindEnum = ZacKindEnum.Nucleoma; p.criticalEffect = critical;
         });
-        Shot<SparkMissile>(0.2f, EnemyShot, p =>
+        Shot<SparkMissile>(0.2f, EnemyShot, ShotShape.Bolt, p =>
         {
             p.Speed = 9f; p.RotationSpeed = 4f; p.ExplosionDistance = 0.5f; p.ExplodeEffect = enemyHit;
-        }, PrimitiveKind.Capsule);
+        });
     }
 
-    public static void BuildShot<T>(GameObject go, float size, Color colour, PrimitiveKind kind, Action<T> setup) where T : ProjectileBase, new()
+    /// <summary>A shot of class <typeparamref name="T"/>: its model (<see cref="ShotLooks"/>) on a "Model" child, a short trail, the class's settings.</summary>
+    public static void BuildShot<T>(GameObject go, float size, Color colour, ShotShape shape, Action<T> setup) where T : ProjectileBase, new()
     {
         go.Name = typeof(T).Name;
         var model = new GameObject("Model");
         model.Transform.SetParent(go.Transform, false);
-        model.Transform.LocalScale = kind == PrimitiveKind.Capsule ? new Vector3(size, size, size * 2.2f) : Vector3.one * size * 2f;
-        if (kind == PrimitiveKind.Capsule) model.Transform.LocalRotation = Quaternion.Euler(90f, 0f, 0f);
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Primitive = kind;
-        renderer.Material = new Material("Shot", colour);
+        ShotLooks.Of(shape, size).BuildParts(model.Transform, ShotLooks.Palette(colour));
 
         var line = go.AddComponent<LineRenderer>();
         line.StartWidth = size * 1.4f;

@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Game.Units;
 
 /// <summary>
-/// The models of the enemy structures, built from primitives in the enemy's organic reds and purples so that every
+/// The models of the enemy structures, built from model parts in the enemy's organic reds and purples so that every
 /// kind has a silhouette of its own at the default zoom: its base, its body and a head that the pose animates.
 /// Sizes follow the record's radius r and height h. The front is +z.
 /// </summary>
@@ -178,6 +178,14 @@ public static class StructureLooks
     {
         Base(m, r);
         P(m, "Obelisk", PrimitiveKind.Box, new Vector3(0f, h * 0.4f, 0f), new Vector3(r, h * 0.8f, r), new Color(0.15f, 0.09f, 0.2f, 1f));
+        // dark shards leaning on the obelisk's foot
+        for (int i = 0; i < 3; i++)
+        {
+            var yaw = Quaternion.Euler(0f, 120f * i + 60f, 0f);
+            var shard = P(m, "Shard", PrimitiveKind.Cone, new Vector3(0f, h * 0.2f, 0f) + yaw * new Vector3(0f, 0f, r * 0.7f),
+                new Vector3(0.35f, h * 0.4f, 0.35f), new Color(0.3f, 0.14f, 0.45f, 1f));
+            shard.Transform.LocalRotation = yaw * Quaternion.Euler(20f, 0f, 0f);
+        }
         var colour = new Color(0.45f, 0.2f, 0.7f, 1f);
         var head = P(m, "Head", PrimitiveKind.Sphere, new Vector3(0f, h * 0.92f, 0f), Vector3.one * r, colour);
         return Of(head, colour);
@@ -240,6 +248,13 @@ public static class StructureLooks
     {
         P(m, "Mound", PrimitiveKind.Sphere, new Vector3(0f, h * 0.3f, 0f), new Vector3(r * 2.4f, h * 0.9f, r * 2.4f), new Color(0.36f, 0.24f, 0.16f, 1f));
         P(m, "Rim", PrimitiveKind.Cylinder, new Vector3(0f, h * 0.7f, 0f), new Vector3(r * 1.5f, 0.08f, r * 1.5f), new Color(0.5f, 0.3f, 0.2f, 1f));
+        // clods of earth thrown up around the mouth
+        for (int i = 0; i < 3; i++)
+        {
+            var at = Quaternion.Euler(0f, 120f * i + 20f, 0f) * new Vector3(0f, 0f, r * 1.05f);
+            var clod = P(m, "Clod", PrimitiveKind.Box, new Vector3(at.x, 0.15f, at.z), new Vector3(0.5f, 0.3f, 0.4f), new Color(0.3f, 0.2f, 0.13f, 1f));
+            clod.Transform.LocalRotation = Quaternion.Euler(10f, 40f * i, 15f);
+        }
         var colour = new Color(0.08f, 0.04f, 0.04f, 1f);
         var head = P(m, "Head", PrimitiveKind.Cylinder, new Vector3(0f, h * 0.74f, 0f), new Vector3(r * 1.2f, 0.06f, r * 1.2f), colour);
         return Of(head, colour);
@@ -304,15 +319,7 @@ public static class StructureLooks
 
     static Parts Of(MeshRenderer head, Color colour) => new(head.Transform, head, colour);
 
+    /// <summary>One part of a structure's model by its primitive's scale (see <see cref="UnitModel.BuildScaled"/>).</summary>
     public static MeshRenderer P(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color colour)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Primitive = kind;
-        r.Material = new Material(name, colour);
-        return r;
-    }
+        => UnitModel.BuildScaled(parent, name, kind, position, scale, colour);
 }

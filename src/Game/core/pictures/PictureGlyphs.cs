@@ -1,0 +1,109 @@
+using Engine.Mathematics;
+using Game.Skills;
+using Game.Units;
+using static Game.Skills.RandomSkillCardData;
+
+namespace Game.Core;
+
+/// <summary>
+/// What the icon pictures are made of: an icon-font glyph (Font Awesome 4.7, see <see cref="IconGlyphs"/>) on a
+/// disc of its colour. A stat icon is one glyph; a random upgrade is the glyph of what it raises with a small
+/// badge of whom it raises it for (infantry, machines, buildings), or none when it serves the whole battle.
+/// </summary>
+public static class PictureGlyphs
+{
+    public readonly record struct Icon(string Glyph, uint Rgb, string Badge = "")
+    {
+        public Color Colour => PictureTables.Hex(Rgb);
+    }
+
+    const string Ban = "\uf05e", Bomb = "\uf1e2", Asterisk = "\uf069", Heart = "\uf004", Medkit = "\uf0fa", Wrench = "\uf0ad",
+        Tachometer = "\uf0e4", ArrowsH = "\uf07e", Shield = "\uf132", Fort = "\uf286", Bolt = "\uf0e7", Users = "\uf0c0", Eye = "\uf06e",
+        Clock = "\uf017", Bullseye = "\uf140", Snowflake = "\uf2dc", Chain = "\uf0c1", CloseCircle = "\uf057", Rocket = "\uf135",
+        Heartbeat = "\uf21e", ChainBroken = "\uf127", LevelUp = "\uf148", Fire = "\uf06d", LifeRing = "\uf1cd";
+
+    static readonly Dictionary<string, Icon> StatIcons = new(StringComparer.Ordinal)
+    {
+        ["AttackType_None"] = new(Ban, 0x7A7F88),
+        ["AttackType_Normal"] = new(IconGlyphs.Battle, 0xE0A030),
+        ["AttackType_Explosive"] = new(Bomb, 0xE05A30),
+        ["AttackType_Concussive"] = new(Asterisk, 0x40A0E0),
+        ["AttackType_Spell"] = new(IconGlyphs.Mana, 0xA050E0),
+        ["AttackType_BioHeal"] = new(Medkit, 0x40C060),
+        ["AttackType_MechanicHeal"] = new(Wrench, 0x40B0A0),
+        ["AttackSpeed"] = new(Tachometer, 0xE0C040),
+        ["AttackRange"] = new(ArrowsH, 0x60A0F0),
+        ["DefenseType_LightArmor"] = new(Shield, 0x9AAAB8),
+        ["DefenseType_Armor"] = new(Shield, 0x5A78A8),
+        ["DefenseType_HeavyArmor"] = new(Fort, 0x3E4C6C),
+        ["Hp"] = new(Heart, 0xE04050),
+        ["Critical"] = new(Bolt, 0xF07020),
+        ["UnitAmount"] = new(Users, 0x50B0D0),
+        ["Detecting"] = new(Eye, 0x30C0C0),
+        ["SkillDuration"] = new(Clock, 0x8090E0),
+        ["SkillBioHeal"] = new(Medkit, 0x40C060),
+        ["SkillMechanicHeal"] = new(Wrench, 0x40B0A0),
+        ["SkillShield"] = new(LifeRing, 0x4090F0),
+        ["SkillRange"] = new(Bullseye, 0x60A0F0),
+        ["SkillMoveSlow"] = new(Snowflake, 0x6070C0),
+        ["SkillAttackSlow"] = new(Chain, 0x7060C0),
+        ["SkillKill"] = new(CloseCircle, 0xB02030),
+        ["SkillMoveFast"] = new(Rocket, 0x40C0A0),
+        ["SkillAttackFast"] = new(Tachometer, 0x60C040),
+        ["SkillCritical"] = new(Bolt, 0xF07020),
+        ["SkillHeal"] = new(Heartbeat, 0x40C060),
+        ["SkillDecereaseArmor"] = new(ChainBroken, 0x807090),
+        ["SkillIncreaseArmor"] = new(Shield, 0x6090B0),
+        ["SkillDamageUp"] = new(Fire, 0xE05050),
+        ["SkillGreedMineral"] = new(IconGlyphs.Mineral, 0x40A0F0),
+        ["SkillGreedGas"] = new(IconGlyphs.Gas, 0x40D070),
+    };
+
+    /// <summary>The stat icon names (under "Image/StatIcon/") the game knows.</summary>
+    public static IEnumerable<string> StatIconNames => StatIcons.Keys;
+
+    public static Icon? StatIcon(string name) => StatIcons.TryGetValue(name, out var icon) ? icon : null;
+
+    /// <summary>The picture of a random upgrade.</summary>
+    public static Icon Upgrade(SkillName name)
+    {
+        string badge = name switch
+        {
+            SkillName.HumanDamageUp or SkillName.HumanArmorUp or SkillName.HumanHpUp => IconGlyphs.Ground,
+            SkillName.MechanicDamageUp or SkillName.MechanicArmorUp or SkillName.MechanicHpUp => IconGlyphs.Machine,
+            SkillName.BuildingDamageUp or SkillName.BuildingArmorUp or SkillName.BuildingHpUp => IconGlyphs.Tower,
+            _ => "",
+        };
+        string glyph = name switch
+        {
+            SkillName.HumanDamageUp or SkillName.MechanicDamageUp or SkillName.BuildingDamageUp => IconGlyphs.Battle,
+            SkillName.HumanArmorUp or SkillName.MechanicArmorUp or SkillName.BuildingArmorUp => Shield,
+            SkillName.HumanHpUp or SkillName.MechanicHpUp or SkillName.BuildingHpUp => Heart,
+            SkillName.ShieldUp => LifeRing,
+            SkillName.Mineral => IconGlyphs.Mineral,
+            SkillName.Gas => IconGlyphs.Gas,
+            SkillName.Mana => IconGlyphs.Mana,
+            SkillName.SkillDamageUp => Fire,
+            SkillName.SkillCoolDown => IconGlyphs.Cooldown,
+            _ => LevelUp,
+        };
+        uint rgb = name switch
+        {
+            SkillName.HumanDamageUp or SkillName.HumanArmorUp or SkillName.HumanHpUp => 0xE8B030,
+            SkillName.MechanicDamageUp or SkillName.MechanicArmorUp or SkillName.MechanicHpUp => 0xD8357E,
+            SkillName.BuildingDamageUp or SkillName.BuildingArmorUp or SkillName.BuildingHpUp => 0x8A96A8,
+            SkillName.ShieldUp => 0x4D9EFF,
+            SkillName.Mineral => 0x40A8E8,
+            SkillName.Gas => 0x3FC060,
+            SkillName.Mana => 0x8A6CF0,
+            SkillName.SkillDamageUp => 0xE05050,
+            SkillName.SkillCoolDown => 0x8090E0,
+            _ => 0xF08C30,
+        };
+        return new Icon(glyph, rgb, badge);
+    }
+
+    /// <summary>Every glyph a picture is made of, for the font atlas.</summary>
+    public static string AllGlyphs => string.Concat(StatIcons.Values.Select(i => i.Glyph)
+        .Concat(Enum.GetValues<SkillName>().SelectMany(n => new[] { Upgrade(n).Glyph, Upgrade(n).Badge })).Distinct());
+}

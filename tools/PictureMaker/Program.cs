@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Game.Core;
+using PictureMaker;
+
+// Makes every picture the content names with the game's own renderer and writes them as PNG files into the
+// content (src/Game/content/Pictures), where the game embeds them. Needs a display; run it with
+// scripts/make-pictures.sh (a virtual display, software drawing). Arguments: [--out DIR] [--only PREFIX ...]
+
+string? outDir = null;
+var only = new List<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
+        case "--only" when i + 1 < args.Length: only.Add(args[++i]); break;
+        default:
+            Console.Error.WriteLine("usage: PictureMaker [--out DIR] [--only PATH-PREFIX ...]");
+            return 2;
+    }
+}
+outDir ??= Path.Combine(RepoRoot(), "src", "Game", "content", "Pictures");
+outDir = Path.GetFullPath(outDir);
+
+var entries = PictureCatalog.All(CoreContent.Current)
+    .Where(e => only.Count == 0 || only.Any(p => e.Path.StartsWith(p, StringComparison.Ordinal))).ToList();
+var clock = Stopwatch.StartNew();
+long total = 0;
+using (var host = new Host())
+{
+    var studio = new PictureStudio(host);
+    var chapters = new ChapterShots(host);
+    foreach (var entry in entries)
+    {
+        var picture = entry.Kind == PictureKind.Chapter ? chapters.Make(entry) : studio.Make(entry);
+        if (picture.Width != entry.Width || picture.Height != entry.Height)
+            throw new InvalidOperationException($"{entry.Path}: made {picture.Width}x{picture.Height}, wanted {entry.Width}x{entry.Height}");
+        var file = Path.Combine(outDir, entry.Path.Replace('/', Path.DirectorySeparatorChar) + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var png = PictureWriter.Png(picture.Width, picture.Height, picture.ToBytes(), PictureCatalog.Source(CoreContent.Current, entry));
+        File.WriteAllBytes(file, png);
+        total += png.Length;
+        Console.WriteLine($"{entry.Path}: {png.Length / 1024.0:0.0} KiB");
+    }
+}
+// a full run leaves no picture of a path the content no longer names
+int removed = 0;
+if (only.Count == 0 && Directory.Exists(outDir))
+{
+    var wanted = entries.Select(e => Path.Combine(outDir, e.Path.Replace('/', Path.DirectorySeparatorChar) + ".png")).ToHashSet();
+    foreach (var file in Directory.EnumerateFiles(outDir, "*.png", SearchOption.AllDirectories))
+        if (!wanted.Contains(file)) { File.Delete(file); removed++; }
+}
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} pictures, {1:0.0} KiB, in {2:0} s into {3}{4}", entries.Count, total / 1024.0,
+    clock.Elapsed.TotalSeconds, outDir, removed > 0 ? $"; {removed} old pictures removed" : ""));
+return 0;
+
+static string RepoRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}
