@@ -7,6 +7,16 @@ namespace Game.Tests.Decks;
 
 public class EnemyGridTests
 {
+    /// <summary>The encyclopedia's grid on a window of its own, filled.</summary>
+    static EnemyInfoGridAdapter OpenBook(DeckFixture f)
+    {
+        var canvas = UIBuilder.Canvas("Book");
+        var window = UIBuilder.Node("Window", canvas.Transform, new Engine.Mathematics.Vector2(960f, 1300f));
+        var grid = DeckPageBuilder.BuildEncyclopedia(window.Transform);
+        f.Step(3);
+        return grid;
+    }
+
     [Fact]
     public void Creatures_come_first_then_structures_with_boss_tower_and_new_badges_set_on_every_cell()
     {
@@ -15,10 +25,7 @@ public class EnemyGridTests
         dm.EnemyCollections.AddRange(new[] { EnemyStatData.ZacKindEnum.Wagmon, EnemyStatData.ZacKindEnum.KingWagmon });
         dm.NewEnemyCollection.Add(EnemyStatData.ZacKindEnum.KingWagmon);
         dm.EnemyBuildingCollections.Add(EnemyBuildingStatData.ZacBuildingKindEnum.ZacDefenseTowerA);
-        var canvas = UIBuilder.Canvas("Book");
-        var window = UIBuilder.Node("Window", canvas.Transform, new Engine.Mathematics.Vector2(960f, 1300f));
-        var grid = DeckPageBuilder.BuildEncyclopedia(window.Transform);
-        f.Step(3);
+        var grid = OpenBook(f);
         Assert.Equal(new[] { 0, 0, 1 }, grid.Data.Select(m => m.zacType));
         Assert.Equal(EnemyBuildingStatData.ZacBuildingKindEnum.ZacDefenseTowerA, grid.Data[2].zacBuildingKind);
         var cells = grid.VisibleCells.OrderBy(c => c.ItemIndex).ToList();
@@ -45,11 +52,7 @@ public class EnemyGridTests
         var dm = DataManager.Instance;
         dm.EnemyCollections.Add(EnemyStatData.ZacKindEnum.Pizzle);
         dm.NewEnemyCollection.Add(EnemyStatData.ZacKindEnum.Pizzle);
-        var canvas = UIBuilder.Canvas("Book");
-        var window = UIBuilder.Node("Window", canvas.Transform, new Engine.Mathematics.Vector2(960f, 1300f));
-        var grid = DeckPageBuilder.BuildEncyclopedia(window.Transform);
-        f.Step(3);
-        var cell = grid.VisibleCells.Single();
+        var cell = OpenBook(f).VisibleCells.Single();
         var mark = cell.AlertNew!;
         Assert.True(mark.ActiveSelf);
         // drawn after the picture, so the picture is not behind the word
