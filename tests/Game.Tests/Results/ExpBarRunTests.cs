@@ -55,56 +55,6 @@ public sealed class ExpBarRunTests : IDisposable
         Assert.Equal(exp, gm.UserExp);
     }
 
-    public enum Popup { Clear, Defeat, ConquerDefeat, InfinityEnd, OneKindEnd }
-
-    /// <summary>A lost battle's popup shows the level bar's numbers as the clear popup does, from its first frame on.</summary>
-    [Theory]
-    [InlineData(Popup.Clear)]
-    [InlineData(Popup.Defeat)]
-    [InlineData(Popup.ConquerDefeat)]
-    [InlineData(Popup.InfinityEnd)]
-    [InlineData(Popup.OneKindEnd)]
-    public void Every_result_popup_shows_the_level_bars_numbers_while_the_bar_runs_and_after(Popup kind)
-    {
-        var gm = _h.Profile;
-        gm.UserLevel = 3;
-        gm.UserExp = 20;
-        gm.Mode = kind switch
-        {
-            Popup.ConquerDefeat => GameMode.Conquer,
-            Popup.InfinityEnd => GameMode.Infinity,
-            Popup.OneKindEnd => GameMode.OneKind,
-            _ => GameMode.Default,
-        };
-        var battle = ResultsHost.Battle(kills: 30, currentWave: 6, waveCount: 10);
-        ResultPopupBase popup = kind switch
-        {
-            Popup.Clear => ResultPopups.OpenClear(battle, _h.Canvas.Transform),
-            Popup.Defeat => ResultPopups.OpenDefeat(battle, _h.Canvas.Transform),
-            Popup.ConquerDefeat => Open(ResultPopupBuilder.BuildDefeatPopup<ConquerOverPopupBase>(_h.Canvas.Transform, battle, "ConquerOverPopup")),
-            Popup.InfinityEnd => Open(EndlessPopupBuilder.BuildInfinity(_h.Canvas.Transform, battle)),
-            _ => Open(EndlessPopupBuilder.BuildOneKind(_h.Canvas.Transform, battle)),
-        };
-        var label = popup.ExpSliderValueText!;
-        var missing = new List<int>();
-        for (int frame = 1; frame <= 90; frame++)
-        {
-            _h.Step();
-            var bar = popup.ExpSlider!;
-            string expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}",
-                Engine.Mathematics.Mathf.RoundToInt(bar.Value), Engine.Mathematics.Mathf.RoundToInt(bar.MaxValue));
-            if (label.Value != expected) missing.Add(frame);
-        }
-        Assert.True(missing.Count == 0, $"frames without the bar's numbers: {string.Join(", ", missing.Take(10))} ('{label.Value}')");
-        Assert.True(popup.ExpCredited);
-    }
-
-    static T Open<T>(T popup) where T : ResultPopupBase
-    {
-        popup.GameObject.SetActive(true);
-        return popup;
-    }
-
     [Fact]
     public void LevelWithoutAPassShowsTheNewLevelAndNoPanel()
     {

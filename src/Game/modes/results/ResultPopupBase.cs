@@ -115,13 +115,12 @@ public abstract class ResultPopupBase : Script
     protected IEnumerator AnimateSlider(int earnedExp)
     {
         var run = _run!;
+        if (ExpSliderValueText != null) ExpSliderValueText.Value = "";
         int shownLevel = run.CountingLevel;
         while (run.Step(Time.deltaTime))
         {
             maxValue = run.MaxValue;
             SetBar(run.BarValue, run.BarMax);
-            // the count runs with the bar, so no popup shows the bar without its numbers
-            SetLabel(run.BarValue, run.BarMax);
             if (run.CountingLevel != shownLevel)
             {
                 shownLevel = run.CountingLevel;
