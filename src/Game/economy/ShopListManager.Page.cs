@@ -142,7 +142,7 @@ public partial class ShopListManager
     /// <summary>The page may have been hidden until now: its rows are laid out before it is scrolled.</summary>
     void LayOutPage() => shopScrollContentRect?.GameObject.GetComponent<LayoutGroup>()?.Apply();
 
-    /// <summary>The price labels: one card, ten cards (nine times one), the gold and gem packs.</summary>
+    /// <summary>The price labels as plain numbers: one card, ten cards (nine times one), the gold and gem packs.</summary>
     public void InitShopPriceValue()
     {
         SetPrice(NunitChestPrice, ChestPrice(CardTypeUnit, RareNormal, 1));
@@ -161,11 +161,8 @@ public partial class ShopListManager
 
     static void SetPrice(Text? label, int value)
     {
-        if (label != null) label.Value = PriceText(value);
+        if (label != null) label.Value = Format("{0}", value);
     }
-
-    /// <summary>A price as the page writes it: whole gems with the group separator the gold amounts beside them have.</summary>
-    public static string PriceText(int value) => Format("{0:N0}", value);
 
     // ---------- gold packs ----------
 
