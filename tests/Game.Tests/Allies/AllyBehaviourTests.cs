@@ -186,4 +186,21 @@ public class AllyBehaviourTests
         Assert.False(gone.IsAlive());
         Assert.True(kept.IsAlive());
     }
+
+    [Fact]
+    public void AWaveThatStartsInTheMiddleOfAnAttackDoesNotStopTheUnitFiring()
+    {
+        using var world = new AllyWorld();
+        var squad = world.Squad(Vector3.zero);
+        var ally = world.Striker(squad, Vector3.zero, Options(1));
+        var weapon = (RecordingWeapon)ally.groundAttackBase!;
+        world.Enemy(new Vector3(0f, 0f, 3f), hp: 1_000_000);
+        BattleContext.Current!.RaiseWaveStart();
+        // an attack in progress: its clip playing, not yet at its end
+        Assert.True(world.RunUntil(() => AllyWorld.StateOf(ally) == "Attack" && !weapon.EndAttacked, 600));
+        BattleContext.Current!.RaiseWaveStart();
+        int shots = weapon.Shots.Count;
+        world.StepSeconds(5f);
+        Assert.True(weapon.Shots.Count > shots, "the unit stopped firing after the wave start");
+    }
 }

@@ -178,6 +178,30 @@ public class CommanderTargetingTests
         Assert.Equal("CommanderLaserCenter", shots[2].name);
     }
 
+    [Theory]
+    // the fighting commanders: Jet's machine gun, Drifter's rifle, Braker's rockets, Kaiser's laser
+    [InlineData(0, CommanderKindEnum.Jet)]
+    [InlineData(1, CommanderKindEnum.Drifter)]
+    [InlineData(2, CommanderKindEnum.Braker)]
+    [InlineData(5, CommanderKindEnum.Kaiser)]
+    public void A_wave_that_starts_in_the_middle_of_an_attack_does_not_stop_the_commander_firing(int card, CommanderKindEnum kind)
+    {
+        using var b = CommanderBattle.With(new[] { card });
+        var c = CommanderBattle.Only();
+        CommanderBattle.Enemy(Post + new Vector3(0f, 0f, 6f), hp: 1_000_000);
+        CommanderBattle.StartWave(b);
+        // wait for an attack in progress: its clip playing, not yet at its end
+        bool Attacking() => c.Animator!.GetCurrentStateInfo(0).Name.StartsWith("Attack", StringComparison.Ordinal) && c.tempAttackBase is { EndAttacked: false };
+        for (int i = 0; i < 600 && !Attacking(); i++) b.Step();
+        Assert.True(Attacking());
+        // the next wave starts now and puts the commander back in its idle pose
+        b.Controller.StartNextWave();
+        b.Step();
+        long before = CommanderBattle.CommanderDamage(kind);
+        b.Seconds(5f);
+        Assert.True(CommanderBattle.CommanderDamage(kind) > before, "the commander stopped firing after the wave start");
+    }
+
     [Fact]
     public void The_commanders_fall_with_the_command_centre()
     {

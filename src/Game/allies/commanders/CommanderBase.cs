@@ -105,7 +105,13 @@ public class CommanderBase : Script, ICommanderStateUnit, IOverAnimClip
         SetLevelStats();
     }
 
-    public virtual void OnWaveStart() => Animator?.Play(IdleStateName);
+    /// <summary>Back to the idle pose. An attack clip cut short sends no end event, so its weapon is made ready again.</summary>
+    public virtual void OnWaveStart()
+    {
+        Animator?.Play(IdleStateName);
+        groundAttackBase?.EndAttack();
+        airAttackBase?.EndAttack();
+    }
 
     public virtual void OnRetry() => GameObject.Destroy(GameObject);
 

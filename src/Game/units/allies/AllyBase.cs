@@ -571,5 +571,8 @@ public partial class AllyBase : DamageableUnitBase, IOverAnimClip, IPlacedAlly
         if (a != null) a.Speed = 1f;
         if (AgentOn && m_NavMeshAgent!.IsOnNavMesh) m_NavMeshAgent.IsStopped = false;
         a?.Play(IdleStateName);
+        // an attack clip cut short sends no end event: the weapons are ready again
+        groundAttackBase?.EndAttack();
+        airAttackBase?.EndAttack();
     }
 }
