@@ -63,7 +63,8 @@ public sealed class PlaytestBattle : IDisposable
     /// <param name="inner">A what-if: the most inner waves a wave of the scaled chapter has (0: the sheet's).</param>
     /// <param name="innerInterval">A what-if: seconds between inner waves (0: the content's).</param>
     /// <param name="waveGrowth">A what-if factor on the scaled chapter's growth from wave to wave (the sheet's <c>growth</c>).</param>
-    public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1, double waveGrowth = 1, bool noBoss = false, int inner = 0, float innerInterval = 0)
+    /// <param name="labTerms">A what-if factor on what a laboratory level adds to a unit's attack, armour and hit points.</param>
+    public PlaytestBattle(int seed, int scaleChapter = -1, double scale = 1, double growth = 1, double damageGrowth = 1, double waveGrowth = 1, bool noBoss = false, int inner = 0, float innerInterval = 0, double labTerms = 1)
     {
         StaticState.ResetAll();
         _seed = seed;
@@ -97,7 +98,8 @@ public sealed class PlaytestBattle : IDisposable
         }
         CoreContent.Provider = () => content;
         _host = new HeadlessHost(new HostOptions { DataFolder = _folder, Seed = seed });
-        new GameObject("GameVariables").AddComponent<GameVariables>();
+        var vars = new GameObject("GameVariables").AddComponent<GameVariables>();
+        if (labTerms != 1) ScaleLabTerms(vars, labTerms);
         var profile = new GameObject("GameManager");
         profile.AddComponent<RewardData>();
         profile.AddComponent<GameManager>();
@@ -107,6 +109,23 @@ public sealed class PlaytestBattle : IDisposable
     }
 
     public HeadlessHost Host => _host;
+
+    static readonly string[] LabTermFields =
+    [
+        nameof(GameVariables.UPGRADE_HUMAN_DAMAGE_TERM), nameof(GameVariables.UPGRADE_HUMAN_DEFENSE_TERM), nameof(GameVariables.UPGRADE_HUMAN_HP_TERM),
+        nameof(GameVariables.UPGRADE_MECHANIC_DAMAGE_TERM), nameof(GameVariables.UPGRADE_MECHANIC_DEFENSE_TERM), nameof(GameVariables.UPGRADE_MECHANIC_HP_TERM),
+        nameof(GameVariables.UPGRADE_BUILDING_DAMAGE_TERM), nameof(GameVariables.UPGRADE_BUILDING_DEFENSE_TERM), nameof(GameVariables.UPGRADE_BUILDING_HP_TERM),
+    ];
+
+    /// <summary>Multiplies the laboratory's per-level attack, armour and hit-point terms of this game's variables (rounded half to even).</summary>
+    static void ScaleLabTerms(GameVariables vars, double factor)
+    {
+        foreach (var name in LabTermFields)
+        {
+            var field = typeof(GameVariables).GetField(name)!;
+            field.SetValue(vars, (int)Math.Round((int)field.GetValue(vars)! * factor, MidpointRounding.ToEven));
+        }
+    }
 
     /// <summary>Whether the chapter's stage select lists a kind whose template cloaks: the player brings detection then.</summary>
     public static bool ShowsCloakers(int chapter)
@@ -123,6 +142,7 @@ public sealed class PlaytestBattle : IDisposable
         gm.UserLevel = p.Level;
         foreach (var (row, level) in p.Lab) gm.SetLabLevel(row, level);
         foreach (var (kind, level) in p.CardLevels) data.GetCardUserData(kind).Level = level;
+        data.GetCommanderUserData(0).Level = p.CommanderLevel;
         var vars = GameVariables.Instance;
         data.UnitDeckLength = GameVariables.CountOpenSlots(vars.LockLvUnitDeck, p.Level);
         data.SkillDeckLength = GameVariables.CountOpenSlots(vars.LockLvSkillDeck, p.Level);
@@ -622,6 +642,19 @@ public static class BattleTrace
                     }
                 }
         var cc = gc.CommandCenter?.GetComponent<HPController>();
+        // who could answer a creature at the command centre: the nearest squad member and what it scans
+        if (container != null && cc != null)
+            for (int i = 0; i < container.ChildCount; i++)
+                if (container.GetChild(i).GetComponent<EnemyBase>() is { } biter && biter.targetTransform == cc.Transform)
+                {
+                    var at = biter.Transform.Position;
+                    foreach (var near in GameObject.FindObjectsOfType<AllyBase>().Where(a => a.IsAlive() && !a.GetComponent<HPController>()!.isDied)
+                        .OrderBy(a => Vector3.Distance(a.Transform.Position, at)).Take(3))
+                        few.Add(FormattableString.Invariant($"near {near.GameObject.Name}@{near.Transform.Position.x:0.0},{near.Transform.Position.z:0.0} d {Vector3.Distance(near.Transform.Position, at):0.0} scan {near.scanner.detectionRadius:0.0} mask {near.scanner.targetLayerMask} target {near.targetTransform?.GameObject.Name ?? "none"}"));
+                    foreach (var hero in GameObject.FindObjectsOfType<Game.Allies.CommanderBase>())
+                        few.Add(FormattableString.Invariant($"commander {hero.GameObject.Name}@{hero.Transform.Position.x:0.0},{hero.Transform.Position.z:0.0} scan {hero.scanner.detectionRadius:0.0} mask {hero.scanner.targetLayerMask} target {hero.targetTransform?.GameObject.Name ?? "none"} weapon {hero.tempAttackBase?.m_Damage} range {hero.tempAttackBase?.AttackRange:0.0} ended {hero.tempAttackBase?.endAttacked} can {hero.tempAttackBase?.CanAttack} state {hero.Animator?.GetCurrentStateInfo(0).Name} pursuit {hero.Animator?.GetBool("InPursuit")} biter hp {biter.GetComponent<HPController>()!.CurrentHp:0}/{biter.GetComponent<HPController>()!.MaxHp:0}"));
+                    break;
+                }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{seconds,6:0} s wave {waves.CurrentWave + 1} allies {allies} enemies {enemies} ({enemyHp:0} HP) kills {waves.KilledZacAmount} mineral {gc.Mineral:0} gas {gc.Gas:0} cc {cc?.CurrentHp ?? 0:0} {string.Join(" ", few)}");
     }

@@ -13,7 +13,7 @@ using Playtest;
 //   ... -- --one CHAPTER PLAYER  plays one battle in this process and prints its result line (PLAYER: 0, -5, L1)
 
 var options = Options.Parse(args);
-string deckSheet = Path.Combine(AppContext.BaseDirectory, "decks.csv");
+string deckSheet = Options.Decks ?? Path.Combine(AppContext.BaseDirectory, "decks.csv");
 
 if (options.One is { } one)
 {
@@ -91,8 +91,8 @@ if (options.Tune)
     var found = new System.Collections.Concurrent.ConcurrentDictionary<(int, int, PlayerSpec), double>();
     await Parallel.ForEachAsync(jobs, parallel, async (job, token) =>
     {
-        double lo = 0.03, hi = 3;
-        for (int step = 0; step < 9; step++)
+        var (lo, hi) = options.Bracket;
+        for (int step = 0; step < options.Steps; step++)
         {
             double mid = Math.Sqrt(lo * hi);
             var (line, _) = await RunChild(job.Chapter, job.Player, job.Seed, token, mid);
@@ -152,14 +152,15 @@ return failures.Count == 0 ? 0 : 1;
 static ReferencePlayer NewReference(string deckSheet)
 {
     var content = CoreContent.Current;
-    var kills = content.waveDatas.Select(t => t.waves.Sum(w => w.InnerWaves.Sum(i => i.ZacAmount.Sum())) + (t.WaveKing != 0 ? 1 : 0)).ToList();
-    kills = kills.Take(GameVariables.Instance.StoryChapterCount).ToList();
-    return new ReferencePlayer(new DeckSheet(deckSheet), kills);
+    int chapters = GameVariables.Instance.StoryChapterCount;
+    var bosses = content.waveDatas.Take(chapters).Select(t => t.WaveKing != 0 ? 1 : 0).ToList();
+    var kills = content.waveDatas.Take(chapters).Select((t, c) => t.waves.Sum(w => w.InnerWaves.Sum(i => i.ZacAmount.Sum())) + bosses[c]).ToList();
+    return new ReferencePlayer(new DeckSheet(deckSheet), kills, bosses, !Options.PlainEconomy);
 }
 
 static BattleResult PlayOne(int chapter, PlayerSpec who, int seed, string deckSheet, bool trace, double scale, double growth)
 {
-    using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth, Options.WaveGrowth, Options.NoBoss, Options.Inner, Options.InnerInterval);
+    using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth, Options.WaveGrowth, Options.NoBoss, Options.Inner, Options.InnerInterval, Options.LabTerms);
     var reference = NewReference(deckSheet);
     var decks = new DeckSheet(deckSheet);
     var expected = reference.Before(chapter);
@@ -185,7 +186,10 @@ static async Task<(string? Line, string? Error)> RunChild(int chapter, PlayerSpe
                  "--damage-growth", Options.DamageGrowth.ToString("R", CultureInfo.InvariantCulture),
                  "--wave-growth", Options.WaveGrowth.ToString("R", CultureInfo.InvariantCulture),
                  "--inner", Options.Inner.ToString(CultureInfo.InvariantCulture),
-                 "--inner-interval", Options.InnerInterval.ToString("R", CultureInfo.InvariantCulture) }.Concat(Options.NoBoss ? ["--no-boss"] : Array.Empty<string>()))
+                 "--inner-interval", Options.InnerInterval.ToString("R", CultureInfo.InvariantCulture),
+                 "--lab-terms", Options.LabTerms.ToString("R", CultureInfo.InvariantCulture) }
+                 .Concat(Options.PlainEconomy ? ["--plain-economy"] : Array.Empty<string>())
+                 .Concat(Options.Decks != null ? ["--decks", Options.Decks] : Array.Empty<string>()).Concat(Options.NoBoss ? ["--no-boss"] : Array.Empty<string>()))
         info.ArgumentList.Add(a);
     using var process = Process.Start(info)!;
     var stdout = process.StandardOutput.ReadToEndAsync(token);
@@ -217,9 +221,14 @@ sealed class Options
     public static bool NoBoss;
     public static int Inner;
     public static float InnerInterval;
+    public static double LabTerms = 1;
+    public static string? Decks;
+    public static bool PlainEconomy;
     public bool Tune;
     public bool Sweep;
     public double[]? Scales;
+    public (double Lo, double Hi) Bracket = (0.03, 3);
+    public int Steps = 9;
     string? _chapters;
     string _levelOne = "0-3";
 
@@ -263,10 +272,18 @@ sealed class Options
                 case "--no-boss": NoBoss = true; break;
                 case "--inner": Inner = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--inner-interval": InnerInterval = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--plain-economy": PlainEconomy = true; break;
+                case "--decks": Decks = Path.GetFullPath(args[++i]); break;
+                case "--lab-terms": LabTerms = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--wave-growth": WaveGrowth = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--tune": o.Tune = true; break;
                 case "--sweep": o.Sweep = true; break;
                 case "--scales": o.Scales = args[++i].Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+                case "--bracket":
+                    var ends = args[++i].Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+                    o.Bracket = (ends[0], ends[1]);
+                    break;
+                case "--steps": o.Steps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--chapters": o._chapters = args[++i]; break;
                 default: throw new ArgumentException("unknown option " + args[i]);
             }

@@ -15,6 +15,8 @@ public sealed class PlayerProfile
     public int ChaptersCleared;
     public int GoldEarned;
     public int GoldSpent;
+    /// <summary>The level of the commander the new profile owns (the first commander card), 1 to 10.</summary>
+    public int CommanderLevel = 1;
     public readonly Dictionary<UnitKindEnum, int> CardLevels = new();
     public readonly Dictionary<UpgradeType, int> Lab = new();
     public List<UnitKindEnum> Deck = new();
@@ -26,7 +28,7 @@ public sealed class PlayerProfile
     {
         var p = new PlayerProfile
         {
-            Level = Level, ChaptersCleared = ChaptersCleared, GoldEarned = GoldEarned, GoldSpent = GoldSpent,
+            Level = Level, ChaptersCleared = ChaptersCleared, GoldEarned = GoldEarned, GoldSpent = GoldSpent, CommanderLevel = CommanderLevel,
             Deck = new List<UnitKindEnum>(Deck), Skills = new List<SkillType>(Skills), Shares = new Dictionary<UnitKindEnum, int>(Shares),
         };
         foreach (var (k, v) in CardLevels) p.CardLevels[k] = v;
@@ -39,7 +41,8 @@ public sealed class PlayerProfile
     /// <summary>"Striker 3, Inferno 2, ..." in deck order.</summary>
     public string DeckText() => string.Join(" ", Deck.Select(k => k + ":" + CardLevels.GetValueOrDefault(k)));
 
-    public string LabText() => string.Join(" ", Lab.Where(l => l.Value > 0).OrderBy(l => l.Key).Select(l => l.Key + ":" + l.Value));
+    public string LabText() => string.Join(" ", Lab.Where(l => l.Value > 0).OrderBy(l => l.Key).Select(l => l.Key + ":" + l.Value))
+        + (CommanderLevel > 1 ? " Commander:" + CommanderLevel : "");
 }
 
 /// <summary>
@@ -66,8 +69,11 @@ public sealed class ReferencePlayer
 
     readonly List<PlayerProfile> _beforeChapter = new();
 
-    public ReferencePlayer(DeckSheet decks, IReadOnlyList<int> killsPerChapter)
+    /// <param name="bossesPerChapter">Bosses each chapter holds (for the lobby's achievements).</param>
+    /// <param name="lobbyIncome">Whether the lobby's gems, chests and achievements count (else battle and level-up gold only, copies at hand).</param>
+    public ReferencePlayer(DeckSheet decks, IReadOnlyList<int> killsPerChapter, IReadOnlyList<int>? bossesPerChapter = null, bool lobbyIncome = true)
     {
+        var lobby = lobbyIncome ? new LobbyIncome() : null;
         var vars = GameVariables.Instance;
         var rewards = GameManager.Instance.rewardData;
         var data = DataManager.Instance;
@@ -80,22 +86,27 @@ public sealed class ReferencePlayer
             {
                 exp -= GameManager.GetNeedExp(p.Level);
                 p.Level++;
-                p.GoldEarned += RewardData.LevelUpReward(p.Level)[ItemType.Gold];
+                var levelUp = RewardData.LevelUpReward(p.Level);
+                p.GoldEarned += levelUp[ItemType.Gold];
+                lobby?.EarnGems(levelUp.ContainsKey(ItemType.Gem) ? levelUp[ItemType.Gem] : 0);
             }
         }
         Earn(TutorialExp);
-        p.GoldEarned += TutorialGold;
+        p.GoldEarned += TutorialGold + (lobby?.Tutorial() ?? 0);
         decks.Apply(p, vars);
-        Spend(p, vars, data);
+        Spend(p, vars, data, lobby);
         for (int c = 0; c < killsPerChapter.Count; c++)
         {
             _beforeChapter.Add(p.Copy());
             int kills = killsPerChapter[c];
             Earn(rewards.GetChapterClearExp(c) + (int)MathF.Floor(vars.EXP_PER_ZAC * kills));
-            p.GoldEarned += rewards.GetChapterClearReward(c, false)[ItemType.Gold] + (int)MathF.Round(vars.GOLD_PER_ZAC * kills);
+            var clear = rewards.GetChapterClearReward(c, false);
+            p.GoldEarned += clear[ItemType.Gold] + (int)MathF.Round(vars.GOLD_PER_ZAC * kills);
             p.ChaptersCleared = c + 1;
+            if (lobby != null)
+                p.GoldEarned += lobby.AfterClear(c, clear.ContainsKey(ItemType.Gem) ? clear[ItemType.Gem] : 0, kills, bossesPerChapter?[c] ?? 0);
             decks.Apply(p, vars);
-            Spend(p, vars, data);
+            Spend(p, vars, data, lobby);
         }
         _beforeChapter.Add(p.Copy());
     }
@@ -123,8 +134,28 @@ public sealed class ReferencePlayer
     static readonly UpgradeType[] MechanicRows = [UpgradeType.MechanicAttack, UpgradeType.MechanicDefense, UpgradeType.MechanicHp];
     static readonly UpgradeType[] BuildingRows = [UpgradeType.BuildingAttack, UpgradeType.BuildingDefense, UpgradeType.BuildingHp];
     static readonly UpgradeType[] CommandCentreRows = [UpgradeType.CommanderHp, UpgradeType.CommanderMineral];
+    /// <summary>The commander hero beside the command centre fires in every battle: its attack row is as useful as a unit's.</summary>
+    static readonly UpgradeType[] CommanderRows = [UpgradeType.CommanderAttack];
 
-    static void Spend(PlayerProfile p, GameVariables vars, DataManager data)
+    static void Spend(PlayerProfile p, GameVariables vars, DataManager data, LobbyIncome? lobby)
+    {
+        if (lobby != null)
+        {
+            // the achievements of what was bought pay again: spend until nothing more comes in
+            int before;
+            do
+            {
+                before = p.GoldSpent;
+                p.GoldEarned += lobby.Achievements(p);
+                lobby.BuyChests();
+                SpendGold(p, vars, data, lobby);
+            } while (p.GoldSpent != before);
+            return;
+        }
+        SpendGold(p, vars, data, null);
+    }
+
+    static void SpendGold(PlayerProfile p, GameVariables vars, DataManager data, LobbyIncome? lobby)
     {
         var rows = new List<UpgradeType>();
         if (p.ChaptersCleared >= vars.STAT_UNLOCK_AT)
@@ -136,6 +167,7 @@ public sealed class ReferencePlayer
             if (Fields(UnitBioType.Mechanic)) rows.AddRange(MechanicRows);
             if (Fields(UnitBioType.Building)) rows.AddRange(BuildingRows);
             rows.AddRange(CommandCentreRows);
+            if (lobby != null) rows.AddRange(CommanderRows);
         }
         while (true)
         {
@@ -146,14 +178,37 @@ public sealed class ReferencePlayer
                 int level = p.LabLevel(row);
                 if (level >= MaxLevel(row, vars) || p.Level < level) continue;
                 int price = StatManager.Price(row, level);
-                if (price < best) { best = price; buy = () => p.Lab[row] = level + 1; }
+                if (price < best)
+                {
+                    best = price;
+                    buy = () =>
+                    {
+                        p.Lab[row] = level + 1;
+                        if (lobby != null) lobby.LabBuys++;
+                    };
+                }
             }
             foreach (var kind in p.Deck)
             {
                 int level = p.CardLevels[kind];
                 if (level >= vars.MAX_CARD_LEVEL) continue;
                 int price = vars.GetCardUpgradeCost(level, data.GetCardStatData(kind).Rareness);
-                if (price < best) { best = price; buy = () => p.CardLevels[kind] = level + 1; }
+                int copies = vars.UPGRADE_CARD_AMOUNT[level];
+                if (price < best && (lobby == null || lobby.Copies.GetValueOrDefault(kind) + 1e-9 >= copies))
+                {
+                    best = price;
+                    buy = () =>
+                    {
+                        lobby?.TryUse(kind, copies);
+                        p.CardLevels[kind] = level + 1;
+                    };
+                }
+            }
+            // the commander's card levels cost gold alone, below its last level
+            if (lobby != null && p.CommanderLevel < vars.MAX_COMMANDER_CARD_LEVEL - 1)
+            {
+                int price = vars.GetCommanderGoldUpgradeCost(p.CommanderLevel, data.GetCommanderCardStatData(0).Rareness);
+                if (price < best) { best = price; buy = () => p.CommanderLevel++; }
             }
             if (buy == null || p.GoldEarned - p.GoldSpent < best) return;
             buy();
@@ -174,6 +229,7 @@ public sealed class ReferencePlayer
         UpgradeType.BuildingHp => v.MAXLV_BUILDING_HP,
         UpgradeType.CommanderHp => v.MAXLV_COMMANDCENTER_HP,
         UpgradeType.CommanderMineral => v.MAXLV_COMMANDCENTER_MINERAL,
+        UpgradeType.CommanderAttack => v.MAXLV_COMMANDER_ATTACK,
         _ => 0,
     };
 }
