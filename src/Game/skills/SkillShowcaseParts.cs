@@ -102,16 +102,14 @@ public static class SkillShowcaseParts
         return figure;
     }
 
-    /// <summary>The command centre, small: its first look (one commander slot), without its battle parts.</summary>
+    /// <summary>The command centre, small: its first look (one commander slot), parts alone.</summary>
     public static GameObject CommandCentre(Transform parent, Vector3 at)
     {
         var cc = new GameObject("CommandCentre");
         cc.Transform.SetParent(parent, false);
         cc.Transform.LocalPosition = at;
         cc.Transform.LocalScale = Vector3.one * 0.42f;
-        CommandCenterLook.Build(cc, out var looks);
-        for (int i = 1; i < looks.Length; i++) looks[i].SetActive(false);
-        DisplayModelTemplates.Strip(cc);
+        CommandCenterLook.BuildParts(cc.Transform, 0);
         return cc;
     }
 }
