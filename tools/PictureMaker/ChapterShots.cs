@@ -29,8 +29,8 @@ sealed class ChapterShots
     const int PerKind = 3;
     /// <summary>Where the first band stands, as a share of the grid's depth from its near edge.</summary>
     const float Front = 0.4f;
-    /// <summary>The creatures are drawn this much larger than in battle, so that a kind reads at the picture's size.</summary>
-    const float Larger = 1.7f;
+    /// <summary>The creatures are drawn this much larger than in battle, so that a kind reads at the picture's size; a boss, big already, a little less.</summary>
+    const float Larger = 2.2f, BossLarger = 1.7f;
 
     readonly Host _host;
 
@@ -86,29 +86,31 @@ sealed class ChapterShots
         for (int rank = 0; rank < troops.Count; rank++)
         {
             int count = rank == 0 ? PerKind + 1 : PerKind;
-            float z = front + step * rank;
+            // a flyer stands nearer by its height, so that it shows over its own rank and not over the one behind
+            float lift = EnemyTemplates.SpawnHeight(troops[rank]);
+            float z = front + step * rank - lift / MathF.Tan(Pitch * MathF.PI / 180f);
             float shift = (float)(random.NextDouble() - 0.5) * 2.4f;
             for (int i = 0; i < count; i++)
             {
                 float x = -span + 2f * span * (i + 0.5f) / count + shift;
                 var at = new Vector3(Math.Clamp(x, -span, span), 0f, z + (float)(random.NextDouble() - 0.5) * 2f);
                 if (rocks.Any(r => MathF.Abs(r.x - at.x) < 2.6f && MathF.Abs(r.z - at.z) < 2.6f)) at.z += 3.2f;
-                Place(troops[rank], at, (float)(random.NextDouble() - 0.5) * 30f);
+                Place(troops[rank], at, (float)(random.NextDouble() - 0.5) * 30f, Larger);
             }
         }
         foreach (var boss in kinds.Where(IsBoss))
-            Place(boss, layout.KingSpawnPosition + new Vector3(0f, 0f, -2.5f), 0f);
+            Place(boss, layout.KingSpawnPosition + new Vector3(0f, 0f, -2.5f), 0f, BossLarger);
     }
 
     static bool IsBoss(ZacKindEnum kind) => EnemyTemplates.Find(kind)?.isKing == true;
 
-    /// <summary>The kind's battle model standing at <paramref name="at"/>, turned to the player, every script of it off.</summary>
-    static void Place(ZacKindEnum kind, Vector3 at, float yaw)
+    /// <summary>The kind's battle model, <paramref name="larger"/> times its size, standing at <paramref name="at"/>, turned to the player, every script of it off.</summary>
+    static void Place(ZacKindEnum kind, Vector3 at, float yaw, float larger)
     {
         var prefab = EnemyTemplates.Prefab(kind) ?? throw new InvalidOperationException("no creature " + kind);
         var go = GameObject.Instantiate(prefab, at + new Vector3(0f, EnemyTemplates.SpawnHeight(kind), 0f),
             Quaternion.Euler(0f, 180f + yaw, 0f), null, active: false);
-        go.Transform.LocalScale = Vector3.one * Larger;
+        go.Transform.LocalScale = Vector3.one * larger;
         foreach (var script in go.GetComponentsInChildren<Script>(includeInactive: true)) script.Enabled = false;
         if (go.GetComponent<Engine.Navigation.NavAgent>() is { } agent) agent.Enabled = false;
         // a cloaked creature shows as itself
