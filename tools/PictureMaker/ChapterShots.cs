@@ -14,13 +14,13 @@ namespace PictureMaker;
 /// mode, the workers' nodes, as the battle builds them) and the chapter's creature kinds are set on it, a band of
 /// each advancing from the gates towards the grid with the boss at its gate, standing still (no behaviour). One
 /// camera with the battle camera's slant takes every chapter, so a wider or deeper field shows as such. The field
-/// lies in the picture's right part: the battle tab and the story select cover the left part with the chapter's
-/// title or number, and the infinity panel shows the dark ground beside the field there.
+/// lies in the picture's right part: the battle tab covers the left part with the chapter's title, and the challenge
+/// and infinity panels show the field part alone.
 /// </summary>
 sealed class ChapterShots
 {
     /// <summary>The left part of the picture the screens keep for the chapter's name.</summary>
-    public const float TitleSide = Game.Lobby.LobbySceneBuilder.ChapterTitleSide;
+    public const float TitleSide = PictureCatalog.ChapterTitleSide;
     /// <summary>The field the camera is made for: the widest and deepest any chapter has.</summary>
     const int FrameWidth = 8, FrameDepth = 10;
     const float FieldOfView = 22f;

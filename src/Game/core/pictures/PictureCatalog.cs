@@ -27,6 +27,11 @@ public static class PictureCatalog
 {
     public const string Folder = "Pictures/";
     public const int CardSize = 256, UpgradeSize = 192, IconSize = 96, ChapterWidth = 640, ChapterHeight = 344;
+    /// <summary>
+    /// The left part of a chapter picture kept for the chapter's name, its field standing in the rest: the battle tab
+    /// writes the title there, the story select its number; lists that name the chapter elsewhere show the field part alone.
+    /// </summary>
+    public const float ChapterTitleSide = 0.42f;
 
     public static IReadOnlyList<PictureEntry> All(GameContent content)
     {
