@@ -154,6 +154,12 @@ public static class BattleHudBuilder
 
     // ---- bottom: mana bar, card bar, wave start ----
 
+    /// <summary>The wave start's hint: two lines between the mana bar and the start button's top.</summary>
+    public static readonly Vector2 WaveHintSize = new(300f, 72f);
+
+    /// <summary>Height of the conquer field's placement hint above the screen's middle: over the grid's near rows.</summary>
+    public const float ConquerPressToSelectY = 20f;
+
     static void BuildBottom(GameUIManager ui, GameController gc, Transform canvas, bool tutorial)
     {
         const float fold = 290f, expand = 540f;
@@ -223,13 +229,21 @@ public static class BattleHudBuilder
         var start = UIBuilder.Button("WaveStartBtn", p, CoreHooks.Current.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
         At(start, 1f, 1f, -24f, 138f);
         ui.WaveStartBtn = start;
-        var desc = At(Label("WaveStartDesc", p, T("WaveStartDesc"), 30f, new Vector2(520f, 50f), new Color(1f, 0.85f, 0.6f),
-            TextAnchor.MiddleRight), 1f, 1f, -24f, 190f);
+        // beside the start button, below the commanders' feet: on a plate, since it lies over the command centre
+        var desc = At(Box("WaveStartDesc", p, WaveHintSize, new Color(0.05f, 0.07f, 0.11f, 0.85f)), 1f, 1f, -24f - 260f - 10f, 134f);
+        desc.RaycastTarget = false;
+        var descText = Label("Text", desc.Transform, T("WaveStartDesc"), 28f, WaveHintSize - new Vector2(24f, 4f), new Color(1f, 0.85f, 0.6f),
+            TextAnchor.MiddleRight);
+        descText.BestFit = true;
         ui.WaveStartDesc = desc.GameObject;
 
-        // on the open ground between the grid and the gates, clear of the command centre and its commanders
-        var press = At(Label("PressToSelect", canvas, T("PressToSelect"), 40f, new Vector2(900f, 60f), new Color(0.75f, 0.88f, 1f)),
-            0.5f, 0.5f, 0f, 480f);
+        // on the open ground between the grid and the gates, clear of the command centre and its commanders; a conquer
+        // field has the enemy base there, so its hint lies over the near rows of the grid, where the squads go
+        bool conquer = GameManager.Instance.Mode == GameMode.Conquer;
+        var press = At(Box("PressToSelect", canvas, new Vector2(820f, 76f), new Color(0.05f, 0.07f, 0.11f, 0.6f)), 0.5f, 0.5f, 0f,
+            conquer ? ConquerPressToSelectY : 480f);
+        press.RaycastTarget = false;
+        Label("Text", press.Transform, T("PressToSelect"), 40f, new Vector2(800f, 64f), new Color(0.75f, 0.88f, 1f)).BestFit = true;
         gc.PressToSelect = press.GameObject;
 
 

@@ -92,15 +92,13 @@ public class DevDecksDriver : Script
         if (View == 6)
         {
             var dm = DataManager.Instance;
-            if (dm.EnemyCollections.Count == 0)
-            {
-                foreach (var kind in new[] { Game.Units.EnemyStatData.ZacKindEnum.Wagmon, Game.Units.EnemyStatData.ZacKindEnum.Pizzle,
-                             Game.Units.EnemyStatData.ZacKindEnum.KingWagmon })
-                    dm.EnemyCollections.Add(kind);
-                dm.NewEnemyCollection.Add(Game.Units.EnemyStatData.ZacKindEnum.Pizzle);
-                dm.EnemyBuildingCollections.Add(Game.Units.EnemyBuildingStatData.ZacBuildingKindEnum.ZacDefenseTowerA);
-                dm.EnemyBuildingCollections.Add(Game.Units.EnemyBuildingStatData.ZacBuildingKindEnum.ZacCommandCenter);
-            }
+            // the lobby has met the first kinds by now: the book shows a spread with one creature just met
+            foreach (var kind in new[] { Game.Units.EnemyStatData.ZacKindEnum.Wagmon, Game.Units.EnemyStatData.ZacKindEnum.Pizzle,
+                         Game.Units.EnemyStatData.ZacKindEnum.KingWagmon })
+                if (!dm.EnemyCollections.Contains(kind)) dm.EnemyCollections.Add(kind);
+            if (!dm.NewEnemyCollection.Contains(Game.Units.EnemyStatData.ZacKindEnum.Pizzle)) dm.NewEnemyCollection.Add(Game.Units.EnemyStatData.ZacKindEnum.Pizzle);
+            foreach (var kind in new[] { Game.Units.EnemyBuildingStatData.ZacBuildingKindEnum.ZacDefenseTowerA, Game.Units.EnemyBuildingStatData.ZacBuildingKindEnum.ZacCommandCenter })
+                if (!dm.EnemyBuildingCollections.Contains(kind)) dm.EnemyBuildingCollections.Add(kind);
             lobby.Btn_Enyclopedia?.OnClick.Invoke();
             return;
         }

@@ -141,23 +141,28 @@ public static class ChestResultBuilder
         shop.ChestResultDescription = UIBuilder.Text("ChestResultDescription", v, "", 36f, new Vector2(900f, 110f), EconomyLooks.SoftText,
             TextAnchor.MiddleCenter, new Vector2(0f, -60f));
 
-        var slider = UIBuilder.Slider("Result_LevelSlider", v, new Vector2(560f, 56f), new Color(0.25f, 0.55f, 0.95f, 1f), new Vector2(30f, -175f));
+        // the level badge, the copies bar and the up-arrow belong to the card: shown once it is face up
+        var levelRow = UIBuilder.Node("Result_LevelRow", v, new Vector2(900f, 120f), new Vector2(0f, -175f));
+        shop.Result_LevelRow = levelRow.GameObject;
+        var row = levelRow.Transform;
+        var slider = UIBuilder.Slider("Result_LevelSlider", row, new Vector2(560f, 56f), new Color(0.25f, 0.55f, 0.95f, 1f), new Vector2(30f, 0f));
         slider.Interactable = false;
         if (slider.HandleRect != null) slider.HandleRect.GameObject.SetActive(false);
         shop.Result_LevelSlider = slider;
         shop.Result_LevelSliderFill = slider.FillRect?.GameObject.GetComponent<Image>();
         shop.Text_CardAmount = UIBuilder.Text("Text_CardAmount", slider.Transform, "", 34f, new Vector2(560f, 56f), Color.white);
         shop.Text_CardAmount.Bold = true;
-        var level = UIBuilder.Image("LevelBadge", v, new Vector2(110f, 110f), Color.white, PlaceholderSprites.Icon("", EconomyLooks.Accent, 96),
-            new Vector2(-320f, -175f));
+        var level = UIBuilder.Image("LevelBadge", row, new Vector2(110f, 110f), Color.white, PlaceholderSprites.Icon("", EconomyLooks.Accent, 96),
+            new Vector2(-320f, 0f));
         level.RaycastTarget = false;
         shop.Text_CardLevel = UIBuilder.Text("Text_CardLevel", level.Transform, "1", 48f, new Vector2(110f, 100f), new Color(0.15f, 0.08f, 0f, 1f));
         shop.Text_CardLevel.Bold = true;
-        var arrow = UIBuilder.Image("Result_LevelSliderArrow", v, new Vector2(70f, 70f), Color.white,
-            PlaceholderSprites.Icon(IconGlyphs.Upgrade, new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(350f, -175f));
+        var arrow = UIBuilder.Image("Result_LevelSliderArrow", row, new Vector2(70f, 70f), Color.white,
+            PlaceholderSprites.Icon(IconGlyphs.Upgrade, new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(350f, 0f));
         arrow.RaycastTarget = false;
         arrow.GameObject.SetActive(false);
         shop.Result_LevelSliderArrow = arrow.GameObject;
+        levelRow.GameObject.SetActive(false);
         var canUpgrade = Badge("Result_CanUpgrade", v, "", new Color(0.3f, 0.75f, 0.35f, 1f), new Vector2(0f, -265f), 300f);
         EconomyUi.Label("Label", canUpgrade.Transform, "CanUpgrade", 32f, new Vector2(300f, 56f), Color.white).Bold = true;
         shop.Result_CanUpgrade = canUpgrade;

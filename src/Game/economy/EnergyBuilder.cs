@@ -51,8 +51,7 @@ public static class EnergyBuilder
         EconomyUi.Picture("GemIcon", buy.Transform, new Vector2(64f, 64f), PlaceholderSprites.Icon(Game.Core.IconGlyphs.Gem, EconomyLooks.GemColor, 64), new Vector2(-62f, 0f));
         popup.GemPriceText = UIBuilder.Text("GemPriceText", buy.Transform, "", 44f, new Vector2(140f, 80f), Color.white, TextAnchor.MiddleCenter, new Vector2(40f, 0f));
         popup.GemPriceText.Bold = true;
-        popup.RemainPurchaseText = UIBuilder.Text("RemainPurchaseText", gem, "", 30f, new Vector2(560f, 44f), EconomyLooks.SoftText, TextAnchor.MiddleLeft,
-            new Vector2(-120f, -95f));
+        popup.RemainPurchaseText = ChancesLine("RemainPurchaseText", gem);
 
         var free = Offer(w, "FreeOffer", "EnergyRefillFree", -220f, popup.AD_REWARD_AMOUNT);
         var freeBtn = UIBuilder.Image("EnergyAdBtn", free, new Vector2(260f, 110f), Color.white, EconomyLooks.Frame(EconomyLooks.ClaimColor, 128, 54),
@@ -61,12 +60,28 @@ public static class EnergyBuilder
         // face 0: through an advertisement; face 1: free
         EconomyUi.Label("AdFace", freeBtn.Transform, "WatchAd", 40f, new Vector2(250f, 100f), Color.white).Bold = true;
         EconomyUi.Label("FreeFace", freeBtn.Transform, "Free", 44f, new Vector2(250f, 100f), Color.white).Bold = true;
-        popup.RemainAdText = UIBuilder.Text("RemainAdText", free, "", 30f, new Vector2(560f, 44f), EconomyLooks.SoftText, TextAnchor.MiddleLeft,
-            new Vector2(-120f, -95f));
+        popup.RemainAdText = ChancesLine("RemainAdText", free);
         popup.RemainAdTimeText = UIBuilder.Text("RemainAdTimeText", free, "", 34f, new Vector2(260f, 44f), EconomyLooks.Accent, TextAnchor.MiddleCenter,
             new Vector2(260f, -62f));
         popup.RemainAdTimeText.Bold = true;
         return popup;
+    }
+
+    /// <summary>Behind the chances left: light, so the sentence's green number reads on the dark offer.</summary>
+    public static readonly Color ChancesBack = new(0.95f, 0.97f, 1f, 1f);
+    public static readonly Color ChancesText = new(0.13f, 0.16f, 0.24f, 1f);
+    public static readonly Vector2 ChancesSize = new(520f, 80f);
+    const float ChancesPadding = 20f;
+
+    /// <summary>The chances left of an offer, on a light strip along the offer's lower left, two lines at most.</summary>
+    static Text ChancesLine(string name, Transform offer)
+    {
+        var strip = UIBuilder.Image(name.Replace("Text", "Back"), offer, ChancesSize, ChancesBack, null, new Vector2(-390f + ChancesSize.x / 2f, -100f));
+        strip.RaycastTarget = false;
+        var text = UIBuilder.Text(name, strip.Transform, "", 32f, ChancesSize - new Vector2(2f * ChancesPadding, 8f), ChancesText, TextAnchor.MiddleLeft);
+        text.Wrap = true;
+        text.RaycastTarget = false;
+        return text;
     }
 
     static Transform Offer(Transform window, string name, string code, float y, int amount)

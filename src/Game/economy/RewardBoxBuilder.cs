@@ -11,8 +11,8 @@ namespace Game.Economy;
 public static class RewardBoxBuilder
 {
     const float ButtonSize = 124f;
-    /// <summary>Between the chapter card and the start button of the battle tab.</summary>
-    const float RowY = -198f;
+    /// <summary>Between the chapter card and the start button of the battle tab, clear of the start button while it shakes.</summary>
+    const float RowY = -140f;
 
     public static VictoryRewardManager Build(LobbyUIManager lobby, Transform overlay)
     {

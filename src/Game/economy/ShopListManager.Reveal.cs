@@ -39,6 +39,8 @@ public partial class ShopListManager
     public Image? Result_LevelSliderFill;
     public Text? Text_CardAmount, Text_CardLevel;
     public GameObject? Result_LevelSliderArrow;
+    /// <summary>The card's level badge, copies bar and up-arrow, hidden until the card is face up.</summary>
+    public GameObject? Result_LevelRow;
     public GameObject? Result_CanUpgrade, Result_New, Result_Guarantee;
     public Text? Text_ResultRemainAmount;
     /// <summary>One effect per rareness, 0 to 3.</summary>
@@ -145,6 +147,7 @@ public partial class ShopListManager
         canUpgrade = before + 1 >= need;
         tempCardAmountForDisplay[pickedCardIdx] = before + 1;
 
+        SetShown(Result_LevelRow, false);
         if (Text_ResultRemainAmount != null) Text_ResultRemainAmount.Value = Format("{0}", remainAmount);
         this.isLegendaryGuarantee = isLegendaryGuarantee;
         SetShown(Legendary_ChestBackScreenGlow, false);
@@ -210,7 +213,11 @@ public partial class ShopListManager
             SetShown(Image_RewardCard?.GameObject, false);
             SetShown(Image_RewardBack, false);
             sequence.AppendInterval(IntroSeconds);
-            sequence.OnComplete(() => SetShown(Image_RewardCard?.GameObject, true));
+            sequence.OnComplete(() =>
+            {
+                SetShown(Image_RewardCard?.GameObject, true);
+                SetShown(Result_LevelRow, true);
+            });
             SetShown(Btn_LegendaryEffectSkip?.GameObject, true);
             Btn_LegendaryEffectSkip?.OnClick.AddListener(SkipIntro);
         }
@@ -251,6 +258,8 @@ public partial class ShopListManager
         PlayUI(7);
         if (tempCardRareness >= 0 && tempCardRareness < ResultParticle.Count) SetShown(ResultParticle[tempCardRareness], true);
         SetShown(ChestResultDescription?.GameObject, true);
+        // with the intro the card itself shows only when the whole reveal completes, and its level row with it
+        if (!intro) SetShown(Result_LevelRow, true);
         SetShown(Result_Guarantee, isLegendaryGuarantee);
         if (intro) SetShown(Btn_LegendaryEffectSkip?.GameObject, false);
     }
@@ -295,6 +304,7 @@ public partial class ShopListManager
     void SkipIntro()
     {
         SetShown(Image_RewardCard?.GameObject, true);
+        SetShown(Result_LevelRow, true);
         SetShown(Btn_LegendaryEffectSkip?.GameObject, false);
         SetShown(Result_LegendaryEffect, false);
         SetShown(Result_EpicEffect, false);

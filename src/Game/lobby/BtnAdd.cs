@@ -5,12 +5,24 @@ using Game.Core;
 
 namespace Game.Lobby;
 
-/// <summary>An empty deck slot: highlighted when usable, or locked with the level that opens it.</summary>
-public class BtnAdd : Script
+/// <summary>
+/// An empty deck slot: highlighted when usable, or locked with the level that opens it. A tap on a usable one shows
+/// where the cards that fit it are.
+/// </summary>
+public class BtnAdd : Script, IPointerClickHandler
 {
     public List<GameObject> activeObjects = new();
     public GameObject? LockIcon;
     public Text? UnlockLevelText;
+    /// <summary>What a tap on the slot does while it is not locked.</summary>
+    public Action? OnUsableTap;
+
+    public bool IsLocked => LockIcon.IsAlive() && LockIcon!.ActiveSelf;
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsLocked) OnUsableTap?.Invoke();
+    }
 
     public void ActiveObject(bool active)
     {

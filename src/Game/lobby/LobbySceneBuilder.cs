@@ -309,6 +309,32 @@ public static class LobbySceneBuilder
         return page.GameObject;
     }
 
+    /// <summary>Where both sides of the battle tab put their start button.</summary>
+    public const float StartButtonY = -390f;
+    /// <summary>A side tab: as wide as it slides (the shown and tucked places are 324 apart), so tucked in it still shows its label.</summary>
+    public static readonly Vector2 SideTabSize = new(BattlePageBase.ShownToggleX - BattlePageBase.HiddenToggleX + 2f * SideTabLabelRoom, 90f);
+    /// <summary>The part of a side tab at its right end that carries the label, on screen also when the tab is tucked in.</summary>
+    public const float SideTabLabelRoom = 200f;
+
+    static Button SideTab(string name, Transform page, string code, Color color, float y)
+    {
+        var tab = CodeButton(name, page, code, SideTabSize, color, null, 40f);
+        Anchor(tab.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, y));
+        TabLabelPlace(tab.GameObject.GetComponentInChildren<Text>(true)!);
+        return tab;
+    }
+
+    /// <summary>A side tab's label at the tab's right end.</summary>
+    static void TabLabelPlace(Text label)
+    {
+        var rt = label.RectTransform;
+        rt.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 1f));
+        rt.Pivot = new Vector2(1f, 0.5f);
+        rt.SizeDelta = new Vector2(SideTabLabelRoom - 24f, 0f);
+        rt.AnchoredPosition = new Vector2(-12f, 0f);
+        label.BestFit = true;
+    }
+
     static void BuildBattlePage(LobbyUIManager lobby, Transform parent)
     {
         var page = UIBuilder.Node("BattlePage", parent, Vector2.zero);
@@ -343,7 +369,7 @@ public static class LobbySceneBuilder
         lobby.Text_ChapterTitle.BestFit = true;
         lobby.Text_ChapterTitle.RaycastTarget = false;
 
-        var start = UIBuilder.Button("Btn_GameStart", story.Transform, "", new Vector2(640f, 230f), StartColor, new Vector2(0f, -390f));
+        var start = UIBuilder.Button("Btn_GameStart", story.Transform, "", new Vector2(640f, 230f), StartColor, new Vector2(0f, StartButtonY));
         var startLabel = start.GameObject.GetComponentInChildren<Text>(true)!;
         startLabel.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = "Start";
         startLabel.FontSize = 88f;
@@ -362,23 +388,23 @@ public static class LobbySceneBuilder
         // conquer side
         var conquer = UIBuilder.Node("ConquerContainer", t, Vector2.zero);
         conquer.Stretch();
-        var thumb = UIBuilder.Node("ConquerThumbnailContainer", conquer.Transform, new Vector2(760f, 420f), new Vector2(0f, 300f));
+        var thumb = UIBuilder.Node("ConquerThumbnailContainer", conquer.Transform, new Vector2(760f, 420f), new Vector2(0f, 330f));
         lobby.Text_ConquerTitle = UIBuilder.Text("Text_ConquerTitle", conquer.Transform, "", 54f, new Vector2(860f, 80f), Color.white,
-            TextAnchor.MiddleCenter, new Vector2(0f, 40f));
+            TextAnchor.MiddleCenter, new Vector2(0f, 180f));
         lobby.Text_ConquerSubTitle = UIBuilder.Text("Text_ConquerSubTitle", conquer.Transform, "", 38f, new Vector2(860f, 60f),
-            new Color(0.9f, 0.75f, 0.7f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, -30f));
+            new Color(0.9f, 0.75f, 0.7f, 1f), TextAnchor.MiddleCenter, new Vector2(0f, 115f));
+        // the start where the story side has its own, below the row of pending rewards
         var conquerStart = CodeButton("BattleStart", conquer.Transform, "Start", new Vector2(640f, 200f), new Color(0.85f, 0.25f, 0.2f, 1f),
-            new Vector2(0f, -330f), 80f);
+            new Vector2(0f, StartButtonY), 80f);
         lobby.Btn_OpenConquerStageSelectPanel = CodeButton("Btn_OpenConquerStageSelectPanel", conquer.Transform, "Conquer", new Vector2(400f, 100f),
-            new Color(0.45f, 0.3f, 0.3f, 1f), new Vector2(0f, -140f), 40f);
+            new Color(0.45f, 0.3f, 0.3f, 1f), new Vector2(0f, 10f), 40f);
 
-        // the side switch, tucked in at the left edge
-        var toDefault = CodeButton("ToggleToDefaultBtn", t, "Story", new Vector2(420f, 90f), new Color(0.25f, 0.45f, 0.8f, 1f), null, 40f);
-        Anchor(toDefault.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 655f));
-        var toConquer = CodeButton("ToggleToConquerBtn", t, "Conquer", new Vector2(420f, 90f), new Color(0.75f, 0.28f, 0.22f, 1f), null, 40f);
-        Anchor(toConquer.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BattlePageBase.ShownToggleX, 555f));
-        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, IconGlyphs.Lock, new Vector2(420f, 90f), new Color(0.3f, 0.3f, 0.34f, 1f),
+        // the side switch: pull tabs at the left edge, the shown side's slid out, the other tucked in to its label
+        var toDefault = SideTab("ToggleToDefaultBtn", t, "Story", new Color(0.25f, 0.45f, 0.8f, 1f), 655f);
+        var toConquer = SideTab("ToggleToConquerBtn", t, "Conquer", new Color(0.75f, 0.28f, 0.22f, 1f), 555f);
+        var lockBtn = UIBuilder.Button("ConquerLockBtn", toConquer.Transform, IconGlyphs.Lock, SideTabSize, new Color(0.3f, 0.3f, 0.34f, 1f),
             Vector2.zero, 40f);
+        TabLabelPlace(lockBtn.GameObject.GetComponentInChildren<Text>(true)!);
         lobby.ConquerAlert = Dot("ConquerAlert", toConquer.Transform, new Vector2(190f, 40f));
 
         var battlePage = page.GameObject.AddComponent<BattlePageBase>();

@@ -61,8 +61,13 @@ public static class ProfilePanel
             PlaceholderSprites.Panel(new Color(0.95f, 0.95f, 0.97f, 1f), "", 220, 34), new Vector2(0f, 30f));
         var fieldText = UIBuilder.Text("Text", field.Transform, "", 46f, new Vector2(660f, 100f), new Color(0.1f, 0.1f, 0.12f, 1f), TextAnchor.MiddleLeft);
         fieldText.RichText = false;
+        // what to type, while the field is empty
+        var hint = LobbySceneBuilder.Label("Placeholder", field.Transform, "NameHint", 36f, new Vector2(660f, 100f), new Color(0.45f, 0.47f, 0.53f, 1f),
+            TextAnchor.MiddleLeft);
+        hint.RaycastTarget = false;
         var input = field.GameObject.AddComponent<InputField>();
         input.TextComponent = fieldText;
+        input.Placeholder = hint;
         popup.UserNameInputField = input;
         popup.EditUserNameCancelBtn = LobbySceneBuilder.CodeButton("EditUserNameCancelBtn", inner.Transform, "Cancel", new Vector2(320f, 110f),
             new Color(0.45f, 0.46f, 0.52f, 1f), new Vector2(-180f, -160f));

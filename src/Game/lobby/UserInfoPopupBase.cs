@@ -116,13 +116,33 @@ public class UserInfoPopupBase : Script
     /// <summary>A name must show as typed (a name is drawn in labels that read markup); the rule the save load uses too.</summary>
     public static bool IsShowableName(string str) => SaveRules.IsShowableName(str);
 
+    /// <summary>
+    /// The text code of the refusal of a typed name, or null when it may be asked for: the length rule first, then
+    /// each way a name would not show as typed (nothing, only spaces, only invisible characters, hidden or
+    /// direction-changing characters, rich-text brackets).
+    /// </summary>
+    public static string? RefusalCode(string newName)
+    {
+        if (!CheckLength(newName)) return "ErrLongName";
+        return SaveRules.CheckName(newName) switch
+        {
+            NameFault.Empty => "ErrEmptyName",
+            NameFault.Blank => "ErrBlankName",
+            NameFault.Invisible => "ErrInvisibleName",
+            NameFault.Hidden => "ErrHiddenCharName",
+            NameFault.Markup => "ErrMarkupName",
+            _ => null,
+        };
+    }
+
     /// <summary>The rename box's confirm: refuses with a popup, or asks before renaming.</summary>
     public void CheckValid()
     {
         var newName = UserNameInputField?.Value ?? "";
-        if (!CheckLength(newName) || !IsShowableName(newName))
+        string? refusal = RefusalCode(newName);
+        if (refusal != null)
         {
-            Lobby.ShowPopup(Text("Fail"), Text("ErrLongName"), null);
+            Lobby.ShowPopup(Text("Fail"), Text(refusal), null);
             return;
         }
         if (newName == GameManager.Instance.UserName)

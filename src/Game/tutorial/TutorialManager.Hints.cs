@@ -13,6 +13,9 @@ public partial class TutorialManager
 
     Sequence? _dragHint;
 
+    /// <summary>Where on a hand card the drag hint's finger presses (the card's top edge, in the card's own 0..1 units).</summary>
+    public static readonly Vector2 CardPressPoint = new(0.5f, 1f);
+
     /// <summary>
     /// The drag hint: a finger on the hand card in <paramref name="slot"/> presses, travels to the screen point of
     /// <paramref name="target"/> (battle camera) and lifts, over and over. It becomes <see cref="_tutorialIndicator"/>.
@@ -25,6 +28,8 @@ public partial class TutorialManager
         var screen = camera != null ? camera.WorldToScreenPoint(target) : Vector3.zero;
         var finger = NewIndicator(TutorialCardDragIndicatorPrefab, parent);
         var rt = finger.GetComponent<RectTransform>();
+        // the finger presses the card's top edge: its hand hangs over the picture, not over the name and the costs
+        rt?.SetAnchors(CardPressPoint, CardPressPoint);
         var pointer = finger.GetComponent<TutorialPointer>();
         var t = finger.Transform;
         Loop(t, unscaled, () =>

@@ -89,6 +89,7 @@ public partial class TutorialManager
     void StartLine(Speaker speaker, TalkLine line, bool unscaled, bool first)
     {
         SetShown(speaker.Bubble, true);
+        SetBubbleAlpha(speaker.Bubble, 1f);
         var text = speaker.Text;
         if (!first && text.IsAlive()) text!.Value = "";
         if (line.Picture >= 0 && speaker.Picture.IsAlive()) speaker.Picture!.Sprite = Portrait(line.Picture);
@@ -119,10 +120,28 @@ public partial class TutorialManager
         Tween.Kill(t);
         var seq = Tween.Sequence();
         seq.Append(t.TweenScale(0f, BubbleScaleSeconds));
+        if (Fade(bubble, 0f, BubbleFadeSeconds) is { } fadeOut) seq.Join(fadeOut);
         seq.AppendInterval(BetweenLinesSeconds);
         seq.Append(t.TweenScale(1f, BubbleScaleSeconds));
+        if (Fade(bubble, 1f, BubbleScaleSeconds) is { } fadeIn) seq.Join(fadeIn.SetEase(Ease.InQuad));
         seq.AppendCallback(() => StartLine(speaker, line, unscaled, first: false));
         seq.SetUpdate(unscaled).SetTarget(t);
+    }
+
+    /// <summary>How soon a shrinking bubble is faded out: before it is small enough to read as a bar.</summary>
+    public const float BubbleFadeSeconds = 0.15f;
+
+    static Tweener? Fade(GameObject bubble, float to, float seconds)
+    {
+        var group = bubble.GetComponent<CanvasGroup>();
+        return group == null ? null : Tween.To(() => group.Alpha, a => group.Alpha = a, to, seconds).SetTarget(group);
+    }
+
+    static void SetBubbleAlpha(GameObject? bubble, float alpha)
+    {
+        if (!bubble.IsAlive() || bubble!.GetComponent<CanvasGroup>() is not { } group) return;
+        Tween.Kill(group);
+        group.Alpha = alpha;
     }
 
     /// <summary>Ends a talk: the bubble shrinks and hides, the portrait leaves and hides.</summary>
@@ -146,8 +165,10 @@ public partial class TutorialManager
             t.TweenScale(0f, BubbleScaleSeconds).SetUpdate(unscaled).SetTarget(t).OnComplete(() =>
             {
                 t.LocalScale = Vector3.one;
+                SetBubbleAlpha(bubble, 1f);
                 SetShown(bubble, false);
             });
+            Fade(bubble, 0f, BubbleFadeSeconds)?.SetUpdate(unscaled);
         }
         var rt = Rect(speaker.Frame);
         if (rt == null) return;

@@ -141,6 +141,8 @@ public static class TutorialTemplates
         var mark = UIBuilder.Text("ContinueMark", edge.Transform, "\u25BC", 40f, new Vector2(60f, 50f), new Color(0.25f, 0.45f, 0.9f, 1f));
         Pin(mark.RectTransform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-30f, 20f));
         mark.RaycastTarget = false;
+        // fades with its shrink between lines, so a shrunken bubble leaves no sliver of white behind
+        edge.GameObject.AddComponent<CanvasGroup>();
         var continueMark = edge.GameObject.AddComponent<TalkContinueMark>();
         continueMark.Manager = m;
         continueMark.Mark = mark;
@@ -150,11 +152,17 @@ public static class TutorialTemplates
 
     // ---- pointers ----
 
+    /// <summary>A button pointer's arrow.</summary>
+    public static readonly Vector2 ArrowSize = new(96f, 128f);
+
+    /// <summary>The glove's size: small enough that, pressing a hand card's top edge, it leaves the card's name clear.</summary>
+    public const float FingerSize = 100f;
+
     /// <summary>The demonstrating glove, its tip on its position; child 0 is the press ring.</summary>
     static Prefab Finger(Sprite hand, Sprite ring) => new("Prefab/Tutorial/TutorialCardDragIndicator", go =>
     {
         var rt = go.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(150f, 150f);
+        rt.SizeDelta = new Vector2(FingerSize, FingerSize);
         rt.Pivot = TutorialPictures.HandTip;
         var glove = go.AddComponent<Image>();
         glove.Sprite = hand;
@@ -190,13 +198,14 @@ public static class TutorialTemplates
             bar.RectTransform.AnchoredPosition = Vector2.zero;
             bar.RaycastTarget = false;
         }
-        var img = UIBuilder.Image("Arrow", go.Transform, new Vector2(96f, 128f), Color.white, arrow);
+        var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
         img.RaycastTarget = false;
         if (above) Pin(img.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 10f));
         else
         {
-            Pin(img.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -10f));
-            img.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+            // under the button, turned to point up at it: turned about its own middle, so it stays out of the button
+            Pin(img.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f - ArrowSize.y / 2f));
+            img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 180f);
         }
         var bounce = go.AddComponent<PointerBounce>();
         bounce.Arrow = img.RectTransform;
@@ -215,7 +224,7 @@ public static class TutorialTemplates
         var glow = UIBuilder.Image("Ring", go.Transform, new Vector2(300f, 120f), Glow, ring);
         Pin(glow.RectTransform, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(170f, -214f));
         glow.RaycastTarget = false;
-        var img = UIBuilder.Image("Arrow", go.Transform, new Vector2(96f, 128f), Color.white, arrow);
+        var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
         Pin(img.RectTransform, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(120f, -270f));
         img.Transform.LocalScale = new Vector3(1f, -1f, 1f);
         img.RaycastTarget = false;
@@ -239,7 +248,7 @@ public static class TutorialTemplates
                 null, new Vector2(MathF.Sin(a), MathF.Cos(a)) * (size / 2f + 10f));
             tick.RaycastTarget = false;
         }
-        var img = UIBuilder.Image("Arrow", go.Transform, new Vector2(96f, 128f), Color.white, arrow);
+        var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
         Pin(img.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 20f));
         img.RaycastTarget = false;
         var bounce = go.AddComponent<PointerBounce>();
@@ -292,7 +301,7 @@ public static class TutorialTemplates
         var hit = go.AddComponent<Image>();
         hit.Color = new Color(1f, 0.86f, 0.3f, 0.18f);
         go.AddComponent<Button>();
-        var img = UIBuilder.Image("Arrow", go.Transform, new Vector2(96f, 128f), Color.white, arrow);
+        var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
         Pin(img.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 10f));
         img.RaycastTarget = false;
         var bounce = go.AddComponent<PointerBounce>();

@@ -27,4 +27,84 @@ public class PlacementHintTests
         Assert.True(hint.yMin >= gridFarEdge && hint.yMax <= gates,
             $"hint {hint.yMin:0}..{hint.yMax:0} px, grid ends at {gridFarEdge:0}, gates at {gates:0}");
     }
+
+    /// <summary>The screen rectangle a commander's parts cover, a little padded.</summary>
+    static Rect Footprint(GameObject commander, Camera cam)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var part in commander.GetComponentsInChildren<MeshRenderer>(false))
+        {
+            var t = part.Transform;
+            var half = t.LossyScale * 0.5f;
+            foreach (var dx in new[] { -half.x, half.x })
+            foreach (var dy in new[] { -half.y, half.y })
+            {
+                var s = cam.WorldToScreenPoint(t.Position + new Vector3(dx, dy, 0f));
+                (x0, y0, x1, y1) = (MathF.Min(x0, s.x), MathF.Min(y0, s.y), MathF.Max(x1, s.x), MathF.Max(y1, s.y));
+            }
+        }
+        const float pad = 8f;
+        return Rect.MinMaxRect(x0 - pad, y0 - pad, x1 + pad, y1 + pad);
+    }
+
+    [Theory]
+    // the card bar folds to one row for a new player's four unit slots and opens to two from the fifth
+    [InlineData(Game.Core.GameMode.Default, 0, false)]
+    [InlineData(Game.Core.GameMode.Default, 0, true)]
+    [InlineData(Game.Core.GameMode.Default, 12, true)]
+    [InlineData(Game.Core.GameMode.Default, 30, true)]
+    [InlineData(Game.Core.GameMode.Conquer, 0, false)]
+    [InlineData(Game.Core.GameMode.Conquer, 1, true)]
+    public void The_hints_keep_clear_of_the_three_commanders_and_the_enemy_base(Game.Core.GameMode mode, int chapter, bool twoRows)
+    {
+        using var b = new BattleTestHost(gm =>
+        {
+            gm.Mode = mode;
+            gm.CurrentChapter = chapter;
+            gm.CurrentConquerChapter = chapter;
+            var dm = Game.Core.DataManager.Instance;
+            dm.CommanderSlotAmount = 3;
+            var deck = dm.GetCommanderDeckList(dm.currentCommanderDeckIdx);
+            for (int i = 0; i < 3; i++)
+            {
+                dm.CommanderUserDatas[i].Level = Math.Max(1, dm.CommanderUserDatas[i].Level);
+                deck[i] = i;
+            }
+            Game.Core.GameSave.Store.SetBool(Game.Modes.ConquerManager.TutorialEndKey, true);
+        });
+        if (twoRows) b.Controller.LayoutCardBar(8, 4);
+        b.Step(3);
+        var cam = Camera.main!;
+        var commanders = b.Controller.CommanderContainers.SelectMany(c => c.Children).SelectMany(slot => slot.Children)
+            .Where(c => c.GameObject.ActiveInHierarchy).Select(c => c.GameObject).ToList();
+        Assert.Equal(3, commanders.Count);
+        // and the conquer field's enemy base: its command centre and structures
+        var structures = GameObject.FindObjectsOfType<Game.Units.EnemyBase>().Select(e => e.GameObject)
+            .Concat(GameObject.FindObjectsOfType<Game.Modes.EnemyCommandCenterBase>().Select(e => e.GameObject)).ToList();
+        if (mode == Game.Core.GameMode.Conquer) Assert.NotEmpty(structures);
+        commanders.AddRange(structures);
+        var hints = new[] { b.Hud.WaveStartDesc!, b.Controller.PressToSelect! };
+        foreach (var hint in hints)
+        {
+            Assert.True(hint.ActiveInHierarchy, hint.Name + " is not shown");
+            var r = hint.GetComponent<RectTransform>()!.ScreenRect;
+            foreach (var c in commanders)
+                Assert.False(TestSupport.LayoutChecks.Overlap(r, Footprint(c, cam)),
+                    $"{hint.Name} {TestSupport.LayoutChecks.Describe(r)} over {c.Name} {TestSupport.LayoutChecks.Describe(Footprint(c, cam))}");
+        }
+    }
+
+    [Fact]
+    public void The_placement_hint_names_no_colour_the_field_may_not_have()
+    {
+        using var h = Lobby.LobbyShellTests.InLobby();
+        var texts = Game.Core.LocalizationManager.Instance;
+        for (int language = 0; language < 2; language++)
+        {
+            texts.SwitchCurrentLocalizationData(language);
+            var hint = texts.GetStringFromCode("PressToSelect");
+            Assert.False(string.IsNullOrEmpty(hint) || hint.StartsWith('#'));
+            foreach (var colour in new[] { "blue", "teal", "green", "파란", "푸른", "청록" }) Assert.DoesNotContain(colour, hint);
+        }
+    }
 }

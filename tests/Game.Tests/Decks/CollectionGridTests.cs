@@ -28,6 +28,32 @@ public class CollectionGridTests
         Assert.Equal(expected, grid.Data.Select(m => m.cardIdx));
     }
 
+    [Theory]
+    [InlineData(0, "(low first)", "(high first)")]
+    [InlineData(1, "낮은 순", "높은 순")]
+    public void The_sort_buttons_label_says_which_end_the_list_starts_at(int language, string lowFirst, string highFirst)
+    {
+        using var f = new DeckFixture(unitLevels: Levels);
+        LocalizationManager.Instance.SwitchCurrentLocalizationData(language);
+        var grid = f.Em.earnCardGridAdapter!;
+        grid.UpdateSortBtnUI();
+        var label = grid.SortBtn!.Transform.Find("Label")!.GameObject.GetComponent<Engine.UI.Text>()!;
+        var seen = new List<EarnCardGridAdapter.SortType>();
+        for (int press = 0; press < 4; press++)
+        {
+            bool byLevel = grid.sortType is EarnCardGridAdapter.SortType.LevelDesc or EarnCardGridAdapter.SortType.LevelAsc;
+            var keys = grid.Data.Select(m => byLevel ? m.level : m.Rareness).ToList();
+            Assert.True(keys.Distinct().Count() > 1);
+            bool saysLow = label.Value.Contains(lowFirst), saysHigh = label.Value.Contains(highFirst);
+            Assert.True(saysLow ^ saysHigh, $"'{label.Value}' names no direction");
+            var expected = saysLow ? keys.OrderBy(k => k) : keys.OrderByDescending(k => k);
+            Assert.True(expected.SequenceEqual(keys), $"'{label.Value}' over {string.Join(",", keys)}");
+            seen.Add(grid.sortType);
+            grid.SortBtn.OnClick.Invoke();
+        }
+        Assert.Equal(4, seen.Distinct().Count());
+    }
+
     [Fact]
     public void Five_presses_of_the_sort_button_from_the_start_end_at_rare_asc_with_the_arrow_turned()
     {

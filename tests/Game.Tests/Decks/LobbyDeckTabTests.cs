@@ -35,6 +35,42 @@ public class LobbyDeckTabTests
             em.Btn_UnitAdd.Select(b => b.GameObject.GetComponent<BtnAdd>()!.LockIcon!.ActiveSelf && b.GameObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_tap_on_an_open_empty_slot_brings_the_owned_cards_that_fit_it_to_the_top_and_a_locked_one_does_nothing(int kind)
+    {
+        using var h = LobbyShellTests.InLobby(s => s.SetInt("UserLevel", 5));
+        var dm = DataManager.Instance;
+        for (int p = 0; p < dm.CardUserDatas.Count; p++) dm.CardUserDatas[p].Level = Math.Max(dm.CardUserDatas[p].Level, p % 2 == 0 ? 1 : 0);
+        for (int p = 0; p < dm.SkillCardUserDatas.Count; p++) dm.SkillCardUserDatas[p].Level = Math.Max(dm.SkillCardUserDatas[p].Level, p % 2 == 0 ? 1 : 0);
+        var lobby = LobbyShellTests.LobbyOf(h);
+        lobby.BottomBtnFunc(LobbyUIManager.TabDeck);
+        h.Step(4);
+        var em = EquipmentManager.Instance;
+        em.SwitchDeckType(kind);
+        em.earnCardGridAdapter!.ResetDatas();
+        em.earnSkillGridAdapter!.ResetDatas();
+        h.Step(6);
+        var content = kind == 0 ? em.UnitScrollContent! : em.SkillScrollContent!;
+        Engine.Component grid = kind == 0 ? em.earnCardGridAdapter : em.earnSkillGridAdapter;
+        var adds = (kind == 0 ? em.Btn_UnitAdd : em.Btn_SkillAdd).Select(b => b.GameObject.GetComponent<BtnAdd>()!).ToList();
+        var open = adds.First(a => a.GameObject.ActiveInHierarchy && !a.IsLocked);
+        var locked = adds.First(a => a.GameObject.ActiveInHierarchy && a.IsLocked);
+
+        locked.OnPointerClick(new Engine.UI.PointerEventData());
+        h.Step(30);
+        Assert.Equal(0f, content.AnchoredPosition.y, 0.5f);
+
+        open.OnPointerClick(new Engine.UI.PointerEventData());
+        h.Step(30);
+        var view = content.ParentRect!.ScreenRect;
+        var cards = TestSupport.LayoutChecks.ScreenRect(grid);
+        Assert.True(content.AnchoredPosition.y > 100f, "the screen did not move");
+        // the owned cards' heading at the top of the view, their first row below it in full
+        Assert.InRange(view.yMax - cards.yMax, 0f, 30f);
+    }
+
     [Fact]
     public void The_battle_start_opens_the_deck_check_with_the_decks_and_a_red_cost_when_energy_is_short()
     {

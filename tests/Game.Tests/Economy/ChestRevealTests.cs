@@ -84,6 +84,70 @@ public class ChestRevealTests
         Assert.Equal([("0 / 2", "0 / 2", true, false), ("0 / 2", "1 / 2", true, false), ("1 / 2", "2 / 2", true, true), ("2 / 2", "3 / 2", true, true)], bars);
     }
 
+    public enum Reveal { Chest, LegendaryChest, LegendaryChestSkipped, RewardBox }
+
+    /// <summary>
+    /// Steps a reveal frame by frame until it can be closed: the card's level badge, copies bar and up-arrow never
+    /// show while the card itself does not (under the closed chest, during a hero or legendary intro).
+    /// </summary>
+    [Theory]
+    [InlineData(Reveal.Chest)]
+    [InlineData(Reveal.LegendaryChest)]
+    [InlineData(Reveal.LegendaryChestSkipped)]
+    [InlineData(Reveal.RewardBox)]
+    public void The_cards_level_badge_bar_and_arrow_show_with_the_card_not_before_it(Reveal reveal)
+    {
+        var (h, shop) = InShop(s =>
+        {
+            if (reveal is Reveal.LegendaryChest or Reveal.LegendaryChestSkipped) s.SetInt(DataManager.KeyUnitCardGuaranteeCount, 29);
+            if (reveal != Reveal.RewardBox) return;
+            s.SetInt(DataManager.KeyRewardCardBox, 1);
+            s.Set("RewardCardBoxUnitPreset", new List<Game.Units.UnitStatData.UnitKindEnum> { Game.Units.UnitStatData.UnitKindEnum.Striker });
+        });
+        using var _ = h;
+        switch (reveal)
+        {
+            case Reveal.Chest:
+                shop.Btn_NunitChestByGem!.OnClick.Invoke();
+                break;
+            case Reveal.RewardBox:
+                // copies enough to level up already, so the arrow has a reason to show
+                var striker = Dm.GetCardUserData(Game.Units.UnitStatData.UnitKindEnum.Striker);
+                (striker.Level, striker.Num) = (1, 5);
+                VictoryRewardManager.Instance.RewardButton!.OnClick.Invoke();
+                break;
+            default:
+                shop.Btn_UunitChestByGem!.OnClick.Invoke();
+                break;
+        }
+        var card = shop.Image_RewardCard!.GameObject;
+        var parts = new (string Name, Engine.GameObject Go)[]
+        {
+            ("level badge", shop.Text_CardLevel!.GameObject), ("copies bar", shop.Result_LevelSlider!.GameObject),
+            ("copies count", shop.Text_CardAmount!.GameObject), ("up-arrow", shop.Result_LevelSliderArrow!),
+        };
+        var early = new List<string>();
+        int frames = 0;
+        bool skipped = false;
+        while (!(shop.Btn_ResultOff!.Interactable && shop.IsResultShown) && frames++ < 600)
+        {
+            foreach (var (name, go) in parts)
+                if (go.ActiveInHierarchy && !card.ActiveInHierarchy) early.Add($"frame {frames}: {name}");
+            if (reveal == Reveal.LegendaryChestSkipped && !skipped && shop.Btn_LegendaryEffectSkip!.GameObject.ActiveSelf && frames > 30)
+            {
+                shop.Btn_LegendaryEffectSkip.OnClick.Invoke();
+                skipped = true;
+            }
+            h.Step();
+        }
+        Assert.True(frames < 600, "the card never finished turning");
+        Assert.True(early.Count == 0, "shown before the card: " + string.Join(", ", early.Take(6)));
+        Assert.True(card.ActiveInHierarchy);
+        Assert.True(shop.Text_CardLevel.GameObject.ActiveInHierarchy);
+        Assert.True(shop.Result_LevelSlider.GameObject.ActiveInHierarchy);
+        if (reveal == Reveal.RewardBox) Assert.True(shop.Result_LevelSliderArrow!.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(false, 236, 244)] // 2.8 s of intro, then the flip's 1.2 s
     [InlineData(true, 11, 14)] // everything at once, 0.2 s after the tap

@@ -20,6 +20,31 @@ public class EnergyOfferTests
         return popup;
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    public void The_chances_left_sit_inside_their_offer_on_a_strip_their_green_number_reads_on(string language)
+    {
+        using var h = Open(_ => GameSave.Prefs.SetInt("Language", language == "ko" ? 1 : 0));
+        var popup = OpenOffers(h);
+        foreach (var text in new[] { popup.RemainPurchaseText!, popup.RemainAdText! })
+        {
+            var strip = text.Transform.Parent!.GameObject;
+            var offer = strip.Transform.Parent!.GameObject;
+            var textRect = TestSupport.LayoutChecks.ScreenRect(text);
+            var stripRect = TestSupport.LayoutChecks.ScreenRect(strip);
+            var offerRect = TestSupport.LayoutChecks.ScreenRect(offer);
+            Assert.True(TestSupport.LayoutChecks.Inside(textRect, stripRect, 4f), $"{text.GameObject.Name} {TestSupport.LayoutChecks.Describe(textRect)} in {TestSupport.LayoutChecks.Describe(stripRect)}");
+            // clear of the offer's frame, so no first letter is cut at its edge
+            Assert.True(TestSupport.LayoutChecks.Inside(stripRect, offerRect, 8f), $"{TestSupport.LayoutChecks.Describe(stripRect)} in {TestSupport.LayoutChecks.Describe(offerRect)}");
+            var back = strip.GetComponent<Engine.UI.Image>()!.Color;
+            // the sentence's number comes in its colour tag; it and the sentence read on the strip
+            var number = text.Runs().Single(r => r.Text.Any(char.IsDigit));
+            Assert.True(TestSupport.LayoutChecks.Contrast(number.Color, back) >= 4.5f, $"number contrast {TestSupport.LayoutChecks.Contrast(number.Color, back)}");
+            Assert.True(TestSupport.LayoutChecks.Contrast(text.Color, back) >= 7f);
+        }
+    }
+
     [Fact]
     public void Five_gem_refills_a_day_then_the_button_is_off_and_the_text_says_so()
     {

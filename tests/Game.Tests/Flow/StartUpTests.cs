@@ -50,9 +50,9 @@ public class StartUpTests
     }
 
     [Theory]
-    [InlineData("en", "Skip")]
-    [InlineData("ko", "건너뛰기")]
-    public void The_intro_speaks_the_players_language(string language, string skip)
+    [InlineData("en", "Skip", "Defence")]
+    [InlineData("ko", "건너뛰기", "디펜스")]
+    public void The_intro_speaks_the_players_language(string language, string skip, string title)
     {
         using var h = new FlowTestHost(skipTutorial: false, configure: o => { o.IntroSeconds = 60f; o.Language = language; });
         var loading = h.Find<LoadingHandler>()!;
@@ -60,6 +60,10 @@ public class StartUpTests
         h.Step(2);
         var intro = h.Find<IntroAnimationHandler>()!;
         Assert.Equal(skip, intro.SkipButton!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+        // the title the intro ends on is the loading screen's logo in the same language
+        Assert.Equal(title, intro.TitleText!.Value);
+        var lines = language == "ko" ? IntroAnimationHandler.LinesKorean : IntroAnimationHandler.LinesEnglish;
+        Assert.Equal(lines, intro.Lines.Select(l => l.Value));
     }
 
     [Theory]

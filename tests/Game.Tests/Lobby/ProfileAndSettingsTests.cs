@@ -25,12 +25,20 @@ public class ProfileAndSettingsTests
     }
 
     [Theory]
-    [InlineData("", "ErrLongName")]
-    [InlineData("   ", "ErrLongName")]
+    [InlineData("", "ErrEmptyName")]
+    [InlineData("   ", "ErrBlankName")]
+    [InlineData("\u00A0 ", "ErrBlankName")]                    // a no-break space and a space
+    [InlineData("\u200B\u200B", "ErrInvisibleName")]          // zero-width spaces
+    [InlineData("\u3164\u3164", "ErrInvisibleName")]          // Hangul fillers
+    [InlineData("\u0301", "ErrInvisibleName")]                 // a mark with nothing to sit on
+    [InlineData("Ace\u202Eevil", "ErrHiddenCharName")]         // a direction override
+    [InlineData("\u2067Ace", "ErrHiddenCharName")]             // a direction isolate
+    [InlineData("line\nbreak", "ErrHiddenCharName")]           // a control character
     [InlineData("abcdefghijklmnopq", "ErrLongName")]
     [InlineData("가나다라마바사아자", "ErrLongName")]
-    [InlineData("<color=red>Boss</color>", "ErrLongName")]
-    [InlineData("<b>X</b>", "ErrLongName")]
+    [InlineData("<color=red>Boss</color>", "ErrLongName")]      // too long before it is markup
+    [InlineData("<b>X</b>", "ErrMarkupName")]
+    [InlineData("a<b", "ErrMarkupName")]
     [InlineData("Rook", "ErrSameName")]
     public void A_refused_rename_shows_why_and_saves_nothing(string typed, string reason)
     {
@@ -49,6 +57,40 @@ public class ProfileAndSettingsTests
         Assert.Equal("Rook", GameSave.Store.GetString("UserName", ""));
         Assert.Equal(before, System.IO.File.ReadAllText(System.IO.Path.Combine(h.DataFolderPath, Engine.Storage.SaveStore.DefaultFileName)));
         Assert.True(popup.EditUserNamePopup!.ActiveSelf); // the rename box stays open
+    }
+
+    [Fact]
+    public void A_broken_character_pair_is_refused_as_a_hidden_character_and_each_refusal_has_its_own_text_in_both_languages()
+    {
+        // built here: test-case data cannot carry a lone surrogate
+        Assert.Equal("ErrHiddenCharName", UserInfoPopupBase.RefusalCode("Ace" + '\uD83D'));
+        Assert.Null(UserInfoPopupBase.RefusalCode("Ace\uD83D\uDE00"));
+        string[] codes = ["ErrLongName", "ErrEmptyName", "ErrBlankName", "ErrInvisibleName", "ErrHiddenCharName", "ErrMarkupName", "NameHint"];
+        using var h = InLobby();
+        var texts = LocalizationManager.Instance;
+        for (int language = 0; language < 2; language++)
+        {
+            texts.SwitchCurrentLocalizationData(language);
+            var shown = codes.Select(c => texts.TryGetStringFromCode(c, out var t) ? t : "").ToList();
+            Assert.All(shown, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+            Assert.Equal(codes.Length, shown.Distinct().Count());
+            if (language == 1) Assert.All(shown, t => Assert.Contains(t, c => UserInfoPopupBase.IsKoreanChar(c)));
+        }
+    }
+
+    [Fact]
+    public void The_empty_name_field_shows_what_to_type_until_something_is_typed()
+    {
+        using var h = InLobby(s => s.SetString("UserName", "Rook"));
+        var popup = OpenProfile(h);
+        h.Step();
+        var hint = popup.UserNameInputField!.Placeholder!;
+        Assert.Equal(Code("NameHint"), hint.Value);
+        Assert.True(hint.Enabled);
+        popup.UserNameInputField.Value = "Ace";
+        Assert.False(hint.Enabled);
+        popup.EditUserNameCancelBtn!.OnClick.Invoke();
+        Assert.True(hint.Enabled);
     }
 
     [Fact]

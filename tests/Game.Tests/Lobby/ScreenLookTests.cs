@@ -89,6 +89,52 @@ public class ScreenLookTests
     }
 
     [Fact]
+    public void The_stage_selects_and_the_conquer_side_name_their_chapter_once()
+    {
+        using var h = LobbyShellTests.InLobby(s =>
+        {
+            s.SetInt(DataManager.KeyChapterProcessData, 8);
+            s.SetInt(DataManager.KeyConquerProcessData, 1);
+        });
+        var lobby = LobbyShellTests.LobbyOf(h);
+        static int Shown(GameObject root, string text) =>
+            root.GetComponentsInChildren<Engine.UI.Text>(true).Count(t => t.Value == text && t.GameObject.ActiveInHierarchy);
+
+        // story: the centred chapter's picture has its title side covered, and its title is written once, below
+        lobby.OpenStageSelectPanel();
+        h.Step(4);
+        var story = lobby.Panel_StageSelect!.GetComponentInChildren<Game.Modes.StageSelectPanelBase>()!;
+        string title = story.Text_ChapterTitle!.Value;
+        Assert.False(string.IsNullOrEmpty(title));
+        Assert.Equal(1, Shown(lobby.Panel_StageSelect, title));
+        foreach (Transform item in story.StoryChapterContent!.Children.Where(c => c.GameObject.Name.StartsWith("Chapter")))
+        {
+            var picture = item.GetChild(0).GameObject.GetComponent<Image>()!;
+            var cover = item.Find("TitleSide")!.GameObject.GetComponent<Image>()!;
+            Assert.True(cover.Transform.GetSiblingIndex() > picture.Transform.GetSiblingIndex(), "the cover is drawn over the picture");
+            Assert.Equal(1f, cover.Color.a);
+            var p = picture.RectTransform.ScreenRect;
+            var c = cover.RectTransform.ScreenRect;
+            Assert.Equal(p.xMin, c.xMin, 1);
+            Assert.True(c.width >= LobbySceneBuilder.ChapterTitleSide * p.width - 1f);
+            Assert.Equal(p.height, c.height, 1);
+        }
+        lobby.CloseStageSelectPanel();
+
+        // conquer: the chapter items carry no title of their own, in the stage select and on the battle tab
+        lobby.OpenConquerStageSelectPanel();
+        h.Step(4);
+        var conquer = lobby.Panel_ConquerStageSelect!.GetComponentInChildren<Game.Modes.ConquerStageSelectBase>()!;
+        string conquerTitle = conquer.Text_ChapterTitle!.Value;
+        Assert.False(string.IsNullOrEmpty(conquerTitle));
+        Assert.Equal(1, Shown(lobby.Panel_ConquerStageSelect, conquerTitle));
+        lobby.CloseConquerStageSelectPanel();
+        lobby.battlePageBase!.ToggleToConquerBtn!.OnClick.Invoke();
+        h.Step(2);
+        Assert.Equal(1, Shown(lobby.BottomPage[LobbyUIManager.TabBattle]!, lobby.Text_ConquerTitle!.Value));
+    }
+
+    [Fact]
     public void The_chapter_clear_burst_widens_fades_out_and_hides_and_plays_again_from_full()
     {
         using var h = LobbyShellTests.InLobby();

@@ -50,4 +50,29 @@ public sealed class ResultLayoutTests : IDisposable
         Assert.True(Bottom(label) >= Top(bar) - 1f);
         Assert.Equal(TextAnchor.MiddleRight, popup.ExpSliderValueText.Alignment);
     }
+
+    [Theory]
+    [InlineData(GameMode.Infinity)]
+    [InlineData(GameMode.OneKind)]
+    public void The_endless_popups_claim_button_lies_inside_the_panel_below_the_rewards(GameMode mode)
+    {
+        _h.Profile.Mode = mode;
+        var battle = ResultsHost.Battle(kills: 40, currentWave: 6, waveCount: 10);
+        EndlessEndPopupBase popup = mode == GameMode.Infinity
+            ? EndlessPopupBuilder.BuildInfinity(_h.Canvas.Transform, battle)
+            : EndlessPopupBuilder.BuildOneKind(_h.Canvas.Transform, battle);
+        popup.GameObject.SetActive(true);
+        _h.Frames(5f); // the presentation has brought the claim button in
+        Assert.True(popup.ClaimButtonsShown);
+        float unit = Engine.Input.Screen.height / 1920f;
+        var claim = popup.ClaimAdsBtn!.GetComponent<RectTransform>()!.ScreenRect;
+        var panel = popup.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var inset = popup.RewardItemContainer!.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var screen = new Engine.Mathematics.Rect(0f, 0f, Engine.Input.Screen.width, Engine.Input.Screen.height);
+        // clear of the panel's frame, and of the rewards above it
+        Assert.True(TestSupport.LayoutChecks.Inside(claim, panel, 60f * unit),
+            $"claim {TestSupport.LayoutChecks.Describe(claim)} in panel {TestSupport.LayoutChecks.Describe(panel)}");
+        Assert.True(inset.yMin - claim.yMax >= 30f * unit, $"claim {TestSupport.LayoutChecks.Describe(claim)} under rewards {TestSupport.LayoutChecks.Describe(inset)}");
+        Assert.True(TestSupport.LayoutChecks.Inside(panel, screen, 20f * unit));
+    }
 }

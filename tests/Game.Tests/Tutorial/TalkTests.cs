@@ -57,4 +57,30 @@ public class TalkTests
         // the talk went on to its next line without the typing having ended
         p.MustReach(() => p.Bubble.Length == 0 || !LocalizationManager.Instance.GetStringFromCodePrefix("TT", "WelcomMessage").StartsWith(p.Bubble), "the next line", 120);
     }
+
+    [Fact]
+    public void Between_two_lines_the_bubble_fades_as_it_shrinks_and_comes_back_whole()
+    {
+        using var p = NewPlayer(SystemLanguage.English);
+        p.MustReach(() => p.Manager != null && p.TalkShown && p.Bubble.Length > 0, "the first line typing", 900);
+        var m = p.Manager!;
+        p.MustReach(() => m.prevProcessComplete, "the line typed");
+        var bubble = m.ChatBubble!;
+        var group = bubble.GetComponent<Engine.UI.CanvasGroup>()!;
+        p.Tap(TutorialPlayer.ScreenCentre);
+        var slivers = new List<string>();
+        bool shrank = false;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            p.Step();
+            float scale = bubble.Transform.LocalScale.x;
+            if (scale < 0.99f) shrank = true;
+            // a bubble shrunk to a third of its size or less must not be drawn solid
+            if (bubble.ActiveInHierarchy && scale < 0.34f && group.Alpha > 0.05f) slivers.Add($"frame {frame}: scale {scale:0.00}, alpha {group.Alpha:0.00}");
+        }
+        Assert.True(shrank, "the bubble never shrank");
+        Assert.True(slivers.Count == 0, string.Join("; ", slivers.Take(5)));
+        p.MustReach(() => bubble.Transform.LocalScale.x > 0.999f && p.Bubble.Length > 0, "the next line");
+        Assert.Equal(1f, group.Alpha);
+    }
 }

@@ -128,24 +128,32 @@ public static class SaveRules
     /// A name must show as typed: not empty or only invisible characters (spaces, joiners, fillers, marks),
     /// no rich-text brackets, no control characters, no bidirectional overrides and no lone surrogates.
     /// </summary>
-    public static bool IsShowableName(string? name)
+    public static bool IsShowableName(string? name) => CheckName(name) == NameFault.None;
+
+    /// <summary>Why a name would not show as typed, or <see cref="NameFault.None"/>.</summary>
+    public static NameFault CheckName(string? name)
     {
-        if (string.IsNullOrEmpty(name) || name.IndexOfAny(['<', '>']) >= 0) return false;
-        bool visible = false;
+        if (string.IsNullOrEmpty(name)) return NameFault.Empty;
+        bool visible = false, onlySpaces = true, markup = false;
         for (int i = 0; i < name.Length; i++)
         {
             char c = name[i];
             if (char.IsHighSurrogate(c))
             {
-                if (i + 1 >= name.Length || !char.IsLowSurrogate(name[i + 1])) return false;
+                if (i + 1 >= name.Length || !char.IsLowSurrogate(name[i + 1])) return NameFault.Hidden;
                 var rune = new Rune(c, name[++i]);
+                onlySpaces = false;
                 if (!IsInvisible(Rune.GetUnicodeCategory(rune), rune.Value)) visible = true;
                 continue;
             }
-            if (char.IsLowSurrogate(c) || char.IsControl(c) || IsBidiControl(c)) return false;
+            if (char.IsLowSurrogate(c) || char.IsControl(c) || IsBidiControl(c)) return NameFault.Hidden;
+            if (c is '<' or '>') markup = true;
+            if (!char.IsWhiteSpace(c)) onlySpaces = false;
             if (!IsInvisible(char.GetUnicodeCategory(c), c)) visible = true;
         }
-        return visible;
+        if (markup) return NameFault.Markup;
+        if (visible) return NameFault.None;
+        return onlySpaces ? NameFault.Blank : NameFault.Invisible;
     }
 
     // embeddings, overrides and isolates (U+202A..U+202E, U+2066..U+2069)

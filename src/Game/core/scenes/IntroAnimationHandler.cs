@@ -50,7 +50,12 @@ public class IntroAnimationHandler : Script
             Lines[i].Value = i < texts.Length ? texts[i] : "";
             SetAlpha(Lines[i], 0f);
         }
-        if (TitleText != null) SetAlpha(TitleText, 0f);
+        if (TitleText != null)
+        {
+            // the logo's title in the intro's language
+            TitleText.Value = korean ? GameInfo.TitleKorean : GameInfo.Title;
+            SetAlpha(TitleText, 0f);
+        }
         StopRoutine(_play);
         _play = StartRoutine(Play());
     }

@@ -12,8 +12,6 @@ namespace Game.Core;
 /// </summary>
 public static class LoadingSceneBuilder
 {
-    public const string TitleKorean = "디펜스";
-
     public static readonly Color Background = new(0.05f, 0.07f, 0.11f, 1f);
     public static readonly Color BarFill = new(0.3f, 0.75f, 0.95f, 1f);
     static readonly Color TitleColor = new(0.22f, 0.45f, 0.85f, 1f);
@@ -55,7 +53,7 @@ public static class LoadingSceneBuilder
 
         var handler = canvas.GameObject.AddComponent<LoadingHandler>();
         handler.TitleImage = title;
-        handler.TitleK = TitleSprite(TitleKorean);
+        handler.TitleK = TitleSprite(GameInfo.TitleKorean);
         handler.progressBar = bar;
         handler.progressValue = text;
         handler.LoadingCanvas = canvas;

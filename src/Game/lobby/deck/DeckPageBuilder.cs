@@ -91,6 +91,8 @@ public static class DeckPageBuilder
         em.UnitEquipPanel = Screen(em, page, 0);
         em.SkillEquipPanel = Screen(em, page, 1);
         em.CommanderEquipPanel = Screen(em, page, 2);
+        // the kind tabs are drawn after the screens below them, so a pointer hanging from a tab shows over the deck numbers
+        foreach (var tab in tabs) tab.Transform.SetAsLastSibling();
 
         // replace mode: the grids give way to a bar with the cancel button
         var mask = UIBuilder.Image("PlaceMask", page, new Vector2(1040f, 240f), Color.white, PlaceholderSprites.Panel(Dark, "", 256, 96));
@@ -702,9 +704,11 @@ public static class DeckPageBuilder
         var tower = UIBuilder.Image("Tower", cell.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Tower, new Color(0.6f, 0.5f, 0.3f, 1f), 44),
             new Vector2(70f, -80f));
         tower.RaycastTarget = false;
-        var alert = Label("AlertNew", cell.Transform, "NewMark", 30f, new Vector2(90f, 40f), new Color(1f, 0.3f, 0.3f, 1f), TextAnchor.MiddleCenter,
-            new Vector2(55f, 88f));
-        alert.Bold = true;
+        // the new mark on a plate of its own with a dark rim, so it reads on a red creature or frame
+        var rim = UIBuilder.Image("AlertNew", cell.Transform, new Vector2(98f, 44f), Color.white, PlaceholderSprites.Panel(new Color(0.06f, 0.07f, 0.1f, 1f), "", 98, 44),
+            new Vector2(52f, 88f));
+        rim.RaycastTarget = false;
+        Badge("Plate", rim.Transform, new Vector2(90f, 36f), new Color(0.78f, 0.1f, 0.14f, 1f), "NewMark", Vector2.zero);
         grid.CellTemplate = cell.GameObject;
         return grid;
     }

@@ -63,6 +63,11 @@ public partial class EquipmentManager
             Btn_CommanderDeck[i].OnClick.AddListener(() => { CommanderDeckBtnFunc(d); DeckUi.Sound(3); });
         }
         foreach (var b in Btn_UnitAdd.Concat(Btn_SkillAdd)) b.GameObject.GetComponent<BtnAdd>()?.ActiveObject(false);
+        // an open slot shows where its cards come from: the owned cards of its kind
+        foreach (var b in Btn_UnitAdd)
+            if (b.GameObject.GetComponent<BtnAdd>() is { } add) add.OnUsableTap = () => ShowOwnedCards(UnitScrollContent, earnCardGridAdapter);
+        foreach (var b in Btn_SkillAdd)
+            if (b.GameObject.GetComponent<BtnAdd>() is { } add) add.OnUsableTap = () => ShowOwnedCards(SkillScrollContent, earnSkillGridAdapter);
         Bind(Btn_UnitSet, 0);
         Bind(Btn_SkillSet, 1);
         Bind(Btn_CommanderSet, 2);

@@ -126,6 +126,25 @@ public partial class EquipmentManager : NVSingleton<EquipmentManager>
         Tween.To(() => content.AnchoredPosition, p => content.AnchoredPosition = p, Vector2.zero, 0.25f).SetTarget(content);
     }
 
+    /// <summary>Space left above a grid brought to the top of its screen.</summary>
+    public const float OwnedCardsTopMargin = 10f;
+
+    /// <summary>Scrolls a deck screen so that the owned cards' grid starts at the top of its view (as far as the screen scrolls).</summary>
+    public static void ShowOwnedCards(RectTransform? content, Component? grid)
+    {
+        var view = content?.ParentRect;
+        var gridRect = grid != null && grid.GameObject.IsAlive() ? grid.GameObject.GetComponent<RectTransform>() : null;
+        if (content == null || view == null || gridRect == null || content.Rect.height <= 0f) return;
+        DeckUi.Sound(0);
+        var c = content.ScreenRect;
+        float perUnit = c.height / content.Rect.height;
+        float below = (c.yMax - gridRect.ScreenRect.yMax) / perUnit;
+        float end = Math.Max(0f, content.Rect.height - view.Rect.height);
+        var to = new Vector2(content.AnchoredPosition.x, Math.Clamp(below - OwnedCardsTopMargin, 0f, end));
+        Tween.Kill(content);
+        Tween.To(() => content.AnchoredPosition, p => content.AnchoredPosition = p, to, 0.25f).SetEase(Ease.OutQuad).SetTarget(content);
+    }
+
     void EnterReplace(List<GameObject> panel, List<Button> occupied, bool commander, Action<int> replace)
     {
         foreach (var go in panel) DeckUi.Show(go, false);

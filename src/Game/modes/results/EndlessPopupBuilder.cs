@@ -12,9 +12,9 @@ namespace Game.Modes;
 /// </summary>
 public static class EndlessPopupBuilder
 {
-    public static readonly Vector2 PanelSize = new(960f, 1600f);
-    /// <summary>From the top of the lower group: the scores, the board, the rewards and the claim.</summary>
-    public const float ScoresTop = 10f, BoardTop = 300f, RewardsTop = 650f, ClaimY = -1110f;
+    public static readonly Vector2 PanelSize = new(960f, 1680f);
+    /// <summary>From the top of the lower group: the scores, the board, the rewards and the claim (clear of the rewards and of the panel's frame).</summary>
+    public const float ScoresTop = 10f, BoardTop = 300f, RewardsTop = 650f, ClaimY = -1150f;
     public const int BoardRows = 5;
 
     public static readonly Color EndColor = new(0.55f, 0.75f, 1f, 1f);

@@ -15,7 +15,7 @@ namespace Game.Modes;
 public static class ConquerStageSelectBuilder
 {
     public const float PictureSize = 420f;
-    public static readonly Vector2 ItemSize = new(780f, 220f);
+    public static readonly Vector2 ItemSize = new(780f, 150f);
     public const float StageButton = 96f, StageGap = 10f;
 
     static readonly Color StageColour = new(0.55f, 0.2f, 0.2f, 1f);
@@ -100,16 +100,12 @@ public static class ConquerStageSelectBuilder
         }
     }
 
-    /// <summary>A chapter item: its name on top, then a numbered button per stage (each button's picture is its image).</summary>
+    /// <summary>A chapter item: a numbered button per stage (each button's picture is its image); the chapter's title is the panel's.</summary>
     static void BuildItem(GameObject go, int chapter, int stages)
     {
         go.AddComponent<RectTransform>().SizeDelta = ItemSize;
         var back = UIBuilder.Image("Back", go.Transform, ItemSize, Color.white, PlaceholderSprites.Panel(new Color(0.17f, 0.12f, 0.14f, 1f), "", 260, 74));
         back.RectTransform.Stretch();
-        var name = UIBuilder.Text("Name", go.Transform, ConquerStageSelectBase.Title(chapter), 38f, new Vector2(740f, 56f), Color.white,
-            TextAnchor.MiddleCenter, new Vector2(0f, 66f));
-        name.Bold = true;
-        name.RaycastTarget = false;
         var item = go.AddComponent<ConquerChapterItemBase>();
         item.FocusTemplate = FocusTemplate;
         float width = stages * StageButton + Math.Max(0, stages - 1) * StageGap;
@@ -117,7 +113,7 @@ public static class ConquerStageSelectBuilder
         {
             float x = -width / 2f + StageButton / 2f + i * (StageButton + StageGap);
             var image = UIBuilder.Image("SubChapter" + i, go.Transform, new Vector2(StageButton, StageButton), Color.white,
-                PlaceholderSprites.Panel(StageColour, "", 96, 96), new Vector2(x, -30f));
+                PlaceholderSprites.Panel(StageColour, "", 96, 96), new Vector2(x, 0f));
             var button = image.GameObject.AddComponent<Button>();
             var number = UIBuilder.Text("Number", image.Transform, (i + 1).ToString(CultureInfo.InvariantCulture), 46f,
                 new Vector2(StageButton, StageButton), Color.white);

@@ -102,6 +102,8 @@ public class StageSelectPanelBase : Script
                 var label = lockMark.Transform.Find("Text")?.GameObject.GetComponent<Text>();
                 if (label != null && !open) label.Value = Lang.Get.ClearChapterToUnlock(i);
             }
+            var number = item.Transform.Find(StageSelectPanelBuilder.TitleSideName + "/Number")?.GameObject.GetComponent<Text>();
+            if (number != null) number.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         if (ChapterListItemCommingSoon != null) GameObject.Instantiate(ChapterListItemCommingSoon, StoryChapterContent).Name = "ComingSoon";
         ScrollSnap?.Layout();

@@ -85,7 +85,7 @@ public static class StageSelectPanelBuilder
         return panel;
     }
 
-    /// <summary>A chapter item: the picture first, the lock mark (icon and unlock text) second.</summary>
+    /// <summary>A chapter item: the picture first, the lock mark (icon and unlock text) second, the title side's cover with the chapter's number last.</summary>
     static void BuildItem(GameObject go)
     {
         go.AddComponent<RectTransform>().SizeDelta = ItemSize;
@@ -103,7 +103,17 @@ public static class StageSelectPanelBuilder
             new Vector2(0f, -62f));
         text.RaycastTarget = false;
         mark.GameObject.SetActive(false);
+        // the picture's title side, covered as on the battle tab's chapter card: the panel names the chapter once, below
+        float side = LobbySceneBuilder.ChapterTitleSide * ItemSize.x;
+        var cover = UIBuilder.Image(TitleSideName, go.Transform, new Vector2(side, ItemSize.y), TitleSideColor, null,
+            new Vector2((side - ItemSize.x) / 2f, 0f));
+        cover.RaycastTarget = false;
+        var number = UIBuilder.Text("Number", cover.Transform, "", 150f, new Vector2(side, ItemSize.y), StageSelectUi.Muted);
+        number.Bold = true;
     }
+
+    public const string TitleSideName = "TitleSide";
+    public static readonly Color TitleSideColor = new(0.07f, 0.08f, 0.12f, 1f);
 
     /// <summary>A hint: its icon, with the hold tooltip of its text.</summary>
     static void BuildHint(GameObject go)

@@ -1,0 +1,36 @@
+using Engine;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Game.Tests.TestSupport;
+
+/// <summary>Where screen elements sit against each other, and whether a colour reads on another.</summary>
+public static class LayoutChecks
+{
+    public static Rect ScreenRect(Component c) => c.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+
+    public static Rect ScreenRect(GameObject go) => go.GetComponent<RectTransform>()!.ScreenRect;
+
+    /// <summary>True when <paramref name="inner"/> lies within <paramref name="outer"/>, at least <paramref name="margin"/> pixels from its edges.</summary>
+    public static bool Inside(Rect inner, Rect outer, float margin = 0f) =>
+        inner.xMin >= outer.xMin + margin - 0.01f && inner.xMax <= outer.xMax - margin + 0.01f
+        && inner.yMin >= outer.yMin + margin - 0.01f && inner.yMax <= outer.yMax - margin + 0.01f;
+
+    public static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    public static string Describe(Rect r) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0:0},{1:0})-({2:0},{3:0})", r.xMin, r.yMin, r.xMax, r.yMax);
+
+    /// <summary>The contrast ratio of two colours (1 to 21; 4.5 reads as body text).</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    static float Luminance(Color c)
+    {
+        static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+    }
+}
