@@ -97,20 +97,6 @@ sealed class PictureCanvas
         return c;
     }
 
-    /// <summary>Darkens the left part of the picture, where a screen writes a title over it.</summary>
-    public void ShadeLeft(float part, float strength)
-    {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                float u = (x + 0.5f) / Width;
-                if (u >= part) continue;
-                float k = 1f - strength * (1f - u / part);
-                int i = (y * Width + x) * 4;
-                Rgba[i] *= k; Rgba[i + 1] *= k; Rgba[i + 2] *= k;
-            }
-    }
-
     /// <summary>A thin darker rim: the picture keeps its edge on a card of the same colour.</summary>
     public void Rim(float width, float strength)
     {

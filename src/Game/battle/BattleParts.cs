@@ -71,6 +71,8 @@ public interface IBattleTutorial
     Action? CanMovePositionTuto => null;
     /// <summary>The conquer battle's lesson, asked for once at the first conquer stage until it has been finished.</summary>
     void StartConquerTuto() { }
+    /// <summary>The battle was just won or lost, before its result popup opens.</summary>
+    void BattleDecided() { }
 }
 
 /// <summary>The infinity map's mineral and gas deposits, filled from the wave data when the battle starts.</summary>

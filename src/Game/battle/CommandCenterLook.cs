@@ -18,17 +18,24 @@ public static class CommandCenterLook
     {
         var model = new GameObject("Model");
         model.Transform.SetParent(go.Transform, false);
-        var palette = ModelPalette.Ally(new Color(1f, 0.82f, 0.3f, 1f));
         looks = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             var look = new GameObject("Look" + i);
             look.Transform.SetParent(model.Transform, false);
-            foreach (var p in Parts(i).Parts) UnitModel.BuildPart(look.Transform, p, palette[p.Role]);
+            BuildParts(look.Transform, i);
             looks[i] = look;
         }
         return UnitLook.Adopt(go, model, 4.2f, DeathStyle.Burst);
     }
+
+    /// <summary>The parts of the look for <paramref name="slots"/> extra commander slots alone, with no flash, shadow or death (a display).</summary>
+    public static void BuildParts(Transform parent, int slots)
+    {
+        foreach (var p in Parts(slots).Parts) UnitModel.BuildPart(parent, p, Palette[p.Role]);
+    }
+
+    static readonly ModelPalette Palette = ModelPalette.Ally(new Color(1f, 0.82f, 0.3f, 1f));
 
     static UnitModel Parts(int slots)
     {

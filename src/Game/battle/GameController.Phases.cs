@@ -132,6 +132,8 @@ public partial class GameController
         _battleEnded = true;
         // an end while the upgrade choice is open closes it first: the result popups run on game time
         if (GameUIManager.InstanceOrNull?.RandomSkillPopup is { ActiveSelf: true }) CloseRandomSkillSelect();
+        // a lesson still running leaves the screen to the result popup
+        Battle.Tutorial?.BattleDecided();
         return true;
     }
 

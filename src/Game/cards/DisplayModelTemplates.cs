@@ -189,7 +189,7 @@ public sealed class DisplayModelTemplates : IResourceProvider
     }
 
     /// <summary>The box around the shown parts, in the root's space (parts as their scaled unit primitives).</summary>
-    static bool Bounds(Transform root, Transform look, out Vector3 min, out Vector3 max)
+    internal static bool Bounds(Transform root, Transform look, out Vector3 min, out Vector3 max)
     {
         min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
         max = new Vector3(float.MinValue, float.MinValue, float.MinValue);

@@ -74,6 +74,7 @@ public partial class GameVariables
     public readonly Dictionary<string, Sprite?> iconCache = new();
     public readonly Dictionary<string, Prefab?> unitModelCache = new();
     readonly Dictionary<string, Sprite?> chapterSpriteCache = new();
+    readonly Dictionary<string, Sprite?> chapterFieldSpriteCache = new();
 
     static Sprite ItemPicture(string glyph, uint rgb) => PlaceholderSprites.Icon(glyph, PictureTables.Hex(rgb));
 
@@ -203,6 +204,26 @@ public partial class GameVariables
     public Sprite? GetInfinityThumbnail(int chapterIndex) => ChapterPicture(CoreContent.Current.InfinityThumbnails[chapterIndex]);
 
     Sprite? ChapterPicture(string path) => Cached(chapterSpriteCache, path, NVUtils.LoadSprite);
+
+    /// <summary>
+    /// The field part of story chapter <paramref name="chapterIndex"/>'s picture, without the title side, for a list
+    /// that names the chapter beside or above its picture (the challenge panel).
+    /// </summary>
+    public Sprite? GetChapterFieldThumbnail(int chapterIndex) => ChapterFieldPicture(CoreContent.Current.ChapterThumbnails[chapterIndex]);
+
+    /// <summary>The field part of infinity chapter <paramref name="chapterIndex"/>'s picture (the infinity panel names it beside it).</summary>
+    public Sprite? GetInfinityFieldThumbnail(int chapterIndex) => ChapterFieldPicture(CoreContent.Current.InfinityThumbnails[chapterIndex]);
+
+    Sprite? ChapterFieldPicture(string path) => Cached(chapterFieldSpriteCache, path, p => FieldPart(ChapterPicture(p)));
+
+    /// <summary>A chapter picture without its title side (<see cref="PictureCatalog.ChapterTitleSide"/>); a stand-in stays whole.</summary>
+    static Sprite? FieldPart(Sprite? picture)
+    {
+        if (picture == null || picture.Placeholder != null) return picture;
+        var r = picture.Rect;
+        float cut = MathF.Round(r.width * PictureCatalog.ChapterTitleSide);
+        return new Sprite(picture.Name + "/Field", picture.Texture, new Rect(r.x + cut, r.y, r.width - cut, r.height));
+    }
 
     public MapData GetChapterMapData(GameMode mode, int chapter)
     {

@@ -52,6 +52,9 @@ public static class DevTutorialScenes
     {
         var store = GameSave.Store;
         store.SetBool(GameSave.TutorialEndKey, false);
+        // a save the first-play tutorial runs on, as its first battle marks it: what the builder gives below is the
+        // tutorial's own, so the start-up check neither restores an older copy nor ends the tutorial for it
+        store.SetBool(GameSave.TutorialStartedKey, true);
         LoadingSceneBuilder.CreateMissingManagers();
         // the managers the loading scene would keep for the whole run
         GameObject.DontDestroyOnLoad(DataManager.Instance.GameObject);

@@ -130,22 +130,24 @@ public static class ShopPageBuilder
             EconomyLooks.Frame(Color.Lerp(EconomyLooks.Row, color, 0.22f), 170, 240), new Vector2(column == 0 ? -262f : 262f, 0f));
         card.RaycastTarget = false;
         var t = card.Transform;
-        var title = EconomyUi.Label("Title", t, ChestCode(cardType, rareType), 40f, new Vector2(480f, 60f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(0f, 320f));
+        // top to bottom, each part clear of the next: title, pool, chest, the legendary guarantee (unique chests), the
+        // free card or its time left, the buy buttons
+        var title = EconomyUi.Label("Title", t, ChestCode(cardType, rareType), 40f, new Vector2(480f, 56f), Color.white, TextAnchor.MiddleCenter,
+            new Vector2(0f, 322f));
         title.Bold = true;
-        EconomyUi.Label("Pool", t, unique ? "ChestPoolUnique" : "ChestPoolNormal", 28f, new Vector2(480f, 44f), EconomyLooks.SoftText,
+        EconomyUi.Label("Pool", t, unique ? "ChestPoolUnique" : "ChestPoolNormal", 28f, new Vector2(480f, 40f), EconomyLooks.SoftText,
             TextAnchor.MiddleCenter, new Vector2(0f, 272f));
-        ChestLook.Build("Chest", t, new Vector2(250f, 190f), color, ChestLook.Glyph(cardType, unique), false, new Vector2(0f, 140f),
+        ChestLook.Build("Chest", t, new Vector2(250f, 190f), color, ChestLook.Glyph(cardType, unique), false, new Vector2(0f, 148f),
             ChestPictures.Name(cardType, unique));
 
-        var pill = UIBuilder.Image("GuaranteeBack", t, new Vector2(440f, 96f), Color.white, EconomyLooks.Frame(new Color(0.05f, 0.06f, 0.1f, 0.92f), 110, 24),
-            new Vector2(0f, 2f));
+        var pill = UIBuilder.Image("GuaranteeBack", t, new Vector2(440f, 80f), Color.white, EconomyLooks.Frame(new Color(0.05f, 0.06f, 0.1f, 0.92f), 110, 24),
+            new Vector2(0f, -2f));
         pill.RaycastTarget = false;
-        var guarantee = UIBuilder.Text("GuaranteeText", pill.Transform, "", 30f, new Vector2(430f, 90f), Color.white);
+        var guarantee = UIBuilder.Text("GuaranteeText", pill.Transform, "", 29f, new Vector2(430f, 76f), Color.white);
         if (!unique) pill.GameObject.SetActive(false);
 
         // the free card, or its time left while it cools down
-        var free = UIBuilder.Image("ChestByAd", t, new Vector2(440f, 96f), Color.white, EconomyLooks.Frame(FreeColor, 160, 40), new Vector2(0f, -110f));
+        var free = UIBuilder.Image("ChestByAd", t, new Vector2(440f, 96f), Color.white, EconomyLooks.Frame(FreeColor, 160, 40), new Vector2(0f, -108f));
         var freeBtn = free.GameObject.AddComponent<Button>();
         EconomyUi.Picture("AdIcon", free.Transform, new Vector2(60f, 60f), PlaceholderSprites.Icon(IconGlyphs.Star, new Color(0.9f, 0.9f, 0.9f, 1f), 64),
             new Vector2(-160f, 0f));
@@ -153,14 +155,14 @@ public static class ShopPageBuilder
         var freeIcon = EconomyUi.Picture("FreeIcon", free.Transform, new Vector2(60f, 60f), PlaceholderSprites.Icon(IconGlyphs.Box, EconomyLooks.Accent, 64),
             new Vector2(-160f, 0f));
         freeIcon.GameObject.SetActive(false);
-        var timer = UIBuilder.Text("ChestAdTimer", t, "", 34f, new Vector2(440f, 96f), EconomyLooks.Accent, TextAnchor.MiddleCenter, new Vector2(0f, -110f));
+        var timer = UIBuilder.Text("ChestAdTimer", t, "", 34f, new Vector2(440f, 96f), EconomyLooks.Accent, TextAnchor.MiddleCenter, new Vector2(0f, -108f));
         timer.Bold = true;
         timer.GameObject.SetActive(false);
 
-        var (oneGem, onePrice) = PriceButton("ChestByGem", t, "x1", new Vector2(-118f, -250f), GemButton, EconomyLooks.ItemIcon(ItemType.Gem));
-        var (tenGem, tenPrice) = PriceButton("ChestByGem10", t, "x10", new Vector2(118f, -250f), GemButton, EconomyLooks.ItemIcon(ItemType.Gem));
-        var (oneKey, oneKeys) = PriceButton("ChestByKey", t, "x1", new Vector2(-118f, -250f), KeyButton, KeyIcon);
-        var (tenKey, tenKeys) = PriceButton("ChestByKey10", t, "x10", new Vector2(118f, -250f), KeyButton, KeyIcon);
+        var (oneGem, onePrice) = PriceButton("ChestByGem", t, "x1", new Vector2(-118f, -252f), GemButton, EconomyLooks.ItemIcon(ItemType.Gem));
+        var (tenGem, tenPrice) = PriceButton("ChestByGem10", t, "x10", new Vector2(118f, -252f), GemButton, EconomyLooks.ItemIcon(ItemType.Gem));
+        var (oneKey, oneKeys) = PriceButton("ChestByKey", t, "x1", new Vector2(-118f, -252f), KeyButton, KeyIcon);
+        var (tenKey, tenKeys) = PriceButton("ChestByKey10", t, "x10", new Vector2(118f, -252f), KeyButton, KeyIcon);
         oneKey.GameObject.SetActive(false);
         tenKey.GameObject.SetActive(false);
 

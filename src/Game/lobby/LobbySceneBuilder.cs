@@ -15,7 +15,7 @@ public static class LobbySceneBuilder
     public const float BottomBarHeight = 210f;
     public const float TabWidth = 200f;
     /// <summary>Share of the chapter picture's width that holds the chapter's title.</summary>
-    public const float ChapterTitleSide = 0.42f;
+    public const float ChapterTitleSide = PictureCatalog.ChapterTitleSide;
 
     static readonly Color Backdrop = new(0.07f, 0.09f, 0.14f, 1f);
     static readonly Color BarColor = new(0.11f, 0.14f, 0.21f, 1f);

@@ -75,14 +75,18 @@ public static class SkillModelTemplates
         return heli;
     }
 
-    static void Foes(Transform parent, params float[] xs)
+    /// <summary>Creatures in a row across the stand, a different kind each, starting at the skill's own pick.</summary>
+    static void Foes(Transform parent, SkillType type, params float[] xs)
     {
-        foreach (float x in xs) Enemy(parent, new Vector3(x, 0f, 0.4f));
+        for (int i = 0; i < xs.Length; i++) Enemy(parent, new Vector3(xs[i], 0f, 0.4f), pick: Pick(type) + i);
     }
+
+    /// <summary>Where a skill's figures start in the pools of kinds, so that neighbouring skills show other troops.</summary>
+    static int Pick(SkillType type) => (int)type * 2;
 
     static void Bombing(GameObject go)
     {
-        Foes(go.Transform, -2.2f, -0.4f, 1.6f);
+        Foes(go.Transform, SkillType.Bombing, -2.2f, -0.4f, 1.6f);
         var handler = go.AddComponent<BombingModelHandler>();
         handler.Helicopter = Helicopter(go.Transform, SkillType.Bombing, new Vector3(-3.5f, 1.7f, 0f), 0.32f);
         handler.BombTemplate = Bomb(false);
@@ -91,7 +95,7 @@ public static class SkillModelTemplates
 
     static void CarpetBombing(GameObject go)
     {
-        Foes(go.Transform, -2.5f, -0.8f, 0.9f, 2.6f);
+        Foes(go.Transform, SkillType.CarpetBombing, -2.5f, -0.8f, 0.9f, 2.6f);
         var handler = go.AddComponent<CarpetBombingModelHandler>();
         var container = new GameObject("HelicopterContainer");
         container.Transform.SetParent(go.Transform, false);
@@ -105,7 +109,7 @@ public static class SkillModelTemplates
 
     static void Nuclear(GameObject go)
     {
-        Foes(go.Transform, -1.6f, 0.2f, 1.8f);
+        Foes(go.Transform, SkillType.Nuclear, -1.6f, 0.2f, 1.8f);
         SkillStrikeLooks.NuclearLock(go.Transform).Transform.LocalScale = new Vector3(1.8f, 1f, 1.8f);
         var handler = go.AddComponent<NuclearModelHandler>();
         handler.RocketModel = SkillStrikeLooks.Warhead(go.Transform, 0.4f);
@@ -118,7 +122,7 @@ public static class SkillModelTemplates
 
     static void StellarLaser(GameObject go)
     {
-        Foes(go.Transform, -1f, 1.2f);
+        Foes(go.Transform, SkillType.StellarLaser, -1f, 1.2f);
         var handler = go.AddComponent<StellarLaserModelHandler>();
         const float height = 3.4f;
         var sat = SkillStrikeLooks.SatelliteModel(go.Transform, 0.5f);
@@ -146,7 +150,7 @@ public static class SkillModelTemplates
             case SkillType.Lightning:
             case SkillType.GiantLightning:
             {
-                Foes(stage, -1.2f, 0.3f, 1.5f);
+                Foes(stage, type, -1.2f, 0.3f, 1.5f);
                 var storm = Effect(stage, "Storm");
                 var look = SkillFieldLooks.StormVisual(storm, type);
                 look.SetRadius(type == SkillType.GiantLightning ? 2.8f : 2f);
@@ -158,7 +162,7 @@ public static class SkillModelTemplates
             case SkillType.AbyssalRift:
             case SkillType.Ruin:
             {
-                Foes(stage, -2.4f, -0.6f, 1.2f, 2.8f);
+                Foes(stage, type, -2.4f, -0.6f, 1.2f, 2.8f);
                 var band = Effect(stage, "Band");
                 var look = SkillAreaLooks.BandVisual(band, type);
                 look.SetSize(8f, 1.8f);
@@ -170,8 +174,9 @@ public static class SkillModelTemplates
             }
             case SkillType.AerialAnnihilator:
             {
-                foreach (float x in new[] { -1.2f, 0.6f }) Enemy(stage, new Vector3(x, 0f, 0f), true);
-                Enemy(stage, new Vector3(2.6f, 0f, 0.5f));
+                Enemy(stage, new Vector3(-1.2f, 0f, 0f), true, Pick(type));
+                Enemy(stage, new Vector3(0.6f, 0f, 0f), true, Pick(type) + 1);
+                Enemy(stage, new Vector3(2.6f, 0f, 0.5f), pick: Pick(type));
                 var field = Effect(stage, "AntiAir");
                 var look = SkillAreaLooks.AntiAirVisual(field);
                 look.Area!.LocalScale = new Vector3(4f, 0.6f, 4f);
@@ -183,7 +188,7 @@ public static class SkillModelTemplates
             case SkillType.Venomix:
             {
                 CommandCentre(stage, new Vector3(0f, 0f, 1.2f));
-                Foes(stage, -2.2f, 2.2f);
+                Foes(stage, type, -2.2f, 2.2f);
                 var gas = Effect(stage, "Gas");
                 SkillAreaLooks.PoisonVisual(gas).SetSize(6f, 4.5f);
                 gas.AddComponent<SkillShowcasePulse>().Every = 1f;
@@ -192,7 +197,7 @@ public static class SkillModelTemplates
             }
             case SkillType.SpaceDistortion:
             {
-                Foes(stage, -0.8f, 0.8f, 2.9f);
+                Foes(stage, type, -0.8f, 0.8f, 2.9f);
                 var barrier = Effect(stage, "Barrier");
                 SkillAreaLooks.BarrierVisual(barrier.Transform).Transform.LocalScale = Vector3.one * 0.95f;
                 barrier.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
@@ -202,12 +207,12 @@ public static class SkillModelTemplates
             case SkillType.Scan:
             {
                 // a ghost of a cloaked creature, solid while the radar covers it
-                var ghost = Enemy(stage, new Vector3(0.4f, 0f, 0.3f));
+                var ghost = Enemy(stage, new Vector3(0.4f, 0f, 0.3f), pick: Pick(type));
                 foreach (var r in ghost.GetComponentsInChildren<MeshRenderer>()) r.Material = Glass("Ghost", r.Color, 0.18f);
                 var radar = Effect(stage, "Radar");
                 SkillAreaLooks.RadarVisual(radar.Transform).Transform.LocalScale = Vector3.one * 0.85f;
                 effects.Add(radar);
-                var shown = Enemy(stage, new Vector3(0.4f, 0f, 0.3f));
+                var shown = Enemy(stage, new Vector3(0.4f, 0f, 0.3f), pick: Pick(type));
                 effects.Add(shown);
                 break;
             }
@@ -225,9 +230,10 @@ public static class SkillModelTemplates
                 SkillAreaLooks.HealingVisual(circle).SetSize(5f, 4f);
                 circle.AddComponent<SkillShowcasePulse>().Every = 1f;
                 effects.Add(circle);
+                int pick = Pick(type);
                 foreach (float x in new[] { -1.4f, 0.2f, 1.8f })
                 {
-                    AllyUnit(stage, new Vector3(x, 0f, 0.2f));
+                    AllyUnit(stage, new Vector3(x, 0f, 0.2f), pick: pick++);
                     effects.Add(OnFigure(stage, x, g => SkillUnitLooks.CrossVisual(g)));
                 }
                 break;
@@ -237,9 +243,10 @@ public static class SkillModelTemplates
             {
                 if (type == SkillType.ElectricShock) effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4.5f, 0.8f));
                 else effects.Add(SkillFieldWaveLooks.SpectralWall(stage, 8f, 2.6f, 1.2f));
+                int pick = Pick(type);
                 foreach (float x in new[] { -2.2f, -0.4f, 1.4f, 3f })
                 {
-                    Enemy(stage, new Vector3(x, 0f, 0.4f));
+                    Enemy(stage, new Vector3(x, 0f, 0.4f), pick: pick++);
                     var stun = OnFigure(stage, x, SkillFieldWaveLooks.StunVisual, 1.35f);
                     effects.Add(stun);
                 }
@@ -251,17 +258,18 @@ public static class SkillModelTemplates
                 var snow = Effect(stage, "Snow");
                 SkillFieldWaveLooks.Snow(snow.Transform, 3.2f, 1.8f, 4.2f);
                 effects.Add(snow);
+                int pick = Pick(type);
                 foreach (float x in new[] { -2f, 0f, 2f })
                 {
-                    Enemy(stage, new Vector3(x, 0f, 0.4f));
+                    Enemy(stage, new Vector3(x, 0f, 0.4f), pick: pick++);
                     effects.Add(Part("Ice", stage, PrimitiveKind.Sphere, new Vector3(x, 0.6f, 0.4f), new Vector3(1.4f, 1.4f, 1.4f), c, 0.45f));
                 }
                 break;
             }
             case SkillType.Reaper:
             {
-                Foes(stage, -2f, 2f);
-                Enemy(stage, new Vector3(0f, 0f, 0.4f));
+                Foes(stage, type, -2f, 2f);
+                Enemy(stage, new Vector3(0f, 0f, 0.4f), pick: Pick(type) + 2);
                 effects.Add(OnFigure(stage, 0f, SkillFieldWaveLooks.ScytheVisual, 0f));
                 effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 2.5f, 0.9f));
                 break;
@@ -271,9 +279,10 @@ public static class SkillModelTemplates
             {
                 bool machines = type == SkillType.Reboot;
                 effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4f, 0.9f));
+                int pick = Pick(type);
                 foreach (float x in new[] { -2f, 0f, 2f })
                 {
-                    AllyUnit(stage, new Vector3(x, 0f, 0.2f), machines);
+                    AllyUnit(stage, new Vector3(x, 0f, 0.2f), machines, pick++);
                     effects.Add(OnFigure(stage, x, machines ? SkillUnitLooks.GearVisual : SkillUnitLooks.CrossVisual));
                 }
                 break;
@@ -281,9 +290,10 @@ public static class SkillModelTemplates
             case SkillType.Assault:
             {
                 effects.Add(CastRing(stage, type));
+                int pick = Pick(type);
                 foreach (float x in new[] { -2f, 0f, 2f })
                 {
-                    Enemy(stage, new Vector3(x, 0f, 0.4f));
+                    Enemy(stage, new Vector3(x, 0f, 0.4f), pick: pick++);
                     var hit = GameObject.Instantiate(Hit(type), stage, false);
                     hit.Transform.LocalPosition = new Vector3(x, 0f, 0.4f);
                     hit.GetComponent<SkillFlash>()!.ReturnToPool = false;
@@ -311,9 +321,10 @@ public static class SkillModelTemplates
                 // the buffs of the placed units: the cast ring and each unit's mark
                 effects.Add(CastRing(stage, type));
                 bool machines = type == SkillType.TurboAccelerator;
+                int pick = Pick(type);
                 foreach (float x in new[] { -2f, 0f, 2f })
                 {
-                    var unit = AllyUnit(stage, new Vector3(x, 0f, 0.2f), machines || (type != SkillType.BoostingJuice && x > 1f));
+                    var unit = AllyUnit(stage, new Vector3(x, 0f, 0.2f), machines || (type != SkillType.BoostingJuice && x > 1f), pick++);
                     var look = type == SkillType.PhotonShield
                         ? GameObject.Instantiate(FlashOnUnit(type), unit.Transform, false)
                         : GameObject.Instantiate(OnUnit(type), unit.Transform, false);
@@ -344,9 +355,10 @@ public static class SkillModelTemplates
 
     static void MarkedFoes(Transform stage, List<GameObject> effects, SkillType type, params float[] xs)
     {
+        int pick = Pick(type);
         foreach (float x in xs)
         {
-            var foe = Enemy(stage, new Vector3(x, 0f, 0.4f));
+            var foe = Enemy(stage, new Vector3(x, 0f, 0.4f), pick: pick++);
             var mark = GameObject.Instantiate(OnUnit(type), foe.Transform, false);
             mark.GetComponent<UnitBuffLook>()!.DefaultHeight = 1.2f;
             effects.Add(mark);

@@ -1,16 +1,47 @@
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Resources;
+using Game.Battle;
+using Game.Cards;
 using Game.Core;
 using static Game.Skills.SkillLooks;
+using static Game.Units.EnemyStatData;
+using static Game.Units.UnitStatData;
 
 namespace Game.Skills;
 
-/// <summary>The pieces the showcase models stand on and act on: the stand, small player units and enemies, a command centre.</summary>
+/// <summary>
+/// The pieces the showcase models stand on and act on: the stand, and the game's own units, creatures and command
+/// centre as the card panels show them (their display models: the looks alone, no behaviour), set small on the stand
+/// and turned to the viewer. Which kinds stand there goes by a pick number, so the showcases of different skills
+/// show different troops.
+/// </summary>
 public static class SkillShowcaseParts
 {
-    static readonly Color Ally = new(0.25f, 0.5f, 1f), AllyDark = new(0.15f, 0.28f, 0.6f);
-    static readonly Color Foe = new(0.78f, 0.25f, 0.18f), Eye = new(1f, 0.85f, 0.2f);
+    /// <summary>A trooper stands this high, a vehicle this long, a creature this large either way.</summary>
+    public const float TrooperSize = 2f, MachineSize = 2.3f, CreatureSize = 1.7f, FlyerSize = 2.2f;
+    /// <summary>How high a flyer hovers over the stand.</summary>
+    public const float FlyerHeight = 2f;
+    /// <summary>Units look a little past the viewer to their left, creatures to their right, so both sides show their front.</summary>
+    const float AllyYaw = 200f, FoeYaw = 160f;
+    /// <summary>A flyer is turned further and dips its nose, so its wings show from the front.</summary>
+    static readonly Vector3 FlyerTurn = new(24f, 135f, 0f);
+
+    static readonly UnitKindEnum[] Troopers =
+    [
+        UnitKindEnum.Striker, UnitKindEnum.Slayer, UnitKindEnum.Inferno, UnitKindEnum.Purian,
+        UnitKindEnum.Hunter, UnitKindEnum.Narcas, UnitKindEnum.Sniperwatch, UnitKindEnum.TurboShot,
+    ];
+    static readonly UnitKindEnum[] Machines = [UnitKindEnum.Ironpound, UnitKindEnum.Warmecha, UnitKindEnum.Emperor, UnitKindEnum.Destroyer];
+    static readonly ZacKindEnum[] Creatures =
+    [
+        ZacKindEnum.Wagmon, ZacKindEnum.Valkis, ZacKindEnum.Gron, ZacKindEnum.Kaka, ZacKindEnum.Pizzle,
+        ZacKindEnum.Disfang, ZacKindEnum.Kobong, ZacKindEnum.Spark, ZacKindEnum.Blaster,
+    ];
+    static readonly ZacKindEnum[] Flyers = [ZacKindEnum.Vycoon, ZacKindEnum.Cryptobee];
+
+    static T Pick<T>(T[] pool, int pick) => pool[((pick % pool.Length) + pool.Length) % pool.Length];
 
     /// <summary>Puts an object and everything under it on the showcase layer, the one the model cameras draw.</summary>
     public static void OnShowcaseLayer(GameObject go)
@@ -19,62 +50,66 @@ public static class SkillShowcaseParts
         for (int i = 0; i < go.Transform.ChildCount; i++) OnShowcaseLayer(go.Transform.GetChild(i).GameObject);
     }
 
-    /// <summary>The round stand under every model.</summary>
+    /// <summary>The round stand under every model: a lit top on a darker foot, with a glowing rim.</summary>
     public static void Stand(Transform parent)
     {
-        Part("Stand", parent, PrimitiveKind.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(8.4f, 0.1f, 5.2f), new Color(0.2f, 0.24f, 0.32f));
+        Part("Foot", parent, PrimitiveKind.Cylinder, new Vector3(0f, -0.22f, 0f), new Vector3(8.6f, 0.12f, 5.4f), new Color(0.12f, 0.14f, 0.2f));
+        Part("Stand", parent, PrimitiveKind.Cylinder, new Vector3(0f, -0.08f, 0f), new Vector3(8.2f, 0.08f, 5f), new Color(0.24f, 0.29f, 0.38f));
         var rim = new GameObject("Rim");
         rim.Transform.SetParent(parent, false);
         rim.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        Circle(rim, new Color(0.45f, 0.8f, 1f, 0.8f), 0.06f, 48).Transform.LocalScale = new Vector3(4.2f, 1f, 2.6f);
+        Circle(rim, new Color(0.45f, 0.8f, 1f, 0.8f), 0.06f, 48).Transform.LocalScale = new Vector3(4.1f, 1f, 2.5f);
     }
 
-    /// <summary>A player unit 2 high: a trooper, or a walker for the machines.</summary>
-    public static GameObject AllyUnit(Transform parent, Vector3 at, bool machine = false)
+    /// <summary>
+    /// A player unit of the roster standing at <paramref name="at"/>: a trooper, or a vehicle or walker for the
+    /// machines; <paramref name="pick"/> chooses which.
+    /// </summary>
+    public static GameObject AllyUnit(Transform parent, Vector3 at, bool machine = false, int pick = 0)
     {
-        var unit = new GameObject(machine ? "Walker" : "Trooper");
-        unit.Transform.SetParent(parent, false);
-        unit.Transform.LocalPosition = at;
-        if (machine)
-        {
-            Part("Body", unit.Transform, PrimitiveKind.Box, new Vector3(0f, 1.3f, 0f), new Vector3(1.1f, 0.8f, 0.9f), Ally);
-            foreach (float x in new[] { -0.3f, 0.3f })
-                Part("Leg", unit.Transform, PrimitiveKind.Box, new Vector3(x, 0.45f, 0f), new Vector3(0.25f, 0.9f, 0.3f), AllyDark);
-            Part("Gun", unit.Transform, PrimitiveKind.Box, new Vector3(0f, 1.35f, -0.6f), new Vector3(0.2f, 0.2f, 0.6f), AllyDark);
-        }
-        else
-        {
-            Part("Body", unit.Transform, PrimitiveKind.Capsule, new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.8f, 0.7f), Ally);
-            Part("Head", unit.Transform, PrimitiveKind.Sphere, new Vector3(0f, 1.75f, 0f), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.85f, 0.75f, 0.6f));
-            Part("Helmet", unit.Transform, PrimitiveKind.Sphere, new Vector3(0f, 1.9f, 0f), new Vector3(0.55f, 0.3f, 0.55f), AllyDark);
-        }
-        return unit;
+        var kind = machine ? Pick(Machines, pick) : Pick(Troopers, pick);
+        return Figure(parent, machine ? "Machine" : "Trooper", DisplayModelTemplates.UnitPath(kind), at,
+            machine ? MachineSize : TrooperSize, new Vector3(0f, AllyYaw, 0f), byHeight: !machine);
     }
 
-    /// <summary>A creature about 1.2 high with its two eyes; a flyer hovers with wings.</summary>
-    public static GameObject Enemy(Transform parent, Vector3 at, bool flyer = false)
+    /// <summary>A creature standing at <paramref name="at"/>, or a flyer hovering over it; <paramref name="pick"/> chooses which.</summary>
+    public static GameObject Enemy(Transform parent, Vector3 at, bool flyer = false, int pick = 0)
     {
-        var foe = new GameObject(flyer ? "Flyer" : "Creature");
-        foe.Transform.SetParent(parent, false);
-        foe.Transform.LocalPosition = at + (flyer ? new Vector3(0f, 2f, 0f) : Vector3.zero);
-        Part("Body", foe.Transform, PrimitiveKind.Sphere, new Vector3(0f, 0.6f, 0f), new Vector3(1.1f, 1.1f, 1.1f), Foe);
-        foreach (float x in new[] { -0.2f, 0.2f })
-            Part("Eye", foe.Transform, PrimitiveKind.Sphere, new Vector3(x, 0.75f, -0.48f), new Vector3(0.18f, 0.18f, 0.12f), Eye);
-        if (flyer)
-            foreach (float x in new[] { -0.8f, 0.8f })
-                Part("Wing", foe.Transform, PrimitiveKind.Box, new Vector3(x, 0.7f, 0f), new Vector3(0.8f, 0.06f, 0.5f), new Color(0.6f, 0.2f, 0.3f))
-                    .Transform.LocalRotation = Quaternion.Euler(0f, 0f, x > 0f ? 15f : -15f);
-        return foe;
+        var kind = flyer ? Pick(Flyers, pick) : Pick(Creatures, pick);
+        return flyer
+            ? Figure(parent, "Flyer", DisplayModelTemplates.ZacPath(kind), at + new Vector3(0f, FlyerHeight, 0f), FlyerSize, FlyerTurn)
+            : Figure(parent, "Creature", DisplayModelTemplates.ZacPath(kind), at, CreatureSize, new Vector3(0f, FoeYaw, 0f));
     }
 
-    /// <summary>A small command centre: a dome on a base.</summary>
+    /// <summary>
+    /// The kind's display model at <paramref name="size"/> (its largest extent, or its height, so that troopers with long
+    /// and short weapons stand alike) under a figure object of its own, so that looks put on the figure keep their size.
+    /// </summary>
+    static GameObject Figure(Transform parent, string name, string path, Vector3 at, float size, Vector3 turn, bool byHeight = false)
+    {
+        var figure = new GameObject(name);
+        figure.Transform.SetParent(parent, false);
+        figure.Transform.LocalPosition = at;
+        DisplayModelTemplates.EnsureInstalled(World.Current);
+        var template = Resources.Load<Prefab>(path);
+        if (template == null) return figure;
+        var model = GameObject.Instantiate(template, figure.Transform);
+        model.Transform.LocalRotation = Quaternion.Euler(turn);
+        float extent = DisplayModelTemplates.Fit;
+        if (byHeight && DisplayModelTemplates.Bounds(model.Transform, model.Transform, out var min, out var max) && max.y - min.y > 0.01f)
+            extent = max.y - min.y;
+        model.Transform.LocalScale = Vector3.one * (size / extent);
+        return figure;
+    }
+
+    /// <summary>The command centre, small: its first look (one commander slot), parts alone.</summary>
     public static GameObject CommandCentre(Transform parent, Vector3 at)
     {
         var cc = new GameObject("CommandCentre");
         cc.Transform.SetParent(parent, false);
         cc.Transform.LocalPosition = at;
-        Part("Base", cc.Transform, PrimitiveKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(2.4f, 0.3f, 2.4f), AllyDark);
-        Part("Dome", cc.Transform, PrimitiveKind.Sphere, new Vector3(0f, 0.8f, 0f), new Vector3(1.8f, 1.2f, 1.8f), new Color(0.55f, 0.75f, 1f));
+        cc.Transform.LocalScale = Vector3.one * 0.42f;
+        CommandCenterLook.BuildParts(cc.Transform, 0);
         return cc;
     }
 }

@@ -16,7 +16,7 @@ namespace Game.Tutorial;
 public partial class TutorialManager
 {
     /// <summary>Stops the running script, if any, and starts the conquer battle lesson on real time.</summary>
-    public void StartConquerTuto() => Replace(_conquerTutorialHandler());
+    public void StartConquerTuto() => AsBattleLesson(Replace(_conquerTutorialHandler()));
 
     /// <summary>The obstacle marker of the structure that fell; shown with the last line.</summary>
     GameObject? _creepMarker;

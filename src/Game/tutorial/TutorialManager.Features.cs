@@ -27,7 +27,7 @@ public partial class TutorialManager
     public void CanMovePositionTuto()
     {
         NVDebug.Log("CanMovePositionTuto Start");
-        if (!RunIfIdle(_canMovePositionTuto())) return;
+        if (!AsBattleLesson(RunIfIdle(_canMovePositionTuto()))) return;
         GameSave.Store.SetBool(CanMovePositionTutorialEndKey, true);
         if (_moveLesson != null) GameController.OnSpawningEndAction -= _moveLesson;
     }
@@ -53,7 +53,7 @@ public partial class TutorialManager
     /// <summary>Starts the cloak lesson; the wave routines add every cloaking enemy they place to <paramref name="cloakers"/>.</summary>
     public void StartTrackingLurker(IReadOnlyList<CloakingBase> cloakers)
     {
-        Replace(_detectTutorialHandler(cloakers));
+        AsBattleLesson(Replace(_detectTutorialHandler(cloakers)));
     }
 
     public void StartTrackingLurker() => StartTrackingLurker(Waves?.WatchedCloakers ?? cloakingBases);
@@ -190,7 +190,7 @@ public partial class TutorialManager
 
     // ---- workers ----
 
-    public void StartScvTuto() => RunIfIdle(_scvTutoHandler());
+    public void StartScvTuto() => AsBattleLesson(RunIfIdle(_scvTutoHandler()));
 
     IEnumerator _scvTutoHandler()
     {

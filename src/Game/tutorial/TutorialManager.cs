@@ -134,11 +134,39 @@ public partial class TutorialManager : NVSingleton<TutorialManager>, IBattleTuto
     }
 
     /// <summary>Stops the running script, if any, and starts this one on the real-time segment.</summary>
-    void Replace(IEnumerator script)
+    bool Replace(IEnumerator script)
     {
         tutorialHandle?.Kill();
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!GameObject.ActiveInHierarchy) return false;
         tutorialHandle = Routines.Run(script, Segment.RealTime, GameObject);
+        return true;
+    }
+
+    /// <summary>Set while the script running is one of the later battles' lessons, not the first-play script.</summary>
+    bool _battleLesson;
+
+    /// <summary>Notes that the script just started is a battle lesson; false (nothing started) passes through.</summary>
+    bool AsBattleLesson(bool started)
+    {
+        if (started) _battleLesson = true;
+        return started;
+    }
+
+    /// <summary>
+    /// The battle was decided while one of its lessons ran: the lesson stops where it is and takes its talk, pointers
+    /// and touch blocker with it, so the result popup is the player's. A lesson not yet marked done comes again in its
+    /// next battle. The first-play script plays its battles to their ends itself.
+    /// </summary>
+    void IBattleTutorial.BattleDecided()
+    {
+        if (!_battleLesson || !IsScriptRunning) return;
+        tutorialHandle!.Kill();
+        DestroyIndicator();
+        if (_creepMarker.IsAlive()) GameObject.Destroy(_creepMarker!);
+        ShowHud(true);
+        // the lessons that freeze the battle let it go: the result popups run on game time
+        if (Time.timeScale == 0f) Time.timeScale = GameUIManager.ResumeScale();
+        GameObject.Destroy(GameObject);
     }
 
     // ---- operations other parts call ----

@@ -63,15 +63,17 @@ public static class TutorialTemplates
         var arrow = TutorialPictures.Arrow();
         var ring = TutorialPictures.Ring();
         m.TutorialCardDragIndicatorPrefab = Finger(hand, ring);
-        m.OpenRewardChestIndicatorPrefab = ButtonPointer("OpenRewardChestIndicator", arrow, above: true);
-        m.BottomButtonIndicatorPrefab = ButtonPointer("BottomButtonIndicator", arrow, above: true);
-        m.BottomButtonBattleIndicatorPrefab = ButtonPointer("BottomButtonBattleIndicator", arrow, above: true);
-        m.UnitOccupyIndicatorPrefab = ButtonPointer("UnitOccupyIndicator", arrow, above: true);
-        m.UnitUpgradeIndicatorPrefab = ButtonPointer("UnitUpgradeIndicator", arrow, above: true);
-        m.SkillEquipIndicatorPrefab = ButtonPointer("SkillEquipIndicator", arrow, above: false);
-        m.SkillCardIndicatorPrefab = ButtonPointer("SkillCardIndicator", arrow, above: true);
-        m.BattleStartIndicatorPrefab = ButtonPointer("BattleStartIndicator", arrow, above: true);
-        m.ConquerStartIndicatorPrefab = ButtonPointer("ConquerStartIndicator", arrow, above: true);
+        m.OpenRewardChestIndicatorPrefab = ButtonPointer("OpenRewardChestIndicator", arrow, PointerSide.Above);
+        m.BottomButtonIndicatorPrefab = ButtonPointer("BottomButtonIndicator", arrow, PointerSide.Above);
+        m.BottomButtonBattleIndicatorPrefab = ButtonPointer("BottomButtonBattleIndicator", arrow, PointerSide.Above);
+        // the first deck card has the deck numbers right above it, a card beside it and a locked slot below
+        m.UnitOccupyIndicatorPrefab = ButtonPointer("UnitOccupyIndicator", arrow, PointerSide.Above, DeckCardArrowReach, DeckCardArrowShift);
+        m.UnitUpgradeIndicatorPrefab = ButtonPointer("UnitUpgradeIndicator", arrow, PointerSide.Above);
+        // the currency bar is above the skill tab; the owned cards' title is above the one skill card, the row beside it empty
+        m.SkillEquipIndicatorPrefab = ButtonPointer("SkillEquipIndicator", arrow, PointerSide.Below);
+        m.SkillCardIndicatorPrefab = ButtonPointer("SkillCardIndicator", arrow, PointerSide.Right);
+        m.BattleStartIndicatorPrefab = ButtonPointer("BattleStartIndicator", arrow, PointerSide.Above);
+        m.ConquerStartIndicatorPrefab = ButtonPointer("ConquerStartIndicator", arrow, PointerSide.Above);
         m.ResourceIndicatorPrefab = ResourceHint(arrow, ring);
         m.LurkerTutorialIndicatorPrefab = Reticle("LurkerTutorialIndicator", ring, arrow, 220f, Alarm);
         m.EnemyCommandCenterIndicatorPrefab = Reticle("EnemyCommandCenterIndicator", ring, arrow, 300f, Alarm);
@@ -177,11 +179,22 @@ public static class TutorialTemplates
         pointer.Glove = glove;
     });
 
+    /// <summary>Where a button pointer's arrow comes from.</summary>
+    public enum PointerSide { Above, Below, Right }
+
     /// <summary>
-    /// A pointer on a button: a pulsing frame around it and an arrow that bobs toward it from above (or below).
-    /// It catches no touch, so the button under it is pressed.
+    /// How far the deck card pointer's arrow reaches down into the card, and how far right of the card's middle it
+    /// stands: its tail then stays under the deck numbers above the card, its tip on the card's picture clear of the
+    /// level badge.
     /// </summary>
-    static Prefab ButtonPointer(string name, Sprite arrow, bool above) => new("Prefab/Tutorial/" + name, go =>
+    public const float DeckCardArrowReach = 108f, DeckCardArrowShift = 12f;
+
+    /// <summary>
+    /// A pointer on a button: a pulsing frame around it and an arrow that bobs toward it from <paramref name="side"/>,
+    /// its tip <paramref name="reach"/> units over the frame's edge and <paramref name="shift"/> units along it. It
+    /// catches no touch, so the button under it is pressed.
+    /// </summary>
+    static Prefab ButtonPointer(string name, Sprite arrow, PointerSide side, float reach = 0f, float shift = 0f) => new("Prefab/Tutorial/" + name, go =>
     {
         var rt = go.AddComponent<RectTransform>();
         rt.Stretch(-12f, -12f, -12f, -12f);
@@ -200,16 +213,29 @@ public static class TutorialTemplates
         }
         var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
         img.RaycastTarget = false;
-        if (above) Pin(img.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 10f));
-        else
+        // the picture points down; a turned arrow is turned about its own middle, so it stays out of the button
+        float gap = 10f - reach, half = ArrowSize.y / 2f;
+        Vector2 travel;
+        switch (side)
         {
-            // under the button, turned to point up at it: turned about its own middle, so it stays out of the button
-            Pin(img.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f - ArrowSize.y / 2f));
-            img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 180f);
+            case PointerSide.Above:
+                Pin(img.RectTransform, new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(shift, gap));
+                travel = new Vector2(0f, -26f);
+                break;
+            case PointerSide.Below:
+                Pin(img.RectTransform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(shift, -gap - half));
+                img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 180f);
+                travel = new Vector2(0f, 26f);
+                break;
+            default:
+                Pin(img.RectTransform, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(gap + half, shift));
+                img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, -90f);
+                travel = new Vector2(-26f, 0f);
+                break;
         }
         var bounce = go.AddComponent<PointerBounce>();
         bounce.Arrow = img.RectTransform;
-        bounce.Travel = new Vector2(0f, above ? -26f : 26f);
+        bounce.Travel = travel;
         bounce.Pulse = frame.Transform;
         bounce.PulseScale = 1.04f;
     });

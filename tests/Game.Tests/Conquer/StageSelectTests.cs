@@ -138,6 +138,33 @@ public class StageSelectTests
         Assert.Equal((0, 0), (ShownEnemies(panel), panel.EnemySubList.Count));
     }
 
+    [Fact]
+    public void ANewEnemysMarkReadsOnItsOwnDarkRimmedPlateOverARedTileAndStaysOffTheNextTile()
+    {
+        var (h, _, panel) = Story(cleared: 9);
+        using var host = h;
+        DataManager.Instance.NewEnemyCollection.Add(ZacKindEnum.Valkis);
+        Centre(h, panel, 0);
+        h.Step();
+        var mark = panel.AlertNew[1];
+        Assert.True(mark.ActiveInHierarchy);
+        var tile = panel.EnemyInfoBtn[1].Transform;
+        // drawn after the enemy's picture, so the picture is not over it
+        Assert.True(mark.Transform.GetSiblingIndex() > panel.EnemyImage[1].Transform.GetSiblingIndex());
+        var word = mark.GetComponentsInChildren<Engine.UI.Text>(true).SingleOrDefault();
+        Assert.True(word != null && !string.IsNullOrEmpty(word.Value), "the mark has a word");
+        var plateColour = TestSupport.LayoutChecks.FillOf(word.Transform.Parent!.GameObject.GetComponent<Engine.UI.Image>()!);
+        Assert.Equal(1f, plateColour.a);
+        Assert.True(TestSupport.LayoutChecks.Contrast(word.Color, plateColour) >= 4.5f, $"contrast {TestSupport.LayoutChecks.Contrast(word.Color, plateColour)}");
+        // a dark rim parts the red plate from a red creature tile
+        var rim = TestSupport.LayoutChecks.FillOf(mark.GetComponent<Engine.UI.Image>()!);
+        var red = new Engine.Mathematics.Color(0.75f, 0.2f, 0.18f, 1f);
+        Assert.True(TestSupport.LayoutChecks.Contrast(rim, red) >= 3f, $"rim contrast {TestSupport.LayoutChecks.Contrast(rim, red)}");
+        var neighbour = TestSupport.LayoutChecks.ScreenRect(panel.EnemyInfoBtn[2]);
+        Assert.False(TestSupport.LayoutChecks.Overlap(TestSupport.LayoutChecks.ScreenRect(mark), neighbour), "the mark reaches the next tile");
+        Assert.True(TestSupport.LayoutChecks.Overlap(TestSupport.LayoutChecks.ScreenRect(mark), TestSupport.LayoutChecks.ScreenRect(tile.GameObject)));
+    }
+
     [Theory]
     [InlineData(0, "Tooltip_Mix")]
     [InlineData(5, "Tooltip_HeavyArmorOnly")]

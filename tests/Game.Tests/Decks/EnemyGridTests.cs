@@ -61,7 +61,7 @@ public class EnemyGridTests
         Assert.False(string.IsNullOrEmpty(word.Value));
         // the nearest plate under the word is opaque, and the word reads on it
         var plate = word.Transform.Parent!.GameObject.GetComponent<Image>()!;
-        var plateColour = plate.Sprite?.Placeholder?.Color ?? plate.Color;
+        var plateColour = TestSupport.LayoutChecks.FillOf(plate);
         Assert.Equal(1f, plateColour.a);
         Assert.True(TestSupport.LayoutChecks.Contrast(word.Color, plateColour) >= 4.5f,
             $"contrast {TestSupport.LayoutChecks.Contrast(word.Color, plateColour)}");

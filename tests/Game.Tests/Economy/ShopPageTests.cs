@@ -36,6 +36,34 @@ public class ShopPageTests
         Assert.Contains(EconomyLobby.Code("LackGem"), Lobby.LobbyShellTests.ShownToasts(h));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    public void Every_chest_cards_shown_parts_stand_apart_inside_their_card(int keys)
+    {
+        using var h = EconomyLobby.Open(s =>
+        {
+            foreach (var key in new[] { "NormalUnitChestKey", "UniqueUnitChestKey", "NormalSkillChestKey", "UniqueSkillChestKey" }) s.SetInt(key, keys);
+        });
+        EconomyLobby.LobbyOf(h).BottomBtnFunc(LobbyUIManager.TabShop);
+        h.Step(2);
+        var page = EconomyLobby.LobbyOf(h).BottomPage[LobbyUIManager.TabShop]!;
+        foreach (var name in new[] { "NormalUnitCardBox", "UniqueUnitCardBox", "NormalSkillCardBox", "UniqueSkillCardBox" })
+        {
+            var card = page.GetComponentsInChildren<Engine.UI.RectTransform>(true).Single(r => r.GameObject.Name == name);
+            var parts = card.Transform.Children.Where(c => c.GameObject.ActiveSelf)
+                .Select(c => (c.GameObject.Name, Rect: c.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect)).ToList();
+            Assert.Equal(name.StartsWith("Unique", StringComparison.Ordinal), parts.Any(p => p.Name == "GuaranteeBack"));
+            var bounds = card.ScreenRect;
+            foreach (var (part, rect) in parts)
+                Assert.True(rect.xMin >= bounds.xMin && rect.xMax <= bounds.xMax && rect.yMin >= bounds.yMin && rect.yMax <= bounds.yMax,
+                    $"{name}: {part} leaves its card");
+            for (int i = 0; i < parts.Count; i++)
+                for (int j = i + 1; j < parts.Count; j++)
+                    Assert.False(parts[i].Rect.Overlaps(parts[j].Rect), $"{name}: {parts[i].Name} overlaps {parts[j].Name}");
+        }
+    }
+
     [Fact]
     public void The_counters_shortcuts_open_the_shop_at_its_gems_and_gold_and_the_energy_offer()
     {

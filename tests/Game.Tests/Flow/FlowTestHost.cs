@@ -15,7 +15,8 @@ public sealed class FlowTestHost : IDisposable
     readonly HeadlessHost _host;
 
     public FlowTestHost(bool skipTutorial, Action<SaveStore>? seedSave = null, int loadFrames = 1,
-        Action<GameOptions>? configure = null, Action<World>? beforeStart = null, GameContent? content = null, string? dataFolder = null)
+        Action<GameOptions>? configure = null, Action<World>? beforeStart = null, GameContent? content = null, string? dataFolder = null,
+        string startScene = SceneNames.Loading)
     {
         StaticState.ResetAll();
         if (content != null) CoreContent.Provider = () => content;
@@ -38,7 +39,7 @@ public sealed class FlowTestHost : IDisposable
             {
                 GameBootstrap.Install(world, Options);
                 beforeStart?.Invoke(world);
-                world.Scenes.LoadSceneImmediate(SceneNames.Loading);
+                world.Scenes.LoadSceneImmediate(startScene);
             },
         });
     }

@@ -77,6 +77,14 @@ public sealed class ChallengeTests : IDisposable
         Assert.Equal(Lang.Get.ClearChapterToUnlock(5), locked.Title!.Value);
         Assert.Equal(ChallegeChapterItemBase.LockedTitle, locked.Title.Color);
         Assert.True(locked.ChapterThumbnail!.Grayscale);
+        // each item shows its chapter picture's field part, its title written above it
+        for (int i = 0; i < panel.Items.Count; i++)
+        {
+            var whole = GameVariables.Instance.GetChapterThumbnail(i)!;
+            var shown = panel.Items[i].ChapterThumbnail!.Sprite!;
+            Assert.Same(whole.Texture, shown.Texture);
+            Assert.Equal(MathF.Round(whole.Width * PictureCatalog.ChapterTitleSide), shown.Rect.x);
+        }
         Assert.True(locked.LockIcon!.ActiveSelf);
         // the locked item's steps have no action
         locked.StageButtons[0]!.OnClick.Invoke();

@@ -120,7 +120,12 @@ public sealed class EventPageTests : IDisposable
         {
             Assert.Equal(loc.GetStringFromCodePrefix("infinitychaptertitle", i), items[i].Title!.Value);
             Assert.Equal(loc.GetStringFromCodePrefix("InfinityDesc", i), items[i].Description!.Value);
-            Assert.NotNull(items[i].ChapterThumbnail!.Sprite);
+            // the picture's field part: the panel writes the title beside it
+            var whole = GameVariables.Instance.GetInfinityThumbnail(i)!;
+            var shown = items[i].ChapterThumbnail!.Sprite!;
+            Assert.Same(whole.Texture, shown.Texture);
+            float cut = MathF.Round(whole.Width * PictureCatalog.ChapterTitleSide);
+            Assert.Equal((cut, whole.Width - cut, whole.Height), (shown.Rect.x, shown.Width, shown.Height));
             Assert.Same(GameVariables.Instance.EnemySubInfoIcon[i], items[i].EnemyInfoIcon!.Sprite);
             var tip = items[i].EnemyInfoIcon!.GetComponent<TooltipController>()!;
             Assert.Equal(loc.GetStringFromCode(hints[i]), tip.tooltipText);

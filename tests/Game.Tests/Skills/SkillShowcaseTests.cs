@@ -120,6 +120,39 @@ public class SkillShowcaseTests
     }
 
     [Fact]
+    public void The_showcases_stand_the_games_own_looks_without_their_behaviour_and_keep_their_parts_few()
+    {
+        using var host = new GameTestHost(withLobby: false);
+        SkillModelTemplates.Register(host.World);
+        var kinds = new HashSet<string>();
+        foreach (var type in Enum.GetValues<SkillType>().Where(t => t != SkillType.None))
+        {
+            var model = GameObject.Instantiate(Engine.Resources.Resources.Load<Prefab>(SkillModelTemplates.PathOf(type))!);
+            var figures = model.Transform.Children.Where(c => c.GameObject.Name is "Trooper" or "Machine" or "Creature" or "Flyer" or "CommandCentre").ToList();
+            Assert.True(figures.Count > 0, type + " stages nobody");
+            foreach (var figure in figures)
+            {
+                // a look of many parts (a display model, or the command centre's own parts), not a primitive dummy
+                Assert.True(figure.GameObject.GetComponentsInChildren<MeshRenderer>().Count >= 6, $"{type}: a bare {figure.GameObject.Name}");
+                if (figure.GameObject.Name != "CommandCentre")
+                {
+                    var look = figure.Children[0];   // the skill's own looks on the figure come after it
+                    Assert.EndsWith("_UI", look.GameObject.Name);
+                    kinds.Add(look.GameObject.Name);
+                }
+            }
+            var parts = model.GetComponentsInChildren<Component>(true);
+            Assert.DoesNotContain(parts, c => c is Engine.Physics.Collider or Engine.Navigation.NavAgent or Game.Units.DamageableUnitBase
+                or Game.Units.EnemyAttackBase or Game.Units.HPController or Game.Units.UnitLook);
+            Assert.InRange(model.GetComponentsInChildren<MeshRenderer>(true).Count, 1, 100);
+            GameObject.Destroy(model);
+        }
+        host.Step();
+        Assert.True(kinds.Count >= 12, "the showcases repeat a few kinds: " + string.Join(", ", kinds));
+        Assert.Equal(0, host.Log.CountOf(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_skill_card_panel_shows_its_showcase_made_once_and_its_stage_only_while_shown()
     {
         using var f = new DeckFixture();

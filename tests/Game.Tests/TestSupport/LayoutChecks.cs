@@ -21,6 +21,9 @@ public static class LayoutChecks
     public static string Describe(Rect r) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0:0},{1:0})-({2:0},{3:0})", r.xMin, r.yMin, r.xMax, r.yMax);
 
+    /// <summary>The colour an image fills with: its flat stand-in's colour, else its tint.</summary>
+    public static Color FillOf(Image image) => image.Sprite?.Placeholder?.Color ?? image.Color;
+
     /// <summary>The contrast ratio of two colours (1 to 21; 4.5 reads as body text).</summary>
     public static float Contrast(Color a, Color b)
     {

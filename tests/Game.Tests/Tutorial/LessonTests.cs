@@ -90,6 +90,22 @@ public class LessonTests
     }
 
     [Fact]
+    public void A_victory_during_the_move_hint_takes_the_hint_away_before_the_clear_popup_opens()
+    {
+        using var l = new LessonBattle(gm => { gm.Mode = GameMode.Default; gm.CurrentChapter = 0; });
+        GameSave.Store.SetBool(TutorialManager.CanMovePositionTutorialEndKey, false);
+        l.B.Controller.WaveStart();
+        l.PlaceACard();
+        var line = LocalizationManager.Instance.GetStringFromCodePrefix("TT", "CanMovePosition");
+        l.MustReach(() => l.M?.ChatBubbleText?.Value == line, "the hint's line");
+        var m = l.M!;
+        l.B.Controller.GameClear();
+        l.B.Step(2);
+        Assert.Null(l.M);
+        Assert.False(m.IsAlive(), "the hint's manager, with its talk and tap target, outlived the battle's end");
+    }
+
+    [Fact]
     public void The_worker_lesson_points_at_the_worker_button_and_saves_its_flag_only_at_its_end()
     {
         using var l = new LessonBattle(gm => { gm.Mode = GameMode.Infinity; gm.CurrentInfinityChapter = 0; });

@@ -27,6 +27,11 @@ public static class PictureCatalog
 {
     public const string Folder = "Pictures/";
     public const int CardSize = 256, UpgradeSize = 192, IconSize = 96, ChapterWidth = 640, ChapterHeight = 344;
+    /// <summary>
+    /// The left part of a chapter picture kept for the chapter's name, its field standing in the rest: the battle tab
+    /// writes the title there, the story select its number; lists that name the chapter elsewhere show the field part alone.
+    /// </summary>
+    public const float ChapterTitleSide = 0.42f;
 
     public static IReadOnlyList<PictureEntry> All(GameContent content)
     {
@@ -110,8 +115,38 @@ public static class PictureCatalog
                 var (maps, chapter) = PlaceholderPictures.ChapterMaps(content, entry.Subject);
                 var map = maps[chapter];
                 return "battle " + entry.Subject + " field " + map.mapSize.ToString(CultureInfo.InvariantCulture) + "x"
-                       + map.mapSizeZ.ToString(CultureInfo.InvariantCulture);
+                       + map.mapSizeZ.ToString(CultureInfo.InvariantCulture) + " kinds " + string.Join(' ', ChapterKinds(content, entry.Subject));
         }
+    }
+
+    /// <summary>Kinds a chapter picture shows at most, so that each stays a group that reads.</summary>
+    public const int ChapterKindCount = 5;
+
+    /// <summary>
+    /// The creature kinds a chapter picture sets on its field: a story chapter's as its stage select lists them (its
+    /// new kinds first, the boss last), an infinity chapter's the kinds its scripted waves send the most of.
+    /// </summary>
+    public static IReadOnlyList<EnemyStatData.ZacKindEnum> ChapterKinds(GameContent content, string subject)
+    {
+        var (_, chapter) = PlaceholderPictures.ChapterMaps(content, subject);
+        if (!subject.StartsWith("Infinity", StringComparison.Ordinal))
+        {
+            var chapters = content.stageSelect.chapters;
+            return chapter < chapters.Count ? chapters[chapter].Types.Take(ChapterKindCount).ToList() : [];
+        }
+        if (chapter >= content.infinityWaveDatas.Count) return [];
+        var sent = new Dictionary<EnemyStatData.ZacKindEnum, int>();
+        var order = new List<EnemyStatData.ZacKindEnum>();
+        foreach (var wave in content.infinityWaveDatas[chapter].waves)
+            foreach (var inner in wave.InnerWaves)
+                for (int i = 0; i < inner.Types.Length && i < inner.ZacAmount.Length; i++)
+                {
+                    var kind = inner.Types[i];
+                    if (!sent.ContainsKey(kind)) { sent[kind] = 0; order.Add(kind); }
+                    sent[kind] += inner.ZacAmount[i];
+                }
+        // the most sent first; a tie keeps the order they first come in
+        return order.OrderByDescending(k => sent[k]).Take(ChapterKindCount - 1).ToList();
     }
 
     /// <summary>The catalogue by path.</summary>

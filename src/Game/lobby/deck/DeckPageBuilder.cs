@@ -704,12 +704,26 @@ public static class DeckPageBuilder
         var tower = UIBuilder.Image("Tower", cell.Transform, new Vector2(44f, 44f), Color.white, PlaceholderSprites.Icon(IconGlyphs.Tower, new Color(0.6f, 0.5f, 0.3f, 1f), 44),
             new Vector2(70f, -80f));
         tower.RaycastTarget = false;
-        // the new mark on a plate of its own with a dark rim, so it reads on a red creature or frame
-        var rim = UIBuilder.Image("AlertNew", cell.Transform, new Vector2(98f, 44f), Color.white, PlaceholderSprites.Panel(new Color(0.06f, 0.07f, 0.1f, 1f), "", 98, 44),
-            new Vector2(52f, 88f));
-        rim.RaycastTarget = false;
-        Badge("Plate", rim.Transform, new Vector2(90f, 36f), new Color(0.78f, 0.1f, 0.14f, 1f), "NewMark", Vector2.zero);
+        NewEnemyMark("AlertNew", cell.Transform, new Vector2(98f, 44f), new Vector2(52f, 88f));
         grid.CellTemplate = cell.GameObject;
         return grid;
     }
+
+    /// <summary>
+    /// The mark of a creature met but not yet looked at: its word on a plate of its own with a dark rim, so it reads
+    /// on a red creature or frame. Drawn over what <paramref name="parent"/> already holds; hidden until shown.
+    /// </summary>
+    public static GameObject NewEnemyMark(string name, Transform parent, Vector2 size, Vector2 at)
+    {
+        const float rimWidth = 4f;
+        var rim = UIBuilder.Image(name, parent, size, Color.white,
+            PlaceholderSprites.Panel(NewMarkRim, "", (int)size.x, (int)size.y), at);
+        rim.RaycastTarget = false;
+        Badge("Plate", rim.Transform, size - new Vector2(2f * rimWidth, 2f * rimWidth), NewMarkPlate, "NewMark", Vector2.zero);
+        rim.GameObject.SetActive(false);
+        return rim.GameObject;
+    }
+
+    public static readonly Color NewMarkRim = new(0.06f, 0.07f, 0.1f, 1f);
+    public static readonly Color NewMarkPlate = new(0.78f, 0.1f, 0.14f, 1f);
 }

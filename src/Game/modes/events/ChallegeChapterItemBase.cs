@@ -32,7 +32,7 @@ public class ChallegeChapterItemBase : Script
     static Engine.Rendering.Sprite? Thumbnail(int chapterIndex)
     {
         var vars = GameVariables.Instance;
-        return chapterIndex >= 0 && chapterIndex < vars.StoryChapterCount ? vars.GetChapterThumbnail(chapterIndex) : null;
+        return chapterIndex >= 0 && chapterIndex < vars.StoryChapterCount ? vars.GetChapterFieldThumbnail(chapterIndex) : null;
     }
 
     public void InitChallegeChapterItem(int chapterIndex)

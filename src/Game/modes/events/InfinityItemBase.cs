@@ -15,6 +15,6 @@ public class InfinityItemBase : EndlessItemBase
             () => Page?.StartBattle(GameMode.Infinity, () => GameManager.Instance.CurrentInfinityChapter = chapterIndex));
         var vars = GameVariables.Instance;
         if (ChapterThumbnail != null && chapterIndex < CoreContent.Current.InfinityThumbnails.Count)
-            ChapterThumbnail.Sprite = vars.GetInfinityThumbnail(chapterIndex);
+            ChapterThumbnail.Sprite = vars.GetInfinityFieldThumbnail(chapterIndex);
     }
 }

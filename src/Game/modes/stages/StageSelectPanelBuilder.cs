@@ -21,6 +21,7 @@ public static class StageSelectPanelBuilder
     public static readonly Prefab EnemySubInfo = new("Prefab/UI/StageSelect/EnemySubInfo", BuildHint);
 
     static readonly Color ButtonColour = new(0.2f, 0.24f, 0.34f, 1f);
+    static readonly Vector2 NewMarkSize = new(88f, 40f);
 
     /// <summary>The panel on the window, inactive until the window is first shown.</summary>
     public static StageSelectPanelBase Attach(RectTransform window)
@@ -47,10 +48,11 @@ public static class StageSelectPanelBuilder
             var picture = UIBuilder.Image("EnemyImage", frame.Transform, new Vector2(108f, 108f), Color.white);
             picture.RaycastTarget = false;
             picture.PreserveAspect = true;
-            var dot = LobbySceneBuilder.Dot("AlertNew", frame.Transform, new Vector2(48f, 48f));
+            // the same mark as the encyclopedia's, over the tile's top right corner and clear of the next tile
+            var mark = DeckPageBuilder.NewEnemyMark("AlertNew", frame.Transform, NewMarkSize, new Vector2(26f, 56f));
             panel.EnemyInfoBtn.Add(button);
             panel.EnemyImage.Add(picture);
-            panel.AlertNew.Add(dot);
+            panel.AlertNew.Add(mark);
         }
         var chapterDesc = StageSelectUi.Caption("ChapterDesc", holder.Transform, "StageSelectEnemyHint", 28f, new Vector2(860f, 44f),
             new Vector2(0f, -285f), StageSelectUi.Muted);
