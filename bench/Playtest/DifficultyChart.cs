@@ -11,7 +11,7 @@ namespace Playtest;
 /// </summary>
 public static class DifficultyChart
 {
-    public static void Write(string path, IReadOnlyList<BattleResult> results, IReadOnlyList<PlayerSpec> players)
+    public static void Write(string path, IReadOnlyList<BattleResult> results, IReadOnlyList<WhichPlayer> players)
     {
         var plot = new Plot();
         plot.Title("Story chapters: won, the command centre's health left; lost (a cross), the share of the waves cleared");
@@ -69,13 +69,13 @@ public static class DifficultyChart
 /// <summary>The results as a Markdown table: one row per chapter, one group of columns per player level.</summary>
 public static class ResultTable
 {
-    public static string Markdown(IReadOnlyList<BattleResult> results, IReadOnlyList<PlayerSpec> players)
+    public static string Markdown(IReadOnlyList<BattleResult> results, IReadOnlyList<WhichPlayer> players)
     {
         var sb = new StringBuilder();
         sb.Append("| chapter | waves |");
-        foreach (var o in players) sb.Append(o == PlayerSpec.Reference ? " level | result | time (s) | kills | CC left | mineral/gas left |" : $" level {o} | result | CC left |");
+        foreach (var o in players) sb.Append(o == WhichPlayer.Reference ? " level | result | time (s) | kills | CC left | mineral/gas left |" : $" level {o} | result | CC left |");
         sb.Append('\n').Append("|---|---|");
-        foreach (var o in players) sb.Append(o == PlayerSpec.Reference ? "---|---|---|---|---|---|" : "---|---|---|");
+        foreach (var o in players) sb.Append(o == WhichPlayer.Reference ? "---|---|---|---|---|---|" : "---|---|---|");
         sb.Append('\n');
         foreach (var chapter in results.GroupBy(r => r.Chapter).OrderBy(g => g.Key))
         {
@@ -84,10 +84,10 @@ public static class ResultTable
             foreach (var o in players)
             {
                 var r = chapter.FirstOrDefault(x => x.Player == o);
-                if (r == null) { sb.Append(o == PlayerSpec.Reference ? " | | | | | |" : " | | |"); continue; }
+                if (r == null) { sb.Append(o == WhichPlayer.Reference ? " | | | | | |" : " | | |"); continue; }
                 string outcome = r.Won ? "won" : $"lost (wave {r.WaveReached})";
                 string cc = (100f * r.CommandCentreShare).ToString("0", CultureInfo.InvariantCulture) + " %";
-                if (o == PlayerSpec.Reference)
+                if (o == WhichPlayer.Reference)
                     sb.Append(CultureInfo.InvariantCulture, $" {r.Level} | {outcome} | {r.GameSeconds:0} | {r.Kills} | {cc} | {r.Mineral}/{r.Gas} |");
                 else
                     sb.Append(CultureInfo.InvariantCulture, $" {r.Level} | {outcome} | {cc} |");

@@ -14,7 +14,7 @@ using static Game.Units.UnitStatData;
 namespace Playtest;
 
 /// <summary>One story battle's outcome as the playtester writes it.</summary>
-public sealed record BattleResult(int Seed, int Chapter, PlayerSpec Player, int Level, bool Won, float GameSeconds, int Kills, int Bosses,
+public sealed record BattleResult(int Seed, int Chapter, WhichPlayer Player, int Level, bool Won, float GameSeconds, int Kills, int Bosses,
     float CommandCentreHp, float CommandCentreMax, int Mineral, int Gas, int WaveReached, int Waves, int Squads, int Casts, string Deck, string Lab, string Picks = "")
 {
     public const string Header = "seed,chapter,player,level,won,seconds,kills,bosses,cc_hp,cc_max,mineral_left,gas_left,wave,waves,squads,casts,deck,lab,picks";
@@ -32,7 +32,7 @@ public sealed record BattleResult(int Seed, int Chapter, PlayerSpec Player, int 
         var c = line.Split(',');
         static float P(string s) => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
         static int I(string s) => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
-        return new BattleResult(I(c[0]), I(c[1]), PlayerSpec.Parse(c[2]), I(c[3]), c[4] == "1", P(c[5]), I(c[6]), I(c[7]),
+        return new BattleResult(I(c[0]), I(c[1]), WhichPlayer.Parse(c[2]), I(c[3]), c[4] == "1", P(c[5]), I(c[6]), I(c[7]),
             P(c[8]), P(c[9]), I(c[10]), I(c[11]), I(c[12]), I(c[13]), I(c[14]), I(c[15]), c[16], c[17], c.Length > 18 ? c[18] : "");
     }
 }
@@ -164,7 +164,7 @@ public sealed class PlaytestBattle : IDisposable
         while (skills.Count < data.MaxSkillDeck) skills.Add(-1);
     }
 
-    public BattleResult Play(int chapter, PlayerSpec who, PlayerProfile player, Action<int, float>? onFrame = null)
+    public BattleResult Play(int chapter, WhichPlayer who, PlayerProfile player, Action<int, float>? onFrame = null)
     {
         WriteProfile(player);
         var gm = GameManager.Instance;

@@ -52,13 +52,13 @@ if (options.From is { } from)
 int chapters;
 using (var probe = new PlaytestBattle(options.Seed)) chapters = GameVariables.Instance.StoryChapterCount;
 var seeds = options.Seeds ?? [options.Seed];
-var jobs = new List<(int Seed, int Chapter, PlayerSpec Player)>();
+var jobs = new List<(int Seed, int Chapter, WhichPlayer Player)>();
 foreach (int seed in seeds)
     foreach (int c in options.Chapters(chapters))
     {
         foreach (var p in options.Players) jobs.Add((seed, c, p));
         // the tutorial's promise: the first chapters are won by a player still at level 1
-        if (options.Seeds != null && options.LevelOneChapters(chapters).Contains(c)) jobs.Add((seed, c, PlayerSpec.LevelOne));
+        if (options.Seeds != null && options.LevelOneChapters(chapters).Contains(c)) jobs.Add((seed, c, WhichPlayer.LevelOne));
     }
 var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.Jobs };
 
@@ -88,7 +88,7 @@ if (options.Sweep)
 if (options.Tune)
 {
     // for each chapter and player: the largest scale of its creature counts that player still wins
-    var found = new System.Collections.Concurrent.ConcurrentDictionary<(int, int, PlayerSpec), double>();
+    var found = new System.Collections.Concurrent.ConcurrentDictionary<(int, int, WhichPlayer), double>();
     await Parallel.ForEachAsync(jobs, parallel, async (job, token) =>
     {
         var (lo, hi) = options.Bracket;
@@ -158,7 +158,7 @@ static ReferencePlayer NewReference(string deckSheet)
     return new ReferencePlayer(new DeckSheet(deckSheet), kills, bosses, !Options.PlainEconomy);
 }
 
-static BattleResult PlayOne(int chapter, PlayerSpec who, int seed, string deckSheet, bool trace, double scale, double growth)
+static BattleResult PlayOne(int chapter, WhichPlayer who, int seed, string deckSheet, bool trace, double scale, double growth)
 {
     using var game = new PlaytestBattle(seed, chapter, scale, growth, Options.DamageGrowth, Options.WaveGrowth, Options.NoBoss, Options.Inner, Options.InnerInterval, Options.LabTerms);
     var reference = NewReference(deckSheet);
@@ -175,7 +175,7 @@ static BattleResult PlayOne(int chapter, PlayerSpec who, int seed, string deckSh
     });
 }
 
-static async Task<(string? Line, string? Error)> RunChild(int chapter, PlayerSpec player, int seed, CancellationToken token, double scale = 1)
+static async Task<(string? Line, string? Error)> RunChild(int chapter, WhichPlayer player, int seed, CancellationToken token, double scale = 1)
 {
     string self = Environment.ProcessPath!;
     var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -204,10 +204,10 @@ static async Task<(string? Line, string? Error)> RunChild(int chapter, PlayerSpe
 
 sealed class Options
 {
-    public (int Chapter, PlayerSpec Player)? One;
+    public (int Chapter, WhichPlayer Player)? One;
     public bool Profiles;
     public bool Trace;
-    public PlayerSpec[] Players = [PlayerSpec.Reference, new(-5)];
+    public WhichPlayer[] Players = [WhichPlayer.Reference, new(-5)];
     public int[]? Seeds;
     public string? From;
     public string? SeedsText;
@@ -256,10 +256,10 @@ sealed class Options
         for (int i = 0; i < args.Length; i++)
             switch (args[i])
             {
-                case "--one": o.One = (int.Parse(args[++i], CultureInfo.InvariantCulture), PlayerSpec.Parse(args[++i])); break;
+                case "--one": o.One = (int.Parse(args[++i], CultureInfo.InvariantCulture), WhichPlayer.Parse(args[++i])); break;
                 case "--profiles": o.Profiles = true; break;
                 case "--trace": o.Trace = true; break;
-                case "--offsets": o.Players = args[++i].Split(',').Select(PlayerSpec.Parse).ToArray(); break;
+                case "--offsets": o.Players = args[++i].Split(',').Select(WhichPlayer.Parse).ToArray(); break;
                 case "--seeds": o.SeedsText = args[++i]; o.Seeds = List(o.SeedsText).ToArray(); break;
                 case "--level-one": o._levelOne = args[++i]; break;
                 case "--from": o.From = args[++i]; break;

@@ -22,13 +22,13 @@ public sealed class SeedSummary
         public double Share => Battles > 0 ? (double)Wins / Battles : double.NaN;
     }
 
-    readonly Dictionary<(int Chapter, PlayerSpec Player), Cell> _cells = new();
+    readonly Dictionary<(int Chapter, WhichPlayer Player), Cell> _cells = new();
 
-    public IReadOnlyList<PlayerSpec> Players { get; }
+    public IReadOnlyList<WhichPlayer> Players { get; }
     public IReadOnlyList<int> Chapters { get; }
     public int Seeds { get; }
 
-    public SeedSummary(IReadOnlyList<BattleResult> results, IReadOnlyList<PlayerSpec> players, int seeds)
+    public SeedSummary(IReadOnlyList<BattleResult> results, IReadOnlyList<WhichPlayer> players, int seeds)
     {
         Seeds = seeds;
         Players = players.Concat(results.Select(r => r.Player)).Distinct().ToList();
@@ -37,7 +37,7 @@ public sealed class SeedSummary
             _cells[g.Key] = new Cell(g.Count(), g.Count(r => r.Won), Median(g.Select(r => r.Won ? (double)r.CommandCentreShare : 0.0)));
     }
 
-    public Cell? this[int chapter, PlayerSpec player] => _cells.GetValueOrDefault((chapter, player));
+    public Cell? this[int chapter, WhichPlayer player] => _cells.GetValueOrDefault((chapter, player));
 
     static double Median(IEnumerable<double> values)
     {
@@ -45,18 +45,18 @@ public sealed class SeedSummary
         return v.Count == 0 ? double.NaN : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
     }
 
-    (int Wins, int Battles) Sum(PlayerSpec player, Func<int, bool> chapters)
+    (int Wins, int Battles) Sum(WhichPlayer player, Func<int, bool> chapters)
     {
         var cells = _cells.Where(c => c.Key.Player == player && chapters(c.Key.Chapter)).Select(c => c.Value).ToList();
         return (cells.Sum(c => c.Wins), cells.Sum(c => c.Battles));
     }
 
-    public (int Wins, int Battles) ReferenceWins => Sum(PlayerSpec.Reference, _ => true);
+    public (int Wins, int Battles) ReferenceWins => Sum(WhichPlayer.Reference, _ => true);
 
-    public (int Wins, int Battles) LowerWins(PlayerSpec lower) => Sum(lower, c => c >= FirstHardChapter);
+    public (int Wins, int Battles) LowerWins(WhichPlayer lower) => Sum(lower, c => c >= FirstHardChapter);
 
     /// <summary>Chapters (numbered from 1) the reference player wins on fewer than <see cref="ChapterShare"/> of the seeds.</summary>
-    public IEnumerable<int> WeakChapters => Chapters.Where(c => this[c, PlayerSpec.Reference] is { } cell && cell.Share < ChapterShare).Select(c => c + 1);
+    public IEnumerable<int> WeakChapters => Chapters.Where(c => this[c, WhichPlayer.Reference] is { } cell && cell.Share < ChapterShare).Select(c => c + 1);
 
     public string Markdown()
     {
