@@ -151,11 +151,7 @@ public class StageSelectTests
         var tile = panel.EnemyInfoBtn[1].Transform;
         // drawn after the enemy's picture, so the picture is not over it
         Assert.True(mark.Transform.GetSiblingIndex() > panel.EnemyImage[1].Transform.GetSiblingIndex());
-        var word = mark.GetComponentsInChildren<Engine.UI.Text>(true).SingleOrDefault();
-        Assert.True(word != null && !string.IsNullOrEmpty(word.Value), "the mark has a word");
-        var plateColour = TestSupport.LayoutChecks.FillOf(word.Transform.Parent!.GameObject.GetComponent<Engine.UI.Image>()!);
-        Assert.Equal(1f, plateColour.a);
-        Assert.True(TestSupport.LayoutChecks.Contrast(word.Color, plateColour) >= 4.5f, $"contrast {TestSupport.LayoutChecks.Contrast(word.Color, plateColour)}");
+        TestSupport.LayoutChecks.AssertWordReadsOnItsPlate(mark);
         // a dark rim parts the red plate from a red creature tile
         var rim = TestSupport.LayoutChecks.FillOf(mark.GetComponent<Engine.UI.Image>()!);
         var red = new Engine.Mathematics.Color(0.75f, 0.2f, 0.18f, 1f);

@@ -57,13 +57,7 @@ public class EnemyGridTests
         Assert.True(mark.ActiveSelf);
         // drawn after the picture, so the picture is not behind the word
         Assert.True(mark.Transform.GetSiblingIndex() > cell.character!.Transform.Parent!.GetSiblingIndex());
-        var word = mark.GetComponentsInChildren<Engine.UI.Text>(true).Single();
-        Assert.False(string.IsNullOrEmpty(word.Value));
         // the nearest plate under the word is opaque, and the word reads on it
-        var plate = word.Transform.Parent!.GameObject.GetComponent<Image>()!;
-        var plateColour = TestSupport.LayoutChecks.FillOf(plate);
-        Assert.Equal(1f, plateColour.a);
-        Assert.True(TestSupport.LayoutChecks.Contrast(word.Color, plateColour) >= 4.5f,
-            $"contrast {TestSupport.LayoutChecks.Contrast(word.Color, plateColour)}");
+        TestSupport.LayoutChecks.AssertWordReadsOnItsPlate(mark);
     }
 }

@@ -24,6 +24,21 @@ public static class LayoutChecks
     /// <summary>The colour an image fills with: its flat stand-in's colour, else its tint.</summary>
     public static Color FillOf(Image image) => image.Sprite?.Placeholder?.Color ?? image.Color;
 
+    /// <summary>
+    /// A mark's one word is not empty and reads on the opaque plate right under it (contrast 4.5 at least). Returns the
+    /// word's plate.
+    /// </summary>
+    public static Image AssertWordReadsOnItsPlate(GameObject mark)
+    {
+        var word = mark.GetComponentsInChildren<Engine.UI.Text>(true).SingleOrDefault();
+        Xunit.Assert.True(word != null && !string.IsNullOrEmpty(word.Value), "the mark has a word");
+        var plate = word!.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        var plateColour = FillOf(plate);
+        Xunit.Assert.Equal(1f, plateColour.a);
+        Xunit.Assert.True(Contrast(word.Color, plateColour) >= 4.5f, $"contrast {Contrast(word.Color, plateColour)}");
+        return plate;
+    }
+
     /// <summary>The contrast ratio of two colours (1 to 21; 4.5 reads as body text).</summary>
     public static float Contrast(Color a, Color b)
     {
