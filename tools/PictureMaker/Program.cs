@@ -6,22 +6,32 @@ using PictureMaker;
 // Makes every picture the content names with the game's own renderer and writes them as PNG files into the
 // content (src/Game/content/Pictures), where the game embeds them. Needs a display; run it with
 // scripts/make-pictures.sh (a virtual display, software drawing). Arguments: [--out DIR] [--only PREFIX ...]
+// --measure [--out DIR] [--show N] [--sheets DIR] needs no display: how far apart each folder's pictures lie at the
+// battle hand's size, closest pairs first, against the folder's mark (exit code 1 when one misses it), and sheets
+// of every folder at that size and at full size.
 
 string? outDir = null;
 var only = new List<string>();
+bool measure = false;
+int show = 8;
+string? sheets = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
         case "--only" when i + 1 < args.Length: only.Add(args[++i]); break;
+        case "--measure": measure = true; break;
+        case "--show" when i + 1 < args.Length && int.TryParse(args[i + 1], out show): i++; break;
+        case "--sheets" when i + 1 < args.Length: sheets = args[++i]; break;
         default:
-            Console.Error.WriteLine("usage: PictureMaker [--out DIR] [--only PATH-PREFIX ...]");
+            Console.Error.WriteLine("usage: PictureMaker [--out DIR] [--only PATH-PREFIX ...] | --measure [--out DIR] [--show N] [--sheets DIR]");
             return 2;
     }
 }
 outDir ??= Path.Combine(RepoRoot(), "src", "Game", "content", "Pictures");
 outDir = Path.GetFullPath(outDir);
+if (measure) return PictureMeasure.Report(outDir, show, sheets);
 
 var entries = PictureCatalog.All(CoreContent.Current)
     .Where(e => only.Count == 0 || only.Any(p => e.Path.StartsWith(p, StringComparison.Ordinal))).ToList();
