@@ -143,6 +143,28 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Empty(GameSave.PendingNotices);
     }
 
+    /// <summary>A file and its backup as a new player's first runs leave them, then whether the player is told of a recovery.</summary>
+    public static TheoryData<string, string, bool> SavesWithoutProgress => new()
+    {
+        { "{\"Gold\":300,\"Energy\":8}", "{\"Gold\":300,\"Energy\":8,\"UserName\":\"YourName\"}", false },
+        { "{\"TutorialStarted\":true,\"Gold\":300}", "{\"TutorialStarted\":true,\"Gold\":300,\"Gem\":0}", false },
+        { "{\"TutorialEnd\":true,\"Gold\":300}", "{\"TutorialEnd\":true,\"Gold\":300,\"Energy\":8}", false },
+        { "{\"Gold\":300,\"Energy\":8}", "{\"Gold\":300,\"UserLevel\":4}", true }, // the backup does hold more
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesWithoutProgress))]
+    public void A_save_without_progress_is_recovered_only_from_a_backup_that_holds_more(string main, string backup, bool recovered)
+    {
+        File.WriteAllText(SavePath, main);
+        File.WriteAllText(BackupPath, backup);
+        _host = new GameTestHost(_folder);
+        _host.StartManagers();
+        Assert.Equal(recovered, GameSave.PendingNotices.Any(n => n.Kind == SaveNoticeKind.Recovered));
+        Assert.DoesNotContain(GameSave.PendingNotices, n => n.Kind == SaveNoticeKind.Reset);
+        Assert.Equal(recovered ? 4 : 1, GameManager.Instance.UserLevel);
+    }
+
     [Fact]
     public void Out_of_range_values_are_corrected_logged_once_each_and_saved()
     {

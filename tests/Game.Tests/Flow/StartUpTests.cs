@@ -216,4 +216,29 @@ public class StartUpTests
         Assert.NotNull(h.Find<GameController>());
         Assert.NotNull(h.Find<Game.Tutorial.TutorialManager>());
     }
+
+    /// <summary>Saves with an empty record among their cards and no tutorial end, then the scene the game goes on to.</summary>
+    public static TheoryData<string, string> SavesWithEmptyRecords => new()
+    {
+        { "{\"cardUserDatas\":[null]}", SceneNames.Game },
+        { "{\"skillCardUserDatas\":[null,null]}", SceneNames.Game },
+        { "{\"commanderUserDatas\":[null]}", SceneNames.Game },
+        { "{\"Gold\":900,\"cardUserDatas\":[null,{\"CardIdx\":1,\"Level\":3,\"Num\":2,\"TotalNum\":5}]}", SceneNames.Lobby },
+        { "{\"Gem\":40,\"commanderUserDatas\":[{\"CardIdx\":0,\"Level\":1},null]}", SceneNames.Lobby },
+        { "{\"UserLevel\":3,\"skillCardUserDatas\":[null],\"cardUserDatas\":[null],\"commanderUserDatas\":[null]}", SceneNames.Lobby },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesWithEmptyRecords))]
+    public void A_save_with_an_empty_card_or_commander_record_and_no_tutorial_end_starts(string save, string scene)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "empty-records-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "save.json"), save);
+        using var h = new FlowTestHost(skipTutorial: false, dataFolder: folder);
+        h.RunUntilActive(scene, 900);
+        h.Step(30);
+        Assert.Empty(h.Errors);
+        Assert.Equal(scene == SceneNames.Lobby, GameSave.Store.GetBool(GameSave.TutorialEndKey, false));
+    }
 }

@@ -96,6 +96,20 @@ public class LobbyRulesTests
     public void Names_that_would_not_show_as_typed_are_refused(string name, bool showable) =>
         Assert.Equal(showable, UserInfoPopupBase.IsShowableName(name));
 
+    [Theory]
+    [InlineData("\U0001F600", null)]                         // one emoji alone
+    [InlineData("\U0001F600\U0001F680", null)]               // emoji only
+    [InlineData("Rook\U0001F680", null)]                     // letters and an emoji
+    [InlineData("\U0001F44D\U0001F3FD", null)]                // an emoji with its skin tone
+    [InlineData("\U000E0020", "ErrInvisibleName")]           // the first tag character
+    [InlineData("\U000E0041\U000E0063", "ErrInvisibleName")]
+    [InlineData("\U000E007F", "ErrInvisibleName")]           // the last tag character
+    [InlineData("Ace\u202A", "ErrHiddenCharName")]           // the first embedding
+    [InlineData("\u2066Ace", "ErrHiddenCharName")]           // the first isolate
+    [InlineData("A\u2069ce", "ErrHiddenCharName")]           // the last isolate
+    public void A_typed_name_is_taken_or_refused_with_the_reason_the_player_reads(string name, string? refusal) =>
+        Assert.Equal(refusal, UserInfoPopupBase.RefusalCode(name));
+
     [Fact]
     public void Names_with_a_lone_surrogate_are_refused()
     {
