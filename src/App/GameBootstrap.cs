@@ -42,10 +42,22 @@ public static class GameBootstrap
             // the host loads the start scene itself
             StartLoadingScene = false,
         });
-        if (!world.Scenes.IsRegistered(StartScene))
+    }
+
+    /// <summary>
+    /// <see cref="Install"/>, or, when the game cannot be installed (nothing could run), one line on the error
+    /// output and the process ends with exit code 1 before any window opens.
+    /// </summary>
+    public static void InstallOrExit(World world, AppOptions options)
+    {
+        try
         {
-            // until the game has its scenes, the start shows the drawing check scene
-            world.Scenes.Register(StartScene, _ => App.DemoScene.Build());
+            Install(world, options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The game cannot start: {e.GetType().Name}: {e.Message}");
+            Environment.Exit(1);
         }
     }
 }

@@ -70,7 +70,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             Language = options.Language,
             EchoLog = true,
-            Setup = world => GameBootstrap.Install(world, options),
+            Setup = world => GameBootstrap.InstallOrExit(world, options),
         };
 
         IHostBackend backend;

@@ -21,7 +21,7 @@ public static class GameBootstrap
         var folderPath = options.DataFolder ?? world.DataFolder;
         var folder = DataFolder.Resolve(folderPath).Ensure();
         world.DataFolder ??= folder.Path;
-        GameSave.Open(folder);
+        GameSave.Open(folder, options.FileSystem);
 
         world.Resources.AddProvider(new EmbeddedContentProvider());
         if (options.Language != null) DeviceLanguage.Override = DeviceLanguage.FromCode(options.Language);
@@ -30,7 +30,8 @@ public static class GameBootstrap
         if (services == null)
         {
             var cloud = options.CloudStoreFolder ?? Path.Combine(folder.Path, CloudStoreFolderName);
-            Directory.CreateDirectory(cloud);
+            // without its folder the store finds nothing to fetch; the game plays on
+            GameSave.TryMakeFolder(cloud);
             // a window host offers the system clipboard as a world service
             services = PlatformServices.CreateLocal(PlatformContext.ForWorld(world, folder), cloud, world.GetService<IClipboard>());
         }

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Engine.Storage;
 
 namespace Game.Core;
 
@@ -18,6 +19,9 @@ public sealed class GameOptions
 
     /// <summary>Folder that plays the cloud file store; null uses "CloudStore" in the data folder.</summary>
     public string? CloudStoreFolder { get; set; }
+
+    /// <summary>The disk the save and the game's own folders are reached through; null is the real one (tests make it fail).</summary>
+    public StoreFileSystem? FileSystem { get; set; }
 
     /// <summary>Platform services; null makes the local stand-ins.</summary>
     public PlatformServices? Services { get; set; }

@@ -33,7 +33,7 @@ public class DailyRewardHandler : Script
     protected override void Start()
     {
         var store = GameSave.Store;
-        _lastClaimedDateTime = store.GetDate(KeyLastClaimedDateTime, DateTime.MinValue);
+        _lastClaimedDateTime = SaveRules.Load(store, KeyLastClaimedDateTime, DateTime.MinValue);
         _lastClaimDay = LoadClaimCount(store);
         if (store.GetBool(GameSave.TutorialEndKey, false)) RunDailyReward();
     }
@@ -45,9 +45,9 @@ public class DailyRewardHandler : Script
     int LoadClaimCount(Engine.Storage.SaveStore store)
     {
         int cycle = Math.Max(1, DAY_INTERVAL);
-        int count = store.TryGet<int>(KeyLastClaimDay, out int saved) ? saved : 0;
+        int count = SaveRules.Load(store, KeyLastClaimDay, 0);
         int corrected = SaveRules.InRangeOr(KeyLastClaimDay, count, 0, int.MaxValue - cycle, count > 0 ? count % cycle : 0);
-        if (store.HasKey(KeyLastClaimDay) && corrected != saved) store.SetInt(KeyLastClaimDay, corrected);
+        if (store.HasKey(KeyLastClaimDay) && corrected != count) store.SetInt(KeyLastClaimDay, corrected);
         return corrected;
     }
 

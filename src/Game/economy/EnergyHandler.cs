@@ -28,6 +28,10 @@ public class EnergyHandler : Script
     RoutineHandle? _energyCoroutineHandle;
     /// <summary>The lobby whose moment this countdown is saved with.</summary>
     LobbyUIManager? _lobby;
+    LobbyContext? _context;
+
+    /// <summary>The save was replaced under the lobby: this countdown is of the old one and is neither run nor written.</summary>
+    bool SaveReplaced => _context?.SaveReplaced == true;
 
     static GameManager Profile => GameManager.Instance;
     static float Interval => GameVariables.Instance.ENERGY_INTERVAL;
@@ -36,6 +40,7 @@ public class EnergyHandler : Script
 
     protected override void Awake()
     {
+        _context = LobbyContext.Current;
         // a handler left before its countdown read the save writes the saved time back, not 0
         energyRemainTime = LoadRemainTime();
     }
@@ -88,6 +93,7 @@ public class EnergyHandler : Script
         while (true)
         {
             yield return Wait.Seconds(_oneSec);
+            if (SaveReplaced) yield break;
             float nowReal = Time.realtimeSinceStartup;
             energyRemainTime -= nowReal - last;
             if (energyRemainTime <= 0f && CatchUp()) yield break;
@@ -176,7 +182,10 @@ public class EnergyHandler : Script
         else WriteRemainTime();
     }
 
-    void WriteRemainTime() => GameSave.Store.SetFloat(KeyEnergyRemainTime, energyRemainTime);
+    void WriteRemainTime()
+    {
+        if (!SaveReplaced) GameSave.Store.SetFloat(KeyEnergyRemainTime, energyRemainTime);
+    }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

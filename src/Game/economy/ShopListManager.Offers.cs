@@ -174,6 +174,8 @@ public partial class ShopListManager
     /// <summary>The cool-downs as they stand now: the seconds since the routine's last check are taken off too.</summary>
     void WriteAdRemainTimePair()
     {
+        // the cool-downs of a save replaced under the lobby are not written over the new one
+        if (_context?.SaveReplaced == true) return;
         var left = adRemainTimePair;
         if (_ticking)
         {

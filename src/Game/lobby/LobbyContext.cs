@@ -53,4 +53,10 @@ public sealed class LobbyContext
 
     /// <summary>The missions and achievements (set by the economy page); none: no mission button and no mission alerts.</summary>
     public ILobbyMissions? Missions { get; set; }
+
+    /// <summary>
+    /// Set when the save file was replaced under the running lobby (a cloud copy restored): the lobby's moment and
+    /// timers belong to the save they were read from, so none of them is written again; the next lobby reads the new one.
+    /// </summary>
+    public bool SaveReplaced { get; set; }
 }

@@ -270,6 +270,7 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     /// </summary>
     public void CheckPassedTime()
     {
+        if (SaveReplaced) return;
         var store = GameSave.Store;
         var now = Clock.UtcNow;
         if (SaveClock.TimeAway(store, now) is int away) passedTimeInSeconds = away;
@@ -279,9 +280,13 @@ public partial class LobbyUIManager : NVSingleton<LobbyUIManager>, ILobbyUi, Gam
     /// <summary>Whole seconds from <paramref name="quitAtUtc"/> to <paramref name="nowUtc"/>, fraction cut off, at least 0.</summary>
     public static int PassedSeconds(DateTime quitAtUtc, DateTime nowUtc) => SaveClock.PassedSeconds(quitAtUtc, nowUtc);
 
+    /// <summary>The save was replaced under this lobby (see <see cref="LobbyContext.SaveReplaced"/>): it neither reads nor writes its moment again.</summary>
+    bool SaveReplaced => _context?.SaveReplaced == true;
+
     /// <summary>Writes the current moment ("QuitAt", "LastSeenAt") and, with it, what is left of every lobby timer.</summary>
     public void SaveMoment()
     {
+        if (SaveReplaced) return;
         var store = GameSave.Store;
         using (store.BeginBatch())
         {

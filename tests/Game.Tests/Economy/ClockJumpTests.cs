@@ -170,6 +170,48 @@ public class ClockJumpTests
         Assert.InRange(ShopListManager.Instance.adRemainTimePair[AdKind.FreeGold], left - 70f, left);
     }
 
+    [Theory]
+    [InlineData(-400)] // set far back: the true clock again must not count the 400 days as time away
+    [InlineData(367)]
+    [InlineData(3653)] // ten years ahead
+    [InlineData(-3653)]
+    public void A_far_clock_move_made_again_and_again_pays_nothing_beyond_real_time_after_the_first(int days)
+    {
+        using var d = new PlayersDevice(s => s.SetInt("Energy", 0));
+        DateTime firstTripEnded = default; // on the true clock
+        int awayAfterIt = 0;
+        for (int trip = 0; trip < 3; trip++)
+        {
+            foreach (var ahead in new[] { TimeSpan.Zero, TimeSpan.FromDays(days) })
+            {
+                d.Start(ahead);
+                var shop = ShopListManager.Instance;
+                int energy = GameManager.Instance.Energy, offers = 6 - shop.adRemainTimePair.Count;
+                int away = d.Game!.Find<LobbyUIManager>()!.PassedTimeInSeconds;
+                if (trip > 0)
+                {
+                    // minutes of real time bring back no offer and only the points they are worth
+                    string at = $"trip {trip + 1}, clock {(ahead == TimeSpan.Zero ? "true" : days + " d")}, {away} s away";
+                    Assert.True(offers == 0, $"{at}: {offers} offers");
+                    Assert.True(energy <= away / 480 + 1, $"{at}: energy {energy}");
+                    awayAfterIt += away;
+                    Assert.True(awayAfterIt <= (d.Real - firstTripEnded).TotalSeconds + 60,
+                        $"{at}: {awayAfterIt} s away in all after {(d.Real - firstTripEnded).TotalSeconds} s");
+                }
+                // the player takes all there is
+                Assert.True(GameManager.Instance.UseEnergy(energy, true, true));
+                foreach (var kind in new[] { AdKind.NormalSkill, AdKind.UniqueSkill, AdKind.NormalUnit, AdKind.UniqueUnit })
+                    shop.ClaimChestOffer(kind);
+                shop.ClaimFreeGem();
+                shop.ClaimFreeGold();
+                d.Quit();
+                // time away counts from the latest moment the first trip showed
+                if (trip == 0 && ahead == TimeSpan.FromDays(Math.Max(days, 0))) firstTripEnded = d.Real;
+                d.Wait(TimeSpan.FromMinutes(10));
+            }
+        }
+    }
+
     [Fact]
     public void A_latest_moment_seen_beyond_any_clock_is_forgotten_and_time_away_counts_from_QuitAt()
     {

@@ -213,6 +213,8 @@ public partial class DataManager
             Log.Warning("Cloud copy refused: the save file could not be replaced");
             return false;
         }
+        // the open lobby's moment and timers are of the save just replaced: they must not be written over the copy
+        if (Game.Lobby.LobbyContext.Current is { } lobby) lobby.SaveReplaced = true;
         ReloadCollection();
         return true;
     }

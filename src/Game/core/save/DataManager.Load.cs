@@ -178,25 +178,27 @@ public partial class DataManager
 
         EnemyCollections = LoadOrKeep(KeyEnemyCollections, EnemyCollections);
         EnemyBuildingCollections = LoadOrKeep(KeyEnemyBuildingCollections, EnemyBuildingCollections);
-        currentUnitDeckIdx = store.GetInt(KeyCurrentUnitDeckIdx, 0);
-        currentSkillDeckIdx = store.GetInt(KeyCurrentSkillDeckIdx, 0);
-        currentCommanderDeckIdx = store.GetInt(KeyCurrentCommanderDeckIdx, 0);
-        chapterProcessData = store.GetInt(KeyChapterProcessData, 0);
-        conquerProcessData = store.GetInt(KeyConquerProcessData, 0);
-        conquerSubProcessData = store.GetInt(KeyConquerSubProcessData, 0);
-        RewardCardBox = store.GetInt(KeyRewardCardBox, 0);
+        currentUnitDeckIdx = LoadOrKeep(KeyCurrentUnitDeckIdx, 0);
+        currentSkillDeckIdx = LoadOrKeep(KeyCurrentSkillDeckIdx, 0);
+        currentCommanderDeckIdx = LoadOrKeep(KeyCurrentCommanderDeckIdx, 0);
+        // whether the count itself was of use, before a default takes its place
+        bool chaptersRead = store.TryGet<int>(KeyChapterProcessData, out _);
+        chapterProcessData = LoadOrKeep(KeyChapterProcessData, 0);
+        conquerProcessData = LoadOrKeep(KeyConquerProcessData, 0);
+        conquerSubProcessData = LoadOrKeep(KeyConquerSubProcessData, 0);
+        RewardCardBox = LoadOrKeep(KeyRewardCardBox, 0);
         ChallengeRewards = LoadOrKeep(KeyChallengeRewards, ChallengeRewards);
-        LevelUpReward = LoadOrKeep(KeyLevelUpReward, LevelUpReward);
+        LevelUpReward = SaveRules.LoadMap<ItemType, int>(store, KeyLevelUpReward, (_, amount) => amount);
         NormalUnitChestKey = LoadOrKeep(KeyNormalUnitChestKey, NormalUnitChestKey);
         UniqueUnitChestKey = LoadOrKeep(KeyUniqueUnitChestKey, UniqueUnitChestKey);
         NormalSkillChestKey = LoadOrKeep(KeyNormalSkillChestKey, NormalSkillChestKey);
         UniqueSkillChestKey = LoadOrKeep(KeyUniqueSkillChestKey, UniqueSkillChestKey);
-        ChallengeProcess = store.Get(KeyChallengeProcess, new List<int>());
-        UnitCardGuaranteeCount = store.GetInt(KeyUnitCardGuaranteeCount, 0);
-        SkillCardGuaranteeCount = store.GetInt(KeySkillCardGuaranteeCount, 0);
-        CommanderSlotAmount = store.GetInt(KeyCommanderSlotAmount, 1);
+        ChallengeProcess = LoadOrKeep(KeyChallengeProcess, new List<int>());
+        UnitCardGuaranteeCount = LoadOrKeep(KeyUnitCardGuaranteeCount, 0);
+        SkillCardGuaranteeCount = LoadOrKeep(KeySkillCardGuaranteeCount, 0);
+        CommanderSlotAmount = LoadOrKeep(KeyCommanderSlotAmount, 1);
 
-        CheckLoadedValues();
+        CheckLoadedValues(chaptersRead);
         EnsureChallengeProcess();
     }
 
@@ -204,7 +206,7 @@ public partial class DataManager
     /// Every loaded value within its range: card records within their level tables, deck slots naming real cards,
     /// chapters and stages the game has, counts not below 0. Each correction is logged and saved.
     /// </summary>
-    void CheckLoadedValues()
+    void CheckLoadedValues(bool chaptersRead)
     {
         var store = Store;
         var vars = GameVariables.Instance;
@@ -224,7 +226,15 @@ public partial class DataManager
         currentUnitDeckIdx = Checked(KeyCurrentUnitDeckIdx, currentUnitDeckIdx, 0, 4, 0);
         currentSkillDeckIdx = Checked(KeyCurrentSkillDeckIdx, currentSkillDeckIdx, 0, 4, 0);
         currentCommanderDeckIdx = Checked(KeyCurrentCommanderDeckIdx, currentCommanderDeckIdx, 0, 4, 0);
+        int chaptersSaved = chapterProcessData;
         chapterProcessData = Checked(KeyChapterProcessData, chapterProcessData, 0, vars.StoryChapterCount);
+        // a count of no use cuts nothing: each challenge entry stands for a cleared chapter, so the count comes from them
+        if ((!chaptersRead || chaptersSaved < 0) && Math.Min(ChallengeProcess.Count, vars.StoryChapterCount) > chapterProcessData)
+        {
+            chapterProcessData = Math.Min(ChallengeProcess.Count, vars.StoryChapterCount);
+            Engine.Log.Warning($"Saved \"{KeyChapterProcessData}\" was of no use; the {ChallengeProcess.Count} entries of \"{KeyChallengeProcess}\" give {chapterProcessData} cleared chapters.");
+            store.SetInt(KeyChapterProcessData, chapterProcessData);
+        }
         conquerProcessData = Checked(KeyConquerProcessData, conquerProcessData, 0, vars.ConquerChapterCount);
         var stages = vars.ConquerSubMaxNum;
         int stagesNow = conquerProcessData < stages.Count ? stages[conquerProcessData] : 1;
@@ -345,7 +355,7 @@ public partial class DataManager
         }
     }
 
-    static T LoadOrKeep<T>(string key, T current) => Store.HasKey(key) ? Store.Get(key, current) : current;
+    static T LoadOrKeep<T>(string key, T current) => SaveRules.Load(Store, key, current);
 
     static void Replace(List<int> deck, List<int> loaded)
     {

@@ -20,6 +20,7 @@ public static class GameSave
     static bool _startupDone;
     static readonly List<SaveNotice> _notices = new();
     static bool _writeFailureTold;
+    static bool _cloudFilesOffTold;
 
     static GameSave()
     {
@@ -33,6 +34,7 @@ public static class GameSave
             WipedAtStartup = false;
             _notices.Clear();
             _writeFailureTold = false;
+            _cloudFilesOffTold = false;
             NoticeRaised = null;
         });
     }
@@ -51,6 +53,7 @@ public static class GameSave
         WipedAtStartup = false;
         _notices.Clear();
         _writeFailureTold = false;
+        _cloudFilesOffTold = false;
     }
 
     /// <summary>The folder given to <see cref="Open"/>, else the world's data folder, else the user's data folder.</summary>
@@ -92,11 +95,38 @@ public static class GameSave
         return taken;
     }
 
-    static void Tell(SaveNoticeKind kind, string? detail = null)
+    /// <summary>Adds a notice unless one of its kind waits already; true when added.</summary>
+    static bool Tell(SaveNoticeKind kind, string? detail = null, string? folder = null)
     {
         foreach (var n in _notices)
-            if (n.Kind == kind) return;
-        _notices.Add(new SaveNotice(kind, Folder.Path, detail));
+            if (n.Kind == kind) return false;
+        // a folder that cannot be written says all there is to say of the folders in it
+        if (kind == SaveNoticeKind.CloudFilesOff && _writeFailureTold) return false;
+        if (kind == SaveNoticeKind.CannotWrite) _notices.RemoveAll(n => n.Kind == SaveNoticeKind.CloudFilesOff);
+        _notices.Add(new SaveNotice(kind, folder ?? Folder.Path, detail));
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the folder of the game's own files at <paramref name="path"/> when it is missing. False when it cannot be
+    /// (a file in its place, a folder that cannot be written): logged, and the player is told once a run that the
+    /// cloud files are off, unless the save itself cannot be written (that notice covers it). The game plays on without them.
+    /// </summary>
+    public static bool TryMakeFolder(string path)
+    {
+        try
+        {
+            (_fileSystem ?? StoreFileSystem.Real).CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Warning($"The cloud files are off: {path} cannot be a folder ({e.Message}); map pictures and card videos are not fetched.");
+            if (_cloudFilesOffTold) return false;
+            _cloudFilesOffTold = true;
+            if (Tell(SaveNoticeKind.CloudFilesOff, folder: path)) NoticeRaised?.Invoke();
+            return false;
+        }
     }
 
     // A save that cannot be written is told once a run; the store keeps the state and retries.

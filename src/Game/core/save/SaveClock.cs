@@ -27,8 +27,11 @@ public static class SaveClock
     /// <summary>A saved moment this much later than now still counts as now (clocks drift, devices differ a little).</summary>
     public static readonly TimeSpan Tolerance = TimeSpan.FromMinutes(5);
 
-    /// <summary>A latest moment seen further ahead than this is no clock the player had; it counts as now.</summary>
-    public static readonly TimeSpan LastSeenReach = TimeSpan.FromDays(366);
+    /// <summary>
+    /// No device clock a player has reaches this moment: a saved moment at or beyond it is none the game has seen,
+    /// and a clock showing it earns no time away. Fixed, so no clock setting moves it.
+    /// </summary>
+    public static readonly DateTime ClockCeiling = new(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>
     /// Whole seconds away: from the later of "QuitAt" and "LastSeenAt" to <paramref name="nowUtc"/>, fraction cut
@@ -37,6 +40,12 @@ public static class SaveClock
     public static int? TimeAway(SaveStore store, DateTime nowUtc)
     {
         if (!store.HasKey(QuitAtKey)) return null;
+        var seen = LastSeen(store);
+        if (nowUtc >= ClockCeiling)
+        {
+            Log.Warning(Format("The clock ({0:u}) is beyond any real clock; no time away counts.", nowUtc));
+            return 0;
+        }
         var quitAt = store.GetDate(QuitAtKey, nowUtc).ToUniversalTime();
         if (quitAt > nowUtc + Tolerance)
         {
@@ -44,31 +53,38 @@ public static class SaveClock
             quitAt = nowUtc;
         }
         var from = quitAt;
-        var seen = LastSeen(store, nowUtc);
         if (seen > quitAt + Tolerance)
         {
-            Log.Info(Format("The clock ({0:u}) is behind the latest moment seen ({1:u}): time away counts from then.", nowUtc, seen));
+            Log.Info(seen > nowUtc
+                ? Format("The clock ({0:u}) is behind the latest moment seen ({1:u}): no time away until it has passed it.", nowUtc, seen)
+                : Format("Saved \"{0}\" ({1:u}) is before the latest moment seen ({2:u}): time away counts from the latest moment seen.", QuitAtKey, quitAt, seen));
             from = seen;
         }
         return PassedSeconds(from, nowUtc);
     }
 
-    /// <summary>Writes <paramref name="nowUtc"/> as "QuitAt" and keeps "LastSeenAt" the latest moment seen.</summary>
+    /// <summary>
+    /// Writes <paramref name="nowUtc"/> as "QuitAt" and keeps "LastSeenAt" the latest moment seen: a clock set back
+    /// never lowers it, and a clock beyond any real one is not seen.
+    /// </summary>
     public static void SaveMoment(SaveStore store, DateTime nowUtc)
     {
         using var batch = store.BeginBatch();
         store.SetDate(QuitAtKey, nowUtc);
-        if (nowUtc > LastSeen(store, nowUtc)) store.SetDate(LastSeenAtKey, nowUtc);
+        if (nowUtc > LastSeen(store) && nowUtc < ClockCeiling) store.SetDate(LastSeenAtKey, nowUtc);
     }
 
-    /// <summary>The latest moment seen; one beyond any clock the player had is forgotten (logged, written as now, counts for nothing).</summary>
-    static DateTime LastSeen(SaveStore store, DateTime nowUtc)
+    /// <summary>
+    /// The latest moment seen; one at or beyond <see cref="ClockCeiling"/> is no clock's and is forgotten (logged,
+    /// removed, counts for nothing). Whatever the clock shows now has no say in it.
+    /// </summary>
+    static DateTime LastSeen(SaveStore store)
     {
         if (!store.TryGet<DateTime>(LastSeenAtKey, out var seen)) return DateTime.MinValue;
         seen = seen.ToUniversalTime();
-        if (seen <= nowUtc + LastSeenReach) return seen;
+        if (seen < ClockCeiling) return seen;
         Log.Warning(Format("Saved \"{0}\" was {1:u}, beyond any clock; it is forgotten.", LastSeenAtKey, seen));
-        store.SetDate(LastSeenAtKey, nowUtc);
+        store.DeleteKey(LastSeenAtKey);
         return DateTime.MinValue;
     }
 

@@ -9,15 +9,18 @@ public enum SaveNoticeKind
     Reset,
     /// <summary>The save cannot be written; the game keeps the progress and tries again.</summary>
     CannotWrite,
+    /// <summary>A folder of the cloud files cannot be made (a file in its place): map pictures and card videos are not fetched.</summary>
+    CloudFilesOff,
 }
 
-/// <summary>One message about the save: its kind, the save folder, and the file kept aside when there is one.</summary>
+/// <summary>One message about the save: its kind, the save folder (for the cloud files, the path in the way), and the file kept aside when there is one.</summary>
 public sealed record SaveNotice(SaveNoticeKind Kind, string Folder, string? KeptFile)
 {
     public string TitleCode => Kind switch
     {
         SaveNoticeKind.Recovered => "SaveRecoveredTitle",
         SaveNoticeKind.Reset => "SaveResetTitle",
+        SaveNoticeKind.CloudFilesOff => "CloudFilesOffTitle",
         _ => "SaveWriteFailTitle",
     };
 
@@ -26,6 +29,7 @@ public sealed record SaveNotice(SaveNoticeKind Kind, string Folder, string? Kept
     {
         SaveNoticeKind.Recovered => "SaveRecoveredDesc",
         SaveNoticeKind.Reset => "SaveResetDesc",
+        SaveNoticeKind.CloudFilesOff => "CloudFilesOffDesc",
         _ => "SaveWriteFailDesc",
     };
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Engine;
 using Engine.Storage;
 
@@ -29,6 +30,21 @@ public static class SaveRules
     {
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "Saved \"{0}\" was {1}, outside {2}..{3}; using {4}.", key, value, min, max, corrected));
         return corrected;
+    }
+
+    /// <summary>
+    /// The saved value, or <paramref name="defaultValue"/> when the key is missing. A value that is not a
+    /// <typeparamref name="T"/> (null too) gives the default, which is written in its place, so the next load finds
+    /// it clean (the store has told of a wrong type; a null is told here).
+    /// </summary>
+    public static T Load<T>(SaveStore store, string key, T defaultValue)
+    {
+        if (!store.HasKey(key)) return defaultValue;
+        if (store.TryGet<T>(key, out var value)) return value;
+        if (store.Get<JsonElement?>(key, null) is not { ValueKind: not JsonValueKind.Null })
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Saved \"{0}\" was null; using the default.", key));
+        store.Set(key, defaultValue);
+        return defaultValue;
     }
 
     /// <summary>

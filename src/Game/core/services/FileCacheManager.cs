@@ -50,7 +50,8 @@ public class FileCacheManager : NVSingleton<FileCacheManager>
         base.Awake();
         if (_isDuplication) return;
         persistentDataPath = GameSave.Folder.Path;
-        Directory.CreateDirectory(CacheFolder);
+        // without the folder every download fails and the pictures keep their stand-ins
+        GameSave.TryMakeFolder(CacheFolder);
     }
 
     protected override void Start()
