@@ -32,6 +32,8 @@ sealed class PictureStudio
     const float PortraitTilt = 10f, FlatTilt = 28f, FlattestTilt = 42f, FlyerTilt = -36f;
     /// <summary>The first, wide shot that finds the subject on the card: it sees the whole model's box with room to spare.</summary>
     const float FindingFieldOfView = 44f;
+    /// <summary>The dark outline's and the rim light's widths, in pixels of a card 128 wide.</summary>
+    const float OutlineWidth = 1.6f, RimWidth = 2.5f;
     /// <summary>A boss is as much larger than its kind on its card as in the field, within these bounds.</summary>
     const float BossLarger = 1.15f, BossLargest = 1.6f;
 
@@ -74,13 +76,8 @@ sealed class PictureStudio
     static int UnitRareness(PictureEntry entry) =>
         CoreContent.Current.cardStatDatas.Append(CoreContent.Current.ScvCardStatData).First(c => c.thumbnailPath == entry.Path).Rareness;
 
-    /// <summary>The card's glow: its rarity's light colour in the middle, going dark in its main colour at the rim.</summary>
-    static (Color Centre, Color Edge) RarityGlow(int rareness)
-    {
-        var main = (Color)PictureTables.RarenessColor(rareness);
-        var light = (Color)PictureTables.RarenessBackGlowColor(rareness);
-        return (Color.Lerp(main, light, 0.45f), Color.Lerp(main, Color.black, 0.72f));
-    }
+    /// <summary>The card's glow: its rarity's colour, light in the middle and deep at the rim, as every card part shows it.</summary>
+    static (Color Centre, Color Edge) RarityGlow(int rareness) => RarityPalette.PictureGlow(rareness);
 
     PictureCanvas Enemy(PictureEntry entry)
     {
@@ -149,20 +146,22 @@ sealed class PictureStudio
         Place(camera, frame.Camera);
         var shot = _host.Shoot(camera, frames: 1);
         // a subject that still reaches an edge (a boss past its kind's frame) is followed there, or seen wider
-        for (int tries = 0; tries < 10 && PortraitFrame.Cut(shot, frame.FootMayGo); tries++)
+        // (clear of the edge by the outline's width and a pixel)
+        int band = (int)MathF.Ceiling((OutlineWidth + 1f) * entry.Width / 128f) * Supersample;
+        for (int tries = 0; tries < 10 && PortraitFrame.Cut(shot, frame.FootMayGo, band); tries++)
         {
-            frame = frame with { Camera = frame.Camera.Onto(PortraitFrame.Away(shot, frame.FootMayGo), shot.Width) };
+            frame = frame with { Camera = frame.Camera.Onto(PortraitFrame.Away(shot, frame.FootMayGo, band), shot.Width) };
             Place(camera, frame.Camera);
             shot = _host.Shoot(camera, frames: 1);
         }
         GameObject.Destroy(stage.GameObject);
         var subject = shot.Shrink(Supersample);
         if (frame.FootMayGo) subject.FadeFoot(PortraitFrame.FootFade);
-        if (PortraitFrame.Cut(subject, footMayGo: false)) CutAtEdge.Add(entry.Path);
+        if (PortraitFrame.Cut(subject, footMayGo: false, band / Supersample)) CutAtEdge.Add(entry.Path);
         Fills[entry.Path] = subject.Cover();
-        subject.RimLight(subject.Width / 128f * 2.5f, Color.Lerp(Color.white, glow.Centre, 0.2f), 0.7f);
+        subject.RimLight(subject.Width / 128f * RimWidth, Color.Lerp(Color.white, glow.Centre, 0.2f), 0.7f);
         var picture = PictureCanvas.Glow(subject.Width, subject.Height, glow.Centre, glow.Edge);
-        picture.Over(subject.Outline(subject.Width / 128f * 1.6f, new Color(0.03f, 0.03f, 0.05f, 0.9f)));
+        picture.Over(subject.Outline(subject.Width / 128f * OutlineWidth, new Color(0.03f, 0.03f, 0.05f, 0.9f)));
         picture.Over(subject);
         picture.Rim(subject.Width * 0.03f, 0.35f);
         return picture;
@@ -304,21 +303,19 @@ sealed class PictureStudio
         return _host.Read(sprite).Shrink(Supersample);
     }
 
-    PictureCanvas StatIcon(PictureEntry entry)
-    {
-        var icon = PictureGlyphs.StatIcon(entry.Subject) ?? throw new ArgumentException("no stat icon " + entry.Subject);
-        return Disc(icon.Glyph, icon.Colour, entry.Width);
-    }
+    PictureCanvas StatIcon(PictureEntry entry) =>
+        Badged(PictureGlyphs.StatIcon(entry.Subject) ?? throw new ArgumentException("no stat icon " + entry.Subject), entry.Width);
 
-    /// <summary>What the upgrade raises on its disc, with whom it raises it for on a small dark badge at its foot.</summary>
-    PictureCanvas Upgrade(PictureEntry entry)
+    PictureCanvas Upgrade(PictureEntry entry) => Badged(PictureGlyphs.Upgrade(Enum.Parse<SkillName>(entry.Subject)), entry.Width);
+
+    /// <summary>An icon's glyph on its disc, with its badge (if any) on a small dark disc at its foot.</summary>
+    PictureCanvas Badged(PictureGlyphs.Icon icon, int size)
     {
-        var icon = PictureGlyphs.Upgrade(Enum.Parse<SkillName>(entry.Subject));
-        var picture = Disc(icon.Glyph, icon.Colour, entry.Width);
+        var picture = Disc(icon.Glyph, icon.Colour, size);
         if (icon.Badge.Length == 0) return picture;
-        int badgeSize = (int)(entry.Width * 0.42f);
+        int badgeSize = (int)(size * 0.42f);
         var badge = Disc(icon.Badge, Color.Lerp(icon.Colour, Color.black, 0.6f), badgeSize);
-        picture.Over(badge, entry.Width - badgeSize, entry.Height - badgeSize);
+        picture.Over(badge, size - badgeSize, size - badgeSize);
         return picture;
     }
 

@@ -123,38 +123,45 @@ static class PortraitFrame
         return new Window((box.X0 + box.X1 + 1) * 0.5f, top + side * 0.5f, side, Cut: top + side < bottom);
     }
 
-    /// <summary>Which edges of the picture its subject reaches (alpha over <see cref="Empty"/> on the outermost pixels).</summary>
-    public static (bool Left, bool Right, bool Top, bool Bottom) Touches(PictureCanvas shot)
+    /// <summary>
+    /// Which edges of the picture its subject comes nearer than <paramref name="band"/> pixels to (alpha over
+    /// <see cref="Empty"/>): the band keeps room for the outline drawn round it.
+    /// </summary>
+    public static (bool Left, bool Right, bool Top, bool Bottom) Touches(PictureCanvas shot, int band = 1)
     {
-        bool Any(int x0, int y0, int dx, int dy, int n)
+        bool Any(int x0, int x1, int y0, int y1)
         {
-            for (int k = 0; k < n; k++)
-                if (shot.Rgba[((y0 + dy * k) * shot.Width + x0 + dx * k) * 4 + 3] > Empty) return true;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                    if (shot.Rgba[(y * shot.Width + x) * 4 + 3] > Empty) return true;
             return false;
         }
-        return (Any(0, 0, 0, 1, shot.Height), Any(shot.Width - 1, 0, 0, 1, shot.Height),
-                Any(0, 0, 1, 0, shot.Width), Any(0, shot.Height - 1, 1, 0, shot.Width));
+        int w = shot.Width, h = shot.Height;
+        return (Any(0, band, 0, h), Any(w - band, w, 0, h), Any(0, w, 0, band), Any(0, w, h - band, h));
     }
 
     /// <summary>
-    /// The next window of a shot whose subject reaches an edge: moved away from the edge it reaches, wider when it
-    /// reaches the opposite edge too.
+    /// True when the subject comes within <paramref name="band"/> pixels of an edge it must keep clear of (a cut
+    /// figure's foot may go past the bottom).
     /// </summary>
-    public static Window Away(PictureCanvas shot, bool footMayGo)
+    public static bool Cut(PictureCanvas shot, bool footMayGo, int band = 1)
     {
-        var t = Touches(shot);
+        var t = Touches(shot, band);
+        return t.Left || t.Right || t.Top || (t.Bottom && !footMayGo);
+    }
+
+    /// <summary>
+    /// The next window of a shot whose subject comes too near an edge: moved away from that edge, wider when it
+    /// comes near the opposite edge too.
+    /// </summary>
+    public static Window Away(PictureCanvas shot, bool footMayGo, int band)
+    {
+        var t = Touches(shot, band);
         bool bottom = t.Bottom && !footMayGo;
         float size = shot.Width, step = 0.08f * size;
         float dx = (t.Left ? -step : 0f) + (t.Right ? step : 0f), dy = (t.Top ? -step : 0f) + (bottom ? step : 0f);
         bool wider = (t.Left && t.Right) || (t.Top && bottom);
         return new Window(size * 0.5f + dx, size * 0.5f + dy, wider ? size * 1.12f : size * 1.03f, footMayGo);
-    }
-
-    /// <summary>True when the subject reaches an edge it must keep clear of (a cut figure's foot may go past the bottom).</summary>
-    public static bool Cut(PictureCanvas shot, bool footMayGo)
-    {
-        var t = Touches(shot);
-        return t.Left || t.Right || t.Top || (t.Bottom && !footMayGo);
     }
 
     /// <summary>The box round a model's shown parts in <paramref name="space"/>'s frame (parts as their scaled primitives).</summary>
