@@ -61,6 +61,11 @@ public sealed class RarityLookTests
         Assert.Equal(rarity > 0, hand.Ornament!.GameObject.ActiveSelf);
         Assert.Equal(rarity > 0, slot.RarenessOrnament!.GameObject.ActiveSelf);
         Assert.Equal(rarity > 0, commander.RarenessOrnament!.GameObject.ActiveSelf);
+        // the skill bar's card wears its rarity's ornament too (the fixture's skill card i is of rarity 3 - i)
+        var skill = Game.Skills.SkillCardTemplate.Build(UIBuilder.Node("SkillSlot", canvas.Transform, BattleCardTemplate.CardSize).Transform)
+            .GetComponent<Game.Skills.SkillCardSetter>()!;
+        skill.SetCard(DataManager.Instance.GetSkillCardStatData(3 - rarity));
+        Assert.Equal(rarity > 0, skill.Ornament!.GameObject.ActiveSelf);
     }
 
     [Fact]
