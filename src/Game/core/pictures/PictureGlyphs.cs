@@ -25,7 +25,7 @@ public static class PictureGlyphs
         Tachometer = "\uf0e4", ArrowsH = "\uf07e", Shield = "\uf132", Users = "\uf0c0", Eye = "\uf06e",
         Clock = "\uf017", Bullseye = "\uf140", Snowflake = "\uf2dc", Chain = "\uf0c1", Rocket = "\uf135",
         Heartbeat = "\uf21e", ChainBroken = "\uf127", LevelUp = "\uf148", UserTimes = "\uf235", Star = IconGlyphs.Star,
-        Plus = IconGlyphs.Plus, Up = IconGlyphs.Upgrade, Wand = IconGlyphs.Mana;
+        Plus = IconGlyphs.Plus, Up = IconGlyphs.Upgrade, Wand = IconGlyphs.Mana, Cubes = "\uf1b3";
 
     static readonly Dictionary<string, Icon> StatIcons = new(StringComparer.Ordinal)
     {
@@ -115,7 +115,8 @@ public static class PictureGlyphs
 
     /// <summary>
     /// The glyph of a laboratory stat: the glyph of the stat icon of what it raises (the group's colour tells the
-    /// groups apart); the command centre's mana speed shows the speed gauge, its regeneration the heartbeat of healing.
+    /// groups apart); the command centre's mana speed shows the speed gauge, its regeneration the heartbeat of healing,
+    /// the worker's load a heap of mineral cubes.
     /// </summary>
     public static string Laboratory(UpgradeType type) => type switch
     {
@@ -130,7 +131,7 @@ public static class PictureGlyphs
             => StatIcons["AttackRange"].Glyph,
         UpgradeType.CommanderMineral => StatIcons["SkillGreedMineral"].Glyph,
         UpgradeType.CommanderGas => StatIcons["SkillGreedGas"].Glyph,
-        UpgradeType.Scv => StatIcons["UnitAmount"].Glyph,
+        UpgradeType.Scv => Cubes,
         UpgradeType.ManaAmount => StatIcons["AttackType_Spell"].Glyph,
         UpgradeType.HPRegen => StatIcons["SkillHeal"].Glyph,
         _ => IconGlyphs.Unknown,
