@@ -88,25 +88,18 @@ public sealed class PictureFileTests : IDisposable
     }
 
     [Fact]
-    public void NoTwoCardEnemyOrChapterPicturesAreAlike()
-    {
-        var byPixels = Catalog.Where(e => e.Kind is not (PictureKind.StatIcon or PictureKind.RandomSkillCard))
-            .Select(e => (e.Path, Hash: PictureDecoder.TryDecode(ContentSource.Embedded.ReadBytes(e.File), out _, out _, out var px)
-                ? Convert.ToHexString(SHA256.HashData(px)) : "none:" + e.Path))
-            .GroupBy(p => p.Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Path)));
-        Assert.Empty(byPixels);
-    }
+    public void NoTwoCardEnemyOrChapterPicturesAreAlike() =>
+        Assert.Empty(Alike(Catalog.Where(e => e.Kind is not (PictureKind.StatIcon or PictureKind.RandomSkillCard))));
 
+    // a skill's heal or critical hit is told from the unit's own by its badge
     [Fact]
-    public void NoTwoIconPicturesAreAlike()
-    {
-        // a skill's heal or critical hit is told from the unit's own by its badge
-        var byPixels = Catalog.Where(e => e.Kind is PictureKind.StatIcon or PictureKind.RandomSkillCard)
-            .Select(e => (e.Path, Hash: PictureDecoder.TryDecode(ContentSource.Embedded.ReadBytes(e.File), out _, out _, out var px)
-                ? Convert.ToHexString(SHA256.HashData(px)) : "none:" + e.Path))
-            .GroupBy(p => p.Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Path)));
-        Assert.Empty(byPixels);
-    }
+    public void NoTwoIconPicturesAreAlike() => Assert.Empty(Alike(Catalog.Where(e => e.Kind is PictureKind.StatIcon or PictureKind.RandomSkillCard)));
+
+    /// <summary>The groups of pictures whose pixels are the same, each as "A = B".</summary>
+    static IEnumerable<string> Alike(IEnumerable<PictureEntry> pictures) => pictures
+        .Select(e => (e.Path, Hash: PictureDecoder.TryDecode(ContentSource.Embedded.ReadBytes(e.File), out _, out _, out var px)
+            ? Convert.ToHexString(SHA256.HashData(px)) : "none:" + e.Path))
+        .GroupBy(p => p.Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Path)));
 
     [Fact]
     public void NoPortraitsSubjectIsCutAtTheCardsEdge()
