@@ -123,4 +123,89 @@ sealed class PictureCanvas
         }
         return n;
     }
+
+    /// <summary>
+    /// A dark line round the subject, laid under it: its alpha grown by <paramref name="width"/> pixels (a round
+    /// reach, soft at its end) in <paramref name="colour"/>, so the subject stands apart from a glow of its own tone.
+    /// </summary>
+    public PictureCanvas Outline(float width, Color colour)
+    {
+        var o = new PictureCanvas(Width, Height);
+        int reach = (int)MathF.Ceiling(width);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float a = 0f;
+                for (int dy = -reach; dy <= reach && a < 1f; dy++)
+                {
+                    int sy = y + dy;
+                    if (sy < 0 || sy >= Height) continue;
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        int sx = x + dx;
+                        if (sx < 0 || sx >= Width) continue;
+                        float near = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        a = MathF.Max(a, Rgba[(sy * Width + sx) * 4 + 3] * near);
+                    }
+                }
+                int i = (y * Width + x) * 4;
+                o.Rgba[i] = colour.r; o.Rgba[i + 1] = colour.g; o.Rgba[i + 2] = colour.b;
+                o.Rgba[i + 3] = a * colour.a;
+            }
+        return o;
+    }
+
+    /// <summary>
+    /// A rim light: the subject's pixels within <paramref name="width"/> of its silhouette lightened towards
+    /// <paramref name="light"/>, most on the edges that face up (the light is behind and above the subject).
+    /// </summary>
+    public void RimLight(float width, Color light, float strength)
+    {
+        int reach = (int)MathF.Ceiling(width);
+        var alpha = new float[Width * Height];
+        for (int k = 0; k < alpha.Length; k++) alpha[k] = Rgba[k * 4 + 3];
+        float A(int x, int y) => x < 0 || y < 0 || x >= Width || y >= Height ? 0f : alpha[y * Width + x];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float a = alpha[y * Width + x];
+                if (a <= 0.05f) continue;
+                // how empty the reach round the pixel is, each empty neighbour weighed by its side (up counts most)
+                float edge = 0f;
+                for (int dy = -reach; dy <= reach; dy++)
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        float d = MathF.Sqrt(dx * dx + dy * dy);
+                        if (d < 0.5f || d > width + 0.01f) continue;
+                        float facing = 0.45f + 0.55f * MathF.Max(0f, -dy / d);
+                        edge = MathF.Max(edge, (1f - A(x + dx, y + dy)) * facing * (1f - (d - 1f) / (width + 1f)));
+                    }
+                float k = Math.Clamp(edge * strength, 0f, 1f);
+                int i = (y * Width + x) * 4;
+                Rgba[i] += (light.r - Rgba[i]) * k;
+                Rgba[i + 1] += (light.g - Rgba[i + 1]) * k;
+                Rgba[i + 2] += (light.b - Rgba[i + 2]) * k;
+            }
+    }
+
+    /// <summary>Fades the alpha out over the lowest <paramref name="share"/> of the picture, to nothing on its last row.</summary>
+    public void FadeFoot(float share)
+    {
+        float start = Height * (1f - share);
+        for (int y = 0; y < Height; y++)
+        {
+            float t = Math.Clamp((Height - 0.5f - y) / (Height - start), 0f, 1f);
+            if (t >= 1f) continue;
+            float k = t * t * (3f - 2f * t);
+            for (int x = 0; x < Width; x++) Rgba[(y * Width + x) * 4 + 3] *= k;
+        }
+    }
+
+    /// <summary>The share of the picture its alpha covers (0 to 1).</summary>
+    public float Cover()
+    {
+        double sum = 0;
+        for (int i = 3; i < Rgba.Length; i += 4) sum += Rgba[i];
+        return (float)(sum / (Width * Height));
+    }
 }

@@ -23,11 +23,19 @@ sealed class PictureStudio
     /// <summary>Where the stages stand: far from everything else.</summary>
     static readonly Vector3 StageOrigin = new(0f, -900f, 400f);
 
-    /// <summary>Every portrait: the fitted model a little turned, so its weapon shows beside it, seen from ahead and above.</summary>
-    public const float PortraitYaw = 218f;
-    static readonly Vector3 PortraitEye = new(0f, 2.7f, -8.6f);
-    static readonly Vector3 PortraitLookAt = new(0f, 1.55f, 0f);
-    const float PortraitFieldOfView = 30f;
+    /// <summary>
+    /// Every portrait: the fitted model a little turned, so its weapon shows beside it; a figure turned less, its
+    /// weapon towards the viewer, so its body fills the card; a long one turned further, side on, so its length reads.
+    /// </summary>
+    public const float PortraitYaw = 218f, FigureYaw = 196f, LongYaw = 243f;
+    /// <summary>How far above the subject's middle the camera looks down at it, in degrees (a flat one from higher up, so more of it shows; a flyer from below).</summary>
+    const float PortraitTilt = 10f, FlatTilt = 28f, FlattestTilt = 42f, FlyerTilt = -36f;
+    /// <summary>The first, wide shot that finds the subject on the card: it sees the whole model's box with room to spare.</summary>
+    const float FindingFieldOfView = 44f;
+    /// <summary>The dark outline's and the rim light's widths, in pixels of a card 128 wide.</summary>
+    const float OutlineWidth = 1.6f, RimWidth = 2.5f;
+    /// <summary>A boss is as much larger than its kind on its card as in the field, within these bounds.</summary>
+    const float BossLarger = 1.15f, BossLargest = 1.6f;
 
     static readonly Vector3 SkillEye = new(0f, 3.4f, -8.6f);
     static readonly Vector3 SkillLookAt = new(0f, 1.2f, 0f);
@@ -36,13 +44,16 @@ sealed class PictureStudio
     readonly Host _host;
     int _stages;
 
+    /// <summary>Each portrait's fill: the share of the card its subject covers (0 to 1), by picture path.</summary>
+    public Dictionary<string, float> Fills { get; } = new(StringComparer.Ordinal);
+
     public PictureStudio(Host host) { _host = host; }
 
     public PictureCanvas Make(PictureEntry entry) => entry.Kind switch
     {
         PictureKind.UnitCard => Unit(entry),
         PictureKind.CommanderCard => Portrait(entry, DisplayModelTemplates.CommanderPath(Enum.Parse<CommanderStatData.CommanderKindEnum>(entry.Subject)),
-            RarityGlow(CoreContent.Current.commanderCardStatDatas.First(c => c.thumbnailPath == entry.Path).Rareness)),
+            RarityGlow(CoreContent.Current.commanderCardStatDatas.First(c => c.thumbnailPath == entry.Path).Rareness), PortraitKind.Figure),
         PictureKind.EnemyThumbnail => Enemy(entry),
         PictureKind.SkillCard => Skill(entry),
         PictureKind.StatIcon => StatIcon(entry),
@@ -56,30 +67,30 @@ sealed class PictureStudio
     {
         var kind = Enum.Parse<UnitStatData.UnitKindEnum>(entry.Subject);
         var load = Game.Allies.DropshipTemplates.ShippedKind(kind);
-        return Portrait(entry, DisplayModelTemplates.UnitPath(kind), RarityGlow(UnitRareness(entry)),
+        bool person = load == UnitStatData.UnitKindEnum.None && kind != UnitStatData.UnitKindEnum.SCV
+                      && Game.Allies.RosterTemplates.StatsOf(kind).unitBioType == UnitStatData.UnitBioType.Humanoid;
+        return Portrait(entry, DisplayModelTemplates.UnitPath(kind), RarityGlow(UnitRareness(entry)), person ? PortraitKind.Figure : PortraitKind.Machine,
             load == UnitStatData.UnitKindEnum.None ? null : DisplayModelTemplates.UnitPath(load));
     }
 
     static int UnitRareness(PictureEntry entry) =>
         CoreContent.Current.cardStatDatas.Append(CoreContent.Current.ScvCardStatData).First(c => c.thumbnailPath == entry.Path).Rareness;
 
-    /// <summary>The card's glow: its rarity's light colour in the middle, going dark in its main colour at the rim.</summary>
-    static (Color Centre, Color Edge) RarityGlow(int rareness)
-    {
-        var main = (Color)PictureTables.RarenessColor(rareness);
-        var light = (Color)PictureTables.RarenessBackGlowColor(rareness);
-        return (Color.Lerp(main, light, 0.45f), Color.Lerp(main, Color.black, 0.72f));
-    }
+    /// <summary>The card's glow: its rarity's colour, light in the middle and deep at the rim, as every card part shows it.</summary>
+    static (Color Centre, Color Edge) RarityGlow(int rareness) => RarityPalette.PictureGlow(rareness);
 
     PictureCanvas Enemy(PictureEntry entry)
     {
         if (Enum.TryParse<EnemyBuildingStatData.ZacBuildingKindEnum>(entry.Subject, out var structure))
-            return Portrait(entry, DisplayModelTemplates.ZacBuildingPath(structure), (PictureTables.Hex(0x8C5CB0), PictureTables.Hex(0x1C0E26)));
+            return Portrait(entry, DisplayModelTemplates.ZacBuildingPath(structure), (PictureTables.Hex(0x8C5CB0), PictureTables.Hex(0x1C0E26)), PortraitKind.Machine);
         var kind = Enum.Parse<EnemyStatData.ZacKindEnum>(entry.Subject);
         bool king = entry.Subject.StartsWith("King", StringComparison.Ordinal);
-        // a boss stands in a hot glow, a creature in a red one
+        var pose = Game.Units.EnemyTemplates.SpawnHeight(kind) > 0f ? PortraitKind.Flyer : PortraitKind.Creature;
+        // a boss stands in a hot glow, a creature in a red one; a boss is framed as its kind is, so it shows larger
         var glow = king ? (PictureTables.Hex(0xE8A040), PictureTables.Hex(0x3A0A06)) : (PictureTables.Hex(0xB8483C), PictureTables.Hex(0x220A0C));
-        return Portrait(entry, DisplayModelTemplates.ZacPath(kind), glow);
+        string? kindPath = king && Enum.TryParse<EnemyStatData.ZacKindEnum>(entry.Subject[4..], out var plain) && Enum.IsDefined(plain)
+            ? DisplayModelTemplates.ZacPath(plain) : null;
+        return Portrait(entry, DisplayModelTemplates.ZacPath(kind), glow, pose, frameOf: kindPath);
     }
 
     Transform NewStage(string name)
@@ -103,27 +114,128 @@ sealed class PictureStudio
         return camera;
     }
 
-    /// <summary>The display model at <paramref name="path"/>, framed like every other, over the glow.</summary>
-    PictureCanvas Portrait(PictureEntry entry, string path, (Color Centre, Color Edge) glow, string? inFront = null)
+    /// <summary>
+    /// The display model at <paramref name="path"/> framed to its own parts over the glow: a wide shot finds where
+    /// it lies, the camera turns to it and narrows until it fills the card but for the margins (a tall figure its
+    /// upper body, fading out at the foot); a dark outline and a rim light part it from the glow. A boss is shot
+    /// through the frame of its kind (<paramref name="frameOf"/>), grown to its size against the kind's.
+    /// </summary>
+    PictureCanvas Portrait(PictureEntry entry, string path, (Color Centre, Color Edge) glow, PortraitKind kind, string? inFront = null, string? frameOf = null)
     {
         var stage = NewStage(entry.Subject);
+        var (model, camera, frame) = Stand(stage, path, kind, inFront, entry.Width);
+        if (frameOf != null)
+        {
+            // the boss stands where its kind stands, as much larger as it is in the field
+            var (kindModel, _, kindFrame) = Stand(NewStage(entry.Subject + "Kind"), frameOf, kind, null, entry.Width);
+            float grow = Math.Clamp(LookScale(kindModel) / LookScale(model), BossLarger, BossLargest);
+            GameObject.Destroy(kindModel.Transform.Root.GameObject);
+            // seen through its kind's frame, then grown from its feet as far as the card's width lets it:
+            // the head kept in the card, the foot free to go past the card's foot
+            Place(camera, kindFrame.Camera);
+            var near = _host.Shoot(camera, frames: 1);
+            frame = kindFrame;
+            if (PortraitFrame.AlphaBox(near) is { } seen)
+            {
+                grow = MathF.Max(1f, MathF.Min(grow, (1f - 2f * PortraitFrame.Margin) * near.Width / seen.Width));
+                var window = PortraitFrame.Boss(seen, grow, near.Width);
+                frame = new Framing(kindFrame.Camera.Onto(window, near.Width), window.Cut);
+            }
+            model.Transform.LocalScale = Vector3.one * grow;
+        }
+        Place(camera, frame.Camera);
+        var shot = _host.Shoot(camera, frames: 1);
+        // a subject that still reaches an edge (a boss past its kind's frame) is followed there, or seen wider
+        // (clear of the edge by the outline's width and a pixel)
+        int band = (int)MathF.Ceiling((OutlineWidth + 1f) * entry.Width / 128f) * Supersample;
+        for (int tries = 0; tries < 10 && PortraitFrame.Cut(shot, frame.FootMayGo, band); tries++)
+        {
+            frame = frame with { Camera = frame.Camera.Onto(PortraitFrame.Away(shot, frame.FootMayGo, band), shot.Width) };
+            Place(camera, frame.Camera);
+            shot = _host.Shoot(camera, frames: 1);
+        }
+        GameObject.Destroy(stage.GameObject);
+        var subject = shot.Shrink(Supersample);
+        if (frame.FootMayGo) subject.FadeFoot(PortraitFrame.FootFade);
+        if (PortraitFrame.Cut(subject, footMayGo: false, band / Supersample)) CutAtEdge.Add(entry.Path);
+        Fills[entry.Path] = subject.Cover();
+        subject.RimLight(subject.Width / 128f * RimWidth, Color.Lerp(Color.white, glow.Centre, 0.2f), 0.7f);
+        var picture = PictureCanvas.Glow(subject.Width, subject.Height, glow.Centre, glow.Edge);
+        picture.Over(subject.Outline(subject.Width / 128f * OutlineWidth, new Color(0.03f, 0.03f, 0.05f, 0.9f)));
+        picture.Over(subject);
+        picture.Rim(subject.Width * 0.03f, 0.35f);
+        return picture;
+    }
+
+    /// <summary>Where a portrait's camera stands and whether its subject's foot may go past the card's foot.</summary>
+    readonly record struct Framing(PortraitCamera Camera, bool FootMayGo);
+
+    /// <summary>Portraits whose subject still reaches the card's edge.</summary>
+    public List<string> CutAtEdge { get; } = new();
+
+    /// <summary>
+    /// The model (and the squad before it) on the stage, posed at rest and turned for its kind, with the camera
+    /// that frames it, found by a first wide shot.
+    /// </summary>
+    (GameObject Model, Camera Camera, Framing Frame) Stand(Transform stage, string path, PortraitKind kind, string? inFront, int size)
+    {
         var turntable = new GameObject("Turntable") { Layer = Layers.SkillShowcase };
         turntable.Transform.SetParent(stage, false);
-        turntable.Transform.LocalRotation = Quaternion.Euler(0f, PortraitYaw, 0f);
-        Solid(GameObject.Instantiate(Model(path), turntable.Transform));
+        var model = GameObject.Instantiate(Model(path), turntable.Transform);
+        Solid(model);
+        AtRest(model);
+        var box = PortraitFrame.Bounds(model, turntable.Transform);
+        var extent = box is { } b ? b.Max - b.Min : Vector3.one;
+        bool longOne = kind != PortraitKind.Figure && extent.z > 1.5f * extent.x;
+        turntable.Transform.LocalRotation = Quaternion.Euler(0f, kind == PortraitKind.Figure ? FigureYaw : longOne ? LongYaw : PortraitYaw, 0f);
         if (inFront != null)
         {
             var small = GameObject.Instantiate(Model(inFront), stage);
+            AtRest(small);
             small.Transform.LocalPosition = new Vector3(-0.95f, 0f, -1.9f);
             small.Transform.LocalRotation = Quaternion.Euler(0f, PortraitYaw - 20f, 0f);
             small.Transform.LocalScale = Vector3.one * 0.5f;
         }
-        var camera = StageCamera(stage, PortraitEye, PortraitLookAt, PortraitFieldOfView, entry.Width, entry.Height);
-        // the idle at its lowest point: every model stands on the same line
-        var shot = _host.Shoot(camera, frames: 2);
-        GameObject.Destroy(stage.GameObject);
-        return OnGlow(shot.Shrink(Supersample), glow);
+        float across = MathF.Max(extent.x, extent.z);
+        float tilt = kind == PortraitKind.Flyer ? FlyerTilt
+            : extent.y < 0.35f * across ? FlattestTilt : extent.y < 0.55f * across ? FlatTilt : PortraitTilt;
+        // the whole stage's parts: the model turned, and the squad
+        var all = PortraitFrame.Bounds(stage.GameObject, stage) ?? (Vector3.zero, Vector3.one);
+        var centre = (all.Min + all.Max) * 0.5f;
+        float radius = MathF.Max(0.5f, (all.Max - all.Min).magnitude * 0.5f);
+        float distance = radius / MathF.Sin(FindingFieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
+        var look = Quaternion.Euler(tilt, 0f, 0f);
+        var wide = new PortraitCamera(centre - look * Vector3.forward * distance, look, FindingFieldOfView);
+        var camera = StageCamera(stage, wide.Eye, wide.Eye + look * Vector3.forward, wide.FieldOfView, size, size);
+        Place(camera, wide);
+        var first = _host.Shoot(camera, frames: 2);
+        if (PortraitFrame.AlphaBox(first) is not { } seen) return (model, camera, new Framing(wide, false));
+        var window = PortraitFrame.Choose(seen, kind);
+        return (model, camera, new Framing(wide.Onto(window, first.Width), window.Cut));
     }
+
+    static void Place(Camera camera, PortraitCamera at)
+    {
+        camera.Transform.LocalPosition = at.Eye;
+        camera.Transform.LocalRotation = at.Rotation;
+        camera.FieldOfView = at.FieldOfView;
+    }
+
+    /// <summary>The model at rest: its idle stopped at its middle, so every shot of it is the same.</summary>
+    static void AtRest(GameObject model)
+    {
+        foreach (var idle in model.GetComponentsInChildren<DisplayModelPose>(includeInactive: true))
+        {
+            idle.Enabled = false;
+            if (idle.Model == null) continue;
+            idle.Model.LocalPosition = Vector3.zero;
+            idle.Model.LocalScale = Vector3.one;
+        }
+    }
+
+    /// <summary>How much the display model was scaled to fit the stage (a larger kind is scaled down more).</summary>
+    static float LookScale(GameObject model) =>
+        model.Transform.Find("Pose") is { ChildCount: > 0 } pose ? pose.GetChild(0).LocalScale.x : 1f;
 
     static Prefab Model(string path) => Resources.Load<Prefab>(path) ?? throw new InvalidOperationException("no display model " + path);
 
@@ -137,6 +249,7 @@ sealed class PictureStudio
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: false)) r.Enabled = true;
     }
 
+    /// <summary>A skill's shot over its glow.</summary>
     static PictureCanvas OnGlow(PictureCanvas model, (Color Centre, Color Edge) glow)
     {
         var picture = PictureCanvas.Glow(model.Width, model.Height, glow.Centre, glow.Edge);
@@ -190,21 +303,19 @@ sealed class PictureStudio
         return _host.Read(sprite).Shrink(Supersample);
     }
 
-    PictureCanvas StatIcon(PictureEntry entry)
-    {
-        var icon = PictureGlyphs.StatIcon(entry.Subject) ?? throw new ArgumentException("no stat icon " + entry.Subject);
-        return Disc(icon.Glyph, icon.Colour, entry.Width);
-    }
+    PictureCanvas StatIcon(PictureEntry entry) =>
+        Badged(PictureGlyphs.StatIcon(entry.Subject) ?? throw new ArgumentException("no stat icon " + entry.Subject), entry.Width);
 
-    /// <summary>What the upgrade raises on its disc, with whom it raises it for on a small dark badge at its foot.</summary>
-    PictureCanvas Upgrade(PictureEntry entry)
+    PictureCanvas Upgrade(PictureEntry entry) => Badged(PictureGlyphs.Upgrade(Enum.Parse<SkillName>(entry.Subject)), entry.Width);
+
+    /// <summary>An icon's glyph on its disc, with its badge (if any) on a small dark disc at its foot.</summary>
+    PictureCanvas Badged(PictureGlyphs.Icon icon, int size)
     {
-        var icon = PictureGlyphs.Upgrade(Enum.Parse<SkillName>(entry.Subject));
-        var picture = Disc(icon.Glyph, icon.Colour, entry.Width);
+        var picture = Disc(icon.Glyph, icon.Colour, size);
         if (icon.Badge.Length == 0) return picture;
-        int badgeSize = (int)(entry.Width * 0.42f);
+        int badgeSize = (int)(size * 0.42f);
         var badge = Disc(icon.Badge, Color.Lerp(icon.Colour, Color.black, 0.6f), badgeSize);
-        picture.Over(badge, entry.Width - badgeSize, entry.Height - badgeSize);
+        picture.Over(badge, size - badgeSize, size - badgeSize);
         return picture;
     }
 

@@ -37,6 +37,7 @@ var entries = PictureCatalog.All(CoreContent.Current)
     .Where(e => only.Count == 0 || only.Any(p => e.Path.StartsWith(p, StringComparison.Ordinal))).ToList();
 var clock = Stopwatch.StartNew();
 long total = 0;
+var cut = new List<string>();
 using (var host = new Host())
 {
     var studio = new PictureStudio(host);
@@ -51,8 +52,15 @@ using (var host = new Host())
         var png = PictureWriter.Png(picture.Width, picture.Height, picture.ToBytes(), PictureCatalog.Source(CoreContent.Current, entry));
         File.WriteAllBytes(file, png);
         total += png.Length;
-        Console.WriteLine($"{entry.Path}: {png.Length / 1024.0:0.0} KiB");
+        Console.WriteLine($"{entry.Path}: {png.Length / 1024.0:0.0} KiB" + (studio.Fills.TryGetValue(entry.Path, out float fill) ? $", fill {100f * fill:0}%" : ""));
     }
+    foreach (var folder in studio.Fills.GroupBy(f => f.Key[..f.Key.IndexOf('/')]))
+    {
+        var fills = folder.Select(f => f.Value).Order().ToList();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: median fill {1:0}% (least {2:0}%, most {3:0}%)", folder.Key,
+            100f * fills[fills.Count / 2], 100f * fills[0], 100f * fills[^1]));
+    }
+    cut.AddRange(studio.CutAtEdge);
 }
 // a full run leaves no picture of a path the content no longer names
 int removed = 0;
@@ -64,7 +72,9 @@ if (only.Count == 0 && Directory.Exists(outDir))
 }
 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} pictures, {1:0.0} KiB, in {2:0} s into {3}{4}", entries.Count, total / 1024.0,
     clock.Elapsed.TotalSeconds, outDir, removed > 0 ? $"; {removed} old pictures removed" : ""));
-return 0;
+// a portrait whose subject reaches the card's edge is cut: the run fails so it is seen
+if (cut.Count > 0) Console.Error.WriteLine("cut at the card's edge: " + string.Join(", ", cut));
+return cut.Count > 0 ? 1 : 0;
 
 static string RepoRoot()
 {

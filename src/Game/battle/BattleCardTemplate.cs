@@ -37,6 +37,7 @@ public static class BattleCardTemplate
         setter.Thumbnail.RaycastTarget = false;
         setter.BottomGlow = UIBuilder.Image("BottomGlow", root.Transform, new Vector2(w - 8f, 72f), Color.white, null, new Vector2(0f, -h / 2f + 40f));
         setter.BottomGlow.RaycastTarget = false;
+        setter.Ornament = RarityOrnaments.Build(root.Transform, CardSize);
         var badge = UIBuilder.Image("LevelBadge", root.Transform, new Vector2(44f, 44f), Color.white,
             PlaceholderSprites.Icon("", new Color(0.08f, 0.09f, 0.13f, 1f), 64), new Vector2(-w / 2f + 26f, h / 2f - 28f));
         badge.RaycastTarget = false;

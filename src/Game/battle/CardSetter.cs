@@ -11,6 +11,8 @@ namespace Game.Battle;
 public class CardSetter : Script
 {
     public Image? BackGround, Frame, BackGlow, BottomGlow;
+    /// <summary>The frame's ornament over the picture, growing with the rarity.</summary>
+    public Image? Ornament;
     public Color[] BackGroundColors = PlacementLooks.BackGroundColors;
     public Color[] FrameColors = PlacementLooks.FrameColors;
     public Color[] BackGlowColors = PlacementLooks.BackGlowColors;
@@ -46,6 +48,7 @@ public class CardSetter : Script
         if (Frame != null) Frame.Color = PlacementLooks.Pick(FrameColors, rare);
         if (BackGlow != null) BackGlow.Color = PlacementLooks.Pick(BackGlowColors, rare);
         if (BottomGlow != null) BottomGlow.Color = PlacementLooks.Pick(BottomGlowColors, rare);
+        RarityOrnaments.Dress(Ornament, rare);
         int level = DataManager.Instance.GetCardUserData(cardData.CardIdx).Level;
         if (LevelText != null) LevelText.Value = level.ToString(CultureInfo.InvariantCulture);
         if (Thumbnail != null) Thumbnail.Sprite = UnitThumbnail(cardData);

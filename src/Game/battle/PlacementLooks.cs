@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Core;
 
 namespace Game.Battle;
 
@@ -10,23 +11,13 @@ public static class PlacementLooks
     public static readonly Material PlaceInvalidMat = new("PlaceInvalid", new Color(1f, 0.2f, 0.2f, 0.6f)) { RenderQueue = 3000 };
     public static readonly Color CantPlaceMaskColor = new(0.95f, 0.1f, 0.1f, 0.7f);
 
-    /// <summary>Card part colours by rarity 0..3: back, frame, back glow, bottom glow.</summary>
-    public static readonly Color[] BackGroundColors =
-    {
-        new(0.35f, 0.38f, 0.42f, 1f), new(0.16f, 0.36f, 0.66f, 1f), new(0.45f, 0.2f, 0.62f, 1f), new(0.78f, 0.52f, 0.12f, 1f),
-    };
-    public static readonly Color[] FrameColors =
-    {
-        new(0.62f, 0.65f, 0.7f, 1f), new(0.4f, 0.66f, 1f, 1f), new(0.78f, 0.5f, 1f, 1f), new(1f, 0.84f, 0.35f, 1f),
-    };
-    public static readonly Color[] BackGlowColors =
-    {
-        new(1f, 1f, 1f, 0.08f), new(0.4f, 0.7f, 1f, 0.25f), new(0.8f, 0.45f, 1f, 0.3f), new(1f, 0.8f, 0.3f, 0.35f),
-    };
-    public static readonly Color[] BottomGlowColors =
-    {
-        new(0.5f, 0.5f, 0.5f, 0.5f), new(0.3f, 0.6f, 1f, 0.7f), new(0.7f, 0.35f, 1f, 0.7f), new(1f, 0.75f, 0.2f, 0.8f),
-    };
+    /// <summary>Card part colours by rarity 0..3: back, frame, back glow, bottom glow, each a shade of the rarity's one colour.</summary>
+    public static readonly Color[] BackGroundColors = ByRarity(RarityPalette.HandBack);
+    public static readonly Color[] FrameColors = ByRarity(RarityPalette.HandFrame);
+    public static readonly Color[] BackGlowColors = ByRarity(RarityPalette.HandBackGlow);
+    public static readonly Color[] BottomGlowColors = ByRarity(RarityPalette.HandBottomGlow);
+
+    static Color[] ByRarity(Func<int, Color> shade) => Enumerable.Range(0, 4).Select(shade).ToArray();
 
     public static Color Pick(Color[] colors, int rareness) => colors[Math.Clamp(rareness, 0, colors.Length - 1)];
 }

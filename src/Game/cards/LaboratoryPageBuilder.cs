@@ -20,13 +20,6 @@ public static class LaboratoryPageBuilder
     static readonly Color CommandCentre = PictureTables.Hex(0x4A90E0);
     static readonly Color Commander = PictureTables.Hex(0xF09A30);
 
-    /// <summary>Glyph of each stat's icon, by its value; the group colour tells the groups apart.</summary>
-    static readonly string[] Glyphs =
-    {
-        "ATK", "DEF", "HP", "SPD", "RNG", "ATK", "DEF", "HP", "SPD", "RNG", "ATK", "DEF", "HP", "SPD", "RNG",
-        "DEF", "HP", "ATK", "SPD", "RNG", "MIN", "GAS", "SCV", "MP", "MP/s", "REG",
-    };
-
     public static Color GroupColor(UpgradeType type) => type switch
     {
         <= UpgradeType.HumanoidAttackRange => Humanoid,
@@ -53,7 +46,7 @@ public static class LaboratoryPageBuilder
     public static void Build(StatManager manager, Transform page)
     {
         page.GameObject.AddComponent<LaboratoryPageBase>();
-        for (int t = 0; t < 26; t++) manager.UpgradeIcons[t] = PlaceholderSprites.Icon(Glyphs[t], GroupColor((UpgradeType)t), 96);
+        for (int t = 0; t < 26; t++) manager.UpgradeIcons[t] = PlaceholderSprites.Icon(PictureGlyphs.Laboratory((UpgradeType)t), GroupColor((UpgradeType)t), 96);
         manager.OriginalIcon = SymbolBack;
         manager.Icon_Lock = SymbolLocked;
 

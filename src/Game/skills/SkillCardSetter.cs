@@ -17,6 +17,8 @@ public class SkillCardSetter : Script, ISkillCardLook
     public Text? NameText;
     public Text? ManaCostText;
     public Image? Thumbnail;
+    /// <summary>The frame's ornament over the picture, growing with the card's rarity.</summary>
+    public Image? Ornament;
     public GameObject[] DeactiveFilters = Array.Empty<GameObject>();
 
     int _cost;
@@ -45,6 +47,7 @@ public class SkillCardSetter : Script, ISkillCardLook
     public void SetCard(SkillCardStatData card)
     {
         if (Thumbnail != null) Thumbnail.Sprite = GameVariables.Instance.GetSkillCardThumbnail(card.ThumbnailPath);
+        RarityOrnaments.Dress(Ornament, card.Rareness);
         if (NameText != null)
             NameText.Value = LocalizationManager.HasInstance
                 ? LocalizationManager.Instance.GetStringFromCodePrefix("SN", card.skillType.ToString())

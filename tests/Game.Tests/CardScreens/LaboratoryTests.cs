@@ -149,6 +149,22 @@ public class LaboratoryScreenTests
     }
 
     [Fact]
+    public void Every_stat_wears_one_glyph_of_the_icon_font_and_no_two_of_a_group_the_same()
+    {
+        using var f = new LabFixture();
+        var font = Game.Tests.Widgets.PictureFileTests.FontCodePoints(ContentSource.Embedded.ReadBytes("fonts/FontAwesome.ttf")!);
+        var badges = Enum.GetValues<UpgradeType>().Select(t => (Type: t, Label: f.Lab.UpgradeIcons[(int)t]!.Placeholder!.Label)).ToList();
+        foreach (var (type, label) in badges)
+        {
+            // no letters: one code point of the icon font's range that the shipped font draws
+            Assert.True(label.Length == 1 && IconGlyphs.IsIcon(label[0]) && font.Contains(label[0]), $"{type}: '{label}'");
+            Assert.NotEqual(IconGlyphs.Unknown, label);
+        }
+        foreach (var group in badges.GroupBy(b => LaboratoryPageBuilder.GroupColor(b.Type)))
+            Assert.Equal(group.Count(), group.Select(b => b.Label).Distinct().Count());
+    }
+
+    [Fact]
     public void A_purchase_pays_raises_saves_and_counts_the_laboratory_missions()
     {
         var f = new LabFixture(gold: 1000);

@@ -88,13 +88,37 @@ public sealed class PictureFileTests : IDisposable
     }
 
     [Fact]
-    public void NoTwoCardEnemyOrChapterPicturesAreAlike()
+    public void NoTwoCardEnemyOrChapterPicturesAreAlike() =>
+        Assert.Empty(Alike(Catalog.Where(e => e.Kind is not (PictureKind.StatIcon or PictureKind.RandomSkillCard))));
+
+    // a skill's heal or critical hit is told from the unit's own by its badge
+    [Fact]
+    public void NoTwoIconPicturesAreAlike() => Assert.Empty(Alike(Catalog.Where(e => e.Kind is PictureKind.StatIcon or PictureKind.RandomSkillCard)));
+
+    /// <summary>The groups of pictures whose pixels are the same, each as "A = B".</summary>
+    static IEnumerable<string> Alike(IEnumerable<PictureEntry> pictures) => pictures
+        .Select(e => (e.Path, Hash: PictureDecoder.TryDecode(ContentSource.Embedded.ReadBytes(e.File), out _, out _, out var px)
+            ? Convert.ToHexString(SHA256.HashData(px)) : "none:" + e.Path))
+        .GroupBy(p => p.Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Path)));
+
+    [Fact]
+    public void NoPortraitsSubjectIsCutAtTheCardsEdge()
     {
-        var byPixels = Catalog.Where(e => e.Kind is not (PictureKind.StatIcon or PictureKind.RandomSkillCard))
-            .Select(e => (e.Path, Hash: PictureDecoder.TryDecode(ContentSource.Embedded.ReadBytes(e.File), out _, out _, out var px)
-                ? Convert.ToHexString(SHA256.HashData(px)) : "none:" + e.Path))
-            .GroupBy(p => p.Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Path)));
-        Assert.Empty(byPixels);
+        // the card's outermost pixels are its glow alone: a part (or its outline) that reaches them shows as a sharp step
+        var cut = new List<string>();
+        foreach (var e in Catalog.Where(e => e.Kind is PictureKind.UnitCard or PictureKind.CommanderCard or PictureKind.EnemyThumbnail))
+        {
+            Assert.True(PictureDecoder.TryDecode(ContentSource.Embedded.ReadBytes(e.File), out int w, out int h, out var px), e.Path);
+            int worst = 0;
+            foreach (var (x0, y0, dx, dy, n) in new[] { (0, 0, 1, 0, w), (0, h - 1, 1, 0, w), (0, 0, 0, 1, h), (w - 1, 0, 0, 1, h) })
+                for (int k = 1; k < n; k++)
+                {
+                    int a = ((y0 + dy * k) * w + x0 + dx * k) * 4, b = ((y0 + dy * (k - 1)) * w + x0 + dx * (k - 1)) * 4;
+                    worst = Math.Max(worst, Math.Abs(px[a] - px[b]) + Math.Abs(px[a + 1] - px[b + 1]) + Math.Abs(px[a + 2] - px[b + 2]));
+                }
+            if (worst > 12) cut.Add($"{e.Path} (a step of {worst})");
+        }
+        Assert.Empty(cut);
     }
 
     public static TheoryData<string> IconPictures => new(Catalog.Where(e => e.Kind is PictureKind.StatIcon or PictureKind.RandomSkillCard).Select(e => e.Path));
@@ -138,7 +162,7 @@ public sealed class PictureFileTests : IDisposable
     }
 
     /// <summary>The code points a TrueType font maps (its format 4 character map).</summary>
-    static HashSet<int> FontCodePoints(byte[] ttf)
+    internal static HashSet<int> FontCodePoints(byte[] ttf)
     {
         var set = new HashSet<int>();
         int tables = BinaryPrimitives.ReadUInt16BigEndian(ttf.AsSpan(4));

@@ -100,13 +100,12 @@ public static class PictureCatalog
             case PictureKind.SkillCard:
                 var skill = content.skillCardStatDatas.First(c => c.skillType.ToString() == entry.Subject);
                 return "showcase " + Game.Skills.SkillModelTemplates.PathOf(skill.skillType) + Rarity(skill.Rareness);
-            case PictureKind.StatIcon:
-                var icon = PictureGlyphs.StatIcon(entry.Subject)!.Value;
-                return "glyph " + Glyph(icon.Glyph) + " #" + icon.Rgb.ToString("X6", CultureInfo.InvariantCulture);
-            case PictureKind.RandomSkillCard:
-                var upgrade = PictureGlyphs.Upgrade(Enum.Parse<Game.Skills.RandomSkillCardData.SkillName>(entry.Subject));
-                return "glyph " + Glyph(upgrade.Glyph) + " #" + upgrade.Rgb.ToString("X6", CultureInfo.InvariantCulture)
-                       + (upgrade.Badge.Length > 0 ? " badge " + Glyph(upgrade.Badge) : "");
+            case PictureKind.StatIcon or PictureKind.RandomSkillCard:
+                var icon = entry.Kind == PictureKind.StatIcon
+                    ? PictureGlyphs.StatIcon(entry.Subject)!.Value
+                    : PictureGlyphs.Upgrade(Enum.Parse<Game.Skills.RandomSkillCardData.SkillName>(entry.Subject));
+                return "glyph " + Glyph(icon.Glyph) + " #" + icon.Rgb.ToString("X6", CultureInfo.InvariantCulture)
+                       + (icon.Badge.Length > 0 ? " badge " + Glyph(icon.Badge) : "");
             case PictureKind.Chest:
                 var (chest, part) = ChestOf(entry);
                 var c = (Color32)Game.Economy.ChestPictures.Colour(chest);

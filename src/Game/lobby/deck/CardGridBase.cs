@@ -24,6 +24,7 @@ public class CardCellViews : GridCellViews
     public Button? button;
     public Image? character;
     public Image? RarenessFrame;
+    public Image? RarenessOrnament;
     public Image? RarenessBackGlow;
     public Image? RarenessBottomGlow;
     public Text? Text_Name;
@@ -43,6 +44,7 @@ public class CardCellViews : GridCellViews
         button = Root.GetComponent<Button>();
         character = t.Find(characterPath)?.GameObject.GetComponent<Image>();
         RarenessFrame = t.Find("RarenessFrame")?.GameObject.GetComponent<Image>();
+        RarenessOrnament = t.Find("RarenessOrnament")?.GameObject.GetComponent<Image>();
         RarenessBackGlow = t.Find(backGlowPath)?.GameObject.GetComponent<Image>();
         RarenessBottomGlow = t.Find("BottomGlow")?.GameObject.GetComponent<Image>();
         Text_Name = t.Find("Text_Name")?.GameObject.GetComponent<Text>();
@@ -261,6 +263,7 @@ public abstract class CardGridBase<TItem, TViews> : RecyclingGrid<TItem, TViews>
             v.character.Material = grey ? vars.GrayscaleMat : null;
         }
         if (v.RarenessFrame != null) v.RarenessFrame.Sprite = vars.GetRarenessCardFrame(rareness);
+        RarityOrnaments.Dress(v.RarenessOrnament, rareness);
         if (v.RarenessBackGlow != null) v.RarenessBackGlow.Color = vars.GetRarenessBackGlowColor(rareness);
         if (v.RarenessBottomGlow != null) v.RarenessBottomGlow.Color = vars.GetRarenessBottomGlowColor(rareness);
         if (v.Text_Name != null) v.Text_Name.Value = name;

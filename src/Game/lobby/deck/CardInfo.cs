@@ -18,6 +18,8 @@ public class CardInfo : Script
     public Text? CostText;
     public new Text? Name;
     public Image? RarenessGlowColor;
+    /// <summary>The frame's ornament over the picture, growing with the rarity.</summary>
+    public Image? RarenessOrnament;
     public Image? RarenessBackGlow;
     public Button? ReplaceCardBtn;
     public Slider? CardAmountSlider;
@@ -99,6 +101,7 @@ public class CardInfo : Script
         if (UnitThumnail != null) UnitThumnail.Sprite = picture;
         if (RarenessGlowColor != null) RarenessGlowColor.Color = vars.GetRarenessBottomGlowColor(rareness);
         if (RarenessBackGlow != null) RarenessBackGlow.Color = vars.GetRarenessBackGlowColor(rareness);
+        RarityOrnaments.Dress(RarenessOrnament, rareness);
         if (Name != null) Name.Value = name;
     }
 }

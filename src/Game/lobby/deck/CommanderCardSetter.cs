@@ -14,6 +14,8 @@ public class CommanderCardSetter : Script
     public Text? Level;
     public new Text? Name;
     public Image? RarenessGlowColor;
+    /// <summary>The frame's ornament over the picture, growing with the rarity.</summary>
+    public Image? RarenessOrnament;
     public Button? ReplaceCardBtn;
     public int Order;
     public Image? LevelMaxFrame;
@@ -34,19 +36,22 @@ public class CommanderCardSetter : Script
         if (UnitThumnail != null) UnitThumnail.Sprite = vars.GetCommanderThumbnail(def.thumbnailPath);
         if (Level != null) Level.Value = level.ToString(CultureInfo.InvariantCulture);
         if (Name != null) Name.Value = DeckUi.CommanderName(def);
+        // every part that tells the rarity: a slot drawn from a saved deck keeps no edge of the card it was built with
+        DrawRarity(def.Rareness);
         SetLevelTextOnly(level);
     }
 
-    /// <summary>The placed look: also the glow colour and the edge lines by rareness.</summary>
-    public void SetPlaced(int cardIdx)
+    /// <summary>The placed look: the card with the glow colour and the edge lines by rareness.</summary>
+    public void SetPlaced(int cardIdx) => SetCard(cardIdx);
+
+    void DrawRarity(int rareness)
     {
-        SetCard(cardIdx);
         var vars = GameVariables.Instance;
-        int rareness = DataManager.Instance.GetCommanderCardStatData(cardIdx).Rareness;
         if (RarenessGlowColor != null) RarenessGlowColor.Color = vars.GetRarenessColor(rareness);
         if (SolidLine != null) SolidLine.Sprite = vars.GetCommanderSolidLine(rareness);
         foreach (var side in new[] { L, R, T, B })
             if (side != null) side.Sprite = vars.GetCommanderSubLine(rareness);
+        RarityOrnaments.Dress(RarenessOrnament, rareness);
     }
 
     public void SetLevelTextOnly(int level)

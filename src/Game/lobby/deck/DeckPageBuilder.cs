@@ -345,13 +345,15 @@ public static class DeckPageBuilder
         var frame = UIBuilder.Image("RarenessFrame", root.Transform, size, Color.white, vars.GetRarenessCardFrame(0));
         frame.RaycastTarget = false;
         UIBuilder.Image("Inner", root.Transform, size - new Vector2(16f, 16f), new Color(0.07f, 0.08f, 0.12f, 1f)).RaycastTarget = false;
-        var glowMask = UIBuilder.Node("BackGlowMask", root.Transform, new Vector2(w - 20f, h * 0.62f), new Vector2(0f, h * 0.1f));
+        // the back glow lies behind the picture alone: the frame and its ornament tell the rarity round it
+        var glowMask = UIBuilder.Node("BackGlowMask", root.Transform, new Vector2(w - 36f, w - 36f), new Vector2(0f, h * 0.12f));
         glowMask.GameObject.AddComponent<RectMask>();
-        var back = UIBuilder.Image("BackGlow", glowMask.Transform, new Vector2(w - 20f, h * 0.62f), vars.GetRarenessBackGlowColor(0));
+        var back = UIBuilder.Image("BackGlow", glowMask.Transform, new Vector2(w - 36f, w - 36f), vars.GetRarenessBackGlowColor(0));
         back.RaycastTarget = false;
         var character = UIBuilder.Image("Character", root.Transform, new Vector2(w - 36f, w - 36f), Color.white, null, new Vector2(0f, h * 0.12f));
         character.RaycastTarget = false;
         character.PreserveAspect = true;
+        var ornament = RarityOrnaments.Build(root.Transform, size);
         var bottom = UIBuilder.Image("BottomGlow", root.Transform, new Vector2(w - 20f, 14f), vars.GetRarenessBottomGlowColor(0), null,
             new Vector2(0f, -h * 0.2f));
         bottom.RaycastTarget = false;
@@ -407,6 +409,7 @@ public static class DeckPageBuilder
         info.LevelFrame = levelFrame;
         info.UnitThumnail = character;
         info.RarenessFrame = frame;
+        info.RarenessOrnament = ornament;
         info.Level = level;
         info.Num = num;
         info.CostText = cost;
@@ -444,13 +447,14 @@ public static class DeckPageBuilder
         var frame = UIBuilder.Image("RarenessFrame", holder, size, Color.white, vars.GetCommanderRarenessCardFrame(0));
         frame.RaycastTarget = false;
         UIBuilder.Image("Inner", holder, size - new Vector2(16f, 16f), new Color(0.07f, 0.08f, 0.12f, 1f)).RaycastTarget = false;
-        var back = UIBuilder.Image("BackGlow", holder, new Vector2(w - 20f, h * 0.62f), vars.GetRarenessBackGlowColor(0), null, new Vector2(0f, h * 0.1f));
+        var back = UIBuilder.Image("BackGlow", holder, new Vector2(w - 36f, w - 36f), vars.GetRarenessBackGlowColor(0), null, new Vector2(0f, h * 0.12f));
         back.RaycastTarget = false;
         var glow = UIBuilder.Image("RarenessGlowColor", holder, new Vector2(w - 20f, 10f), Color.white, null, new Vector2(0f, -h * 0.2f));
         glow.RaycastTarget = false;
         var character = UIBuilder.Image("Character", holder, new Vector2(w - 36f, w - 36f), Color.white, null, new Vector2(0f, h * 0.12f));
         character.RaycastTarget = false;
         character.PreserveAspect = true;
+        var ornament = RarityOrnaments.Build(holder, size);
         var line = UIBuilder.Image("SolidLine", holder, new Vector2(w - 10f, 10f), Color.white, vars.GetCommanderSolidLine(0), new Vector2(0f, -h * 0.2f));
         line.RaycastTarget = false;
         var sides = new Image[4];
@@ -493,6 +497,7 @@ public static class DeckPageBuilder
         }
         setter.UnitThumnail = character;
         setter.RarenessFrame = frame;
+        setter.RarenessOrnament = ornament;
         setter.Level = level;
         setter.Name = nameText;
         setter.RarenessGlowColor = glow;

@@ -129,6 +129,7 @@ public class UnknownCommanderGridAdapter : UnknownGridBase<UnknownCommanderGridA
         }
         if (v.Text_Name != null) v.Text_Name.Value = DeckUi.CommanderName(def);
         if (v.RarenessFrame != null) v.RarenessFrame.Sprite = vars.GetCommanderRarenessCardFrame(m.Rareness);
+        RarityOrnaments.Dress(v.RarenessOrnament, m.Rareness);
         if (v.RarenessBackGlow != null) v.RarenessBackGlow.Color = vars.GetRarenessBackGlowColor(m.Rareness);
         if (v.SolidLine != null) v.SolidLine.Sprite = vars.GetCommanderSolidLine(m.Rareness);
         foreach (var side in new[] { v.L, v.R, v.T, v.B })
