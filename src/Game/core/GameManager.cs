@@ -151,8 +151,10 @@ public partial class GameManager : NVSingleton<GameManager>
     public void LoadUserName()
     {
         var fallback = CoreHooks.Current.Platform.DefaultUserName();
+        // a name that is not text is no name the player gave: removed, like one that cannot be shown
+        bool text = !Store.HasKey("UserName") || Store.TryGet<string>("UserName", out _);
         UserName = Store.GetString("UserName", fallback);
-        if (!SaveRules.IsShowableName(UserName))
+        if (!text || !SaveRules.IsShowableName(UserName))
         {
             Log.Warning("Saved \"UserName\" cannot be shown; using the default name.");
             UserName = fallback;

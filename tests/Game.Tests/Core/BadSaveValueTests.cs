@@ -75,6 +75,8 @@ public class BadSaveValueTests
         { DailyRewardHandler.KeyLastClaimedDateTime, "5" },
         { DataManager.KeyLevelUpReward, "{\"Gold\":\"lots\",\"Gem\":5}" },
         { DataManager.KeyLevelUpReward, "\"x\"" },
+        { "UserName", "5" },
+        { "UserName", "[\"Rook\"]" },
     };
 
     [Theory]
