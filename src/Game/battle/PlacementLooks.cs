@@ -6,8 +6,8 @@ namespace Game.Battle;
 /// <summary>Shared colours and materials of the card road.</summary>
 public static class PlacementLooks
 {
-    public static readonly Material PlaceValidMat = new("PlaceValid", new Color(0.3f, 0.95f, 0.4f, 0.55f)) { RenderQueue = 3000 };
-    public static readonly Material PlaceInvalidMat = new("PlaceInvalid", new Color(1f, 0.2f, 0.2f, 0.6f)) { RenderQueue = 3000 };
+    public static readonly Material PlaceValidMat = new("PlaceValid", new Color(0.3f, 0.95f, 0.4f, 0.6f)) { RenderQueue = 3000 };
+    public static readonly Material PlaceInvalidMat = new("PlaceInvalid", new Color(1f, 0.2f, 0.2f, 0.75f)) { RenderQueue = 3000 };
     public static readonly Color CantPlaceMaskColor = new(0.95f, 0.1f, 0.1f, 0.7f);
     /// <summary>How much a placeholder part shows of the member's own colour, under the tint.</summary>
     public const float GhostAlpha = 0.5f;
