@@ -16,7 +16,8 @@ public static class ModelCopy
         return parts;
     }
 
-    static bool Shown(Transform t, Transform model)
+    /// <summary>Whether <paramref name="t"/> and every object between it and <paramref name="model"/> are switched on.</summary>
+    public static bool Shown(Transform t, Transform model)
     {
         for (var at = t; at != null && at != model; at = at.Parent)
             if (!at.GameObject.ActiveSelf) return false;

@@ -199,7 +199,7 @@ public sealed class DisplayModelTemplates : IResourceProvider
         var origin = root.Position;
         foreach (var r in look.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (!Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
+            if (!ModelCopy.Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
             var p = r.Transform.Position - origin;
             var s = r.Transform.LossyScale;
             var e = new Vector3(MathF.Abs(s.x), MathF.Abs(s.y), MathF.Abs(s.z)) * 0.5f;
@@ -209,12 +209,5 @@ public sealed class DisplayModelTemplates : IResourceProvider
             any = true;
         }
         return any;
-    }
-
-    static bool Shown(Transform t, Transform root)
-    {
-        for (var at = t; at != null && at != root; at = at.Parent)
-            if (!at.GameObject.ActiveSelf) return false;
-        return true;
     }
 }
