@@ -76,9 +76,7 @@ public static class DropshipTemplates
         m.Transform.SetParent(parent, false);
         m.Transform.LocalPosition = offset;
         TryBuildMember(m, shipped, stats);
-        var ghost = Part(holders, "Ghost" + i, PrimitiveKind.Capsule, offset + new Vector3(0f, 0.56f, 0f), new Vector3(0.8f, 0.56f, 0.8f),
-            PlacementLooks.PlaceValidMat.Color);
-        ghost.GetComponent<MeshRenderer>()!.Material = PlacementLooks.PlaceValidMat;
+        SquadTemplates.Ghost(holders, m.Transform);
     }
 
     static GameObject Model(Transform root, UnitKindEnum kind)

@@ -48,25 +48,10 @@ public static class CloakTemplates
         return cloak;
     }
 
-    /// <summary>A see-through copy of every part of the model, each grown by <paramref name="grow"/> about its centre.</summary>
+    /// <summary>A see-through copy of the parts, each grown by <paramref name="grow"/> about its centre; switched off.</summary>
     static GameObject Copy(Transform model, List<MeshRenderer> parts, string name, float grow, Color colour, int queue)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(model, false);
-        foreach (var part in parts)
-        {
-            var copy = new GameObject(name + part.GameObject.Name);
-            copy.Transform.SetParent(go.Transform, false);
-            var t = part.Transform;
-            copy.Transform.LocalPosition = model.InverseTransformPoint(t.Position);
-            copy.Transform.LocalRotation = Quaternion.Inverse(model.Rotation) * t.Rotation;
-            var s = t.LossyScale;
-            var ms = model.LossyScale;
-            copy.Transform.LocalScale = new Vector3(s.x / ms.x, s.y / ms.y, s.z / ms.z) * grow;
-            var r = copy.AddComponent<MeshRenderer>();
-            r.Primitive = part.Primitive;
-            r.Material = new Material(name, colour) { RenderQueue = queue };
-        }
+        var go = ModelCopy.Copy(model, parts, name, grow, _ => new[] { new Material(name, colour) { RenderQueue = queue } });
         go.SetActive(false);
         return go;
     }

@@ -139,18 +139,18 @@ public class DragAndSpawnHelper : DragTranslate
         return true;
     }
 
-    /// <summary>Stores the validity and swaps the placeholder material only when it changes.</summary>
+    /// <summary>Stores the validity and swaps the placeholder tint only when it changes.</summary>
     protected void SetValidity(bool valid)
     {
         _currentState = valid;
         if (valid == _currentMaterialColorGreen) return;
         _currentMaterialColorGreen = valid;
         var mat = valid ? PlacementLooks.PlaceValidMat : PlacementLooks.PlaceInvalidMat;
-        foreach (var r in PlaceModelRenderers) r.Material = mat;
+        foreach (var r in PlaceModelRenderers) PlacementLooks.Tint(r, mat);
         MaterialSwaps++;
     }
 
-    /// <summary>How many times the placeholder material was swapped.</summary>
+    /// <summary>How many times the placeholder tint was swapped.</summary>
     public int MaterialSwaps { get; private set; }
 
     public bool CheckPlaceValid(Vector3 position)

@@ -10,8 +10,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// The squad templates under "Prefab/CardUnit/{Unit|Building}/CardPrefab_{kind}", one per card kind: the card's
-/// members built by the roster, their placement holders, the placement collider, the mask and the components of the
-/// card road.
+/// members built by the roster, their placeholders (see-through copies of the members), the placement collider, the
+/// mask and the components of the card road.
 /// </summary>
 public static class SquadTemplates
 {
@@ -26,8 +26,7 @@ public static class SquadTemplates
             if (world.Resources.Contains(path)) continue;
             var kind = card.unitKind;
             int members = Math.Max(card.MemberAmount, 1);
-            bool building = card.CardType != 0;
-            world.Resources.RegisterPrefab(path, go => Build(go, kind, members, building));
+            world.Resources.RegisterPrefab(path, go => Build(go, kind, members));
         }
     }
 
@@ -41,7 +40,7 @@ public static class SquadTemplates
     /// <summary>How high a flying member flies above its squad.</summary>
     public const float AirMemberHeight = 3f;
 
-    public static void Build(GameObject root, UnitKindEnum kind, int memberCount, bool building)
+    public static void Build(GameObject root, UnitKindEnum kind, int memberCount)
     {
         root.Name = "CardPrefab_" + kind;
         var stat = DataManager.HasInstance ? DataManager.Instance.GetUnitStatData(kind) : null;
@@ -73,9 +72,7 @@ public static class SquadTemplates
             // the worker's or the roster's member, with its own look and components
             if (worker) ScvTemplates.Build(m);
             else Game.Allies.RosterTemplates.TryBuildMember(m, kind);
-            // the member's placement holder: a valid-cell tint under it while the squad is dragged
-            var holder = HolderLook(holders.Transform, building, memberCount, foot);
-            holder.Transform.LocalPosition = offset + holder.Transform.LocalPosition;
+            Ghost(holders.Transform, m.Transform);
         }
 
         Game.Allies.RosterTemplates.FinishSquad(units.Transform);
@@ -110,27 +107,12 @@ public static class SquadTemplates
         return new Vector3(x, 0f, z);
     }
 
-    static GameObject HolderLook(Transform parent, bool building, int n, Vector2 foot)
-    {
-        var go = new GameObject("Look");
-        go.Transform.SetParent(parent, false);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Material = PlacementLooks.PlaceValidMat;
-        if (building)
-        {
-            r.Primitive = PrimitiveKind.Box;
-            go.Transform.LocalScale = new Vector3(foot.x - 0.8f, 1.6f, foot.y - 0.8f);
-            go.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        }
-        else
-        {
-            r.Primitive = PrimitiveKind.Capsule;
-            float w = n <= 1 ? 1.3f : n <= 4 ? 0.8f : 0.6f;
-            go.Transform.LocalScale = new Vector3(w, w * 0.7f, w);
-            go.Transform.LocalPosition = new Vector3(0f, w * 0.7f, 0f);
-        }
-        return go;
-    }
+    /// <summary>
+    /// A member's placeholder, shown while the squad is dragged: a see-through copy of the member's own parts where the
+    /// member stands, under the placement's valid tint.
+    /// </summary>
+    public static GameObject Ghost(Transform holders, Transform member) =>
+        ModelCopy.Copy(holders, ModelCopy.SolidParts(member), "Ghost_" + member.GameObject.Name, 1f, part => PlacementLooks.GhostMaterials(part.Color));
 
     /// <summary>The can't-place mask: a flat red cell over the squad.</summary>
     public static GameObject BuildMask(Transform parent)

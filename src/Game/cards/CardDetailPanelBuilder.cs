@@ -43,6 +43,7 @@ public static class CardDetailPanelBuilder
         var panel = dim.GameObject.AddComponent<CardDetailPanel>();
         var window = UIBuilder.Image("Window", dim.Transform, WindowSize, Color.white, PlaceholderSprites.Panel(Panel, "", 256, 456));
         var w = window.Transform;
+        if (enemy) w = EnemyColumn(window.GameObject);
 
         panel.Btn_Close = UIBuilder.Button("Btn_Close", w, IconGlyphs.Close, new Vector2(100f, 100f), new Color(0.6f, 0.2f, 0.2f, 1f), new Vector2(450f, 850f), 50f);
         BuildHeader(panel, w, enemy);
@@ -51,9 +52,7 @@ public static class CardDetailPanelBuilder
         {
             var desc = Label("Text_ZacDesc", w, "", 34f, new Vector2(960f, 140f), SoftText, TextAnchor.UpperLeft, new Vector2(0f, 120f));
             panel.Text_ZacDesc = desc;
-            var rows = UIBuilder.Node("Rows", w, new Vector2(960f, 600f), new Vector2(0f, -260f));
-            Stack(rows.GameObject);
-            panel.componentStat = BuildRows(rows.Transform, 10);
+            panel.componentStat = BuildRows(window.Transform, 10);
             return panel;
         }
         var group = UIBuilder.Node("Group_Description", w, new Vector2(960f, 130f), new Vector2(0f, 110f));
@@ -62,6 +61,28 @@ public static class CardDetailPanelBuilder
         BuildTabs(panel, w);
         BuildBottom(panel, w);
         return panel;
+    }
+
+    /// <summary>Height of the enemy page above its stat rows: header, model, picture and description.</summary>
+    const float EnemyTop = 868f;
+
+    /// <summary>
+    /// The enemy window as a column that fits its height to what it shows: the page's top block, then the shown stat
+    /// rows (added to the window later), so a page with fewer rows is a shorter window, not an empty lower half.
+    /// Returns the top block's frame, laid out like the card window's upper part.
+    /// </summary>
+    static Transform EnemyColumn(GameObject window)
+    {
+        var column = window.AddComponent<VerticalLayoutGroup>();
+        column.FitToChildren = true;
+        column.ControlChildCrossSize = false;
+        column.PaddingLeft = (WindowSize.x - RowSize.x) * 0.5f;
+        column.PaddingBottom = 40f;
+        column.Spacing = 2.5f;
+        var top = UIBuilder.Node("Top", window.Transform, new Vector2(RowSize.x, EnemyTop));
+        // the card window's coordinates, hung from the top block's top edge
+        var frame = UIBuilder.Node("Frame", top.Transform, WindowSize, new Vector2(0f, (EnemyTop - WindowSize.y) * 0.5f));
+        return frame.Transform;
     }
 
     // ---------- header: name and grade line ----------

@@ -19,7 +19,7 @@ namespace Game.Cards;
 /// Serves the display models of the card panels: "Prefab/UnitModel/{kind}_UI", "Prefab/CommanderModel/{kind}_UI",
 /// "Prefab/ZacModel/{kind}_UI" and "Prefab/ZacBuildingModel/{kind}_UI". Each is the kind's battle look, built by
 /// the kind's own template code and then stripped of everything but its renderers (no colliders, scripts, sounds
-/// or agents), scaled to <see cref="Fit"/>, standing on its feet at the stage's centre, facing ahead (+z), with a
+/// or agents; a cloaked kind uncloaked), scaled to <see cref="Fit"/>, standing on its feet at the stage's centre, facing ahead (+z), with a
 /// looping idle clip (<see cref="ModelAnimatorController"/>) that <see cref="DisplayModelPose"/> plays.
 /// </summary>
 public sealed class DisplayModelTemplates : IResourceProvider
@@ -144,6 +144,8 @@ public sealed class DisplayModelTemplates : IResourceProvider
         if (!fill(look)) return;
         look.Transform.LocalPosition = Vector3.zero;
         look.Transform.LocalRotation = Quaternion.identity;
+        // a kind that walks cloaked in battle is shown as it looks uncloaked: its own parts, no see-through copies
+        foreach (var cloak in look.GetComponentsInChildren<CloakingBase>(includeInactive: true)) cloak.Uncloak();
         Strip(look);
         var pose = new GameObject("Pose");
         pose.Transform.SetParent(go.Transform, false);
@@ -197,7 +199,7 @@ public sealed class DisplayModelTemplates : IResourceProvider
         var origin = root.Position;
         foreach (var r in look.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (!Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
+            if (!ModelCopy.Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
             var p = r.Transform.Position - origin;
             var s = r.Transform.LossyScale;
             var e = new Vector3(MathF.Abs(s.x), MathF.Abs(s.y), MathF.Abs(s.z)) * 0.5f;
@@ -207,12 +209,5 @@ public sealed class DisplayModelTemplates : IResourceProvider
             any = true;
         }
         return any;
-    }
-
-    static bool Shown(Transform t, Transform root)
-    {
-        for (var at = t; at != null && at != root; at = at.Parent)
-            if (!at.GameObject.ActiveSelf) return false;
-        return true;
     }
 }

@@ -63,8 +63,10 @@ public static class LaboratoryPageBuilder
         manager.ResetButton = reset;
         manager.ResetCostText = cost;
 
-        var (screen, _, content) = UIBuilder.VerticalScroll(page);
+        var (screen, scroll, content) = UIBuilder.VerticalScroll(page);
         screen.Stretch(0f, 0f, 0f, 165f);
+        // an open panel hangs from its tile: a scroll of the list closes it rather than carry it under the header
+        scroll.OnValueChanged.AddListener(_ => manager.CloseOpenPanel());
 
         float y = -10f;
         y = Section(content.Transform, "LabGroup_Humanoid", Humanoid, 5, manager.HumanoidUserStatItemBases, y, null);

@@ -188,6 +188,14 @@ public class StatManager : NVSingleton<StatManager>
         return i >= 0 && i < UpgradeIcons.Length && i <= (int)UpgradeType.HPRegen ? UpgradeIcons[i] : UpgradeIcons[(int)UpgradeType.CommanderGas];
     }
 
+    /// <summary>Closes the row whose panel is open or opening (the list scrolled under it).</summary>
+    public void CloseOpenPanel()
+    {
+        if (currentBackPanelBtn == null) return;
+        foreach (var row in AllRows)
+            if (ReferenceEquals(row.Btn_Panel, currentBackPanelBtn)) row.ClosePanel();
+    }
+
     /// <summary>Every row of the screen, in set-up order.</summary>
     public IEnumerable<UserStatItemBase> AllRows => HumanoidUserStatItemBases.Concat(MechanicUserStatItemBases).Concat(BuildingUserStatItemBases)
         .Concat(CommandcenterUserStatItemBases).Concat(CommanderUserStatItemBases);

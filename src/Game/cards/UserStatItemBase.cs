@@ -220,10 +220,7 @@ public class UserStatItemBase : Script
         }
         if (IsOpen)
         {
-            Resize(ClosedPanel, null);
-            StatNameContainer?.SetActive(false);
-            ValueContainer?.SetActive(false);
-            GroupCostContainer?.SetActive(false);
+            Shut();
             return;
         }
         // above the other tiles while open
@@ -237,6 +234,22 @@ public class UserStatItemBase : Script
         });
         manager.currentBackPanelBtn = mine;
         UISounds.PlayUINum(0);
+    }
+
+    /// <summary>Closes the panel, open or still opening, and forgets it; a closed panel stays as it is.</summary>
+    public void ClosePanel()
+    {
+        var manager = StatManager.Instance;
+        if (ReferenceEquals(manager.currentBackPanelBtn, Btn_Panel)) manager.currentBackPanelBtn = null;
+        if (BackPanel != null && BackPanel.GameObject.ActiveSelf) Shut();
+    }
+
+    void Shut()
+    {
+        Resize(ClosedPanel, null);
+        StatNameContainer?.SetActive(false);
+        ValueContainer?.SetActive(false);
+        GroupCostContainer?.SetActive(false);
     }
 
     void Resize(Vector2 size, Action? done)

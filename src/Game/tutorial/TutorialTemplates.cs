@@ -187,7 +187,7 @@ public static class TutorialTemplates
     /// stands: its tail then stays under the deck numbers above the card, its tip on the card's picture clear of the
     /// level badge.
     /// </summary>
-    public const float DeckCardArrowReach = 108f, DeckCardArrowShift = 12f;
+    public const float DeckCardArrowReach = 128f, DeckCardArrowShift = 12f;
 
     /// <summary>
     /// A pointer on a button: a pulsing frame around it and an arrow that bobs toward it from <paramref name="side"/>,

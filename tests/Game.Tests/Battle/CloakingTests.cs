@@ -334,7 +334,7 @@ public class CloakingTests
         {
             var root = new GameObject("Squad");
             root.SetActive(false);
-            SquadTemplates.Build(root, stat.unitKind, 1, building: false);
+            SquadTemplates.Build(root, stat.unitKind, 1);
             var member = root.Transform.GetChild(0).GetChild(0).GameObject;
             member.GetComponent<DamageableUnitBase>()!.unitInfo.DetectingRange = stat.DetectingRange;
             root.SetActive(true);

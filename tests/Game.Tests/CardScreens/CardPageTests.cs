@@ -2,6 +2,7 @@ using Game.Cards;
 using Game.Core;
 using Game.Skills;
 using Game.Tests.Decks;
+using Game.Tests.TestSupport;
 using Game.Units;
 
 namespace Game.Tests.CardScreens;
@@ -299,5 +300,35 @@ public class CardPageTests
         Assert.Equal(T("ZN_KingPizzle"), panel.Text_CardName.Value);
         Assert.Same(GameVariables.Instance.GetEnemyThumbnail("Pizzle"), panel.Image_UnitThumnail.Sprite);
         Assert.Equal("900", Shown(panel, 7));
+    }
+
+    [Theory]
+    [InlineData("Wagmon", UnitStatData.AttackType.Normal, UnitStatData.AttackType.Normal, 8)]
+    [InlineData("Wagmon", UnitStatData.AttackType.Normal, UnitStatData.AttackType.None, 6)]
+    [InlineData("Wagmon", UnitStatData.AttackType.None, UnitStatData.AttackType.None, 4)]
+    [InlineData("ZacDefenseTowerA", UnitStatData.AttackType.Normal, UnitStatData.AttackType.Normal, 8)]
+    [InlineData("ZacCommandCenter", UnitStatData.AttackType.None, UnitStatData.AttackType.None, 4)]
+    public void An_enemy_page_fills_its_window_down_to_the_last_row(string kind, UnitStatData.AttackType ground, UnitStatData.AttackType air, int rows)
+    {
+        using var f = new DeckFixture(edit: c =>
+        {
+            foreach (var e in c.enemyStatDatas.Where(r => r.ZacKind.ToString() == kind)) (e.attackType, e.airAttackType) = (ground, air);
+            if (Enum.TryParse<EnemyBuildingStatData.ZacBuildingKindEnum>(kind, out var structure))
+                c.enemyBuildingStatDatas.Add(new EnemyBuildingStatData
+                {
+                    ZacBuildingKind = structure, attackType = ground, airAttackType = air, armorType = UnitStatData.ArmorType.HeavyArmor, HP = 2000,
+                });
+        });
+        if (Enum.TryParse<EnemyStatData.ZacKindEnum>(kind, out var creature)) f.Em.SetBtnEnemyDetail(creature);
+        else f.Em.SetBtnEnemyDetail(Enum.Parse<EnemyBuildingStatData.ZacBuildingKindEnum>(kind));
+        f.Host.Step(3);
+        var panel = f.Em.cardDetailPanelEnemy!;
+        var window = LayoutChecks.ScreenRect(panel.Transform.Find("Window")!.GameObject);
+        var shown = panel.componentStat.Where(r => r.GameObject.ActiveInHierarchy).Select(r => LayoutChecks.ScreenRect(r)).ToList();
+        Assert.Equal(rows, shown.Count);
+        Assert.All(shown, r => Assert.True(LayoutChecks.Inside(r, window, 20f), LayoutChecks.Describe(r) + " inside " + LayoutChecks.Describe(window)));
+        float below = shown.Min(r => r.yMin) - window.yMin;
+        Assert.True(below <= window.height * 0.08f, $"{below:0} empty under the last row of a window {window.height:0} high");
+        Assert.True(window.yMin >= 0f && window.yMax <= 1920f, "the window is on the screen");
     }
 }

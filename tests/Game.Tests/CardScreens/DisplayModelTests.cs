@@ -66,6 +66,43 @@ public class DisplayModelTests
         Assert.Equal(0, host.Log.CountOf(LogLevel.Error));
     }
 
+    /// <summary>Every creature kind of the templates, the cloaked ones first.</summary>
+    public static TheoryData<ZacKindEnum> Creatures
+    {
+        get
+        {
+            var data = new TheoryData<ZacKindEnum>();
+            foreach (var r in Game.Units.EnemyTemplates.Table.kinds.OrderByDescending(r => r.cloak)) data.Add(r.kind);
+            return data;
+        }
+    }
+
+    /// <summary>The parts drawn under <paramref name="root"/>, by name and shape, whether or not the root itself is shown.</summary>
+    static List<string> Drawn(GameObject root) => root.GetComponentsInChildren<MeshRenderer>(true)
+        .Where(r => r.Enabled && Shown(r.Transform, root.Transform))
+        .Select(r => r.GameObject.Name + ":" + r.Primitive).OrderBy(n => n, StringComparer.Ordinal).ToList();
+
+    static bool Shown(Transform t, Transform root)
+    {
+        for (var at = t; at != null && at != root; at = at.Parent)
+            if (!at.GameObject.ActiveSelf) return false;
+        return true;
+    }
+
+    [Theory]
+    [MemberData(nameof(Creatures))]
+    public void A_creatures_display_model_draws_what_the_creature_draws_uncloaked(ZacKindEnum kind)
+    {
+        using var host = new GameTestHost(withLobby: false);
+        DisplayModelTemplates.EnsureInstalled(host.World);
+        var creature = GameObject.Instantiate(Game.Units.EnemyTemplates.Prefab(kind)!, null, active: false);
+        foreach (var cloak in creature.GetComponentsInChildren<Game.Battle.CloakingBase>(true)) cloak.Uncloak();
+        var model = GameObject.Instantiate(Engine.Resources.Resources.Load<Prefab>(DisplayModelTemplates.ZacPath(kind))!);
+        var expected = Drawn(creature);
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, Drawn(model));
+    }
+
     [Fact]
     public void A_model_is_made_once_per_kind_in_a_visit_and_entering_a_battle_drops_the_cache_and_the_models()
     {

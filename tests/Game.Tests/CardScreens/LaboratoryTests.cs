@@ -287,6 +287,56 @@ public class LaboratoryScreenTests
         Assert.Null(f.Lab.currentBackPanelBtn);
     }
 
+    [Theory]
+    [InlineData("drag", true)]
+    [InlineData("drag", false)]     // still opening
+    [InlineData("wheel", true)]
+    public void Scrolling_the_list_closes_the_open_row_and_a_tap_opens_it_again(string how, bool opened)
+    {
+        using var f = new LabFixture();
+        var row = f.Row(UpgradeType.HumanoidDefense);
+        row.Btn_Panel!.OnClick.Invoke();
+        f.Step(opened ? 20 : 5);
+        Assert.Equal(opened, row.IsOpen);
+        var content = f.Lab.HumanoidUserStatItemBases[0].Transform.Parent!.Parent!.GameObject.GetComponent<RectTransform>()!;
+        float top = content.AnchoredPosition.y;
+
+        var fingers = f.Host.Host.Fingers;
+        if (how == "drag")
+        {
+            // a swipe up that starts on a tile of the next group
+            var at = LayoutChecks.ScreenRect(f.Row(UpgradeType.MechanicAttack).Btn_Panel!).center;
+            fingers.Down(0, at.x, at.y);
+            f.Step();
+            for (int i = 1; i <= 8; i++)
+            {
+                fingers.Move(0, at.x, at.y + i * 30f);
+                f.Step();
+            }
+            fingers.Up(0);
+        }
+        else
+        {
+            var title = content.Transform.Find("LabGroup_Mechanic")!.GameObject;
+            var at = LayoutChecks.ScreenRect(title).center;
+            fingers.Down(0, at.x, at.y);
+            f.Step();
+            fingers.Scroll(-3f);
+            f.Step();
+            fingers.Up(0);
+        }
+        f.Step(30);
+        Assert.True(content.AnchoredPosition.y > top + 50f, "the list scrolled");
+        Assert.False(row.IsOpen);
+        Assert.False(row.BackPanel!.GameObject.ActiveSelf);
+        Assert.Null(f.Lab.currentBackPanelBtn);
+
+        row.Btn_Panel.OnClick.Invoke();
+        f.Step(20);
+        Assert.True(row.IsOpen);
+        Assert.Same(row.Btn_Panel, f.Lab.currentBackPanelBtn);
+    }
+
     [Fact]
     public void A_reset_short_of_gems_asks_nothing()
     {

@@ -20,8 +20,10 @@ public static class DeckPageBuilder
     static readonly Sprite TabOn = PlaceholderSprites.Panel(new Color(0.95f, 0.62f, 0.18f, 1f), "", 256, 96);
     static readonly Sprite TabOff = PlaceholderSprites.Panel(TabColor, "", 256, 96);
 
-    public static readonly Vector2 GridCell = new(240f, 400f);
-    public static readonly Vector2 SlotCell = new(230f, 320f);
+    /// <summary>A collection grid's cell; with the row spacing a row takes 440.</summary>
+    public static readonly Vector2 GridCell = new(240f, 360f);
+    public static readonly Vector2 GridSpacing = new(20f, 80f);
+    public static readonly Vector2 SlotCell = new(214f, 276f);
     public static readonly Vector2 CheckCell = new(200f, 270f);
 
     /// <summary>Fills the lobby's deck tab page, deck check and encyclopedia, and plugs the deck check into the battle entries.</summary>
@@ -71,14 +73,14 @@ public static class DeckPageBuilder
         var focus = new GameObject[3];
         for (int k = 0; k < 3; k++)
         {
-            var tab = UIBuilder.Button("Btn_" + names[k] + "Set", page, "", new Vector2(340f, 110f), TabColor, null, 46f);
-            Top(tab.GetComponent<RectTransform>()!, -16f, (k - 1) * 350f);
+            var tab = UIBuilder.Button("Btn_" + names[k] + "Set", page, "", new Vector2(340f, 100f), TabColor, null, 46f);
+            Top(tab.GetComponent<RectTransform>()!, -10f, (k - 1) * 350f);
             var label = tab.GameObject.GetComponentInChildren<Text>(true)!;
             label.Bold = true;
             label.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = codes[k];
             var img = tab.GameObject.GetComponent<Image>()!;
             em.Focus_Image.Add(img);
-            var mark = UIBuilder.Image("Focus", tab.Transform, new Vector2(300f, 10f), Accent, null, new Vector2(0f, -50f));
+            var mark = UIBuilder.Image("Focus", tab.Transform, new Vector2(300f, 10f), Accent, null, new Vector2(0f, -45f));
             mark.RaycastTarget = false;
             tabs[k] = tab;
             focus[k] = mark.GameObject;
@@ -117,10 +119,22 @@ public static class DeckPageBuilder
         em.LevelUpDebug = levelUp;
     }
 
+    /// <summary>The kind tabs over the three screens.</summary>
+    const float KindTabsHeight = 120f;
+    /// <summary>The fade over a screen's bottom edge, above the tab bar.</summary>
+    const float BottomFade = 36f;
+    const float SlotPad = 8f, SlotGap = 10f;
+
+    /// <summary>
+    /// The slots' panel for rows of slots. The unit screen's two rows are kept short enough that, at rest, the
+    /// first row of the owned grid below them shows whole above the tab bar.
+    /// </summary>
+    static float SlotsHeight(int rows) => SlotPad * 2f + rows * SlotCell.y + (rows - 1) * SlotGap;
+
     static GameObject Screen(EquipmentManager em, Transform page, int kind)
     {
         var screen = UIBuilder.Node(kind switch { 0 => "UnitEquipPanel", 1 => "SkillEquipPanel", _ => "CommanderEquipPanel" }, page, Vector2.zero);
-        screen.Stretch(0f, 0f, 0f, 140f);
+        screen.Stretch(0f, 0f, 0f, KindTabsHeight);
         var view = UIBuilder.Image("Viewport", screen.Transform, Vector2.zero, new Color(0f, 0f, 0f, 0.01f));
         view.RectTransform.Stretch();
         view.GameObject.AddComponent<RectMask>();
@@ -132,25 +146,25 @@ public static class DeckPageBuilder
         content.SizeDelta = new Vector2(0f, 100f);
         content.AnchoredPosition = Vector2.zero;
         // the list fades out above the tab bar, so a row half in view reads as more to scroll to
-        var fade = UIBuilder.Image("BottomFade", screen.Transform, new Vector2(0f, 110f), new Color(0.07f, 0.09f, 0.14f, 1f), SoftPictures.FadeDown);
+        var fade = UIBuilder.Image("BottomFade", screen.Transform, new Vector2(0f, BottomFade), new Color(0.07f, 0.09f, 0.14f, 1f), SoftPictures.FadeDown);
         fade.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         fade.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        fade.RectTransform.SizeDelta = new Vector2(0f, 110f);
+        fade.RectTransform.SizeDelta = new Vector2(0f, BottomFade);
         fade.RectTransform.AnchoredPosition = Vector2.zero;
         fade.RaycastTarget = false;
         var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
         column.FitToChildren = true;
-        column.Spacing = 20f;
+        column.Spacing = 10f;
         column.PaddingBottom = 280f;
         scroll.Content = content;
 
         // deck numbers
-        var row = UIBuilder.Node("DeckButtons", content.Transform, new Vector2(1080f, 110f));
+        var row = UIBuilder.Node("DeckButtons", content.Transform, new Vector2(1080f, 86f));
         var buttons = kind switch { 0 => em.Btn_UnitDeck, 1 => em.Btn_SkillDeck, _ => em.Btn_CommanderDeck };
         var marks = kind switch { 0 => em.ActiveUnitDeck, 1 => em.ActiveSkillDeck, _ => em.ActiveCommanderDeck };
         DeckNumbers(row.Transform, buttons, marks, 180f);
 
-        var slots = UIBuilder.Image("Slots", content.Transform, new Vector2(1080f, kind == 0 ? 720f : 380f), Color.white,
+        var slots = UIBuilder.Image("Slots", content.Transform, new Vector2(1080f, SlotsHeight(kind == 0 ? 2 : 1)), Color.white,
             PlaceholderSprites.Panel(Panel, "", 256, 128));
         slots.RaycastTarget = false;
         int count = kind switch { 0 => 8, 1 => 4, _ => 3 };
@@ -158,7 +172,7 @@ public static class DeckPageBuilder
         {
             int r = i / 4, c = i % 4;
             float x = kind == 2 ? (c - 1) * 300f : (c - 1.5f) * 255f;
-            var at = new Vector2(x, -20f - r * 345f);
+            var at = new Vector2(x, -SlotPad - r * (SlotCell.y + SlotGap));
             var slot = UIBuilder.Node("Slot" + i, slots.Transform, SlotCell);
             Top(slot, at.y, at.x);
             if (kind == 2)
@@ -229,11 +243,11 @@ public static class DeckPageBuilder
         for (int d = 0; d < 5; d++)
         {
             var b = UIBuilder.Button("Deck" + (d + 1), row, (d + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                new Vector2(width, 90f), new Color(0.25f, 0.3f, 0.42f, 1f), new Vector2((d - 2) * (width + 16f), 0f), 50f);
-            var mark = UIBuilder.Image("Active", b.Transform, new Vector2(width, 90f), Color.white, PlaceholderSprites.Panel(new Color(0.95f, 0.62f, 0.18f, 1f), "", 128, 64));
+                new Vector2(width, 80f), new Color(0.25f, 0.3f, 0.42f, 1f), new Vector2((d - 2) * (width + 16f), 0f), 50f);
+            var mark = UIBuilder.Image("Active", b.Transform, new Vector2(width, 80f), Color.white, PlaceholderSprites.Panel(new Color(0.95f, 0.62f, 0.18f, 1f), "", 128, 64));
             mark.RaycastTarget = false;
             var digit = UIBuilder.Text("Label", mark.Transform, (d + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 50f,
-                new Vector2(width, 90f), Color.black);
+                new Vector2(width, 80f), Color.black);
             digit.Bold = true;
             mark.GameObject.SetActive(false);
             buttons.Add(b);
@@ -257,14 +271,14 @@ public static class DeckPageBuilder
         root.RaycastTarget = false;
         var parts = new GridParts { Root = root.RectTransform };
         var title = Label("Title", root.Transform, titleCode, 48f, new Vector2(600f, 80f), Accent, TextAnchor.MiddleLeft);
-        Top(title.RectTransform, -20f, -200f);
+        Top(title.RectTransform, -12f, -200f);
         title.Bold = true;
         float head = 120f;
         bool owned = titleCode == "EarnedCards";
         if (owned)
         {
             var sort = UIBuilder.Button("SortBtn", root.Transform, "", new Vector2(380f, 80f), new Color(0.25f, 0.3f, 0.42f, 1f), null, 34f);
-            Top(sort.GetComponent<RectTransform>()!, -20f, 320f);
+            Top(sort.GetComponent<RectTransform>()!, -12f, 320f);
             var arrow = UIBuilder.Text("Arrow", sort.Transform, IconGlyphs.SortDown, 40f, new Vector2(40f, 40f), Accent);
             arrow.RectTransform.AnchoredPosition = new Vector2(165f, 0f);
             sort.Transform.GetChild(0).SetSiblingIndex(1); // the arrow is the first child
@@ -277,14 +291,14 @@ public static class DeckPageBuilder
             for (int f = 0; f < 4; f++)
             {
                 var b = UIBuilder.Button("Filter" + f, root.Transform, "", new Vector2(240f, 76f), new Color(0.22f, 0.26f, 0.36f, 1f), null, 34f);
-                Top(b.GetComponent<RectTransform>()!, -120f, (f - 1.5f) * 255f);
+                Top(b.GetComponent<RectTransform>()!, -100f, (f - 1.5f) * 255f);
                 b.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedTextComponent>().localizedCode = codes[f];
                 parts.Filters[f] = b;
             }
             var focus = UIBuilder.Image("FilterFocus", parts.Filters[0].Transform, new Vector2(240f, 8f), Accent, null, new Vector2(0f, -38f));
             focus.RaycastTarget = false;
             parts.FilterFocus = focus.GameObject;
-            head = 230f;
+            head = 200f;
         }
         var view = UIBuilder.Node("Viewport", root.Transform, Vector2.zero);
         view.Stretch(0f, 0f, 0f, head);
@@ -309,7 +323,7 @@ public static class DeckPageBuilder
         var grid = go.AddComponent<TGrid>();
         grid.Scroll = scroll;
         grid.CellSize = GridCell;
-        grid.Spacing = new Vector2(20f, 40f);
+        grid.Spacing = GridSpacing;
         grid.CellsPerRow = 4;
         grid.layoutElement = go.GetComponent<LayoutElement>();
         grid.CellTemplate = commander ? CommanderCell(parts.Root.Transform, "CellTemplate", GridCell, false, true) : CardCell(parts.Root.Transform, "CellTemplate", GridCell, false);
