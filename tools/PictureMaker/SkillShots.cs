@@ -69,8 +69,8 @@ sealed class SkillShots
         var floor = model.Position.y;
         foreach (var r in model.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
         {
-            // a part faded away (a blast gone by) no longer shows
-            if (!r.Enabled || r.Color.a < 0.12f || IsStand(r.Transform, model)) continue;
+            // a part faded or shrunk away (a blast gone by) no longer shows
+            if (!r.Enabled || r.Color.a < 0.12f || r.Transform.LossyScale.sqrMagnitude < 1e-4f || IsStand(r.Transform, model)) continue;
             var half = r.Primitive switch
             {
                 PrimitiveKind.Cylinder or PrimitiveKind.Capsule => new Vector3(0.5f, 1f, 0.5f),

@@ -53,7 +53,7 @@ public static class SkillModelTemplates
     {
         // the run most of the way across: the third bomb's blast swelling in the middle, the fourth falling
         SkillType.Bombing => 1.72f,
-        SkillType.CarpetBombing => 1.9f,
+        SkillType.CarpetBombing => 1.6f,
         // the fireball near its largest, its cap risen
         SkillType.Nuclear => 1.4f,
         // the beam a quarter of a second on
@@ -246,7 +246,10 @@ public static class SkillModelTemplates
             {
                 Foes(stage, type, -0.8f, 0.8f, 2.9f);
                 var barrier = Effect(stage, "Barrier");
-                SkillAreaLooks.BarrierVisual(barrier.Transform).Transform.LocalScale = Vector3.one * 0.95f;
+                var dome = SkillAreaLooks.BarrierVisual(barrier.Transform);
+                dome.Transform.LocalScale = Vector3.one * 0.95f;
+                // a denser dome than the battle's, so the slowed creatures read as inside it on the card
+                if (dome.Transform.Find("Dome")?.GetComponent<MeshRenderer>() is { } glass) glass.Material.Color = Alpha(glass.Material.Color, 0.38f);
                 barrier.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
                 effects.Add(barrier);
                 break;
@@ -295,7 +298,13 @@ public static class SkillModelTemplates
                     effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4.5f, 0.8f));
                     effects.Add(SkillShowcaseEffects.ChainArcs(stage, c, 2.6f, 1.5f));
                 }
-                else effects.Add(SkillFieldWaveLooks.SpectralWall(stage, 8f, 2.6f, 1.2f));
+                else
+                {
+                    var wall = SkillFieldWaveLooks.SpectralWall(stage, 8f, 2.6f, 1.2f);
+                    // a denser sheet than the battle's, so the wall reads on the card
+                    if (wall.Transform.Find("Sheet")?.GetComponent<MeshRenderer>() is { } sheet) sheet.Material.Color = Alpha(sheet.Material.Color, 0.6f);
+                    effects.Add(wall);
+                }
                 int pick = Pick(type);
                 foreach (float x in new[] { -2.2f, -0.4f, 1.4f, 3f })
                 {
