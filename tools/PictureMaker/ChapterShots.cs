@@ -10,27 +10,29 @@ using static Game.Units.EnemyStatData;
 namespace PictureMaker;
 
 /// <summary>
-/// The chapter pictures: the chapter's own battle is entered (its field's size, obstacles, gates and, in the infinity
-/// mode, the workers' nodes, as the battle builds them) and the chapter's creature kinds are set on it, a band of
-/// each advancing from the gates towards the grid with the boss at its gate, standing still (no behaviour). One
-/// camera with the battle camera's slant takes every chapter, so a wider or deeper field shows as such. The field
-/// lies in the picture's right part: the battle tab covers the left part with the chapter's title, and the challenge
-/// and infinity panels show the field part alone.
+/// The chapter pictures: the chapter's own battle is entered (its field's size, obstacles, gates and look: ground,
+/// land, sky, backdrop and props, as the battle builds them) and the chapter's creature kinds are set on it, a band of
+/// each advancing from the gates, the chapter's own kind in front and largest, with the boss at its gate, standing
+/// still (no behaviour). A camera of one slant, flatter than the battle's, looks up the field's far half, the field as
+/// wide as the frame at the first band, so that the creatures fill it and the backdrop rises behind the gates. The
+/// field lies in the picture's right part: the battle tab and the stage select cover the left part with the chapter's
+/// title, and the challenge and infinity panels show the field part alone.
 /// </summary>
 sealed class ChapterShots
 {
     /// <summary>The left part of the picture the screens keep for the chapter's name.</summary>
     public const float TitleSide = PictureCatalog.ChapterTitleSide;
-    /// <summary>The field the camera is made for: the widest and deepest any chapter has.</summary>
-    const int FrameWidth = 8, FrameDepth = 10;
-    const float FieldOfView = 22f;
-    /// <summary>Looking down the field more flatly than the battle camera, from farther off, so the far end keeps its size.</summary>
-    const float Pitch = 32f;
+    const float FieldOfView = 30f;
+    /// <summary>Looking up the field's far half more flatly than the battle camera, so the backdrop rises over the gates.</summary>
+    const float Pitch = 21f;
     const int PerKind = 3;
-    /// <summary>Where the first band stands, as a share of the grid's depth from its near edge.</summary>
-    const float Front = 0.4f;
-    /// <summary>The creatures are drawn this much larger than in battle, so that a kind reads at the picture's size; a boss, big already, a little less.</summary>
-    const float Larger = 2.2f, BossLarger = 1.7f;
+    /// <summary>How far before the gates the first band stands (at most), and the last.</summary>
+    const float Front = 16f, Back = 4f;
+    /// <summary>
+    /// The creatures are drawn this much larger than in battle, so that a kind reads at the picture's size: the
+    /// chapter's own kind in front the largest, a boss, big already, a little less than the others.
+    /// </summary>
+    const float SignatureLarger = 3f, Larger = 2.4f, BossLarger = 2f;
 
     readonly Host _host;
 
@@ -80,7 +82,7 @@ sealed class ChapterShots
             .Select(o => o.Transform.Position).ToList() ?? [];
         var troops = kinds.Where(k => !IsBoss(k)).ToList();
         var random = new Random(seed);
-        float front = layout.MinZ + (layout.MaxZ - layout.MinZ) * Front, back = layout.SpawnZ - 4f;
+        float back = layout.SpawnZ - Back, front = FrontOf(layout);
         float step = troops.Count > 1 ? (back - front) / (troops.Count - 1) : 0f;
         float span = layout.HalfWidth - 2.2f;
         for (int rank = 0; rank < troops.Count; rank++)
@@ -95,7 +97,7 @@ sealed class ChapterShots
                 float x = -span + 2f * span * (i + 0.5f) / count + shift;
                 var at = new Vector3(Math.Clamp(x, -span, span), 0f, z + (float)(random.NextDouble() - 0.5) * 2f);
                 if (rocks.Any(r => MathF.Abs(r.x - at.x) < 2.6f && MathF.Abs(r.z - at.z) < 2.6f)) at.z += 3.2f;
-                Place(troops[rank], at, (float)(random.NextDouble() - 0.5) * 30f, Larger);
+                Place(troops[rank], at, (float)(random.NextDouble() - 0.5) * 30f, rank == 0 ? SignatureLarger : Larger);
             }
         }
         foreach (var boss in kinds.Where(IsBoss))
@@ -130,7 +132,7 @@ sealed class ChapterShots
         float sideWidth = entry.Width * (1f - TitleSide);
         float centreX = entry.Width * TitleSide + sideWidth * 0.5f;
         int wide = (int)MathF.Ceiling(centreX * 2f);
-        var (position, rotation) = Pose(sideWidth / entry.Height);
+        var (position, rotation) = Pose(GameObject.FindObjectOfType<BattleField>()!.Layout, sideWidth / entry.Height);
 
         var go = new GameObject("ChapterPictureCamera");
         go.Transform.Position = position;
@@ -143,37 +145,29 @@ sealed class ChapterShots
         return camera;
     }
 
-    /// <summary>The nearest camera of the fixed slant that holds the largest field in a frame of the given aspect.</summary>
-    static (Vector3 Position, Quaternion Rotation) Pose(float aspect)
+    /// <summary>
+    /// The camera of the fixed slant whose frame (of the given aspect) has the ground just before the first band along
+    /// its lower edge, as wide there as the field and the land about it, so that the chapter's field fills the frame and
+    /// its backdrop rises behind the gates; it steps back if the boss over its gate would not fit.
+    /// </summary>
+    static (Vector3 Position, Quaternion Rotation) Pose(BattlefieldLayout layout, float aspect)
     {
-        var layout = new BattlefieldLayout(FrameWidth, FrameDepth);
-        var points = new List<Vector3>
-        {
-            new(-layout.HalfWidth, 0f, -1f), new(layout.HalfWidth, 0f, -1f),
-            new(-layout.GroundHalfWidth, 0f, layout.KingSpawnPosition.z + 3f), new(layout.GroundHalfWidth, 0f, layout.KingSpawnPosition.z + 3f),
-            layout.KingSpawnPosition + new Vector3(0f, 9f, -2.5f),
-        };
+        const float Deg = MathF.PI / 180f;
+        float bottom = FrontOf(layout) - 5f;
+        float tanV = MathF.Tan(FieldOfView * 0.5f * Deg), tanH = tanV * aspect;
+        float pitch = Pitch * Deg, below = pitch + FieldOfView * 0.5f * Deg;
         var rotation = Quaternion.Euler(Pitch, 0f, 0f);
-        var forward = rotation * Vector3.forward;
         var view = Quaternion.Inverse(rotation);
-        float tanV = MathF.Tan(FieldOfView * MathF.PI / 360f) * 0.94f, tanH = tanV * aspect;
-        bool Fits(Vector3 eye) => points.All(p =>
+        var top = layout.KingSpawnPosition + new Vector3(0f, 8f, -2.5f);
+        // the lower edge's ray meets the ground at the bottom line: the eye's height fixes how wide the frame is there
+        for (float height = (layout.GroundHalfWidth / tanH) / (MathF.Sin(pitch) + MathF.Cos(pitch) / MathF.Tan(below)); ; height *= 1.03f)
         {
-            var v = view * (p - eye);
-            return v.z > 0.5f && MathF.Abs(v.x / v.z) <= tanH && MathF.Abs(v.y / v.z) <= tanV;
-        });
-        var best = (Distance: float.MaxValue, Eye: Vector3.zero);
-        for (float t = 0f; t <= 45f; t += 0.25f)
-        {
-            var target = new Vector3(0f, 0f, t);
-            for (float d = 20f; d < best.Distance && d < 400f; d += 0.25f)
-            {
-                var eye = target - forward * d;
-                if (!Fits(eye)) continue;
-                best = (d, eye);
-                break;
-            }
+            var eye = new Vector3(0f, height, bottom - height / MathF.Tan(below));
+            var v = view * (top - eye);
+            if (v.z > 0.5f && v.y / v.z <= tanV * 0.94f || height > 400f) return (eye, rotation);
         }
-        return (best.Eye, rotation);
     }
+
+    /// <summary>Where the first band stands: a little before the gates, and never on the grid.</summary>
+    static float FrontOf(BattlefieldLayout layout) => MathF.Max(layout.SpawnZ - Front, layout.MaxZ + 3f);
 }

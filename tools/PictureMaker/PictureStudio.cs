@@ -37,17 +37,15 @@ sealed class PictureStudio
     /// <summary>A boss is as much larger than its kind on its card as in the field, within these bounds.</summary>
     const float BossLarger = 1.15f, BossLargest = 1.6f;
 
-    static readonly Vector3 SkillEye = new(0f, 3.4f, -8.6f);
-    static readonly Vector3 SkillLookAt = new(0f, 1.2f, 0f);
-    const float SkillFieldOfView = 46f;
-
     readonly Host _host;
     int _stages;
+
+    readonly SkillShots _skills;
 
     /// <summary>Each portrait's fill: the share of the card its subject covers (0 to 1), by picture path.</summary>
     public Dictionary<string, float> Fills { get; } = new(StringComparer.Ordinal);
 
-    public PictureStudio(Host host) { _host = host; }
+    public PictureStudio(Host host) { _host = host; _skills = new SkillShots(host); }
 
     public PictureCanvas Make(PictureEntry entry) => entry.Kind switch
     {
@@ -55,7 +53,7 @@ sealed class PictureStudio
         PictureKind.CommanderCard => Portrait(entry, DisplayModelTemplates.CommanderPath(Enum.Parse<CommanderStatData.CommanderKindEnum>(entry.Subject)),
             RarityGlow(CoreContent.Current.commanderCardStatDatas.First(c => c.thumbnailPath == entry.Path).Rareness), PortraitKind.Figure),
         PictureKind.EnemyThumbnail => Enemy(entry),
-        PictureKind.SkillCard => Skill(entry),
+        PictureKind.SkillCard => _skills.Make(entry),
         PictureKind.StatIcon => StatIcon(entry),
         PictureKind.RandomSkillCard => Upgrade(entry),
         PictureKind.Chest => Chest(entry),
@@ -77,7 +75,7 @@ sealed class PictureStudio
         CoreContent.Current.cardStatDatas.Append(CoreContent.Current.ScvCardStatData).First(c => c.thumbnailPath == entry.Path).Rareness;
 
     /// <summary>The card's glow: its rarity's colour, light in the middle and deep at the rim, as every card part shows it.</summary>
-    static (Color Centre, Color Edge) RarityGlow(int rareness) => RarityPalette.PictureGlow(rareness);
+    internal static (Color Centre, Color Edge) RarityGlow(int rareness) => RarityPalette.PictureGlow(rareness);
 
     PictureCanvas Enemy(PictureEntry entry)
     {
@@ -250,50 +248,12 @@ sealed class PictureStudio
     }
 
     /// <summary>A skill's shot over its glow.</summary>
-    static PictureCanvas OnGlow(PictureCanvas model, (Color Centre, Color Edge) glow)
+    internal static PictureCanvas OnGlow(PictureCanvas model, (Color Centre, Color Edge) glow)
     {
         var picture = PictureCanvas.Glow(model.Width, model.Height, glow.Centre, glow.Edge);
         picture.Over(model);
         picture.Rim(model.Width * 0.03f, 0.35f);
         return picture;
-    }
-
-    /// <summary>
-    /// The skill's showcase at its telling moment: the loop is sampled over a few seconds and the frame where its
-    /// look shows the most light (the strike, the shield, the field on the creatures) is kept.
-    /// </summary>
-    PictureCanvas Skill(PictureEntry entry)
-    {
-        var type = Enum.Parse<SkillCardStatData.SkillType>(entry.Subject);
-        SkillModelTemplates.Register(World.Current);
-        var template = Resources.Load<Prefab>(SkillModelTemplates.PathOf(type)) ?? throw new InvalidOperationException("no showcase for " + type);
-        var stage = NewStage(entry.Subject);
-        GameObject.Instantiate(template, stage);
-        var camera = StageCamera(stage, SkillEye, SkillLookAt, SkillFieldOfView, entry.Width, entry.Height);
-        PictureCanvas? best = null;
-        float bestScore = -1f;
-        for (int sample = 0; sample < 36; sample++)
-        {
-            var shot = _host.Shoot(camera, frames: 6);
-            float score = Light(shot);
-            if (score > bestScore) { bestScore = score; best = shot; }
-        }
-        GameObject.Destroy(stage.GameObject);
-        var rareness = CoreContent.Current.skillCardStatDatas.First(c => c.skillType == type).Rareness;
-        return OnGlow(best!.Shrink(Supersample), RarityGlow(rareness));
-    }
-
-    /// <summary>How much bright, coloured light a frame holds.</summary>
-    static float Light(PictureCanvas shot)
-    {
-        float sum = 0f;
-        var p = shot.Rgba;
-        for (int i = 0; i < p.Length; i += 4)
-        {
-            float max = MathF.Max(p[i], MathF.Max(p[i + 1], p[i + 2])), min = MathF.Min(p[i], MathF.Min(p[i + 1], p[i + 2]));
-            sum += p[i + 3] * (MathF.Max(0f, max - 0.55f) + 0.5f * (max - min));
-        }
-        return sum;
     }
 
     /// <summary>A glyph on a disc of its colour, drawn by the renderer at twice the size and halved.</summary>

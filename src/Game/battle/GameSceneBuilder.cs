@@ -13,8 +13,6 @@ namespace Game.Battle;
 /// <summary>The battle scene: the field, the command centre, the commanders' places, the controller and the HUD.</summary>
 public static class GameSceneBuilder
 {
-    static readonly Color Ground = new(0.33f, 0.36f, 0.3f);
-    static readonly Color GroundFar = new(0.36f, 0.27f, 0.26f);
     static readonly Color TileLight = new(0.42f, 0.6f, 0.85f, 0.55f);
     static readonly Color TileDark = new(0.35f, 0.52f, 0.78f, 0.55f);
     static readonly Color TileEdge = new(0.5f, 0.72f, 1f, 0.7f);
@@ -25,9 +23,10 @@ public static class GameSceneBuilder
         var gm = GameManager.Instance;
         bool tutorial = !GameSave.Store.GetBool(GameSave.TutorialEndKey, false);
         var layout = LayoutFor(gm, tutorial);
+        var look = CoreContent.Current.fieldLooks.For(gm, tutorial);
 
-        var camera = BuildCamera(layout);
-        var field = BuildField(layout);
+        var camera = BuildCamera(layout, look);
+        var field = BuildField(layout, look);
         var commandCenter = BuildCommandCenter();
         var containers = BuildCommanderContainers();
 
@@ -81,7 +80,7 @@ public static class GameSceneBuilder
     static T? At<T>(List<T>? list, int index) where T : class =>
         list == null || list.Count == 0 ? null : list[Math.Clamp(index, 0, list.Count - 1)];
 
-    static Camera BuildCamera(BattlefieldLayout layout)
+    static Camera BuildCamera(BattlefieldLayout layout, FieldLook look)
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         var (position, target, fov) = layout.CameraPose();
@@ -90,7 +89,7 @@ public static class GameSceneBuilder
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = fov;
         cam.FarClipPlane = 300f;
-        cam.BackgroundColor = new Color(0.12f, 0.13f, 0.16f);
+        cam.BackgroundColor = look.Sky;
         return cam;
     }
 
@@ -101,7 +100,7 @@ public static class GameSceneBuilder
         return go;
     }
 
-    static (GameObject spawnArea, GameObject spawnAreaAll) BuildField(BattlefieldLayout layout)
+    static (GameObject spawnArea, GameObject spawnAreaAll) BuildField(BattlefieldLayout layout, FieldLook look)
     {
         var root = new GameObject("Field");
         var markers = root.AddComponent<BattleField>();
@@ -109,9 +108,9 @@ public static class GameSceneBuilder
         float w = layout.GroundHalfWidth * 2f;
         // the near ground (ours) and the far ground where the enemy comes from, a little redder
         float nearLen = layout.MaxZ + 1.5f - layout.GroundMinZ;
-        Quad("Ground", root.Transform, new Vector3(0f, -0.02f, layout.GroundMinZ + nearLen / 2f), new Vector3(w, 1f, nearLen), Ground);
+        Quad("Ground", root.Transform, new Vector3(0f, -0.02f, layout.GroundMinZ + nearLen / 2f), new Vector3(w, 1f, nearLen), look.Ground);
         float farLen = layout.GroundMaxZ - (layout.MaxZ + 1.5f);
-        Quad("GroundFar", root.Transform, new Vector3(0f, -0.02f, layout.MaxZ + 1.5f + farLen / 2f), new Vector3(w, 1f, farLen), GroundFar);
+        Quad("GroundFar", root.Transform, new Vector3(0f, -0.02f, layout.MaxZ + 1.5f + farLen / 2f), new Vector3(w, 1f, farLen), look.GroundFar);
         var surface = root.AddComponent<NavSurface>();
         _ = surface;
 
@@ -121,8 +120,10 @@ public static class GameSceneBuilder
             float x = s * (layout.HalfWidth + 0.6f);
             float len = layout.GroundMaxZ - layout.GroundMinZ;
             BattlePlaceholders.Primitive("Wall", root.Transform, PrimitiveKind.Box,
-                new Vector3(x, 0.4f, layout.GroundMinZ + len / 2f), new Vector3(0.8f, 0.8f, len), new Color(0.22f, 0.24f, 0.22f));
+                new Vector3(x, 0.4f, layout.GroundMinZ + len / 2f), new Vector3(0.8f, 0.8f, len), look.Wall);
         }
+        // the chapter's land about the field: out to the horizon, its backdrop and props
+        FieldScenery.Build(root.Transform, layout, look, look.Seed);
 
         var grid = new GameObject("Grid");
         grid.Transform.SetParent(root.Transform, false);

@@ -96,17 +96,21 @@ public static class MapSceneParts
         var container = new GameObject("BuildingContainer");
         container.Transform.SetParent(root.Transform, false);
         map.BuildingContainer = container.Transform;
-        // one obstacle set per story chapter
+        // one obstacle set per story chapter, its rocks in the chapter's colour
+        var looks = CoreContent.Current.fieldLooks;
+        Color RockOf(List<FieldLook> list, int chapter) => (list.Count > 0 ? list[Math.Min(chapter, list.Count - 1)] : looks.other).Rock;
         for (int c = 0; c < Math.Max(CoreContent.Current.ChapterThumbnails.Count, 1); c++)
         {
             int chapter = c;
-            map.mapObstacles.Add(parent => ObstacleSet(parent, chapter));
+            var rock = RockOf(looks.story, chapter);
+            map.mapObstacles.Add(parent => ObstacleSet(parent, chapter, rock));
         }
         for (int c = 0; c < 6; c++)
         {
             int chapter = c;
-            map.infinityMapObstacles.Add(parent => ObstacleSet(parent, chapter + 1));
-            map.oneKindMapObstacles.Add(parent => ObstacleSet(parent, chapter + 2));
+            var rock = RockOf(looks.infinity, chapter);
+            map.infinityMapObstacles.Add(parent => ObstacleSet(parent, chapter + 1, rock));
+            map.oneKindMapObstacles.Add(parent => ObstacleSet(parent, chapter + 2, looks.other.Rock));
         }
         map.conquerMapBuildings.AddRange(Game.Modes.ConquerBases.Builders());
         map.AltMapImage6 = PlaceholderSprites.Tile(GroundColor, "");
@@ -185,8 +189,8 @@ public static class MapSceneParts
         return result;
     }
 
-    /// <summary>A few rocks on the field; which cells depends on the set.</summary>
-    public static GameObject ObstacleSet(Transform parent, int set)
+    /// <summary>A few rocks on the field of the given colour; which cells depends on the set.</summary>
+    public static GameObject ObstacleSet(Transform parent, int set, Color rock)
     {
         var root = new GameObject("Obstacles" + set);
         root.Transform.SetParent(parent, false);
@@ -197,11 +201,13 @@ public static class MapSceneParts
             new[] { (1.5f, 16.5f, 1f, 1f), (-6f, 10.5f, 2f, 1f) },
         };
         foreach (var (x, z, sx, sz) in sets[((set % sets.Length) + sets.Length) % sets.Length])
-            Obstacle(root.Transform, new Vector3(x, 0f, z), sx, sz);
+            Obstacle(root.Transform, new Vector3(x, 0f, z), sx, sz, rock);
         return root;
     }
 
-    public static GameObject Obstacle(Transform parent, Vector3 position, float sx, float sz)
+    static readonly Color RockColor = new(0.45f, 0.42f, 0.38f, 1f);
+
+    public static GameObject Obstacle(Transform parent, Vector3 position, float sx, float sz, Color? rock = null)
     {
         var o = new GameObject("Obstacle") { Layer = Layers.Placeholder };
         o.SetActive(false);
@@ -216,7 +222,7 @@ public static class MapSceneParts
         model.Transform.LocalScale = new Vector3(2.6f, 1.4f, 2.6f);
         model.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         var r = model.AddComponent<MeshRenderer>();
-        r.Material = new Material("Rock", new Color(0.45f, 0.42f, 0.38f, 1f));
+        r.Material = new Material("Rock", rock ?? RockColor);
         model.SetActive(false);
         var obstacle = o.AddComponent<ObstacleColliderBase>();
         obstacle.Models.Add(model);

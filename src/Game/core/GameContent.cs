@@ -30,6 +30,7 @@ public sealed class GameContent
     public const string OneKindMapsFile = "Maps/OneKind.json";
     public const string ConquerMapsFile = "Maps/Conquer.json";
     public const string ConquerBasesFolder = "Maps/ConquerBases";
+    public const string FieldLooksFile = "Maps/Looks.json";
     public const string ChapterThumbnailsFile = "Lobby/ChapterThumbnails.json";
     public const string InfinityThumbnailsFile = "Lobby/InfinityThumbnails.json";
     public const string StageSelectFile = "Lobby/StageSelect.json";
@@ -66,6 +67,8 @@ public sealed class GameContent
     public List<MapDataContainer> conquerMapDatas = [];
     /// <summary>The enemy bases of the conquer stages, one list of stages per conquer chapter.</summary>
     public List<Game.Modes.ConquerBaseChapter> conquerBaseDatas = [];
+    /// <summary>The look of each chapter's field (ground, land, sky, backdrop, props).</summary>
+    public FieldLookTable fieldLooks = new();
 
     /// <summary>One picture name per story chapter; its length is the number of story chapters.</summary>
     public List<string> ChapterThumbnails = [];
@@ -99,6 +102,7 @@ public sealed class GameContent
             oneKindMapDatas = ContentFiles.ReadOptional(source, OneKindMapsFile, new List<MapData>()),
             conquerMapDatas = ContentFiles.ReadOptional(source, ConquerMapsFile, new List<MapDataContainer>()),
             conquerBaseDatas = ReadFolder<Game.Modes.ConquerBaseChapter>(source, ConquerBasesFolder),
+            fieldLooks = ContentFiles.ReadOptional(source, FieldLooksFile, new FieldLookTable()),
             ChapterThumbnails = ContentFiles.Read<List<string>>(source, ChapterThumbnailsFile),
             InfinityThumbnails = ContentFiles.ReadOptional(source, InfinityThumbnailsFile, new List<string>()),
             stageSelect = ContentFiles.Read<StageSelectData>(source, StageSelectFile),

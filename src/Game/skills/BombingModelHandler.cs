@@ -10,14 +10,16 @@ namespace Game.Skills;
 public class BombingModelHandler : BombRunModelHandlerBase
 {
     public GameObject? Helicopter;
+    /// <summary>Where each pass starts; it ends as far to the right.</summary>
+    public Vector3 From = new(-3.5f, 2.3f, -0.7f);
 
     protected override IEnumerator _bombDropHandler()
     {
         while (Helicopter != null)
         {
             Helicopter.SetActive(true);
-            Helicopter.Transform.LocalPosition = new Vector3(-3.5f, 1.7f, 0f);
-            Moving(Helicopter.Transform.TweenLocalPositionX(3.5f, 2f).SetEase(Ease.Linear), Helicopter)
+            Helicopter.Transform.LocalPosition = From;
+            Moving(Helicopter.Transform.TweenLocalPositionX(-From.x, 2f).SetEase(Ease.Linear), Helicopter)
                 .OnComplete(() => Helicopter.SetActive(false));
             yield return null;
             while (Helicopter.ActiveSelf)

@@ -36,9 +36,14 @@ public class CarpetBombingModelHandler : BombRunModelHandlerBase
         }
     }
 
-    /// <summary>A bomb at the helicopter's place (turned into the model's space).</summary>
+    /// <summary>How far either side of the stand's middle the bombs may fall: the stand's own width.</summary>
+    public const float Reach = 3.6f;
+
+    /// <summary>A bomb at the helicopter's place (turned into the model's space), once it is over the stand.</summary>
     void DropUnder(Transform? helicopter)
     {
-        if (helicopter != null) Drop(Transform.InverseTransformPoint(helicopter.Position));
+        if (helicopter == null) return;
+        var at = Transform.InverseTransformPoint(helicopter.Position);
+        if (MathF.Abs(at.x) <= Reach) Drop(at);
     }
 }

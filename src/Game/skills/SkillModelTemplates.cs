@@ -44,22 +44,49 @@ public static class SkillModelTemplates
             case SkillType.StellarLaser: StellarLaser(go); break;
             default: Looping(go, type); break;
         }
+        go.AddComponent<SkillShowcasePeak>().Seconds = PeakOf(type);
         OnShowcaseLayer(go);
     }
+
+    /// <summary>How long after showing each model's effect is at its fullest (see each loop's timings below).</summary>
+    static float PeakOf(SkillType type) => type switch
+    {
+        // the run most of the way across: the third bomb's blast swelling in the middle, the fourth falling
+        SkillType.Bombing => 1.72f,
+        SkillType.CarpetBombing => 1.6f,
+        // the fireball near its largest, its cap risen
+        SkillType.Nuclear => 1.4f,
+        // the beam a quarter of a second on
+        SkillType.StellarLaser => 1.75f,
+        // the first strike's bolts
+        SkillType.Lightning or SkillType.GiantLightning => 0.1f,
+        // the wall passing the creatures
+        SkillType.SpectralWave => 0.55f,
+        // the scythe whirling, the soul leaving
+        SkillType.Reaper => 0.25f,
+        // the flashes of the hits, the cast ring out
+        SkillType.Assault or SkillType.Ruin => 0.15f,
+        SkillType.ShieldDissolver => 0.3f,
+        SkillType.Scan => 0.3f,
+        SkillType.ElectricShock or SkillType.CellFreezing => 0.45f,
+        _ => 0.4f,
+    };
 
     // ---- the bombs of the bombing models ----
 
     static Prefab Bomb(bool salvo) => Get("Prefab/SkillModel/Bomb" + salvo, go =>
     {
         go.Name = "ShowcaseBomb";
-        HelicopterLooks.BombVisual(go, salvo, 0.45f);
+        HelicopterLooks.BombVisual(go, salvo, 0.6f);
         OnShowcaseLayer(go);
     });
 
     static Prefab Blast(bool salvo) => Get("Prefab/SkillModel/Blast" + salvo, go =>
     {
         go.Name = "ShowcaseBlast";
-        HelicopterLooks.ExplosionVisual(go, salvo, 0.4f);
+        float size = salvo ? 0.95f : 1.3f;
+        HelicopterLooks.ExplosionVisual(go, salvo, size);
+        SkillShowcaseEffects.BlastCore(go.Transform, new Vector3(0f, 0.5f * size, 0f), 1.5f * size, 0.65f);
         go.AddComponent<Game.Units.PooledEffect>().Lifetime = 0.9f;
         OnShowcaseLayer(go);
     });
@@ -88,7 +115,7 @@ public static class SkillModelTemplates
     {
         Foes(go.Transform, SkillType.Bombing, -2.2f, -0.4f, 1.6f);
         var handler = go.AddComponent<BombingModelHandler>();
-        handler.Helicopter = Helicopter(go.Transform, SkillType.Bombing, new Vector3(-3.5f, 1.7f, 0f), 0.32f);
+        handler.Helicopter = Helicopter(go.Transform, SkillType.Bombing, handler.From, 0.5f);
         handler.BombTemplate = Bomb(false);
         handler.BombExplodeEff = Blast(false);
     }
@@ -100,9 +127,9 @@ public static class SkillModelTemplates
         var container = new GameObject("HelicopterContainer");
         container.Transform.SetParent(go.Transform, false);
         handler.HelicopterContainer = container;
-        handler.Helicopter1 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-4.6f, 2.4f, 0.9f), 0.22f).Transform;
-        handler.Helicopter2 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-5.6f, 2f, -0.2f), 0.22f).Transform;
-        handler.Helicopter3 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-6.6f, 2.6f, -1.1f), 0.22f).Transform;
+        handler.Helicopter1 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-4.6f, 2.4f, 0.9f), 0.36f).Transform;
+        handler.Helicopter2 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-5.8f, 2f, -0.2f), 0.36f).Transform;
+        handler.Helicopter3 = Helicopter(container.Transform, SkillType.CarpetBombing, new Vector3(-7f, 2.7f, -1.1f), 0.36f).Transform;
         handler.BombTemplate = Bomb(true);
         handler.BombExplodeEff = Blast(true);
     }
@@ -110,12 +137,13 @@ public static class SkillModelTemplates
     static void Nuclear(GameObject go)
     {
         Foes(go.Transform, SkillType.Nuclear, -1.6f, 0.2f, 1.8f);
-        SkillStrikeLooks.NuclearLock(go.Transform).Transform.LocalScale = new Vector3(1.8f, 1f, 1.8f);
+        SkillStrikeLooks.NuclearLock(go.Transform).Transform.LocalScale = new Vector3(2.2f, 1f, 2.2f);
         var handler = go.AddComponent<NuclearModelHandler>();
-        handler.RocketModel = SkillStrikeLooks.Warhead(go.Transform, 0.4f);
+        handler.RocketModel = SkillStrikeLooks.Warhead(go.Transform, 0.55f);
         var blast = SkillStrikeLooks.NuclearBlast(go.Transform);
         blast.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        blast.Transform.LocalScale = Vector3.one * 1.5f;
+        blast.Transform.LocalScale = Vector3.one * 2f;
+        SkillShowcaseEffects.BlastCore(blast.Transform, new Vector3(0f, 0.4f, 0f), 2.1f, 1.4f);
         blast.SetActive(false);
         handler.Explosion = blast;
     }
@@ -125,14 +153,16 @@ public static class SkillModelTemplates
         Foes(go.Transform, SkillType.StellarLaser, -1f, 1.2f);
         var handler = go.AddComponent<StellarLaserModelHandler>();
         const float height = 3.4f;
-        var sat = SkillStrikeLooks.SatelliteModel(go.Transform, 0.5f);
+        var sat = SkillStrikeLooks.SatelliteModel(go.Transform, 0.75f);
         sat.Transform.LocalPosition = new Vector3(0f, height, 0f);
         handler.Sattelite = sat;
         var lockOn = SkillStrikeLooks.SatelliteLock(go.Transform, 1.5f);
         lockOn.Transform.LocalScale = new Vector3(1.5f, 1f, 1.5f);
         handler.LockEffect = lockOn;
         var beam = SkillStrikeLooks.SatelliteBeam(go.Transform, height);
-        beam.Transform.LocalScale = new Vector3(1.1f, 1f, 1.1f);
+        beam.Transform.LocalScale = new Vector3(1.5f, 1f, 1.5f);
+        // a denser glow than the battle's, so the beam reads on the card
+        if (beam.Transform.Find("Glow")?.GetComponent<MeshRenderer>() is { } glow) glow.Material.Color = Alpha(glow.Material.Color, 0.62f);
         handler.Explosion = beam;
     }
 
@@ -153,8 +183,15 @@ public static class SkillModelTemplates
                 Foes(stage, type, -1.2f, 0.3f, 1.5f);
                 var storm = Effect(stage, "Storm");
                 var look = SkillFieldLooks.StormVisual(storm, type);
-                look.SetRadius(type == SkillType.GiantLightning ? 2.8f : 2f);
+                bool giant = type == SkillType.GiantLightning;
+                look.SetRadius(giant ? 2.8f : 2f);
                 look.BoltHeight = 4.5f;
+                // bolts thick enough to read on the card, the giant's thicker
+                foreach (var bolt in look.Bolts)
+                {
+                    bolt.StartWidth *= giant ? 2.2f : 1.5f;
+                    bolt.EndWidth *= giant ? 2.2f : 1.5f;
+                }
                 storm.AddComponent<SkillShowcasePulse>().Every = 0.5f;
                 effects.Add(storm);
                 break;
@@ -169,6 +206,16 @@ public static class SkillModelTemplates
                 look.Area!.LocalScale = new Vector3(8f, 0.5f, 1.8f);
                 band.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
                 band.AddComponent<SkillShowcasePulse>().Every = type == SkillType.Ruin ? 0.9f : 0.5f;
+                SkillShowcaseEffects.RiftShards(band.Transform, type, 7.4f);
+                // the ruin tears the band open with blasts, one after the other
+                if (type == SkillType.Ruin)
+                    foreach (float x in new[] { -2.6f, 0.2f, 2.8f })
+                    {
+                        var blast = GameObject.Instantiate(Blast(false), stage, false);
+                        blast.Transform.LocalPosition = new Vector3(x, 0f, 0.1f);
+                        blast.GetComponent<Game.Units.PooledEffect>()!.Enabled = false;
+                        effects.Add(blast);
+                    }
                 effects.Add(band);
                 break;
             }
@@ -199,7 +246,10 @@ public static class SkillModelTemplates
             {
                 Foes(stage, type, -0.8f, 0.8f, 2.9f);
                 var barrier = Effect(stage, "Barrier");
-                SkillAreaLooks.BarrierVisual(barrier.Transform).Transform.LocalScale = Vector3.one * 0.95f;
+                var dome = SkillAreaLooks.BarrierVisual(barrier.Transform);
+                dome.Transform.LocalScale = Vector3.one * 0.95f;
+                // a denser dome than the battle's, so the slowed creatures read as inside it on the card
+                if (dome.Transform.Find("Dome")?.GetComponent<MeshRenderer>() is { } glass) glass.Material.Color = Alpha(glass.Material.Color, 0.38f);
                 barrier.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
                 effects.Add(barrier);
                 break;
@@ -210,7 +260,9 @@ public static class SkillModelTemplates
                 var ghost = Enemy(stage, new Vector3(0.4f, 0f, 0.3f), pick: Pick(type));
                 foreach (var r in ghost.GetComponentsInChildren<MeshRenderer>()) r.Material = Glass("Ghost", r.Color, 0.18f);
                 var radar = Effect(stage, "Radar");
-                SkillAreaLooks.RadarVisual(radar.Transform).Transform.LocalScale = Vector3.one * 0.85f;
+                var sweep = SkillAreaLooks.RadarVisual(radar.Transform);
+                sweep.Transform.LocalScale = Vector3.one * 0.85f;
+                SkillShowcaseEffects.Scanner(sweep.Transform, 2.5f);
                 effects.Add(radar);
                 var shown = Enemy(stage, new Vector3(0.4f, 0f, 0.3f), pick: Pick(type));
                 effects.Add(shown);
@@ -241,8 +293,18 @@ public static class SkillModelTemplates
             case SkillType.ElectricShock:
             case SkillType.SpectralWave:
             {
-                if (type == SkillType.ElectricShock) effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4.5f, 0.8f));
-                else effects.Add(SkillFieldWaveLooks.SpectralWall(stage, 8f, 2.6f, 1.2f));
+                if (type == SkillType.ElectricShock)
+                {
+                    effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4.5f, 0.8f));
+                    effects.Add(SkillShowcaseEffects.ChainArcs(stage, c, 2.6f, 1.5f));
+                }
+                else
+                {
+                    var wall = SkillFieldWaveLooks.SpectralWall(stage, 8f, 2.6f, 1.2f);
+                    // a denser sheet than the battle's, so the wall reads on the card
+                    if (wall.Transform.Find("Sheet")?.GetComponent<MeshRenderer>() is { } sheet) sheet.Material.Color = Alpha(sheet.Material.Color, 0.6f);
+                    effects.Add(wall);
+                }
                 int pick = Pick(type);
                 foreach (float x in new[] { -2.2f, -0.4f, 1.4f, 3f })
                 {
@@ -256,7 +318,7 @@ public static class SkillModelTemplates
             {
                 effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 4.5f, 1.2f));
                 var snow = Effect(stage, "Snow");
-                SkillFieldWaveLooks.Snow(snow.Transform, 3.2f, 1.8f, 4.2f);
+                SkillFieldWaveLooks.Snow(snow.Transform, 3.2f, 1.8f, 3.4f);
                 effects.Add(snow);
                 int pick = Pick(type);
                 foreach (float x in new[] { -2f, 0f, 2f })
@@ -271,6 +333,7 @@ public static class SkillModelTemplates
                 Foes(stage, type, -2f, 2f);
                 Enemy(stage, new Vector3(0f, 0f, 0.4f), pick: Pick(type) + 2);
                 effects.Add(OnFigure(stage, 0f, SkillFieldWaveLooks.ScytheVisual, 0f));
+                effects.Add(SkillShowcaseEffects.Scythe(stage, new Vector3(0.7f, 2.3f, 0.2f)));
                 effects.Add(SkillFieldWaveLooks.FieldRing(stage, c, 2.5f, 0.9f));
                 break;
             }
@@ -298,6 +361,7 @@ public static class SkillModelTemplates
                     hit.Transform.LocalPosition = new Vector3(x, 0f, 0.4f);
                     hit.GetComponent<SkillFlash>()!.ReturnToPool = false;
                     effects.Add(hit);
+                    effects.Add(SkillShowcaseEffects.Claws(stage, new Vector3(x, 0f, 0.4f)));
                 }
                 break;
             }
@@ -308,12 +372,18 @@ public static class SkillModelTemplates
             case SkillType.GreedMineral:
             case SkillType.GreedGas:
             {
-                CommandCentre(stage, new Vector3(0f, 0f, 0.6f));
+                // the command centre to one side, what the kills pay to the other: a mineral's crystals, a gas geyser
+                bool mineral = type == SkillType.GreedMineral;
+                float side = mineral ? 1f : -1f;
+                var centre = new Vector3(1.5f * side, 0f, 0.8f);
+                CommandCentre(stage, centre);
                 var greed = GameObject.Instantiate(Greed(type), stage, false);
                 var look = greed.GetComponent<UnitBuffLook>()!;
-                look.Emblem!.LocalPosition = new Vector3(0f, 2.8f, 0.6f);
+                look.Emblem!.LocalPosition = centre + new Vector3(0f, 2.8f, 0f);
                 look.Ring!.LocalScale = new Vector3(4f, 0.02f, 4f);
                 effects.Add(greed);
+                var at = new Vector3(-1.4f * side, 0f, 0.1f);
+                effects.Add(mineral ? SkillShowcaseEffects.Crystals(stage, at) : SkillShowcaseEffects.Geyser(stage, at));
                 break;
             }
             default:

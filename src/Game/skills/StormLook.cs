@@ -67,7 +67,8 @@ public class StormLook : Script
         if (newPoint || bolt.PositionCount == 0)
         {
             float a = Range(0f, MathF.PI * 2f), r = _radius * MathF.Sqrt(Range(0f, 1f));
-            ground = new Vector3(centre.x + r * MathF.Cos(a), 0.1f, centre.z + r * MathF.Sin(a));
+            // on the storm's own ground: a showcase's stage stands far below the field
+            ground = new Vector3(centre.x + r * MathF.Cos(a), centre.y + 0.1f, centre.z + r * MathF.Sin(a));
         }
         else ground = bolt.GetPosition(bolt.PositionCount - 1);
         for (int i = 0; i < BoltPoints; i++)

@@ -103,6 +103,33 @@ public class ContentValidationTests
     }
 
     [Fact]
+    public void ABrokenFieldLookTableReportsEveryFault()
+    {
+        var files = ContentSource.Embedded.Paths.ToDictionary(p => p, p => ContentSource.Embedded.ReadText(p)!);
+        var looks = JsonNode.Parse(files[GameContent.FieldLooksFile], documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var story = looks["story"]!.AsArray();
+        story[5]!["sky"] = "blue";
+        story[9] = story[8]!.DeepClone();
+        story.RemoveAt(story.Count - 1);
+        looks["infinity"]!.AsArray().RemoveAt(0);
+        looks["other"]!["rock"] = "#12345";
+        files[GameContent.FieldLooksFile] = looks.ToJsonString();
+
+        var source = ContentSource.FromTexts(files);
+        var violations = ContentValidator.Validate(GameContent.Load(source), source, RequiredCodes.Fixed);
+
+        int chapters = GameContent.Embedded.ChapterThumbnails.Count, infinity = GameContent.Embedded.infinityMapDatas.Count;
+        Assert.Equal(
+        [
+            $"{chapters - 1} field looks for {chapters} story chapters",
+            $"{infinity - 1} infinity field looks for {infinity} infinity maps",
+            "story field look 5: sky \"blue\" is not a #RRGGBB colour",
+            "the other modes' field look: rock \"#12345\" is not a #RRGGBB colour",
+            "story field look 8 and story field look 9 share their ground, land and sky",
+        ], violations);
+    }
+
+    [Fact]
     public void TheCampaignHasAChapterForEveryEntryOfTheChapterTables()
     {
         using var game = new TestSupport.GameTestHost();

@@ -267,11 +267,35 @@ public static class ContentValidator
                 if (maps[i].mapSizeZ < 1) v.Add($"{name} map {i} has depth {maps[i].mapSizeZ}");
             }
         CheckConquer(c, v);
+        CheckFieldLooks(c, v);
         for (var i = 0; i < c.stageSelect.chapters.Count; i++)
             foreach (var k in c.stageSelect.chapters[i].Types) NeedsRecord(c, k, $"stage-select chapter {i}", v);
         for (var i = 0; i < c.stageSelect.chaptersub.Count; i++)
             foreach (var h in c.stageSelect.chaptersub[i].Types.Where(h => h is < 0 or > 7))
                 v.Add($"stage-select chapter {i} has hint kind {h} (0-7)");
+    }
+
+    /// <summary>
+    /// A field look for every story and infinity chapter, every colour a "#RRGGBB", and no two chapters' fields alike
+    /// (the same ground, land and sky would make their battles and pictures one).
+    /// </summary>
+    static void CheckFieldLooks(GameContent c, List<string> v)
+    {
+        var looks = c.fieldLooks;
+        Equal(c.ChapterThumbnails.Count, looks.story.Count, "field looks", v);
+        if (looks.infinity.Count != c.infinityMapDatas.Count)
+            v.Add($"{looks.infinity.Count} infinity field looks for {c.infinityMapDatas.Count} infinity maps");
+        var named = looks.story.Select((l, i) => (Name: $"story field look {i}", Look: l))
+            .Concat(looks.infinity.Select((l, i) => (Name: $"infinity field look {i}", Look: l))).Append((Name: "the other modes' field look", Look: looks.other)).ToList();
+        foreach (var (name, look) in named)
+            foreach (var (field, hex) in new[] { ("ground", look.ground), ("groundFar", look.groundFar), ("verge", look.verge), ("wall", look.wall),
+                         ("sky", look.sky), ("backdropColour", look.backdropColour), ("propColour", look.propColour), ("rock", look.rock) })
+                try { Game.Battle.FieldLook.Parse(hex); }
+                catch (FormatException) { v.Add($"{name}: {field} \"{hex}\" is not a #RRGGBB colour"); }
+        for (int i = 0; i < named.Count; i++)
+            for (int j = i + 1; j < named.Count; j++)
+                if (named[i].Look.ground == named[j].Look.ground && named[i].Look.verge == named[j].Look.verge && named[i].Look.sky == named[j].Look.sky)
+                    v.Add($"{named[i].Name} and {named[j].Name} share their ground, land and sky");
     }
 
     /// <summary>

@@ -16,10 +16,11 @@ public class SkillShowcaseTests
         public readonly GameTestHost Host = new(withLobby: false);
         public readonly GameObject Model;
 
-        public Stand(SkillType type)
+        public Stand(SkillType type, Engine.Mathematics.Vector3? at = null)
         {
             SkillModelTemplates.Register(Host.World);
-            Model = GameObject.Instantiate(Engine.Resources.Resources.Load<Prefab>(SkillModelTemplates.PathOf(type))!);
+            var template = Engine.Resources.Resources.Load<Prefab>(SkillModelTemplates.PathOf(type))!;
+            Model = at is { } p ? GameObject.Instantiate(template, p, Engine.Mathematics.Quaternion.identity) : GameObject.Instantiate(template);
         }
 
         public void Seconds(float s) => Host.Step((int)MathF.Round(s * 60f));
@@ -114,6 +115,9 @@ public class SkillShowcaseTests
                 || model.GetComponent<NuclearModelHandler>() != null || model.GetComponent<StellarLaserModelHandler>() != null
                 || model.GetComponent<SkillModelLoopHandler>() is { Effects.Count: > 0 }, type + " has no loop");
             Assert.All(model.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(Layers.SkillShowcase, r.GameObject.Layer));
+            // the moment its card's picture is taken lies within the first loop
+            float loop = model.GetComponent<SkillModelLoopHandler>()?.Interval ?? NuclearModelHandler.Cycle;
+            Assert.InRange(model.GetComponent<SkillShowcasePeak>()?.Seconds ?? -1f, 1f / 60f, loop);
             GameObject.Destroy(model);
         }
         host.Step();
@@ -170,5 +174,54 @@ public class SkillShowcaseTests
         Assert.True(view.Stage.ActiveInHierarchy);
         Assert.Same(picture, models.UISkillDict[SkillType.Lightning]);
         Assert.Equal(1, models.ModelsMade);
+    }
+
+    /// <summary>Where the card panel's stages stand: far under the field.</summary>
+    static readonly Engine.Mathematics.Vector3 FarBelow = new(120f, -600f, 40f);
+
+    /// <summary>The points a shown part covers in the world: a mesh's box corners, a line's points.</summary>
+    static IEnumerable<Engine.Mathematics.Vector3> Covered(GameObject model)
+    {
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.Enabled || r.Transform.LossyScale.sqrMagnitude < 1e-6f) continue;
+            for (int i = 0; i < 8; i++)
+                yield return r.Transform.TransformPoint(new Engine.Mathematics.Vector3((i & 1) - 0.5f, (i & 2) / 2f - 0.5f, (i & 4) / 4f - 0.5f));
+        }
+        foreach (var line in model.GetComponentsInChildren<LineRenderer>())
+            if (line.Enabled)
+                foreach (var p in line.WorldPositions()) yield return p;
+    }
+
+    [Theory]
+    // the storms' bolts, the blasts, the beam, the scythe, the radar's fan, the greed kinds' own emblems
+    [InlineData(SkillType.Lightning, "Bolt0")]
+    [InlineData(SkillType.GiantLightning, "Bolt3")]
+    [InlineData(SkillType.Bombing, "ShowcaseBlast")]
+    [InlineData(SkillType.CarpetBombing, "ShowcaseBlast")]
+    [InlineData(SkillType.Nuclear, "Heart")]
+    [InlineData(SkillType.StellarLaser, "ExplodeEffect")]
+    [InlineData(SkillType.Reaper, "Scythe")]
+    [InlineData(SkillType.Scan, "Fan")]
+    [InlineData(SkillType.ElectricShock, "Chain")]
+    [InlineData(SkillType.Assault, "Claws")]
+    [InlineData(SkillType.Ruin, "ShowcaseBlast")]
+    [InlineData(SkillType.GreedMineral, "Crystals")]
+    [InlineData(SkillType.GreedGas, "Geyser")]
+    public void At_its_peak_a_showcase_far_from_the_field_shows_its_own_effect_on_its_stand(SkillType type, string effect)
+    {
+        using var stand = new Stand(type, FarBelow);
+        var peak = stand.Model.GetComponent<SkillShowcasePeak>()!;
+        stand.Seconds(peak.Seconds);
+        var shown = stand.Model.GetComponentsInChildren<Transform>().Where(t => t.GameObject.Name == effect).ToList();
+        Assert.NotEmpty(shown);
+        Assert.Contains(shown, t => t.GameObject.GetComponentsInChildren<Renderer>().Any(r => r.Enabled));
+        // everything shown stands on the stand, not where a battle's ground would be
+        Assert.All(Covered(stand.Model), p =>
+        {
+            Assert.InRange(p.x - FarBelow.x, -6f, 6f);
+            Assert.InRange(p.y - FarBelow.y, -1f, 6.5f);
+            Assert.InRange(p.z - FarBelow.z, -4f, 4f);
+        });
     }
 }

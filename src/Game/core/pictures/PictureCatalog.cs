@@ -113,8 +113,10 @@ public static class PictureCatalog
             default:
                 var (maps, chapter) = PlaceholderPictures.ChapterMaps(content, entry.Subject);
                 var map = maps[chapter];
+                var look = content.fieldLooks.Chapter(entry.Subject.StartsWith("Infinity", StringComparison.Ordinal), chapter);
                 return "battle " + entry.Subject + " field " + map.mapSize.ToString(CultureInfo.InvariantCulture) + "x"
-                       + map.mapSizeZ.ToString(CultureInfo.InvariantCulture) + " kinds " + string.Join(' ', ChapterKinds(content, entry.Subject));
+                       + map.mapSizeZ.ToString(CultureInfo.InvariantCulture) + " kinds " + string.Join(' ', ChapterKinds(content, entry.Subject))
+                       + " look " + look.backdrop + " " + look.props + " " + look.Seed.ToString("X8", CultureInfo.InvariantCulture);
         }
     }
 
