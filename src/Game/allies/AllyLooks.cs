@@ -229,9 +229,9 @@ public static class AllyLooks
     {
         float k = H(s) / 1.2f, y = s.HitPointHeight, z1 = R(s) + 0.55f;
         // a green hood and cape, a quiver of bolts on the back and a crossbow's wide limbs at the front
-        return Gun(Trooper(s, 0.12f, pack: false), s, 0.55f)
-            .Cone("Hood", PartRole.Accent, V(0.34f, 0.32f, 0.34f) * k, V(0f, 1.19f, -0.02f) * k)
-            .Wedge("Cape", PartRole.Accent, V(0.44f, 0.8f, 0.12f) * k, V(0f, 0.6f, -0.2f) * k, V(0f, 180f, 0f))
+        return Gun(Trooper(s, 0.16f, pack: false), s, 0.55f)
+            .Cone("Hood", PartRole.Accent, V(0.36f, 0.34f, 0.36f) * k, V(0f, 1.2f, -0.02f) * k)
+            .Wedge("Cape", PartRole.Accent, V(0.56f, 0.84f, 0.14f) * k, V(0f, 0.58f, -0.2f) * k, V(0f, 180f, 0f))
             .Hex("Quiver", PartRole.Trim, V(0.14f, 0.5f, 0.14f) * k, V(0.12f, 0.85f, -0.26f) * k, V(0f, 0f, -15f))
             .Pair(PrimitiveKind.Box, "Limb", PartRole.Accent, V(0.42f, 0.07f, 0.07f), V(0.2f, y, z1 - 0.18f), V(0f, 22f, 0f));
     }
@@ -264,8 +264,8 @@ public static class AllyLooks
         if (kneels)
         {
             m = Kneeler(s, 0.1f, pack: false)
-                .Cone("Hood", PartRole.Accent, V(0.34f, 0.3f, 0.34f) * k, V(0f, 1.0f, -0.02f) * k)
-                .Wedge("Cloak", PartRole.Accent, V(0.72f, 0.74f, 0.36f) * k, V(0f, 0.37f, -0.22f) * k, V(0f, 180f, 0f));
+                .Cone("Hood", PartRole.Accent, V(0.38f, 0.34f, 0.38f) * k, V(0f, 1.01f, -0.02f) * k)
+                .Wedge("Cloak", PartRole.Accent, V(0.8f, 0.82f, 0.36f) * k, V(0f, 0.41f, -0.22f) * k, V(0f, 180f, 0f));
             Gun(m, s, reach, 0.07f);
             return Scope(m, s, 0.08f, 0.32f);
         }
@@ -276,8 +276,7 @@ public static class AllyLooks
             .Box("Goggles", PartRole.Glow, V(0.22f, 0.07f, 0.05f) * k, V(0f, 1.02f, 0.13f) * k);
         Gun(m, s, reach, 0.08f, role: PartRole.Dark);
         return Scope(m, s, 0.1f, 0.34f)
-            .Pair(PrimitiveKind.Box, "Bipod", PartRole.Metal, V(0.03f, 0.36f, 0.03f), V(0.07f, y - 0.17f, z1 - 0.3f), V(0f, 0f, -15f))
-            .Box("Brake", PartRole.Dark, V(0.13f, 0.13f, 0.14f), V(0f, y, z1 - 0.07f));
+            .Pair(PrimitiveKind.Box, "Bipod", PartRole.Metal, V(0.03f, 0.36f, 0.03f), V(0.07f, y - 0.17f, z1 - 0.3f), V(0f, 0f, -15f));
     }
 
     static UnitModel Rail(UnitInfo s)
@@ -288,8 +287,7 @@ public static class AllyLooks
             .Box("RailR", PartRole.Trim, V(0.07f, 0.1f, z1 - 0.08f), V(0.08f, y, (z1 + 0.08f) * 0.5f))
             .Box("RailL", PartRole.Trim, V(0.07f, 0.1f, z1 - 0.08f), V(-0.08f, y, (z1 + 0.08f) * 0.5f))
             .Box("Breech", PartRole.Accent, V(0.28f, 0.22f, 0.3f), V(0f, y, 0.2f))
-            .Hex("Cell", PartRole.Glow, V(0.38f, 0.52f, 0.26f) * k, V(0f, 0.76f, -0.26f) * k)
-            .Pair(PrimitiveKind.Box, "Conduit", PartRole.Accent, V(0.06f, 0.06f, 0.5f), V(0.16f, 0.98f * k, -0.05f), V(-20f, 0f, 0f));
+            .Hex("Cell", PartRole.Glow, V(0.38f, 0.52f, 0.26f) * k, V(0f, 0.76f, -0.26f) * k);
         for (int i = 0; i < 3; i++)
             m.Box("Coil" + i, PartRole.Glow, V(0.3f, 0.24f, 0.07f), V(0f, y, R(s) + 0.1f + i * 0.25f));
         return Scope(m, s, 0.08f, 0.26f);

@@ -31,20 +31,14 @@ public static class DropshipLook
         switch (shipped)
         {
             case UnitKindEnum.Tornado:
-                return m.Box("Body", PartRole.Body, V(1.1f, 0.9f, 2.7f), V(0f, 0f, 0f))
-                    .Wedge("Nose", PartRole.Trim, V(1.1f, 0.7f, 1f), V(0f, -0.1f, 1.85f))
-                    .Box("Canopy", PartRole.Glow, V(0.6f, 0.26f, 0.6f), V(0f, 0.4f, 1.1f))
-                    .Wedge("Ramp", PartRole.Dark, V(0.9f, 0.45f, 0.6f), V(0f, -0.2f, -1.6f), V(0f, 180f, 0f))
+                return Fuselage(m, V(1.1f, 0.9f, 2.7f), 1f, PartRole.Trim)
                     .Pair(PrimitiveKind.Wedge, "Wing", PartRole.Accent, V(1.5f, 0.1f, 1.1f), V(1.1f, -0.05f, -0.55f), V(0f, -35f, 0f))
                     .Pair(PrimitiveKind.Hex, "Engine", PartRole.Dark, V(0.55f, 1f, 0.55f), V(0.75f, 0.05f, -0.9f), V(90f, 0f, 0f))
                     .Pair(PrimitiveKind.Box, "EngineGlow", PartRole.Glow, V(0.36f, 0.36f, 0.1f), V(0.75f, 0.05f, -1.42f))
                     .Pair(PrimitiveKind.Box, "Fin", PartRole.Accent, V(0.1f, 0.9f, 0.6f), V(0.4f, 0.8f, -1.1f), V(0f, 0f, -20f))
                     .Box("Spine", PartRole.Trim, V(0.7f, 0.08f, 2.3f), V(0f, 0.47f, 0.1f));
             case UnitKindEnum.Inferno:
-                return m.Box("Body", PartRole.Body, V(1.7f, 1.2f, 2.5f), V(0f, 0f, 0f))
-                    .Wedge("Nose", PartRole.Trim, V(1.7f, 0.9f, 0.7f), V(0f, -0.15f, 1.6f))
-                    .Box("Canopy", PartRole.Glow, V(0.9f, 0.3f, 0.45f), V(0f, 0.55f, 1.05f))
-                    .Wedge("Ramp", PartRole.Dark, V(1.4f, 0.6f, 0.6f), V(0f, -0.3f, -1.5f), V(0f, 180f, 0f))
+                return Fuselage(m, V(1.7f, 1.2f, 2.5f), 0.7f, PartRole.Trim)
                     .Pair(PrimitiveKind.Box, "Flank", PartRole.Accent, V(0.06f, 0.5f, 2.3f), V(0.86f, 0.05f, 0f))
                     .Box("Wing", PartRole.Trim, V(3f, 0.14f, 0.6f), V(0f, 0.1f, -0.4f))
                     .Pair(PrimitiveKind.Hex, "Engine", PartRole.Dark, V(0.6f, 1f, 0.6f), V(1.45f, 0.1f, -0.5f), V(90f, 0f, 0f))
@@ -52,20 +46,14 @@ public static class DropshipLook
                     .Pair(PrimitiveKind.Box, "EngineGlow", PartRole.Glow, V(0.4f, 0.4f, 0.1f), V(1.45f, 0.1f, -1.02f))
                     .Box("Badge", PartRole.Accent, V(0.7f, 0.06f, 0.9f), V(0f, 0.63f, 0.1f));
             case UnitKindEnum.Lasernite:
-                return m.Box("Body", PartRole.Body, V(1.2f, 1f, 2.4f), V(0f, 0f, 0f))
-                    .Wedge("Nose", PartRole.Trim, V(1.2f, 0.8f, 0.8f), V(0f, -0.1f, 1.6f))
-                    .Box("Canopy", PartRole.Glow, V(0.7f, 0.3f, 0.55f), V(0f, 0.45f, 1f))
-                    .Wedge("Ramp", PartRole.Dark, V(1f, 0.5f, 0.6f), V(0f, -0.2f, -1.45f), V(0f, 180f, 0f))
+                return Fuselage(m, V(1.2f, 1f, 2.4f), 0.8f, PartRole.Trim)
                     .Pair(PrimitiveKind.Wedge, "Wing", PartRole.Trim, V(1.4f, 0.1f, 0.9f), V(1.1f, -0.1f, -0.1f), V(0f, 215f, 0f))
                     .Pair(PrimitiveKind.Box, "WingTip", PartRole.Accent, V(0.12f, 0.5f, 0.7f), V(1.75f, 0.1f, 0.1f))
                     .Pair(PrimitiveKind.Hex, "Engine", PartRole.Dark, V(0.6f, 1f, 0.6f), V(0.75f, 0f, -0.8f), V(90f, 0f, 0f))
                     .Pair(PrimitiveKind.Box, "EngineGlow", PartRole.Glow, V(0.4f, 0.4f, 0.1f), V(0.75f, 0f, -1.32f))
                     .Box("Blade", PartRole.Accent, V(0.12f, 0.5f, 2.2f), V(0f, 0.7f, -0.2f));
         }
-        return m.Box("Body", PartRole.Body, V(1.3f, 1f, 2.5f), V(0f, 0f, 0f))
-            .Wedge("Nose", PartRole.Body, V(1.3f, 0.8f, 0.8f), V(0f, -0.1f, 1.65f))
-            .Box("Canopy", PartRole.Glow, V(0.7f, 0.3f, 0.55f), V(0f, 0.45f, 1.05f))
-            .Wedge("Ramp", PartRole.Dark, V(1.1f, 0.5f, 0.6f), V(0f, -0.2f, -1.5f), V(0f, 180f, 0f))
+        return Fuselage(m, V(1.3f, 1f, 2.5f), 0.8f, PartRole.Body)
             .Box("Wing", PartRole.Body, V(2.6f, 0.12f, 0.75f), V(0f, 0f, -0.5f))
             .Pair(PrimitiveKind.Hex, "Engine", PartRole.Dark, V(0.7f, 1.1f, 0.7f), V(1.25f, 0f, -0.6f), V(90f, 0f, 0f))
             .Pair(PrimitiveKind.Box, "EngineGlow", PartRole.Glow, V(0.45f, 0.45f, 0.1f), V(1.25f, 0f, -1.17f))
@@ -73,4 +61,11 @@ public static class DropshipLook
             .Box("Badge", PartRole.Accent, V(0.6f, 0.06f, 0.5f), V(0f, 0.52f, -0.6f))
             .Box("Stripe", PartRole.Trim, V(0.35f, 0.05f, 1.7f), V(0f, 0.52f, 0.1f));
     }
+
+    /// <summary>What every ship shares, sized to its build: the body, the sloped nose ahead of it, the canopy and the rear ramp.</summary>
+    static UnitModel Fuselage(UnitModel m, Vector3 body, float nose, PartRole noseRole) => m
+        .Box("Body", PartRole.Body, body, V(0f, 0f, 0f))
+        .Wedge("Nose", noseRole, V(body.x, body.y * 0.8f, nose), V(0f, -body.y * 0.1f, (body.z + nose) * 0.5f))
+        .Box("Canopy", PartRole.Glow, V(body.x * 0.55f, body.y * 0.28f, 0.55f), V(0f, body.y * 0.45f, body.z * 0.5f - 0.2f))
+        .Wedge("Ramp", PartRole.Dark, V(body.x * 0.84f, body.y * 0.5f, 0.6f), V(0f, -body.y * 0.2f, -(body.z * 0.5f + 0.25f)), V(0f, 180f, 0f));
 }
