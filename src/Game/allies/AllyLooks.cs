@@ -6,10 +6,12 @@ using static Game.Units.UnitStatData;
 namespace Game.Allies;
 
 /// <summary>
-/// The models of the first roster's kinds, part by part (see <see cref="UnitModel"/>): troopers with the kind's
-/// colour on shoulders and gear and a weapon of its own (rifle, long rifle, twin guns, flamer and tanks, shield,
-/// blades), robots, walkers, a rolling bomb and bunkers. A weapon's barrel ends where the kind's weapon sits
-/// (<c>HitPointHeight</c> high, <c>Radius</c> ahead, plus the muzzle's reach), so the muzzle flash shows at its tip.
+/// The models of the first roster's kinds, part by part (see <see cref="UnitModel"/>): troopers with the kind's two
+/// colours on helmet, shoulders and gear and the one exaggerated thing that names the kind (the rifle's magazine, a
+/// boonie hat, a rotary gun, a sniper's scope and cloak, a crossbow, a charge gun, a robot's screen head, a rail,
+/// fuel tanks and a flame jet, a shield held aside, laser blades), robots, walkers, a rolling bomb and bunkers. A
+/// weapon's barrel ends where the kind's weapon sits (<c>HitPointHeight</c> high, <c>Radius</c> ahead, plus the
+/// muzzle's reach), so the muzzle flash shows at its tip.
 /// </summary>
 public static class AllyLooks
 {
@@ -20,22 +22,22 @@ public static class AllyLooks
     /// <summary>The kind's own colour (its shoulders, gear and lights).</summary>
     public static Color AccentOf(UnitKindEnum kind) => kind switch
     {
-        UnitKindEnum.Striker => new(0.95f, 0.85f, 0.3f, 1f),
-        UnitKindEnum.Narcas => new(0.62f, 0.68f, 0.74f, 1f),
-        UnitKindEnum.TurboShot => new(1f, 1f, 1f, 1f),
-        UnitKindEnum.SniperStorm => new(0.3f, 0.9f, 0.5f, 1f),
-        UnitKindEnum.Slayer => new(0.95f, 0.25f, 0.25f, 1f),
-        UnitKindEnum.Sniperwatch => new(0.75f, 0.72f, 0.9f, 1f),
-        UnitKindEnum.Mechbyte => new(0.9f, 0.6f, 0.2f, 1f),
-        UnitKindEnum.Hunter => new(0.35f, 0.9f, 0.35f, 1f),
-        UnitKindEnum.Purian => new(0.25f, 0.85f, 0.85f, 1f),
+        UnitKindEnum.Striker => new(0.98f, 0.8f, 0.2f, 1f),
+        UnitKindEnum.Narcas => new(0.8f, 0.66f, 0.4f, 1f),
+        UnitKindEnum.TurboShot => new(1f, 0.55f, 0.15f, 1f),
+        UnitKindEnum.SniperStorm => new(0.2f, 0.24f, 0.36f, 1f),
+        UnitKindEnum.Slayer => new(0.95f, 0.2f, 0.18f, 1f),
+        UnitKindEnum.Sniperwatch => new(0.82f, 0.84f, 1f, 1f),
+        UnitKindEnum.Mechbyte => new(0.6f, 0.95f, 0.2f, 1f),
+        UnitKindEnum.Hunter => new(0.35f, 0.85f, 0.25f, 1f),
+        UnitKindEnum.Purian => new(0.25f, 0.9f, 0.85f, 1f),
         UnitKindEnum.RailLauncher => new(0.3f, 1f, 1f, 1f),
         UnitKindEnum.Inferno or UnitKindEnum.Incendio => new(1f, 0.5f, 0.1f, 1f),
-        UnitKindEnum.Ironshield => new(0.55f, 0.75f, 1f, 1f),
-        UnitKindEnum.FirstDefender => new(1f, 0.85f, 0.4f, 1f),
-        UnitKindEnum.Protecto => new(0.5f, 0.9f, 0.9f, 1f),
-        UnitKindEnum.Lasernite => new(0.8f, 0.35f, 1f, 1f),
-        UnitKindEnum.Tornado => new(0.85f, 0.95f, 1f, 1f),
+        UnitKindEnum.Ironshield => new(0.72f, 0.74f, 0.78f, 1f),
+        UnitKindEnum.FirstDefender => new(1f, 0.82f, 0.3f, 1f),
+        UnitKindEnum.Protecto => new(1f, 0.7f, 0.15f, 1f),
+        UnitKindEnum.Lasernite => new(1f, 0.35f, 0.8f, 1f),
+        UnitKindEnum.Tornado => new(0.5f, 0.88f, 1f, 1f),
         UnitKindEnum.Atomic => new(1f, 0.2f, 0.2f, 1f),
         UnitKindEnum.Warmecha => new(0.95f, 0.8f, 0.3f, 1f),
         UnitKindEnum.HeavyFortress => new(0.9f, 0.9f, 0.95f, 1f),
@@ -43,6 +45,45 @@ public static class AllyLooks
         UnitKindEnum.TitaniumBunker => new(0.8f, 0.85f, 0.95f, 1f),
         _ => new(0.7f, 0.8f, 0.95f, 1f),
     };
+
+    /// <summary>
+    /// The kind's second colour beside the team blue, on its trim parts (a trooper's helmet and plates); the team's
+    /// light blue for a kind without one.
+    /// </summary>
+    public static Color TrimOf(UnitKindEnum kind) => kind switch
+    {
+        UnitKindEnum.Striker => new(1f, 0.9f, 0.55f, 1f),
+        UnitKindEnum.Narcas => new(0.55f, 0.45f, 0.28f, 1f),
+        UnitKindEnum.TurboShot => new(1f, 0.82f, 0.55f, 1f),
+        UnitKindEnum.SniperStorm => new(0.18f, 0.2f, 0.25f, 1f),
+        UnitKindEnum.Slayer => new(0.35f, 0.08f, 0.1f, 1f),
+        UnitKindEnum.Sniperwatch => new(0.55f, 0.42f, 0.85f, 1f),
+        UnitKindEnum.Mechbyte => new(0.82f, 0.84f, 0.88f, 1f),
+        UnitKindEnum.Hunter => new(0.18f, 0.45f, 0.15f, 1f),
+        UnitKindEnum.Purian => new(0.8f, 1f, 0.97f, 1f),
+        UnitKindEnum.RailLauncher => new(0.92f, 0.95f, 1f, 1f),
+        UnitKindEnum.Inferno => new(0.5f, 0.2f, 0.1f, 1f),
+        UnitKindEnum.Incendio => new(0.3f, 0.3f, 0.33f, 1f),
+        UnitKindEnum.Ironshield => new(0.42f, 0.44f, 0.5f, 1f),
+        UnitKindEnum.FirstDefender => new(0.98f, 0.96f, 0.88f, 1f),
+        UnitKindEnum.Lasernite => new(0.28f, 0.16f, 0.34f, 1f),
+        UnitKindEnum.Tornado => new(0.88f, 0.96f, 1f, 1f),
+        _ => ModelPalette.AllyTrim,
+    };
+
+    /// <summary>The team's colours with the kind's accent and second colour.</summary>
+    public static ModelPalette PaletteOf(UnitKindEnum kind)
+    {
+        var palette = ModelPalette.Ally(AccentOf(kind), TrimOf(kind));
+        return kind switch
+        {
+            // a flame's yellow heart, a sniper's green lens, a laser's white-hot edge
+            UnitKindEnum.Inferno or UnitKindEnum.Incendio => palette with { Glow = new Color(1f, 0.85f, 0.25f, 1f) },
+            UnitKindEnum.SniperStorm => palette with { Glow = new Color(0.45f, 1f, 0.55f, 1f) },
+            UnitKindEnum.Lasernite => palette with { Glow = new Color(1f, 0.55f, 0.9f, 1f) },
+            _ => palette,
+        };
+    }
 
     /// <summary>The kind's model for its stat block, or null for a kind whose template draws its own.</summary>
     public static UnitModel? Of(UnitKindEnum kind, UnitInfo s) => kind switch
@@ -54,8 +95,8 @@ public static class AllyLooks
         UnitKindEnum.Purian => Purian(s),
         UnitKindEnum.Hunter => Hunter(s),
         UnitKindEnum.Mechbyte => Mechbyte(s),
-        UnitKindEnum.SniperStorm => Sniper(s, 1f, hood: false),
-        UnitKindEnum.Sniperwatch => Sniper(s, 1.1f, hood: true),
+        UnitKindEnum.SniperStorm => Sniper(s, 1f, kneels: false),
+        UnitKindEnum.Sniperwatch => Sniper(s, 1.1f, kneels: true),
         UnitKindEnum.RailLauncher => Rail(s),
         UnitKindEnum.Inferno => Flamer(s, heavy: false),
         UnitKindEnum.Incendio => Flamer(s, heavy: true),
@@ -80,13 +121,35 @@ public static class AllyLooks
         float k = H(s) / 1.2f, b = bulk;
         var m = new UnitModel { Shadow = R(s) * 1.1f }
             .Pair(PrimitiveKind.Box, "Leg", PartRole.Dark, V(0.15f * b, 0.42f, 0.17f) * k, V(0.1f * b, 0.21f, 0f) * k)
-            .Box("Hips", PartRole.Dark, V(0.34f * b, 0.12f, 0.2f) * k, V(0f, 0.45f, 0f) * k)
-            .Box("Body", PartRole.Body, V(0.42f * b, 0.36f, 0.28f * b) * k, V(0f, 0.68f, 0f) * k)
+            .Box("Hips", PartRole.Dark, V(0.34f * b, 0.12f, 0.2f) * k, V(0f, 0.45f, 0f) * k);
+        return Torso(m, k, b, 0f, shoulder, pack);
+    }
+
+    /// <summary>
+    /// A trooper down on one knee: the right shin along the ground, the left foot planted ahead, the chest lower, so
+    /// the weapon at the block's height sits at the shoulder.
+    /// </summary>
+    internal static UnitModel Kneeler(UnitInfo s, float shoulder = 0.12f, bool pack = true)
+    {
+        float k = H(s) / 1.2f;
+        var m = new UnitModel { Shadow = R(s) * 1.1f }
+            .Box("ShinR", PartRole.Dark, V(0.15f, 0.13f, 0.38f) * k, V(0.1f, 0.065f, -0.14f) * k)
+            .Box("ThighR", PartRole.Dark, V(0.15f, 0.28f, 0.16f) * k, V(0.1f, 0.2f, 0.02f) * k, V(-20f, 0f, 0f))
+            .Box("ThighL", PartRole.Dark, V(0.15f, 0.14f, 0.34f) * k, V(-0.1f, 0.3f, 0.13f) * k)
+            .Box("ShinL", PartRole.Dark, V(0.15f, 0.3f, 0.16f) * k, V(-0.1f, 0.15f, 0.28f) * k)
+            .Box("Hips", PartRole.Dark, V(0.34f, 0.12f, 0.2f) * k, V(0f, 0.3f, 0f) * k);
+        return Torso(m, k, 1f, -0.16f, shoulder, pack);
+    }
+
+    /// <summary>Chest, shoulders, helmet, visor and pack over the hips, <paramref name="drop"/> lower than a standing trooper's.</summary>
+    static UnitModel Torso(UnitModel m, float k, float b, float drop, float shoulder, bool pack)
+    {
+        m.Box("Body", PartRole.Body, V(0.42f * b, 0.36f, 0.28f * b) * k, V(0f, 0.68f + drop, 0f) * k)
             .Pair(PrimitiveKind.Box, "Shoulder", PartRole.Accent, V(shoulder, 0.13f, 0.26f) * k,
-                V(0.21f * b + shoulder * 0.5f, 0.83f, 0f) * k)
-            .Box("Head", PartRole.Trim, V(0.24f, 0.22f, 0.24f) * k, V(0f, 1.0f, 0f) * k)
-            .Box("Visor", PartRole.Glow, V(0.18f, 0.06f, 0.04f) * k, V(0f, 1.0f, 0.125f) * k);
-        if (pack) m.Box("Pack", PartRole.Dark, V(0.3f * b, 0.3f, 0.14f) * k, V(0f, 0.7f, -0.2f * b) * k);
+                V(0.21f * b + shoulder * 0.5f, 0.83f + drop, 0f) * k)
+            .Box("Head", PartRole.Trim, V(0.24f, 0.22f, 0.24f) * k, V(0f, 1.0f + drop, 0f) * k)
+            .Box("Visor", PartRole.Glow, V(0.18f, 0.06f, 0.04f) * k, V(0f, 1.0f + drop, 0.125f) * k);
+        if (pack) m.Box("Pack", PartRole.Dark, V(0.3f * b, 0.3f, 0.14f) * k, V(0f, 0.7f + drop, -0.2f * b) * k);
         return m;
     }
 
@@ -97,136 +160,201 @@ public static class AllyLooks
         return m.Box(name, role, V(width, width * 1.25f, z1 - z0), V(x, s.HitPointHeight, (z0 + z1) * 0.5f));
     }
 
-    static UnitModel Rifleman(UnitInfo s, float reach) => Gun(Trooper(s), s, reach);
+    /// <summary>A sight along the top of a gun, its lens lit at the back; every sniper carries one.</summary>
+    static UnitModel Scope(UnitModel m, UnitInfo s, float size, float z)
+    {
+        float y = s.HitPointHeight + 0.05f + size * 0.5f;
+        return m.Hex("Scope", PartRole.Metal, V(size, size * 3.2f, size), V(0f, y, z), V(90f, 0f, 0f))
+            .Box("Lens", PartRole.Glow, V(size * 0.8f, size * 0.8f, 0.03f), V(0f, y, z - size * 1.6f));
+    }
+
+    /// <summary>The rifleman: the kind's yellow helmet, a rifle with a magazine under it and a stock at the shoulder.</summary>
+    static UnitModel Rifleman(UnitInfo s, float reach)
+    {
+        float y = s.HitPointHeight;
+        return Gun(Trooper(s, 0.16f), s, reach)
+            .Box("Magazine", PartRole.Accent, V(0.07f, 0.2f, 0.1f), V(0f, y - 0.14f, 0.42f), V(15f, 0f, 0f))
+            .Box("Band", PartRole.Accent, V(0.43f, 0.06f, 0.29f), V(0f, 0.62f, 0f));
+    }
 
     static UnitModel Narcas(UnitInfo s)
     {
         float k = H(s) / 1.2f;
-        // a wide-brimmed helmet and a radio mast on the pack
-        var m = Gun(Trooper(s, 0.12f), s, 0.45f)
-            .Hex("Brim", PartRole.Accent, V(0.42f, 0.05f, 0.42f) * k, V(0f, 1.1f, 0f) * k)
-            .Box("Mast", PartRole.Metal, V(0.03f, 0.45f, 0.03f) * k, V(0.1f, 1.05f, -0.22f) * k);
-        return m;
+        // a wide-brimmed hat, a bandolier across the chest and a radio with its mast on the back
+        return Gun(Trooper(s, 0.14f, pack: false), s, 0.45f)
+            .Hex("Brim", PartRole.Accent, V(0.58f, 0.05f, 0.58f) * k, V(0f, 1.1f, 0f) * k)
+            .Hex("Crown", PartRole.Accent, V(0.28f, 0.1f, 0.28f) * k, V(0f, 1.16f, 0f) * k)
+            .Box("Bandolier", PartRole.Accent, V(0.08f, 0.46f, 0.3f) * k, V(0f, 0.7f, 0f) * k, V(0f, 0f, 40f))
+            .Box("Radio", PartRole.Dark, V(0.32f, 0.34f, 0.16f) * k, V(0f, 0.72f, -0.21f) * k)
+            .Box("Mast", PartRole.Metal, V(0.03f, 0.4f, 0.03f) * k, V(0.1f, 1.0f, -0.24f) * k);
     }
 
     static UnitModel TurboShot(UnitInfo s)
     {
-        float k = H(s) / 1.2f;
-        var m = Trooper(s, 0.13f)
-            .Box("Drum", PartRole.Accent, V(0.3f, 0.2f, 0.22f) * k, V(0f, s.HitPointHeight - 0.05f, 0.2f));
-        Gun(m, s, 0.4f, 0.07f, -0.09f, "GunL");
-        return Gun(m, s, 0.4f, 0.07f, 0.09f, "GunR");
+        float y = s.HitPointHeight, z1 = R(s) + 0.4f;
+        // a rotary gun: a thick cluster of barrels with a ring at the muzzle, fed from a drum on the back
+        return Trooper(s, 0.13f, pack: false)
+            .Hex("Barrels", PartRole.Metal, V(0.22f, z1 - 0.1f, 0.22f), V(0f, y, (0.1f + z1) * 0.5f), V(90f, 0f, 0f))
+            .Hex("Spin", PartRole.Accent, V(0.28f, 0.07f, 0.28f), V(0f, y, z1 - 0.08f), V(90f, 0f, 0f))
+            .Box("Grip", PartRole.Accent, V(0.26f, 0.16f, 0.2f), V(0f, y, 0.16f))
+            .Hex("Drum", PartRole.Accent, V(0.34f, 0.2f, 0.34f), V(0f, 0.72f, -0.22f), V(0f, 0f, 90f));
     }
 
     static UnitModel Slayer(UnitInfo s)
     {
-        float k = H(s) / 1.2f;
-        // heavy red pads, horns on the helmet, a broad gun
-        return Gun(Trooper(s, 0.22f, bulk: 1.1f), s, 0.6f, 0.12f)
-            .Cone("HornR", PartRole.Accent, V(0.08f, 0.22f, 0.08f) * k, V(0.12f, 1.17f, 0f) * k, V(0f, 0f, -25f))
-            .Cone("HornL", PartRole.Accent, V(0.08f, 0.22f, 0.08f) * k, V(-0.12f, 1.17f, 0f) * k, V(0f, 0f, 25f));
+        float k = H(s) / 1.2f, y = s.HitPointHeight, z1 = R(s) + 0.6f;
+        // heavy red pads, a dark horned helmet and a broad big-game gun with a wide muzzle
+        return Gun(Trooper(s, 0.24f, bulk: 1.15f), s, 0.6f, 0.13f)
+            .Box("Muzzle", PartRole.Accent, V(0.24f, 0.22f, 0.14f), V(0f, y, z1 - 0.07f))
+            .Box("Chest", PartRole.Accent, V(0.5f, 0.16f, 0.34f) * k, V(0f, 0.76f, 0f) * k)
+            .Cone("HornR", PartRole.Trim, V(0.09f, 0.3f, 0.09f) * k, V(0.14f, 1.2f, 0f) * k, V(0f, 0f, -35f))
+            .Cone("HornL", PartRole.Trim, V(0.09f, 0.3f, 0.09f) * k, V(-0.14f, 1.2f, 0f) * k, V(0f, 0f, 35f));
     }
 
     static UnitModel Purian(UnitInfo s)
     {
-        float k = H(s) / 1.2f;
-        // a fin along the helmet and a lit chest plate
-        return Gun(Trooper(s), s, 0.55f)
-            .Wedge("Fin", PartRole.Accent, V(0.05f, 0.18f, 0.3f) * k, V(0f, 1.18f, -0.02f) * k)
-            .Box("Plate", PartRole.Glow, V(0.26f, 0.16f, 0.04f) * k, V(0f, 0.72f, 0.15f) * k);
+        float k = H(s) / 1.2f, y = s.HitPointHeight, z1 = R(s) + 0.55f;
+        // a charge gun with rings along it and a glowing bulb at its mouth, a fin on the helmet, a lit chest plate and capacitor
+        var m = Gun(Trooper(s, 0.18f, pack: false), s, 0.55f, 0.12f, role: PartRole.Trim)
+            .Wedge("Fin", PartRole.Accent, V(0.06f, 0.22f, 0.34f) * k, V(0f, 1.2f, -0.02f) * k)
+            .Box("Plate", PartRole.Glow, V(0.3f, 0.2f, 0.04f) * k, V(0f, 0.72f, 0.15f) * k)
+            .Hex("Capacitor", PartRole.Glow, V(0.3f, 0.4f, 0.2f) * k, V(0f, 0.74f, -0.22f) * k)
+            .Ball("Charge", PartRole.Glow, V(0.24f, 0.24f, 0.24f), V(0f, y, z1 - 0.06f));
+        for (int i = 0; i < 2; i++)
+            m.Hex("Ring" + i, PartRole.Accent, V(0.2f, 0.05f, 0.2f), V(0f, y, 0.3f + i * 0.2f), V(90f, 0f, 0f));
+        return m;
     }
 
     static UnitModel Hunter(UnitInfo s)
     {
-        float k = H(s) / 1.2f;
-        // a pointed hood and a quiver of bolts on the back
-        return Gun(Trooper(s, 0.12f, pack: false), s, 0.55f)
-            .Cone("Hood", PartRole.Accent, V(0.32f, 0.3f, 0.32f) * k, V(0f, 1.18f, -0.02f) * k)
-            .Hex("Quiver", PartRole.Accent, V(0.14f, 0.5f, 0.14f) * k, V(0.1f, 0.8f, -0.2f) * k, V(0f, 0f, -15f));
+        float k = H(s) / 1.2f, y = s.HitPointHeight, z1 = R(s) + 0.55f;
+        // a green hood and cape, a quiver of bolts on the back and a crossbow's wide limbs at the front
+        return Gun(Trooper(s, 0.16f, pack: false), s, 0.55f)
+            .Cone("Hood", PartRole.Accent, V(0.36f, 0.34f, 0.36f) * k, V(0f, 1.2f, -0.02f) * k)
+            .Wedge("Cape", PartRole.Accent, V(0.56f, 0.84f, 0.14f) * k, V(0f, 0.58f, -0.2f) * k, V(0f, 180f, 0f))
+            .Hex("Quiver", PartRole.Trim, V(0.14f, 0.5f, 0.14f) * k, V(0.12f, 0.85f, -0.26f) * k, V(0f, 0f, -15f))
+            .Pair(PrimitiveKind.Box, "Limb", PartRole.Accent, V(0.42f, 0.07f, 0.07f), V(0.2f, y, z1 - 0.18f), V(0f, 22f, 0f));
     }
 
     static UnitModel Mechbyte(UnitInfo s)
     {
         float k = H(s) / 1.2f;
-        // a robot: thin metal legs, a box chest, a square head with one big eye and an antenna
+        // a robot: thin metal legs on big feet, a box chest, a wide screen head with one big eye, ear bolts and an antenna
         var m = new UnitModel { Shadow = R(s) * 1.1f, Death = DeathStyle.Burst }
-            .Pair(PrimitiveKind.Box, "Leg", PartRole.Metal, V(0.09f, 0.45f, 0.1f) * k, V(0.12f, 0.22f, 0f) * k)
-            .Pair(PrimitiveKind.Box, "Foot", PartRole.Dark, V(0.14f, 0.06f, 0.24f) * k, V(0.12f, 0.03f, 0.04f) * k)
+            .Pair(PrimitiveKind.Box, "Leg", PartRole.Metal, V(0.08f, 0.45f, 0.09f) * k, V(0.12f, 0.22f, 0f) * k)
+            .Pair(PrimitiveKind.Box, "Foot", PartRole.Accent, V(0.16f, 0.08f, 0.28f) * k, V(0.12f, 0.04f, 0.05f) * k)
             .Box("Body", PartRole.Body, V(0.5f, 0.4f, 0.34f) * k, V(0f, 0.66f, 0f) * k)
-            .Box("Head", PartRole.Accent, V(0.3f, 0.24f, 0.26f) * k, V(0f, 1.0f, 0f) * k)
-            .Box("Eye", PartRole.Glow, V(0.12f, 0.1f, 0.04f) * k, V(0f, 1.0f, 0.135f) * k)
-            .Box("Antenna", PartRole.Metal, V(0.03f, 0.25f, 0.03f) * k, V(0.1f, 1.22f, 0f) * k);
-        return Gun(m, s, 0.5f, 0.1f);
+            .Box("Head", PartRole.Accent, V(0.46f, 0.28f, 0.3f) * k, V(0f, 1.02f, 0f) * k)
+            .Box("Screen", PartRole.Trim, V(0.36f, 0.18f, 0.03f) * k, V(0f, 1.02f, 0.155f) * k)
+            .Box("Eye", PartRole.Glow, V(0.14f, 0.12f, 0.03f) * k, V(0f, 1.02f, 0.17f) * k)
+            .Pair(PrimitiveKind.Hex, "Ear", PartRole.Metal, V(0.1f, 0.08f, 0.1f) * k, V(0.27f, 1.02f, 0f) * k, V(0f, 0f, 90f))
+            .Box("Antenna", PartRole.Metal, V(0.03f, 0.28f, 0.03f) * k, V(0.12f, 1.3f, 0f) * k);
+        // its gun is an arm cannon in the kind's colour
+        return Gun(m, s, 0.5f, 0.12f, role: PartRole.Accent);
     }
 
-    static UnitModel Sniper(UnitInfo s, float reach, bool hood)
+    /// <summary>
+    /// A sniper with its scope: the storm sniper stands tall in a long dark cloak with a bipod under its great rifle;
+    /// the watcher kneels in a hood, its cloak spread on the ground behind it.
+    /// </summary>
+    static UnitModel Sniper(UnitInfo s, float reach, bool kneels)
     {
-        float k = H(s) / 1.2f;
-        var m = Trooper(s, 0.1f, pack: false)
-            .Wedge("Cloak", PartRole.Accent, V(0.44f, 0.75f, 0.16f) * k, V(0f, 0.6f, -0.2f) * k, V(0f, 180f, 0f));
-        if (hood) m.Cone("Hood", PartRole.Accent, V(0.3f, 0.26f, 0.3f) * k, V(0f, 1.16f, -0.02f) * k);
-        Gun(m, s, reach, 0.07f);
-        // the scope on the long barrel
-        return m.Box("Scope", PartRole.Glow, V(0.06f, 0.06f, 0.22f) * k, V(0f, s.HitPointHeight + 0.08f, 0.3f));
+        float k = H(s) / 1.2f, y = s.HitPointHeight, z1 = R(s) + reach;
+        UnitModel m;
+        if (kneels)
+        {
+            m = Kneeler(s, 0.1f, pack: false)
+                .Cone("Hood", PartRole.Accent, V(0.38f, 0.34f, 0.38f) * k, V(0f, 1.01f, -0.02f) * k)
+                .Wedge("Cloak", PartRole.Accent, V(0.8f, 0.82f, 0.36f) * k, V(0f, 0.41f, -0.22f) * k, V(0f, 180f, 0f));
+            Gun(m, s, reach, 0.07f);
+            return Scope(m, s, 0.08f, 0.32f);
+        }
+        m = Trooper(s, 0.1f, pack: false)
+            .Wedge("Cloak", PartRole.Accent, V(0.6f, 1f, 0.2f) * k, V(0f, 0.52f, -0.2f) * k, V(0f, 180f, 0f))
+            .Box("Mantle", PartRole.Accent, V(0.58f, 0.16f, 0.36f) * k, V(0f, 0.86f, -0.02f) * k)
+            .Box("Cowl", PartRole.Accent, V(0.3f, 0.12f, 0.3f) * k, V(0f, 1.14f, -0.02f) * k)
+            .Box("Goggles", PartRole.Glow, V(0.22f, 0.07f, 0.05f) * k, V(0f, 1.02f, 0.13f) * k);
+        Gun(m, s, reach, 0.08f, role: PartRole.Dark);
+        return Scope(m, s, 0.1f, 0.34f)
+            .Pair(PrimitiveKind.Box, "Bipod", PartRole.Metal, V(0.03f, 0.36f, 0.03f), V(0.07f, y - 0.17f, z1 - 0.3f), V(0f, 0f, -15f));
     }
 
     static UnitModel Rail(UnitInfo s)
     {
-        float k = H(s) / 1.2f;
-        var m = Gun(Trooper(s, 0.12f, pack: false), s, 0.9f, 0.13f)
-            .Hex("Cell", PartRole.Glow, V(0.26f, 0.4f, 0.2f) * k, V(0f, 0.72f, -0.22f) * k);
-        // coils along the rail
+        float k = H(s) / 1.2f, y = s.HitPointHeight, z1 = R(s) + 0.9f;
+        // a heavy gunner in white plate with a twin rail, lit coils round it, a scope and a power cell on the back
+        var m = Trooper(s, 0.2f, pack: false, bulk: 1.2f)
+            .Box("RailR", PartRole.Trim, V(0.07f, 0.1f, z1 - 0.08f), V(0.08f, y, (z1 + 0.08f) * 0.5f))
+            .Box("RailL", PartRole.Trim, V(0.07f, 0.1f, z1 - 0.08f), V(-0.08f, y, (z1 + 0.08f) * 0.5f))
+            .Box("Breech", PartRole.Accent, V(0.28f, 0.22f, 0.3f), V(0f, y, 0.2f))
+            .Hex("Cell", PartRole.Glow, V(0.38f, 0.52f, 0.26f) * k, V(0f, 0.76f, -0.26f) * k);
         for (int i = 0; i < 3; i++)
-            m.Box("Coil" + i, PartRole.Glow, V(0.18f, 0.05f, 0.05f), V(0f, s.HitPointHeight, R(s) + 0.15f + i * 0.25f));
-        return m;
+            m.Box("Coil" + i, PartRole.Glow, V(0.3f, 0.24f, 0.07f), V(0f, y, R(s) + 0.1f + i * 0.25f));
+        return Scope(m, s, 0.08f, 0.26f);
     }
 
     static UnitModel Flamer(UnitInfo s, bool heavy)
     {
-        float k = H(s) / 1.2f;
-        var m = Trooper(s, heavy ? 0.2f : 0.13f, pack: false, bulk: heavy ? 1.3f : 1f);
+        float k = H(s) / 1.2f, y = s.HitPointHeight;
+        float bulk = heavy ? 1.3f : 1f, reach = heavy ? 0.75f : 0.45f, z1 = R(s) + reach;
+        var m = Trooper(s, heavy ? 0.2f : 0.14f, pack: false, bulk: bulk);
+        // fat fuel tanks on the back, a hose over the shoulder, the nozzle and the flame jet burning at its tip
         int tanks = heavy ? 3 : 2;
+        float width = heavy ? 0.22f : 0.22f, gap = heavy ? 0.21f : 0.22f;
         for (int i = 0; i < tanks; i++)
         {
-            float x = (i - (tanks - 1) * 0.5f) * 0.15f * (heavy ? 1.2f : 1f);
-            m.Hex("Tank" + i, PartRole.Accent, V(0.14f, 0.45f, 0.14f) * k, V(x, 0.72f, heavy ? -0.3f : -0.22f) * k);
+            float x = (i - (tanks - 1) * 0.5f) * gap;
+            m.Hex("Tank" + i, PartRole.Accent, V(width, 0.6f, width) * k, V(x, 0.74f, -0.2f * bulk - 0.12f) * k);
         }
-        if (heavy) m.Box("Slit", PartRole.Glow, V(0.2f, 0.04f, 0.04f) * k, V(0f, 1.02f, 0.13f) * k);
-        float reach = heavy ? 0.75f : 0.45f;
+        m.Box("Hose", PartRole.Dark, V(0.06f, 0.06f, 0.4f), V(0.2f * bulk, 0.86f * k, -0.02f), V(30f, 0f, 0f));
         Gun(m, s, reach - 0.1f, heavy ? 0.2f : 0.14f, 0f, "Nozzle", PartRole.Dark);
-        return m.Box("NozzleTip", PartRole.Accent, V(0.16f, 0.16f, 0.12f) * (heavy ? 1.3f : 1f), V(0f, s.HitPointHeight, R(s) + reach - 0.05f));
+        if (!heavy)
+            return m.Box("NozzleTip", PartRole.Accent, V(0.16f, 0.16f, 0.12f), V(0f, y, z1 - 0.05f))
+                .Cone("Jet", PartRole.Glow, V(0.2f, 0.34f, 0.2f), V(0f, y, z1 + 0.16f), V(90f, 0f, 0f));
+        // the heavy one: a slit visor and a wide fan nozzle spreading its flame across a broad front
+        return m.Box("Slit", PartRole.Glow, V(0.2f, 0.04f, 0.04f) * k, V(0f, 1.02f, 0.13f) * k)
+            .Box("NozzleTip", PartRole.Accent, V(0.4f, 0.12f, 0.14f), V(0f, y, z1 - 0.05f))
+            .Cone("Jet", PartRole.Glow, V(0.56f, 0.36f, 0.12f), V(0f, y, z1 + 0.17f), V(90f, 0f, 0f));
     }
 
     static UnitModel ShieldBearer(UnitInfo s, bool round)
     {
         float k = H(s) / 1.2f, r = R(s);
         var m = Gun(Trooper(s, 0.14f), s, 0.3f, 0.08f, 0.16f);
+        // the shield on the left arm, held out aside and turned ahead, so its bearer shows beside it
+        float x = -(0.21f + 0.14f + 0.14f) * k;
         if (round)
         {
-            // a six-sided shield held upright, and a crest
-            m.Hex("Shield", PartRole.Accent, V(0.8f, 0.1f, 0.75f) * k, V(-0.05f, 0.62f, r + 0.06f) * k, V(90f, 0f, 0f))
-             .Wedge("Crest", PartRole.Accent, V(0.05f, 0.2f, 0.3f) * k, V(0f, 1.2f, -0.04f) * k);
+            // a six-sided shield with a boss, and a crest
+            m.Hex("Shield", PartRole.Accent, V(0.7f, 0.1f, 0.7f) * k, V(x - 0.05f, 0.64f * k, 0f), V(90f, -50f, 0f))
+             .Cone("Boss", PartRole.Trim, V(0.2f, 0.14f, 0.2f) * k, V(x - 0.1f, 0.64f * k, 0.06f), V(90f, -50f, 0f))
+             .Wedge("Crest", PartRole.Accent, V(0.06f, 0.24f, 0.34f) * k, V(0f, 1.22f, -0.04f) * k);
         }
         else
         {
-            // a tall tower shield with a band across it
-            m.Box("Shield", PartRole.Accent, V(r * 2.4f, 0.95f * k, 0.1f), V(-0.03f, 0.55f * k, r + 0.07f))
-             .Box("Band", PartRole.Trim, V(r * 2.45f, 0.08f * k, 0.11f), V(-0.03f, 0.8f * k, r + 0.07f));
+            // a tall tower shield with a band across it and a spike at its top
+            m.Box("Shield", PartRole.Accent, V(0.52f * k, 0.98f * k, 0.1f), V(x - 0.08f, 0.55f * k, -0.02f), V(0f, -50f, 0f))
+             .Box("Band", PartRole.Trim, V(0.54f * k, 0.09f * k, 0.11f), V(x - 0.08f, 0.78f * k, -0.02f), V(0f, -50f, 0f))
+             .Box("Rim", PartRole.Trim, V(0.54f * k, 0.07f * k, 0.11f), V(x - 0.08f, 1.04f * k, -0.02f), V(0f, -50f, 0f));
         }
+        _ = r;
         return m;
     }
 
     static UnitModel Protecto(UnitInfo s)
     {
-        float k = H(s) / 1.2f, r = R(s);
-        // a guard robot on a tread behind a wide plate with a lit slit
+        float k = H(s) / 1.2f, r = R(s), y = s.HitPointHeight;
+        // a guard robot on a tread, its lit plate swung out on the left arm, a ram on the right and hazard stripes
         var m = new UnitModel { Shadow = r * 1.3f, Death = DeathStyle.Burst }
             .Hex("Tread", PartRole.Metal, V(0.3f, 0.6f, 0.55f) * k, V(0f, 0.15f, 0f) * k, V(0f, 0f, 90f))
             .Box("Body", PartRole.Body, V(0.55f, 0.45f, 0.4f) * k, V(0f, 0.6f, -0.05f) * k)
-            .Box("Head", PartRole.Trim, V(0.3f, 0.22f, 0.28f) * k, V(0f, 0.96f, -0.05f) * k)
-            .Box("Eye", PartRole.Glow, V(0.2f, 0.06f, 0.04f) * k, V(0f, 0.96f, 0.1f) * k)
-            .Box("Plate", PartRole.Accent, V(r * 3.4f, 0.7f * k, 0.14f), V(0f, 0.55f * k, r + 0.1f))
-            .Box("PlateSlit", PartRole.Glow, V(r * 2.4f, 0.05f, 0.15f), V(0f, 0.75f * k, r + 0.1f));
+            .Box("Stripe", PartRole.Accent, V(0.57f, 0.08f, 0.42f) * k, V(0f, 0.66f, -0.05f) * k)
+            .Box("Head", PartRole.Trim, V(0.32f, 0.22f, 0.28f) * k, V(0f, 0.96f, -0.05f) * k)
+            .Box("Eye", PartRole.Glow, V(0.22f, 0.06f, 0.04f) * k, V(0f, 0.96f, 0.1f) * k)
+            .Box("Plate", PartRole.Accent, V(r * 1.6f, 0.72f * k, 0.12f), V(-0.62f * k, 0.58f * k, 0f), V(0f, -60f, 0f))
+            .Box("PlateSlit", PartRole.Glow, V(r * 1.2f, 0.06f, 0.13f), V(-0.62f * k, 0.72f * k, 0f), V(0f, -60f, 0f))
+            .Box("Ram", PartRole.Metal, V(0.14f, 0.14f, r + 0.2f), V(0.3f * k, y, (r + 0.2f) * 0.5f))
+            .Box("RamHead", PartRole.Accent, V(0.26f, 0.24f, 0.12f), V(0.3f * k, y, r + 0.24f));
         return m;
     }
 
@@ -234,10 +362,17 @@ public static class AllyLooks
     {
         float k = H(s) / 1.2f, r = R(s);
         var m = Trooper(s, 0.16f, pack: false);
-        if (cape) m.Wedge("Cape", PartRole.Accent, V(0.4f, 0.7f, 0.14f) * k, V(0f, 0.62f, -0.2f) * k, V(0f, 180f, 0f));
-        else m.Wedge("Crest", PartRole.Accent, V(0.26f, 0.14f, 0.34f) * k, V(0f, 1.15f, 0f) * k, V(0f, 180f, 0f));
-        // a lit blade along each forearm, reaching ahead
-        return m.Pair(PrimitiveKind.Box, "Blade", PartRole.Glow, V(0.05f, 0.06f, 0.7f), V(r * 0.9f, s.HitPointHeight, 0.3f));
+        if (cape)
+        {
+            // the whirlwind: a flowing cape and the two blades swept out to either side
+            m.Wedge("Cape", PartRole.Accent, V(0.46f, 0.8f, 0.14f) * k, V(0f, 0.58f, -0.2f) * k, V(0f, 180f, 0f))
+             .Pair(PrimitiveKind.Box, "Blade", PartRole.Glow, V(0.05f, 0.06f, 0.75f), V(r * 0.9f + 0.22f, s.HitPointHeight, 0.2f), V(0f, 50f, 0f));
+            return m;
+        }
+        // a crest and a long lit blade along each forearm, reaching ahead
+        return m.Wedge("Crest", PartRole.Accent, V(0.26f, 0.16f, 0.36f) * k, V(0f, 1.16f, 0f) * k, V(0f, 180f, 0f))
+            .Pair(PrimitiveKind.Box, "Blade", PartRole.Glow, V(0.07f, 0.08f, 0.85f), V(r * 0.9f, s.HitPointHeight, 0.38f))
+            .Pair(PrimitiveKind.Box, "Hilt", PartRole.Accent, V(0.12f, 0.12f, 0.14f), V(r * 0.9f, s.HitPointHeight, 0f));
     }
 
     static UnitModel Atomic(UnitInfo s)

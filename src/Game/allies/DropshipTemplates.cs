@@ -91,7 +91,7 @@ public static class DropshipTemplates
         unit.scanner.turnOff = true;
         var hp = go.AddComponent<HPController>();
 
-        var look = DropshipLook.Ship().Build(go, DropshipLook.Palette(ShippedKind(kind)));
+        var look = DropshipLook.Ship(ShippedKind(kind)).Build(go, DropshipLook.Palette(ShippedKind(kind)));
         look.Bind(hp);
         var shadow = Part(go.Transform, "Shadow", PrimitiveKind.Cylinder, Vector3.zero, new Vector3(3f, 0.01f, 3.6f), new Color(0f, 0f, 0f, 0.35f));
         shadow.GetComponent<MeshRenderer>()!.Material.RenderQueue = 3000;

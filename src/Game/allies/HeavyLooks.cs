@@ -21,8 +21,8 @@ public static class HeavyLooks
     public static readonly Color SteelixRed = new(0.9f, 0.35f, 0.2f, 1f);
     public static readonly Color StarfallerOrange = new(0.95f, 0.6f, 0.25f, 1f);
     public static readonly Color ParagonGreen = new(0.45f, 0.9f, 0.6f, 1f);
-    public static readonly Color RocketOrange = new(1f, 0.55f, 0.2f, 1f);
-    public static readonly Color StardusterYellow = new(1f, 0.95f, 0.45f, 1f);
+    public static readonly Color RocketViolet = new(0.72f, 0.32f, 0.92f, 1f);
+    public static readonly Color StardusterLime = new(0.75f, 1f, 0.35f, 1f);
 
     /// <summary>The kind's own colour.</summary>
     public static Color AccentOf(UnitKindEnum kind) => kind switch
@@ -34,8 +34,8 @@ public static class HeavyLooks
         UnitKindEnum.Destroyer => HeavyEffects.Frost,
         UnitKindEnum.Emperor or UnitKindEnum.Titan => HeavyTemplates.Gold,
         UnitKindEnum.Steelix => SteelixRed,
-        UnitKindEnum.RocketWarrior => RocketOrange,
-        UnitKindEnum.Starduster => StardusterYellow,
+        UnitKindEnum.RocketWarrior => RocketViolet,
+        UnitKindEnum.Starduster => StardusterLime,
         UnitKindEnum.Starfaller => StarfallerOrange,
         UnitKindEnum.AirParagon => ParagonGreen,
         UnitKindEnum.SkyDominator => HeavyEffects.AntiAir,
@@ -63,40 +63,60 @@ public static class HeavyLooks
     public static UnitModel WalkerArm(string name, float x, float pod) => new UnitModel()
         .Box(name, PartRole.Accent, V(pod * 0.45f, pod * 0.45f, pod * 1.2f), V(x, 0f, pod * 0.3f));
 
-    /// <summary>A trooper with a rocket pack: the kind's band on the chest, a spare rocket on the back.</summary>
+    /// <summary>A trooper with a rocket pack: the kind's band on the chest and helmet, spare rockets on the back.</summary>
     public static UnitModel Trooper(UnitInfo s, bool stun)
     {
         float k = H(s) / 1.2f;
-        var m = AllyLooks.Trooper(s, 0.14f)
-            .Box("Band", PartRole.Accent, V(0.44f, 0.06f, 0.3f) * k, V(0f, 0.76f, 0f) * k)
-            .Cone("Spare", PartRole.Accent, V(0.1f, 0.28f, 0.1f) * k, V(0.08f, 1.0f, -0.22f) * k);
+        var m = AllyLooks.Trooper(s, 0.16f)
+            .Box("Band", PartRole.Accent, V(0.44f, 0.07f, 0.3f) * k, V(0f, 0.76f, 0f) * k)
+            .Box("HelmBand", PartRole.Accent, V(0.26f, 0.06f, 0.26f) * k, V(0f, 1.07f, 0f) * k)
+            .Pair(PrimitiveKind.Cone, "Spare", PartRole.Accent, V(0.1f, 0.3f, 0.1f) * k, V(0.09f, 1.0f, -0.22f) * k);
         if (stun)
             m.Box("Antenna", PartRole.Metal, V(0.03f, 0.4f, 0.03f) * k, V(-0.1f, 1.12f, -0.2f) * k)
              .Box("Tip", PartRole.Glow, V(0.08f, 0.08f, 0.08f) * k, V(-0.1f, 1.33f, -0.2f) * k);
         return m;
     }
 
-    /// <summary>The launch tube over the right shoulder, on the weapon, with the warhead showing at its mouth.</summary>
+    /// <summary>
+    /// The fat launch tube over the right shoulder, on the weapon: a wide mouth ahead with the warhead showing, a
+    /// sight on the side and a flared exhaust behind; the stun launcher's with a lit ring.
+    /// </summary>
     public static UnitModel Tube(UnitInfo s, bool stun)
     {
-        float r = R(s), h = H(s);
+        float r = R(s), h = H(s), x = r * 0.9f, y = h * 0.15f;
         var m = new UnitModel()
-            .Hex("Tube", PartRole.Metal, V(0.22f, 0.9f, 0.22f), V(r * 0.9f, h * 0.15f, 0f), V(90f, 0f, 0f))
-            .Cone("Warhead", PartRole.Accent, V(0.18f, 0.24f, 0.18f), V(r * 0.9f, h * 0.15f, 0.48f), V(90f, 0f, 0f));
-        if (stun) m.Hex("Ring", PartRole.Glow, V(0.28f, 0.06f, 0.28f), V(r * 0.9f, h * 0.15f, 0.4f), V(90f, 0f, 0f));
+            .Hex("Tube", PartRole.Metal, V(0.34f, 1.05f, 0.34f), V(x, y, 0.02f), V(90f, 0f, 0f))
+            .Hex("Mouth", PartRole.Accent, V(0.42f, 0.14f, 0.42f), V(x, y, 0.5f), V(90f, 0f, 0f))
+            .Cone("Warhead", PartRole.Accent, V(0.24f, 0.26f, 0.24f), V(x, y, 0.62f), V(90f, 0f, 0f))
+            .Hex("Exhaust", PartRole.Dark, V(0.4f, 0.12f, 0.4f), V(x, y, -0.5f), V(90f, 0f, 0f))
+            .Box("Sight", PartRole.Accent, V(0.06f, 0.14f, 0.16f), V(x - 0.2f, y + 0.06f, 0.2f));
+        if (stun) m.Hex("Ring", PartRole.Glow, V(0.38f, 0.08f, 0.38f), V(x, y, 0.3f), V(90f, 0f, 0f));
         return m;
     }
 
     // ---- tanks ----
 
-    /// <summary>A low hull between two tracks, with a sloped glacis in front.</summary>
+    /// <summary>
+    /// A low hull between two tracks, with a sloped glacis in front; the frost tank's glacis carries a lit frost
+    /// plate, the emperor's tracks run under gold skirts.
+    /// </summary>
     public static UnitModel TankHull(UnitInfo s)
     {
         float r = R(s), h = H(s);
-        return new UnitModel { Shadow = r * 1.1f, Death = DeathStyle.Burst }
+        var m = new UnitModel { Shadow = r * 1.1f, Death = DeathStyle.Burst }
             .Pair(PrimitiveKind.Box, "Track", PartRole.Metal, V(r * 0.34f, h * 0.32f, r * 2.1f), V(r * 0.88f, h * 0.16f, 0f))
             .Box("Body", PartRole.Body, V(r * 1.5f, h * 0.32f, r * 1.75f), V(0f, h * 0.28f, -r * 0.1f))
             .Wedge("Glacis", PartRole.Trim, V(r * 1.5f, h * 0.32f, r * 0.45f), V(0f, h * 0.28f, r * 0.97f));
+        switch (s.unitKindEnum)
+        {
+            case UnitKindEnum.Destroyer:
+                m.Box("FrostPlate", PartRole.Glow, V(r * 1.2f, 0.05f, r * 0.3f), V(0f, h * 0.45f, r * 0.75f), V(-35f, 0f, 0f));
+                break;
+            case UnitKindEnum.Emperor:
+                m.Pair(PrimitiveKind.Box, "Skirt", PartRole.Accent, V(r * 0.1f, h * 0.2f, r * 2.15f), V(r * 1.07f, h * 0.24f, 0f));
+                break;
+        }
+        return m;
     }
 
     /// <summary>A stabiliser foot of a tank (it swings out when the tank sieges).</summary>
@@ -106,21 +126,33 @@ public static class HeavyLooks
         return new ModelPart("Foot" + i, PrimitiveKind.Box, PartRole.Accent, V(r * 0.3f, h * 0.12f, r * 0.3f), V(x * r * 0.7f, h * 0.3f, z * r * 0.75f));
     }
 
-    /// <summary>The tank's turret on its turning head: the frost tank carries coolant tanks, the emperor a crest.</summary>
+    /// <summary>
+    /// The tank's turret on its turning head: the siege tank's a square one with a cupola and a band in its colour,
+    /// the frost tank's a round frosted one carrying coolant tanks, the emperor's a broad one with a crest, plates and the
+    /// lit ring of its shield.
+    /// </summary>
     public static UnitModel TankTurret(UnitInfo s, UnitKindEnum kind)
     {
         float r = R(s), h = H(s);
-        var m = new UnitModel()
-            .Box("Turret", PartRole.Trim, V(r * 1.1f, h * 0.26f, r * 1.3f), V(0f, h * 0.1f, 0f))
-            .Hex("Hatch", PartRole.Accent, V(r * 0.5f, 0.12f, r * 0.5f), V(0f, h * 0.25f, -r * 0.2f));
+        var m = new UnitModel();
         switch (kind)
         {
             case UnitKindEnum.Destroyer:
-                m.Pair(PrimitiveKind.Hex, "Coolant", PartRole.Glow, V(r * 0.3f, r * 0.9f, r * 0.3f), V(r * 0.35f, h * 0.28f, -r * 0.75f), V(90f, 0f, 0f));
+                m.Hex("Turret", PartRole.Accent, V(r * 1.3f, h * 0.26f, r * 1.3f), V(0f, h * 0.1f, 0f))
+                 .Hex("Hatch", PartRole.Trim, V(r * 0.5f, 0.12f, r * 0.5f), V(0f, h * 0.25f, -r * 0.2f))
+                 .Pair(PrimitiveKind.Hex, "Coolant", PartRole.Glow, V(r * 0.34f, r * 1f, r * 0.34f), V(r * 0.4f, h * 0.3f, -r * 0.75f), V(90f, 0f, 0f));
                 break;
             case UnitKindEnum.Emperor:
-                m.Box("Crest", PartRole.Accent, V(r * 0.2f, h * 0.14f, r * 1.1f), V(0f, h * 0.3f, 0f))
-                 .Pair(PrimitiveKind.Box, "Plate", PartRole.Accent, V(0.06f, h * 0.2f, r * 1f), V(r * 0.58f, h * 0.1f, 0f));
+                m.Box("Turret", PartRole.Trim, V(r * 1.3f, h * 0.28f, r * 1.4f), V(0f, h * 0.11f, 0f))
+                 .Hex("Hatch", PartRole.Accent, V(r * 0.5f, 0.12f, r * 0.5f), V(0f, h * 0.26f, -r * 0.3f))
+                 .Box("Crest", PartRole.Accent, V(r * 0.2f, h * 0.16f, r * 1.2f), V(0f, h * 0.32f, 0f))
+                 .Pair(PrimitiveKind.Box, "Plate", PartRole.Accent, V(0.06f, h * 0.22f, r * 1.1f), V(r * 0.68f, h * 0.11f, 0f))
+                 .Hex("ShieldRing", PartRole.Glow, V(r * 0.8f, 0.06f, r * 0.8f), V(0f, h * 0.44f, -r * 0.3f));
+                break;
+            default:
+                m.Box("Turret", PartRole.Trim, V(r * 1.1f, h * 0.26f, r * 1.3f), V(0f, h * 0.1f, 0f))
+                 .Box("Band", PartRole.Accent, V(r * 1.12f, h * 0.07f, r * 1.32f), V(0f, h * 0.12f, 0f))
+                 .Hex("Cupola", PartRole.Accent, V(r * 0.4f, h * 0.12f, r * 0.4f), V(r * 0.25f, h * 0.28f, -r * 0.3f));
                 break;
         }
         return m;

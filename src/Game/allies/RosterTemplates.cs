@@ -110,7 +110,7 @@ public static class RosterTemplates
         return UnitTemplates.BuildAlly<TAlly, TWeapon>(m, s, new AllyTemplateOptions
         {
             Primitive = body, Colour = Body, AttackClipLength = clip, MoveType = moveType,
-            Look = AllyLooks.Of(s.unitKindEnum, s), Accent = AllyLooks.AccentOf(s.unitKindEnum),
+            Look = AllyLooks.Of(s.unitKindEnum, s), Palette = AllyLooks.PaletteOf(s.unitKindEnum),
         });
     }
 
@@ -266,7 +266,7 @@ public static class RosterTemplates
         UnitTemplates.Copy(s, bunker.unitInfo);
         var hp = m.AddComponent<HPController>();
         float half = 1.2f, height = 1.2f;
-        var look = AllyLooks.Of(s.unitKindEnum, s)!.Build(m, ModelPalette.Ally(AllyLooks.AccentOf(s.unitKindEnum)));
+        var look = AllyLooks.Of(s.unitKindEnum, s)!.Build(m, AllyLooks.PaletteOf(s.unitKindEnum));
         look.Bind(hp);
         var collider = m.AddComponent<BoxCollider>();
         collider.Size = new Vector3(half * 2f, height, half * 2f);

@@ -42,21 +42,40 @@ public static class SupportLooks
 
     // ---- healers ----
 
-    /// <summary>A trooper in a white helmet with the cross on top; the senior medic wears a tabard and holds a staff.</summary>
+    /// <summary>
+    /// A trooper in a white helmet with the kind's cross on top, on a white plate on the chest and on the medical pack
+    /// on the back; the senior medic wears a white tabard with the cross and holds a staff.
+    /// </summary>
     public static UnitModel Medic(UnitInfo s, bool senior)
     {
-        float k = H(s) / 1.2f, r = R(s);
-        var m = AllyLooks.Trooper(s, senior ? 0.15f : 0.11f, bulk: senior ? 1.08f : 1f)
-            .Box("CrossA", PartRole.Accent, V(0.2f, 0.05f, 0.07f) * k, V(0f, 1.13f, 0f) * k)
-            .Box("CrossB", PartRole.Accent, V(0.07f, 0.05f, 0.2f) * k, V(0f, 1.13f, 0f) * k);
-        if (!senior) return AllyLooks.Gun(m, s, 0.12f, 0.1f, 0f, "Injector", PartRole.Trim);
-        // a tabard in the kind's colour, and the staff with its glowing head beside the right hand
-        return m.Wedge("Tabard", PartRole.Accent, V(0.3f, 0.34f, 0.06f) * k, V(0f, 0.55f, 0.15f) * k, V(180f, 0f, 0f))
-            .Hex("Staff", PartRole.Metal, V(0.06f, 1.2f * k, 0.06f), V(r + 0.12f, 0.6f * k, 0.1f))
+        float k = H(s) / 1.2f, r = R(s), b = senior ? 1.08f : 1f;
+        var m = AllyLooks.Trooper(s, senior ? 0.15f : 0.12f, pack: false, bulk: b);
+        Cross(m, "Cross", 0.24f * k, 0.05f * k, V(0f, 1.13f, 0f) * k, lying: true)
+            .Box("Kit", PartRole.Trim, V(0.34f, 0.3f, 0.16f) * k, V(0f, 0.72f, -0.22f * b) * k);
+        Cross(m, "BackCross", 0.22f * k, 0.03f, V(0f, 0.74f, -0.31f * b) * k, lying: false);
+        if (!senior)
+        {
+            m.Box("Plate", PartRole.Trim, V(0.3f, 0.26f, 0.03f) * k, V(0f, 0.72f, 0.145f) * k);
+            Cross(m, "ChestCross", 0.22f * k, 0.03f, V(0f, 0.72f, 0.165f) * k, lying: false);
+            return AllyLooks.Gun(m, s, 0.12f, 0.1f, 0f, "Injector", PartRole.Trim);
+        }
+        // the tabard down the front with the cross on it, and the staff with its glowing head beside the right hand
+        m.Wedge("Tabard", PartRole.Trim, V(0.32f, 0.5f, 0.05f) * k, V(0f, 0.6f, 0.16f) * k, V(180f, 0f, 0f));
+        Cross(m, "ChestCross", 0.22f * k, 0.03f, V(0f, 0.74f, 0.19f) * k, lying: false);
+        return m.Hex("Staff", PartRole.Metal, V(0.06f, 1.2f * k, 0.06f), V(r + 0.12f, 0.6f * k, 0.1f))
             .Cone("StaffHead", PartRole.Glow, V(0.22f, 0.26f, 0.22f), V(r + 0.12f, 1.3f * k, 0.1f));
     }
 
-    /// <summary>A tracked box with a sloped nose, a cab with a lit eye, the amber stripe and a beacon on the cab.</summary>
+    /// <summary>The medic's cross in the kind's colour: two bars of <paramref name="span"/>, lying flat or standing upright.</summary>
+    static UnitModel Cross(UnitModel m, string name, float span, float thick, Vector3 at, bool lying)
+    {
+        float w = span * 0.32f;
+        return lying
+            ? m.Box(name + "A", PartRole.Accent, V(span, thick, w), at).Box(name + "B", PartRole.Accent, V(w, thick, span), at)
+            : m.Box(name + "A", PartRole.Accent, V(span, w, thick), at).Box(name + "B", PartRole.Accent, V(w, span, thick), at);
+    }
+
+    /// <summary>A tracked box with a sloped nose, an amber cab with a lit eye, the amber stripe and a beacon on the cab.</summary>
     public static UnitModel RepairBot(UnitInfo s)
     {
         float r = R(s), h = H(s);
@@ -64,10 +83,10 @@ public static class SupportLooks
             .Pair(PrimitiveKind.Box, "Track", PartRole.Metal, V(0.26f, 0.4f, r * 2.2f), V(r, 0.2f, 0f))
             .Box("Body", PartRole.Body, V(r * 1.6f, h * 0.42f, r * 1.7f), V(0f, h * 0.42f, -r * 0.05f))
             .Wedge("Nose", PartRole.Trim, V(r * 1.6f, h * 0.22f, r * 0.5f), V(0f, h * 0.52f, r * 1.05f))
-            .Box("Cab", PartRole.Trim, V(r * 0.9f, h * 0.28f, r * 0.8f), V(0f, h * 0.77f, -r * 0.35f))
+            .Box("Cab", PartRole.Accent, V(r * 0.9f, h * 0.28f, r * 0.8f), V(0f, h * 0.77f, -r * 0.35f))
             .Box("Eye", PartRole.Glow, V(r * 0.6f, 0.07f, 0.04f), V(0f, h * 0.8f, r * 0.06f))
             .Box("Stripe", PartRole.Accent, V(r * 1.62f, 0.07f, r * 0.45f), V(0f, h * 0.64f, r * 0.3f))
-            .Box("Beacon", PartRole.Accent, V(0.14f, 0.12f, 0.14f), V(r * 0.3f, h * 0.97f, -r * 0.45f));
+            .Box("Beacon", PartRole.Glow, V(0.14f, 0.12f, 0.14f), V(r * 0.3f, h * 0.97f, -r * 0.45f));
     }
 
     /// <summary>The repair bot's arm on its weapon, reaching to the beam's emitter.</summary>
@@ -112,10 +131,10 @@ public static class SupportLooks
         .Box("Canopy", PartRole.Glow, V(0.2f, 0.14f, 0.34f), V(0f, 0.2f, 0.25f))
         .Box("Exhaust", PartRole.Glow, V(0.24f, 0.2f, 0.08f), V(0f, 0f, -0.68f));
 
-    /// <summary>A saucer: a six-sided disc with a dark rim, a raised top, vanes and the lit core the shield flashes from.</summary>
+    /// <summary>A saucer: a six-sided disc with a rim in the kind's colour, a raised top, vanes and the lit core the shield flashes from.</summary>
     public static UnitModel Synapse() => new UnitModel { Shadow = 0f }
         .Hex("Body", PartRole.Body, V(1.7f, 0.24f, 1.7f), V(0f, 0f, 0f))
-        .Hex("Rim", PartRole.Dark, V(1.95f, 0.08f, 1.95f), V(0f, -0.06f, 0f))
+        .Hex("Rim", PartRole.Accent, V(1.95f, 0.08f, 1.95f), V(0f, -0.06f, 0f))
         .Cone("Top", PartRole.Trim, V(1.1f, 0.3f, 1.1f), V(0f, 0.26f, 0f))
         .Cone("Under", PartRole.Dark, V(0.9f, 0.28f, 0.9f), V(0f, -0.25f, 0f), V(180f, 0f, 0f))
         .Pair(PrimitiveKind.Box, "Vane", PartRole.Accent, V(0.16f, 0.1f, 0.75f), V(0.9f, 0.04f, 0f))
@@ -133,18 +152,30 @@ public static class SupportLooks
 
     // ---- walls ----
 
-    /// <summary>A wall segment across two cells: the body, a post at each end, a top trim, and merlons on the B walls.</summary>
+    /// <summary>
+    /// A wall segment across two cells. The A walls stand full height as a smooth slab with a broad band and a capping
+    /// rail in the trim colour; the B walls are lower, crenellated along the top with towers at the ends.
+    /// </summary>
     public static UnitModel Wall(bool crenellated)
     {
         const float l = SupportTemplates.WallLength, h = SupportTemplates.WallHeight, d = SupportTemplates.WallDepth;
-        var m = new UnitModel { Shadow = 0f, Death = DeathStyle.Burst }
-            .Box("Body", PartRole.Body, V(l, h, d), V(0f, h * 0.5f, 0f))
-            .Pair(PrimitiveKind.Box, "Post", PartRole.Trim, V(0.7f, h * 1.2f, d + 0.25f), V(l * 0.5f - 0.35f, h * 0.6f, 0f))
-            .Box("Trim", PartRole.Trim, V(l - 1.4f, 0.06f, d * 0.5f), V(0f, h + 0.03f, 0f))
-            .Box("Plinth", PartRole.Dark, V(l - 1.3f, 0.2f, d + 0.1f), V(0f, 0.1f, 0f));
-        if (crenellated)
-            for (int i = -1; i <= 1; i++)
-                m.Box("Merlon" + i, PartRole.Body, V(0.6f, 0.4f, d), V(i * 1.2f, h + 0.2f, 0f));
+        var m = new UnitModel { Shadow = 0f, Death = DeathStyle.Burst };
+        if (!crenellated)
+        {
+            const float tall = h * 1.1f;
+            return m.Box("Body", PartRole.Body, V(l, tall, d), V(0f, tall * 0.5f, 0f))
+                .Pair(PrimitiveKind.Box, "Post", PartRole.Trim, V(0.6f, tall * 1.1f, d + 0.2f), V(l * 0.5f - 0.3f, tall * 0.55f, 0f))
+                .Box("Rail", PartRole.Trim, V(l - 1.2f, 0.16f, d + 0.12f), V(0f, tall + 0.08f, 0f))
+                .Box("Band", PartRole.Trim, V(l - 1.2f, 0.46f, d + 0.06f), V(0f, tall * 0.55f, 0f))
+                .Box("Plinth", PartRole.Dark, V(l - 1.2f, 0.2f, d + 0.1f), V(0f, 0.1f, 0f));
+        }
+        const float low = h * 0.6f;
+        m.Box("Body", PartRole.Body, V(l, low, d), V(0f, low * 0.5f, 0f))
+            .Pair(PrimitiveKind.Box, "Tower", PartRole.Trim, V(0.9f, h * 1.45f, d + 0.3f), V(l * 0.5f - 0.45f, h * 0.725f, 0f))
+            .Pair(PrimitiveKind.Cone, "Roof", PartRole.Trim, V(1.05f, 0.6f, d + 0.45f), V(l * 0.5f - 0.45f, h * 1.45f + 0.3f, 0f))
+            .Box("Plinth", PartRole.Dark, V(l - 1.6f, 0.2f, d + 0.1f), V(0f, 0.1f, 0f));
+        for (int i = -1; i <= 1; i++)
+            m.Box("Merlon" + i, PartRole.Trim, V(0.7f, 0.55f, d + 0.06f), V(i * 1.25f, low + 0.275f, 0f));
         return m;
     }
 

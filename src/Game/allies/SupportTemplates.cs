@@ -21,6 +21,10 @@ public static class SupportTemplates
     public static readonly Color White = new(0.95f, 0.96f, 1f, 1f);
     public static readonly Color Steel = new(0.55f, 0.6f, 0.68f, 1f);
     public static readonly Color Titanium = new(0.8f, 0.86f, 0.95f, 1f);
+    public static readonly Color Iron = new(0.36f, 0.39f, 0.45f, 1f);
+    public static readonly Color IronBlue = new(0.3f, 0.48f, 0.82f, 1f);
+    /// <summary>The iron B wall's trim, so it does not pass for the A wall.</summary>
+    public static readonly Color Bronze = new(0.72f, 0.48f, 0.25f, 1f);
 
     /// <summary>Wind-up of the heal clip before its begin event; the beam then shows until the clip ends.</summary>
     public const float HealWindUp = 0.05f;
@@ -47,10 +51,10 @@ public static class SupportTemplates
             case UnitKindEnum.SkyStriker: SkyStriker(m, s); break;
             case UnitKindEnum.Synapse: Synapse(m, s); break;
             case UnitKindEnum.StarSoldier: Wraith(m, s); break;
-            case UnitKindEnum.IronBarrierA: Wall<BarrierBase>(m, s, Steel, new Color(0.35f, 0.38f, 0.45f, 1f), false); break;
-            case UnitKindEnum.IronBarrierB: Wall<BarrierBase>(m, s, Steel, new Color(0.35f, 0.38f, 0.45f, 1f), true); break;
+            case UnitKindEnum.IronBarrierA: Wall<BarrierBase>(m, s, Iron, IronBlue, false); break;
+            case UnitKindEnum.IronBarrierB: Wall<BarrierBase>(m, s, Steel, Bronze, true); break;
             case UnitKindEnum.TitaniumBarrierA: Wall<BarrierBase>(m, s, Titanium, new Color(0.35f, 0.55f, 0.95f, 1f), false); break;
-            case UnitKindEnum.TitaniumBarrierB: Wall<BarrierBase>(m, s, Titanium, new Color(0.35f, 0.55f, 0.95f, 1f), true); break;
+            case UnitKindEnum.TitaniumBarrierB: Wall<BarrierBase>(m, s, Titanium, HeavyTemplates.Gold, true); break;
             case UnitKindEnum.ElectricBarrier: ElectricWall(m, s); break;
             default: return false;
         }

@@ -120,7 +120,7 @@ public sealed class DisplayModelTemplates : IResourceProvider
         }
         if (RosterTemplates.Builds(kind) && RosterTemplates.TryBuildMember(look, kind, stats)) return true;
         if (AllyLooks.Of(kind, stats) is not { } model) return false;
-        model.Build(look, ModelPalette.Ally(AllyLooks.AccentOf(kind)));
+        model.Build(look, AllyLooks.PaletteOf(kind));
         return true;
     }
 

@@ -148,7 +148,7 @@ public static class DevGalleryScene
         {
             var look = AllyLooks.Of(kind, stats);
             if (look == null) return m;
-            look.Build(m, ModelPalette.Ally(AllyLooks.AccentOf(kind)));
+            look.Build(m, AllyLooks.PaletteOf(kind));
         }
         if (air) m.Transform.Position = at + new Vector3(0f, 1.2f, 0f);
         m.Transform.Rotation = Quaternion.Euler(0f, 200f, 0f);

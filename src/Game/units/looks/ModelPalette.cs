@@ -7,6 +7,8 @@ public readonly record struct ModelPalette(Color Body, Color Trim, Color Dark, C
 {
     public static readonly Color AllyBody = UnitTemplates.AllyColour;
     public static readonly Color SteelGrey = new(0.42f, 0.45f, 0.5f, 1f);
+    /// <summary>The team's light blue on helmets, plates and edges, where a kind has no second colour of its own.</summary>
+    public static readonly Color AllyTrim = new(0.62f, 0.78f, 1f, 1f);
 
     public Color this[PartRole role] => role switch
     {
@@ -19,7 +21,10 @@ public readonly record struct ModelPalette(Color Body, Color Trim, Color Dark, C
     };
 
     /// <summary>The ally team with a kind's accent colour.</summary>
-    public static ModelPalette Ally(Color accent) => new(AllyBody, new Color(0.62f, 0.78f, 1f, 1f),
+    public static ModelPalette Ally(Color accent) => Ally(accent, AllyTrim);
+
+    /// <summary>The ally team with a kind's accent and its second colour on the trim parts, beside the blue body.</summary>
+    public static ModelPalette Ally(Color accent, Color trim) => new(AllyBody, trim,
         new Color(0.13f, 0.19f, 0.33f, 1f), accent, SteelGrey, Color.Lerp(accent, Color.white, 0.45f));
 
     /// <summary>A creature of the given body colour; its accent defaults to a lighter shade and its eyes glow yellow.</summary>

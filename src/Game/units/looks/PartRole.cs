@@ -5,7 +5,7 @@ public enum PartRole
 {
     /// <summary>The team's main colour (allies blue, a creature its kind's colour).</summary>
     Body,
-    /// <summary>A lighter shade of the main colour: helmets, plates, edges.</summary>
+    /// <summary>A lighter shade of the main colour, or an ally kind's second colour: helmets, plates, edges.</summary>
     Trim,
     /// <summary>A dark shade of the main colour: legs, joints, undersides.</summary>
     Dark,
