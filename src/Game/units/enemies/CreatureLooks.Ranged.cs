@@ -5,25 +5,28 @@ namespace Game.Units;
 // the shooters, the flyers, the burrower, the bombers and the carrier
 public static partial class CreatureLooks
 {
-    /// <summary>The acid spitter: a cobra risen from its coil under a wide hood, an acid sac glowing at its throat.</summary>
+    /// <summary>The acid spitter: a cobra reared up from its coils, its hood spread wide behind its head, an acid sac aglow at its throat.</summary>
     static Vector3 Cobra(UnitModel m, Frame f)
     {
         float r = f.R, h = f.H, w = f.W;
-        m.Hex("Coil", Dark, V(r * 1.6f * w, h * 0.22f, r * 1.8f), V(0f, h * 0.11f, -r * 0.2f))
-         .Box("Body", Body, V(r * 0.9f * w, h * 0.55f, r * 0.7f), V(0f, h * 0.45f, 0f), V(-10f, 0f, 0f))
-         .Wedge("Hood", Trim, V(r * 2.1f * w, h * 0.42f, r * 0.3f), V(0f, h * 0.78f, -r * 0.3f), V(0f, 180f, 0f))
-         .Box("Head", Accent, V(r * 0.7f, h * 0.16f, r * 0.8f), V(0f, h * 0.82f, r * 0.3f))
-         .Eyes(r * 0.18f, h * 0.85f, r * 0.71f, r * 0.14f)
-         .Ball("AcidSac", Glow, V(r * 0.5f, h * 0.2f, r * 0.3f), V(0f, h * 0.6f, r * 0.38f))
-         .Pair(Cone, "Fang", Bone, V(r * 0.08f, h * 0.1f, r * 0.08f), V(r * 0.15f, h * 0.73f, r * 0.62f), V(180f, 0f, 0f))
-         .Pair(Cone, "HoodSpike", Accent, V(r * 0.2f, h * 0.25f, r * 0.2f), V(r * 0.85f * w, h * 0.95f, -r * 0.3f), V(0f, 0f, -25f));
+        var hood = V(90f, 0f, 0f);
+        m.Hex("Coil", Dark, V(r * 1.6f * w, h * 0.2f, r * 1.8f), V(0f, h * 0.1f, -r * 0.2f))
+         .Hex("UpperCoil", Body, V(r * 1.1f * w, h * 0.14f, r * 1.2f), V(0f, h * 0.26f, -r * 0.25f))
+         .Limb("Body", Body, V(0f, h * 0.28f, -r * 0.15f), V(0f, h * 0.8f, r * 0.02f), r * 0.5f * w, Hex, pair: false)
+         .Hex("Hood", Trim, V(r * 1.9f * w, r * 0.12f, h * 0.55f), V(0f, h * 0.74f, -r * 0.14f), hood)
+         .Hex("HoodMark", Accent, V(r * 1f * w, r * 0.1f, h * 0.3f), V(0f, h * 0.76f, -r * 0.06f), hood)
+         .Box("Head", Trim, V(r * 0.62f, h * 0.14f, r * 0.75f), V(0f, h * 0.9f, r * 0.25f))
+         .Eyes(r * 0.18f, h * 0.93f, r * 0.63f, r * 0.14f)
+         .Ball("AcidSac", Glow, V(r * 0.45f, h * 0.16f, r * 0.3f), V(0f, h * 0.66f, r * 0.2f))
+         .Pair(Cone, "Fang", Bone, V(r * 0.08f, h * 0.1f, r * 0.08f), V(r * 0.15f, h * 0.81f, r * 0.55f), V(180f, 0f, 0f))
+         .Pair(Cone, "HoodSpike", Accent, V(r * 0.2f, h * 0.22f, r * 0.2f), V(r * 0.9f * w, h * 0.9f, -r * 0.14f), V(0f, 0f, -35f));
         if (f.King)
         {
-            m.Pair(Cone, "Horn", Bone, V(r * 0.16f, h * 0.22f, r * 0.16f), V(r * 0.25f, h * 0.98f, r * 0.15f), V(-30f, 0f, -20f))
-             .Pair(Wedge, "HoodPlate", Bone, V(r * 0.6f, h * 0.2f, r * 0.12f), V(r * 0.55f * w, h * 0.7f, -r * 0.48f), V(0f, 180f, 15f))
-             .Spines("Spike", Accent, V(0f, h * 1f, -r * 0.35f), V(0f, h * 0.75f, -r * 0.35f), 2, r * 0.4f, 0f);
+            m.Pair(Cone, "Horn", Bone, V(r * 0.16f, h * 0.2f, r * 0.16f), V(r * 0.22f, h * 1.02f, r * 0.15f), V(-30f, 0f, -20f))
+             .Pair(Cone, "HoodThorn", Bone, V(r * 0.16f, h * 0.2f, r * 0.16f), V(r * 0.7f * w, h * 0.55f, -r * 0.14f), V(0f, 0f, -120f))
+             .Spines("Spike", Accent, V(0f, h * 1.02f, -r * 0.18f), V(0f, h * 1.02f, -r * 0.18f), 1, r * 0.45f, 0f);
         }
-        return V(0f, h * 0.9f, r * 0.3f);
+        return V(0f, h * 0.98f, r * 0.25f);
     }
 
     /// <summary>The rocket thrower: a squat crab-legged beast carrying a great mortar tube leant forward on its back.</summary>
@@ -73,7 +76,7 @@ public static partial class CreatureLooks
             }
             m.Pair(Cone, "Horn", Accent, V(r * 0.14f, h * 0.2f, r * 0.14f), V(r * 0.25f, h * 1.1f, 0f), V(0f, 0f, -25f));
         }
-        return V(0f, h * 1.13f, 0f);
+        return V(0f, h * 1.02f, 0f);
     }
 
     /// <summary>The spark shooter: a scorpion, pincers ahead and its tail arched over its back to a glowing sting.</summary>
@@ -120,9 +123,9 @@ public static partial class CreatureLooks
         for (int i = 0; i < 3; i++)
         {
             var dir = Quaternion.Euler(0f, i * 120f + 60f, 0f) * Vector3.forward;
-            var knee = dir * r * 0.8f * w + V(0f, y + h * 0.1f, 0f);
+            var knee = dir * r * 0.8f + V(0f, y + h * 0.1f, 0f);
             m.Limb("Leg" + i, Dark, dir * r * 0.4f + V(0f, y, 0f), knee, r * 0.12f, pair: false)
-             .Limb("Shin" + i, Dark, knee, dir * r * 1.05f * w, r * 0.1f, pair: false);
+             .Limb("Shin" + i, Dark, knee, dir * r * 1.05f, r * 0.1f, pair: false);
         }
         for (int i = 0; i < 5; i++)
         {
@@ -138,7 +141,7 @@ public static partial class CreatureLooks
             }
             m.Hex("Plate", Accent, V(r * 0.7f, h * 0.06f, r * 0.7f), V(0f, y + h * 0.22f * w, -r * 0.1f));
         }
-        return V(0f, y + h * 0.2f, -r * 0.1f);
+        return V(0f, y + h * 0.12f, -r * 0.1f);
     }
 
     /// <summary>The flyer: a bat, its membrane wings spread wide in a fan of panels on finger bones, big ears and fangs.</summary>
@@ -183,8 +186,8 @@ public static partial class CreatureLooks
         for (int i = 0; i < 4; i++)
             m.Hex("Band" + i, i % 2 == 0 ? Glow : Dark, V(r * (0.8f - 0.12f * i) * w, r * 0.3f, r * (0.75f - 0.12f * i) * w), V(0f, -r * 0.05f * i, -r * (0.4f + 0.28f * i)), V(100f, 0f, 0f));
         m.Cone("Sting", Bone, V(r * 0.14f, r * 0.4f, r * 0.14f), V(0f, -r * 0.22f, -r * 1.55f), V(-100f, 0f, 0f))
-         .Pair(Box, "ForeWing", Trim, V(r * 1.8f, r * 0.05f, r * 0.6f), V(r * 1.05f * w, r * 0.32f, r * 0.2f), V(0f, -12f, 4f))
-         .Pair(Box, "HindWing", Trim, V(r * 1.25f, r * 0.05f, r * 0.45f), V(r * 0.8f * w, r * 0.3f, -r * 0.35f), V(0f, -30f, 4f));
+         .Pair(Box, "ForeWing", Bone, V(r * 1.8f, r * 0.05f, r * 0.6f), V(r * 1.05f * w, r * 0.32f, r * 0.2f), V(0f, -12f, 4f))
+         .Pair(Box, "HindWing", Bone, V(r * 1.25f, r * 0.05f, r * 0.45f), V(r * 0.8f * w, r * 0.3f, -r * 0.35f), V(0f, -30f, 4f));
         for (int k = 0; k < 2; k++)
         {
             float z = r * (0.35f - 0.35f * k);

@@ -136,20 +136,20 @@ public static class StructureLooks
         var dark = new Color(0.42f, 0.08f, 0.12f, 1f);
         for (int i = 0; i < 3; i++)
         {
-            float w = r * (1.5f - 0.4f * i);
+            float w = r * (1.9f - 0.5f * i);
             P(m, "Tier", PrimitiveKind.Cylinder, new Vector3(0f, h * (0.15f + 0.28f * i), 0f), new Vector3(w, h * 0.14f, w), i % 2 == 0 ? dark : Crimson);
             // bone spikes standing out from each tier's rim: a spire of thorns
             for (int k = 0; k < 4; k++)
             {
                 var yaw = Quaternion.Euler(0f, 90f * k + 45f * i, 0f);
                 var spike = P(m, "Thorn", PrimitiveKind.Cone, new Vector3(0f, h * (0.19f + 0.28f * i), 0f) + yaw * new Vector3(0f, 0f, w * 0.6f),
-                    new Vector3(0.26f, 1f - 0.2f * i, 0.26f), Bone);
-                spike.Transform.LocalRotation = yaw * Quaternion.Euler(70f, 0f, 0f);
+                    new Vector3(0.32f, 1.3f - 0.25f * i, 0.32f), Bone);
+                spike.Transform.LocalRotation = yaw * Quaternion.Euler(65f, 0f, 0f);
             }
         }
-        P(m, "Spike", PrimitiveKind.Cone, new Vector3(0f, h * 1.1f, 0f), new Vector3(0.3f, h * 0.4f, 0.3f), Bone);
+        P(m, "Spike", PrimitiveKind.Cone, new Vector3(0f, h * 1.04f, 0f), new Vector3(0.35f, h * 0.25f, 0.35f), Bone);
         var colour = new Color(1f, 0.32f, 0.25f, 1f);
-        var head = P(m, "Head", PrimitiveKind.Sphere, new Vector3(0f, h * 0.88f, 0f), Vector3.one * r * 0.75f, colour);
+        var head = P(m, "Head", PrimitiveKind.Sphere, new Vector3(0f, h * 0.9f, 0f), Vector3.one * r * 0.8f, colour);
         return Of(head, colour);
     }
 
