@@ -136,8 +136,8 @@ public static partial class CreatureLooks
         {
             for (int i = 0; i < 4; i++)
             {
-                var dir = Quaternion.Euler(0f, i * 90f + 45f, 0f) * Vector3.forward;
-                m.Limb("RimSpike" + i, Bone, dir * r * 0.6f * w + V(0f, y, 0f), dir * r * 0.82f * w + V(0f, y + h * 0.06f, 0f), r * 0.14f, Cone, pair: false);
+                var dir = Quaternion.Euler(0f, i * 90f, 0f) * Vector3.forward;
+                m.Limb("RimSpike" + i, Bone, dir * r * 0.6f * w + V(0f, y, 0f), dir * r * 0.95f * w + V(0f, y + h * 0.06f, 0f), r * 0.14f, Cone, pair: false);
             }
             m.Hex("Plate", Accent, V(r * 0.7f, h * 0.06f, r * 0.7f), V(0f, y + h * 0.22f * w, -r * 0.1f));
         }
@@ -186,7 +186,7 @@ public static partial class CreatureLooks
         for (int i = 0; i < 4; i++)
             m.Hex("Band" + i, i % 2 == 0 ? Glow : Dark, V(r * (0.8f - 0.12f * i) * w, r * 0.3f, r * (0.75f - 0.12f * i) * w), V(0f, -r * 0.05f * i, -r * (0.4f + 0.28f * i)), V(100f, 0f, 0f));
         m.Cone("Sting", Bone, V(r * 0.14f, r * 0.4f, r * 0.14f), V(0f, -r * 0.22f, -r * 1.55f), V(-100f, 0f, 0f))
-         .Pair(Box, "ForeWing", Bone, V(r * 1.8f, r * 0.05f, r * 0.6f), V(r * 1.05f * w, r * 0.32f, r * 0.2f), V(0f, -12f, 4f))
+         .Pair(Box, "ForeWing", Bone, V(r * 2.2f, r * 0.05f, r * 0.65f), V(r * 1.2f * w, r * 0.32f, r * 0.2f), V(0f, -12f, 4f))
          .Pair(Box, "HindWing", Bone, V(r * 1.25f, r * 0.05f, r * 0.45f), V(r * 0.8f * w, r * 0.3f, -r * 0.35f), V(0f, -30f, 4f));
         for (int k = 0; k < 2; k++)
         {
@@ -221,17 +221,30 @@ public static partial class CreatureLooks
         return V(0f, h * 0.45f, r * 1.2f);
     }
 
-    /// <summary>The bomber that bursts on air and ground: a spiked puffer sac on small legs.</summary>
+    /// <summary>The bomber that bursts on air and ground: a puffer, a round spiny body on stubby legs, fins at its sides.</summary>
     static Vector3 Puffer(UnitModel m, Frame f)
     {
-        var head = Bomber(m, f);
         float r = f.R, h = f.H, w = f.W;
+        m.Death = DeathStyle.Burst;
+        m.Ball("Body", Body, V(r * 1.6f * w, h * 0.95f * w, r * 1.6f * w), V(0f, h * 0.58f, 0f))
+         .Ball("Belly", Accent, V(r * 1.2f * w, h * 0.5f, r * 1.2f * w), V(0f, h * 0.38f, r * 0.15f))
+         .Box("Mouth", Dark, V(r * 0.45f, h * 0.12f, r * 0.1f), V(0f, h * 0.45f, r * 0.8f * w))
+         .Eyes(r * 0.3f, h * 0.75f, r * 0.72f * w, r * 0.16f)
+         .Pair(Wedge, "Fin", Trim, V(r * 0.12f, h * 0.4f, r * 0.55f), V(r * 0.82f * w, h * 0.6f, -r * 0.2f), V(0f, 0f, -20f))
+         .Pair(Box, "Leg", Dark, V(r * 0.16f, h * 0.22f, r * 0.16f), V(r * 0.4f, h * 0.1f, 0f));
         for (int i = 0; i < 6; i++)
         {
             var dir = Quaternion.Euler(0f, i * 60f + 30f, 0f) * Vector3.forward;
-            m.Cone("Spike" + i, Bone, V(r * 0.2f, r * 0.5f, r * 0.2f), dir * r * 0.8f * w + V(0f, h * (i % 2 == 0 ? 0.7f : 0.45f), 0f), V(0f, i * 60f + 30f, 0f) + V(65f, 0f, 0f));
+            m.Limb("Spike" + i, i % 2 == 0 ? Bone : Glow, dir * r * 0.65f * w + V(0f, h * (i % 2 == 0 ? 0.82f : 0.55f), 0f),
+                dir * r * 1.05f * w + V(0f, h * (i % 2 == 0 ? 1.05f : 0.6f), 0f), r * 0.2f, Cone, pair: false);
         }
-        return head;
+        m.Cone("TopSpike", Bone, V(r * 0.22f, h * 0.35f, r * 0.22f), V(0f, h * 1.12f * w, 0f));
+        if (f.King)
+        {
+            m.Pair(Cone, "Horn", Bone, V(r * 0.16f, h * 0.3f, r * 0.16f), V(r * 0.3f, h * 0.95f, r * 0.5f), V(30f, 0f, -25f))
+             .Hex("Crest", Trim, V(r * 0.2f, h * 0.3f, r * 0.9f), V(0f, h * 1.05f * w, -r * 0.2f), V(0f, 0f, 0f));
+        }
+        return V(0f, h * 1.05f * w, 0f);
     }
 
     /// <summary>The bomber: a swollen glowing sac on small legs.</summary>
