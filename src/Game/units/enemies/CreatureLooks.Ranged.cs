@@ -184,10 +184,11 @@ public static partial class CreatureLooks
          .Limb("Feeler", Dark, V(r * 0.08f, r * 0.22f, r * 0.85f), V(r * 0.3f, r * 0.55f, r * 1.2f), r * 0.06f);
         // the abdomen: glowing and dark bands narrowing to the sting
         for (int i = 0; i < 4; i++)
-            m.Hex("Band" + i, i % 2 == 0 ? Glow : Dark, V(r * (0.8f - 0.12f * i) * w, r * 0.3f, r * (0.75f - 0.12f * i) * w), V(0f, -r * 0.05f * i, -r * (0.4f + 0.28f * i)), V(100f, 0f, 0f));
+            m.Hex("Band" + i, i % 2 == 0 ? Glow : Dark, V(r * (0.95f - 0.14f * i) * w, r * 0.32f, r * (0.9f - 0.14f * i) * w), V(0f, -r * 0.06f * i, -r * (0.42f + 0.3f * i)), V(100f, 0f, 0f));
         m.Cone("Sting", Bone, V(r * 0.14f, r * 0.4f, r * 0.14f), V(0f, -r * 0.22f, -r * 1.55f), V(-100f, 0f, 0f))
-         .Pair(Box, "ForeWing", Bone, V(r * 2.2f, r * 0.05f, r * 0.65f), V(r * 1.2f * w, r * 0.32f, r * 0.2f), V(0f, -12f, 4f))
-         .Pair(Box, "HindWing", Bone, V(r * 1.25f, r * 0.05f, r * 0.45f), V(r * 0.8f * w, r * 0.3f, -r * 0.35f), V(0f, -30f, 4f));
+         // the wings raised in their beat, so the striped body shows under them
+         .Pair(Hex, "ForeWing", Bone, V(r * 2.5f, r * 0.05f, r * 0.8f), V(r * (0.25f + 1.17f) * w, r * (0.32f + 0.43f), r * 0.2f), V(0f, -12f, 20f))
+         .Pair(Hex, "HindWing", Bone, V(r * 1.4f, r * 0.05f, r * 0.55f), V(r * (0.2f + 0.66f) * w, r * (0.3f + 0.2f), -r * 0.35f), V(0f, -30f, 15f));
         for (int k = 0; k < 2; k++)
         {
             float z = r * (0.35f - 0.35f * k);
