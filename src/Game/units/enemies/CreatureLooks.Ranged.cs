@@ -159,7 +159,7 @@ public static partial class CreatureLooks
             float yaw = -18f + 30f * k;
             var dir = Quaternion.Euler(0f, yaw, 0f) * Vector3.right;
             var shoulder = V(r * 0.3f, r * 0.05f, r * 0.1f);
-            float length = r * (2.5f - 0.3f * k) * w;
+            float length = r * (2.5f - 0.3f * k) * (f.King ? 1.15f : 1f);
             var side = Quaternion.Euler(0f, yaw, 0f) * Vector3.forward;
             m.Pair(Box, "Wing" + k, k == 1 ? Accent : Trim, V(length, r * 0.05f, r * 0.9f), shoulder + dir * length * 0.5f - side * r * 0.4f, V(0f, yaw, 3f))
              .Limb("Finger" + k, Dark, shoulder, shoulder + dir * length * 1.04f + V(0f, r * 0.04f, 0f), r * 0.09f);
@@ -168,7 +168,7 @@ public static partial class CreatureLooks
         {
             m.Pair(Cone, "Horn", Bone, V(r * 0.14f, r * 0.5f, r * 0.14f), V(r * 0.22f, r * 0.45f, r * 1.05f), V(60f, 0f, -20f))
              .Spines("Spike", Accent, V(0f, r * 0.35f, r * 0.4f), V(0f, r * 0.3f, -r * 0.6f), 3, r * 0.4f)
-             .Pair(Cone, "WingClaw", Bone, V(r * 0.12f, r * 0.45f, r * 0.12f), V(r * 2.5f * w, r * 0.12f, r * 0.85f), Forward);
+             .Pair(Cone, "WingClaw", Bone, V(r * 0.12f, r * 0.45f, r * 0.12f), V(r * 2.75f, r * 0.12f, r * 0.85f), Forward);
         }
         return V(0f, r * 0.28f, r * 0.85f);
     }
