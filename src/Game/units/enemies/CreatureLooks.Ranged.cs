@@ -24,7 +24,7 @@ public static partial class CreatureLooks
         {
             m.Pair(Cone, "Horn", Bone, V(r * 0.16f, h * 0.2f, r * 0.16f), V(r * 0.22f, h * 1.02f, r * 0.15f), V(-30f, 0f, -20f))
              .Pair(Cone, "HoodThorn", Bone, V(r * 0.16f, h * 0.2f, r * 0.16f), V(r * 0.7f * w, h * 0.55f, -r * 0.14f), V(0f, 0f, -120f))
-             .Spines("Spike", Accent, V(0f, h * 1.02f, -r * 0.18f), V(0f, h * 1.02f, -r * 0.18f), 1, r * 0.45f, 0f);
+             .Cone("HoodCrest", Accent, V(r * 0.25f, r * 0.45f, r * 0.25f), V(0f, h * 1.04f, -r * 0.16f));
         }
         return V(0f, h * 0.98f, r * 0.25f);
     }

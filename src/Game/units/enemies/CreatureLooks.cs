@@ -113,7 +113,7 @@ public static partial class CreatureLooks
     {
         var p = ModelPalette.Enemy(body, accent, record.isKing);
         float light = 0.2126f * body.r + 0.7152f * body.g + 0.0722f * body.b;
-        if (light < 0.2f)
+        if (light < 0.24f)
         {
             // a dark kind: trim and accents well lighter than its hide
             p = p with
