@@ -190,7 +190,10 @@ public sealed class DisplayModelTemplates : IResourceProvider
         look.LocalPosition = new Vector3(-centre.x * k, -min.y * k + (flyer ? FlyerHover : 0f), -centre.z * k);
     }
 
-    /// <summary>The box around the shown parts, in the root's space (parts as their scaled unit primitives).</summary>
+    /// <summary>
+    /// The box around the shown parts, in the root's space: each part's unit primitive at its scale and turn (a leg
+    /// laid aslant reaches as far as it really does).
+    /// </summary>
     internal static bool Bounds(Transform root, Transform look, out Vector3 min, out Vector3 max)
     {
         min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
@@ -199,13 +202,23 @@ public sealed class DisplayModelTemplates : IResourceProvider
         var origin = root.Position;
         foreach (var r in look.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
+<<<<<<< HEAD
             if (!ModelCopy.Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
             var p = r.Transform.Position - origin;
+=======
+            if (!Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
+>>>>>>> pic-creatures
             var s = r.Transform.LossyScale;
-            var e = new Vector3(MathF.Abs(s.x), MathF.Abs(s.y), MathF.Abs(s.z)) * 0.5f;
-            if (e.x > 50f || e.z > 50f) continue;   // a ground decal or range ring
-            min = Vector3.Min(min, p - e);
-            max = Vector3.Max(max, p + e);
+            if (MathF.Abs(s.x) > 100f || MathF.Abs(s.z) > 100f) continue;   // a ground decal or range ring
+            // a cylinder's or capsule's unit primitive is two high
+            float halfHeight = r.Primitive is PrimitiveKind.Cylinder or PrimitiveKind.Capsule ? 1f : 0.5f;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = r.Transform.TransformPoint(new Vector3((c & 1) == 0 ? -0.5f : 0.5f,
+                    (c & 2) == 0 ? -halfHeight : halfHeight, (c & 4) == 0 ? -0.5f : 0.5f)) - origin;
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
             any = true;
         }
         return any;

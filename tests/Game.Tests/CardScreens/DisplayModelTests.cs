@@ -66,6 +66,7 @@ public class DisplayModelTests
         Assert.Equal(0, host.Log.CountOf(LogLevel.Error));
     }
 
+<<<<<<< HEAD
     /// <summary>Every creature kind of the templates, the cloaked ones first.</summary>
     public static TheoryData<ZacKindEnum> Creatures
     {
@@ -101,6 +102,43 @@ public class DisplayModelTests
         var expected = Drawn(creature);
         Assert.NotEmpty(expected);
         Assert.Equal(expected, Drawn(model));
+=======
+    [Theory]
+    [MemberData(nameof(Families))]
+    public void Every_display_model_stands_on_the_stage_and_fills_its_fitted_size_with_its_parts_as_they_are_turned(string family)
+    {
+        using var host = new GameTestHost(withLobby: false);
+        DisplayModelTemplates.EnsureInstalled(host.World);
+        var failures = new List<string>();
+        foreach (var (kind, path) in KindsOf(family))
+        {
+            var template = Engine.Resources.Resources.Load<Prefab>(path);
+            if (template == null) continue;
+            var model = GameObject.Instantiate(template);
+            // every corner of every shown part, a slanted leg or horn as far as it really reaches
+            var min = new Engine.Mathematics.Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+            var max = new Engine.Mathematics.Vector3(float.MinValue, float.MinValue, float.MinValue);
+            foreach (var r in model.GetComponentsInChildren<MeshRenderer>().Where(r => r.Color.a >= 0.5f && MathF.Abs(r.Transform.LossyScale.x) < 100f))
+            {
+                float half = r.Primitive is PrimitiveKind.Cylinder or PrimitiveKind.Capsule ? 1f : 0.5f;
+                for (int c = 0; c < 8; c++)
+                {
+                    var p = r.Transform.TransformPoint(new Engine.Mathematics.Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -half : half, (c & 4) == 0 ? -0.5f : 0.5f));
+                    min = Engine.Mathematics.Vector3.Min(min, p);
+                    max = Engine.Mathematics.Vector3.Max(max, p);
+                }
+            }
+            var size = max - min;
+            float extent = MathF.Max(MathF.Max(size.x, size.y), size.z);
+            bool flyer = family == "Zac" && Game.Units.EnemyTemplates.SpawnHeight(Enum.Parse<ZacKindEnum>(kind)) > 0f;
+            float floor = flyer ? DisplayModelTemplates.FlyerHover : 0f;
+            if (MathF.Abs(min.y - floor) > 0.02f) failures.Add(FormattableString.Invariant($"{kind}: its lowest point at {min.y:F2}, the stand at {floor:F2}"));
+            if (MathF.Abs(extent - DisplayModelTemplates.Fit) > 0.02f) failures.Add(FormattableString.Invariant($"{kind}: {extent:F2} across"));
+            if (MathF.Abs(min.x + max.x) > 0.02f || MathF.Abs(min.z + max.z) > 0.02f) failures.Add(kind + ": off the stage's middle");
+            GameObject.Destroy(model);
+        }
+        Assert.Empty(failures);
+>>>>>>> pic-creatures
     }
 
     [Fact]

@@ -65,6 +65,93 @@ public class TemplateLookTests
         Assert.True(classes.Count >= 7, string.Join(", ", classes.Select(c => c.Key)));
     }
 
+    /// <summary>Every creature kind's model at level 1, as its template builds it.</summary>
+    static List<(EnemyTemplateRecord Record, UnitInfo Info, UnitModel Look)> CreatureModels()
+    {
+        var list = new List<(EnemyTemplateRecord, UnitInfo, UnitModel)>();
+        foreach (var record in EnemyTemplates.Table.kinds)
+        {
+            if (record.unit == nameof(OverlordBase)) continue;   // the carriers are built as structures
+            var stat = EnemyTemplates.RecordFor(record.kind);
+            var info = new UnitInfo();
+            if (stat != null) UnitStatFill.FillEnemy(info, stat, 1);
+            list.Add((record, info, CreatureLooks.Of(record, info)));
+        }
+        return list;
+    }
+
+    static float Volume(ModelPart p) => p.Size.x * p.Size.y * p.Size.z;
+
+    /// <summary>How far a model's parts reach from its middle across (x) and how long they lie (z), each part a box of its size and turn.</summary>
+    static (float Across, float Along) Reach(UnitModel m)
+    {
+        float across = 0f, front = float.MinValue, back = float.MaxValue;
+        foreach (var p in m.Parts)
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = p.At + Engine.Mathematics.Quaternion.Euler(p.Turn) * new Engine.Mathematics.Vector3(
+                    p.Size.x * ((c & 1) == 0 ? -0.5f : 0.5f), p.Size.y * ((c & 2) == 0 ? -0.5f : 0.5f), p.Size.z * ((c & 4) == 0 ? -0.5f : 0.5f));
+                across = MathF.Max(across, MathF.Abs(corner.x));
+                front = MathF.Max(front, corner.z);
+                back = MathF.Min(back, corner.z);
+            }
+        return (across, front - back);
+    }
+
+    [Fact]
+    public void EveryPlainCreatureKindHasABodyPlanOfItsOwnNotOnlyATellOnASharedOne()
+    {
+        using var host = new GameTestHost();
+        host.StartManagers();
+        var seen = new Dictionary<string, string>();
+        foreach (var (record, info, look) in CreatureModels().Where(c => !c.Record.isKing))
+        {
+            // the body plan: shape, role and size (in the kind's own radius and height) of its big parts
+            float r = info.Radius > 0f ? info.Radius : 0.5f, h = info.Height > 0f ? info.Height : 1f;
+            float whole = look.Parts.Sum(Volume);
+            string plan = string.Join(";", look.Parts.Where(p => Volume(p) >= whole * 0.04f)
+                .Select(p => FormattableString.Invariant($"{p.Kind}/{p.Role}/{p.Size.x / r:F1},{p.Size.y / h:F1},{p.Size.z / r:F1}")));
+            Assert.False(seen.TryGetValue(plan, out var twin), $"{record.kind} is built like {twin}");
+            seen[plan] = record.kind.ToString();
+        }
+        Assert.True(seen.Count >= 30, $"{seen.Count} kinds");
+    }
+
+    [Fact]
+    public void AKingIsItsKindBuiltBroaderWithFeaturesBesidesItsCrown()
+    {
+        using var host = new GameTestHost();
+        host.StartManagers();
+        var models = CreatureModels();
+        int kings = 0;
+        foreach (var (record, info, look) in models.Where(c => c.Record.isKing))
+        {
+            var kind = models.FirstOrDefault(c => !c.Record.isKing && string.Equals("King" + c.Record.kind, record.kind.ToString(), StringComparison.OrdinalIgnoreCase));
+            if (kind.Look == null) continue;
+            kings++;
+            var own = look.Parts.Where(p => !p.Name.StartsWith("Crown")).ToList();
+            Assert.True(own.Count >= kind.Look.Parts.Count + 3, $"{record.kind}: {own.Count} parts besides its crown, its kind {kind.Look.Parts.Count}");
+            // broader for its size than its kind, not the kind grown alike in every way
+            float across = Reach(look).Across / info.Radius, kindAcross = Reach(kind.Look).Across / kind.Info.Radius;
+            Assert.True(across >= kindAcross * 1.1f, $"{record.kind} is {across:F2} radii across, its kind {kindAcross:F2}");
+        }
+        Assert.True(kings >= 25, $"{kings} kings");
+    }
+
+    [Fact]
+    public void AFlyerSpreadsItsWingsWiderThanItIsLong()
+    {
+        using var host = new GameTestHost();
+        host.StartManagers();
+        var flyers = CreatureModels().Where(c => c.Record.unit == "MutaliskBase").ToList();
+        Assert.NotEmpty(flyers);
+        foreach (var (record, _, look) in flyers)
+        {
+            var (across, along) = Reach(look);
+            Assert.True(across * 2f >= along * 1.4f, $"{record.kind}: {across * 2f:F2} wide, {along:F2} long");
+        }
+    }
+
     static void RegisterScenes(World world)
     {
         if (!world.Scenes.IsRegistered(DevGalleryScene.SceneName)) DevGalleryScene.Register(world);

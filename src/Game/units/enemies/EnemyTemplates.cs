@@ -142,7 +142,7 @@ public static class EnemyTemplates
         // a carrier's sack shows the colour of the kind it carries
         Color? accent = IsCarrierVariant(record.kind) && Enum.TryParse<ZacKindEnum>(record.kind.ToString()["Zalloon".Length..], out var carried)
             && Find(carried) is { } load ? ColourOf(load) : null;
-        var look = CreatureLooks.Of(record, info).Build(go, ModelPalette.Enemy(colour, accent, record.isKing));
+        var look = CreatureLooks.Of(record, info).Build(go, CreatureLooks.Palette(record, colour, accent));
         var model = look.Model!;
         // a flyer's body hangs where shots aim at it
         if (air) model.Transform.LocalPosition = new Vector3(0f, info.HitPointHeight, 0f);
