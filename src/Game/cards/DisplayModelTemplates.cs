@@ -202,12 +202,7 @@ public sealed class DisplayModelTemplates : IResourceProvider
         var origin = root.Position;
         foreach (var r in look.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-<<<<<<< HEAD
             if (!ModelCopy.Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
-            var p = r.Transform.Position - origin;
-=======
-            if (!Shown(r.Transform, root) || r.Color.a < 0.5f) continue;   // switched off, or a shadow or a glass
->>>>>>> pic-creatures
             var s = r.Transform.LossyScale;
             if (MathF.Abs(s.x) > 100f || MathF.Abs(s.z) > 100f) continue;   // a ground decal or range ring
             // a cylinder's or capsule's unit primitive is two high

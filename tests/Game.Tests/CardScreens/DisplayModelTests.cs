@@ -66,7 +66,6 @@ public class DisplayModelTests
         Assert.Equal(0, host.Log.CountOf(LogLevel.Error));
     }
 
-<<<<<<< HEAD
     /// <summary>Every creature kind of the templates, the cloaked ones first.</summary>
     public static TheoryData<ZacKindEnum> Creatures
     {
@@ -102,7 +101,8 @@ public class DisplayModelTests
         var expected = Drawn(creature);
         Assert.NotEmpty(expected);
         Assert.Equal(expected, Drawn(model));
-=======
+    }
+
     [Theory]
     [MemberData(nameof(Families))]
     public void Every_display_model_stands_on_the_stage_and_fills_its_fitted_size_with_its_parts_as_they_are_turned(string family)
@@ -138,7 +138,6 @@ public class DisplayModelTests
             GameObject.Destroy(model);
         }
         Assert.Empty(failures);
->>>>>>> pic-creatures
     }
 
     [Fact]
