@@ -146,15 +146,31 @@ sealed class PictureStudio
         // a subject that still reaches an edge (a boss past its kind's frame) is followed there, or seen wider
         // (clear of the edge by the outline's width and a pixel)
         int band = (int)MathF.Ceiling((OutlineWidth + 1f) * entry.Width / 128f) * Supersample;
-        for (int tries = 0; tries < 10 && PortraitFrame.Cut(shot, frame.FootMayGo, band); tries++)
+        void Follow()
         {
-            frame = frame with { Camera = frame.Camera.Onto(PortraitFrame.Away(shot, frame.FootMayGo, band), shot.Width) };
-            Place(camera, frame.Camera);
-            shot = _host.Shoot(camera, frames: 1);
+            for (int tries = 0; tries < 10 && PortraitFrame.Cut(shot, frame.FootMayGo, band); tries++)
+            {
+                frame = frame with { Camera = frame.Camera.Onto(PortraitFrame.Away(shot, frame.FootMayGo, band), shot.Width) };
+                Place(camera, frame.Camera);
+                shot = _host.Shoot(camera, frames: 1);
+            }
+        }
+        PictureCanvas Faded()
+        {
+            var small = shot.Shrink(Supersample);
+            if (frame.FootMayGo) small.FadeFoot(PortraitFrame.FootFade);
+            return small;
+        }
+        Follow();
+        var subject = Faded();
+        // a foot that still shows at the card's foot after its fade (long legs) is brought into the card
+        if (frame.FootMayGo && PortraitFrame.Cut(subject, footMayGo: false, band / Supersample))
+        {
+            frame = frame with { FootMayGo = false };
+            Follow();
+            subject = Faded();
         }
         GameObject.Destroy(stage.GameObject);
-        var subject = shot.Shrink(Supersample);
-        if (frame.FootMayGo) subject.FadeFoot(PortraitFrame.FootFade);
         if (PortraitFrame.Cut(subject, footMayGo: false, band / Supersample)) CutAtEdge.Add(entry.Path);
         Fills[entry.Path] = subject.Cover();
         subject.RimLight(subject.Width / 128f * RimWidth, Color.Lerp(Color.white, glow.Centre, 0.2f), 0.7f);

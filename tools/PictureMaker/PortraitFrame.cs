@@ -151,16 +151,22 @@ static class PortraitFrame
     }
 
     /// <summary>
-    /// The next window of a shot whose subject comes too near an edge: moved away from that edge, wider when it
-    /// comes near the opposite edge too.
+    /// The next window of a shot whose subject comes too near an edge: moved away from that edge by at most the room
+    /// left at the opposite one, wider when it comes near the opposite edge too or there is no room left there.
     /// </summary>
     public static Window Away(PictureCanvas shot, bool footMayGo, int band)
     {
         var t = Touches(shot, band);
         bool bottom = t.Bottom && !footMayGo;
         float size = shot.Width, step = 0.08f * size;
-        float dx = (t.Left ? -step : 0f) + (t.Right ? step : 0f), dy = (t.Top ? -step : 0f) + (bottom ? step : 0f);
-        bool wider = (t.Left && t.Right) || (t.Top && bottom);
+        var box = AlphaBox(shot) ?? new Box(0, 0, shot.Width - 1, shot.Height - 1);
+        // the room on the far side of each edge the subject is near: a move no larger keeps it clear there
+        float Room(bool near, float far) => near ? Math.Clamp(far - band, 0f, step) : 0f;
+        float left = Room(t.Left, size - 1 - box.X1), right = Room(t.Right, box.X0);
+        float up = Room(t.Top, size - 1 - box.Y1), down = Room(bottom, box.Y0);
+        float dx = -left + right, dy = -up + down;
+        bool wider = (t.Left && t.Right) || (t.Top && bottom) || (t.Left && left < step) || (t.Right && right < step)
+                     || (t.Top && up < step) || (bottom && down < step);
         return new Window(size * 0.5f + dx, size * 0.5f + dy, wider ? size * 1.12f : size * 1.03f, footMayGo);
     }
 
