@@ -235,6 +235,8 @@ public sealed class DamagedSaveTests : IDisposable
         fs.ReadOnly(_folder);
         gm.EarnGem(5, false, true);
         gm.EarnGem(5, false, true);
+        // the frame's write fails at its end, and is told then
+        _host.Step();
 
         var popup = Assert.Single(GameObject.FindObjectsOfType<CommonPopupBase>());
         Assert.Equal("SaveWriteFailTitle", popup.TitleText!.Value);
