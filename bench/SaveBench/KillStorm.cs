@@ -19,6 +19,8 @@ public static class KillStorm
         var path = Path.Combine(folder, "save.json");
         if (bulkMb > 0) File.WriteAllText(path, "{\"Bulk\":\"" + new string('b', bulkMb * 1024 * 1024) + "\"}");
 
+        // the store's notes (an unfinished write removed) go to this world's log, not the console
+        _ = new Engine.World();
         var rng = new Random(12345);
         int corrupt = 0, recovered = 0, lostGrants = 0, wipes = 0, rollbacks = 0, unfinishedWrites = 0, checkedGrants = 0;
         int lastOnDisk = 0;
@@ -41,7 +43,7 @@ public static class KillStorm
                 };
                 child.BeginOutputReadLine();
                 if (!ready.Wait(30_000)) throw new InvalidOperationException("the child never started");
-                Thread.Sleep(rng.Next(0, 1400));
+                Thread.Sleep(rng.Next(0, 2000));
                 double killedAt = clock.Elapsed.TotalMilliseconds;
                 child.Kill(entireProcessTree: true);
                 child.WaitForExit();

@@ -23,18 +23,6 @@ internal sealed class StoreWriter
         _name = name;
     }
 
-    /// <summary>True while a snapshot waits or a background write runs.</summary>
-    public bool Busy
-    {
-        get
-        {
-            lock (_queueGate) if (_queued != null) return true;
-            if (!Monitor.TryEnter(_writeGate)) return true;
-            Monitor.Exit(_writeGate);
-            return false;
-        }
-    }
-
     /// <summary>Queues <paramref name="write"/> in place of any that has not started; the background thread takes it unless told not to.</summary>
     public void Post(StoreWrite write, bool background)
     {
