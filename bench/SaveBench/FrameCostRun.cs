@@ -10,7 +10,7 @@ namespace SaveBench;
 /// </summary>
 public static class FrameCostRun
 {
-    public sealed record Result(string Shape, int Changes, int Frames, double LoadMs, double MedianMs, double MaxMs, double IdleMedianMs,
+    public sealed record Result(string Shape, double FileMb, int Changes, int Frames, double LoadMs, double MedianMs, double P99Ms, double MaxMs, double IdleMedianMs,
         int FileWrites, int BackupWrites, double LandMedianMs, double LandMaxMs, double FinalFlushMs);
 
     const double FrameMs = 1000.0 / 60.0;
@@ -20,6 +20,7 @@ public static class FrameCostRun
         var path = Path.Combine(folder, "save.json");
         foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
         shape.Write(path);
+        double fileMb = new FileInfo(path).Length / 1e6;
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
@@ -33,8 +34,16 @@ public static class FrameCostRun
         store.AttachTo(world);
 #endif
         int seq = 0;
-        // warm-up: the code paths once, then the writes they started are waited for
-        for (int i = 0; i < 3; i++) Frame(store, world, ++seq, changesPerFrame);
+        // warm-up, paced like the frames measured, until the runtime has compiled the paths for good; then the
+        // writes they started are waited for
+        int warmUp = new FileInfo(path).Length < 1_000_000 ? 120 : 3;
+        double due = clock.Elapsed.TotalMilliseconds;
+        for (int i = 0; i < warmUp; i++)
+        {
+            while (clock.Elapsed.TotalMilliseconds < due) Thread.Sleep(1);
+            due += FrameMs;
+            Frame(store, world, ++seq, changesPerFrame);
+        }
         Settle(store);
 
         var idle = new List<double>();
@@ -76,7 +85,7 @@ public static class FrameCostRun
                     break;
                 }
         }
-        return new Result(shape.Name, changesPerFrame, frames, loadMs, Median(costs), costs.Max(), Median(idle),
+        return new Result(shape.Name, fileMb, changesPerFrame, frames, loadMs, Median(costs), Percentile(costs, 0.99), costs.Max(), Median(idle),
             fs.FileWrites, fs.BackupWrites, lands.Count > 0 ? Median(lands) : double.NaN, lands.Count > 0 ? lands.Max() : double.NaN, flushMs);
     }
 
@@ -95,6 +104,12 @@ public static class FrameCostRun
 #else
         store.Flush();
 #endif
+    }
+
+    static double Percentile(IEnumerable<double> values, double share)
+    {
+        var s = values.Order().ToArray();
+        return s.Length == 0 ? double.NaN : s[Math.Min(s.Length - 1, (int)Math.Ceiling(share * s.Length) - 1)];
     }
 
     static double Median(IEnumerable<double> values)

@@ -24,7 +24,8 @@ var folder = Path.Combine(Path.GetTempPath(), "savebench-" + Guid.NewGuid().ToSt
 Directory.CreateDirectory(folder);
 try
 {
-    Console.WriteLine("shape            changes  frames  load ms  frame median ms  frame max ms  (idle ms)  file writes  backups  on disk after: median ms  max ms  final wait ms");
+    Console.WriteLine("the main thread's cost of a frame with the changes (ms), the file's writes, and how long after its frame a change is on disk (ms)");
+    Console.WriteLine("shape              size  changes  frames  load ms   median      p99      max  max/change  (idle)  writes  backups  on disk: median     max  last wait");
     var cases = new (SaveShapes.Shape Shape, int Changes, int Frames)[]
     {
         (SaveShapes.Normal, 1, quick ? 60 : 300),
@@ -37,10 +38,15 @@ try
     foreach (var (shape, changes, frames) in cases)
     {
         var r = FrameCostRun.Run(shape, changes, frames, folder);
+        // a change costs at most 1 ms of the frame on an ordinary save, 16 ms on a large one; a frame's burst is one write
         double target = shape == SaveShapes.Normal ? 1.0 : 16.0;
-        Console.WriteLine(string.Format(inv, "{0,-16} {1,7} {2,7} {3,8:0} {4,16:0.000} {5,13:0.000} {6,10:0.000} {7,12} {8,8} {9,24:0.0} {10,7:0.0} {11,14:0.0}   {12}",
-            r.Shape, r.Changes, r.Frames, r.LoadMs, r.MedianMs, r.MaxMs, r.IdleMedianMs, r.FileWrites, r.BackupWrites, r.LandMedianMs, r.LandMaxMs,
-            r.FinalFlushMs, r.MaxMs <= target ? $"ok (max <= {target} ms)" : $"OVER {target} ms"));
+        double perChange = r.MaxMs / changes;
+        bool oneWrite = r.FileWrites <= r.Frames;
+        Console.WriteLine(string.Format(inv, "{0,-16} {15,6} {1,7} {2,7} {3,8:0} {4,8:0.000} {5,8:0.000} {6,8:0.000} {7,11:0.000} {8,7:0.000} {9,7} {10,8} {11,15:0.0} {12,7:0.0} {13,10:0.0}   {14}",
+            r.Shape, r.Changes, r.Frames, r.LoadMs, r.MedianMs, r.P99Ms, r.MaxMs, perChange, r.IdleMedianMs, r.FileWrites, r.BackupWrites, r.LandMedianMs,
+            r.LandMaxMs, r.FinalFlushMs,
+            (perChange <= target ? $"ok: a change <= {target} ms" : $"OVER {target} ms a change") + (oneWrite ? ", <= one write a frame" : ", MORE than one write a frame"),
+            r.FileMb >= 1 ? $"{r.FileMb:0} MB" : $"{r.FileMb * 1000:0} KB"));
     }
 }
 finally

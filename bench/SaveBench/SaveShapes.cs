@@ -7,13 +7,13 @@ public static class SaveShapes
 {
     public sealed record Shape(string Name, string Description, Action<string> Write);
 
-    public static readonly Shape Normal = new("normal", "an ordinary save (about 6 KB)", path => File.WriteAllText(path, NormalJson(0, 0)));
+    public static readonly Shape Normal = new("normal", "an ordinary save (6 KB)", path => File.WriteAllText(path, NormalJson(0, 0)));
 
     public static readonly Shape LargeRecords = new("50 MB records",
-        "50 MB: 1,500 unknown keys of 16 KB and 320,000 surplus card records", path => File.WriteAllText(path, NormalJson(320_000, 1_500)));
+        "50 MB: 1,900 unknown keys of 16 KB and 400,000 surplus card records", path => File.WriteAllText(path, NormalJson(400_000, 1_900)));
 
-    public static readonly Shape LargeKeys = new("50 MB keys", "50 MB: 900,000 small unknown keys",
-        path => File.WriteAllText(path, ManySmallKeys(900_000)));
+    public static readonly Shape LargeKeys = new("50 MB keys", "50 MB: 1,140,000 small unknown keys",
+        path => File.WriteAllText(path, ManySmallKeys(1_140_000)));
 
     /// <summary>The keys of an ordinary save, with <paramref name="surplusCards"/> card records past the content's and big unknown keys.</summary>
     static string NormalJson(int surplusCards, int unknownKeys)
@@ -21,14 +21,14 @@ public static class SaveShapes
         var sb = new StringBuilder();
         sb.Append('{');
         sb.Append("\"cardUserDatas\":[");
-        int cards = 38 + surplusCards;
+        int cards = 51 + surplusCards;
         for (int i = 0; i < cards; i++)
         {
             if (i > 0) sb.Append(',');
             sb.Append("{\"CardIdx\":").Append(i).Append(",\"Num\":").Append(i % 7).Append(",\"Level\":").Append(i % 5).Append(",\"TotalNum\":").Append(i % 11).Append('}');
         }
         sb.Append("],\"skillCardUserDatas\":[");
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 24; i++)
         {
             if (i > 0) sb.Append(',');
             sb.Append("{\"CardIdx\":").Append(i).Append(",\"Num\":1,\"Level\":2,\"TotalNum\":3}");
@@ -53,7 +53,7 @@ public static class SaveShapes
         sb.Append(",\"ChallengeProcess\":[3,3,2,1,0,0,0,0,0,0]");
         sb.Append(",\"EnemyCollections\":[\"Wagmon\",\"Zalloon\"]");
         sb.Append(",\"MissionProgress\":{");
-        for (int i = 0; i < 40; i++) sb.Append(i > 0 ? "," : "").Append("\"Mission").Append(i).Append("\":").Append(i * 3);
+        for (int i = 0; i < 60; i++) sb.Append(i > 0 ? "," : "").Append("\"Mission").Append(i).Append("\":").Append(i * 3);
         sb.Append("},\"adRemainTimePair\":{\"Gold\":0,\"Gem\":120,\"Energy\":300}");
         var filler = new string('x', 16_000);
         for (int i = 0; i < unknownKeys; i++) sb.Append(",\"legacy").Append(i).Append("\":\"").Append(filler).Append('"');
