@@ -225,7 +225,10 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Sends the focus hook to every live component on active objects.</summary>
+    /// <summary>
+    /// Sends the focus hook to every live component on active objects; on a loss of focus (the player may not come
+    /// back) it then waits for the stores' last writes, those the hooks made included.
+    /// </summary>
     public void SendApplicationFocus(bool hasFocus)
     {
         foreach (Component c in ComponentsWith(HookMask.Focus))
@@ -233,15 +236,31 @@ public sealed partial class World
             try { c.CallOnApplicationFocus(hasFocus); }
             catch (Exception e) { Log.Exception(e); }
         }
+        if (!hasFocus) FlushStores();
     }
 
-    /// <summary>Sends the quit hook to every live component on active objects.</summary>
+    /// <summary>Sends the quit hook to every live component on active objects, then waits for the stores' last writes.</summary>
     public void SendApplicationQuit()
     {
         foreach (Component c in ComponentsWith(HookMask.Quit))
         {
             try { c.CallOnApplicationQuit(); }
             catch (Exception e) { Log.Exception(e); }
+        }
+        FlushStores();
+    }
+
+    /// <summary>Waits until every store writing at this world's frames has its changes on disk. True when all have.</summary>
+    public bool FlushStores()
+    {
+        try
+        {
+            return GetSystem<Storage.StoreFrames>()?.FlushAll() ?? true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return false;
         }
     }
 

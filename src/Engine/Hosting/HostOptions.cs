@@ -28,6 +28,11 @@ public sealed class HostOptions
     public bool EchoLog { get; set; }
     /// <summary>Fingers played back from a file (see <see cref="Input.InputScript"/>); its shots need the window.</summary>
     public Input.InputScript? InputScript { get; set; }
+    /// <summary>
+    /// Each frame waits for the save writes it started, so a frame's changes are on disk (or reported as failed)
+    /// when the step returns: for tests that look at the files. The game writes in the background.
+    /// </summary>
+    public bool WaitForStoreWrites { get; set; }
     /// <summary>Installs the game into a fresh world (scenes, resources, services) before the start scene loads.</summary>
     public Action<World>? Setup { get; set; }
 }

@@ -18,6 +18,7 @@ public static class HostSetup
         world.Screen.Height = options.ScreenHeight;
         world.Scenes.SimulatedLoadFrames = options.SimulatedLoadFrames;
         if (input is not null) world.Input = input;
+        if (options.WaitForStoreWrites) Storage.StoreFrames.Of(world).WaitForWrites = true;
         if (options.Setup is not null)
         {
             try

@@ -157,6 +157,8 @@ public sealed class SceneService
         if (mode == LoadSceneMode.Single)
         {
             foreach (Scene s in loaded.ToArray()) Unload(s);
+            // what the leaving scene wrote, its destroy hooks included, is on disk before the next one builds
+            world.FlushStores();
         }
         loaded.Add(scene);
         Scene old = active;

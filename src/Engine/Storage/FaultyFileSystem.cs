@@ -100,6 +100,12 @@ public sealed class FaultyFileSystem : StoreFileSystem
         base.Move(from, to, overwrite);
     }
 
+    public override bool TryLink(string existing, string newPath)
+    {
+        CheckWritable(newPath);
+        return base.TryLink(existing, newPath);
+    }
+
     public override void Delete(string path)
     {
         CheckWritable(path);

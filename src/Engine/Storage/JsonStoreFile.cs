@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using StoreValueMap = System.Collections.Immutable.ImmutableSortedDictionary<string, Engine.Storage.StoreEntry>;
 
 namespace Engine.Storage;
 
@@ -27,24 +29,30 @@ public enum StoreLoadState
 /// bytes the file held before are written to "name.bak" first (a backup that cannot be written never stops
 /// the write itself). A file that fails to parse is renamed to "name.corrupt-stamp", reported, and the backup
 /// is tried. Of the stamped copies kept aside (corrupt, deleted, replaced) the newest few of each kind stay.
+/// <para>
+/// The values live with the store; this class holds what the disk holds. One caller at a time (the store's
+/// writer sees to it): <see cref="Write"/> may run on the background writer, everything else on the caller's
+/// thread while no write runs. What goes wrong is handed to the report callback, on whichever thread it happens.
+/// </para>
 /// </summary>
 internal sealed class JsonStoreFile
 {
     /// <summary>Stamped copies kept of each kind; older ones are removed.</summary>
     public const int KeptCopiesPerKind = 5;
     static readonly string[] StampKinds = ["corrupt", "deleted", "replaced"];
+    static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
-    private readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
-    private readonly Action<string> _warn;
+    private readonly Action<StoreReport> _report;
     private readonly StoreFileSystem _fs;
-    private byte[]? _onDisk;           // bytes the file holds now, when it is known to be good
-    private bool _guardUnreadable;     // something unreadable is at the path: never write over it
+    private byte[]? _onDisk;                // bytes the file holds now, when it is known to be good
+    private volatile bool _guardUnreadable; // something unreadable is at the path: never write over it
+    private volatile bool _writeFailing;
     private bool _backupFailing;
 
-    public JsonStoreFile(string path, Action<string> warn, StoreFileSystem? fileSystem = null)
+    public JsonStoreFile(string path, Action<StoreReport> report, StoreFileSystem? fileSystem = null)
     {
         FilePath = Path.GetFullPath(path);
-        _warn = warn;
+        _report = report;
         _fs = fileSystem ?? StoreFileSystem.Real;
     }
 
@@ -59,8 +67,7 @@ internal sealed class JsonStoreFile
     /// <summary>The values held came from the backup, not from the file.</summary>
     public bool ValuesFromBackup { get; private set; }
     /// <summary>The last write did not reach the disk.</summary>
-    public bool WriteFailing { get; private set; }
-    public IReadOnlyDictionary<string, JsonElement> Values => _values;
+    public bool WriteFailing => _writeFailing;
 
     /// <summary>
     /// True while an unreadable file (or a folder) is at the path: writing would destroy what it may hold.
@@ -77,104 +84,90 @@ internal sealed class JsonStoreFile
         }
     }
 
-    public static JsonSerializerOptions Options => StoreValues.Options;
-
-    // ---------- values ----------
-
-    public bool TryGet(string key, out JsonElement value) => _values.TryGetValue(key, out value);
-
-    public void Set(string key, JsonElement value) => _values[key] = value;
-
-    public bool Remove(string key) => _values.Remove(key);
-
-    public void Clear() => _values.Clear();
+    void Warn(string message) => _report(new StoreReport(StoreReportKind.Warning, message));
 
     // ---------- load ----------
 
-    /// <summary>Reads the file into memory, replacing what is held.</summary>
-    public void Load()
+    /// <summary>Reads the file; the values it holds (or its backup's, or none).</summary>
+    public StoreValueMap Load()
     {
-        _values.Clear();
         _onDisk = null;
         CorruptCopyPath = null;
         ReplacedCopyPath = null;
         ValuesFromBackup = false;
         _guardUnreadable = false;
-        WriteFailing = false;
+        _writeFailing = false;
 
         if (_fs.FileExists(TempPath))
         {
             // Left by a write that stopped before the rename; the file itself is still the last good one.
             TryDelete(TempPath);
-            _warn($"Removed an unfinished write of {Path.GetFileName(FilePath)}.");
+            Warn($"Removed an unfinished write of {Path.GetFileName(FilePath)}.");
         }
         TryDelete(BackupPath + ".tmp");
         foreach (var kind in StampKinds) Prune(kind);
 
-        if (_fs.DirectoryExists(FilePath))
+        if (_fs.DirectoryExists(FilePath)) return Unreadable($"{FilePath} is a folder, not a file");
+        if (!_fs.FileExists(FilePath))
         {
-            Unreadable($"{FilePath} is a folder, not a file");
-            return;
+            LoadState = StoreLoadState.NoFile;
+            return StoreEntry.EmptyMap;
         }
-        if (!_fs.FileExists(FilePath)) { LoadState = StoreLoadState.NoFile; return; }
 
         byte[] bytes;
         try { bytes = _fs.ReadAllBytes(FilePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Unreadable($"Could not read {FilePath}: {e.Message}");
-            return;
+            return Unreadable($"Could not read {FilePath}: {e.Message}");
         }
 
         if (TryParse(bytes, out var parsed, out var error))
         {
-            Adopt(parsed);
             _onDisk = bytes;
             LoadState = StoreLoadState.Loaded;
-            return;
+            return parsed;
         }
 
         try { CorruptCopyPath = MoveAside(FilePath, "corrupt"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Unreadable($"{Path.GetFileName(FilePath)} could not be read ({error}) nor moved aside ({e.Message})");
-            return;
+            return Unreadable($"{Path.GetFileName(FilePath)} could not be read ({error}) nor moved aside ({e.Message})");
         }
-        _warn($"{Path.GetFileName(FilePath)} could not be read ({error}); it was kept as {CorruptCopyPath}.");
+        Warn($"{Path.GetFileName(FilePath)} could not be read ({error}); it was kept as {CorruptCopyPath}.");
 
         if (TryReadBackup(out var fromBackup, out var backup))
         {
-            Adopt(fromBackup);
             ValuesFromBackup = true;
             LoadState = StoreLoadState.RecoveredFromBackup;
-            _warn($"Restored {Path.GetFileName(FilePath)} from its backup.");
+            Warn($"Restored {Path.GetFileName(FilePath)} from its backup.");
             // Put the recovered state back in place; the backup stays as it is.
             WriteFile(backup, keepBackup: false);
-            return;
+            return fromBackup;
         }
 
         LoadState = StoreLoadState.CorruptMovedAside;
-        _warn($"No usable backup of {Path.GetFileName(FilePath)}; starting empty.");
+        Warn($"No usable backup of {Path.GetFileName(FilePath)}; starting empty.");
+        return StoreEntry.EmptyMap;
     }
 
     /// <summary>The file cannot be read: use the backup if it can be, and write nothing over the file.</summary>
-    private void Unreadable(string why)
+    private StoreValueMap Unreadable(string why)
     {
         LoadState = StoreLoadState.Unreadable;
         _guardUnreadable = true;
         if (TryReadBackup(out var fromBackup, out _))
         {
-            Adopt(fromBackup);
             ValuesFromBackup = true;
-            _warn($"{why}. Using its backup; nothing will be written over it while it is there.");
-            return;
+            Warn($"{why}. Using its backup; nothing will be written over it while it is there.");
+            return fromBackup;
         }
-        _warn($"{why}. Nothing will be written over it while it is there.");
+        Warn($"{why}. Nothing will be written over it while it is there.");
+        return StoreEntry.EmptyMap;
     }
 
-    private bool TryReadBackup(out Dictionary<string, JsonElement> values, out byte[] bytes)
+    private bool TryReadBackup(out StoreValueMap values, out byte[] bytes)
     {
-        values = null!;
+        values = StoreEntry.EmptyMap;
         bytes = [];
         if (!_fs.FileExists(BackupPath)) return false;
         try { bytes = _fs.ReadAllBytes(BackupPath); }
@@ -185,62 +178,84 @@ internal sealed class JsonStoreFile
     /// <summary>The backup's keys, or null when there is no readable backup.</summary>
     public StoreSnapshot? ReadBackup() => TryReadBackup(out var values, out _) ? new StoreSnapshot(values) : null;
 
-    private void Adopt(Dictionary<string, JsonElement> parsed)
+    /// <summary>
+    /// Parses a whole file: it must be one JSON object. Each key keeps the bytes of its value as the file has
+    /// them (no copy); a value with comments in it is written anew without them.
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out StoreValueMap values, out string error)
     {
-        foreach (var kv in parsed) _values[kv.Key] = kv.Value;
-    }
-
-    /// <summary>Parses a whole file: it must be one JSON object.</summary>
-    public static bool TryParse(ReadOnlySpan<byte> bytes, out Dictionary<string, JsonElement> values, out string error)
-    {
-        values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        values = StoreEntry.EmptyMap;
         // Tolerate a UTF-8 byte order mark written by other tools.
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) bytes = bytes[3..];
+        if (bytes.Length >= 3 && bytes.Span[0] == 0xEF && bytes.Span[1] == 0xBB && bytes.Span[2] == 0xBF) bytes = bytes[3..];
+        var builder = StoreEntry.EmptyMap.ToBuilder();
         try
         {
-            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
-            using var doc = JsonDocument.ParseValue(ref reader);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var reader = new Utf8JsonReader(bytes.Span, ReaderOptions);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                error = "not a JSON object";
+                error = reader.TokenType == JsonTokenType.None ? "no JSON value" : "not a JSON object";
                 return false;
             }
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-            error = "";
-            return true;
+            while (true)
+            {
+                if (!reader.Read()) throw new JsonException("the object is not closed");
+                if (reader.TokenType == JsonTokenType.EndObject) break;
+                string name = reader.GetString()!;
+                if (!reader.Read()) throw new JsonException($"\"{name}\" has no value");
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                var raw = bytes[start..(int)reader.BytesConsumed];
+                builder[name] = new StoreEntry(raw.Span.IndexOf((byte)'/') >= 0 ? WithoutComments(raw) : raw);
+            }
         }
         catch (JsonException e)
         {
             error = e.Message;
             return false;
         }
+        values = builder.ToImmutable();
+        error = "";
+        return true;
+    }
+
+    /// <summary>A value's bytes written anew: a slash outside a string can only start a comment.</summary>
+    private static ReadOnlyMemory<byte> WithoutComments(ReadOnlyMemory<byte> raw)
+    {
+        var reader = new Utf8JsonReader(raw.Span, ReaderOptions);
+        using var doc = JsonDocument.ParseValue(ref reader);
+        var buffer = new ArrayBufferWriter<byte>(raw.Length);
+        using (var w = new Utf8JsonWriter(buffer)) doc.RootElement.WriteTo(w);
+        return buffer.WrittenMemory;
     }
 
     // ---------- write ----------
 
-    public byte[] Serialize()
+    /// <summary>The file <paramref name="values"/> make, keys in order.</summary>
+    public static byte[] Serialize(StoreValueMap values)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
+        long size = 2;
+        foreach (var kv in values) size += kv.Key.Length + kv.Value.Raw.Length + 4;
+        var buffer = new ArrayBufferWriter<byte>((int)Math.Min(size + size / 16, Array.MaxLength));
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false, SkipValidation = true }))
         {
             w.WriteStartObject();
-            foreach (var kv in _values)
+            foreach (var kv in values)
             {
                 w.WritePropertyName(kv.Key);
-                kv.Value.WriteTo(w);
+                w.WriteRawValue(kv.Value.Raw.Span, skipInputValidation: true);
             }
             w.WriteEndObject();
         }
-        return buffer.ToArray();
+        return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Writes what is held to disk. False (and one warning per run of failures) when it did not get there.</summary>
-    public bool Write() => !WritesBlocked ? WriteFile(Serialize(), keepBackup: true) : Refuse();
+    /// <summary>Writes <paramref name="values"/> to disk. False (and one warning per run of failures) when they did not get there.</summary>
+    public bool Write(StoreValueMap values) => !WritesBlocked ? WriteFile(Serialize(values), keepBackup: true) : Refuse();
 
     private bool Refuse()
     {
-        if (!WriteFailing) _warn($"Not writing {FilePath}: it could not be read, so it is left untouched.");
-        WriteFailing = true;
+        if (!_writeFailing) Warn($"Not writing {FilePath}: it could not be read, so it is left untouched.");
+        _writeFailing = true;
         return false;
     }
 
@@ -259,28 +274,36 @@ internal sealed class JsonStoreFile
             _fs.SyncFolder(dir);
             _onDisk = bytes;
             // reported once, and only when the write itself went through (else that failure says it all)
-            if (backupError != null && !_backupFailing) _warn(backupError);
+            if (backupError != null && !_backupFailing) Warn(backupError);
             _backupFailing = backupError != null;
-            if (WriteFailing) Log.Info($"{FilePath} is written again.");
-            WriteFailing = false;
+            if (_writeFailing) _report(new StoreReport(StoreReportKind.Info, $"{FilePath} is written again."));
+            _writeFailing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!WriteFailing) _warn($"Could not write {FilePath}: {e.Message}");
-            WriteFailing = true;
+            if (!_writeFailing) Warn($"Could not write {FilePath}: {e.Message}");
+            _writeFailing = true;
             TryDelete(TempPath);
             return false;
         }
     }
 
-    /// <summary>The previous good bytes become the backup. A failure does not stop the write: its message is returned.</summary>
+    /// <summary>
+    /// The previous good bytes become the backup: the file itself under a second name when the disk allows it (the
+    /// write that follows puts a new file in its place), else a copy. A failure does not stop the write: its
+    /// message is returned.
+    /// </summary>
     private string? WriteBackup(byte[] previous)
     {
         var backupTemp = BackupPath + ".tmp";
         try
         {
-            _fs.WriteFlushed(backupTemp, previous);
+            TryDelete(backupTemp);
+            // never write into what is there: it may be a second name of the file itself
+            if (_fs.FileExists(backupTemp)) return $"Could not refresh the backup {BackupPath}: {backupTemp} is in the way.";
+            bool linked = _fs.FileLength(FilePath) == previous.Length && _fs.TryLink(FilePath, backupTemp);
+            if (!linked) _fs.WriteFlushed(backupTemp, previous);
             _fs.Move(backupTemp, BackupPath, overwrite: true);
             return null;
         }
@@ -292,44 +315,39 @@ internal sealed class JsonStoreFile
     }
 
     /// <summary>
-    /// Replaces the whole file with <paramref name="bytes"/> when they parse. The replaced file is kept as
-    /// "name.replaced-stamp" (besides the usual backup, which the next write refreshes).
+    /// Replaces the whole file with <paramref name="bytes"/> when they parse; <paramref name="values"/> are then
+    /// its keys. The replaced file is kept as "name.replaced-stamp" (besides the usual backup, which the next
+    /// write refreshes).
     /// </summary>
-    public bool ReplaceAll(byte[] bytes)
+    public bool ReplaceAll(byte[] bytes, out StoreValueMap values)
     {
-        if (!TryParse(bytes, out var parsed, out var error))
+        if (!TryParse(bytes, out values, out var error))
         {
-            _warn($"Refused to replace {Path.GetFileName(FilePath)}: the new content does not parse ({error}).");
+            Warn($"Refused to replace {Path.GetFileName(FilePath)}: the new content does not parse ({error}).");
             return false;
         }
         if (WritesBlocked) return Refuse();
         if (!KeepReplaced()) return false;
         if (!WriteFile(bytes, keepBackup: true)) return false;
-        _values.Clear();
-        Adopt(parsed);
         LoadState = StoreLoadState.Loaded;
         ValuesFromBackup = false;
         return true;
     }
 
     /// <summary>
-    /// Makes the backup the file again: the file as it is now is kept as "name.replaced-stamp" and the backup's
-    /// keys are held. False when there is no readable backup or the file cannot be kept aside. The keys are
-    /// held even when writing them fails (<see cref="WriteFailing"/>).
+    /// Makes the backup the file again: the file as it is now is kept as "name.replaced-stamp" and
+    /// <paramref name="values"/> are the backup's keys. False when there is no readable backup or the file cannot
+    /// be kept aside. The keys are given even when writing them fails (<see cref="WriteFailing"/>).
     /// </summary>
-    public bool RestoreBackup()
+    public bool RestoreBackup(out StoreValueMap values)
     {
-        if (!TryReadBackup(out var parsed, out var bytes)) return false;
+        if (!TryReadBackup(out values, out var bytes)) return false;
         if (WritesBlocked)
         {
-            _values.Clear();
-            Adopt(parsed);
             ValuesFromBackup = true;
             return true;
         }
         if (!KeepReplaced()) return false;
-        _values.Clear();
-        Adopt(parsed);
         ValuesFromBackup = true;
         LoadState = StoreLoadState.RecoveredFromBackup;
         WriteFile(bytes, keepBackup: false);
@@ -350,7 +368,7 @@ internal sealed class JsonStoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warn($"Could not keep a copy of {FilePath} before replacing it: {e.Message}");
+            Warn($"Could not keep a copy of {FilePath} before replacing it: {e.Message}");
             return false;
         }
     }
@@ -359,7 +377,6 @@ internal sealed class JsonStoreFile
     public bool DeleteFile(out string? keptAs)
     {
         keptAs = null;
-        _values.Clear();
         TryDelete(TempPath);
         if (WritesBlocked) return Refuse();
         if (_fs.FileExists(FilePath))
@@ -367,7 +384,7 @@ internal sealed class JsonStoreFile
             try { keptAs = MoveAside(FilePath, "deleted"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _warn($"Could not delete {FilePath}: {e.Message}");
+                Warn($"Could not delete {FilePath}: {e.Message}");
                 return false;
             }
         }

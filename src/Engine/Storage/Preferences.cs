@@ -2,7 +2,7 @@ namespace Engine.Storage;
 
 /// <summary>
 /// A small store of ints and flags kept apart from the save (language choice, one-time flags). Same file
-/// rules as the save: every set writes through, atomically, with a backup.
+/// rules as the save: atomic writes with a backup, at once or at the end of the frame of the world it is attached to.
 /// </summary>
 public sealed class Preferences : KeyValueStore
 {

@@ -8,8 +8,8 @@ namespace Engine.Storage;
 /// <see cref="Get{T}"/> and <see cref="Set{T}"/>. A missing key gives the default and is not an error; a key
 /// holding another type gives the default and a warning.
 /// <para>
-/// Every set writes through to disk at once (see <see cref="KeyValueStore"/>): a player never loses a save to a
-/// crash after a set returned. Use <see cref="KeyValueStore.BeginBatch"/> around many sets to write once.
+/// A store on its own writes every set to disk before it returns; attached to a world (as the game's save is), the
+/// sets of a frame make one write at the frame's end, in the background (see <see cref="KeyValueStore"/>).
 /// </para>
 /// </summary>
 public sealed class SaveStore : KeyValueStore
@@ -63,16 +63,34 @@ public sealed class SaveStore : KeyValueStore
         return true;
     }
 
-    /// <summary>The whole file as text, after writing anything pending.</summary>
+    /// <summary>
+    /// A list read item by item: an item that is not a <typeparamref name="T"/> (for an enum, a value it defines) is
+    /// left out and listed, as written, in <paramref name="dropped"/>. False when the key is missing or does not hold a list.
+    /// </summary>
+    public bool TryGetItems<T>(string key, out List<T> items, out List<string> dropped)
+    {
+        items = new List<T>();
+        dropped = new List<string>();
+        if (!TryGetElement(key, out var element) || element.ValueKind != System.Text.Json.JsonValueKind.Array) return false;
+        foreach (var item in element.EnumerateArray())
+        {
+            if (StoreValues.TryRead(item, out T v, out _) && (!typeof(T).IsEnum || Enum.IsDefined(typeof(T), v!))) items.Add(v);
+            else dropped.Add(item.GetRawText());
+        }
+        return true;
+    }
+
+    /// <summary>The whole file as text, after writing anything pending (this frame's changes too) and waiting for it.</summary>
     public string ReadRaw() => Encoding.UTF8.GetString(RawBytes());
 
-    /// <summary>The whole file as bytes, after writing anything pending.</summary>
+    /// <summary>The whole file as bytes, after writing anything pending and waiting for it.</summary>
     public byte[] ReadRawBytes() => RawBytes();
 
     /// <summary>
     /// Replaces the whole file and reloads every key from it. Content that is not a JSON object is refused
-    /// (false, warning) and the current save is left as it was; otherwise the current file is kept beside it
-    /// as "name.replaced-stamp".
+    /// (false, warning) and the current save is left as it was; otherwise the changes made so far are written
+    /// first, the current file is kept beside it as "name.replaced-stamp", and no write handed over earlier
+    /// lands after the new content.
     /// </summary>
     public bool ReplaceRaw(string json)
     {

@@ -28,6 +28,31 @@ public partial class StoreFileSystem
 
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
 
+    /// <summary>The size of the file in bytes, or -1 when there is none.</summary>
+    public virtual long FileLength(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? info.Length : -1;
+    }
+
+    /// <summary>
+    /// Gives the file <paramref name="existing"/> a second name (a hard link), so keeping it costs no copy. False
+    /// where the platform or the disk has none, or the name is taken; the caller then copies.
+    /// </summary>
+    public virtual bool TryLink(string existing, string newPath)
+    {
+        if (!_canLink || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())) return false;
+        try
+        {
+            return Link(existing, newPath) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            _canLink = false;
+            return false;
+        }
+    }
+
     public virtual void Delete(string path) => File.Delete(path);
 
     /// <summary>Files of <paramref name="folder"/> whose names start with <paramref name="prefix"/>.</summary>
@@ -55,6 +80,10 @@ public partial class StoreFileSystem
     }
 
     static bool _canSyncFolders = true;
+    static bool _canLink = true;
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string existing, string newPath);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

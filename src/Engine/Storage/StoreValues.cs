@@ -30,16 +30,7 @@ internal static class StoreValues
     {
         try
         {
-            var v = element.Deserialize<T>(Options);
-            if (v is null)
-            {
-                value = default!;
-                error = "null";
-                return false;
-            }
-            value = v;
-            error = "";
-            return true;
+            return Accept(element.Deserialize<T>(Options), out value, out error);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
@@ -47,6 +38,34 @@ internal static class StoreValues
             error = e.Message;
             return false;
         }
+    }
+
+    /// <summary>Reads one JSON value held as bytes (a store entry: one value, no comments).</summary>
+    public static bool TryRead<T>(ReadOnlySpan<byte> json, out T value, out string error)
+    {
+        try
+        {
+            return Accept(JsonSerializer.Deserialize<T>(json, Options), out value, out error);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            value = default!;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    static bool Accept<T>(T? v, out T value, out string error)
+    {
+        if (v is null)
+        {
+            value = default!;
+            error = "null";
+            return false;
+        }
+        value = v;
+        error = "";
+        return true;
     }
 
     /// <summary>A map key as written: for an enum, a value it defines (by name or number); otherwise read like a value.</summary>

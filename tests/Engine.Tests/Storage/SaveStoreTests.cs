@@ -405,4 +405,22 @@ public class SaveStoreTests : IDisposable
         Assert.False(store.TryGetEntries("notAMap", out Dictionary<int, int> _, out _));
         Assert.False(store.TryGetEntries("missing", out Dictionary<int, int> _, out _));
     }
+
+    [Fact]
+    public void AListReadItemByItemLeavesOutOnlyTheItemsThatAreNotOfItsType()
+    {
+        File.WriteAllText(SavePath, "{\"kinds\":[\"Rare\",\"Legendary\",2,7,\"Common\",null],\"ints\":[1,\"2\",\"x\",3.5],\"notAList\":{}}");
+        var store = Open();
+
+        Assert.True(store.TryGetItems("kinds", out List<Rarity> kinds, out var dropped));
+        Assert.Equal([Rarity.Rare, Rarity.Epic, Rarity.Common], kinds);
+        Assert.Equal(["\"Legendary\"", "7", "null"], dropped);
+
+        Assert.True(store.TryGetItems("ints", out List<int> ints, out dropped));
+        Assert.Equal([1, 2], ints);
+        Assert.Equal(["\"x\"", "3.5"], dropped);
+
+        Assert.False(store.TryGetItems("notAList", out List<int> _, out _));
+        Assert.False(store.TryGetItems("missing", out List<int> _, out _));
+    }
 }

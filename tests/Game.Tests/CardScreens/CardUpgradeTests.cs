@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Game.Cards;
 using Game.Core;
 using Game.Tests.Decks;
@@ -51,7 +52,7 @@ public class CardUpgradeTests
         var user = Dm.GetCardUserData(HeroCard);
         Assert.Equal((5, 0), (user.Level, user.Num));
         Assert.Equal(0, Profile.Gold);
-        var saved = new Engine.Storage.DataFolder(GameSave.Folder.Path).OpenSaveStore();
+        var saved = GameTestHost.SaveOnDisk();
         Assert.Equal(0, saved.GetInt("Gold", -1));
         Assert.Equal(5, saved.Get(DataManager.KeyCardUserDatas, new List<CardUserData>())[HeroCard].Level);
         Assert.Contains($"Achievement:{MissionKinds.AchievementNormalUC5 + 2 * 2}:1:False", f.Host.Economy.Calls);
@@ -85,7 +86,7 @@ public class CardUpgradeTests
     {
         using var f = new DeckFixture();
         var panel = OpenHero(f, 4, copies, gold);
-        string savedBefore = File.ReadAllText(f.Host.SaveFilePath);
+        string savedBefore = f.Host.SavedText();
         if (reason != null)
         {
             // the button is already off; the upgrade refuses even when reached
@@ -105,7 +106,7 @@ public class CardUpgradeTests
         }
         var user = Dm.GetCardUserData(HeroCard);
         Assert.Equal((4, copies, gold), (user.Level, user.Num, Profile.Gold));
-        Assert.Equal(savedBefore, File.ReadAllText(f.Host.SaveFilePath));
+        Assert.Equal(savedBefore, f.Host.SavedText());
         Assert.False(f.Em.upgradeInfoPopupBase!.GameObject.ActiveSelf);
     }
 
@@ -128,7 +129,7 @@ public class CardUpgradeTests
         Assert.Equal("", panel.CantUpgradeReasonText.Value);
         Assert.DoesNotContain(f.Host.Economy.Calls, c => c.StartsWith("Achievement:", StringComparison.Ordinal)
             && int.Parse(c.Split(':')[1]) >= MissionKinds.AchievementNormalUC5);
-        Assert.Equal(10, new Engine.Storage.DataFolder(GameSave.Folder.Path).OpenSaveStore()
+        Assert.Equal(10, GameTestHost.SaveOnDisk()
             .Get(DataManager.KeySkillCardUserDatas, new List<SkillCardUserData>())[1].Level);
         var popup = f.Em.upgradeInfoPopupBase!;
         Assert.True(popup.Thumbnail!.GameObject.ActiveSelf);
@@ -190,7 +191,7 @@ public class CardUpgradeTests
         Assert.DoesNotContain(5, f.Listed(f.Em.unknownCommanderGridAdapter!));
         Assert.Equal(decks, Enumerable.Range(0, 5).Select(d => string.Join(",", Dm.GetCommanderDeckList(d))));
         Assert.Contains(22, f.Sounds);
-        Assert.Equal(1, new Engine.Storage.DataFolder(GameSave.Folder.Path).OpenSaveStore()
+        Assert.Equal(1, GameTestHost.SaveOnDisk()
             .Get(DataManager.KeyCommanderUserDatas, new List<CommanderUserData>())[5].Level);
     }
 

@@ -91,11 +91,11 @@ public sealed class ClaimRewardTests : IDisposable
     [Fact]
     public void UnknownItemTypesAreIgnored()
     {
-        var before = File.ReadAllText(_host.SaveFilePath);
+        var before = _host.SavedText();
         RewardData.ClaimReward((ItemType)13, 100, true);
         RewardData.ClaimReward((ItemType)(-1), 100, true);
         Assert.Equal((0, 300, 8), (Gm.Gem, Gm.Gold, Gm.Energy));
-        Assert.Equal(before, File.ReadAllText(_host.SaveFilePath));
+        Assert.Equal(before, _host.SavedText());
     }
 
     [Fact]

@@ -222,11 +222,11 @@ public sealed class CollectionTests : IDisposable
     {
         _host.StartManagers();
         var dm = DataManager.Instance;
-        var before = File.ReadAllText(_host.SaveFilePath);
+        var before = _host.SavedText();
         dm.EarnUnitCard(4, 0, true);
         dm.EarnSkillCard(1, -2, true);
         Assert.Equal(0, dm.GetCardUserData(4).Level);
-        Assert.Equal(before, File.ReadAllText(_host.SaveFilePath));
+        Assert.Equal(before, _host.SavedText());
     }
 
     [Fact]

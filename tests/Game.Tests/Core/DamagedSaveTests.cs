@@ -243,12 +243,14 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal((4371, 3), (written.GetInt("Gold"), written.GetInt("Energy")));
     }
 
-    [Fact]
-    public void A_save_that_stops_being_written_during_the_lobby_is_told_at_once()
+    [Theory]
+    [InlineData(false)]  // each frame waits for its write, as the test hosts do
+    [InlineData(true)]   // the write runs in the background, as in the game: told at the end of a later frame
+    public void A_save_that_stops_being_written_during_the_lobby_is_told_at_once(bool background)
     {
         File.WriteAllText(SavePath, Progress);
         var fs = new FaultyFileSystem();
-        _host = new GameTestHost(_folder, fileSystem: fs);
+        _host = new GameTestHost(_folder, fileSystem: fs, configure: o => o.WaitForStoreWrites = !background);
         _host.StartManagers();
         var gm = GameManager.Instance;
         gm.IsLobby = true;
@@ -257,6 +259,13 @@ public sealed class DamagedSaveTests : IDisposable
         fs.ReadOnly(_folder);
         gm.EarnGem(5, false, true);
         gm.EarnGem(5, false, true);
+        // the frame's write fails at its end, and is told then
+        _host.Step();
+        for (int i = 0; i < 400 && background && GameObject.FindObjectsOfType<CommonPopupBase>().Count == 0; i++)
+        {
+            Thread.Sleep(5);
+            _host.Step();
+        }
 
         var popup = Assert.Single(GameObject.FindObjectsOfType<CommonPopupBase>());
         Assert.Equal("SaveWriteFailTitle", popup.TitleText!.Value);

@@ -200,7 +200,7 @@ public sealed class ProfileTests : IDisposable
             string.Join(",", d.CommanderUserDatas.Select(c => c.Level)), d.CommanderSlotAmount, d.UnitDeckLength, d.SkillDeckLength,
             string.Join(",", d.LevelUpReward.Select(p => $"{p.Key}={p.Value}")));
         var collection = Collection(dm);
-        var raw = File.ReadAllText(_host.SaveFilePath);
+        var raw = _host.SavedText();
 
         using var again = _host.Restart();
         again.StartManagers();
@@ -208,7 +208,7 @@ public sealed class ProfileTests : IDisposable
         Assert.NotSame(gm, gm2);
         Assert.Equal(before, (gm2.Gem, gm2.Gold, gm2.Energy, gm2.UserLevel, gm2.UserExp, gm2.TotalMaxEnergy, gm2.Lv_ManaAmount, gm2.isLowFps));
         Assert.Equal(collection, Collection(DataManager.Instance));
-        Assert.Equal(raw, File.ReadAllText(again.SaveFilePath));
+        Assert.Equal(raw, again.SavedText());
     }
 
     [Theory]

@@ -34,7 +34,7 @@ public sealed class SaveKeyTests : IDisposable
     /// <summary>Checks the key is in the file by name, then restarts the game on the same folder.</summary>
     void RestartExpecting(params string[] keys)
     {
-        var raw = File.ReadAllText(_host.SaveFilePath);
+        var raw = _host.SavedText();
         foreach (var key in keys) Assert.Contains($"\"{key}\":", raw, StringComparison.Ordinal);
         _host = _host.Restart();
         _host.StartManagers();

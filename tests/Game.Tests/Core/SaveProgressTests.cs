@@ -123,7 +123,11 @@ public sealed class SaveProgressTests : IDisposable
         File.Delete(host.SaveFilePath);
         File.WriteAllText(host.SaveFilePath + ".bak", save.ToJsonString());
         host.StartManagers();
-        for (int i = 0; i < 3; i++) GameManager.Instance.EarnGold(1, false, true); // the writes any play makes
+        for (int i = 0; i < 3; i++)
+        {
+            GameManager.Instance.EarnGold(1, false, true); // the writes any play makes, a frame each
+            host.Step();
+        }
 
         Assert.Equal((7, 4324), (GameManager.Instance.UserLevel, GameManager.Instance.Gold));
         Assert.Equal(new[] { SaveNoticeKind.Recovered }, GameSave.PendingNotices.Select(n => n.Kind));

@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Game.Core;
 using Game.Lobby;
 
@@ -171,7 +172,7 @@ public class DeckEditingTests
         using var f = new DeckFixture(unitDeck: new[] { 0, 1 });
         f.Em.Btn_UnitDeck[2].OnClick.Invoke();
         Assert.Equal(2, DataManager.Instance.currentUnitDeckIdx);
-        Assert.Equal(2, new Engine.Storage.DataFolder(GameSave.Folder.Path).OpenSaveStore().GetInt(DataManager.KeyCurrentUnitDeckIdx, -1));
+        Assert.Equal(2, GameTestHost.SaveOnDisk().GetInt(DataManager.KeyCurrentUnitDeckIdx, -1));
         Assert.True(f.Em.ActiveUnitDeck[2].ActiveSelf);
         Assert.False(f.Em.ActiveUnitDeck[0].ActiveSelf);
         // deck 3 is empty, so the cards of deck 1 are listed again

@@ -97,7 +97,7 @@ public sealed class DeckFixture : IDisposable
 
     /// <summary>The deck as the save file holds it now.</summary>
     public static List<int> Saved(string key) =>
-        new Engine.Storage.DataFolder(GameSave.Folder.Path).OpenSaveStore().Get(key, new List<int>());
+        GameTestHost.SaveOnDisk().Get(key, new List<int>());
 
     public List<int> Listed<TItem, TViews>(CardGridBase<TItem, TViews> grid)
         where TItem : CardGridModel, new() where TViews : CardCellViews, new() => grid.Data.Select(m => m.cardIdx).ToList();

@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Engine;
 using Game.Battle;
 using Game.Core;
@@ -151,7 +152,7 @@ public class DeckScreenTests
         // a deck picked on the check is the current deck the battle uses
         f.Em.Btn_UnitDeck2[3].OnClick.Invoke();
         Assert.Equal(3, DataManager.Instance.currentUnitDeckIdx);
-        Assert.Equal(3, new Engine.Storage.DataFolder(GameSave.Folder.Path).OpenSaveStore().GetInt(DataManager.KeyCurrentUnitDeckIdx, -1));
+        Assert.Equal(3, GameTestHost.SaveOnDisk().GetInt(DataManager.KeyCurrentUnitDeckIdx, -1));
         Assert.All(f.Em.UnitOccupy, o => Assert.False(o.ActiveSelf));
         Assert.Contains(32, f.Sounds);
     }

@@ -48,8 +48,12 @@ internal static class EconomyLobby
 
     public static LobbyUIManager LobbyOf(FlowTestHost h) => h.Find<LobbyUIManager>()!;
 
-    /// <summary>The save file as it is on disk now.</summary>
-    public static SaveStore OnDisk(FlowTestHost h) => new DataFolder(h.DataFolderPath).OpenSaveStore();
+    /// <summary>The save file as it is on disk once the changes made so far are written.</summary>
+    public static SaveStore OnDisk(FlowTestHost h)
+    {
+        h.World.FlushStores();
+        return new DataFolder(h.DataFolderPath).OpenSaveStore();
+    }
 
     /// <summary>Today's progress of the daily missions, as the save holds it before the game starts.</summary>
     public static void SeedDaily(SaveStore s, DateTime lastReset, Dictionary<DailyMissionKind, int> progress,

@@ -35,6 +35,7 @@ public sealed class FlowTestHost : IDisposable
             DataFolder = DataFolderPath,
             Seed = 7,
             SimulatedLoadFrames = loadFrames,
+            WaitForStoreWrites = true,
             Setup = world =>
             {
                 GameBootstrap.Install(world, Options);

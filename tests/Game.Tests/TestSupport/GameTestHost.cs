@@ -35,7 +35,8 @@ public sealed class GameTestHost : IDisposable
         CoreContent.Provider = () => c;
         Lobby = new RecordingLobbyUi();
 
-        var options = new HostOptions { DataFolder = DataFolderPath, Seed = 1 };
+        // each frame's save write lands before the step returns, so a test sees on disk what a frame changed
+        var options = new HostOptions { DataFolder = DataFolderPath, Seed = 1, WaitForStoreWrites = true };
         configure?.Invoke(options);
         var setup = options.Setup;
         options.Setup = world =>
@@ -88,9 +89,40 @@ public sealed class GameTestHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Ends this game and starts a new one on the same data folder (through the same file system unless given another).</summary>
+    /// <summary>
+    /// Writes what the game changed since the last frame, as the end of the frame would: a test that changes the
+    /// save between frames and looks at the file calls it first.
+    /// </summary>
+    public void FlushSave() => World.FlushStores();
+
+    /// <summary>A store read from the save file once the changes made so far are written (the game's own store is not it).</summary>
+    public static SaveStore SaveOnDisk()
+    {
+        World.CurrentOrNull?.FlushStores();
+        return new DataFolder(GameSave.Folder.Path).OpenSaveStore();
+    }
+
+    /// <summary>The preferences file as <see cref="SaveOnDisk"/> reads the save.</summary>
+    public static Preferences PrefsOnDisk()
+    {
+        World.CurrentOrNull?.FlushStores();
+        return new DataFolder(GameSave.Folder.Path).OpenPreferences();
+    }
+
+    /// <summary>The save file as the disk holds it once the changes made so far are written.</summary>
+    public string SavedText()
+    {
+        FlushSave();
+        return File.ReadAllText(SaveFilePath);
+    }
+
+    /// <summary>
+    /// Ends this game and starts a new one on the same data folder (through the same file system unless given
+    /// another). What was changed up to here is written first, as at the end of a frame.
+    /// </summary>
     public GameTestHost Restart(GameContent? content = null, StoreFileSystem? fileSystem = null)
     {
+        FlushSave();
         StaticState.ResetAll();
         World.MakeCurrent();
         bool withLobby = LobbyContext.Current?.Ui != null;
@@ -108,6 +140,8 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
+        // a test that ends between frames ends as its last frame would: its changes are written
+        FlushSave();
         Host.Dispose();
         StaticState.ResetAll();
         if (_ownsFolder)

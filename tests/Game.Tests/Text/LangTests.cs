@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Game.Core;
 using C = Game.Units.CommanderStatData.CommanderKindEnum;
 using K = Game.Units.UnitStatData.UnitKindEnum;
@@ -79,7 +80,7 @@ public class LangTests
         Assert.IsType(korean ? typeof(LangKR) : typeof(LangEN), lang);
         Assert.Same(lang, Lang.Get);
         Assert.Equal(savedAfter, s.SavedLanguage);
-        var onDisk = new Engine.Storage.DataFolder(s.Host.DataFolderPath).OpenPreferences();
+        var onDisk = GameTestHost.PrefsOnDisk();
         Assert.Equal(savedAfter, onDisk.HasKey("Language") ? onDisk.GetInt("Language") : null);
     }
 

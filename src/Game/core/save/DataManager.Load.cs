@@ -176,8 +176,8 @@ public partial class DataManager
             if (PadDeck(deck, MaxCommanderDeck)) SaveCommanderDeck(d);
         }
 
-        EnemyCollections = LoadOrKeep(KeyEnemyCollections, EnemyCollections);
-        EnemyBuildingCollections = LoadOrKeep(KeyEnemyBuildingCollections, EnemyBuildingCollections);
+        EnemyCollections = LoadKinds(KeyEnemyCollections, EnemyCollections);
+        EnemyBuildingCollections = LoadKinds(KeyEnemyBuildingCollections, EnemyBuildingCollections);
         currentUnitDeckIdx = LoadOrKeep(KeyCurrentUnitDeckIdx, 0);
         currentSkillDeckIdx = LoadOrKeep(KeyCurrentSkillDeckIdx, 0);
         currentCommanderDeckIdx = LoadOrKeep(KeyCurrentCommanderDeckIdx, 0);
@@ -188,7 +188,7 @@ public partial class DataManager
         conquerSubProcessData = LoadOrKeep(KeyConquerSubProcessData, 0);
         RewardCardBox = LoadOrKeep(KeyRewardCardBox, 0);
         ChallengeRewards = LoadOrKeep(KeyChallengeRewards, ChallengeRewards);
-        LevelUpReward = SaveRules.LoadMap<ItemType, int>(store, KeyLevelUpReward, (_, amount) => amount);
+        if (store.HasKey(KeyLevelUpReward)) LevelUpReward = SaveRules.LoadMap<ItemType, int>(store, KeyLevelUpReward, (_, amount) => amount);
         NormalUnitChestKey = LoadOrKeep(KeyNormalUnitChestKey, NormalUnitChestKey);
         UniqueUnitChestKey = LoadOrKeep(KeyUniqueUnitChestKey, UniqueUnitChestKey);
         NormalSkillChestKey = LoadOrKeep(KeyNormalSkillChestKey, NormalSkillChestKey);
@@ -211,9 +211,12 @@ public partial class DataManager
         var store = Store;
         var vars = GameVariables.Instance;
 
-        if (CheckRecords(KeyCardUserDatas, cardUserDatas, vars.MAX_CARD_LEVEL, i => new CardUserData(i))) SaveCardUserDatas();
-        if (CheckRecords(KeySkillCardUserDatas, skillCardUserDatas, vars.MAX_CARD_LEVEL, i => new SkillCardUserData(i))) SaveSkillCardUserDatas();
-        if (CheckCommanderRecords(vars.MAX_COMMANDER_CARD_LEVEL)) SaveCommanderCardUserDatas();
+        if (DropRecordsPast(KeyCardUserDatas, cardUserDatas, cardStatDatas.Count)
+            | CheckRecords(KeyCardUserDatas, cardUserDatas, vars.MAX_CARD_LEVEL, i => new CardUserData(i))) SaveCardUserDatas();
+        if (DropRecordsPast(KeySkillCardUserDatas, skillCardUserDatas, skillCardStatDatas.Count)
+            | CheckRecords(KeySkillCardUserDatas, skillCardUserDatas, vars.MAX_CARD_LEVEL, i => new SkillCardUserData(i))) SaveSkillCardUserDatas();
+        if (DropRecordsPast(KeyCommanderUserDatas, commanderUserDatas, commanderCardStatDatas.Count)
+            | CheckCommanderRecords(vars.MAX_COMMANDER_CARD_LEVEL)) SaveCommanderCardUserDatas();
 
         for (int d = 0; d < 5; d++)
         {
@@ -356,6 +359,27 @@ public partial class DataManager
     }
 
     static T LoadOrKeep<T>(string key, T current) => SaveRules.Load(Store, key, current);
+
+    /// <summary>Records past the content's cards belong to no card: they are dropped, with one line. True when some were.</summary>
+    static bool DropRecordsPast<T>(string key, List<T> records, int cards)
+    {
+        if (records.Count <= cards) return false;
+        Engine.Log.Warning($"Saved \"{key}\" held {records.Count - cards} record(s) past the game's {cards} cards; they are dropped.");
+        records.RemoveRange(cards, records.Count - cards);
+        return true;
+    }
+
+    /// <summary>A saved list of kinds read item by item: a kind the game does not know is dropped alone, with one line, and the list written back.</summary>
+    static List<T> LoadKinds<T>(string key, List<T> current) where T : struct, Enum
+    {
+        var store = Store;
+        if (!store.HasKey(key)) return current;
+        if (!store.TryGetItems(key, out List<T> kinds, out var dropped)) return LoadOrKeep(key, current);
+        if (dropped.Count == 0) return kinds;
+        Engine.Log.Warning($"Saved \"{key}\" held {dropped.Count} kind(s) the game does not know ({string.Join(", ", dropped.Take(8))}); they are dropped.");
+        store.Set(key, kinds);
+        return kinds;
+    }
 
     static void Replace(List<int> deck, List<int> loaded)
     {

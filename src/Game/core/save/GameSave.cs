@@ -62,12 +62,19 @@ public static class GameSave
     // The stores log their own warnings; no callback, or each would be logged twice.
     public static SaveStore Store => _store ??= OpenStore();
 
-    public static Preferences Prefs => _prefs ??= Folder.OpenPreferences(fileSystem: _fileSystem);
+    public static Preferences Prefs => _prefs ??= WriteAtFrameEnds(Folder.OpenPreferences(fileSystem: _fileSystem));
 
     static SaveStore OpenStore()
     {
-        var store = Folder.OpenSaveStore(fileSystem: _fileSystem);
+        var store = WriteAtFrameEnds(Folder.OpenSaveStore(fileSystem: _fileSystem));
         store.WritesFailing += OnWritesFailing;
+        return store;
+    }
+
+    // The changes of a frame make one write, in the background; without a world each change is written at once.
+    static T WriteAtFrameEnds<T>(T store) where T : KeyValueStore
+    {
+        if (Engine.World.CurrentOrNull is { } world) store.AttachTo(world);
         return store;
     }
 
