@@ -38,6 +38,7 @@ public class ClaimedOnceTests
         for (int row = 0; row < rows; row++) Cells(pass, track)[row].ClaimBtn!.OnClick.Invoke();
         Assert.Equal(rows, pass.ClaimedAt(track));
         int wealth = Wealth();
+        d.Game!.Step(60); // a second on the screen, then the process dies
         d.Kill();
 
         d.Start();
@@ -138,6 +139,7 @@ public class ClaimedOnceTests
         cell.ClaimBtn!.OnClick.Invoke(); // a second press of the same cell
         Assert.Equal(paid, Wealth());
         Assert.Equal(1, handler._lastClaimDay);
+        d.Game.Step(60);
         d.Kill();
 
         d.Start();
@@ -151,6 +153,7 @@ public class ClaimedOnceTests
         d.Wait(Day);
         d.Start();
         Assert.True(d.ClaimGift());
+        d.Game!.Step(); // written at the frame's end
         Assert.Equal(2, d.OnDisk().GetInt(DailyRewardHandler.KeyLastClaimDay, -1));
     }
 }
