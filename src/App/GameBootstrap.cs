@@ -41,6 +41,8 @@ public static class GameBootstrap
             Language = options.Language,
             // the host loads the start scene itself
             StartLoadingScene = false,
+            // the quit popup's answer ends the run as a window close does
+            Quit = world.RequestQuit,
         });
     }
 

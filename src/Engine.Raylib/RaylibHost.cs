@@ -130,7 +130,7 @@ public sealed class RaylibHost : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !_world.QuitRequested)
         {
             Pace();
             double now = clock.Elapsed.TotalSeconds;

@@ -239,6 +239,12 @@ public sealed partial class World
         if (!hasFocus) FlushStores();
     }
 
+    /// <summary>Set by <see cref="RequestQuit"/>: the host ends its loop after the frame, as when the window is closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application after this frame (the game's own quit button).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Sends the quit hook to every live component on active objects, then waits for the stores' last writes.</summary>
     public void SendApplicationQuit()
     {

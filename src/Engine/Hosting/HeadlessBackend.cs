@@ -10,18 +10,18 @@ public sealed class HeadlessBackend : IHostBackend
         int frames = options.Frames > 0 ? options.Frames : 600;
         using var host = new HeadlessHost(options);
         var script = options.InputScript;
-        if (script is null) host.Step(frames);
-        else
-            for (int i = 1; i <= frames; i++)
-            {
+        int ran = 0;
+        for (int i = 1; i <= frames && !host.World.QuitRequested; i++, ran++)
+        {
+            if (script is not null)
                 script.Advance(i, host.World.Input as Input.ScriptedInputSource ?? host.Fingers, host.World.Screen.Height,
                     shot => Console.WriteLine($"headless: no picture for {shot} without the window"),
                     () => Console.WriteLine($"pressable at frame {i}:\n{UI.UiDump.Pressables(host.World)}"));
-                host.Step();
-            }
+            host.Step();
+        }
         host.World.SendApplicationQuit();
         int errors = host.Log.CountOf(LogLevel.Error);
-        Console.WriteLine($"headless: {frames} frames, {errors} errors, active scene '{host.World.Scenes.GetActiveScene().Name}'");
+        Console.WriteLine($"headless: {ran} frames, {errors} errors, active scene '{host.World.Scenes.GetActiveScene().Name}'");
         return errors == 0 ? 0 : 1;
     }
 }

@@ -51,6 +51,31 @@ public class HeadlessHostTests
         Assert.False(Directory.Exists(folder));
     }
 
+    private sealed class QuitAsker : Script
+    {
+        public static int Frames, QuitHooks;
+        protected override void Update()
+        {
+            if (++Frames == 5) World.Current.RequestQuit();
+        }
+        protected override void OnApplicationQuit() => QuitHooks++;
+    }
+
+    [Fact]
+    public void AQuitAskedForByTheGameEndsTheRunAfterItsFrameWithTheQuitHooks()
+    {
+        QuitAsker.Frames = QuitAsker.QuitHooks = 0;
+        int code = new HeadlessBackend().Run(new HostOptions
+        {
+            Frames = 600,
+            StartScene = "Field",
+            Setup = w => w.Scenes.Register("Field", _ => { new GameObject("Asker").AddComponent<QuitAsker>(); }),
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(5, QuitAsker.Frames);
+        Assert.Equal(1, QuitAsker.QuitHooks);
+    }
+
     [Fact]
     public void FingersFeedTheWorldsInput()
     {
