@@ -16,6 +16,27 @@ public static class LayoutChecks
         inner.xMin >= outer.xMin + margin - 0.01f && inner.xMax <= outer.xMax - margin + 0.01f
         && inner.yMin >= outer.yMin + margin - 0.01f && inner.yMax <= outer.yMax - margin + 0.01f;
 
+    static Engine.RaylibBackend.TextExtents? _extents;
+
+    /// <summary>
+    /// Where a text's words are drawn on the screen: laid out with the game font's glyph widths (and the icon font's)
+    /// as the renderer lays it out; an empty rectangle for an empty text.
+    /// </summary>
+    public static Rect Drawn(Engine.UI.Text text)
+    {
+        _extents ??= new Engine.RaylibBackend.TextExtents(GameFont("NanumGothic.ttf"), GameFont("FontAwesome.ttf"), Game.Core.IconGlyphs.First,
+            Game.Core.IconGlyphs.Last);
+        return _extents.Drawn(text);
+    }
+
+    static byte[] GameFont(string file)
+    {
+        using var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/" + file)!;
+        using var copy = new MemoryStream();
+        s.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     public static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     public static string Describe(Rect r) =>
