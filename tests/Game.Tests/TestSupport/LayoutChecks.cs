@@ -29,6 +29,24 @@ public static class LayoutChecks
         return _extents.Drawn(text);
     }
 
+    /// <summary>The words shown under <paramref name="root"/>: each active text that is not empty, with where it is drawn.</summary>
+    public static List<(Engine.UI.Text Text, Rect At)> ShownWords(GameObject root) =>
+        root.GetComponentsInChildren<Engine.UI.Text>(false)
+            .Where(t => t.GameObject.ActiveInHierarchy && t.Enabled && t.Value.Length > 0 && t.Color.a > 0f)
+            .Select(t => (t, Drawn(t))).ToList();
+
+    /// <summary>Each pair of shown words under <paramref name="root"/> drawn over one another, described.</summary>
+    public static List<string> WordsOverWords(GameObject root)
+    {
+        var words = ShownWords(root);
+        var faults = new List<string>();
+        for (int i = 0; i < words.Count; i++)
+            for (int j = i + 1; j < words.Count; j++)
+                if (Overlap(words[i].At, words[j].At))
+                    faults.Add($"'{words[i].Text.Value}' {Describe(words[i].At)} over '{words[j].Text.Value}' {Describe(words[j].At)}");
+        return faults;
+    }
+
     static byte[] GameFont(string file)
     {
         using var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/" + file)!;
