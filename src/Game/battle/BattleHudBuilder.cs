@@ -115,7 +115,7 @@ public static class BattleHudBuilder
             ui.WaveLine.Add(marker.GameObject);
         }
 
-        ui.MineralText = Counter(t, "Mineral", MineralColour, IconGlyphs.Mineral, 26f, -214f, out var mineralChange);
+        ui.MineralText = Counter(t, "Mineral", MineralColour, IconGlyphs.Mineral, MineralCounterAt.x, MineralCounterAt.y, out var mineralChange);
         ui.MineralChangeText = mineralChange;
         ui.GasText = Counter(t, "Gas", GasColour, IconGlyphs.Gas, 290f, -214f, out var gasChange);
         ui.GasChangeText = gasChange;
@@ -140,6 +140,18 @@ public static class BattleHudBuilder
         At(debug, 0f, 1f, 24f, -24f);
         ui.DebugOnBtn = debug;
     }
+
+    /// <summary>Where the mineral counter's icon has its top left corner, from the screen's top left corner (canvas units).</summary>
+    public static readonly Vector2 MineralCounterAt = new(26f, -214f);
+
+    /// <summary>How much of a counter's number box its count takes at most: five characters ("9,999").</summary>
+    const float CountRoom = 130f;
+
+    /// <summary>
+    /// The room a counter whose icon has its top left corner at <paramref name="at"/> takes, in the same units: the icon,
+    /// the count and the change line under it.
+    /// </summary>
+    public static Rect CounterRoom(Vector2 at) => Rect.MinMaxRect(at.x, at.y - 52f - 36f, at.x + 64f + CountRoom, at.y + 3f);
 
     static Text Counter(Transform parent, string name, Color colour, string glyph, float x, float y, out Text change)
     {
