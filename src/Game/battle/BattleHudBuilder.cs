@@ -166,8 +166,12 @@ public static class BattleHudBuilder
 
     // ---- bottom: mana bar, card bar, wave start ----
 
-    /// <summary>The wave start's hint: two lines between the mana bar and the start button's top.</summary>
-    public static readonly Vector2 WaveHintSize = new(300f, 72f);
+    /// <summary>
+    /// The wave start's hint: one line in the card bar's top margin, above the cards, ending under the start button's
+    /// side. It lies on the bar, not over the field: however tall the bar stands (one row of cards or two), the
+    /// command centre and the commanders above it stay clear.
+    /// </summary>
+    public static readonly Vector2 WaveHintSize = new(560f, 24f);
 
     /// <summary>Height of the conquer field's placement hint above the screen's middle: over the grid's near rows.</summary>
     public const float ConquerPressToSelectY = 20f;
@@ -241,12 +245,12 @@ public static class BattleHudBuilder
         var start = UIBuilder.Button("WaveStartBtn", p, CoreHooks.Current.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
         At(start, 1f, 1f, -24f, 138f);
         ui.WaveStartBtn = start;
-        // beside the start button, below the commanders' feet: on a plate, since it lies over the command centre
-        var desc = At(Box("WaveStartDesc", p, WaveHintSize, new Color(0.05f, 0.07f, 0.11f, 0.85f)), 1f, 1f, -24f - 260f - 10f, 134f);
-        desc.RaycastTarget = false;
-        var descText = Label("Text", desc.Transform, T("WaveStartDesc"), 28f, WaveHintSize - new Vector2(24f, 4f), new Color(1f, 0.85f, 0.6f),
-            TextAnchor.MiddleRight);
+        // under the mana bar's right end, the start button beside it; the bar's own colour behind it
+        var desc = At(UIBuilder.Node("WaveStartDesc", p, WaveHintSize), 1f, 1f, -24f - 260f - 12f, 0f);
+        var descText = Label("Text", desc.Transform, T("WaveStartDesc"), 22f, WaveHintSize, new Color(1f, 0.85f, 0.6f), TextAnchor.MiddleRight);
         descText.BestFit = true;
+        descText.Wrap = false;
+        descText.RaycastTarget = false;
         ui.WaveStartDesc = desc.GameObject;
 
         // on the open ground between the grid and the gates, clear of the command centre and its commanders; a conquer
