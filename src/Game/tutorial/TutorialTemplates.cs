@@ -336,7 +336,8 @@ public static class TutorialTemplates
         {
             var img = UIBuilder.Image("Arrow" + i, column.Transform, new Vector2(120f, 160f), new Color(0.55f, 1f, 0.6f, 1f - 0.25f * i), arrow,
                 new Vector2(0f, -200f + 200f * i));
-            img.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+            // the picture points down: turned about its own middle it points up the field (a mirrored scale is drawn unmirrored)
+            img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 180f);
             img.RaycastTarget = false;
         }
         var bounce = go.AddComponent<PointerBounce>();

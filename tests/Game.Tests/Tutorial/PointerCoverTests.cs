@@ -52,6 +52,18 @@ public class PointerCoverTests
         Assert.True(once.Count == 0, string.Join("\n", once));
     }
 
+    [Fact]
+    public void The_conquer_lessons_advance_arrows_point_up_the_field_towards_the_enemy()
+    {
+        using var host = new TestSupport.GameTestHost();
+        var m = Game.Tutorial.TutorialTemplates.Create();
+        var hint = GameObject.Instantiate(m.ConquerMoveForwardPrefab!, m.TutorialCanvas!.Transform);
+        host.Step(2);
+        var arrows = hint.GetComponentsInChildren<Image>(false).Where(i => i.GameObject.Name.StartsWith("Arrow", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, arrows.Count);
+        Assert.All(arrows, a => Assert.True(Tip(a).Towards.y > 0.99f, $"{a.GameObject.Name} points {Tip(a).Towards}"));
+    }
+
     /// <summary>What the pointer's pictures lie over, and an arrow whose tip is away from the pointer's target.</summary>
     static IEnumerable<string> Covered(string name, GameObject pointer)
     {
