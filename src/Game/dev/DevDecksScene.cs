@@ -112,10 +112,13 @@ public class DevDecksDriver : Script
         {
             // the profile's rename box, a name typed in the language's script and confirmed: the question before the rename
             lobby.Btn_UserInfo?.OnClick.Invoke();
-            var profile = lobby.Panel_UserInfo?.GetComponent<UserInfoPopupBase>();
-            profile?.EditUserNameBtn?.OnClick.Invoke();
-            if (profile?.UserNameInputField is { } field) field.Value = LocalizationManager.Instance.currentLanguage == SystemLanguage.Korean ? "지휘관" : "Tester";
-            profile?.EditUserNameConfirmBtn?.OnClick.Invoke();
+            After(0.3f, () =>
+            {
+                var profile = lobby.Panel_UserInfo?.GetComponent<UserInfoPopupBase>();
+                profile?.EditUserNameBtn?.OnClick.Invoke();
+                if (profile?.UserNameInputField is { } field) field.Value = LocalizationManager.Instance.currentLanguage == SystemLanguage.Korean ? "지휘관" : "Tester";
+                After(0.3f, () => profile?.EditUserNameConfirmBtn?.OnClick.Invoke());
+            });
             return;
         }
         if (View == 3)
