@@ -18,8 +18,11 @@ public sealed unsafe class RaylibFonts : IDisposable
     readonly byte[]? _ttf;
     readonly byte[]? _iconTtf;
     readonly int _iconFirst, _iconLast;
+    readonly bool _metricsOnly;
     readonly HashSet<int> _loaded = new();
     readonly HashSet<int> _wanted = new();
+    readonly Dictionary<int, int> _glyphIndex = new();
+    int _fallbackGlyph;
     Font _font;
     bool _hasFont;
     bool _warned;
@@ -30,9 +33,13 @@ public sealed unsafe class RaylibFonts : IDisposable
     public bool UsingFallback => !_hasFont;
     public bool HasIcons => _iconTtf is { Length: > 0 };
 
-    public RaylibFonts(byte[]? ttf, int atlasSize = 64, byte[]? iconTtf = null, int iconFirst = 0xF000, int iconLast = 0xF2FF)
+    /// <param name="metricsOnly">
+    /// Glyph sizes without a texture: the font measures and lays out text as drawn but cannot draw, and needs no window.
+    /// </param>
+    public RaylibFonts(byte[]? ttf, int atlasSize = 64, byte[]? iconTtf = null, int iconFirst = 0xF000, int iconLast = 0xF2FF, bool metricsOnly = false)
     {
         _ttf = ttf;
+        _metricsOnly = metricsOnly;
         _iconTtf = iconTtf;
         _iconFirst = iconFirst;
         _iconLast = iconLast;
@@ -75,6 +82,14 @@ public sealed unsafe class RaylibFonts : IDisposable
         if (_hasFont && _wanted.IsSubsetOf(_loaded)) return;
         _loaded.UnionWith(_wanted);
         var cps = _loaded.OrderBy(c => c).ToArray();
+        if (_metricsOnly)
+        {
+            var metrics = LoadMerged(cps, upload: false);
+            if (metrics.GlyphCount == 0) return;
+            Unload();
+            Use(metrics);
+            return;
+        }
         var font = HasIcons ? LoadMerged(cps) : RL.LoadFontFromMemory(".ttf", _ttf, AtlasSize, cps, cps.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
@@ -92,9 +107,48 @@ public sealed unsafe class RaylibFonts : IDisposable
         // filled shapes come from the new atlas before the old one goes
         UseForShapes(font.Texture, WhitePixel);
         if (_hasFont) RL.UnloadFont(_font);
+        Use(font);
+    }
+
+    void Use(Font font)
+    {
         _font = font;
         _hasFont = true;
         Rebuilds++;
+        // as Raylib finds a glyph: the first of its code point, else the question mark, else the first glyph
+        _glyphIndex.Clear();
+        _fallbackGlyph = 0;
+        for (int i = font.GlyphCount - 1; i >= 0; i--)
+        {
+            int value = font.Glyphs[i].Value;
+            _glyphIndex[value] = i;
+            if (value == '?') _fallbackGlyph = i;
+        }
+    }
+
+    /// <summary>
+    /// The width in pixels of a line of text at a size, as Raylib measures it (each glyph's advance, or its picture's
+    /// width and offset when it has none, scaled from the atlas size), from the glyphs alone: the font need not be drawable.
+    /// </summary>
+    public float Measure(string s, float size)
+    {
+        if (s.Length == 0) return 0f;
+        if (!_hasFont) return RL.MeasureTextEx(RL.GetFontDefault(), s, size, 0f).X;
+        float width = 0f, widest = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = CodepointExtensions.ConvertToUtf32OrSurrogate(s, ref i);
+            if (cp == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                continue;
+            }
+            int g = _glyphIndex.TryGetValue(cp, out int found) ? found : _fallbackGlyph;
+            var glyph = _font.Glyphs[g];
+            width += glyph.AdvanceX > 0 ? glyph.AdvanceX : _font.Recs[g].Width + glyph.OffsetX;
+        }
+        return MathF.Max(widest, width) * (size / _font.BaseSize);
     }
 
     /// <summary>
@@ -140,14 +194,17 @@ public sealed unsafe class RaylibFonts : IDisposable
         return new Rectangle(w - 2, h - 2, 1, 1);
     }
 
-    /// <summary>Glyphs of the text font and of the icon font packed into one atlas, as Raylib builds a font from one file.</summary>
-    Font LoadMerged(int[] codepoints)
+    /// <summary>
+    /// Glyphs of the text font and of the icon font packed into one atlas, as Raylib builds a font from one file; without
+    /// <paramref name="upload"/> the atlas picture is not made a texture.
+    /// </summary>
+    Font LoadMerged(int[] codepoints, bool upload = true)
     {
         var text = codepoints.Where(c => !IsIcon(c)).ToArray();
         var icons = codepoints.Where(IsIcon).ToArray();
         int nText = 0, nIcons = 0;
         GlyphInfo* a = Glyphs(_ttf!, text, ref nText);
-        GlyphInfo* b = Glyphs(_iconTtf!, icons, ref nIcons);
+        GlyphInfo* b = HasIcons ? Glyphs(_iconTtf!, icons, ref nIcons) : null;
         int count = nText + nIcons;
         if (count == 0) return default;
         var all = (GlyphInfo*)RL.MemAlloc((uint)(count * sizeof(GlyphInfo)));
@@ -164,7 +221,7 @@ public sealed unsafe class RaylibFonts : IDisposable
             BaseSize = AtlasSize,
             GlyphCount = count,
             GlyphPadding = GlyphPadding,
-            Texture = RL.LoadTextureFromImage(atlas),
+            Texture = upload ? RL.LoadTextureFromImage(atlas) : default,
             Recs = recs,
             Glyphs = all,
         };
@@ -190,15 +247,24 @@ public sealed unsafe class RaylibFonts : IDisposable
 
     public Font Font => _hasFont ? _font : RL.GetFontDefault();
 
-    public void Dispose()
+    void Unload()
     {
-        if (_hasFont)
+        if (!_hasFont) return;
+        if (_metricsOnly)
+        {
+            // no texture to let go: the glyph pictures and the two arrays
+            RL.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+            RL.MemFree(_font.Recs);
+        }
+        else
         {
             UseForShapes(default, null);
             RL.UnloadFont(_font);
         }
         _hasFont = false;
     }
+
+    public void Dispose() => Unload();
 }
 
 static class CodepointExtensions

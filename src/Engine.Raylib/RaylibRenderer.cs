@@ -812,7 +812,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawText(Text text, Rectangle rect, Engine.Mathematics.Color color)
     {
         if (text.Value.Length == 0) return;
-        var font = _fonts.Font;
         float scale = MathF.Abs(text.Transform.LossyScale.y);
         float pixelSize = text.FontSize * scale;
         if (pixelSize < 1f) return;
@@ -825,37 +824,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             cache.Width = rect.Width;
             cache.FontVersion = _fonts.Rebuilds;
             cache.Color = color;
-            cache.Lines = LayoutText(font, text, scale, pixelSize, rect, color);
+            cache.Lines = TextPainter.LayoutText(_fonts, text, scale, pixelSize, rect.Width, rect.Height, color);
         }
-        TextPainter.Draw(font, cache.Lines, rect, text.Alignment);
+        TextPainter.Draw(_fonts, cache.Lines, rect, text.Alignment);
         DrawnTexts++;
-    }
-
-    static List<TextPainter.Line> LayoutText(Font font, Text text, float scale, float pixelSize, Rectangle rect, Engine.Mathematics.Color color)
-    {
-        float alpha = text.Color.a > 0 ? color.a / text.Color.a : 1f;
-        List<TextPainter.Line> Lay(float fit)
-        {
-            var runs = text.Runs().Select(r =>
-            {
-                var c = text.Grayscale ? new Engine.Mathematics.Color(r.Color.grayscale, r.Color.grayscale, r.Color.grayscale, r.Color.a) : r.Color;
-                // runs keep their own colour; the graphic's alpha (canvas groups, tints) applies to all
-                c = r.Color == text.Color ? color : new Engine.Mathematics.Color(c.r, c.g, c.b, c.a * alpha);
-                return (r.Text, r.Size * scale * fit, RaylibColors.From(c));
-            }).ToList();
-            return TextPainter.Layout(font, runs, text.Wrap ? rect.Width : 0f, text.LineSpacing);
-        }
-        if (!text.BestFit) return Lay(1f);
-        List<TextPainter.Line>? lines = null;
-        float tried = -1f;
-        float size = TextFit.Fit(pixelSize, TextFit.Floor(text) * scale, s =>
-        {
-            lines = Lay(s / pixelSize);
-            tried = s;
-            float h = lines.Sum(l => l.Height), w = lines.Max(l => l.Width);
-            return h <= rect.Height + 0.5f && w <= rect.Width + 0.5f;
-        });
-        return lines != null && tried == size ? lines : Lay(size / pixelSize);
     }
 
     public void Dispose()

@@ -234,7 +234,7 @@ public sealed unsafe class RaylibTextures : IDisposable
         if (art.Shape == PlaceholderShape.Field)
         {
             if (art.Label.Length > 0)
-                TextPainter.DrawFitted(_fonts.Font, art.Label, new Rectangle(w * 0.04f, h * 0.3f, w * 0.34f, h * 0.4f),
+                TextPainter.DrawFitted(_fonts, art.Label, new Rectangle(w * 0.04f, h * 0.3f, w * 0.34f, h * 0.4f),
                     RaylibColors.From(art.LabelColor));
         }
         else if (art.Label.Length > 0)
@@ -242,7 +242,7 @@ public sealed unsafe class RaylibTextures : IDisposable
             var area = art.Shape == PlaceholderShape.Card
                 ? new Rectangle(border * 3, h * 0.62f, w - 6 * border, h * 0.34f)
                 : new Rectangle(border * 2, border * 2, w - 4 * border, h - 4 * border);
-            TextPainter.DrawFitted(_fonts.Font, art.Label, area, RaylibColors.From(art.LabelColor));
+            TextPainter.DrawFitted(_fonts, art.Label, area, RaylibColors.From(art.LabelColor));
         }
         RL.EndTextureMode();
         var img = RL.LoadImageFromTexture(rt.Texture);

@@ -19,10 +19,10 @@ public static class TextPainter
 
     const float Spacing = 0f;
 
-    public static float Measure(Font font, string s, float size) => s.Length == 0 ? 0f : RL.MeasureTextEx(font, s, size, Spacing).X;
+    public static float Measure(RaylibFonts fonts, string s, float size) => fonts.Measure(s, size);
 
     /// <summary>Breaks runs (sizes in pixels) into lines no wider than maxWidth (no limit when maxWidth is 0 or less).</summary>
-    public static List<Line> Layout(Font font, IReadOnlyList<(string Text, float Size, Color Color)> runs, float maxWidth, float lineSpacing = 1f)
+    public static List<Line> Layout(RaylibFonts font, IReadOnlyList<(string Text, float Size, Color Color)> runs, float maxWidth, float lineSpacing = 1f)
     {
         var lines = new List<Line> { new() };
         foreach (var (text, size, color) in runs)
@@ -76,7 +76,7 @@ public static class TextPainter
         line.Height = MathF.Max(line.Height, size * lineSpacing);
     }
 
-    static void Close(Font font, List<Line> lines, float size, float lineSpacing)
+    static void Close(RaylibFonts font, List<Line> lines, float size, float lineSpacing)
     {
         var l = lines[^1];
         if (l.Height == 0) l.Height = size * lineSpacing;
@@ -95,28 +95,85 @@ public static class TextPainter
     }
 
     /// <summary>Draws laid-out lines aligned in the rectangle (top-left origin).</summary>
-    public static void Draw(Font font, List<Line> lines, Rectangle rect, TextAnchor align)
+    public static void Draw(RaylibFonts fonts, List<Line> lines, Rectangle rect, TextAnchor align)
     {
-        float total = 0f;
-        for (int i = 0; i < lines.Count; i++) total += lines[i].Height;
-        int col = (int)align % 3, row = (int)align / 3;
-        float y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - total) / 2f, _ => rect.Y + rect.Height - total };
+        float y = Top(lines, rect, align);
         foreach (var line in lines)
         {
-            float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - line.Width) / 2f, _ => rect.X + rect.Width - line.Width };
+            float x = Left(line, rect, align);
             foreach (var p in line.Pieces)
             {
                 // pieces of a line share the baseline
                 float py = y + (line.Height - p.Size) * 0.8f;
-                RL.DrawTextEx(font, p.Text, new N.Vector2(MathF.Round(x), MathF.Round(py)), p.Size, Spacing, p.Color);
+                RL.DrawTextEx(fonts.Font, p.Text, new N.Vector2(MathF.Round(x), MathF.Round(py)), p.Size, Spacing, p.Color);
                 x += p.Width;
             }
             y += line.Height;
         }
     }
 
+    /// <summary>
+    /// The box laid-out lines take when drawn aligned in the rectangle (top-left origin): from the leftmost line's start
+    /// to the rightmost line's end, from the first line's top to the last one's bottom; empty for no words.
+    /// </summary>
+    public static Rectangle Bounds(List<Line> lines, Rectangle rect, TextAnchor align)
+    {
+        float top = Top(lines, rect, align), y = top, x0 = float.MaxValue, x1 = float.MinValue;
+        foreach (var line in lines)
+        {
+            y += line.Height;
+            if (line.Width <= 0f) continue;
+            float x = Left(line, rect, align);
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x + line.Width);
+        }
+        return x1 < x0 ? new Rectangle(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f, 0f, 0f) : new Rectangle(x0, top, x1 - x0, y - top);
+    }
+
+    static float Top(List<Line> lines, Rectangle rect, TextAnchor align)
+    {
+        float total = 0f;
+        for (int i = 0; i < lines.Count; i++) total += lines[i].Height;
+        return ((int)align / 3) switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - total) / 2f, _ => rect.Y + rect.Height - total };
+    }
+
+    static float Left(Line line, Rectangle rect, TextAnchor align) =>
+        ((int)align % 3) switch { 0 => rect.X, 1 => rect.X + (rect.Width - line.Width) / 2f, _ => rect.X + rect.Width - line.Width };
+
+    /// <summary>
+    /// A text component's runs laid out in a rectangle of the given size in pixels, as the renderer draws it:
+    /// wrapped at the width when the text wraps, and with best fit shrunk in steps until it fits (not below its floor).
+    /// <paramref name="scale"/> turns canvas units into pixels; <paramref name="color"/> is the colour it is drawn in.
+    /// </summary>
+    public static List<Line> LayoutText(RaylibFonts fonts, Text text, float scale, float pixelSize, float width, float height, Engine.Mathematics.Color color)
+    {
+        float alpha = text.Color.a > 0 ? color.a / text.Color.a : 1f;
+        List<Line> Lay(float fit)
+        {
+            var runs = text.Runs().Select(r =>
+            {
+                var c = text.Grayscale ? new Engine.Mathematics.Color(r.Color.grayscale, r.Color.grayscale, r.Color.grayscale, r.Color.a) : r.Color;
+                // runs keep their own colour; the graphic's alpha (canvas groups, tints) applies to all
+                c = r.Color == text.Color ? color : new Engine.Mathematics.Color(c.r, c.g, c.b, c.a * alpha);
+                return (r.Text, r.Size * scale * fit, RaylibColors.From(c));
+            }).ToList();
+            return Layout(fonts, runs, text.Wrap ? width : 0f, text.LineSpacing);
+        }
+        if (!text.BestFit) return Lay(1f);
+        List<Line>? lines = null;
+        float tried = -1f;
+        float size = TextFit.Fit(pixelSize, TextFit.Floor(text) * scale, s =>
+        {
+            lines = Lay(s / pixelSize);
+            tried = s;
+            float h = lines.Sum(l => l.Height), w = lines.Max(l => l.Width);
+            return h <= height + 0.5f && w <= width + 0.5f;
+        });
+        return lines != null && tried == size ? lines : Lay(size / pixelSize);
+    }
+
     /// <summary>Writes a label as large as fits the rectangle, centred, on up to three lines.</summary>
-    public static void DrawFitted(Font font, string label, Rectangle rect, Color color)
+    public static void DrawFitted(RaylibFonts font, string label, Rectangle rect, Color color)
     {
         // a lone glyph (a letter, an icon) fills most of the picture; longer labels start at half its width
         bool single = label.Length == 1 || (label.Length == 2 && char.IsSurrogatePair(label[0], label[1]));

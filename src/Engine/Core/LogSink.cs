@@ -9,10 +9,16 @@ public enum LogLevel
 
 public readonly record struct LogEntry(LogLevel Level, string Message, int Frame)
 {
-    public override string ToString() => $"[{Level}] {Message}";
+    /// <summary>The message as a line reads: rich-text tags (colours, sizes) taken out, which only texts on the screen draw.</summary>
+    public string Plain => Message.Contains('<') ? UI.RichText.Strip(Message) : Message;
+
+    public override string ToString() => $"[{Level}] {Plain}";
 }
 
-/// <summary>A world's log: kept in memory (tests read <see cref="Entries"/>), optionally echoed to the console.</summary>
+/// <summary>
+/// A world's log: kept in memory as written (tests read <see cref="Entries"/>), optionally echoed to the console as
+/// plain lines (<see cref="LogEntry.ToString"/>).
+/// </summary>
 public sealed class LogSink
 {
     private readonly object gate = new();

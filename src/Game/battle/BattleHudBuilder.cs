@@ -115,7 +115,7 @@ public static class BattleHudBuilder
             ui.WaveLine.Add(marker.GameObject);
         }
 
-        ui.MineralText = Counter(t, "Mineral", MineralColour, IconGlyphs.Mineral, 26f, -214f, out var mineralChange);
+        ui.MineralText = Counter(t, "Mineral", MineralColour, IconGlyphs.Mineral, MineralCounterAt.x, MineralCounterAt.y, out var mineralChange);
         ui.MineralChangeText = mineralChange;
         ui.GasText = Counter(t, "Gas", GasColour, IconGlyphs.Gas, 290f, -214f, out var gasChange);
         ui.GasChangeText = gasChange;
@@ -141,6 +141,18 @@ public static class BattleHudBuilder
         ui.DebugOnBtn = debug;
     }
 
+    /// <summary>Where the mineral counter's icon has its top left corner, from the screen's top left corner (canvas units).</summary>
+    public static readonly Vector2 MineralCounterAt = new(26f, -214f);
+
+    /// <summary>How much of a counter's number box its count takes at most: five characters ("9,999").</summary>
+    const float CountRoom = 130f;
+
+    /// <summary>
+    /// The room a counter whose icon has its top left corner at <paramref name="at"/> takes, in the same units: the icon,
+    /// the count and the change line under it.
+    /// </summary>
+    public static Rect CounterRoom(Vector2 at) => Rect.MinMaxRect(at.x, at.y - 52f - 36f, at.x + 64f + CountRoom, at.y + 3f);
+
     static Text Counter(Transform parent, string name, Color colour, string glyph, float x, float y, out Text change)
     {
         var icon = UIBuilder.Image(name + "Icon", parent, new Vector2(54f, 54f), Color.white, PlaceholderSprites.Icon(glyph, colour));
@@ -154,8 +166,12 @@ public static class BattleHudBuilder
 
     // ---- bottom: mana bar, card bar, wave start ----
 
-    /// <summary>The wave start's hint: two lines between the mana bar and the start button's top.</summary>
-    public static readonly Vector2 WaveHintSize = new(300f, 72f);
+    /// <summary>
+    /// The wave start's hint: one line in the card bar's top margin, above the cards, ending under the start button's
+    /// side. It lies on the bar, not over the field: however tall the bar stands (one row of cards or two), the
+    /// command centre and the commanders above it stay clear.
+    /// </summary>
+    public static readonly Vector2 WaveHintSize = new(560f, 24f);
 
     /// <summary>Height of the conquer field's placement hint above the screen's middle: over the grid's near rows.</summary>
     public const float ConquerPressToSelectY = 20f;
@@ -229,12 +245,12 @@ public static class BattleHudBuilder
         var start = UIBuilder.Button("WaveStartBtn", p, CoreHooks.Current.Platform.GetText("Start"), new Vector2(260f, 120f), Orange, null, 50f);
         At(start, 1f, 1f, -24f, 138f);
         ui.WaveStartBtn = start;
-        // beside the start button, below the commanders' feet: on a plate, since it lies over the command centre
-        var desc = At(Box("WaveStartDesc", p, WaveHintSize, new Color(0.05f, 0.07f, 0.11f, 0.85f)), 1f, 1f, -24f - 260f - 10f, 134f);
-        desc.RaycastTarget = false;
-        var descText = Label("Text", desc.Transform, T("WaveStartDesc"), 28f, WaveHintSize - new Vector2(24f, 4f), new Color(1f, 0.85f, 0.6f),
-            TextAnchor.MiddleRight);
+        // under the mana bar's right end, the start button beside it; the bar's own colour behind it
+        var desc = At(UIBuilder.Node("WaveStartDesc", p, WaveHintSize), 1f, 1f, -24f - 260f - 12f, 0f);
+        var descText = Label("Text", desc.Transform, T("WaveStartDesc"), 22f, WaveHintSize, new Color(1f, 0.85f, 0.6f), TextAnchor.MiddleRight);
         descText.BestFit = true;
+        descText.Wrap = false;
+        descText.RaycastTarget = false;
         ui.WaveStartDesc = desc.GameObject;
 
         // on the open ground between the grid and the gates, clear of the command centre and its commanders; a conquer

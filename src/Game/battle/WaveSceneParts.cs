@@ -11,6 +11,7 @@ public static class WaveSceneParts
 {
     static readonly Color PanelColour = new(0.08f, 0.09f, 0.13f, 0.94f);
     static readonly Color RowColour = new(0.16f, 0.18f, 0.24f, 1f);
+    static readonly Vector2 BadgeAt = new(-156f, -18f);
 
     public static WaveManager Build(StatisticsManager statistics)
     {
@@ -82,13 +83,14 @@ public static class WaveSceneParts
         item.RankText = UIBuilder.Text("Rank", go.Transform, "", 34f, new Vector2(60f, 60f), Color.white, anchoredPosition: new Vector2(-250f, 0f));
         item.Thumbnail = UIBuilder.Image("Thumbnail", go.Transform, new Vector2(64f, 64f), Color.white,
             PlaceholderSprites.Icon(IconGlyphs.Unknown, new Color(0.4f, 0.4f, 0.5f)), new Vector2(-180f, 0f));
-        item.NameText = UIBuilder.Text("Name", go.Transform, "", 28f, new Vector2(250f, 60f), Color.white, TextAnchor.MiddleLeft, new Vector2(-10f, 0f));
+        item.NameText = UIBuilder.Text("Name", go.Transform, "", 28f, new Vector2(250f, 60f), Color.white, TextAnchor.MiddleLeft, new Vector2(0f, 0f));
         item.ScoreText = UIBuilder.Text("Score", go.Transform, "", 30f, new Vector2(140f, 60f), new Color(1f, 0.9f, 0.5f), TextAnchor.MiddleRight,
             new Vector2(200f, 0f));
+        // the ground or air badge sits on the picture's lower right corner, left of the name
         item.GroundIcon = UIBuilder.Image("GroundIcon", go.Transform, new Vector2(36f, 36f), Color.white,
-            PlaceholderSprites.Icon(IconGlyphs.Ground, new Color(0.5f, 0.4f, 0.3f)), new Vector2(-130f, -20f)).GameObject;
+            PlaceholderSprites.Icon(IconGlyphs.Ground, new Color(0.5f, 0.4f, 0.3f)), BadgeAt).GameObject;
         item.AirIcon = UIBuilder.Image("AirIcon", go.Transform, new Vector2(36f, 36f), Color.white,
-            PlaceholderSprites.Icon(IconGlyphs.Air, new Color(0.3f, 0.5f, 0.8f)), new Vector2(-130f, -20f)).GameObject;
+            PlaceholderSprites.Icon(IconGlyphs.Air, new Color(0.3f, 0.5f, 0.8f)), BadgeAt).GameObject;
         item.GroundIcon.SetActive(false);
         item.AirIcon.SetActive(false);
     }

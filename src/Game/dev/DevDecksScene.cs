@@ -13,7 +13,7 @@ public static class DevDecksScene
 {
     public const string Unit = "DevDecks", Skill = "DevDecksSkill", Commander = "DevDecksCommander", Check = "DevDeckCheck",
         Grids = "DevDecksGrids", Replace = "DevDecksReplace", Enemies = "DevEnemyBook", Bottom = "DevDecksBottom",
-        CommanderBottom = "DevDecksCommanderBottom", ChapterClear = "DevLobbyChapterClear";
+        CommanderBottom = "DevDecksCommanderBottom", ChapterClear = "DevLobbyChapterClear", Rename = "DevLobbyRename";
 
     public static void Register(SceneService scenes)
     {
@@ -27,6 +27,7 @@ public static class DevDecksScene
         scenes.Register(Bottom, s => Build(s, 7));
         scenes.Register(CommanderBottom, s => Build(s, 8));
         scenes.Register(ChapterClear, s => Build(s, 9));
+        scenes.Register(Rename, s => Build(s, 10));
     }
 
     static void Build(Scene scene, int view)
@@ -105,6 +106,19 @@ public class DevDecksDriver : Script
         if (View == 9)
         {
             lobby.ChapterClearAction();
+            return;
+        }
+        if (View == 10)
+        {
+            // the profile's rename box, a name typed in the language's script and confirmed: the question before the rename
+            lobby.Btn_UserInfo?.OnClick.Invoke();
+            After(0.3f, () =>
+            {
+                var profile = lobby.Panel_UserInfo?.GetComponent<UserInfoPopupBase>();
+                profile?.EditUserNameBtn?.OnClick.Invoke();
+                if (profile?.UserNameInputField is { } field) field.Value = LocalizationManager.Instance.currentLanguage == SystemLanguage.Korean ? "지휘관" : "Tester";
+                After(0.3f, () => profile?.EditUserNameConfirmBtn?.OnClick.Invoke());
+            });
             return;
         }
         if (View == 3)

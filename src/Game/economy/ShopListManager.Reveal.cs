@@ -213,11 +213,7 @@ public partial class ShopListManager
             SetShown(Image_RewardCard?.GameObject, false);
             SetShown(Image_RewardBack, false);
             sequence.AppendInterval(IntroSeconds);
-            sequence.OnComplete(() =>
-            {
-                SetShown(Image_RewardCard?.GameObject, true);
-                SetShown(Result_LevelRow, true);
-            });
+            sequence.OnComplete(ShowFaceAfterIntro);
             SetShown(Btn_LegendaryEffectSkip?.GameObject, true);
             Btn_LegendaryEffectSkip?.OnClick.AddListener(SkipIntro);
         }
@@ -257,11 +253,23 @@ public partial class ShopListManager
     {
         PlayUI(7);
         if (tempCardRareness >= 0 && tempCardRareness < ResultParticle.Count) SetShown(ResultParticle[tempCardRareness], true);
-        SetShown(ChestResultDescription?.GameObject, true);
-        // with the intro the card itself shows only when the whole reveal completes, and its level row with it
-        if (!intro) SetShown(Result_LevelRow, true);
+        // with the intro the card itself shows only when the whole reveal completes, its level row and description with it
+        if (!intro)
+        {
+            SetShown(ChestResultDescription?.GameObject, true);
+            SetShown(Result_LevelRow, true);
+        }
         SetShown(Result_Guarantee, isLegendaryGuarantee);
         if (intro) SetShown(Btn_LegendaryEffectSkip?.GameObject, false);
+    }
+
+    /// <summary>The end of a hero or legendary reveal: its back gives way to the face, with the level row and the description.</summary>
+    void ShowFaceAfterIntro()
+    {
+        SetShown(Result_LegendaryBack, false);
+        SetShown(Image_RewardCard?.GameObject, true);
+        SetShown(Result_LevelRow, true);
+        SetShown(ChestResultDescription?.GameObject, true);
     }
 
     Tweener? BarTween(float seconds)

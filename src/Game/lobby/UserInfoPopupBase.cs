@@ -150,9 +150,15 @@ public class UserInfoPopupBase : Script
             Lobby.ShowPopup(Text("Fail"), Text("ErrSameName"), null);
             return;
         }
-        Lobby.ShowPopup(Text("Available"), string.Format(CultureInfo.InvariantCulture, "{0}\n{1}", Text("AskNameChange"), newName),
-            () => ChangeUserName(newName));
+        Lobby.ShowPopup(Text("Available"), RenameQuestion(newName), () => ChangeUserName(newName));
     }
+
+    /// <summary>
+    /// The question before a rename: one sentence that names the new name (the text of "AskNameChange" with the name
+    /// and, for the Korean sentence, the particle the name's last sound takes).
+    /// </summary>
+    public static string RenameQuestion(string newName) =>
+        string.Format(CultureInfo.InvariantCulture, Text("AskNameChange"), newName, HangulParticles.EuroRo(newName));
 
     /// <summary>Applies a confirmed name; the debug name opens the developer tools while the debug setting allows it.</summary>
     public void ChangeUserName(string newName)

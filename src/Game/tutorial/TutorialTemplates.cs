@@ -63,18 +63,20 @@ public static class TutorialTemplates
         var arrow = TutorialPictures.Arrow();
         var ring = TutorialPictures.Ring();
         m.TutorialCardDragIndicatorPrefab = Finger(hand, ring);
-        m.OpenRewardChestIndicatorPrefab = ButtonPointer("OpenRewardChestIndicator", arrow, PointerSide.Above);
+        // the box's count stands on its top right corner: the arrow comes down left of it
+        m.OpenRewardChestIndicatorPrefab = ButtonPointer("OpenRewardChestIndicator", arrow, PointerSide.Above, shift: RewardBoxArrowShift);
         m.BottomButtonIndicatorPrefab = ButtonPointer("BottomButtonIndicator", arrow, PointerSide.Above);
         m.BottomButtonBattleIndicatorPrefab = ButtonPointer("BottomButtonBattleIndicator", arrow, PointerSide.Above);
         // the first deck card has the deck numbers right above it, a card beside it and a locked slot below
         m.UnitOccupyIndicatorPrefab = ButtonPointer("UnitOccupyIndicator", arrow, PointerSide.Above, DeckCardArrowReach, DeckCardArrowShift);
         m.UnitUpgradeIndicatorPrefab = ButtonPointer("UnitUpgradeIndicator", arrow, PointerSide.Above);
-        // the currency bar is above the skill tab; the owned cards' title is above the one skill card, the row beside it empty
-        m.SkillEquipIndicatorPrefab = ButtonPointer("SkillEquipIndicator", arrow, PointerSide.Below);
+        // the currency bar is above the skill tab and the deck numbers below it: the arrow comes up between two of them;
+        // the owned cards' title is above the one skill card, the row beside it empty
+        m.SkillEquipIndicatorPrefab = ButtonPointer("SkillEquipIndicator", arrow, PointerSide.Below, shift: SkillTabArrowShift);
         m.SkillCardIndicatorPrefab = ButtonPointer("SkillCardIndicator", arrow, PointerSide.Right);
         m.BattleStartIndicatorPrefab = ButtonPointer("BattleStartIndicator", arrow, PointerSide.Above);
         m.ConquerStartIndicatorPrefab = ButtonPointer("ConquerStartIndicator", arrow, PointerSide.Above);
-        m.ResourceIndicatorPrefab = ResourceHint(arrow, ring);
+        m.ResourceIndicatorPrefab = ResourceHint(arrow);
         m.LurkerTutorialIndicatorPrefab = Reticle("LurkerTutorialIndicator", ring, arrow, 220f, Alarm);
         m.EnemyCommandCenterIndicatorPrefab = Reticle("EnemyCommandCenterIndicator", ring, arrow, 300f, Alarm);
         m.EnemyTowersIndicatorPrefab = Towers(ring);
@@ -189,6 +191,12 @@ public static class TutorialTemplates
     /// </summary>
     public const float DeckCardArrowReach = 128f, DeckCardArrowShift = 12f;
 
+    /// <summary>How far right of the skill tab's middle its arrow stands: between the deck numbers 3 and 4 under the tab.</summary>
+    public const float SkillTabArrowShift = 80f;
+
+    /// <summary>How far left of the reward box's middle its arrow stands: clear of the box count on its corner.</summary>
+    public const float RewardBoxArrowShift = -28f;
+
     /// <summary>
     /// A pointer on a button: a pulsing frame around it and an arrow that bobs toward it from <paramref name="side"/>,
     /// its tip <paramref name="reach"/> units over the frame's edge and <paramref name="shift"/> units along it. It
@@ -200,17 +208,7 @@ public static class TutorialTemplates
         rt.Stretch(-12f, -12f, -12f, -12f);
         var frame = UIBuilder.Node("Frame", go.Transform, Vector2.zero);
         frame.Stretch();
-        foreach (var (n, min, max) in new[]
-        {
-            ("Top", new Vector2(0f, 1f), new Vector2(1f, 1f)), ("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f)),
-            ("Left", new Vector2(0f, 0f), new Vector2(0f, 1f)), ("Right", new Vector2(1f, 0f), new Vector2(1f, 1f)),
-        })
-        {
-            var bar = UIBuilder.Image(n, frame.Transform, new Vector2(10f, 10f), Glow);
-            bar.RectTransform.SetAnchors(min, max);
-            bar.RectTransform.AnchoredPosition = Vector2.zero;
-            bar.RaycastTarget = false;
-        }
+        Edges(frame.Transform);
         var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
         img.RaycastTarget = false;
         // the picture points down; a turned arrow is turned about its own middle, so it stays out of the button
@@ -240,24 +238,51 @@ public static class TutorialTemplates
         bounce.PulseScale = 1.04f;
     });
 
-    /// <summary>The resource hint: its own canvas with an arrow at the mineral counter, gone after a moment.</summary>
-    static Prefab ResourceHint(Sprite arrow, Sprite ring) => new("Prefab/Tutorial/ResourceIndicator", go =>
+    /// <summary>A frame's four glowing edges, each on its side of the frame.</summary>
+    static void Edges(Transform frame)
+    {
+        foreach (var (n, min, max) in new[]
+        {
+            ("Top", new Vector2(0f, 1f), new Vector2(1f, 1f)), ("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f)),
+            ("Left", new Vector2(0f, 0f), new Vector2(0f, 1f)), ("Right", new Vector2(1f, 0f), new Vector2(1f, 1f)),
+        })
+        {
+            var bar = UIBuilder.Image(n, frame, new Vector2(10f, 10f), Glow);
+            bar.RectTransform.SetAnchors(min, max);
+            bar.RectTransform.AnchoredPosition = Vector2.zero;
+            bar.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>The mineral pointer's arrow: smaller than a button pointer's, so that it stays on the field's far end.</summary>
+    public static readonly Vector2 ResourceArrowSize = new(72f, 96f);
+
+    /// <summary>
+    /// The resource hint: its own canvas with a pulsing frame round the mineral counter (its icon, count and change
+    /// line) and an arrow coming up at it from below, clear of the counter's words and of the enemy level above it;
+    /// gone after a moment.
+    /// </summary>
+    static Prefab ResourceHint(Sprite arrow) => new("Prefab/Tutorial/ResourceIndicator", go =>
     {
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = CanvasSortOrder + 1;
         go.AddComponent<CanvasScaler>();
-        var glow = UIBuilder.Image("Ring", go.Transform, new Vector2(300f, 120f), Glow, ring);
-        Pin(glow.RectTransform, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(170f, -214f));
-        glow.RaycastTarget = false;
-        var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
-        Pin(img.RectTransform, new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(120f, -270f));
-        img.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        const float margin = 10f, gap = 24f;
+        var room = BattleHudBuilder.CounterRoom(BattleHudBuilder.MineralCounterAt);
+        var frame = UIBuilder.Node("Frame", go.Transform, room.size + new Vector2(2f * margin, 2f * margin));
+        Pin(frame, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), room.center);
+        Edges(frame.Transform);
+        // the picture points down: turned about its own middle it points up
+        var img = UIBuilder.Image("Arrow", go.Transform, ResourceArrowSize, Color.white, arrow);
+        Pin(img.RectTransform, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(room.center.x, room.yMin - margin - gap - ResourceArrowSize.y / 2f));
+        img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 180f);
         img.RaycastTarget = false;
         var bounce = go.AddComponent<PointerBounce>();
         bounce.Arrow = img.RectTransform;
-        bounce.Travel = new Vector2(0f, 22f);
-        bounce.Pulse = glow.Transform;
+        bounce.Travel = new Vector2(0f, 20f);
+        bounce.Pulse = frame.Transform;
+        bounce.PulseScale = 1.03f;
     });
 
     /// <summary>A target mark for a point of the field: a ring, four ticks and an arrow from above.</summary>
@@ -311,7 +336,8 @@ public static class TutorialTemplates
         {
             var img = UIBuilder.Image("Arrow" + i, column.Transform, new Vector2(120f, 160f), new Color(0.55f, 1f, 0.6f, 1f - 0.25f * i), arrow,
                 new Vector2(0f, -200f + 200f * i));
-            img.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+            // the picture points down: turned about its own middle it points up the field (a mirrored scale is drawn unmirrored)
+            img.Transform.LocalRotation = Quaternion.Euler(0f, 0f, 180f);
             img.RaycastTarget = false;
         }
         var bounce = go.AddComponent<PointerBounce>();

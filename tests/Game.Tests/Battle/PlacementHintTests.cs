@@ -28,36 +28,36 @@ public class PlacementHintTests
             $"hint {hint.yMin:0}..{hint.yMax:0} px, grid ends at {gridFarEdge:0}, gates at {gates:0}");
     }
 
-    /// <summary>The screen rectangle a commander's parts cover, a little padded.</summary>
-    static Rect Footprint(GameObject commander, Camera cam)
+    /// <summary>The screen rectangle a model's parts cover (each part's box turned and scaled as it stands), a little padded.</summary>
+    static Rect Footprint(GameObject model, Camera cam)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var part in commander.GetComponentsInChildren<MeshRenderer>(false))
-        {
-            var t = part.Transform;
-            var half = t.LossyScale * 0.5f;
-            foreach (var dx in new[] { -half.x, half.x })
-            foreach (var dy in new[] { -half.y, half.y })
+        foreach (var part in model.GetComponentsInChildren<MeshRenderer>(false))
+            foreach (var dx in new[] { -0.5f, 0.5f })
+            foreach (var dy in new[] { -0.5f, 0.5f })
+            foreach (var dz in new[] { -0.5f, 0.5f })
             {
-                var s = cam.WorldToScreenPoint(t.Position + new Vector3(dx, dy, 0f));
+                var s = cam.WorldToScreenPoint(part.Transform.TransformPoint(new Vector3(dx, dy, dz)));
                 (x0, y0, x1, y1) = (MathF.Min(x0, s.x), MathF.Min(y0, s.y), MathF.Max(x1, s.x), MathF.Max(y1, s.y));
             }
-        }
         const float pad = 8f;
         return Rect.MinMaxRect(x0 - pad, y0 - pad, x1 + pad, y1 + pad);
     }
 
     [Theory]
-    // the card bar folds to one row for a new player's four unit slots and opens to two from the fifth
-    [InlineData(Game.Core.GameMode.Default, 0, false)]
-    [InlineData(Game.Core.GameMode.Default, 0, true)]
-    [InlineData(Game.Core.GameMode.Default, 12, true)]
-    [InlineData(Game.Core.GameMode.Default, 30, true)]
-    [InlineData(Game.Core.GameMode.Conquer, 0, false)]
-    [InlineData(Game.Core.GameMode.Conquer, 1, true)]
-    public void The_hints_keep_clear_of_the_three_commanders_and_the_enemy_base(Game.Core.GameMode mode, int chapter, bool twoRows)
+    // the card bar folds to one row for a new player's four unit slots and opens to two from the fifth; the tutorial's
+    // small field stands its command centre nearer
+    [InlineData(Game.Core.GameMode.Default, 0, false, false)]
+    [InlineData(Game.Core.GameMode.Default, 0, true, false)]
+    [InlineData(Game.Core.GameMode.Default, 12, true, false)]
+    [InlineData(Game.Core.GameMode.Default, 30, true, false)]
+    [InlineData(Game.Core.GameMode.Default, 0, false, true)]
+    [InlineData(Game.Core.GameMode.Conquer, 0, false, false)]
+    [InlineData(Game.Core.GameMode.Conquer, 1, true, false)]
+    public void The_hints_keep_clear_of_the_command_centre_the_three_commanders_and_the_enemy_base(Game.Core.GameMode mode, int chapter, bool twoRows,
+        bool tutorial)
     {
-        using var b = new BattleTestHost(gm =>
+        using var b = new BattleTestHost(tutorialEnd: !tutorial, profile: gm =>
         {
             gm.Mode = mode;
             gm.CurrentChapter = chapter;
@@ -83,14 +83,28 @@ public class PlacementHintTests
             .Concat(GameObject.FindObjectsOfType<Game.Modes.EnemyCommandCenterBase>().Select(e => e.GameObject)).ToList();
         if (mode == Game.Core.GameMode.Conquer) Assert.NotEmpty(structures);
         commanders.AddRange(structures);
+        commanders.Add(b.Controller.CommandCenter!);
         var hints = new[] { b.Hud.WaveStartDesc!, b.Controller.PressToSelect! };
+        // the wave hint's words lie on the card bar, clear of the mana bar, the start button and the card slots
+        var words = TestSupport.LayoutChecks.Drawn(b.Hud.WaveStartDesc!.GetComponentInChildren<Engine.UI.Text>()!);
+        Assert.True(words.width > 0f && TestSupport.LayoutChecks.Inside(words, b.Controller.SlotPanel!.ScreenRect),
+            $"the wave hint {TestSupport.LayoutChecks.Describe(words)} is off the card bar");
+        foreach (var widget in new[] { b.Controller.ManaBarInstance!.GameObject, b.Hud.WaveStartBtn!.GameObject }
+                     .Concat(b.Controller.UnitCardSlots!.Concat(b.Controller.SkillCardSlots!).Where(s => s.GameObject.ActiveInHierarchy).Select(s => s.GameObject)))
+            Assert.False(TestSupport.LayoutChecks.Overlap(words, TestSupport.LayoutChecks.ScreenRect(widget)), $"the wave hint over {widget.Name}");
+        // the card bar is drawn over the field: what it covers of a model does not show
+        float barTop = b.Controller.SlotPanel!.ScreenRect.yMax;
         foreach (var hint in hints)
         {
             Assert.True(hint.ActiveInHierarchy, hint.Name + " is not shown");
             var r = hint.GetComponent<RectTransform>()!.ScreenRect;
             foreach (var c in commanders)
-                Assert.False(TestSupport.LayoutChecks.Overlap(r, Footprint(c, cam)),
-                    $"{hint.Name} {TestSupport.LayoutChecks.Describe(r)} over {c.Name} {TestSupport.LayoutChecks.Describe(Footprint(c, cam))}");
+            {
+                var f = Footprint(c, cam);
+                var shown = Rect.MinMaxRect(f.xMin, MathF.Max(f.yMin, barTop), f.xMax, f.yMax);
+                Assert.False(shown.height > 0f && TestSupport.LayoutChecks.Overlap(r, shown),
+                    $"{hint.Name} {TestSupport.LayoutChecks.Describe(r)} over {c.Name} {TestSupport.LayoutChecks.Describe(shown)}");
+            }
         }
     }
 

@@ -78,6 +78,30 @@ public class CardUpgradeTests
         Assert.Equal(CardModelView.CameraRest, f.Em.UIUnitContainer.CameraPosition);
     }
 
+    /// <summary>
+    /// The upgrade button's words as drawn, in both languages: with the copies for it the label and the cost, short of
+    /// them the reason in the label's place and the cost; never one over another, all on the button.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 6, new[] { "CardUpgrade", "cost" })]
+    [InlineData(0, 2, new[] { "NotEnoughCard", "cost" })]
+    [InlineData(1, 6, new[] { "CardUpgrade", "cost" })]
+    [InlineData(1, 2, new[] { "NotEnoughCard", "cost" })]
+    public void The_upgrade_buttons_words_are_drawn_apart_on_it(int language, int copies, string[] shown)
+    {
+        using var f = new DeckFixture();
+        LocalizationManager.Instance.SwitchCurrentLocalizationData(language);
+        var panel = OpenHero(f, 4, copies, 9000);
+        f.Step();
+        var button = panel.Btn_Upgrade!.GameObject;
+        var words = TestSupport.LayoutChecks.ShownWords(button);
+        var faults = TestSupport.LayoutChecks.WordsOverWords(button);
+        var plate = TestSupport.LayoutChecks.ScreenRect(button);
+        faults.AddRange(words.Where(w => !TestSupport.LayoutChecks.Inside(w.At, plate)).Select(w => $"'{w.Text.Value}' off the button"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(shown.Select(code => code == "cost" ? panel.Text_UpgradeCost!.Value : T(code)).Order(), words.Select(w => w.Text.Value).Order());
+    }
+
     [Theory]
     [InlineData(6, 3299, "LackGold", null)]
     [InlineData(5, 9000, null, "NotEnoughCard")]

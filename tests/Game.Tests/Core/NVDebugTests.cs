@@ -20,12 +20,13 @@ public sealed class NVDebugTests : IDisposable
         Assert.Empty(_host.Log.Entries);
     }
 
+    /// <summary>The log keeps the coloured tag as written; the line it echoes reads plain.</summary>
     [Theory]
-    [InlineData("info", "hello", "<color=#87CEEB>[Nv]</color>hello", LogLevel.Info)]
-    [InlineData("warning", null, "<color=#FFD700>[Nv]</color>", LogLevel.Warning)]
-    [InlineData("error", "", "<color=#C41E3A>[Nv]</color>", LogLevel.Error)]
-    [InlineData("info", "{0} and {1}", "<color=#87CEEB>[Nv]</color>{0} and {1}", LogLevel.Info)]
-    public void WrittenLinesCarryTheColouredTag(string level, string? message, string line, LogLevel expected)
+    [InlineData("info", "hello", "<color=#87CEEB>[Nv]</color>hello", LogLevel.Info, "[Info] [Nv]hello")]
+    [InlineData("warning", null, "<color=#FFD700>[Nv]</color>", LogLevel.Warning, "[Warning] [Nv]")]
+    [InlineData("error", "", "<color=#C41E3A>[Nv]</color>", LogLevel.Error, "[Error] [Nv]")]
+    [InlineData("info", "{0} and {1}", "<color=#87CEEB>[Nv]</color>{0} and {1}", LogLevel.Info, "[Info] [Nv]{0} and {1}")]
+    public void WrittenLinesCarryTheColouredTag(string level, string? message, string line, LogLevel expected, string plain)
     {
         _host.Log.Clear();
         switch (level)
@@ -37,5 +38,6 @@ public sealed class NVDebugTests : IDisposable
         var entry = Assert.Single(_host.Log.Entries);
         Assert.Equal(line, entry.Message);
         Assert.Equal(expected, entry.Level);
+        Assert.Equal(plain, entry.ToString());
     }
 }

@@ -58,6 +58,14 @@ public sealed class DeckFixture : IDisposable
         });
     }
 
+    /// <summary>The game's own content (every card) on a save that <paramref name="seed"/> writes.</summary>
+    public DeckFixture(Action<Engine.Storage.SaveStore> seed)
+    {
+        Host = new GameTestHost();
+        Host.WriteSave(seed);
+        Em = BuildPage(Host, Sounds);
+    }
+
     DeckFixture(GameTestHost host)
     {
         Host = host;

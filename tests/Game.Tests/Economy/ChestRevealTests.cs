@@ -87,15 +87,16 @@ public class ChestRevealTests
     public enum Reveal { Chest, LegendaryChest, LegendaryChestSkipped, RewardBox }
 
     /// <summary>
-    /// Steps a reveal frame by frame until it can be closed: the card's level badge, copies bar and up-arrow never
-    /// show while the card itself does not (under the closed chest, during a hero or legendary intro).
+    /// Steps a reveal frame by frame until it can be closed: the card's level badge, copies bar, up-arrow and
+    /// description never show while the card's face does not (under the closed chest, on its back, during a hero or
+    /// legendary intro).
     /// </summary>
     [Theory]
     [InlineData(Reveal.Chest)]
     [InlineData(Reveal.LegendaryChest)]
     [InlineData(Reveal.LegendaryChestSkipped)]
     [InlineData(Reveal.RewardBox)]
-    public void The_cards_level_badge_bar_and_arrow_show_with_the_card_not_before_it(Reveal reveal)
+    public void The_cards_level_badge_bar_arrow_and_description_show_with_its_face_not_before_it(Reveal reveal)
     {
         var (h, shop) = InShop(s =>
         {
@@ -125,14 +126,17 @@ public class ChestRevealTests
         {
             ("level badge", shop.Text_CardLevel!.GameObject), ("copies bar", shop.Result_LevelSlider!.GameObject),
             ("copies count", shop.Text_CardAmount!.GameObject), ("up-arrow", shop.Result_LevelSliderArrow!),
+            ("description", shop.ChestResultDescription!.GameObject),
         };
+        // the face shows once the card is shown and neither of the backs is
+        bool FaceShown() => card.ActiveInHierarchy && !shop.Image_RewardBack!.ActiveInHierarchy && !shop.Result_LegendaryBack!.ActiveInHierarchy;
         var early = new List<string>();
         int frames = 0;
         bool skipped = false;
         while (!(shop.Btn_ResultOff!.Interactable && shop.IsResultShown) && frames++ < 600)
         {
             foreach (var (name, go) in parts)
-                if (go.ActiveInHierarchy && !card.ActiveInHierarchy) early.Add($"frame {frames}: {name}");
+                if (go.ActiveInHierarchy && !FaceShown()) early.Add($"frame {frames}: {name}");
             if (reveal == Reveal.LegendaryChestSkipped && !skipped && shop.Btn_LegendaryEffectSkip!.GameObject.ActiveSelf && frames > 30)
             {
                 shop.Btn_LegendaryEffectSkip.OnClick.Invoke();
@@ -145,6 +149,8 @@ public class ChestRevealTests
         Assert.True(card.ActiveInHierarchy);
         Assert.True(shop.Text_CardLevel.GameObject.ActiveInHierarchy);
         Assert.True(shop.Result_LevelSlider.GameObject.ActiveInHierarchy);
+        Assert.True(shop.ChestResultDescription.GameObject.ActiveInHierarchy);
+        Assert.True(FaceShown(), "the card ends face up");
         if (reveal == Reveal.RewardBox) Assert.True(shop.Result_LevelSliderArrow!.ActiveInHierarchy);
     }
 

@@ -101,7 +101,7 @@ public class ProfileAndSettingsTests
         TypeAndConfirm(popup, "ROOK");
         var lobby = LobbyOf(h);
         Assert.Equal(Code("Available"), lobby.PopupTitle!.Value);
-        Assert.Equal(Code("AskNameChange") + "\nROOK", lobby.PopupContent!.Value);
+        Assert.Equal("Change your name to “ROOK”?", lobby.PopupContent!.Value);
         lobby.PopupConfirmBtn!.OnClick.Invoke();
         Assert.Equal("ROOK", GameManager.Instance.UserName);
         Assert.Equal("ROOK", GameSave.Store.GetString("UserName", ""));
@@ -116,6 +116,24 @@ public class ProfileAndSettingsTests
         lobby.PopupCancelBtn!.OnClick.Invoke();
         Assert.Equal("ROOK", GameManager.Instance.UserName);
         Assert.True(popup.EditUserNamePopup.ActiveSelf);
+    }
+
+    /// <summary>The question before a rename is one sentence naming the new name; in Korean its particle follows the name's last sound.</summary>
+    [Theory]
+    [InlineData(0, "Tester", "Change your name to “Tester”?")]
+    [InlineData(1, "지휘관", "이름을 ‘지휘관’으로 바꿀까요?")]   // a final consonant
+    [InlineData(1, "테스터", "이름을 ‘테스터’로 바꿀까요?")]     // a vowel
+    [InlineData(1, "별빛 철", "이름을 ‘별빛 철’로 바꿀까요?")]  // ㄹ takes the vowel's form
+    [InlineData(1, "에이스 7!", "이름을 ‘에이스 7!’로 바꿀까요?")] // 칠, the mark after it passed over
+    [InlineData(1, "R2D3", "이름을 ‘R2D3’으로 바꿀까요?")]      // 삼
+    [InlineData(1, "Tester", "이름을 ‘Tester’(으)로 바꿀까요?")] // a Latin name: both forms
+    public void A_rename_asks_in_one_sentence_that_names_the_new_name(int language, string name, string question)
+    {
+        using var h = InLobby(s => s.SetString("UserName", "Rook"));
+        LocalizationManager.Instance.SwitchCurrentLocalizationData(language);
+        var popup = OpenProfile(h);
+        TypeAndConfirm(popup, name);
+        Assert.Equal(question, LobbyOf(h).PopupContent!.Value);
     }
 
     [Fact]

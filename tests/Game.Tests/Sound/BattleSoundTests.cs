@@ -63,6 +63,45 @@ public class BattleSoundTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Message.StartsWith("Cannot find audioClip", StringComparison.Ordinal));
     }
 
+    /// <summary>Battles whose waves bring creatures without a spawn sound: the first waves come and go, and no clip is missed.</summary>
+    [Theory]
+    [InlineData(GameMode.Default, 11)] // chapter 12
+    [InlineData(GameMode.Default, 20)] // chapter 21
+    [InlineData(GameMode.Conquer, 2)]
+    public void Creatures_without_a_spawn_sound_leave_no_missing_clip_in_the_log(GameMode mode, int chapter)
+    {
+        using var game = new GameTestHost();
+        game.StartManagers();
+        GameSave.Store.SetBool(GameSave.TutorialEndKey, true);
+        GameSave.Store.SetBool(Game.Modes.ConquerManager.TutorialEndKey, true);
+        var gm = GameManager.Instance;
+        gm.Mode = mode;
+        if (mode == GameMode.Conquer) gm.CurrentConquerChapter = chapter;
+        else gm.CurrentChapter = chapter;
+        var backend = new NullAudioBackend();
+        AudioSystem.For(game.World).Backend = backend;
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+        GameSceneBuilder.Build(SceneManager.GetActiveScene());
+        var gc = GameController.Instance;
+        game.Step(96);
+        gc.WaveStart();
+        var kinds = new HashSet<Game.Units.EnemyStatData.ZacKindEnum>();
+        for (var frame = 0; frame < 60 * 60 * 3 && !gc.BattleEnded; frame++)
+        {
+            if (frame % 30 == 0)
+            {
+                var enemies = WaveManager.Instance.EnemyContainer!;
+                for (var i = 0; i < enemies.ChildCount; i++)
+                    if (enemies.GetChild(i).GetComponent<Game.Units.HPController>() is { } hp) kinds.Add(hp.unitInfo.zacKindEnum);
+                KillAll(enemies);
+            }
+            if (Time.timeScale == 0f && !gc.BattleEnded) gc.EndRandomSkillSelect();
+            game.Step();
+        }
+        Assert.Contains(kinds, k => SoundClipTables.SpawnPath(k).Length == 0);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.StartsWith("Cannot find audioClip", StringComparison.Ordinal));
+    }
+
     static void KillAll(Transform enemies)
     {
         for (var i = 0; i < enemies.ChildCount; i++)

@@ -70,6 +70,24 @@ public class SoundManagerTests
         Assert.Equal(new[] { "M_NotRecorded" }, f.Played);
     }
 
+    /// <summary>Every creature kind: its spawn sound plays, or a kind without one asks for nothing (and so misses nothing).</summary>
+    [Fact]
+    public void EveryKindsSpawnSoundPlaysOrNoneIsAskedFor()
+    {
+        using var f = new Fixture();
+        var m = f.Start();
+        var kinds = Enum.GetValues<Z>();
+        Assert.Contains(kinds, k => SoundClipTables.SpawnPath(k).Length == 0);
+        foreach (var kind in kinds)
+        {
+            f.Backend.Played.Clear();
+            m.PlaySpawnZergNum(kind);
+            string path = SoundClipTables.SpawnPath(kind);
+            Assert.Equal(path.Length > 0 ? new[] { path } : Array.Empty<string>(), f.Played);
+        }
+        Assert.DoesNotContain(f.Host.Log.Entries, e => e.Message.StartsWith("Cannot find audioClip", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void PrefixIsAddedAndSharesTheCacheEntry()
     {

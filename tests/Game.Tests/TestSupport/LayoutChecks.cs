@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Tests.TestSupport;
@@ -15,6 +16,94 @@ public static class LayoutChecks
     public static bool Inside(Rect inner, Rect outer, float margin = 0f) =>
         inner.xMin >= outer.xMin + margin - 0.01f && inner.xMax <= outer.xMax - margin + 0.01f
         && inner.yMin >= outer.yMin + margin - 0.01f && inner.yMax <= outer.yMax - margin + 0.01f;
+
+    static Engine.RaylibBackend.TextExtents? _extents;
+
+    /// <summary>
+    /// Where a text's words are drawn on the screen: laid out with the game font's glyph widths (and the icon font's)
+    /// as the renderer lays it out; an empty rectangle for an empty text.
+    /// </summary>
+    public static Rect Drawn(Engine.UI.Text text)
+    {
+        _extents ??= new Engine.RaylibBackend.TextExtents(GameFont("NanumGothic.ttf"), GameFont("FontAwesome.ttf"), Game.Core.IconGlyphs.First,
+            Game.Core.IconGlyphs.Last);
+        return _extents.Drawn(text);
+    }
+
+    /// <summary>The words shown under <paramref name="root"/>: each active text that is not empty, with where it is drawn.</summary>
+    public static List<(Engine.UI.Text Text, Rect At)> ShownWords(GameObject root) =>
+        root.GetComponentsInChildren<Engine.UI.Text>(false)
+            .Where(t => t.GameObject.ActiveInHierarchy && t.Enabled && t.Value.Length > 0 && t.Color.a > 0f)
+            .Select(t => (t, Drawn(t))).ToList();
+
+    /// <summary>Each pair of shown words under <paramref name="root"/> drawn over one another, described.</summary>
+    public static List<string> WordsOverWords(GameObject root)
+    {
+        var words = ShownWords(root);
+        var faults = new List<string>();
+        for (int i = 0; i < words.Count; i++)
+            for (int j = i + 1; j < words.Count; j++)
+                if (Overlap(words[i].At, words[j].At))
+                    faults.Add($"'{words[i].Text.Value}' {Describe(words[i].At)} over '{words[j].Text.Value}' {Describe(words[j].At)}");
+        return faults;
+    }
+
+    /// <summary>
+    /// Every graphic drawn this frame, in the order the renderer draws them (root canvases by sort order, each tree
+    /// depth first), with the rectangle it shows in: clipped by the masks above it, left out when nothing of it shows.
+    /// </summary>
+    public static List<(Graphic Graphic, Rect At)> DrawOrder()
+    {
+        var drawn = new List<(Graphic, Rect)>();
+        var screen = new Rect(0f, 0f, World.Current.Screen.Width, World.Current.Screen.Height);
+        // laid out as the renderer lays them out before it draws: what came up since the frame's input is placed too
+        Canvas.LayoutAll(screen.size);
+        void Walk(Transform t, Rect clip)
+        {
+            var go = t.GameObject;
+            if (!go.ActiveSelf) return;
+            if (go.GetComponent<RectMask>() is { Enabled: true } mask) clip = Clip(clip, mask.RectTransform.ScreenRect);
+            foreach (var g in go.GetComponents<Graphic>())
+            {
+                if (!g.Enabled || !g.Draws || g.DrawColor.a <= 0.001f) continue;
+                var at = Clip(clip, g is Engine.UI.Text text ? Drawn(text) : g.RectTransform.ScreenRect);
+                if (at.width > 0f && at.height > 0f) drawn.Add((g, at));
+            }
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), clip);
+        }
+        foreach (var canvas in Canvas.RootsInDrawOrder()) Walk(canvas.Transform, screen);
+        return drawn;
+    }
+
+    static Rect Clip(Rect a, Rect b) => Rect.MinMaxRect(MathF.Max(a.xMin, b.xMin), MathF.Max(a.yMin, b.yMin), MathF.Min(a.xMax, b.xMax), MathF.Min(a.yMax, b.yMax));
+
+    /// <summary>A flat or panel-shaped picture drawn opaque: what lies under it does not show.</summary>
+    static bool Hides(Graphic g) => g is Image image && image.DrawColor.a >= 0.99f
+        && (image.Sprite == null || image.Sprite.Placeholder?.Shape is PlaceholderShape.Panel or PlaceholderShape.Card);
+
+    /// <summary>The words a player sees now: drawn, on the screen, and not under an opaque picture drawn after them.</summary>
+    public static List<(Engine.UI.Text Text, Rect At)> VisibleWords()
+    {
+        var order = DrawOrder();
+        var words = new List<(Engine.UI.Text, Rect)>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].Graphic is not Engine.UI.Text text || text.Value.Trim().Length == 0) continue;
+            var at = order[i].At;
+            bool hidden = false;
+            for (int j = i + 1; j < order.Count && !hidden; j++) hidden = Hides(order[j].Graphic) && Inside(at, order[j].At);
+            if (!hidden) words.Add((text, at));
+        }
+        return words;
+    }
+
+    static byte[] GameFont(string file)
+    {
+        using var s = typeof(Game.GameInfo).Assembly.GetManifestResourceStream("content/fonts/" + file)!;
+        using var copy = new MemoryStream();
+        s.CopyTo(copy);
+        return copy.ToArray();
+    }
 
     public static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 

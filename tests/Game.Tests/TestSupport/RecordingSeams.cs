@@ -38,10 +38,13 @@ public sealed class RecordingEconomy : IEconomyHooks
     public void LowerAchievementProgress(int kind, long amount) => Calls.Add($"LowerAchievement:{kind}:{amount}");
 }
 
-/// <summary>Platform hooks that record their calls; texts come back as their codes.</summary>
+/// <summary>Platform hooks that record their calls; texts come back as their codes unless <see cref="Texts"/> gives them.</summary>
 public sealed class RecordingPlatform : IPlatformHooks
 {
     public readonly List<string> Calls = new();
+
+    /// <summary>Where texts come from instead of their codes (the text tables, say).</summary>
+    public Func<string, string>? Texts { get; set; }
 
     public bool SaveToCloudSafe()
     {
@@ -52,6 +55,6 @@ public sealed class RecordingPlatform : IPlatformHooks
     public void PrefetchChapterMaps(int chapter) => Calls.Add($"Prefetch:{chapter}");
     public void RequestRateApp() => Calls.Add("RateApp");
     public void PlayUiSound(int index) => Calls.Add($"UiSound:{index}");
-    public string GetText(string code) => code;
+    public string GetText(string code) => Texts?.Invoke(code) ?? code;
     public string DefaultUserName() => "YourName";
 }

@@ -35,6 +35,9 @@ public sealed class FirstPlayWalk
     /// <summary>Before each press the pointer asks for, the player taps all over the lobby and presses back twice.</summary>
     public bool Stray;
 
+    /// <summary>Shown each pointer as it stands before its press (named by its button), and the first battle's mineral pointer.</summary>
+    public Action<string, GameObject>? OnPointer;
+
     bool At(string point)
     {
         Assert.Contains(point, Points);
@@ -68,6 +71,7 @@ public sealed class FirstPlayWalk
             _p.MustReach(() => M._tutorialIndicator is { } i && i.IsAlive() && i.ActiveInHierarchy && i.Transform.Parent == on,
                 "the pointer still on " + buttonName + " after taps elsewhere and back");
         }
+        OnPointer?.Invoke(buttonName, M._tutorialIndicator!);
         Note("tap " + buttonName);
         _p.Tap(button);
     }
@@ -174,6 +178,13 @@ public sealed class FirstPlayWalk
         Assert.NotEqual(still, EnemyPositions());
 
         _p.Continue("CanPlaceCardMore", 60 * 120);
+        if (OnPointer != null)
+        {
+            GameObject? hint = null;
+            _p.MustReach(() => (hint = GameObject.Find("ResourceIndicator")) != null, "the mineral pointer", 180);
+            _p.Step(30);
+            OnPointer("ResourceIndicator", hint!);
+        }
         Note("first battle handed back");
         ClaimVictory();
     }
@@ -224,6 +235,7 @@ public sealed class FirstPlayWalk
         // the pointer of the first owned skill card sits on the cell's picture
         _p.MustReach(() => M._tutorialIndicator is { } i && i.IsAlive() && i.ActiveInHierarchy && i.Transform.Parent?.Name != "Btn_SkillSet", "the skill card pointer shown");
         Note("skill card pointer on " + M._tutorialIndicator!.Transform.Parent!.Name);
+        OnPointer?.Invoke("skill card", M._tutorialIndicator!);
         _p.Tap(M._tutorialIndicator!.Transform.Parent!.GetComponentInParent<Button>()!);
         TapPointed("Btn_Equip");
         TapPointed(LobbyTab(LobbyUIManager.TabBattle));

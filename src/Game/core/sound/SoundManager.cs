@@ -172,7 +172,12 @@ public sealed class SoundManager : NVSingleton<SoundManager>
     public void PlayUnitSoundNum(int num) => PlayPath(SoundClipTables.UnitVoicePath(num));
     public void PlaySkillSoundNum(int num) => PlayPath(SoundClipTables.SkillSoundPath(num));
     public void PlayGameUINum(int num) => PlayPath(SoundClipTables.GameUIPath(num));
-    public void PlaySpawnZergNum(EnemyStatData.ZacKindEnum zacKind) => PlayPath(SoundClipTables.SpawnPath(zacKind));
+    /// <summary>The kind's spawn sound; a kind without one asks for no clip at all.</summary>
+    public void PlaySpawnZergNum(EnemyStatData.ZacKindEnum zacKind)
+    {
+        string path = SoundClipTables.SpawnPath(zacKind);
+        if (path.Length > 0) PlayPath(path);
+    }
     public void PlayEffectNum(int num) => PlayPath(SoundClipTables.EffectPath(num));
     public void PlayEffectEnemyNum(int num) => PlayPath(SoundClipTables.EffectEnemyPath(num));
 

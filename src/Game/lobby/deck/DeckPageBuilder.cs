@@ -402,8 +402,9 @@ public static class DeckPageBuilder
         cost.BestFit = true;
         cost.Wrap = false;
         cost.GameObject.SetActive(false);
+        // on the picture's lower right corner, above the glow bar: the name row under it stays whole
         var arrow = UIBuilder.Image("ArrowUp", root.Transform, new Vector2(w * 0.2f, w * 0.2f), Color.white,
-            PlaceholderSprites.Icon(IconGlyphs.Upgrade, new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(w * 0.36f, -h * 0.33f));
+            PlaceholderSprites.Icon(IconGlyphs.Upgrade, new Color(0.3f, 0.85f, 0.35f, 1f), 64), new Vector2(w * 0.36f, -h * 0.2f + w * 0.1f + 10f));
         arrow.RaycastTarget = false;
         arrow.GameObject.SetActive(false);
         var alert = Badge("AlertNew", root.Transform, new Vector2(w * 0.36f, w * 0.16f), new Color(0.92f, 0.18f, 0.2f, 1f), "NewMark",

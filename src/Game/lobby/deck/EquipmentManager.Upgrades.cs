@@ -82,10 +82,15 @@ public partial class EquipmentManager
         button.OnClick.AddListener(() => UpgradeCommanderCardFunc(cardIdx, cost, costType));
     }
 
-    /// <summary>The button's third child covers it exactly while it cannot be pressed.</summary>
+    /// <summary>
+    /// The button's third child covers it exactly while it cannot be pressed; the reason it writes takes the place of
+    /// the label (the first child), which is hidden meanwhile.
+    /// </summary>
     static void ShowDisabledOverlay(Button button)
     {
-        if (button.Transform.ChildCount > 2) button.Transform.GetChild(2).GameObject.SetActive(!button.Interactable);
+        if (button.Transform.ChildCount <= 2) return;
+        button.Transform.GetChild(2).GameObject.SetActive(!button.Interactable);
+        button.Transform.GetChild(0).GameObject.SetActive(button.Interactable);
     }
 
     static void SetReason(CardDetailPanel panel, string text)
