@@ -65,14 +65,16 @@ public static class TutorialTemplates
         m.TutorialCardDragIndicatorPrefab = Finger(hand, ring);
         // the box's count stands on its top right corner: the arrow comes down left of it
         m.OpenRewardChestIndicatorPrefab = ButtonPointer("OpenRewardChestIndicator", arrow, PointerSide.Above, shift: RewardBoxArrowShift);
-        m.BottomButtonIndicatorPrefab = ButtonPointer("BottomButtonIndicator", arrow, PointerSide.Above);
-        m.BottomButtonBattleIndicatorPrefab = ButtonPointer("BottomButtonBattleIndicator", arrow, PointerSide.Above);
+        // the tab bar's buttons reach its top edge, and the page's cards lie right above it: their frame stays inside
+        m.BottomButtonIndicatorPrefab = ButtonPointer("BottomButtonIndicator", arrow, PointerSide.Above, topOutset: -TabFrameInset);
+        m.BottomButtonBattleIndicatorPrefab = ButtonPointer("BottomButtonBattleIndicator", arrow, PointerSide.Above, topOutset: -TabFrameInset);
         // the first deck card has the deck numbers right above it, a card beside it and a locked slot below
         m.UnitOccupyIndicatorPrefab = ButtonPointer("UnitOccupyIndicator", arrow, PointerSide.Above, DeckCardArrowReach, DeckCardArrowShift);
         m.UnitUpgradeIndicatorPrefab = ButtonPointer("UnitUpgradeIndicator", arrow, PointerSide.Above);
         // the currency bar is above the skill tab and the deck numbers below it: the arrow comes up between two of them;
-        // the owned cards' title is above the one skill card, the row beside it empty
-        m.SkillEquipIndicatorPrefab = ButtonPointer("SkillEquipIndicator", arrow, PointerSide.Below, shift: SkillTabArrowShift);
+        // the owned cards' title is above the one skill card, the row beside it empty; the arrow is short, so its tail
+        // stays above the deck slots' level badges
+        m.SkillEquipIndicatorPrefab = ButtonPointer("SkillEquipIndicator", arrow, PointerSide.Below, shift: SkillTabArrowShift, size: ShortArrowSize);
         m.SkillCardIndicatorPrefab = ButtonPointer("SkillCardIndicator", arrow, PointerSide.Right);
         m.BattleStartIndicatorPrefab = ButtonPointer("BattleStartIndicator", arrow, PointerSide.Above);
         m.ConquerStartIndicatorPrefab = ButtonPointer("ConquerStartIndicator", arrow, PointerSide.Above);
@@ -197,22 +199,30 @@ public static class TutorialTemplates
     /// <summary>How far left of the reward box's middle its arrow stands: clear of the box count on its corner.</summary>
     public const float RewardBoxArrowShift = -28f;
 
+    /// <summary>How far inside a tab bar button its frame's top edge stands, so that the pulse keeps it on the bar.</summary>
+    public const float TabFrameInset = 14f;
+
+    /// <summary>A pointer's arrow where a full one would reach too far: the skill tab's, over the deck slots.</summary>
+    public static readonly Vector2 ShortArrowSize = new(72f, 96f);
+
     /// <summary>
     /// A pointer on a button: a pulsing frame around it and an arrow that bobs toward it from <paramref name="side"/>,
     /// its tip <paramref name="reach"/> units over the frame's edge and <paramref name="shift"/> units along it. It
     /// catches no touch, so the button under it is pressed.
     /// </summary>
-    static Prefab ButtonPointer(string name, Sprite arrow, PointerSide side, float reach = 0f, float shift = 0f) => new("Prefab/Tutorial/" + name, go =>
+    static Prefab ButtonPointer(string name, Sprite arrow, PointerSide side, float reach = 0f, float shift = 0f, float topOutset = 12f,
+        Vector2? size = null) => new("Prefab/Tutorial/" + name, go =>
     {
         var rt = go.AddComponent<RectTransform>();
-        rt.Stretch(-12f, -12f, -12f, -12f);
+        rt.Stretch(-12f, -12f, -12f, -topOutset);
         var frame = UIBuilder.Node("Frame", go.Transform, Vector2.zero);
         frame.Stretch();
         Edges(frame.Transform);
-        var img = UIBuilder.Image("Arrow", go.Transform, ArrowSize, Color.white, arrow);
+        var arrowSize = size ?? ArrowSize;
+        var img = UIBuilder.Image("Arrow", go.Transform, arrowSize, Color.white, arrow);
         img.RaycastTarget = false;
         // the picture points down; a turned arrow is turned about its own middle, so it stays out of the button
-        float gap = 10f - reach, half = ArrowSize.y / 2f;
+        float gap = 10f - reach, half = arrowSize.y / 2f;
         Vector2 travel;
         switch (side)
         {
@@ -255,7 +265,7 @@ public static class TutorialTemplates
     }
 
     /// <summary>The mineral pointer's arrow: smaller than a button pointer's, so that it stays on the field's far end.</summary>
-    public static readonly Vector2 ResourceArrowSize = new(72f, 96f);
+    public static readonly Vector2 ResourceArrowSize = ShortArrowSize;
 
     /// <summary>
     /// The resource hint: its own canvas with a pulsing frame round the mineral counter (its icon, count and change
