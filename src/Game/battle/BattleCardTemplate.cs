@@ -43,11 +43,13 @@ public static class BattleCardTemplate
         badge.RaycastTarget = false;
         setter.LevelText = UIBuilder.Text("Level", badge.Transform, "1", 28f, new Vector2(44f, 44f), new Color(1f, 0.85f, 0.35f, 1f));
         setter.LevelText.Bold = true;
-        setter.NameText = UIBuilder.Text("Name", root.Transform, "", 26f, new Vector2(w - 10f, 38f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(0f, -10f));
+        // within the ornament's reach; a long name takes two lines, as on the skill cards
+        setter.NameText = UIBuilder.Text("Name", root.Transform, "", Game.Skills.SkillCardTemplate.NameSize,
+            new Vector2(w - 2f * RarityOrnaments.Reach(w), 42f), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -11f));
         setter.NameText.Bold = true;
         setter.NameText.BestFit = true;
-        setter.NameText.Wrap = false;
+        setter.NameText.MinFontSize = Game.Skills.SkillCardTemplate.NameMinSize;
+        setter.NameText.LineSpacing = 0.85f;
         // costs on two rows under the name: mineral, then gas
         var mineralIcon = UIBuilder.Image("MineralIcon", root.Transform, new Vector2(26f, 26f), Color.white,
             PlaceholderSprites.Icon(IconGlyphs.Mineral, MineralColour, 64), new Vector2(-30f, -48f));

@@ -53,8 +53,8 @@ public static class SkillCardTemplate
         var setter = go.AddComponent<SkillCardSetter>();
         setter.Thumbnail = Part("Thumbnail", root.Transform, PictureSize, Color.white, PicturePosition);
         setter.Ornament = RarityOrnaments.Build(root.Transform, CardSize);
-        setter.NameText = UIBuilder.Text("Name", root.Transform, "", NameSize, new Vector2(CardSize.x - 8f, 68f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(0f, -16f));
+        setter.NameText = UIBuilder.Text("Name", root.Transform, "", NameSize, new Vector2(CardSize.x - 2f * RarityOrnaments.Reach(CardSize.x), 68f), Color.white,
+            TextAnchor.MiddleCenter, new Vector2(0f, -16f));
         setter.NameText.Bold = true;
         setter.NameText.BestFit = true;
         setter.NameText.MinFontSize = NameMinSize;

@@ -5,6 +5,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Lobby;
 using Game.Tests.Decks;
+using static Game.Tests.TestSupport.LayoutChecks;
 
 namespace Game.Tests.CardScreens;
 
@@ -77,6 +78,171 @@ public sealed class RarityLookTests
         // the picture's middle stays clear
         var legendary = RarityOrnaments.For(3, 152f, 214f)!;
         Assert.Equal(0, legendary.Texture.Pixels![((214 / 2) * 152 + 152 / 2) * 4 + 3]);
+    }
+
+    public enum Place { DeckGrid, DeckSlot, DeckCheck, CommanderGrid, CommanderSlot, CommanderCheck, Hand, SkillBar }
+
+    public static TheoryData<Place, int> PlacesAndLanguages()
+    {
+        var cases = new TheoryData<Place, int>();
+        foreach (var place in Enum.GetValues<Place>())
+            foreach (int language in new[] { 0, 1 })
+                cases.Add(place, language);
+        return cases;
+    }
+
+    /// <summary>
+    /// Every rare, epic and legendary card of the game, in each place that wears the ornament, in both languages and
+    /// at the widest count: the words laid on the card (name, copies, cost) lie where the ornament paints nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PlacesAndLanguages))]
+    public void A_cards_words_lie_clear_of_its_frames_ornament(Place place, int language)
+    {
+        var content = GameContent.Embedded;
+        using var f = new DeckFixture(s =>
+        {
+            s.SetBool(GameSave.TutorialEndKey, true);
+            s.SetInt("UserLevel", 30);
+            s.SetInt(DataManager.KeyCommanderSlotAmount, 3);
+            // a level short of the top with a copy short of the next: the widest count "11 / 12"
+            s.Set(DataManager.KeyCardUserDatas, content.cardStatDatas.Select((_, i) => new CardUserData(i) { Level = 9, Num = 11 }).ToList());
+            s.Set(DataManager.KeySkillCardUserDatas, content.skillCardStatDatas.Select((_, i) => new CardUserData(i) { Level = 9, Num = 11 }).ToList());
+            s.Set(DataManager.KeyCommanderUserDatas, content.commanderCardStatDatas.Select((_, i) => new CommanderUserData(i) { Level = 9 }).ToList());
+        });
+        Game.Core.LocalizationManager.Instance.SwitchCurrentLocalizationData(language);
+        var em = f.Em;
+        var canvas = UIBuilder.Canvas("CellCanvas", 50);
+        DeckPageBuilder.BuildCheckDeck(em, em.UnitEquipPanel!.Transform.Parent!);
+        var dm = DataManager.Instance;
+        var faults = new List<string>();
+        int looked = 0;
+
+        GameObject Show(GameObject cell)
+        {
+            cell.SetActive(true);
+            for (var t = cell.Transform.Parent; t != null; t = t.Parent) t.GameObject.SetActive(true);
+            return cell;
+        }
+        void Look(GameObject cell, Image? ornament, string card)
+        {
+            f.Step();
+            Canvas.LayoutAll(new Vector2(World.Current.Screen.Width, World.Current.Screen.Height));
+            Assert.NotNull(ornament);
+            Assert.True(ornament!.GameObject.ActiveInHierarchy, card + ": no ornament shown");
+            looked++;
+            // the words laid on the card itself; a word on a badge or plate of its own is covered by that plate
+            var holder = ornament.Transform.Parent!;
+            foreach (var text in holder.GameObject.GetComponentsInChildren<Engine.UI.Text>(false))
+            {
+                if (text.Transform.Parent != holder || !text.GameObject.ActiveInHierarchy || text.Value.Trim().Length == 0) continue;
+                var at = Drawn(text);
+                int under = OrnamentPixelsIn(ornament, at);
+                if (under > 0) faults.Add($"{card}: '{text.Value}' ({text.GameObject.Name}) {Describe(at)} over {under} ornament pixels");
+            }
+        }
+
+        switch (place)
+        {
+            case Place.DeckGrid or Place.DeckSlot:
+            {
+                var grid = DeckPageBuilder.CardCell(canvas.Transform, "Cell", DeckPageBuilder.GridCell, false);
+                var slot = Show(em.Btn_UnitOccupy[0].GameObject);
+                var skillSlot = Show(em.Btn_SkillOccupy[0].GameObject);
+                foreach (var card in content.cardStatDatas.Where(c => c.Rareness > 0))
+                {
+                    var info = place == Place.DeckGrid ? grid.GetComponent<CardInfo>()! : slot.GetComponent<CardInfo>()!;
+                    foreach (int level in new[] { 9, 10 })
+                    {
+                        info.DrawUnit(card.CardIdx);
+                        info.SetLevel(level, 11);
+                        Look(info.GameObject, info.RarenessOrnament, $"{card.unitKind} level {level}");
+                    }
+                }
+                foreach (var card in content.skillCardStatDatas.Where(c => c.Rareness > 0))
+                {
+                    var info = place == Place.DeckGrid ? grid.GetComponent<CardInfo>()! : skillSlot.GetComponent<CardInfo>()!;
+                    info.DrawSkill(card.SkillCardIdx);
+                    info.SetLevel(9, 11);
+                    Look(info.GameObject, info.RarenessOrnament, card.skillType.ToString());
+                }
+                break;
+            }
+            case Place.DeckCheck:
+                foreach (var card in content.cardStatDatas.Where(c => c.Rareness > 0))
+                {
+                    em.SetUnitBtnOccupyCheck(0, card.CardIdx);
+                    var info = Show(em.UnitOccupy[0]).GetComponent<CardInfo>()!;
+                    Look(info.GameObject, info.RarenessOrnament, card.unitKind.ToString());
+                }
+                foreach (var card in content.skillCardStatDatas.Where(c => c.Rareness > 0))
+                {
+                    em.SetSkillBtnOccupyCheck(0, card.SkillCardIdx);
+                    var info = Show(em.SkillOccupy[0]).GetComponent<CardInfo>()!;
+                    Look(info.GameObject, info.RarenessOrnament, card.skillType.ToString());
+                }
+                break;
+            case Place.CommanderGrid or Place.CommanderSlot or Place.CommanderCheck:
+            {
+                var cell = place switch
+                {
+                    Place.CommanderGrid => DeckPageBuilder.CommanderCell(canvas.Transform, "Cell", DeckPageBuilder.GridCell, false, true),
+                    Place.CommanderSlot => Show(em.Btn_CommanderOccupy[0].GameObject),
+                    _ => Show(em.CommanderOccupy[0]),
+                };
+                var setter = cell.GetComponent<CommanderCardSetter>()!;
+                foreach (var card in content.commanderCardStatDatas.Where(c => c.Rareness > 0))
+                {
+                    setter.SetCard(card.CardIdx);
+                    Look(cell, setter.RarenessOrnament, card.commanderKind.ToString());
+                }
+                break;
+            }
+            case Place.Hand:
+            {
+                var hand = BattleCardTemplate.BuildUnitCard(UIBuilder.Node("Slot", canvas.Transform, BattleCardTemplate.CardSize).Transform).GetComponent<CardSetter>()!;
+                foreach (var card in content.cardStatDatas.Where(c => c.Rareness > 0))
+                {
+                    hand.SetCard(card);
+                    Look(hand.GameObject, hand.Ornament, card.unitKind.ToString());
+                }
+                break;
+            }
+            case Place.SkillBar:
+            {
+                var skill = Game.Skills.SkillCardTemplate.Build(UIBuilder.Node("SkillSlot", canvas.Transform, BattleCardTemplate.CardSize).Transform)
+                    .GetComponent<Game.Skills.SkillCardSetter>()!;
+                foreach (var card in content.skillCardStatDatas.Where(c => c.Rareness > 0))
+                {
+                    skill.SetCard(card);
+                    Look(skill.GameObject, skill.Ornament, card.skillType.ToString());
+                }
+                break;
+            }
+        }
+        Assert.True(looked >= 3, $"only {looked} cards looked at");
+        Assert.True(faults.Count == 0, $"{faults.Count} words over the ornament:\n" + string.Join("\n", faults.Take(15)));
+    }
+
+    /// <summary>How many of the ornament's painted pixels (alpha over a quarter) lie within a screen rectangle.</summary>
+    static int OrnamentPixelsIn(Image ornament, Rect r)
+    {
+        var texture = ornament.Sprite!.Texture;
+        var px = texture.Pixels!;
+        var at = ScreenRect(ornament);
+        int n = 0;
+        for (int y = 0; y < texture.Height; y++)
+        {
+            // the painter's rows run from the top
+            float sy = at.yMax - (y + 0.5f) / texture.Height * at.height;
+            if (sy < r.yMin || sy > r.yMax) continue;
+            for (int x = 0; x < texture.Width; x++)
+            {
+                float sx = at.xMin + (x + 0.5f) / texture.Width * at.width;
+                if (sx >= r.xMin && sx <= r.xMax && px[(y * texture.Width + x) * 4 + 3] > 64) n++;
+            }
+        }
+        return n;
     }
 
     static int Covered(Engine.Rendering.Sprite sprite)

@@ -8,9 +8,9 @@ namespace Game.Core;
 
 /// <summary>
 /// The ornament a card frame wears over its picture, growing with the rarity: a common card has its plain rim; a
-/// rare one adds corner brackets; an epic one a second, inner rim and studs on its sides; a legendary one heavier
-/// corners set with gems and a crest at the top. Painted in code in the rarity's colours
-/// (<see cref="RarityPalette"/>), clear elsewhere, once per rarity and card size.
+/// rare one adds corner brackets; an epic one a second rim along the brackets' line and studs on its sides; a
+/// legendary one heavier corners set with gems and a crest at the top. Painted in code in the rarity's colours
+/// (<see cref="RarityPalette"/>) along the frame's edges, clear elsewhere, once per rarity and card size.
 /// </summary>
 public static class RarityOrnaments
 {
@@ -45,6 +45,16 @@ public static class RarityOrnaments
         return image;
     }
 
+    // in units of the hand card's width (152): the brackets' inset and thickness, the second rim's line, the studs
+    const float Inset = 3f, Thick = 4f, LegendaryThick = 5.5f, RimLine = 1.6f, StudRadius = 3.6f, Edge = 1.2f;
+
+    /// <summary>
+    /// How far in from the sides and the foot of a frame <paramref name="width"/> wide the ornament of any rarity
+    /// paints, in canvas units: the legendary studs with their dark edge reach furthest (the corner gems lie in the
+    /// corners, the crest on the top edge's middle). The words laid on a card keep inside it.
+    /// </summary>
+    public static float Reach(float width) => (Inset + LegendaryThick * 0.5f + StudRadius + Edge + 0.3f) * width / 152f;
+
     static Sprite Paint(int r, int w, int h)
     {
         var p = new PicturePainter(Math.Max(8, w), Math.Max(8, h));
@@ -52,30 +62,33 @@ public static class RarityOrnaments
         var gold = PictureTables.Hex(0xF2C84B);
         var ink = new Color(0.03f, 0.03f, 0.05f, 0.85f);
         float u = w / 152f;   // the hand card's width is the unit
-        float arm = (r == 3 ? 0.24f : 0.18f) * w, thick = (r == 3 ? 5.5f : 4f) * u, inset = 3f * u;
+        float arm = (r == 3 ? 0.24f : 0.18f) * w, thick = (r == 3 ? LegendaryThick : Thick) * u, inset = Inset * u;
         var trim = r == 3 ? (Color)gold : s.Light;
 
+        if (r >= 2)
+        {
+            // the second rim, a line along the brackets' middle from corner to corner
+            float mid = inset + thick * 0.5f, line = RimLine * u;
+            var outer = PicturePainter.Box(w / 2f, h / 2f, w / 2f - mid + line / 2f, h / 2f - mid + line / 2f, 4f * u);
+            var inner = PicturePainter.Box(w / 2f, h / 2f, w / 2f - mid - line / 2f, h / 2f - mid - line / 2f, 3f * u);
+            p.Fill(PicturePainter.Minus(outer, inner), new Color(trim.r, trim.g, trim.b, 0.85f));
+        }
         // the corner brackets, each an L drawn over a dark edge
         foreach (var (cx, cy, dx, dy) in Corners(w, h, inset))
         {
             var l = PicturePainter.Union(
                 PicturePainter.Box(cx + dx * arm * 0.5f, cy + dy * thick * 0.5f, arm * 0.5f, thick * 0.5f, thick * 0.3f),
                 PicturePainter.Box(cx + dx * thick * 0.5f, cy + dy * arm * 0.5f, thick * 0.5f, arm * 0.5f, thick * 0.3f));
-            p.Fill(PicturePainter.Grow(l, 1.2f * u), ink);
+            p.Fill(PicturePainter.Grow(l, Edge * u), ink);
             p.Fill(l, trim);
         }
         if (r >= 2)
         {
-            // the second, inner rim
-            float i2 = inset + thick + 2.5f * u, line = 1.6f * u;
-            var outer = PicturePainter.Box(w / 2f, h / 2f, w / 2f - i2, h / 2f - i2, 4f * u);
-            var inner = PicturePainter.Box(w / 2f, h / 2f, w / 2f - i2 - line, h / 2f - i2 - line, 3f * u);
-            p.Fill(PicturePainter.Minus(outer, inner), new Color(trim.r, trim.g, trim.b, 0.85f));
-            // studs on the sides
+            // studs on the sides, on the brackets' line
             foreach (float x in new[] { inset + thick * 0.5f, w - inset - thick * 0.5f })
             {
-                var stud = PicturePainter.Circle(x, h * 0.5f, 4.2f * u);
-                p.Fill(PicturePainter.Grow(stud, 1.2f * u), ink);
+                var stud = PicturePainter.Circle(x, h * 0.5f, StudRadius * u);
+                p.Fill(PicturePainter.Grow(stud, Edge * u), ink);
                 p.Fill(stud, trim);
                 p.Fill(PicturePainter.Circle(x - 1.2f * u, h * 0.5f - 1.2f * u, 1.5f * u), new Color(1f, 1f, 1f, 0.7f));
             }

@@ -368,11 +368,16 @@ public static class DeckPageBuilder
         character.RaycastTarget = false;
         character.PreserveAspect = true;
         var ornament = RarityOrnaments.Build(root.Transform, size);
+        // the words keep inside the ornament's reach: the foot row (copies or cost) stands on it, the name above
+        // and the glow bar over the name
+        float reach = RarityOrnaments.Reach(w), footFont = Readable(h * 0.055f), nameFont = Readable(w * 0.14f);
+        float footY = Math.Max(-h * 0.415f, -h / 2f + reach + footFont / 2f + 1f);
+        float nameY = Math.Max(-h * 0.285f, footY + footFont / 2f + nameFont / 2f + 1f);
         var bottom = UIBuilder.Image("BottomGlow", root.Transform, new Vector2(w - 20f, 14f), vars.GetRarenessBottomGlowColor(0), null,
-            new Vector2(0f, -h * 0.2f));
+            new Vector2(0f, Math.Max(-h * 0.2f, nameY + nameFont / 2f + 8f)));
         bottom.RaycastTarget = false;
-        var nameText = UIBuilder.Text("Text_Name", root.Transform, "", Readable(w * 0.14f), new Vector2(w - 12f, Math.Max(h * 0.11f, ReadableText + 6f)),
-            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -h * 0.285f));
+        var nameText = UIBuilder.Text("Text_Name", root.Transform, "", nameFont, new Vector2(w - 2f * reach, Math.Max(h * 0.11f, ReadableText + 6f)),
+            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, nameY));
         nameText.Bold = true;
         nameText.BestFit = true;
         nameText.Wrap = false;
@@ -383,21 +388,21 @@ public static class DeckPageBuilder
         var level = UIBuilder.Text("Level", levelFrame.Transform, "1", w * 0.15f, new Vector2(w * 0.3f, w * 0.3f), Accent);
         level.Bold = true;
         // copies held against copies needed: a thin bar with the count beside it
-        var num = UIBuilder.Text("Num", root.Transform, "", Readable(h * 0.055f), new Vector2(w * 0.38f, Math.Max(h * 0.07f, ReadableText + 4f)),
-            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleRight, new Vector2(w * 0.28f, -h * 0.415f));
+        var num = UIBuilder.Text("Num", root.Transform, "", footFont, new Vector2(w * 0.38f, Math.Max(h * 0.07f, ReadableText + 4f)),
+            new Color(0.85f, 0.88f, 0.95f, 1f), TextAnchor.MiddleRight, new Vector2(w * 0.31f - reach, footY));
         num.Bold = true;
         num.BestFit = true;
         num.Wrap = false;
-        var slider = UIBuilder.Slider("Slider", root.Transform, new Vector2(w * 0.54f, Math.Max(h * 0.04f, 10f)), new Color(0.25f, 0.55f, 0.95f, 1f),
-            new Vector2(-w * 0.19f, -h * 0.415f));
+        var slider = UIBuilder.Slider("Slider", root.Transform, new Vector2(w * 0.58f - reach, Math.Max(h * 0.04f, 10f)), new Color(0.25f, 0.55f, 0.95f, 1f),
+            new Vector2(-w * 0.21f + reach / 2f, footY));
         slider.Interactable = false;
         slider.Transform.Find("Handle Area")?.GameObject.SetActive(false);
         slider.FillRect?.ParentRect?.Stretch(2f, 2f, 2f, 2f);
         var fill = slider.FillRect!.GameObject.GetComponent<Image>()!;
         fill.Color = Color.white;
         // the card's cost, shown where the copies are not (the deck check)
-        var cost = UIBuilder.Text("CostText", root.Transform, "", Readable(h * 0.065f), new Vector2(w - 12f, Math.Max(h * 0.09f, ReadableText + 4f)),
-            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -h * 0.41f));
+        var cost = UIBuilder.Text("CostText", root.Transform, "", Readable(h * 0.065f), new Vector2(w - 2f * reach, Math.Max(h * 0.09f, ReadableText + 4f)),
+            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, footY));
         cost.Bold = true;
         cost.BestFit = true;
         cost.Wrap = false;
@@ -483,8 +488,8 @@ public static class DeckPageBuilder
             sides[s] = UIBuilder.Image("Side" + s, line.Transform, place[s].size, Color.white, vars.GetCommanderSubLine(0), place[s].at + new Vector2(0f, h * 0.2f));
             sides[s].RaycastTarget = false;
         }
-        var nameText = UIBuilder.Text("Text_Name", holder, "", Readable(w * 0.13f), new Vector2(w - 12f, Math.Max(h * 0.13f, ReadableText + 6f)),
-            Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -h * 0.3f));
+        var nameText = UIBuilder.Text("Text_Name", holder, "", Readable(w * 0.13f),
+            new Vector2(w - 2f * RarityOrnaments.Reach(w), Math.Max(h * 0.13f, ReadableText + 6f)), Color.white, TextAnchor.MiddleCenter, new Vector2(0f, -h * 0.3f));
         nameText.Bold = true;
         nameText.BestFit = true;
         var levelBack = UIBuilder.Image("LevelFrame", holder, new Vector2(w * 0.3f, w * 0.3f), Color.white,
