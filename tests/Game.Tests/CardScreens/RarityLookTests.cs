@@ -140,6 +140,10 @@ public sealed class RarityLookTests
                 int under = OrnamentPixelsIn(ornament, at);
                 if (under > 0) faults.Add($"{card}: '{text.Value}' ({text.GameObject.Name}) {Describe(at)} over {under} ornament pixels");
             }
+            // the copies bar ends before its count
+            if (holder.Find("Slider") is { } bar && bar.GameObject.ActiveInHierarchy && holder.Find("Num")?.GameObject.GetComponent<Engine.UI.Text>() is { } count
+                && Overlap(ScreenRect(bar.GameObject), Drawn(count)))
+                faults.Add($"{card}: the copies bar {Describe(ScreenRect(bar.GameObject))} runs under '{count.Value}' {Describe(Drawn(count))}");
         }
 
         switch (place)

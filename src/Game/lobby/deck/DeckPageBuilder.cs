@@ -393,8 +393,9 @@ public static class DeckPageBuilder
         num.Bold = true;
         num.BestFit = true;
         num.Wrap = false;
-        var slider = UIBuilder.Slider("Slider", root.Transform, new Vector2(w * 0.58f - reach, Math.Max(h * 0.04f, 10f)), new Color(0.25f, 0.55f, 0.95f, 1f),
-            new Vector2(-w * 0.21f + reach / 2f, footY));
+        // the bar runs from the ornament's reach to the count's box
+        var slider = UIBuilder.Slider("Slider", root.Transform, new Vector2(w * 0.61f - 2f * reach, Math.Max(h * 0.04f, 10f)), new Color(0.25f, 0.55f, 0.95f, 1f),
+            new Vector2(-w * 0.195f, footY));
         slider.Interactable = false;
         slider.Transform.Find("Handle Area")?.GameObject.SetActive(false);
         slider.FillRect?.ParentRect?.Stretch(2f, 2f, 2f, 2f);
