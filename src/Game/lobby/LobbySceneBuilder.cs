@@ -230,8 +230,10 @@ public static class LobbySceneBuilder
             new Vector2(20f, 0f));
         number.Bold = true;
         number.Wrap = false;
+        // the change shows in the bar's gap above the counter and sinks towards the count as it fades; under the
+        // counter it would hang over the page's tabs and titles
         var change = UIBuilder.Text("Text_NumChange" + name, pill.Transform, "", 34f, new Vector2(220f, 50f), Color.white, TextAnchor.MiddleCenter,
-            new Vector2(20f, -62f));
+            new Vector2(20f, 71f));
         change.GameObject.SetActive(false);
         var animator = pill.GameObject.AddComponent<CounterAnimator>();
         return (number, change, animator);

@@ -330,6 +330,45 @@ public class LobbyShellTests
     }
 
     [Theory]
+    [InlineData(LobbyUIManager.TabShop, "Gold")]
+    [InlineData(LobbyUIManager.TabDeck, "Gold")]
+    [InlineData(LobbyUIManager.TabDeck, "Gem")]
+    [InlineData(LobbyUIManager.TabBattle, "Gold")]
+    [InlineData(LobbyUIManager.TabLaboratory, "Gold")]
+    [InlineData(LobbyUIManager.TabEvents, "Gem")]
+    public void A_counters_change_line_shows_within_the_top_bar_over_no_word_of_the_page(int tab, string currency)
+    {
+        using var h = InLobby(s =>
+        {
+            s.SetInt("UserLevel", 30);
+            s.SetInt("Gold", 5000);
+            s.SetInt("Gem", 5000);
+        });
+        var lobby = LobbyOf(h);
+        lobby.BottomBtnFunc(tab);
+        h.Step(30);
+        var change = currency == "Gold" ? lobby.Text_NumChangeGold! : lobby.Text_NumChangeGem!;
+        if (currency == "Gold") GameManager.Instance.UseGold(500, true, false);
+        else GameManager.Instance.UseGem(50, true, false);
+        var bar = TestSupport.LayoutChecks.ScreenRect(lobby.Text_NumGold!.Transform.Parent!.Parent!.GameObject);
+        var faults = new List<string>();
+        int looked = 0;
+        for (int frame = 0; frame < 120 && change.GameObject.ActiveInHierarchy; frame += 5, h.Step(5))
+        {
+            if (change.Color.a < 0.1f) continue;
+            looked++;
+            var at = TestSupport.LayoutChecks.Drawn(change);
+            if (!TestSupport.LayoutChecks.Inside(at, bar))
+                faults.Add($"frame {frame}: '{change.Value}' {TestSupport.LayoutChecks.Describe(at)} leaves the top bar {TestSupport.LayoutChecks.Describe(bar)}");
+            foreach (var (word, where) in TestSupport.LayoutChecks.VisibleWords())
+                if (!ReferenceEquals(word, change) && TestSupport.LayoutChecks.Overlap(at, where))
+                    faults.Add($"frame {frame}: '{change.Value}' {TestSupport.LayoutChecks.Describe(at)} over '{word.Value}' {TestSupport.LayoutChecks.Describe(where)}");
+        }
+        Assert.True(looked > 3, $"the change line showed {looked} times");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(10)));
+    }
+
+    [Theory]
     [InlineData(ItemType.CardBox, 0)]
     [InlineData(ItemType.ChallengeRewardBox, 0)]
     [InlineData(ItemType.UnitBoxRare, 1)]
