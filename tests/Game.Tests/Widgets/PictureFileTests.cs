@@ -101,6 +101,22 @@ public sealed class PictureFileTests : IDisposable
             ? Convert.ToHexString(SHA256.HashData(px)) : "none:" + e.Path))
         .GroupBy(p => p.Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Path)));
 
+    public static TheoryData<string> MarkedFolders => new(PictureLikeness.Marks.Keys.Order(StringComparer.Ordinal));
+
+    // shrunk to the battle hand's size, each pair of a folder lies at least its mark apart (bosses against their own kind too)
+    [Theory]
+    [MemberData(nameof(MarkedFolders))]
+    public void AtTheHandsSizeNoTwoPicturesOfAFolderLieCloserThanItsMark(string folder)
+    {
+        var small = Catalog.Where(e => e.Path.StartsWith(folder + "/", StringComparison.Ordinal))
+            .Select(e => PictureLikeness.Decode(e.Path[(folder.Length + 1)..], ContentSource.Embedded.ReadBytes(e.File)) ?? throw new InvalidDataException(e.Path)).ToList();
+        Assert.True(small.Count >= 2, folder);
+        float mark = PictureLikeness.Marks[folder];
+        var close = PictureLikeness.Pairs(small).TakeWhile(p => p.Distance < mark)
+            .Select(p => string.Format(CultureInfo.InvariantCulture, "{0} / {1} {2:0.0}", p.A, p.B, p.Distance)).ToList();
+        Assert.True(close.Count == 0, $"{folder}: {close.Count} pairs under {mark}: " + string.Join(", ", close.Take(12)));
+    }
+
     [Fact]
     public void NoPortraitsSubjectIsCutAtTheCardsEdge()
     {
