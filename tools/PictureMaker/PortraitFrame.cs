@@ -110,8 +110,8 @@ static class PortraitFrame
             float x = seen.Width + 2f * m <= s ? (seen.X0 + seen.X1 + 1) * 0.5f : seen.X0 - m + s * 0.5f, top = seen.Y0 - m;
             if (crown is { } c)
             {
-                // the head the crown sits on: about as wide again either side and twice as deep under it
-                float x0 = c.X0 - c.Width - m, x1 = c.X1 + 1 + c.Width + m, y1 = c.Y1 + 1 + 2f * c.Height + m;
+                // the head the crown sits on: about as wide again either side and as deep again under it
+                float x0 = c.X0 - c.Width - m, x1 = c.X1 + 1 + c.Width + m, y1 = c.Y1 + 1 + 1.2f * c.Height + m;
                 x = Math.Clamp(x, x1 - s * 0.5f, MathF.Max(x1 - s * 0.5f, x0 + s * 0.5f));
                 top = MathF.Max(top, y1 - s * (1f - FootFade));
                 bool topThin = top <= seen.Y0 - m || (top <= c.Y0 - m
