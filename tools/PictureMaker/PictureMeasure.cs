@@ -5,70 +5,15 @@ using StbImageSharp;
 namespace PictureMaker;
 
 /// <summary>
-/// How far apart the pictures of one folder lie at the size a player meets them in the battle hand: each shrunk so
-/// its longer side is 40 px (area average, over black), then the mean absolute RGB difference of every pair
-/// (0–255). Also lays a folder out on one sheet, small and at full size, to look at. Needs no display.
+/// How far apart the pictures of each folder lie at the size a player meets them in the battle hand (the measure of
+/// <see cref="PictureLikeness"/>), against the folder's mark. Also lays a folder out on one sheet, small and at
+/// full size, to look at. Needs no display.
 /// </summary>
 static class PictureMeasure
 {
-    public const int HandSize = 40;
-
-    /// <summary>The least distance each folder must keep between any two of its pictures.</summary>
-    public static readonly IReadOnlyDictionary<string, float> Marks = new Dictionary<string, float>
-    {
-        ["UnitCard"] = 8f, ["SkillCard"] = 8f, ["EnemyThumbnail"] = 8f, ["Chapter"] = 5f,
-    };
-
-    public sealed record Small(string Name, int Width, int Height, float[] Rgb);
-
-    public static Small Load(string file, int longSide = HandSize)
-    {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
-        return Shrink(Path.GetFileNameWithoutExtension(file), image.Data, image.Width, image.Height, longSide);
-    }
-
-    /// <summary>Area-averaged shrink to <paramref name="longSide"/> on the longer side, alpha laid over black.</summary>
-    public static Small Shrink(string name, byte[] rgba, int width, int height, int longSide)
-    {
-        float scale = (float)longSide / Math.Max(width, height);
-        int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
-        var sum = new float[w * h * 3];
-        var weight = new float[w * h];
-        for (int y = 0; y < height; y++)
-        {
-            int ty = Math.Min(h - 1, (int)((y + 0.5f) * h / height));
-            for (int x = 0; x < width; x++)
-            {
-                int tx = Math.Min(w - 1, (int)((x + 0.5f) * w / width));
-                int s = (y * width + x) * 4, t = ty * w + tx;
-                float a = rgba[s + 3] / 255f;
-                sum[t * 3] += rgba[s] * a; sum[t * 3 + 1] += rgba[s + 1] * a; sum[t * 3 + 2] += rgba[s + 2] * a;
-                weight[t] += 1f;
-            }
-        }
-        for (int i = 0; i < weight.Length; i++)
-            for (int c = 0; c < 3; c++) sum[i * 3 + c] /= Math.Max(1f, weight[i]);
-        return new Small(name, w, h, sum);
-    }
-
-    public static float Distance(Small a, Small b)
-    {
-        if (a.Width != b.Width || a.Height != b.Height) return float.PositiveInfinity;
-        float d = 0f;
-        for (int i = 0; i < a.Rgb.Length; i++) d += MathF.Abs(a.Rgb[i] - b.Rgb[i]);
-        return d / a.Rgb.Length;
-    }
-
-    /// <summary>Every pair of a folder, closest first.</summary>
-    public static List<(string A, string B, float Distance)> Pairs(IReadOnlyList<Small> pictures)
-    {
-        var pairs = new List<(string, string, float)>();
-        for (int i = 0; i < pictures.Count; i++)
-            for (int j = i + 1; j < pictures.Count; j++)
-                pairs.Add((pictures[i].Name, pictures[j].Name, Distance(pictures[i], pictures[j])));
-        pairs.Sort((x, y) => x.Item3.CompareTo(y.Item3));
-        return pairs;
-    }
+    static PictureLikeness.Small Load(string file, int longSide = PictureLikeness.HandSize) =>
+        PictureLikeness.Decode(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file), longSide)
+        ?? throw new InvalidDataException("not a picture: " + file);
 
     /// <summary>Prints each folder's closest pairs against its mark; returns 1 when a folder with a mark misses it.</summary>
     public static int Report(string root, int show, string? sheets)
@@ -80,8 +25,8 @@ static class PictureMeasure
             var files = Directory.GetFiles(dir, "*.png", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal).ToList();
             if (files.Count < 2) continue;
             var small = files.Select(f => Load(f)).ToList();
-            var pairs = Pairs(small);
-            bool marked = Marks.TryGetValue(folder, out float mark);
+            var pairs = PictureLikeness.Pairs(small);
+            bool marked = PictureLikeness.Marks.TryGetValue(folder, out float mark);
             int under = marked ? pairs.Count(p => p.Distance < mark) : 0;
             if (under > 0) result = 1;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} pictures, closest {2:0.0}{3}", folder, files.Count,
@@ -104,7 +49,7 @@ static class PictureMeasure
         File.WriteAllLines(Path.Combine(outDir, folder + ".txt"), files.Select((f, i) => $"{i}: {Path.GetFileNameWithoutExtension(f)}"));
         void Sheet(string name, int longSide)
         {
-            var smalls = images.Select((im, i) => Shrink(Path.GetFileNameWithoutExtension(files[i]), im.Data, im.Width, im.Height, longSide)).ToList();
+            var smalls = images.Select((im, i) => PictureLikeness.Shrink(Path.GetFileNameWithoutExtension(files[i]), im.Data, im.Width, im.Height, longSide)).ToList();
             int cw = smalls.Max(s => s.Width) + 4, ch = smalls.Max(s => s.Height) + 4;
             int columns = Math.Max(1, Math.Min(smalls.Count, 1600 / cw));
             int rows = (smalls.Count + columns - 1) / columns;
@@ -124,7 +69,7 @@ static class PictureMeasure
             }
             File.WriteAllBytes(Path.Combine(outDir, name), PictureWriter.Png(width, height, rgba));
         }
-        Sheet(folder + "-40.png", HandSize);
+        Sheet(folder + "-40.png", PictureLikeness.HandSize);
         int full = images.Max(im => Math.Max(im.Width, im.Height));
         Sheet(folder + "-full.png", full > 300 ? full / 2 : full);
     }

@@ -1,3 +1,4 @@
+using Game.Core;
 using Engine;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -9,6 +10,8 @@ enum PortraitKind
 {
     /// <summary>A vehicle, tower or wall: the whole of it.</summary>
     Machine,
+    /// <summary>A creatures' building or tower on its plinth: a tall one framed on its upper part, the plinth fading out.</summary>
+    Structure,
     /// <summary>A person: a tall one is framed on its upper body, the legs fading out at the card's foot.</summary>
     Figure,
     /// <summary>A creature on the ground: a tall one framed like a figure.</summary>
@@ -45,20 +48,22 @@ readonly record struct PortraitCamera(Vector3 Eye, Quaternion Rotation, float Fi
 }
 
 /// <summary>
-/// Frames a portrait to its subject: the box of the parts a first wide shot drew (its alpha), a square window
-/// round it so that the subject fills the card but for a thin margin (a tall figure or creature: its upper body,
-/// head to about the hips), and the checks that nothing reaches the card's edge.
+/// Frames a portrait to its subject: the box of the parts a shot drew (its alpha), the window the camera turns and
+/// narrows to (found by <see cref="PortraitCrop"/>), and the checks that the subject keeps clear of every edge it
+/// may not leave.
 /// </summary>
 static class PortraitFrame
 {
     /// <summary>The margin kept free on each side of the card, as a share of its side.</summary>
-    public const float Margin = 0.035f;
-    /// <summary>A creature this many times taller than wide is framed on its upper part, like a figure.</summary>
+    public const float Margin = 0.03f;
+    /// <summary>A creature or machine this many times taller than wide is framed on its upper part.</summary>
     public const float TallCreature = 1.25f;
     /// <summary>How much of a figure's height the upper-body window keeps at least: head, shoulders and the weapon in hand.</summary>
-    public const float UpperBody = 0.56f;
+    public const float UpperBody = 0.5f;
+    /// <summary>How much of a tall creature's or machine's height its window keeps at least: all but its feet or plinth.</summary>
+    public const float UpperPart = 0.6f;
     /// <summary>The share of the card's height at its foot over which a cut-off figure fades out.</summary>
-    public const float FootFade = 0.2f;
+    public const float FootFade = 0.13f;
     /// <summary>Alpha under this counts as empty.</summary>
     public const float Empty = 0.04f;
 
@@ -68,8 +73,8 @@ static class PortraitFrame
         public int Height => Y1 - Y0 + 1;
     }
 
-    /// <summary>A square window of a shot: its centre and side, in pixels.</summary>
-    public readonly record struct Window(float X, float Y, float Side, bool Cut);
+    /// <summary>A square window of a shot: its centre and side, in pixels, and what of the subject it leaves out.</summary>
+    public readonly record struct Window(float X, float Y, float Side, Leave Leaves);
 
     /// <summary>The box round every pixel the subject covers, or null for an empty shot.</summary>
     public static Box? AlphaBox(PictureCanvas shot)
@@ -86,41 +91,54 @@ static class PortraitFrame
     }
 
     /// <summary>
-    /// The window that frames the subject of <paramref name="box"/>: its longer side across the card less the
-    /// margins, centred. A figure, or a creature taller than <see cref="TallCreature"/> times its width, keeps its
-    /// top with the margin above and as much of its height below as a square window of its width holds, at least
-    /// <see cref="UpperBody"/> of it.
+    /// The window of a boss grown larger than its kind, seen in <paramref name="shot"/> (its crown alone in
+    /// <paramref name="crownShot"/>) through a camera whose kind's frame is <paramref name="side"/> pixels: as close as
+    /// its kind's, so it shows larger than the card holds. Centred on a boss it holds the width of, else from the
+    /// boss's left (where a creature's head is turned), its hind parts past the right side; its top under the card's
+    /// top, its foot past the card's foot. The head the crown sits on stays in, above the foot's fade: for a boss
+    /// whose head is low, its top comes down past a thin part (a tail, a wing), or where that is not enough the
+    /// window is wider and the boss less large. <paramref name="band"/> is the room an outline keeps, as a share of
+    /// the card.
     /// </summary>
-    public static Window Choose(Box box, PortraitKind kind)
+    public static Window Boss(PictureCanvas shot, PictureCanvas crownShot, float side, float band)
     {
-        float w = box.Width, h = box.Height;
-        float keep = 1f - 2f * Margin;
-        bool upperBody = kind == PortraitKind.Figure || (kind == PortraitKind.Creature && h > TallCreature * w);
-        if (upperBody && w < h)
+        var seen = AlphaBox(shot) ?? new Box(0, 0, shot.Width - 1, shot.Height - 1);
+        var crown = AlphaBox(crownShot);
+        for (float s = side; ; s *= 1.03f)
         {
-            float shown = MathF.Max(w, UpperBody * h);
-            float side = shown / keep;
-            float top = box.Y0 - Margin * side;
-            return new Window((box.X0 + box.X1 + 1) * 0.5f, top + side * 0.5f, side, Cut: true);
+            float m = (Margin + band) * s;
+            float x = seen.Width + 2f * m <= s ? (seen.X0 + seen.X1 + 1) * 0.5f : seen.X0 - m + s * 0.5f, top = seen.Y0 - m;
+            if (crown is { } c)
+            {
+                // the head the crown sits on: about as wide again either side and as deep again under it
+                float x0 = c.X0 - c.Width - m, x1 = c.X1 + 1 + c.Width + m, y1 = c.Y1 + 1 + 1.2f * c.Height + m;
+                x = Math.Clamp(x, x1 - s * 0.5f, MathF.Max(x1 - s * 0.5f, x0 + s * 0.5f));
+                top = MathF.Max(top, y1 - s * (1f - FootFade));
+                bool topThin = top <= seen.Y0 - m || (top <= c.Y0 - m
+                    && TopCrossing(shot, (int)top, (int)(band * s) + 1, x - s * 0.5f, x + s * 0.5f) <= BossTopRoom * PortraitEdges.SideCut * s);
+                if (!topThin && s < side * 2f) continue;
+            }
+            return new Window(x, top + s * 0.5f, s, new Leave(Foot: seen.Y1 + m > top + s, Left: seen.X0 - m < x - s * 0.5f,
+                Right: seen.X1 + m > x + s * 0.5f, Larger: true));
         }
-        return new Window((box.X0 + box.X1 + 1) * 0.5f, (box.Y0 + box.Y1 + 1) * 0.5f, MathF.Max(w, h) / keep, Cut: false);
     }
 
+    /// <summary>A boss's top crossing is kept this far under the edges' rule, for the outline drawn round it.</summary>
+    const float BossTopRoom = 0.8f;
+
     /// <summary>
-    /// The window of a boss seen at <paramref name="box"/> through its kind's frame (the whole shot,
-    /// <paramref name="size"/> square) once it is grown by <paramref name="grow"/> from its feet: as wide as that
-    /// frame unless the grown boss is wider, its top kept with the margin above, its foot going past the card's
-    /// foot when it is taller than the window holds.
+    /// The stretch of columns from <paramref name="x0"/> to <paramref name="x1"/> over which the subject reaches rows
+    /// <paramref name="row"/> to <paramref name="row"/> + <paramref name="rows"/>: from the first it covers to the last,
+    /// all of them where it reaches a corner.
     /// </summary>
-    public static Window Boss(Box box, float grow, int size)
+    static int TopCrossing(PictureCanvas shot, int row, int rows, float x0, float x1)
     {
-        float keep = 1f - 2f * Margin;
-        float bottom = box.Y1 + 1, height = box.Height * grow, width = box.Width * grow;
-        float side = MathF.Max(size, width / keep);
-        float top = bottom - height - Margin * side;
-        if (top + side > bottom + Margin * side)
-            top = (bottom - height + bottom) * 0.5f - side * 0.5f;   // the whole boss fits: centred
-        return new Window((box.X0 + box.X1 + 1) * 0.5f, top + side * 0.5f, side, Cut: top + side < bottom);
+        int from = Math.Max(0, (int)x0), to = Math.Min(shot.Width, (int)MathF.Ceiling(x1)), first = -1, last = -1;
+        for (int x = from; x < to; x++)
+            if (Any(shot, x, x + 1, Math.Max(0, row), Math.Clamp(row + rows, 0, shot.Height))) { if (first < 0) first = x; last = x; }
+        // a stretch that reaches a corner is the whole top's
+        if (first >= 0 && (first <= from + rows || last >= to - 1 - rows)) return to - from;
+        return first < 0 ? 0 : last - first + 1;
     }
 
     /// <summary>
@@ -129,45 +147,71 @@ static class PortraitFrame
     /// </summary>
     public static (bool Left, bool Right, bool Top, bool Bottom) Touches(PictureCanvas shot, int band = 1)
     {
-        bool Any(int x0, int x1, int y0, int y1)
-        {
-            for (int y = y0; y < y1; y++)
-                for (int x = x0; x < x1; x++)
-                    if (shot.Rgba[(y * shot.Width + x) * 4 + 3] > Empty) return true;
-            return false;
-        }
         int w = shot.Width, h = shot.Height;
-        return (Any(0, band, 0, h), Any(w - band, w, 0, h), Any(0, w, 0, band), Any(0, w, h - band, h));
+        return (Any(shot, 0, band, 0, h), Any(shot, w - band, w, 0, h), Any(shot, 0, w, 0, band), Any(shot, 0, w, h - band, h));
+    }
+
+    static bool Any(PictureCanvas shot, int x0, int x1, int y0, int y1)
+    {
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (shot.Rgba[(y * shot.Width + x) * 4 + 3] > Empty) return true;
+        return false;
     }
 
     /// <summary>
-    /// True when the subject comes within <paramref name="band"/> pixels of an edge it must keep clear of (a cut
-    /// figure's foot may go past the bottom).
+    /// The edges the subject comes within <paramref name="band"/> pixels of where it may not: any at the top, the
+    /// foot unless it may go, a side unless it may be cut there and its crossing keeps to the edges' rule (thin, below
+    /// the top rows).
     /// </summary>
-    public static bool Cut(PictureCanvas shot, bool footMayGo, int band = 1)
+    public static (bool Left, bool Right, bool Top, bool Bottom) Breaks(PictureCanvas shot, Leave may, int band = 1)
     {
         var t = Touches(shot, band);
-        return t.Left || t.Right || t.Top || (t.Bottom && !footMayGo);
+        // a side it may be cut at: nothing near it in the top rows, and the rows the subject or its outline reaches
+        // its outermost column in few enough that the card keeps to the rule
+        bool SideBreaks(bool near, bool allowed, int x0, int x1, int edge)
+        {
+            if (!near) return false;
+            if (may.Larger) return !allowed;
+            if (!allowed || Any(shot, x0, x1, 0, (int)MathF.Ceiling(PortraitEdges.TopClear * shot.Height) + band)) return true;
+            // rows deep in a faded foot do not show
+            int rows = 0, reach = Math.Max(1, band / 2), shown = may.Foot ? (int)(shot.Height * (1f - FootFade * 0.5f)) : shot.Height;
+            for (int y = 0; y < shown; y++)
+                if (Any(shot, Math.Max(0, edge - reach + 1), Math.Min(shot.Width, edge + reach), y, y + 1)) rows++;
+            return rows > PortraitEdges.SideCut * shot.Height - band;
+        }
+        bool left = SideBreaks(t.Left, may.Left, 0, band, 0), right = SideBreaks(t.Right, may.Right, shot.Width - band, shot.Width, shot.Width - 1);
+        if (t.Left && t.Right && !may.Larger) left = right = true;   // one side at most
+        // a boss's top only by a thin part
+        bool top = t.Top && (!may.Larger || TopCrossing(shot, 0, Math.Max(1, band / 2), 0, shot.Width) > PortraitEdges.SideCut * shot.Width - band);
+        return (left, right, top, t.Bottom && !may.Foot);
+    }
+
+    /// <summary>True when the subject comes within <paramref name="band"/> pixels of an edge it may not.</summary>
+    public static bool Cut(PictureCanvas shot, Leave may, int band = 1)
+    {
+        var b = Breaks(shot, may, band);
+        return b.Left || b.Right || b.Top || b.Bottom;
     }
 
     /// <summary>
     /// The next window of a shot whose subject comes too near an edge: moved away from that edge by at most the room
     /// left at the opposite one, wider when it comes near the opposite edge too or there is no room left there.
     /// </summary>
-    public static Window Away(PictureCanvas shot, bool footMayGo, int band)
+    public static Window Away(PictureCanvas shot, Leave may, int band)
     {
-        var t = Touches(shot, band);
-        bool bottom = t.Bottom && !footMayGo;
+        var t = Breaks(shot, may, band);
         float size = shot.Width, step = 0.08f * size;
         var box = AlphaBox(shot) ?? new Box(0, 0, shot.Width - 1, shot.Height - 1);
-        // the room on the far side of each edge the subject is near: a move no larger keeps it clear there
-        float Room(bool near, float far) => near ? Math.Clamp(far - band, 0f, step) : 0f;
-        float left = Room(t.Left, size - 1 - box.X1), right = Room(t.Right, box.X0);
-        float up = Room(t.Top, size - 1 - box.Y1), down = Room(bottom, box.Y0);
+        // the room on the far side of each edge the subject is near: a move no larger keeps it clear there, any move
+        // where it may leave the card there
+        float Room(bool near, float far, bool mayLeave) => !near ? 0f : mayLeave ? step : Math.Clamp(far - band, 0f, step);
+        float left = Room(t.Left, size - 1 - box.X1, may.Right), right = Room(t.Right, box.X0, may.Left);
+        float up = Room(t.Top, size - 1 - box.Y1, may.Foot), down = Room(t.Bottom, box.Y0, false);
         float dx = -left + right, dy = -up + down;
-        bool wider = (t.Left && t.Right) || (t.Top && bottom) || (t.Left && left < step) || (t.Right && right < step)
-                     || (t.Top && up < step) || (bottom && down < step);
-        return new Window(size * 0.5f + dx, size * 0.5f + dy, wider ? size * 1.12f : size * 1.03f, footMayGo);
+        bool wider = (t.Left && t.Right) || (t.Top && t.Bottom) || (t.Left && left < step) || (t.Right && right < step)
+                     || (t.Top && up < step) || (t.Bottom && down < step);
+        return new Window(size * 0.5f + dx, size * 0.5f + dy, wider ? size * 1.12f : size * 1.03f, may);
     }
 
     /// <summary>The box round a model's shown parts in <paramref name="space"/>'s frame (parts as their scaled primitives).</summary>

@@ -52,7 +52,7 @@ using (var host = new Host())
         var png = PictureWriter.Png(picture.Width, picture.Height, picture.ToBytes(), PictureCatalog.Source(CoreContent.Current, entry));
         File.WriteAllBytes(file, png);
         total += png.Length;
-        Console.WriteLine($"{entry.Path}: {png.Length / 1024.0:0.0} KiB" + (studio.Fills.TryGetValue(entry.Path, out float fill) ? $", fill {100f * fill:0}%" : ""));
+        Console.WriteLine($"{entry.Path}: {png.Length / 1024.0:0.0} KiB" + (studio.Fills.TryGetValue(entry.Path, out float fill) ? $", fill {100f * fill:0}% ({studio.Framings[entry.Path]})" : ""));
     }
     foreach (var folder in studio.Fills.GroupBy(f => f.Key[..f.Key.IndexOf('/')]))
     {

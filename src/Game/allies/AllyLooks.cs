@@ -85,6 +85,12 @@ public static class AllyLooks
         };
     }
 
+    /// <summary>
+    /// The colour of the kind's tracers and of the flashes that are its own (not a gun's powder): its accent, or its
+    /// lit parts' colour where the accent is too dark to show as a shot (the storm sniper's green lens).
+    /// </summary>
+    public static Color ShotOf(UnitKindEnum kind) => kind == UnitKindEnum.SniperStorm ? PaletteOf(kind).Glow : AccentOf(kind);
+
     /// <summary>The kind's model for its stat block, or null for a kind whose template draws its own.</summary>
     public static UnitModel? Of(UnitKindEnum kind, UnitInfo s) => kind switch
     {

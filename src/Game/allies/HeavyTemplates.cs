@@ -34,17 +34,17 @@ public static class HeavyTemplates
     {
         switch (kind)
         {
-            case UnitKindEnum.Redfist: Walker<MarauderBase, MarauderAttack>(m, s, Ember, 0.55f); break;
-            case UnitKindEnum.Warbrawler: Walker<WarbrawlerBase, WarbrawlerAttack>(m, s, Violet, 0.75f); break;
+            case UnitKindEnum.Redfist: Walker<MarauderBase, MarauderAttack>(m, s, 0.55f); break;
+            case UnitKindEnum.Warbrawler: Walker<WarbrawlerBase, WarbrawlerAttack>(m, s, 0.75f); break;
             case UnitKindEnum.Armageddon: Armageddon(m, s); break;
             case UnitKindEnum.Ironpound: Tank<TankBase, TankAttack>(m, s, 1); break;
             case UnitKindEnum.Destroyer: Tank<TankBBase, TankBAttack>(m, s, 1); break;
             case UnitKindEnum.Emperor: Tank<TankCBase, TankCAttack>(m, s, 2); break;
             case UnitKindEnum.Steelix: Steelix(m, s); break;
-            case UnitKindEnum.RocketWarrior: Trooper<RocketLauncherBase, RocketLauncherAttack>(m, s, new Color(1f, 0.55f, 0.2f, 1f), HeavyEffects.Rocket); break;
-            case UnitKindEnum.Starduster: Trooper<StardusterBase, StardusterAttack>(m, s, new Color(1f, 0.95f, 0.45f, 1f), HeavyEffects.StunRocket); break;
-            case UnitKindEnum.Starfaller: Turret<TurretBase, TurretAttack>(m, s, new Color(0.95f, 0.6f, 0.25f, 1f), false); break;
-            case UnitKindEnum.AirParagon: Turret<TurretBase, TurretAttack>(m, s, new Color(0.45f, 0.9f, 0.6f, 1f), true); break;
+            case UnitKindEnum.RocketWarrior: Trooper<RocketLauncherBase, RocketLauncherAttack>(m, s, HeavyEffects.Rocket); break;
+            case UnitKindEnum.Starduster: Trooper<StardusterBase, StardusterAttack>(m, s, HeavyEffects.StunRocket); break;
+            case UnitKindEnum.Starfaller: Turret<TurretBase, TurretAttack>(m, s, false); break;
+            case UnitKindEnum.AirParagon: Turret<TurretBase, TurretAttack>(m, s, true); break;
             case UnitKindEnum.SkyDominator: LaserTurret(m, s); break;
             case UnitKindEnum.Titan: Thor(m, s); break;
             default: return false;
@@ -96,9 +96,10 @@ public static class HeavyTemplates
 
     // ---- two-arm walkers ----
 
-    static void Walker<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent, float pod)
+    static void Walker<TAlly, TWeapon>(GameObject m, UnitInfo s, float pod)
         where TAlly : TwoArmWalkerBase, new() where TWeapon : TwoArmAttack, new()
     {
+        var accent = HeavyLooks.AccentOf(s.unitKindEnum);
         var ally = Ally<TAlly, TWeapon>(m, s, HeavyLooks.Walker(s, brawler: typeof(TAlly) == typeof(WarbrawlerBase)), 0.3f);
         UseController(ally, AnimatorControllerKind.TwoArm, 0.3f);
         var weapon = (TWeapon)ally.groundAttackBase!;
@@ -129,9 +130,10 @@ public static class HeavyTemplates
 
     // ---- rocket troopers ----
 
-    static void Trooper<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent, Func<int, Prefab?> missile)
+    static void Trooper<TAlly, TWeapon>(GameObject m, UnitInfo s, Func<int, Prefab?> missile)
         where TAlly : AllyBase, new() where TWeapon : UpgradingMissileAttack, new()
     {
+        var accent = HeavyLooks.AccentOf(s.unitKindEnum);
         bool stun = typeof(TAlly) == typeof(StardusterBase);
         var ally = Ally<TAlly, TWeapon>(m, s, HeavyLooks.Trooper(s, stun), 0.35f);
         var weapon = (TWeapon)ally.groundAttackBase!;
@@ -236,9 +238,10 @@ public static class HeavyTemplates
         return ally;
     }
 
-    static void Turret<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent, bool twin)
+    static void Turret<TAlly, TWeapon>(GameObject m, UnitInfo s, bool twin)
         where TAlly : TurretHeadBase, new() where TWeapon : TurretAttack, new()
     {
+        var accent = HeavyLooks.AccentOf(s.unitKindEnum);
         var ally = TurretBody<TAlly, TWeapon>(m, s, false, out var look, out float y);
         float r = Radius(s);
         var head = Pivot(look, "RotateHead", new Vector3(0f, y, 0f));

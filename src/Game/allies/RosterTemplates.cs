@@ -48,23 +48,22 @@ public static class RosterTemplates
     {
         switch (kind)
         {
-            case UnitKindEnum.Striker: Gunner<MarineBase, MarineAttack>(m, s, new(0.95f, 0.85f, 0.3f, 1f), 0.5f); break;
-            case UnitKindEnum.Narcas: Gunner<NarcasBase, NarcasAttack>(m, s, new(0.6f, 0.65f, 0.7f, 1f), 0.45f); break;
-            case UnitKindEnum.TurboShot: Gunner<TurboShotBase, TurboShotAttack>(m, s, new(1f, 1f, 1f, 1f), 0.4f, twin: true); break;
-            case UnitKindEnum.SniperStorm: Gunner<SniperStormBase, SniperStormAttack>(m, s, new(0.3f, 0.9f, 0.5f, 1f), 1f); break;
-            case UnitKindEnum.Slayer: Gunner<SlayerBase, SlayerAttack>(m, s, new(0.95f, 0.25f, 0.25f, 1f), 0.6f); break;
-            case UnitKindEnum.Sniperwatch: Gunner<GhostBase, MarineAttack>(m, s, new(0.75f, 0.75f, 0.85f, 1f), 1.1f); break;
-            case UnitKindEnum.Mechbyte:
-                Gunner<MechbyteBase, MechbyteAttack>(m, s, new(0.85f, 0.6f, 0.2f, 1f), 0.5f, PrimitiveKind.Box); break;
-            case UnitKindEnum.Hunter: Gunner<HunterBase, HunterAttack>(m, s, new(0.35f, 0.9f, 0.35f, 1f), 0.55f); break;
-            case UnitKindEnum.Purian: Gunner<PurianBase, PurianAttack>(m, s, new(0.25f, 0.85f, 0.85f, 1f), 0.55f); break;
+            case UnitKindEnum.Striker: Gunner<MarineBase, MarineAttack>(m, s, 0.5f); break;
+            case UnitKindEnum.Narcas: Gunner<NarcasBase, NarcasAttack>(m, s, 0.45f); break;
+            case UnitKindEnum.TurboShot: Gunner<TurboShotBase, TurboShotAttack>(m, s, 0.4f); break;
+            case UnitKindEnum.SniperStorm: Gunner<SniperStormBase, SniperStormAttack>(m, s, 1f); break;
+            case UnitKindEnum.Slayer: Gunner<SlayerBase, SlayerAttack>(m, s, 0.6f); break;
+            case UnitKindEnum.Sniperwatch: Gunner<GhostBase, MarineAttack>(m, s, 1.1f); break;
+            case UnitKindEnum.Mechbyte: Gunner<MechbyteBase, MechbyteAttack>(m, s, 0.5f, PrimitiveKind.Box); break;
+            case UnitKindEnum.Hunter: Gunner<HunterBase, HunterAttack>(m, s, 0.55f); break;
+            case UnitKindEnum.Purian: Gunner<PurianBase, PurianAttack>(m, s, 0.55f); break;
             case UnitKindEnum.RailLauncher: Rail(m, s); break;
             case UnitKindEnum.Inferno: Firebat(m, s); break;
-            case UnitKindEnum.Ironshield: Guardian<ShieldBase, ShieldAttack>(m, s, new(0.55f, 0.75f, 1f, 1f)); break;
-            case UnitKindEnum.FirstDefender: Guardian<FirstDefenderBase, FirstDefenderAttack>(m, s, new(1f, 0.85f, 0.4f, 1f)); break;
+            case UnitKindEnum.Ironshield: Guardian<ShieldBase, ShieldAttack>(m, s); break;
+            case UnitKindEnum.FirstDefender: Guardian<FirstDefenderBase, FirstDefenderAttack>(m, s); break;
             case UnitKindEnum.Protecto: Protecto(m, s); break;
-            case UnitKindEnum.Lasernite: Blade<LaserniteBase, LaserniteAttack>(m, s, new(0.8f, 0.35f, 1f, 1f)); break;
-            case UnitKindEnum.Tornado: Blade<ZealotBase, ShieldAttack>(m, s, new(0.9f, 0.95f, 1f, 1f)); break;
+            case UnitKindEnum.Lasernite: Blade<LaserniteBase, LaserniteAttack>(m, s); break;
+            case UnitKindEnum.Tornado: Blade<ZealotBase, ShieldAttack>(m, s); break;
             case UnitKindEnum.Atomic: Atomic(m, s); break;
             case UnitKindEnum.Warmecha: Warmecha(m, s); break;
             case UnitKindEnum.HeavyFortress: Fortress(m, s); break;
@@ -102,11 +101,10 @@ public static class RosterTemplates
 
     // ---- kinds ----
 
-    static TAlly Unit<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent, PrimitiveKind body = PrimitiveKind.Capsule,
+    static TAlly Unit<TAlly, TWeapon>(GameObject m, UnitInfo s, PrimitiveKind body = PrimitiveKind.Capsule,
         float clip = 0.35f, int moveType = 1)
         where TAlly : AllyBase, new() where TWeapon : AllyAttackBase, new()
     {
-        _ = accent;
         return UnitTemplates.BuildAlly<TAlly, TWeapon>(m, s, new AllyTemplateOptions
         {
             Primitive = body, Colour = Body, AttackClipLength = clip, MoveType = moveType,
@@ -114,23 +112,23 @@ public static class RosterTemplates
         });
     }
 
-    static void Gunner<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent, float barrel,
-        PrimitiveKind body = PrimitiveKind.Capsule, bool twin = false)
+    /// <summary>A gunner: a powder flash at the muzzle, its tracers in the kind's colour.</summary>
+    static void Gunner<TAlly, TWeapon>(GameObject m, UnitInfo s, float barrel, PrimitiveKind body = PrimitiveKind.Capsule)
         where TAlly : AllyBase, new() where TWeapon : GunnerAttack, new()
     {
-        var ally = Unit<TAlly, TWeapon>(m, s, accent, body);
+        var accent = AllyLooks.ShotOf(s.unitKindEnum);
+        var ally = Unit<TAlly, TWeapon>(m, s, body);
         var weapon = (TWeapon)ally.groundAttackBase!;
         weapon.HitEffect = RosterEffects.HitSpark;
         weapon.LowQualityHitEffect = RosterEffects.HitSparkLow;
-        _ = twin;
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, barrel, new Color(1f, 0.9f, 0.5f, 1f));
         weapon.TracerColour = new Color(accent.r, accent.g, accent.b, 0.9f);
     }
 
     static void Rail(GameObject m, UnitInfo s)
     {
-        var accent = new Color(0.3f, 1f, 1f, 1f);
-        var ally = Unit<RailLauncherBase, RailLauncherAttack>(m, s, accent);
+        var accent = AllyLooks.ShotOf(s.unitKindEnum);
+        var ally = Unit<RailLauncherBase, RailLauncherAttack>(m, s);
         var weapon = (RailLauncherAttack)ally.groundAttackBase!;
         weapon.HitEffect = RosterEffects.RailSpark;
         weapon.LowQualityHitEffect = RosterEffects.RailSpark;
@@ -145,7 +143,7 @@ public static class RosterTemplates
 
     static void Firebat(GameObject m, UnitInfo s)
     {
-        var ally = Unit<FirebatBase, FirebatAttack>(m, s, Orange);
+        var ally = Unit<FirebatBase, FirebatAttack>(m, s);
         var weapon = (FirebatAttack)ally.groundAttackBase!;
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.45f, Orange, 14);
         weapon.GunshotEffectTransform2 = Muzzle(weapon.Transform, 0.45f, new Color(1f, 0.3f, 0.05f, 1f), 24);
@@ -153,10 +151,11 @@ public static class RosterTemplates
         weapon.ShowsTracer = false;
     }
 
-    static void Guardian<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent)
+    static void Guardian<TAlly, TWeapon>(GameObject m, UnitInfo s)
         where TAlly : AllyBase, new() where TWeapon : BunkerCapableAttack, new()
     {
-        var ally = Unit<TAlly, TWeapon>(m, s, accent, PrimitiveKind.Box);
+        var accent = AllyLooks.ShotOf(s.unitKindEnum);
+        var ally = Unit<TAlly, TWeapon>(m, s, PrimitiveKind.Box);
         var weapon = (TWeapon)ally.groundAttackBase!;
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.3f, accent);
         if (weapon is GunnerAttack g)
@@ -187,18 +186,19 @@ public static class RosterTemplates
 
     static void Protecto(GameObject m, UnitInfo s)
     {
-        var accent = new Color(0.5f, 0.9f, 0.9f, 1f);
-        var ally = Unit<ProtectoBase, ProtectoAttack>(m, s, accent, PrimitiveKind.Box);
+        var accent = AllyLooks.ShotOf(s.unitKindEnum);
+        var ally = Unit<ProtectoBase, ProtectoAttack>(m, s, PrimitiveKind.Box);
         var weapon = (ProtectoAttack)ally.groundAttackBase!;
         weapon.HitEffect = RosterEffects.HitSpark;
         weapon.FirePosition = weapon.Transform;
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.3f, accent, 10);
     }
 
-    static void Blade<TAlly, TWeapon>(GameObject m, UnitInfo s, Color accent)
+    static void Blade<TAlly, TWeapon>(GameObject m, UnitInfo s)
         where TAlly : AllyBase, new() where TWeapon : ShieldAttack, new()
     {
-        var ally = Unit<TAlly, TWeapon>(m, s, accent);
+        var accent = AllyLooks.ShotOf(s.unitKindEnum);
+        var ally = Unit<TAlly, TWeapon>(m, s);
         var weapon = (TWeapon)ally.groundAttackBase!;
         weapon.HitEffect = RosterEffects.HitSpark;
         weapon.LowQualityHitEffect = RosterEffects.HitSparkLow;
@@ -215,14 +215,14 @@ public static class RosterTemplates
 
     static void Atomic(GameObject m, UnitInfo s)
     {
-        var ally = Unit<AtomicBase, AtomicAttack>(m, s, new Color(1f, 0.2f, 0.2f, 1f), PrimitiveKind.Sphere);
+        var ally = Unit<AtomicBase, AtomicAttack>(m, s, PrimitiveKind.Sphere);
         ((AtomicAttack)ally.groundAttackBase!).DestructParticle = RosterEffects.Blast;
     }
 
     static void Warmecha(GameObject m, UnitInfo s)
     {
-        var accent = new Color(0.95f, 0.8f, 0.3f, 1f);
-        var ally = Unit<GoliathBase, GoliathAttack>(m, s, accent, PrimitiveKind.Box, 0.4f);
+        var accent = AllyLooks.ShotOf(s.unitKindEnum);
+        var ally = Unit<GoliathBase, GoliathAttack>(m, s, PrimitiveKind.Box, 0.4f);
         var ground = (GoliathAttack)ally.groundAttackBase!;
         ground.HitEffect = RosterEffects.HitSpark;
         ground.GunshotEffectTransform = Muzzle(ground.Transform, 0.7f, accent);
@@ -243,15 +243,14 @@ public static class RosterTemplates
 
     static void Fortress(GameObject m, UnitInfo s)
     {
-        var accent = new Color(0.9f, 0.9f, 0.95f, 1f);
-        var ally = Unit<HeavyFortressBase, HeavyFortressAttack>(m, s, accent, PrimitiveKind.Box, 0.4f);
+        var ally = Unit<HeavyFortressBase, HeavyFortressAttack>(m, s, PrimitiveKind.Box, 0.4f);
         var weapon = (HeavyFortressAttack)ally.groundAttackBase!;
         weapon.InitTransform = Point(weapon.Transform, "Launcher", new Vector3(0f, 0.3f, 0f));
     }
 
     static void Incendio(GameObject m, UnitInfo s)
     {
-        var ally = Unit<IncendioBase, IncendioAttack>(m, s, Orange, PrimitiveKind.Box, 0.4f);
+        var ally = Unit<IncendioBase, IncendioAttack>(m, s, PrimitiveKind.Box, 0.4f);
         var weapon = (IncendioAttack)ally.groundAttackBase!;
         weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.75f, Orange, 16);
         weapon.GunshotEffectTransform2 = Muzzle(weapon.Transform, 0.75f, new Color(1f, 0.3f, 0.05f, 1f), 28);

@@ -246,7 +246,7 @@ public static class SupportTemplates
         weapon.LowQualityHitEffect = SupportEffects.WraithHitLow;
         weapon.HitEffect2 = SupportEffects.WraithHit2;
         weapon.LowQualityHitEffect2 = SupportEffects.WraithHit2Low;
-        weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.5f, new Color(1f, 0.5f, 0.4f, 1f), 8);
+        weapon.GunshotEffectTransform = Muzzle(weapon.Transform, 0.5f, SupportLooks.WraithRed, 8);
     }
 
     // ---- walls ----

@@ -82,4 +82,72 @@ public class AllyColourTests
                     failures.Add($"{troopers[i].Kind} and {troopers[j].Kind} wear one colour");
         Assert.True(failures.Count == 0, string.Join("; ", failures));
     }
+
+    /// <summary>The opaque colours a built squad member wears that are its own: not the team's blues, not gun metal.</summary>
+    static List<Color> OwnColours(GameObject member) => member.GetComponentsInChildren<MeshRenderer>()
+        .Select(r => r.Color).Where(c => c.a >= 1f && !Team.Any(t => Same(t, c)) && !Metals.Any(m => Same(m, c))).ToList();
+
+    public enum Shot { Tracer, Flash }
+
+    // a kind's tracers and its own flashes (not a gun's powder flash or a shell's) wear a colour its model wears
+    [Theory]
+    [InlineData(UnitKindEnum.Striker, Shot.Tracer)]
+    [InlineData(UnitKindEnum.Narcas, Shot.Tracer)]
+    [InlineData(UnitKindEnum.TurboShot, Shot.Tracer)]
+    [InlineData(UnitKindEnum.SniperStorm, Shot.Tracer)]
+    [InlineData(UnitKindEnum.Slayer, Shot.Tracer)]
+    [InlineData(UnitKindEnum.Sniperwatch, Shot.Tracer)]
+    [InlineData(UnitKindEnum.Mechbyte, Shot.Tracer)]
+    [InlineData(UnitKindEnum.Hunter, Shot.Tracer)]
+    [InlineData(UnitKindEnum.Purian, Shot.Tracer)]
+    [InlineData(UnitKindEnum.RailLauncher, Shot.Tracer)]
+    [InlineData(UnitKindEnum.RailLauncher, Shot.Flash)]
+    [InlineData(UnitKindEnum.Inferno, Shot.Flash)]
+    [InlineData(UnitKindEnum.Incendio, Shot.Flash)]
+    [InlineData(UnitKindEnum.Ironshield, Shot.Tracer)]
+    [InlineData(UnitKindEnum.Ironshield, Shot.Flash)]
+    [InlineData(UnitKindEnum.FirstDefender, Shot.Tracer)]
+    [InlineData(UnitKindEnum.FirstDefender, Shot.Flash)]
+    [InlineData(UnitKindEnum.Protecto, Shot.Flash)]
+    [InlineData(UnitKindEnum.Lasernite, Shot.Flash)]
+    [InlineData(UnitKindEnum.Tornado, Shot.Flash)]
+    [InlineData(UnitKindEnum.Warmecha, Shot.Flash)]
+    [InlineData(UnitKindEnum.Redfist, Shot.Flash)]
+    [InlineData(UnitKindEnum.Warbrawler, Shot.Flash)]
+    [InlineData(UnitKindEnum.RocketWarrior, Shot.Flash)]
+    [InlineData(UnitKindEnum.Starduster, Shot.Flash)]
+    [InlineData(UnitKindEnum.Starfaller, Shot.Flash)]
+    [InlineData(UnitKindEnum.AirParagon, Shot.Flash)]
+    [InlineData(UnitKindEnum.SkyDominator, Shot.Flash)]
+    [InlineData(UnitKindEnum.Steelix, Shot.Flash)]
+    [InlineData(UnitKindEnum.Armageddon, Shot.Flash)]
+    [InlineData(UnitKindEnum.Titan, Shot.Flash)]
+    [InlineData(UnitKindEnum.Medispark, Shot.Flash)]
+    [InlineData(UnitKindEnum.Healward, Shot.Flash)]
+    [InlineData(UnitKindEnum.RepairBot, Shot.Flash)]
+    [InlineData(UnitKindEnum.Nemesis, Shot.Flash)]
+    [InlineData(UnitKindEnum.SkyStriker, Shot.Flash)]
+    [InlineData(UnitKindEnum.Synapse, Shot.Flash)]
+    [InlineData(UnitKindEnum.StarSoldier, Shot.Flash)]
+    public void AKindsShotsWearAColourItsModelWears(UnitKindEnum kind, Shot shot)
+    {
+        using var host = new GameTestHost();
+        host.StartManagers();
+        var member = new GameObject(kind.ToString());
+        Assert.True(Game.Allies.RosterTemplates.TryBuildMember(member, kind));
+        var ally = member.GetComponent<Game.Units.AllyBase>()!;
+        var colours = new List<Color>();
+        foreach (var weapon in new[] { ally.groundAttackBase, ally.airAttackBase }.OfType<Game.Units.AllyAttackBase>().Distinct())
+        {
+            if (shot == Shot.Tracer && weapon is Game.Allies.BunkerCapableAttack { ShowsTracer: true } gun) colours.Add(gun.TracerColour);
+            if (shot == Shot.Flash && weapon.GunshotEffectTransform?.GetComponent<ParticleBurst>() is { } flash) colours.Add(flash.StartColor);
+        }
+        Assert.NotEmpty(colours);
+        var own = OwnColours(member);
+        foreach (var c in colours)
+        {
+            var nearest = own.OrderBy(o => Apart(o, c)).First();
+            Assert.True(Apart(nearest, c) < 0.15f, $"{kind}'s {shot} {c} is {Apart(nearest, c):F2} from the nearest colour it wears, {nearest}");
+        }
+    }
 }

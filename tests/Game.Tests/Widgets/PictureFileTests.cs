@@ -101,22 +101,33 @@ public sealed class PictureFileTests : IDisposable
             ? Convert.ToHexString(SHA256.HashData(px)) : "none:" + e.Path))
         .GroupBy(p => p.Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Path)));
 
+    public static TheoryData<string> MarkedFolders => new(PictureLikeness.Marks.Keys.Order(StringComparer.Ordinal));
+
+    // shrunk to the battle hand's size, each pair of a folder lies at least its mark apart (bosses against their own kind too)
+    [Theory]
+    [MemberData(nameof(MarkedFolders))]
+    public void AtTheHandsSizeNoTwoPicturesOfAFolderLieCloserThanItsMark(string folder)
+    {
+        var small = Catalog.Where(e => e.Path.StartsWith(folder + "/", StringComparison.Ordinal))
+            .Select(e => PictureLikeness.Decode(e.Path[(folder.Length + 1)..], ContentSource.Embedded.ReadBytes(e.File)) ?? throw new InvalidDataException(e.Path)).ToList();
+        Assert.True(small.Count >= 2, folder);
+        float mark = PictureLikeness.Marks[folder];
+        var close = PictureLikeness.Pairs(small).TakeWhile(p => p.Distance < mark)
+            .Select(p => string.Format(CultureInfo.InvariantCulture, "{0} / {1} {2:0.0}", p.A, p.B, p.Distance)).ToList();
+        Assert.True(close.Count == 0, $"{folder}: {close.Count} pairs under {mark}: " + string.Join(", ", close.Take(12)));
+    }
+
     [Fact]
     public void NoPortraitsSubjectIsCutAtTheCardsEdge()
     {
-        // the card's outermost pixels are its glow alone: a part (or its outline) that reaches them shows as a sharp step
+        // the card's outermost pixels are its glow alone where its subject may not leave it (a part, or its outline,
+        // that reaches them shows as a step): a figure's foot fades out, a thin part may cross one side, a boss is
+        // larger than its card
         var cut = new List<string>();
         foreach (var e in Catalog.Where(e => e.Kind is PictureKind.UnitCard or PictureKind.CommanderCard or PictureKind.EnemyThumbnail))
         {
             Assert.True(PictureDecoder.TryDecode(ContentSource.Embedded.ReadBytes(e.File), out int w, out int h, out var px), e.Path);
-            int worst = 0;
-            foreach (var (x0, y0, dx, dy, n) in new[] { (0, 0, 1, 0, w), (0, h - 1, 1, 0, w), (0, 0, 0, 1, h), (w - 1, 0, 0, 1, h) })
-                for (int k = 1; k < n; k++)
-                {
-                    int a = ((y0 + dy * k) * w + x0 + dx * k) * 4, b = ((y0 + dy * (k - 1)) * w + x0 + dx * (k - 1)) * 4;
-                    worst = Math.Max(worst, Math.Abs(px[a] - px[b]) + Math.Abs(px[a + 1] - px[b + 1]) + Math.Abs(px[a + 2] - px[b + 2]));
-                }
-            if (worst > 12) cut.Add($"{e.Path} (a step of {worst})");
+            if (PortraitEdges.Fault(px, w, h, larger: PictureCatalog.BossKindOf(e) != null) is { } fault) cut.Add($"{e.Path}: {fault}");
         }
         Assert.Empty(cut);
     }

@@ -150,6 +150,14 @@ public static class PictureCatalog
         return order.OrderByDescending(k => sent[k]).Take(ChapterKindCount - 1).ToList();
     }
 
+    /// <summary>
+    /// The kind a boss's picture shows a larger one of ("Cryptobee" for "KingCryptobee"), or null for a picture that
+    /// is not a boss's.
+    /// </summary>
+    public static EnemyStatData.ZacKindEnum? BossKindOf(PictureEntry e) =>
+        e.Kind == PictureKind.EnemyThumbnail && e.Subject.StartsWith("King", StringComparison.Ordinal)
+        && Enum.TryParse<EnemyStatData.ZacKindEnum>(e.Subject[4..], out var plain) && Enum.IsDefined(plain) ? plain : null;
+
     /// <summary>The catalogue by path.</summary>
     public static Dictionary<string, PictureEntry> Index(GameContent content) => All(content).ToDictionary(e => e.Path, StringComparer.Ordinal);
 
