@@ -98,7 +98,9 @@ sealed class PictureStudio
             return Portrait(entry, DisplayModelTemplates.ZacBuildingPath(structure), (PictureTables.Hex(0x8C5CB0), PictureTables.Hex(0x1C0E26)), PortraitKind.Structure);
         var kind = Enum.Parse<EnemyStatData.ZacKindEnum>(entry.Subject);
         bool king = entry.Subject.StartsWith("King", StringComparison.Ordinal);
-        var pose = Game.Units.EnemyTemplates.SpawnHeight(kind) > 0f ? PortraitKind.Flyer : PortraitKind.Creature;
+        // a winged flyer is seen from below, wings spread; the carrier (a sac, its hold and feelers under it) whole
+        var pose = kind == EnemyStatData.ZacKindEnum.Zalloon ? PortraitKind.Machine
+            : Game.Units.EnemyTemplates.SpawnHeight(kind) > 0f ? PortraitKind.Flyer : PortraitKind.Creature;
         // a boss stands in a hot glow, a creature in a red one; a boss is framed as its kind is, so it shows larger
         var glow = king ? (PictureTables.Hex(0xE8A040), PictureTables.Hex(0x3A0A06)) : (PictureTables.Hex(0xB8483C), PictureTables.Hex(0x220A0C));
         string? kindPath = PictureCatalog.BossKindOf(entry) is { } plain ? DisplayModelTemplates.ZacPath(plain) : null;

@@ -21,6 +21,7 @@ public static class CarrierTemplates
 
     public static readonly Color Envelope = new(0.6f, 0.42f, 0.3f, 1f);
     public static readonly Color Gondola = new(0.3f, 0.18f, 0.14f, 1f);
+    static readonly Color Ridge = new(0.82f, 0.66f, 0.5f, 1f), Feeler = new(0.5f, 0.24f, 0.26f, 1f);
 
     public static void Build(GameObject go, EnemyTemplateRecord record)
     {
@@ -57,6 +58,16 @@ public static class CarrierTemplates
         for (int s = -1; s <= 1; s += 2)
             StructureLooks.P(balloon.Transform, "Eye", PrimitiveKind.Sphere, new Vector3(s * r * 0.45f, r * 0.15f, r * 1.3f), Vector3.one * 0.3f,
                 new Color(1f, 0.95f, 0.5f, 1f));
+        // a ridge of pale plates along its back and feelers hanging from its hold: a living carrier, not a lump
+        for (int i = 0; i < 3; i++)
+            StructureLooks.P(balloon.Transform, "Ridge", PrimitiveKind.Box, new Vector3(0f, r * (0.9f - 0.05f * i), r * (0.7f - 0.7f * i)),
+                new Vector3(r * 0.35f, r * 0.35f, r * 0.55f), Ridge);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * r * 0.45f, z = (i < 2 ? -1f : 1f) * r * 0.55f;
+            StructureLooks.P(balloon.Transform, "Feeler", PrimitiveKind.Box, new Vector3(x, -r * 1.75f, z), new Vector3(0.18f, r * 0.7f, 0.18f), Feeler);
+            StructureLooks.P(balloon.Transform, "FeelerTip", PrimitiveKind.Box, new Vector3(x * 1.25f, -r * 2.3f, z * 1.2f), new Vector3(0.12f, r * 0.45f, 0.12f), Feeler);
+        }
 
         var animator = go.AddComponent<Animator>();
         animator.Controller = Controller();
