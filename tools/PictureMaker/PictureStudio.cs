@@ -265,7 +265,6 @@ sealed class PictureStudio
         var turntable = new GameObject("Turntable") { Layer = Layers.SkillShowcase };
         turntable.Transform.SetParent(stage, false);
         var model = GameObject.Instantiate(Model(path), turntable.Transform);
-        Solid(model);
         AtRest(model);
         var box = PortraitFrame.Bounds(model, turntable.Transform);
         var extent = box is { } b ? b.Max - b.Min : Vector3.one;
@@ -358,16 +357,6 @@ sealed class PictureStudio
         model.Transform.Find("Pose") is { ChildCount: > 0 } pose ? pose.GetChild(0).LocalScale.x : 1f;
 
     static Prefab Model(string path) => Resources.Load<Prefab>(path) ?? throw new InvalidOperationException("no display model " + path);
-
-    /// <summary>A cloaked creature is shown as itself: its see-through copies off, its own parts on.</summary>
-    static void Solid(GameObject model)
-    {
-        var copies = model.GetComponentsInChildren<Transform>(includeInactive: false)
-            .Where(t => t.GameObject.Name is "CloakGhost" or "CloakShimmer").ToList();
-        if (copies.Count == 0) return;
-        foreach (var copy in copies) copy.GameObject.SetActive(false);
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: false)) r.Enabled = true;
-    }
 
     /// <summary>A skill's shot over its glow.</summary>
     internal static PictureCanvas OnGlow(PictureCanvas model, (Color Centre, Color Edge) glow)

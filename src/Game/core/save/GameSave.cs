@@ -19,8 +19,8 @@ public static class GameSave
     static Preferences? _prefs;
     static bool _startupDone;
     static readonly List<SaveNotice> _notices = new();
-    static bool _writeFailureTold;
-    static bool _cloudFilesOffTold;
+    /// <summary>The notices told once a run (a save that cannot be written, cloud files off), already told.</summary>
+    static readonly HashSet<SaveNoticeKind> _toldThisRun = new();
 
     static GameSave()
     {
@@ -33,8 +33,7 @@ public static class GameSave
             _startupDone = false;
             WipedAtStartup = false;
             _notices.Clear();
-            _writeFailureTold = false;
-            _cloudFilesOffTold = false;
+            _toldThisRun.Clear();
             NoticeRaised = null;
         });
     }
@@ -52,8 +51,7 @@ public static class GameSave
         _startupDone = false;
         WipedAtStartup = false;
         _notices.Clear();
-        _writeFailureTold = false;
-        _cloudFilesOffTold = false;
+        _toldThisRun.Clear();
     }
 
     /// <summary>The folder given to <see cref="Open"/>, else the world's data folder, else the user's data folder.</summary>
@@ -108,7 +106,7 @@ public static class GameSave
         foreach (var n in _notices)
             if (n.Kind == kind) return false;
         // a folder that cannot be written says all there is to say of the folders in it
-        if (kind == SaveNoticeKind.CloudFilesOff && _writeFailureTold) return false;
+        if (kind == SaveNoticeKind.CloudFilesOff && _toldThisRun.Contains(SaveNoticeKind.CannotWrite)) return false;
         if (kind == SaveNoticeKind.CannotWrite) _notices.RemoveAll(n => n.Kind == SaveNoticeKind.CloudFilesOff);
         _notices.Add(new SaveNotice(kind, folder ?? Folder.Path, detail));
         return true;
@@ -129,8 +127,7 @@ public static class GameSave
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Log.Warning($"The cloud files are off: {path} cannot be a folder ({e.Message}); map pictures and card videos are not fetched.");
-            if (_cloudFilesOffTold) return false;
-            _cloudFilesOffTold = true;
+            if (!_toldThisRun.Add(SaveNoticeKind.CloudFilesOff)) return false;
             if (Tell(SaveNoticeKind.CloudFilesOff, folder: path)) NoticeRaised?.Invoke();
             return false;
         }
@@ -139,8 +136,7 @@ public static class GameSave
     // A save that cannot be written is told once a run; the store keeps the state and retries.
     static void OnWritesFailing()
     {
-        if (_writeFailureTold) return;
-        _writeFailureTold = true;
+        if (!_toldThisRun.Add(SaveNoticeKind.CannotWrite)) return;
         Log.Warning($"The save cannot be written to {Folder.Path}; progress is kept in memory and written when it can be.");
         Tell(SaveNoticeKind.CannotWrite);
         NoticeRaised?.Invoke();
